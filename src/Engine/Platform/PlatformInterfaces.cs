@@ -1,0 +1,84 @@
+namespace Engine;
+
+/// <summary>The system clipboard. <see cref="GetText"/> may give none.</summary>
+public interface IClipboard
+{
+    string? GetText();
+    void SetText(string text);
+}
+
+/// <summary>Opens a link in the user's browser.</summary>
+public interface IUrlOpener
+{
+    void Open(string url);
+}
+
+/// <summary>Hands text or a file to the platform's sharing (on the desktop: the clipboard, a folder).</summary>
+public interface IShareSheet
+{
+    void ShareText(string subject, string text);
+    void ShareFile(string filePath, string subject, string text);
+}
+
+/// <summary>The user's photo gallery: saving pictures to an album.</summary>
+public interface IGallery
+{
+    /// <summary>Saves PNG bytes under the album and returns the saved file's path.</summary>
+    string SaveImage(byte[] png, string album, string fileName);
+}
+
+/// <summary>Picking a photo (from a file dialog, a path, or the camera), polled like a request.</summary>
+public interface IPhotoPicker
+{
+    /// <summary>Starts a pick; the result arrives in the returned request's <see cref="PhotoPick.texture"/>.</summary>
+    PhotoPick Pick(bool fromCamera);
+}
+
+/// <summary>A pending photo pick; done when the user chose a picture or gave up.</summary>
+public sealed class PhotoPick : IWaitable
+{
+    private volatile bool done;
+
+    public bool isDone => done;
+    public bool keepWaiting => !done;
+    public string? path { get; private set; }
+    public Texture? texture { get; private set; }
+
+    public void Complete(string? chosenPath, Texture? picture)
+    {
+        path = chosenPath;
+        texture = picture;
+        done = true;
+    }
+}
+
+/// <summary>Wall-clock time (the game clock is <see cref="Time"/>).</summary>
+public interface IClock
+{
+    DateTime Now { get; }
+    DateTime UtcNow { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
+}
+
+/// <summary>What the platform tells about the device.</summary>
+public sealed class DeviceInfo
+{
+    public DevicePlatform platform { get; set; } = DevicePlatform.Desktop;
+
+    /// <summary>Two-letter region code, such as "US".</summary>
+    public string region { get; set; } = "US";
+
+    public System.Globalization.CultureInfo culture { get; set; } = System.Globalization.CultureInfo.InvariantCulture;
+
+    public string appVersion { get; set; } = "1.0";
+
+    public string productName { get; set; } = "PokerMurlo";
+
+    /// <summary>Whether the platform's own touch keyboard is on show (never on the desktop).</summary>
+    public bool touchKeyboardVisible { get; set; }
+}

@@ -1,0 +1,20 @@
+namespace Engine;
+
+/// <summary>A loaded scene: its name, its place in the registry and its root objects in tree order.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+    }
+
+    public string name { get; }
+    public int buildIndex { get; }
+    public bool isLoaded { get; internal set; }
+    internal List<SceneObject> roots { get; } = new();
+
+    public IReadOnlyList<SceneObject> rootObjects => roots;
+
+    public override string ToString() => name;
+}
