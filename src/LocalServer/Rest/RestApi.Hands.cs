@@ -1,0 +1,105 @@
+namespace LocalServer;
+
+internal sealed partial class RestApi
+{
+    private void MapHands(IEndpointRouteBuilder api)
+    {
+        api.MapGet("/hands/{id:long}", GetHand);
+        api.MapPatch("/hands/{id:long}", UpdateHand);
+        api.MapDelete("/hands/{id:long}", DeleteHand);
+        api.MapPatch("/hands/{id:long}/migrate", MigrateHand);
+        api.MapPatch("/hands/{id:long}/migrate_timestamps", MigrateHandTimestamps);
+    }
+
+    /// <summary>Who may read a hand: its owner, the pro of a request on it, or an administrator.</summary>
+    internal static bool CanRead(DbScope db, Caller caller, HandRow hand) =>
+        hand.UserId == caller.Id || caller.IsAdmin
+        || db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h AND pro_id = $u", ("$h", hand.Id), ("$u", caller.Id)) > 0;
+
+    private static HandRow OwnHand(DbScope db, Caller caller, long id) =>
+        HandLoader.Row(db, id) is { } hand && hand.UserId == caller.Id ? hand : throw ApiException.NotFound("Hand");
+
+    private Task GetHands(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        var session = VisibleSession(db, caller, RouteId(context), forWrite: false);
+        return ReplyList(context, HandLoader.OfSession(db, session.Id), RestJson.Hand);
+    }
+
+    private Task GetHand(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        var hand = HandLoader.Row(db, RouteId(context));
+        if (hand is null || !CanRead(db, caller, hand)) throw ApiException.NotFound("Hand");
+        var view = HandLoader.Load(db, [hand])[0];
+        return Reply(context, j => RestJson.Hand(j, view));
+    }
+
+    private async Task CreateHand(HttpContext context)
+    {
+        var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
+        var row = form.Apply(new HandRow { SessionId = session.Id, UserId = caller.Id, CreatedAt = ServerTime.Now() });
+        var id = HandWriter.Write(db, row, form, HandWriter.Mode.Create, caller.User.Name);
+        var view = HandLoader.One(db, id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Hand(j, view));
+    }
+
+    private async Task UpdateHand(HttpContext context)
+    {
+        var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var hand = OwnHand(db, caller, RouteId(context));
+        HandWriter.Write(db, form.Apply(hand), form, HandWriter.Mode.Update, caller.User.Name);
+        var view = HandLoader.One(db, hand.Id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Hand(j, view));
+    }
+
+    private async Task DeleteHand(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var hand = OwnHand(db, caller, RouteId(context));
+        db.Exec("DELETE FROM hands WHERE id = $id", ("$id", hand.Id));
+        db.Commit();
+        await Replies.Done(context);
+    }
+
+    private async Task MigrateHand(HttpContext context)
+    {
+        var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        RequireAdmin(caller);
+        var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");
+        var owner = UserStore.Find(db, hand.UserId)!;
+        HandWriter.Write(db, form.Apply(hand), form, HandWriter.Mode.Replace, owner.Name);
+        var view = HandLoader.One(db, hand.Id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Hand(j, view));
+    }
+
+    private async Task MigrateHandTimestamps(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        RequireAdmin(caller);
+        var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");
+        if (form.Text("hand[created_at]") is { } created)
+        {
+            db.Exec("UPDATE hands SET created_at = $c WHERE id = $id", ("$c", created), ("$id", hand.Id));
+        }
+        var view = HandLoader.One(db, hand.Id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Hand(j, view));
+    }
+}

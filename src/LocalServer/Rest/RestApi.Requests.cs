@@ -1,0 +1,202 @@
+namespace LocalServer;
+
+/// <summary>Coaching requests and the pro's comments on them.</summary>
+internal sealed partial class RestApi
+{
+    private void MapRequests(IEndpointRouteBuilder api)
+    {
+        api.MapPost("/hands/{id:long}/requests", CreateRequest);
+        api.MapGet("/hands/{id:long}/requests", GetHandRequests);
+        api.MapGet("/requests/created", context => ListRequests(context, "user_id = $u", null));
+        api.MapGet("/requests/incoming", context => ListRequests(context, "pro_id = $u", null));
+        api.MapGet("/users/{id:long}/requests/created", context => ListRequests(context, "user_id = $u", RouteId(context)));
+        api.MapGet("/users/{id:long}/requests/incoming", context => ListRequests(context, "pro_id = $u", RouteId(context)));
+        api.MapGet("/requests/{id:long}", GetRequest);
+        api.MapDelete("/requests/{id:long}", DeleteRequest);
+        api.MapPatch("/requests/{id:long}/view", ViewRequest);
+        api.MapPatch("/requests/{id:long}/resolve", ResolveRequest);
+        api.MapPatch("/requests/{id:long}/accept", AcceptRequest);
+        api.MapPatch("/requests/{id:long}/migrate_timestamps", MigrateRequestTimestamps);
+        api.MapPost("/requests/{id:long}/comments", CreateComment);
+        api.MapPatch("/comments/{id:long}", UpdateComment);
+        api.MapDelete("/comments/{id:long}", DeleteComment);
+    }
+
+    private static bool IsPro(Caller caller, RequestRow r) => r.ProId == caller.Id || caller.IsAdmin;
+
+    private static bool IsRequester(Caller caller, RequestRow r) => r.UserId == caller.Id || caller.IsAdmin;
+
+    /// <summary>The request, when the caller is its requester, its pro or an administrator.</summary>
+    private static RequestRow VisibleRequest(DbScope db, Caller caller, long id) =>
+        RequestLoader.Row(db, id) is { } r && (IsPro(caller, r) || IsRequester(caller, r)) ? r : throw ApiException.NotFound("Request");
+
+    private static JsonOut RequestJson(DbScope db, Caller caller, long id)
+    {
+        var json = new JsonOut();
+        RestJson.Request(json, RequestLoader.Load(db, [RequestLoader.Row(db, id)!])[0], caller);
+        return json;
+    }
+
+    private async Task CreateRequest(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var proId = form.Long("request[pro_id]") ?? throw ApiException.Invalid("request[pro_id] is missing");
+        var payment = form.Text("request[payment]") ?? "";
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var hand = OwnHand(db, caller, RouteId(context));
+        if (UserStore.Find(db, proId) is not { IsPro: true }) throw ApiException.Invalid("Pro not found");
+        var id = RequestStore.Insert(db, hand.Id, caller.Id, proId, payment);
+        var json = RequestJson(db, caller, id);
+        db.Commit();
+        await Replies.Json(context, json);
+    }
+
+    private Task GetHandRequests(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        var hand = HandLoader.Row(db, RouteId(context));
+        if (hand is null || (hand.UserId != caller.Id && !caller.IsAdmin)) throw ApiException.NotFound("Hand");
+        var views = RequestLoader.Load(db, RequestLoader.Rows(db, "hand_id = $h", ("$h", hand.Id)));
+        return ReplyList(context, views, (j, v) => RestJson.Request(j, v, caller));
+    }
+
+    /// <summary>Requests the user made or received; another user's lists are for administrators.</summary>
+    private Task ListRequests(HttpContext context, string where, long? userId)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        if (userId is { } id && id != caller.Id) RequireAdmin(caller);
+        var views = RequestLoader.Load(db, RequestLoader.Rows(db, where, ("$u", userId ?? caller.Id)));
+        return ReplyList(context, views, (j, v) => RestJson.Request(j, v, caller));
+    }
+
+    private Task GetRequest(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        var request = VisibleRequest(db, caller, RouteId(context));
+        return Replies.Json(context, RequestJson(db, caller, request.Id));
+    }
+
+    private async Task DeleteRequest(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var request = VisibleRequest(db, caller, RouteId(context));
+        if (!IsRequester(caller, request)) throw ApiException.Forbidden();
+        db.Exec("DELETE FROM requests WHERE id = $id", ("$id", request.Id));
+        db.Commit();
+        await Replies.Done(context);
+    }
+
+    private async Task ViewRequest(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var request = VisibleRequest(db, caller, RouteId(context));
+        RequestStore.Mark(db, request.Id, "viewed");
+        var json = RequestJson(db, caller, request.Id);
+        db.Commit();
+        await Replies.Json(context, json);
+    }
+
+    /// <summary>The pro's answer: the summary and comments, upserted by id or else by step; marks it resolved.</summary>
+    private async Task ResolveRequest(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var comments = form.Indexed("request[comments][").Select(f => new CommentInput(
+            f.TryGetValue("id", out var i) ? FormBody.ParseLong("id", i) : 0,
+            f.TryGetValue("step", out var s) ? FormBody.ParseLong("step", s) : throw ApiException.Invalid("A comment needs its step"),
+            f.GetValueOrDefault("comment") ?? "")).ToList();
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var request = VisibleRequest(db, caller, RouteId(context));
+        if (!IsPro(caller, request)) throw ApiException.Forbidden();
+        RequestStore.Resolve(db, request.Id, form.Text("request[summary]"), comments);
+        var json = RequestJson(db, caller, request.Id);
+        db.Commit();
+        await Replies.Json(context, json);
+    }
+
+    private async Task AcceptRequest(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var request = VisibleRequest(db, caller, RouteId(context));
+        if (!IsRequester(caller, request)) throw ApiException.Forbidden();
+        RequestStore.Mark(db, request.Id, "accepted");
+        var json = RequestJson(db, caller, request.Id);
+        db.Commit();
+        await Replies.Json(context, json);
+    }
+
+    private async Task MigrateRequestTimestamps(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        RequireAdmin(caller);
+        var request = RequestLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Request");
+        if (form.Text("request[created_at]") is { } created)
+        {
+            db.Exec("UPDATE requests SET created_at = $c WHERE id = $id", ("$c", created), ("$id", request.Id));
+        }
+        var json = RequestJson(db, caller, request.Id);
+        db.Commit();
+        await Replies.Json(context, json);
+    }
+
+    private async Task CreateComment(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var step = form.Long("comment[step]") ?? throw ApiException.Invalid("comment[step] is missing");
+        var text = form.Text("comment[comment]") ?? "";
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var request = VisibleRequest(db, caller, RouteId(context));
+        if (!IsPro(caller, request)) throw ApiException.Forbidden();
+        var id = RequestStore.UpsertComment(db, request.Id, new CommentInput(0, step, text));
+        var comment = RequestStore.Comment(db, id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Comment(j, comment));
+    }
+
+    private async Task UpdateComment(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var comment = CommentOfPro(db, caller, RouteId(context));
+        if (form.Text("comment[comment]") is { } text)
+        {
+            db.Exec("UPDATE comments SET comment = $c, updated_at = $now WHERE id = $id",
+                ("$c", text), ("$now", ServerTime.Now()), ("$id", comment.Id));
+        }
+        var fresh = RequestStore.Comment(db, comment.Id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Comment(j, fresh));
+    }
+
+    private async Task DeleteComment(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var comment = CommentOfPro(db, caller, RouteId(context));
+        db.Exec("DELETE FROM comments WHERE id = $id", ("$id", comment.Id));
+        db.Commit();
+        await Replies.Done(context);
+    }
+
+    private static CommentRow CommentOfPro(DbScope db, Caller caller, long id)
+    {
+        var comment = RequestStore.Comment(db, id) ?? throw ApiException.NotFound("Comment");
+        var request = VisibleRequest(db, caller, comment.RequestId);
+        return IsPro(caller, request) ? comment : throw ApiException.Forbidden();
+    }
+}

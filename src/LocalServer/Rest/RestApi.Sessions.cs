@@ -1,0 +1,91 @@
+namespace LocalServer;
+
+internal sealed partial class RestApi
+{
+    private void MapSessions(IEndpointRouteBuilder api)
+    {
+        api.MapGet("/sessions", GetSessions);
+        api.MapPost("/sessions", CreateSession);
+        api.MapGet("/sessions/{id:long}", GetSession);
+        api.MapPatch("/sessions/{id:long}", UpdateSession);
+        api.MapDelete("/sessions/{id:long}", DeleteSession);
+        api.MapPatch("/sessions/{id:long}/migrate_timestamps", MigrateSessionTimestamps);
+        api.MapGet("/sessions/{id:long}/hands", GetHands);
+        api.MapPost("/sessions/{id:long}/hands", CreateHand);
+    }
+
+    /// <summary>The session, when the caller owns it (administrators read every session).</summary>
+    private static SessionRow VisibleSession(DbScope db, Caller caller, long id, bool forWrite)
+    {
+        var session = SessionStore.Find(db, id);
+        if (session is null || (session.UserId != caller.Id && (forWrite || !caller.IsAdmin))) throw ApiException.NotFound("Session");
+        return session;
+    }
+
+    private Task GetSessions(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        return ReplyList(context, SessionStore.OfUser(db, caller.Id), RestJson.Session);
+    }
+
+    private Task GetSession(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        var session = VisibleSession(db, caller, RouteId(context), forWrite: false);
+        return Reply(context, j => RestJson.Session(j, session));
+    }
+
+    private async Task CreateSession(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var row = SessionForm.Apply(form, new SessionRow { UserId = caller.Id });
+        if (row.CreatedAt.Length == 0) row = row with { CreatedAt = ServerTime.Now() };
+        var session = SessionStore.Find(db, SessionStore.Insert(db, row))!;
+        db.Commit();
+        await Reply(context, j => RestJson.Session(j, session));
+    }
+
+    private async Task UpdateSession(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
+        SessionStore.Update(db, SessionForm.Apply(form, session));
+        var fresh = SessionStore.Find(db, session.Id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Session(j, fresh));
+    }
+
+    private async Task DeleteSession(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
+        // Hands, their steps, seats, requests and comments go with it (foreign keys cascade).
+        db.Exec("DELETE FROM sessions WHERE id = $id", ("$id", session.Id));
+        db.Commit();
+        await Replies.Done(context);
+    }
+
+    private async Task MigrateSessionTimestamps(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        RequireAdmin(caller);
+        var session = SessionStore.Find(db, RouteId(context)) ?? throw ApiException.NotFound("Session");
+        if (form.Text("session[created_at]") is { } created)
+        {
+            db.Exec("UPDATE sessions SET created_at = $c WHERE id = $id", ("$c", created), ("$id", session.Id));
+        }
+        var fresh = SessionStore.Find(db, session.Id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.Session(j, fresh));
+    }
+}

@@ -1,0 +1,233 @@
+namespace LocalServer;
+
+internal sealed partial class RestApi
+{
+    private void MapUsers(IEndpointRouteBuilder api)
+    {
+        api.MapPost("/users", SignUp);
+        api.MapPost("/users/login", Login);
+        api.MapGet("/users/me", Me);
+        api.MapGet("/users/pros", Pros);
+        api.MapPost("/users/reset_password", ResetPassword);
+        api.MapDelete("/users/logout", Logout);
+        api.MapDelete("/users/logout_devices", LogoutDevices);
+        api.MapPatch("/users/{id:long}", UpdateUser);
+        api.MapPut("/users/{id:long}", UploadAvatar);
+        api.MapDelete("/users/{id:long}", DeleteUser);
+        api.MapPatch("/users/{id:long}/migrate", MigrateUser);
+    }
+
+    private async Task SignUp(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        // Sign-up carries the application key in place of a token; a wrong key must not read as a bad token.
+        if (!server.AppKey.Matches(context.Request.Headers.Authorization.ToString()))
+        {
+            throw new ApiException(StatusCodes.Status401Unauthorized, "Invalid application key");
+        }
+        var name = AccountRules.Name(form.Text("user[name]"));
+        var email = AccountRules.Email(form.Text("user[email]"));
+        var password = form.Text("user[password]") ?? "";
+        AccountRules.Password(password, form.Text("user[password_confirmation]") ?? "");
+        var kinds = form.List("user[game_kinds][]");
+        var flags = kinds.Count > 0 ? AccountRules.GameFlags(kinds) : GameKinds.DefaultFlags;
+        var credentials = Credentials.For(server.Hasher, password);
+
+        using var db = Db.Write();
+        if (UserStore.FindByEmail(db, email) is not null) throw ApiException.Invalid("Email has already been taken");
+        var confirmNow = server.Options.ConfirmEmailImmediately;
+        var row = credentials.ApplyTo(new UserRow
+        {
+            Email = email,
+            Name = name,
+            GameFlags = flags,
+            ConfirmedAt = confirmNow ? ServerTime.Now() : null,
+        });
+        var id = UserStore.Insert(db, row);
+        var token = server.Tokens.Issue(db, id, TokenStore.Rest);
+        var mail = confirmNow ? null : MailLinks.Confirmation(server, db, id);
+        var user = UserStore.Find(db, id)!;
+        db.Commit();
+        if (mail is not null) server.Outbox.Send(email, "Confirm your account", mail);
+        await Reply(context, j => RestJson.User(j, user, withEmail: true, token));
+    }
+
+    private async Task Login(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var email = (form.Text("user[email]") ?? "").Trim();
+        var password = form.Text("user[password]") ?? "";
+        if (server.Throttle.IsBlocked(email)) throw TooManyLogins();
+
+        UserRow? user;
+        using (var read = Db.Read()) user = email.Length > 0 ? UserStore.FindByEmail(read, email) : null;
+        var check = PasswordCheck.Rest(server.Hasher, user, password);
+        if (!check.Ok)
+        {
+            server.Throttle.Fail(email);
+            throw new ApiException(StatusCodes.Status401Unauthorized, "Invalid email or password.");
+        }
+        server.Throttle.Succeed(email);
+        // An account that only had the legacy credential gets a REST one from the password just checked.
+        var upgraded = check.NeedsUpgrade ? server.Hasher.Hash(password) : null;
+
+        using var db = Db.Write();
+        if (upgraded is not null) db.Exec("UPDATE users SET password_hash = $h WHERE id = $id", ("$h", upgraded), ("$id", user!.Id));
+        var token = server.Tokens.Issue(db, user!.Id, TokenStore.Rest);
+        var fresh = UserStore.Find(db, user.Id)!;
+        db.Commit();
+        await Reply(context, j =>
+        {
+            j.Obj().Name("user");
+            RestJson.User(j, fresh, withEmail: true);
+            j.Str("token", token).End();
+        });
+    }
+
+    internal static ApiException TooManyLogins() =>
+        new(StatusCodes.Status429TooManyRequests, "Too many failed logins. Please try again later.");
+
+    private Task Me(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db, allowUnconfirmed: true);
+        return Reply(context, j => RestJson.User(j, caller.User, withEmail: true));
+    }
+
+    private Task Pros(HttpContext context)
+    {
+        using var db = Db.Read();
+        var caller = Authenticate(context, db);
+        var pros = db.Query($"SELECT {UserRow.Columns} FROM users WHERE is_pro = 1 AND coalesce(promo_code, '') <> '' ORDER BY id",
+            UserRow.Read);
+        return ReplyList(context, pros, (j, u) => RestJson.User(j, u, caller.Sees(u)));
+    }
+
+    private async Task UpdateUser(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var id = RouteId(context);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        if (caller.Id != id) throw ApiException.Forbidden();
+        var user = caller.User;
+        if (form.Has("user[name]")) user = user with { Name = AccountRules.Name(form.Text("user[name]")) };
+        if (form.Has("user[game_kinds][]")) user = user with { GameFlags = AccountRules.GameFlags(form.List("user[game_kinds][]")) };
+        UserStore.Update(db, user);
+        var fresh = UserStore.Find(db, id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.User(j, fresh, withEmail: true));
+    }
+
+    private async Task UploadAvatar(HttpContext context)
+    {
+        var id = RouteId(context);
+        using (var read = Db.Read())
+        {
+            var caller = Authenticate(context, read);
+            if (caller.Id != id) throw ApiException.Forbidden();
+        }
+        var bytes = await Uploads.ReadPictureAsync(context, "user[avatar]", server.Pictures.MaxBytes);
+        var file = server.Pictures.Save(bytes);
+        UserRow fresh;
+        string? old;
+        using (var db = Db.Write())
+        {
+            var caller = Authenticate(context, db);
+            old = caller.User.AvatarFile;
+            UserStore.Update(db, caller.User with { AvatarFile = file });
+            fresh = UserStore.Find(db, id)!;
+            db.Commit();
+        }
+        server.Pictures.Delete(old);
+        await Reply(context, j => RestJson.User(j, fresh, withEmail: true));
+    }
+
+    private async Task DeleteUser(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        var id = RouteId(context);
+        List<string> files;
+        using (var db = Db.Write())
+        {
+            var caller = Authenticate(context, db);
+            if (caller.Id != id && !caller.IsAdmin) throw ApiException.Forbidden();
+            if (UserStore.Find(db, id) is null) throw ApiException.NotFound("User");
+            files = UserStore.Delete(db, id);
+            db.Commit();
+        }
+        foreach (var file in files) server.Pictures.Delete(file);
+        await Replies.Done(context);
+    }
+
+    private async Task ResetPassword(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var email = (form.Text("user[email]") ?? "").Trim();
+        string? mail = null;
+        if (email.Length > 0)
+        {
+            using var db = Db.Write();
+            if (UserStore.FindByEmail(db, email) is { } user)
+            {
+                mail = MailLinks.Reset(server, db, user.Id);
+                email = user.Email;
+            }
+            db.Commit();
+        }
+        // The same answer whether or not the address is known.
+        if (mail is not null) server.Outbox.Send(email, "Reset your password", mail);
+        await Replies.Done(context);
+    }
+
+    private async Task Logout(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db, allowUnconfirmed: true);
+        server.Tokens.Revoke(db, caller.TokenId);
+        db.Commit();
+        await Replies.Done(context);
+    }
+
+    private async Task LogoutDevices(HttpContext context)
+    {
+        await FormBody.ReadAsync(context.Request);
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        server.Tokens.RevokeOthers(db, caller.Id, caller.TokenId);
+        db.Commit();
+        await Reply(context, j => j.Obj().Str("message", "Logged out of all other devices").End());
+    }
+
+    /// <summary>Carries an account of the old server over: its pro flag and key, and its legacy salt and digest.</summary>
+    private async Task MigrateUser(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var id = RouteId(context);
+        var salt = form.Text("user[halvane_salt]")?.Trim();
+        var digest = form.Text("user[halvane_hash]");
+        if (string.IsNullOrEmpty(salt) != string.IsNullOrEmpty(digest))
+        {
+            throw ApiException.Invalid("user[halvane_salt] and user[halvane_hash] go together");
+        }
+        var legacyHash = string.IsNullOrEmpty(digest) ? null : server.Hasher.Hash(digest);
+
+        using var db = Db.Write();
+        var caller = Authenticate(context, db);
+        RequireAdmin(caller);
+        var user = UserStore.Find(db, id) ?? throw ApiException.NotFound("User");
+        if (form.Bool("user[pro]") is { } pro) user = user with { IsPro = pro };
+        if (form.Text("user[promo_code]") is { } code && code.Trim().Length > 0) user = user with { PromoCode = code.Trim() };
+        if (user.IsPro)
+        {
+            if (string.IsNullOrEmpty(user.PromoCode)) throw ApiException.Invalid("A pro needs a promo code");
+            if (UserStore.PromoCodeTaken(db, user.PromoCode, user.Id)) throw ApiException.Invalid("Promo code is already taken");
+        }
+        if (legacyHash is not null) user = user with { LegacySalt = salt, LegacyHash = legacyHash };
+        UserStore.Update(db, user);
+        var fresh = UserStore.Find(db, id)!;
+        db.Commit();
+        await Reply(context, j => RestJson.User(j, fresh, withEmail: true));
+    }
+}

@@ -1,0 +1,103 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace LocalServer;
+
+/// <summary>
+/// The local server, started in-process: the REST interface under <see cref="RestBaseUrl"/> and the form
+/// protocol at <see cref="LegacyUrl"/>, over one SQLite store in the data folder, on 127.0.0.1 only.
+/// </summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    public const string LegacyPath = "/poker_murlo/api.php";
+
+    private readonly WebApplication app;
+    private readonly ServerContext server;
+    private bool stopped;
+
+    private ServerHost(WebApplication app, ServerContext server, int port)
+    {
+        this.app = app;
+        this.server = server;
+        Port = port;
+        BaseAddress = new Uri($"http://127.0.0.1:{port}");
+    }
+
+    public int Port { get; }
+
+    /// <summary>The server's address, such as http://127.0.0.1:54321.</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>The REST base; the client's address format is this followed by "/{0}".</summary>
+    public string RestBaseUrl => $"http://127.0.0.1:{Port}{RestApi.BasePath}";
+
+    /// <summary>The single endpoint of the form protocol.</summary>
+    public string LegacyUrl => $"http://127.0.0.1:{Port}{LegacyPath}";
+
+    /// <summary>The key that sign-up requests carry in "Authorization".</summary>
+    public string ApplicationKey => server.AppKey.Value;
+
+    /// <summary>Where the application key is kept, when it was not given in the settings.</summary>
+    public string? ApplicationKeyPath => server.AppKey.FilePath;
+
+    /// <summary>The file that stands in for outgoing mail (confirmation and reset links).</summary>
+    public string OutboxPath => server.Outbox.FilePath;
+
+    public static async Task<ServerHost> StartAsync(ServerOptions options, CancellationToken ct = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (string.IsNullOrWhiteSpace(options.DataFolder)) throw new ArgumentException("A data folder is required", nameof(options));
+        if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port out of range");
+        options.DataFolder = Path.GetFullPath(options.DataFolder);
+        var server = new ServerContext(options);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataFolder });
+        builder.Logging.ClearProviders();
+        if (options.LogToConsole)
+        {
+            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
+        }
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = 16 * 1024 * 1024;
+            kestrel.Listen(IPAddress.Loopback, options.Port);
+        });
+        var app = builder.Build();
+        app.UseMiddleware<ErrorMiddleware>();
+        app.UseMiddleware<MethodOverrideMiddleware>();
+        app.UseStatusCodePages(async status =>
+        {
+            var code = status.HttpContext.Response.StatusCode;
+            await Replies.Error(status.HttpContext, code, code == StatusCodes.Status405MethodNotAllowed ? "Method not allowed" : "Not found");
+        });
+        app.UseRouting();
+        new RestApi(server).Map(app);
+        new AccountPages(server).Map(app);
+        if (options.EnableLegacyEndpoint) app.MapPost(LegacyPath, new LegacyEndpoint(server).HandleAsync);
+
+        await app.StartAsync(ct);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        var host = new ServerHost(app, server, new Uri(address).Port);
+        server.PublicBase = options.PublicBaseAddress ?? new Uri(host.BaseAddress, "/");
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ServerHost>();
+        if (server.AppKey.Generated) log.LogInformation("Generated an application key; it is kept in {Path}", server.AppKey.FilePath);
+        log.LogInformation("Listening on {Address}", host.BaseAddress);
+        return host;
+    }
+
+    public async Task StopAsync(CancellationToken ct = default)
+    {
+        if (stopped) return;
+        stopped = true;
+        await app.StopAsync(ct);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        await app.DisposeAsync();
+    }
+}

@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace LocalServer;
+
+/// <summary>Times the server makes itself: local time, in the form the client reads by character position.</summary>
+internal static class ServerTime
+{
+    public static string Now() => DateTime.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public static string UtcStamp(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,6 @@
+namespace LocalServer;
+
+internal static class StepCards
+{
+    public static readonly IReadOnlyList<string> Empty = ["", "", "", "", "", "", ""];
+}

@@ -1,0 +1,169 @@
+namespace LocalServer.Tests;
+
+public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private RestClient Api => server.Api;
+
+    [Fact]
+    public async Task SignUpGivesTheUserWithTokenAndTheTokenWorks()
+    {
+        var email = ServerFixture.UniqueEmail();
+        var reply = (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Ana [V]"), ("user[email]", email),
+            ("user[password]", "longenough"), ("user[password_confirmation]", "longenough"),
+            ("user[game_kinds][]", "NLH"), ("user[game_kinds][]", "LH"), ("user[game_kinds][]", "PLO"))).Ok();
+        var user = reply.Json;
+        Assert.Equal("Ana [V]", user.GetProperty("name").GetString());
+        Assert.Equal(["NLH", "LH", "PLO"], user.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
+        Assert.False(user.GetProperty("pro").GetBoolean());
+        Assert.False(string.IsNullOrEmpty(user.GetProperty("confirmed_at").GetString()));
+        Assert.DoesNotContain("[V]", reply.Text); // brackets inside strings travel escaped
+
+        var me = (await Api.Get("users/me", user.GetProperty("token").GetString())).Ok().Json;
+        Assert.Equal(user.GetProperty("id").GetInt64(), me.GetProperty("id").GetInt64());
+        Assert.Equal(email, me.GetProperty("email").GetString());
+    }
+
+    [Theory]
+    [InlineData("wrong-key", "x@example.test", "longenough", "longenough", 401, "Invalid application key")]
+    [InlineData(ServerFixture.AppKey, "not-an-email", "longenough", "longenough", 422, "Email is invalid")]
+    [InlineData(ServerFixture.AppKey, "y@example.test", "short", "short", 422, "Password is too short (minimum is 8 characters)")]
+    [InlineData(ServerFixture.AppKey, "z@example.test", "longenough", "different1", 422, "Password confirmation doesn't match Password")]
+    public async Task SignUpRefusesBadInput(string key, string email, string password, string confirmation, int status, string message)
+    {
+        var reply = await Api.Post("users", key, ("user[name]", "N"), ("user[email]", email), ("user[password]", password),
+            ("user[password_confirmation]", confirmation));
+        reply.Refused(status, message);
+        Assert.Equal(message, reply.ClientError);
+    }
+
+    [Fact]
+    public async Task SignUpRefusesAnEmailTakenInAnyCase()
+    {
+        var first = await server.SignUp();
+        var reply = await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Twin"), ("user[email]", first.Email.ToUpperInvariant()),
+            ("user[password]", "longenough"), ("user[password_confirmation]", "longenough"));
+        reply.Refused(422, "Email has already been taken");
+    }
+
+    [Fact]
+    public async Task LoginAnswersUserAndTokenAndIgnoresAStaleToken()
+    {
+        var account = await server.SignUp();
+        var reply = (await Api.Post("users/login", "stale-token", ("user[email]", account.Email), ("user[password]", account.Password))).Ok();
+        var json = reply.Json;
+        Assert.Equal(account.Id, json.GetProperty("user").GetProperty("id").GetInt64());
+        Assert.False(json.GetProperty("user").TryGetProperty("token", out _));
+        var token = json.GetProperty("token").GetString();
+        Assert.NotEqual(account.Token, token);
+        (await Api.Get("sessions", token)).Ok();
+    }
+
+    [Fact]
+    public async Task WrongPasswordsAreRefusedThenThrottled()
+    {
+        var account = await server.SignUp();
+        for (var i = 0; i < 5; i++)
+        {
+            (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", "wrong password")))
+                .Refused(401, "Invalid email or password.");
+        }
+        // Even the right password waits once the limit is reached.
+        (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Refused(429);
+        (await Api.Post("users/login", "", ("user[email]", "nobody@example.test"), ("user[password]", "x")))
+            .Refused(401, "Invalid email or password.");
+    }
+
+    [Theory]
+    [InlineData("users/me")]
+    [InlineData("sessions")]
+    [InlineData("villains")]
+    [InlineData("player_types")]
+    [InlineData("requests/created")]
+    public async Task MissingOrUnknownTokensAreInvalidToken(string route)
+    {
+        (await Api.Get(route, "")).Refused(401, "Invalid token!");
+        (await Api.Get(route, "no-such-token")).Refused(401, "Invalid token!");
+    }
+
+    [Fact]
+    public async Task LogoutRevokesThisTokenAndLogoutDevicesTheOthers()
+    {
+        var account = await server.SignUp();
+        var second = (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Ok()
+            .Json.GetProperty("token").GetString();
+        var third = (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Ok()
+            .Json.GetProperty("token").GetString();
+
+        (await Api.Delete("users/logout_devices", second)).Ok();
+        (await Api.Get("users/me", account.Token)).Refused(401, "Invalid token!");
+        (await Api.Get("users/me", third)).Refused(401, "Invalid token!");
+        (await Api.Get("users/me", second)).Ok();
+
+        (await Api.Delete("users/logout", second)).Ok();
+        (await Api.Get("users/me", second)).Refused(401, "Invalid token!");
+    }
+
+    [Fact]
+    public async Task PatchChangesOwnNameAndGamesOnlyAndEmptyFormChangesNothing()
+    {
+        var account = await server.SignUp();
+        var other = await server.SignUp();
+        var renamed = (await Api.Patch($"users/{account.Id}", account.Token, ("user[name]", "New Name"),
+            ("user[game_kinds][]", "Stud"), ("user[game_kinds][]", "27TD"))).Ok().Json;
+        Assert.Equal("New Name", renamed.GetProperty("name").GetString());
+        Assert.Equal(["Stud", "27TD"], renamed.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
+
+        var same = (await Api.Patch($"users/{account.Id}", account.Token)).Ok().Json;
+        Assert.Equal("New Name", same.GetProperty("name").GetString());
+
+        (await Api.Patch($"users/{other.Id}", account.Token, ("user[name]", "Hijack"))).Refused(403);
+        (await Api.Patch($"users/{account.Id}", account.Token, ("user[game_kinds][]", "Chess"))).Refused(422);
+    }
+
+    [Fact]
+    public async Task ProsListsNameAndPromoCodeButNotOtherPeoplesEmail()
+    {
+        var pro = await server.SignUpPro("TORVIN" + Guid.NewGuid().ToString("N")[..6]);
+        var player = await server.SignUp();
+        var pros = (await Api.Get("users/pros", player.Token)).Ok().Json.EnumerateArray().ToList();
+        var listed = Assert.Single(pros, p => p.GetProperty("id").GetInt64() == pro.Id);
+        Assert.True(listed.GetProperty("pro").GetBoolean());
+        Assert.StartsWith("TORVIN", listed.GetProperty("promo_code").GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, listed.GetProperty("email").ValueKind);
+    }
+
+    [Fact]
+    public async Task MigrateIsForAdminsAndTheOldCredentialLogsInOverRestOnce()
+    {
+        var admin = await server.SignUpAdmin();
+        var player = await server.SignUp();
+        const string salt = "00112233445566778899aabb";
+        var digest = LegacyPasswordDigest.Compute("old password", salt);
+        (string, string)[] form = [("user[pro]", "0"), ("user[promo_code]", ""), ("user[halvane_salt]", salt), ("user[halvane_hash]", digest)];
+
+        (await Api.Patch($"users/{player.Id}/migrate", player.Token, form)).Refused(403);
+        var migrated = (await Api.Patch($"users/{player.Id}/migrate", admin.Token, form)).Ok().Json;
+        Assert.Equal(player.Id, migrated.GetProperty("id").GetInt64());
+
+        // The typed old password matches the carried digest and becomes the account's REST password.
+        (await Api.Post("users/login", "", ("user[email]", player.Email), ("user[password]", "old password"))).Ok();
+        (await Api.Post("users/login", "", ("user[email]", player.Email), ("user[password]", "old password"))).Ok();
+        (await Api.Post("users/login", "", ("user[email]", player.Email), ("user[password]", player.Password))).Refused(401);
+
+        (await Api.Patch($"users/{player.Id}/migrate", admin.Token, ("user[pro]", "1"))).Refused(422, "A pro needs a promo code");
+        var pro = (await Api.Patch($"users/{player.Id}/migrate", admin.Token, ("user[pro]", "1"), ("user[promo_code]", "ODILE" + player.Id)))
+            .Ok().Json;
+        Assert.True(pro.GetProperty("pro").GetBoolean());
+    }
+
+    [Fact]
+    public async Task DeletingTheAccountRemovesItAndItsToken()
+    {
+        var account = await server.SignUp();
+        var other = await server.SignUp();
+        (await Api.Delete($"users/{other.Id}", account.Token)).Refused(403);
+        (await Api.Delete($"users/{account.Id}", account.Token)).Ok();
+        (await Api.Get("users/me", account.Token)).Refused(401, "Invalid token!");
+        (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Refused(401);
+    }
+}

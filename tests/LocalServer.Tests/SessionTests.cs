@@ -1,0 +1,94 @@
+using System.Text.Json;
+
+namespace LocalServer.Tests;
+
+public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private RestClient Api => server.Api;
+
+    [Fact]
+    public async Task CreatedSessionKeepsEveryFieldAsSentAndBlindsAsNamed()
+    {
+        var player = await server.SignUp();
+        var s = (await Api.Post("sessions", player.Token, Forms.Session("Wed [late] {x}"))).Ok().Json;
+        Assert.Equal(player.Id, s.GetProperty("user_id").GetInt64());
+        Assert.Equal("Wed [late] {x}", s.GetProperty("title").GetString());
+        Assert.Equal("NLH", s.GetProperty("game").GetString());
+        // The application sends session blinds crossed; they come back under the same names.
+        Assert.Equal(1, s.GetProperty("big_blind").GetInt64());
+        Assert.Equal(2, s.GetProperty("small_blind").GetInt64());
+        Assert.Equal(-1, s.GetProperty("cashed_out").GetDouble());
+        Assert.Equal("2024-03-01T19:00:00Z", s.GetProperty("created_at").GetString());
+        Assert.False(s.GetProperty("is_ended").GetBoolean());
+        Assert.Equal(-1, s.GetProperty("places_paid").GetInt64());
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d$", s.GetProperty("updated_at").GetString());
+    }
+
+    [Fact]
+    public async Task ListIsInAscendingIdAndUpdateChangesOnlyWhatIsSent()
+    {
+        var player = await server.SignUp();
+        var first = await server.CreateSession(player, "A");
+        var second = await server.CreateSession(player, "B");
+        var list = (await Api.Get("sessions", player.Token)).Ok().Json.EnumerateArray().Select(s => s.GetProperty("id").GetInt64());
+        Assert.Equal([first, second], list);
+
+        var ended = (await Api.Patch($"sessions/{first}", player.Token, ("session[is_ended]", "1"), ("session[cashed_out]", "350"),
+            ("session[ended_date]", "2024-03-02T01:00:00Z"))).Ok().Json;
+        Assert.True(ended.GetProperty("is_ended").GetBoolean());
+        Assert.Equal(350, ended.GetProperty("cashed_out").GetDouble());
+        Assert.Equal("A", ended.GetProperty("title").GetString());
+        Assert.Equal("A", (await Api.Get($"sessions/{first}", player.Token)).Ok().Json.GetProperty("title").GetString());
+    }
+
+    [Fact]
+    public async Task AnotherUsersSessionIsOutOfReach()
+    {
+        var owner = await server.SignUp();
+        var stranger = await server.SignUp();
+        var id = await server.CreateSession(owner);
+        (await Api.Get($"sessions/{id}", stranger.Token)).Refused(404);
+        (await Api.Patch($"sessions/{id}", stranger.Token, ("session[title]", "mine now"))).Refused(404);
+        (await Api.Delete($"sessions/{id}", stranger.Token)).Refused(404);
+        (await Api.Get($"sessions/{id}/hands", stranger.Token)).Refused(404);
+        (await Api.Post($"sessions/{id}/hands", stranger.Token, Forms.Hand(2))).Refused(404);
+        Assert.Empty((await Api.Get("sessions", stranger.Token)).Ok().Json.EnumerateArray());
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", owner.Token)).Ok().Json.GetProperty("title").GetString());
+    }
+
+    [Theory]
+    [InlineData("session[level_time]", "ten")]
+    [InlineData("session[is_ended]", "maybe")]
+    [InlineData("session[cashed_out]", "NaN")]
+    [InlineData("session[big_blind]", "")]
+    public async Task AWrongTypeIsRefusedAndChangesNothing(string key, string value)
+    {
+        var player = await server.SignUp();
+        var id = await server.CreateSession(player);
+        (await Api.Patch($"sessions/{id}", player.Token, ("session[title]", "changed"), (key, value))).Refused(422);
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", player.Token)).Ok().Json.GetProperty("title").GetString());
+    }
+
+    [Fact]
+    public async Task DeletingASessionTakesItsHandsAlong()
+    {
+        var player = await server.SignUp();
+        var id = await server.CreateSession(player);
+        var hand = (await server.CreateHand(player, id)).GetProperty("id").GetInt64();
+        (await Api.Delete($"sessions/{id}", player.Token)).Ok();
+        (await Api.Get($"sessions/{id}", player.Token)).Refused(404);
+        (await Api.Get($"hands/{hand}", player.Token)).Refused(404);
+    }
+
+    [Fact]
+    public async Task TimestampMigrationIsForAdmins()
+    {
+        var admin = await server.SignUpAdmin();
+        var player = await server.SignUp();
+        var id = await server.CreateSession(player);
+        (await Api.Patch($"sessions/{id}/migrate_timestamps", player.Token, ("session[created_at]", "2017-01-01T10:00:00"))).Refused(403);
+        var s = (await Api.Patch($"sessions/{id}/migrate_timestamps", admin.Token, ("session[created_at]", "2017-01-01T10:00:00"))).Ok().Json;
+        Assert.Equal("2017-01-01T10:00:00", s.GetProperty("created_at").GetString());
+        Assert.Equal(JsonValueKind.Number, s.GetProperty("id").ValueKind);
+    }
+}

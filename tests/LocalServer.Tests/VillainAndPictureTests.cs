@@ -1,0 +1,84 @@
+using System.Text.Json;
+
+namespace LocalServer.Tests;
+
+public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 1, 2, 3];
+
+    private RestClient Api => server.Api;
+
+    private static (string, string)[] VillainForm(string name, string notes = "", bool favorite = false) =>
+    [
+        ("villain[profile]", "TAG"), ("villain[name]", name), ("villain[hand_range]", "BTN*AA,KK/CO*QQ+"), ("villain[notes]", notes),
+        ("villain[hands_played]", ""), ("villain[location]", "Casino"), ("villain[has_owner]", "1"), ("villain[favorite]", favorite ? "1" : "0"),
+    ];
+
+    [Fact]
+    public async Task VillainsAreListedWithTheirHandsAndNeverCarryAnAvatarKey()
+    {
+        var player = await server.SignUp();
+        var created = (await Api.Post("villains", player.Token, VillainForm("Bob", "raises {light}"))).Ok().Json;
+        var id = created.GetProperty("id").GetInt64();
+        Assert.True(created.GetProperty("has_owner").GetBoolean());
+        Assert.Equal("raises {light}", created.GetProperty("notes").GetString());
+
+        var updated = (await Api.Patch($"villains/{id}", player.Token, VillainForm("Bobby", favorite: true))).Ok().Json;
+        Assert.Equal("Bobby", updated.GetProperty("name").GetString());
+        Assert.True(updated.GetProperty("favorite").GetBoolean());
+
+        var session = await server.CreateSession(player);
+        var hand = await server.CreateHand(player, session, Forms.Hand(3, "", [("hand[villain_ids][][id]", id.ToString()),
+            ("hand[villain_ids][][position]", "CO///*0"), ("hand[villain_ids][][start_stack]", "700"), ("hand[villain_ids][][cards]", "")]));
+
+        var list = await Api.Get("villains", player.Token);
+        Assert.DoesNotContain("\"avatar\"", list.Ok().Text);
+        var villain = Assert.Single(list.Json.EnumerateArray());
+        var hands = villain.GetProperty("hands").EnumerateArray().ToList();
+        Assert.Equal(hand.GetProperty("id").GetInt64(), Assert.Single(hands).GetProperty("id").GetInt64());
+        Assert.Equal(session, hands[0].GetProperty("session").GetProperty("id").GetInt64());
+    }
+
+    [Fact]
+    public async Task PicturesUploadWithExactly200AndAreServedWithoutTokenUnderAnUnguessableName()
+    {
+        var player = await server.SignUp();
+        var user = (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", Png)).Ok();
+        var avatar = user.Json.GetProperty("avatar");
+        Assert.Single(avatar.EnumerateObject());
+        var url = avatar.GetProperty("url").GetString()!;
+        Assert.Matches("^uploads/[0-9a-f]{32}\\.png$", url);
+
+        using var fetched = await server.Http.GetAsync(Api.RestBase + "/" + url);
+        Assert.Equal(200, (int)fetched.StatusCode);
+        Assert.Equal("image/png", fetched.Content.Headers.ContentType?.MediaType);
+        Assert.Equal("nosniff", fetched.Headers.GetValues("X-Content-Type-Options").Single());
+        Assert.Equal(Png, await fetched.Content.ReadAsByteArrayAsync());
+
+        var villain = (await Api.Post("villains", player.Token, VillainForm("Pic"))).Ok().Json.GetProperty("id").GetInt64();
+        var photo = (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", Png)).Ok().Json.GetProperty("photo");
+        Assert.Matches("^uploads/[0-9a-f]{32}\\.png$", photo.GetProperty("url").GetString());
+
+        // A second avatar replaces the first file.
+        (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", Png)).Ok();
+        Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/" + url)).StatusCode);
+    }
+
+    [Fact]
+    public async Task UploadsAreCheckedForOwnerSignatureAndSize()
+    {
+        var player = await server.SignUp();
+        var other = await server.SignUp();
+        (await Api.Upload($"users/{other.Id}", player.Token, "user[avatar]", Png)).Refused(403);
+        (await Api.Upload($"users/{player.Id}", "bad", "user[avatar]", Png)).Refused(401, "Invalid token!");
+        (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", "<svg onload=alert(1)>"u8.ToArray())).Refused(422);
+        (await Api.Upload($"users/{player.Id}", player.Token, "wrong[field]", Png)).Refused(422);
+        var huge = new byte[3 * 1024 * 1024];
+        Png.CopyTo(huge, 0);
+        (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", huge)).Refused(413);
+        var villain = (await Api.Post("villains", other.Token, VillainForm("Theirs"))).Ok().Json.GetProperty("id").GetInt64();
+        (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", Png)).Refused(404);
+        Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty("avatar").ValueKind);
+        Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/uploads/..%2Flocalserver.db")).StatusCode);
+    }
+}

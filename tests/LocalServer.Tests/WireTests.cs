@@ -1,0 +1,65 @@
+namespace LocalServer.Tests;
+
+/// <summary>The transport rules every route shares.</summary>
+public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private RestClient Api => server.Api;
+
+    private HttpRequestMessage Post(string route, string token, string body, string contentType, string? overrideVerb = null)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, Api.RestBase + "/" + route)
+        {
+            Content = new StringContent(body, System.Text.Encoding.UTF8),
+        };
+        request.Content.Headers.ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(contentType);
+        request.Headers.TryAddWithoutValidation("Authorization", token);
+        if (overrideVerb is not null) request.Headers.Add("X-HTTP-Method-Override", overrideVerb);
+        return request;
+    }
+
+    [Theory]
+    [InlineData("GET")]
+    [InlineData("TRACE")]
+    [InlineData("POST")]
+    public async Task OnlyPatchPutAndDeleteMayBeOverridden(string verb)
+    {
+        var player = await server.SignUp();
+        (await Api.Send(Post("sessions", player.Token, "empty=true", "application/x-www-form-urlencoded", verb))).Refused(400);
+        Assert.Empty((await Api.Get("sessions", player.Token)).Ok().Json.EnumerateArray());
+    }
+
+    [Theory]
+    [InlineData("session[title]=%ZZ%", "application/x-www-form-urlencoded", 200)]
+    [InlineData("{\"session\":{}}", "application/json", 415)]
+    [InlineData("--x\r\n", "multipart/form-data; boundary=x", 415)]
+    public async Task BodiesThatAreNotFormsGetAClearRefusal(string body, string type, int status)
+    {
+        var player = await server.SignUp();
+        var reply = await Api.Send(Post("sessions", player.Token, body, type));
+        if (status == 200) reply.Ok();
+        else reply.Refused(status);
+    }
+
+    [Theory]
+    [InlineData("GET", "nothing/here")]
+    [InlineData("GET", "sessions/abc")]
+    [InlineData("DELETE", "sessions")]
+    [InlineData("GET", "hands/99999999")]
+    public async Task UnknownRoutesAndRecordsAreRefusedWithTheErrorBody(string verb, string route)
+    {
+        var player = await server.SignUp();
+        var reply = await Api.Send(verb, route, player.Token, []);
+        Assert.InRange(reply.Status, 400, 499);
+        reply.Refused(reply.Status);
+    }
+
+    [Fact]
+    public async Task RepliesAreCompactJsonWithPlusSignsWrittenPlainly()
+    {
+        var player = await server.SignUp();
+        var reply = (await Api.Post("sessions", player.Token, [.. Forms.Session("UTG+1 <b> & \"q\"")])).Ok();
+        Assert.Contains("\"title\":\"UTG+1 <b> & \\\"q\\\"\"", reply.Text);
+        Assert.Equal("application/json", reply.ContentType);
+        Assert.DoesNotContain("\n", reply.Text);
+    }
+}
