@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace PokerMurlo;
+
+/// <summary>The text forms in which a hand's seats and other bets are stored and exchanged.</summary>
+public static class HandTextForms
+{
+    /// <summary>Marker between a stored seat name and what travels with it.</summary>
+    public const string TailMarker = "///*";
+
+    /// <summary>Active bets in list order, "type-seat-chips", joined by "-": S-UTG-400-R-BTN-200.</summary>
+    public static string OtherBetsText(IEnumerable<OtherBet> bets) =>
+        string.Join("-", bets.Where(b => b.isActive).Select(b => b.betType + "-" + b.betPos + "-" + b.betChips));
+
+    /// <summary>The hero's stored position: seat, marker, other-bets text.</summary>
+    public static string PositionWithBets(string seat, string otherBetsText) => seat + TailMarker + otherBetsText;
+
+    /// <summary>
+    /// Splits a stored hero position. Without the marker the whole text is the seat and
+    /// <paramref name="bets"/> is null (the hand's bets stay as they are); with it a fresh S, K, R list
+    /// is read from the tail.
+    /// </summary>
+    public static string ReadPosition(string? text, out List<OtherBet>? bets)
+    {
+        bets = null;
+        if (text == null) return "";
+        int at = text.IndexOf(TailMarker, StringComparison.Ordinal);
+        if (at < 0) return text;
+        string seat = text[..at];
+        string tail = text[(text.IndexOf('*', at) + 1)..];
+        bets = OtherBet.NewList();
+        if (tail.Length > 0)
+        {
+            var parts = tail.Split('-');
+            for (int i = 0; i < parts.Length - 2; i++)
+            {
+                int slot = parts[i] switch { "S" => 0, "K" => 1, "R" => 2, _ => -1 };
+                if (slot < 0) continue;
+                bets[slot].isActive = true;
+                bets[slot].betPos = parts[i + 1];
+                bets[slot].betChips = parts[i + 2];
+            }
+        }
+        return seat;
+    }
+
+    /// <summary>Reads a stored hero position into a hand: its seat and, when a tail is present, its bets.</summary>
+    public static void ApplyStoredPosition(Hand hand, string? text)
+    {
+        hand.position = ReadPosition(text, out var bets);
+        if (bets != null) hand.otherBetsList = bets;
+    }
+
+    /// <summary>A stored villain's seat as the server keeps it: seat, marker, player id.</summary>
+    public static string VillainPosition(string seat, int playerID) =>
+        seat + TailMarker + playerID.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Splits a villain's per-hand position; <paramref name="playerID"/> is null without the marker and 0
+    /// when the text after it is no number.
+    /// </summary>
+    public static string ReadVillainPosition(string? text, out int? playerID)
+    {
+        playerID = null;
+        if (text == null) return "";
+        int at = text.IndexOf(TailMarker, StringComparison.Ordinal);
+        if (at < 0) return text;
+        string tail = text[(text.IndexOf('*', at) + 1)..];
+        playerID = int.TryParse(tail, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
+        return text[..at];
+    }
+}

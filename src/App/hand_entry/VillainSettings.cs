@@ -1,0 +1,47 @@
+using System.Text.Json.Serialization;
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>One villain's seat in the hand being recorded.</summary>
+public class VillainSettings
+{
+    /// <summary>The villain's index among the hand's villains (0 to 8); the hero is 11.</summary>
+    public int playerID;
+    public string? safeVillianName;
+    public string position = "";
+    public string otherBet = "";
+    public string type = "";
+    public int chips;
+    /// <summary>The villain's id in the villain database; 0 until the villain is stored.</summary>
+    public int id;
+    public string url = "";
+    [JsonIgnore]
+    public Texture? avatar;
+    public string name = "";
+    public string location = "";
+    public string hand_range = "";
+    public string notes = "";
+    public string hands_played = "";
+    public bool has_owner;
+    public bool favorite;
+    public string[] villainCards = NewCards();
+
+    /// <summary>Seven "Empty" slots: the card list of a seat that holds no card yet.</summary>
+    public static string[] NewCards() => Enumerable.Repeat(CardText.Empty, 7).ToArray();
+
+    /// <summary>Sets both the shown name and the name kept apart from later edits.</summary>
+    [JsonIgnore]
+    public string villainName
+    {
+        set
+        {
+            name = value;
+            safeVillianName = value;
+        }
+    }
+
+    /// <summary>The villain's actor key in the hand's steps: "villain" and the id, no separators.</summary>
+    [JsonIgnore]
+    public string villainActor => "villain" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,128 @@
+namespace PokerMurlo;
+
+// Queries derived from the step list each time they are asked; only adjustLastBetForPlayer writes.
+public sealed partial class HandPlay
+{
+    /// <summary>The player's stack at the replay position.</summary>
+    public int getLastStackForPlayer(string player) => LastStackFrom(player, aniStep - 1);
+
+    /// <summary>The player's stack after the last row of the hand.</summary>
+    public int getLastStackForPlayerWholeHand(string player) => LastStackFrom(player, handSteps.Count - 1);
+
+    /// <summary>
+    /// The latest stack of the row whose actor is exactly <paramref name="player"/>; with no such row the
+    /// stack the player sat down with, less what the seat posted before the deal.
+    /// </summary>
+    private int LastStackFrom(string player, int from)
+    {
+        for (int i = Math.Min(from, handSteps.Count - 1); i >= 1; i--)
+            if (handSteps[i].actor == player) return handSteps[i].currStack;
+        string key = HandStep.StripResultPrefixes(player);
+        return table.StartStackOf(key) - table.PostedBy(key).Total;
+    }
+
+    /// <summary>
+    /// What the player has in round <paramref name="rnd"/> before row <paramref name="stepNum"/>: in the
+    /// first round the blind, straddle or kill the seat posted, plus every chip its rows put in.
+    /// </summary>
+    public int getPlayersTotalBetForRound(string? pName, int rnd, int stepNum) =>
+        RoundTotal(pName, rnd, stepNum, null);
+
+    private int RoundTotal(string? pName, int rnd, int stepNum, int[]? amounts)
+    {
+        if (string.IsNullOrEmpty(pName)) return 0;
+        int total = rnd == 1 ? table.PostedBy(pName).live : 0;
+        int end = Math.Min(stepNum, handSteps.Count);
+        for (int i = 1; i < end; i++)
+        {
+            var step = handSteps[i];
+            if (step.actor == pName && !step.IsResult && RoundOf(step) == rnd) total += amounts?[i] ?? step.amount;
+        }
+        return total;
+    }
+
+    /// <summary>The chips the player's rows put in over the whole hand; winner rows left out.</summary>
+    public int getPlayersTotalBetForHand(string pName)
+    {
+        int total = 0;
+        foreach (var step in handSteps.Skip(1))
+        {
+            if (step.actor != pName) continue;
+            string title = step.bigTitle ?? "";
+            if (title.Length >= 6 && title.StartsWith("WINNER", StringComparison.Ordinal)) continue;
+            total += step.amount;
+        }
+        return total;
+    }
+
+    /// <summary>The starting pot plus every chip put in before row <paramref name="idx"/>.</summary>
+    public int getCurrPotBeforeIndex(int idx)
+    {
+        int pot = 0;
+        for (int i = 0; i < Math.Min(idx, handSteps.Count); i++)
+            if (handSteps[i].amount > 0) pot += handSteps[i].amount;
+        return pot;
+    }
+
+    /// <summary>
+    /// Players not folded at the replay position, the latest to act first; before any action the hero and
+    /// every villain seat.
+    /// </summary>
+    public List<string> remainingPlayers()
+    {
+        var players = new List<string>();
+        int last = Math.Min(aniStep, handSteps.Count) - 1;
+        for (int i = last; i >= 1; i--)
+        {
+            var step = handSteps[i];
+            if (step.actor == Dealer || string.IsNullOrEmpty(step.actor) || step.outStep is not (0 or 1)) continue;
+            if (!players.Contains(step.actor)) players.Add(step.actor);
+        }
+        if (players.Count == 0) players.AddRange(table.AllActors());
+        for (int i = 0; i <= last; i++)
+        {
+            var step = handSteps[i];
+            if (step.actor != Dealer && step.outStep == 2 && step.actor != null) players.Remove(step.actor);
+        }
+        return players;
+    }
+
+    /// <summary>The players with a row in round <paramref name="rnd"/> before the replay position, latest first.</summary>
+    public List<string> playersInRound(int rnd)
+    {
+        var players = new List<string>();
+        for (int i = Math.Min(aniStep, handSteps.Count) - 1; i >= 1; i--)
+        {
+            var step = handSteps[i];
+            if (step.actor == Dealer || step.actor == null || step.round != rnd) continue;
+            if (!players.Contains(step.actor)) players.Add(step.actor);
+        }
+        return players;
+    }
+
+    /// <summary>
+    /// Returns an uncalled part of a bet: the latest row of the player in the round whose amount is above
+    /// <paramref name="diff"/> gives it back. A bet nobody answered at all equals the difference and stays.
+    /// </summary>
+    public void adjustLastBetForPlayer(string name, int diff, int rnd)
+    {
+        if (handSteps.Count < 2) return;
+        for (int i = handSteps.Count - 1; i >= 1; i--)
+        {
+            var step = handSteps[i];
+            if (step.actor != name || step.round != rnd || step.amount <= diff) continue;
+            step.currStack += diff;
+            step.amount -= diff;
+            return;
+        }
+    }
+
+    /// <summary>The bettor's place in the round's acting order when row <paramref name="idx"/> is a bet of that round, else -1.</summary>
+    public int getCurrAggressorforRound(int rnd, int idx)
+    {
+        if (idx < 0 || idx >= handSteps.Count) return -1;
+        var step = handSteps[idx];
+        if (RoundOf(step) != rnd || step.action is not ("BET" or "RAISE" or "ALL-IN" or "BET-POT")) return -1;
+        return table.getPlayersCurrIdxByRoundAndID(rnd, step.playerID);
+    }
+}

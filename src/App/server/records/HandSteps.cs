@@ -1,0 +1,13 @@
+namespace PokerMurlo;
+
+/// <summary>The reply to a request for the steps of one hand; status 0 or -10 is success.</summary>
+public class HandSteps
+{
+    public int statusCode;
+    public HandStep[]? handSteps;
+    public int stepCount;
+
+    public bool IsSuccess => statusCode == 0 || statusCode == -10;
+
+    public static HandSteps CreateFromJSON(string jsonString) => RecordJson.Read<HandSteps>(jsonString);
+}

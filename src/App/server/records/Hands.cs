@@ -1,0 +1,17 @@
+namespace PokerMurlo;
+
+/// <summary>The hand-list reply.</summary>
+public class Hands
+{
+    public int statusCode;
+    public Hand[]? hands;
+    public int handCount;
+
+    public static Hands CreateFromJSON(string jsonString)
+    {
+        var reply = RecordJson.Read<Hands>(jsonString);
+        if (reply.hands != null)
+            foreach (var hand in reply.hands) hand?.Repair();
+        return reply;
+    }
+}

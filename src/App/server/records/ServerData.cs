@@ -1,0 +1,31 @@
+namespace PokerMurlo;
+
+/// <summary>The general reply of the legacy protocol; a reply may carry any subset of the fields.</summary>
+public class ServerData
+{
+    public int statusCode;
+    public string? dispID;
+    public string? username;
+    public string? url;
+    public string? email;
+    public string? userID;
+    public string? salt;
+    public string? password;
+    public string? lastOS;
+    public string? version;
+    public string? last_updated;
+    public int coachLevel;
+    public int adminLevel;
+    public int bad_logins;
+    public int action;
+    public string? apptime;
+    public int[]? settings;
+    public int totalSessions;
+    public int totalHands;
+    public int coachingRequests;
+    public int requestsWaiting;
+    public int responsesWaiting;
+    public string? myGames;
+
+    public static ServerData CreateFromJSON(string jsonString) => RecordJson.Read<ServerData>(jsonString);
+}

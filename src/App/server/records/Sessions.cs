@@ -1,0 +1,18 @@
+namespace PokerMurlo;
+
+/// <summary>The session-list reply.</summary>
+public class Sessions
+{
+    public int statusCode;
+    public Session[]? sessions;
+    public int sessionCount;
+
+    public static Sessions CreateFromJSON(string jsonString)
+    {
+        var reply = RecordJson.Read<Sessions>(jsonString);
+        if (reply.sessions != null)
+            foreach (var session in reply.sessions)
+                if (session != null && string.IsNullOrEmpty(session.startedDate)) session.startedDate = session.created;
+        return reply;
+    }
+}

@@ -1,0 +1,108 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>A changed step pushed through the rest of the hand.</summary>
+public class EditedBetTests
+{
+    /// <summary>
+    /// Three-handed 1/2, 100 each. Flop: SB bets 10, BB raises to 30, the button folds, SB calls 20.
+    /// Steps: 5 SB bet, 6 BB raise, 7 button fold, 8 SB call, 9 the turn; a result row follows.
+    /// </summary>
+    private static HandPlay StoredHand()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "CALL", 0, "20", 5, 98),
+            new Act("SB", 1, "CALL", 0, "20", 6, 98),
+            new Act("BB", 0, "CHECK", 0, "20", 6, 98),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 10, "SB", 16, 88),
+            new Act("BB", 10, "RAISE", 30, "BB", 46, 68),
+            new Act("BTN", 30, "FOLD", 0, "BB", 46, 98),
+            new Act("SB", 20, "CALL", 0, "BB", 66, 68),
+            new Street("TURN"));
+        play.handSteps.Add(new HandStep { actor = "WINNER villain12", action = "WINNER", outStep = 5, round = 5, bigTitle = "WINNER - villain12", step = play.handSteps.Count });
+        play.aniStep = play.handSteps.Count;
+        play.editMode = true;
+        play.handComplete = true;
+        return play;
+    }
+
+    [Fact]
+    public void A_raised_bet_carries_the_raise_and_the_call_and_folded_players_keep_their_chips()
+    {
+        var play = StoredHand();
+        Assert.Null(play.performAction(5, "BET", 20));
+        int[] amounts = play.handSteps.Skip(5).Take(4).Select(s => s.amount).ToArray();
+        Assert.Equal([20, 40, 0, 20], amounts);
+        Assert.Equal(58, HandScript.Stack(play, "SB"));
+        Assert.Equal(58, HandScript.Stack(play, "BB"));
+        Assert.Equal(98, HandScript.Stack(play, "BTN"));
+        Assert.Equal(86, play.getCurrPotBeforeIndex(play.handSteps.Count));
+        Assert.DoesNotContain(play.handSteps, s => s.IsResult);
+        Assert.False(play.handComplete);
+        HandScript.AssertNoChipLost(play, 0);
+    }
+
+    [Fact]
+    public void An_edit_a_later_player_cannot_pay_is_refused_and_changes_nothing()
+    {
+        var play = StoredHand();
+        var before = play.handSteps.Select(s => (s.amount, s.currStack)).ToArray();
+        var refusal = play.performAction(5, "BET", 80);
+        Assert.NotNull(refusal);
+        Assert.Equal(["One or more players have not enough money", "Try amount less than 78"], refusal!);
+        Assert.Equal(before, play.handSteps.Select(s => (s.amount, s.currStack)).ToArray());
+        Assert.Contains(play.handSteps, s => s.IsResult);
+    }
+
+    [Fact]
+    public void A_changed_action_drops_the_later_steps_and_recording_goes_on_from_there()
+    {
+        var play = StoredHand();
+        Assert.Null(play.performAction(5, "CHECK"));
+        Assert.Equal(6, play.handSteps.Count);
+        Assert.Equal(88 + 10, HandScript.Stack(play, "SB"));
+        var next = play.btnNext();
+        Assert.Equal(NextKind.PlayerToAct, next.kind);
+        Assert.Equal("BB", next.step!.position);
+    }
+
+    [Fact]
+    public void Editing_a_raise_while_the_round_is_still_open_hands_nothing_back_yet()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "RAISE", 6, "BTN", 9, 94),
+            new Act("SB", 5, "FOLD", 0, "BTN", 9, 99));
+        var bigBlind = play.btnNext().step!;
+        Assert.Null(play.performAction(1, "RAISE", 8));
+        Assert.Equal(8, play.handSteps[1].amount);
+        Assert.Equal(6, play.AmountOwed(bigBlind.actor, 1, bigBlind.step));
+    }
+
+    [Fact]
+    public void A_stored_hand_opens_with_every_step_shown_and_the_titles_follow_its_changes()
+    {
+        var recorded = StoredHand();
+        recorded.table.heroCards[0] = "AHeart";
+        var steps = recorded.handSteps;
+        var lastHeroStep = steps.Last(s => s.actor == "HERO");
+        (lastHeroStep.card1, lastHeroStep.card2) = ("QClub", "QDiamond");
+
+        var play = new HandPlay(recorded.table);
+        play.prepareStoredHand(steps);
+        Assert.Equal(steps.Count, play.aniStep);
+        Assert.Equal(("QClub", "QDiamond"), (play.table.heroCards[0], play.table.heroCards[1]));
+        Assert.Equal(("Next", false), play.markHandComplete());
+
+        play.updateAllHeroCards(["JSpade", "JHeart"]);
+        Assert.All(steps.Where(s => s.StrippedActor == "HERO"), s => Assert.Equal(("JSpade", "JHeart"), (s.card1, s.card2)));
+        play.cellHasBeenEdited = true;
+        Assert.Equal(("Update", true), play.markHandComplete());
+
+        var fresh = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
+        Assert.Equal(("Save", true), fresh.markHandComplete());
+    }
+}

@@ -1,0 +1,95 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+public class LedgerTests
+{
+    /// <summary>Blinds 5/10, ante 1, a straddle of 20 at HJ and a rock of 5 at BTN; steps are appended by hand.</summary>
+    private static HandPlay Hand(params HandStep[] steps)
+    {
+        var play = new TableBuilder(6, 5, 10, ante: 1).Hero("CO", 1000)
+            .Villain("SB", 1, 1000).Villain("BB", 12, 1000).Villain("HJ", 3, 1000).Villain("BTN", 4, 500)
+            .Bet("S", "HJ", "20").Bet("R", "BTN", "5").Start();
+        foreach (var step in steps)
+        {
+            step.step = play.handSteps.Count;
+            play.handSteps.Add(step);
+        }
+        play.aniStep = play.handSteps.Count;
+        return play;
+    }
+
+    private static HandStep Row(string actor, int round, string action, int amount, int stack = 0, int outStep = 0) =>
+        new() { actor = actor, round = round, action = action, amount = amount, currStack = stack, outStep = outStep, playerID = 0 };
+
+    [Fact]
+    public void A_round_total_counts_the_posted_chips_and_every_row()
+    {
+        var play = Hand(Row("villain12", 1, "CALL", 20), Row("villain12", 1, "RAISE", 60), Row("villain12", 1, "RAISE", 150));
+        Assert.Equal(10 + 20 + 60, play.getPlayersTotalBetForRound("villain12", 1, 3));
+        Assert.Equal(10 + 20 + 60 + 150, play.getPlayersTotalBetForRound("villain12", 1, 4));
+        Assert.Equal(20, play.getPlayersTotalBetForRound("villain3", 1, 4));
+        Assert.Equal(0, play.getPlayersTotalBetForRound("villain4", 1, 4));
+        Assert.Equal(0, play.getPlayersTotalBetForRound("villain12", 2, 4));
+    }
+
+    [Fact]
+    public void Stacks_without_a_row_fall_back_to_the_start_less_what_the_seat_posted()
+    {
+        var play = Hand(Row("HERO", 1, "CALL", 20, 979), Row("villain1", 1, "FOLD", 0, 994, 2));
+        Assert.Equal(1000 - 10 - 1, play.getLastStackForPlayer("villain12"));
+        Assert.Equal(1000 - 20 - 1, play.getLastStackForPlayer("villain3"));
+        Assert.Equal(500 - 5 - 1, play.getLastStackForPlayer("villain4"));
+        Assert.Equal(1000 - 10 - 1, play.getLastStackForPlayer("LOSER villain12"));
+        Assert.Equal(0, play.getLastStackForPlayer("villain99"));
+
+        play.aniStep = 2;
+        Assert.Equal(1000 - 5 - 1, play.getLastStackForPlayer("villain1"));
+        Assert.Equal(994, play.getLastStackForPlayerWholeHand("villain1"));
+    }
+
+    [Fact]
+    public void Pot_and_players_still_in()
+    {
+        var play = Hand();
+        Assert.Equal(["HERO", "villain1", "villain12", "villain3", "villain4"], play.remainingPlayers());
+        Assert.Equal(0, play.getCurrPotBeforeIndex(0));
+        Assert.Equal(play.table.currentHand.startPot, play.getCurrPotBeforeIndex(1));
+        Assert.Equal(5 + 10 + 6 + 20 + 5, play.table.currentHand.startPot);
+
+        play = Hand(Row("villain4", 1, "CALL", 20), Row("villain1", 1, "FOLD", 0, 0, 2), Row("HERO", 1, "RAISE", 60),
+            Row("villain12", 1, "CALL", 50), new HandStep { actor = "DEALER", round = 2, action = "FLOP", playerID = -1 });
+        Assert.Equal(["villain12", "HERO", "villain4"], play.remainingPlayers());
+        Assert.Equal(["villain12", "HERO", "villain1", "villain4"], play.playersInRound(1));
+        Assert.Equal(46 + 130, play.getCurrPotBeforeIndex(play.handSteps.Count));
+    }
+
+    [Fact]
+    public void An_uncalled_part_comes_off_the_latest_row_that_exceeds_it()
+    {
+        var play = Hand(Row("HERO", 2, "BET", 30, 900), Row("villain4", 2, "RAISE", 90, 400), Row("HERO", 2, "RAISE", 200, 670));
+        play.adjustLastBetForPlayer("HERO", 120, 2);
+        Assert.Equal((30, 80, 790), (play.handSteps[1].amount, play.handSteps[3].amount, play.handSteps[3].currStack));
+        play.adjustLastBetForPlayer("HERO", 80, 2);
+        Assert.Equal((30, 80), (play.handSteps[1].amount, play.handSteps[3].amount));
+    }
+
+    [Fact]
+    public void The_aggressor_of_a_row()
+    {
+        var play = Hand(Row("HERO", 0, "RAISE", 60), Row("villain4", 1, "CALL", 60));
+        play.handSteps[1].playerID = 11;
+        Assert.Equal(play.table.getPlayersCurrIdxByRoundAndID(1, 11), play.getCurrAggressorforRound(1, 1));
+        Assert.Equal(-1, play.getCurrAggressorforRound(1, 2));
+        Assert.Equal(-1, play.getCurrAggressorforRound(2, 1));
+        Assert.Equal(-1, play.getCurrAggressorforRound(1, -1));
+    }
+
+    [Fact]
+    public void The_hand_total_leaves_out_winner_rows()
+    {
+        var play = Hand(Row("HERO", 1, "CALL", 20), Row("HERO", 2, "BET", 50),
+            new HandStep { actor = "HERO", round = 5, action = "WINNER", amount = 7, bigTitle = "WINNER - HERO", outStep = 5 });
+        Assert.Equal(70, play.getPlayersTotalBetForHand("HERO"));
+    }
+}

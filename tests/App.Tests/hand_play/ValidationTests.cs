@@ -1,0 +1,51 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+public class ValidationTests
+{
+    [Theory]
+    [InlineData("DEALER", "FLOP", "FLOP", "AHeart", "placeholder", 0, 2)]
+    [InlineData("DEALER", "FLOP", "FLOP", "AHeart", "KHeart", 0, 0)]
+    [InlineData("HERO", "", "", null, null, 0, 1)]
+    [InlineData("HERO", "", null, null, null, 0, 1)]
+    [InlineData("HERO", "", "BET", null, null, 0, 1)]
+    [InlineData("HERO", "", "RAISE", null, null, 5, 0)]
+    [InlineData("HERO", "", "CHECK", null, null, 0, 0)]
+    [InlineData("PREFLOP", "", "POT", null, null, 3, 0)]
+    public void Validity_of_one_step(string actor, string title, string? action, string? card1, string? card2, int amount, int code) =>
+        Assert.Equal(code, HandValidation.validData(new HandStep { actor = actor, bigTitle = title, action = action, card1 = card1, card2 = card2, card3 = "2Club", amount = amount }));
+
+    private static List<HandStep> Hand(params HandStep[] results)
+    {
+        var steps = new List<HandStep>
+        {
+            new() { actor = "PREFLOP", action = "POT", amount = 3 },
+            new() { actor = "HERO", action = "CALL", amount = 2 },
+            new() { actor = "villain4", action = "CHECK" },
+        };
+        steps.AddRange(results);
+        return steps;
+    }
+
+    private static HandStep Result(string actor, string title, string card = "AHeart") =>
+        new() { actor = actor, bigTitle = title, outStep = 5, card1 = card, card2 = "KHeart" };
+
+    [Fact]
+    public void The_state_saved_with_a_hand()
+    {
+        Assert.Equal((true, 1), HandValidation.CheckWholeHand(Hand(Result("WINNER HERO", "WINNER - HERO*Final Stack: $10 $")), 2, false));
+        Assert.Equal((true, 0), HandValidation.CheckWholeHand(Hand(Result("LOSER HERO", "LOSER - HERO")), 2, false));
+        Assert.Equal((true, 0), HandValidation.CheckWholeHand(Hand(), 2, false));
+        Assert.Equal((false, 3), HandValidation.CheckWholeHand(Hand(new HandStep { actor = "DEALER", bigTitle = "TURN", card4 = "placeholder" }), 2, false));
+        Assert.Equal((false, 3), HandValidation.CheckWholeHand(Hand(new HandStep { actor = "HERO", action = "BET" }), 2, false));
+    }
+
+    [Fact]
+    public void A_villain_result_without_cards_blocks_a_save_but_not_an_update()
+    {
+        var steps = Hand(Result("WINNER HERO", "WINNER - HERO"), Result("LOSER villain4", "LOSER - villain4", "placeholder"));
+        Assert.Equal((false, 3), HandValidation.CheckWholeHand(steps, 2, false));
+        Assert.Equal((true, 1), HandValidation.CheckWholeHand(steps, 2, true));
+    }
+}

@@ -1,0 +1,269 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>Whole hands played from the setup to the result, checked after every action.</summary>
+public class WholeHandTests
+{
+    // Six-max, blinds 1/2; villain ids 1 and 12 sit side by side so a loose key match would mix them up.
+    private static TableBuilder SixMax(int stack, string heroSeat)
+    {
+        var table = new TableBuilder(6, 1, 2).Hero(heroSeat, stack, "AHeart", "KHeart");
+        int[] ids = [1, 12, 3, 4, 5];
+        int next = 0;
+        foreach (var seat in HandTable.SeatNames(6).Where(s => s != heroSeat)) table.Villain(seat, ids[next++], stack);
+        return table;
+    }
+
+    /// <summary>Four-handed 1/2: the hero on the cutoff with 100, the button 300, SB 50, BB 200.</summary>
+    private static HandPlay FourHanded() =>
+        new TableBuilder(4, 1, 2).Hero("CO", 100).Villain("BTN", 7, 300).Villain("SB", 1, 50).Villain("BB", 12, 200).Start();
+
+    [Fact]
+    public void Limped_pot_with_a_big_blind_raise_reopens_the_action()
+    {
+        var play = SixMax(200, "CO").Start();
+        HandScript.Run(play,
+            new Act("LJ", 2, "CALL", 0, "20", 5, 198),
+            new Act("HJ", 2, "FOLD", 0, "20", 5, 200),
+            new Act("CO", 2, "CALL", 0, "20", 7, 198),
+            new Act("BTN", 2, "FOLD", 0, "20", 7, 200),
+            new Act("SB", 1, "CALL", 0, "20", 8, 198),
+            new Act("BB", 0, "RAISE", 4, "BB", 12, 194),
+            new Act("LJ", 4, "CALL", 0, "BB", 16, 194),
+            new Act("CO", 4, "FOLD", 0, "BB", 16, 198),
+            new Act("SB", 4, "CALL", 0, "BB", 20, 194),
+            new Street("FLOP"),
+            new Act("SB", 0, "CHECK", 0, "-1", 20, 194),
+            new Act("BB", 0, "BET", 10, "BB", 30, 184),
+            new Act("LJ", 10, "FOLD", 0, "BB", 30, 194),
+            new Act("SB", 10, "CALL", 0, "BB", 40, 184),
+            new Street("TURN"),
+            new Act("SB", 0, "CHECK", 0, "-1", 40, 184),
+            new Act("BB", 0, "CHECK", 0, "-1", 40, 184),
+            new Street("RIVER"),
+            new Act("SB", 0, "BET", 20, "SB", 60, 164),
+            new Act("BB", 20, "FOLD", 0, "SB", 60, 184),
+            new Showdown());
+        // A bet nobody answered stays in the pot: its owner wins it back with the rest.
+        Assert.Equal(60, play.getCurrPotBeforeIndex(play.handSteps.Count));
+        Assert.Equal(["villain1"], play.remainingPlayers());
+    }
+
+    [Fact]
+    public void A_three_bet_is_owed_in_full()
+    {
+        var play = SixMax(500, "BTN").Start();
+        HandScript.Run(play,
+            new Act("LJ", 2, "RAISE", 6, "LJ", 9, 494),
+            new Act("HJ", 6, "FOLD", 0, "LJ", 9, 500),
+            new Act("CO", 6, "FOLD", 0, "LJ", 9, 500),
+            new Act("BTN", 6, "FOLD", 0, "LJ", 9, 500),
+            new Act("SB", 5, "FOLD", 0, "LJ", 9, 499),
+            new Act("BB", 4, "RAISE", 10, "BB", 19, 488),
+            new Act("LJ", 6, "CALL", 0, "BB", 25, 488),
+            new Street("FLOP"));
+        Assert.Equal(488, HandScript.Stack(play, "BB"));
+    }
+
+    [Fact]
+    public void A_four_bet_of_the_same_size_as_the_three_bet_takes_the_control()
+    {
+        var play = SixMax(1000, "BTN").Start();
+        HandScript.Run(play,
+            new Act("LJ", 2, "RAISE", 100, "LJ", 103, 900),
+            new Act("HJ", 100, "RAISE", 200, "HJ", 303, 800),
+            new Act("CO", 200, "FOLD", 0, "HJ", 303, 1000),
+            new Act("BTN", 200, "FOLD", 0, "HJ", 303, 1000),
+            new Act("SB", 199, "FOLD", 0, "HJ", 303, 999),
+            new Act("BB", 198, "FOLD", 0, "HJ", 303, 998),
+            new Act("LJ", 100, "RAISE", 200, "LJ", 503, 700),
+            new Act("HJ", 100, "CALL", 0, "LJ", 603, 700),
+            new Street("FLOP"));
+    }
+
+    [Fact]
+    public void The_straddler_gets_his_option_and_posts_the_straddle_once()
+    {
+        var play = SixMax(200, "HJ").Bet("S", "LJ", "4").Start();
+        Assert.Equal(7, play.table.currentHand.startPot);
+        HandScript.Run(play,
+            new Act("HJ", 4, "CALL", 0, "LJ", 11, 196),
+            new Act("CO", 4, "FOLD", 0, "LJ", 11, 200),
+            new Act("BTN", 4, "FOLD", 0, "LJ", 11, 200),
+            new Act("SB", 3, "CALL", 0, "LJ", 14, 196),
+            new Act("BB", 2, "CALL", 0, "LJ", 16, 196),
+            new Act("LJ", 0, "CHECK", 0, "LJ", 16, 196),
+            new Street("FLOP"));
+    }
+
+    [Fact]
+    public void A_straddler_who_raises_his_option_reopens_the_action()
+    {
+        var play = SixMax(200, "HJ").Bet("S", "LJ", "4").Start();
+        HandScript.Run(play,
+            new Act("HJ", 4, "CALL", 0, "LJ", 11, 196),
+            new Act("CO", 4, "FOLD", 0, "LJ", 11, 200),
+            new Act("BTN", 4, "FOLD", 0, "LJ", 11, 200),
+            new Act("SB", 3, "CALL", 0, "LJ", 14, 196),
+            new Act("BB", 2, "CALL", 0, "LJ", 16, 196),
+            new Act("LJ", 0, "RAISE", 8, "LJ", 24, 188),
+            new Act("HJ", 8, "CALL", 0, "LJ", 32, 188),
+            new Act("SB", 8, "FOLD", 0, "LJ", 32, 196),
+            new Act("BB", 8, "CALL", 0, "LJ", 40, 188),
+            new Street("FLOP"));
+    }
+
+    [Fact]
+    public void A_straddle_at_a_seat_nobody_recorded_holds_the_bet()
+    {
+        // Nine dealt, three recorded; the unrecorded UTG straddles 4.
+        var play = new TableBuilder(9, 1, 2).Hero("CO", 100).Villain("SB", 1, 100).Villain("BTN", 2, 100)
+            .Bet("S", "UTG", "4").Start();
+        Assert.Equal(25, play.table.idxInControl);
+        HandScript.Run(play,
+            new Act("CO", 4, "CALL", 0, "25", 11, 96),
+            new Act("BTN", 4, "FOLD", 0, "25", 11, 100),
+            new Act("SB", 3, "CALL", 0, "25", 14, 96),
+            new Street("FLOP"));
+    }
+
+    [Fact]
+    public void Everybody_folds_to_the_big_blind()
+    {
+        var play = new TableBuilder(6, 5, 10, ante: 1)
+            .Hero("LJ", 1000).Villain("SB", 1, 1000).Villain("BB", 12, 1000)
+            .Villain("HJ", 3, 1000).Villain("CO", 4, 1000).Villain("BTN", 5, 1000).Start();
+        Assert.Equal(21, play.table.currentHand.startPot);
+        HandScript.Run(play,
+            new Act("LJ", 10, "FOLD", 0, "20", 21, 999),
+            new Act("HJ", 10, "FOLD", 0, "20", 21, 999),
+            new Act("CO", 10, "FOLD", 0, "20", 21, 999),
+            new Act("BTN", 10, "FOLD", 0, "20", 21, 999),
+            new Act("SB", 5, "FOLD", 0, "20", 21, 994),
+            new Showdown());
+        Assert.Equal(989, play.getLastStackForPlayer("villain12"));
+        Assert.Equal(["villain12"], play.remainingPlayers());
+        Assert.Equal(5, play.table.round);
+    }
+
+    [Fact]
+    public void Heads_up_the_button_posts_the_small_blind_and_acts_first_only_before_the_flop()
+    {
+        var play = new TableBuilder(2, 1, 2).Hero("BTN", 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 1, "CALL", 0, "20", 4, 98),
+            new Act("BB", 0, "CHECK", 0, "20", 4, 98),
+            new Street("FLOP"),
+            new Act("BB", 0, "BET", 4, "BB", 8, 94),
+            new Act("BTN", 4, "RAISE", 12, "BTN", 20, 86),
+            new Act("BB", 8, "CALL", 0, "BTN", 28, 86),
+            new Street("TURN"));
+    }
+
+    [Fact]
+    public void Two_all_ins_with_the_rest_folded_deal_out_the_board()
+    {
+        var play = FourHanded();
+        HandScript.Run(play,
+            new Act("CO", 2, "ALL-IN", 0, "CO", 103, 0),
+            new Act("BTN", 100, "ALL-IN", 0, "BTN", 403, 0),
+            new Act("SB", 299, "FOLD", 0, "BTN", 403, 49),
+            new Act("BB", 298, "FOLD", 0, "BTN", 403, 198),
+            new Street("FLOP"),
+            new Street("TURN"),
+            new Street("RIVER"),
+            new Showdown());
+        // The 200 nobody covered went back to the button.
+        Assert.Equal(200, HandScript.Stack(play, "BTN"));
+        Assert.Equal(203, play.getCurrPotBeforeIndex(play.handSteps.Count));
+    }
+
+    [Fact]
+    public void A_caller_alone_against_an_all_in_is_not_asked_to_act_on_later_streets()
+    {
+        var play = FourHanded();
+        HandScript.Run(play,
+            new Act("CO", 2, "ALL-IN", 0, "CO", 103, 0),
+            new Act("BTN", 100, "CALL", 0, "CO", 203, 200),
+            new Act("SB", 99, "FOLD", 0, "CO", 203, 49),
+            new Act("BB", 98, "FOLD", 0, "CO", 203, 198),
+            new Street("FLOP"),
+            new Street("TURN"),
+            new Street("RIVER"),
+            new Showdown());
+    }
+
+    [Fact]
+    public void A_short_all_in_call_gets_the_uncovered_bet_returned()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 200).Villain("SB", 1, 200).Villain("BB", 12, 42).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "CALL", 0, "20", 5, 198),
+            new Act("SB", 1, "CALL", 0, "20", 6, 198),
+            new Act("BB", 0, "CHECK", 0, "20", 6, 40),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 100, "SB", 106, 98),
+            new Act("BB", 100, "ALL-IN", 0, "SB", 146, 0),
+            new Act("BTN", 100, "FOLD", 0, "SB", 146, 198),
+            new Street("TURN"),
+            new Street("RIVER"),
+            new Showdown());
+        Assert.Equal(158, HandScript.Stack(play, "SB"));
+        Assert.Equal(86, play.getCurrPotBeforeIndex(play.handSteps.Count));
+    }
+
+    [Fact]
+    public void The_keyboard_learns_when_every_other_player_is_all_in()
+    {
+        var play = FourHanded();
+        HandScript.Run(play,
+            new Act("CO", 2, "ALL-IN", 0, "CO", 103, 0),
+            new Act("BTN", 100, "ALL-IN", 0, "BTN", 403, 0));
+        var smallBlind = play.btnNext().step!;
+        Assert.False(play.allOthersAllIn(smallBlind.actor, smallBlind.step));
+        Assert.True(play.lastPlayerOfRoundAllOthersIn(smallBlind.actor, smallBlind.step));
+        play.performAction(smallBlind.step, "FOLD");
+        var bigBlind = play.btnNext().step!;
+        Assert.True(play.allOthersAllIn(bigBlind.actor, bigBlind.step));
+    }
+
+    [Fact]
+    public void A_press_on_a_step_without_its_action_is_refused()
+    {
+        var play = SixMax(200, "CO").Start();
+        var first = play.btnNext();
+        Assert.Equal(NextKind.Refused, play.btnNext().kind);
+        play.handSteps[first.step!.step].action = "BET";
+        Assert.Equal(NextKind.Refused, play.btnNext().kind);
+        Assert.Equal(2, play.handSteps.Count);
+    }
+
+    [Fact]
+    public void After_the_folds_the_board_is_left_open_and_the_result_is_asked_for_until_it_exists()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "FOLD", 0, "20", 3, 100),
+            new Act("SB", 1, "FOLD", 0, "20", 3, 99));
+        var result = play.btnNext();
+        Assert.Equal(NextKind.WinnerSelection, result.kind);
+        Assert.Equal([1, 2, 3, 4, 5], result.placeholderSlots!);
+        Assert.Equal(NextKind.WinnerSelection, play.btnNext().kind);
+        play.handSteps.Add(new HandStep { actor = "WINNER villain12", action = "WINNER", outStep = 5, round = 5 });
+        play.aniStep = play.handSteps.Count;
+        Assert.Equal(NextKind.Nothing, play.btnNext().kind);
+    }
+
+    [Fact]
+    public void A_game_without_board_streets_only_moves_the_round_on()
+    {
+        var play = new TableBuilder(2, 1, 2, game: "gameStud").Hero("BTN", 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 1, "CALL", 0, "20", 4, 98),
+            new Act("BB", 0, "CHECK", 0, "20", 4, 98));
+        Assert.Equal(NextKind.RoundAdvanced, play.btnNext().kind);
+        Assert.Equal(2, play.table.round);
+        HandScript.Run(play, new Act("BB", 0, "CHECK", 0, "-1", 4, 98));
+    }
+}
