@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine;
 
 namespace PokerMurlo;
 
@@ -17,7 +18,7 @@ public class QuickEntryData
     {
         ArgumentNullException.ThrowIfNull(quickEntryData);
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = RecordJson.Options.Encoder }))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JsonUtil.Options.Encoder }))
         {
             writer.WriteStartObject();
             writer.WriteString("pos", quickEntryData.pos ?? "");

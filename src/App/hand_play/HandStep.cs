@@ -1,3 +1,4 @@
+using Engine;
 using System.Text.Json.Serialization;
 
 namespace PokerMurlo;
@@ -49,7 +50,7 @@ public class HandStep
 
     public static string StripResultPrefixes(string? actor) => (actor ?? "").Replace("LOSER ", "").Replace("WINNER ", "");
 
-    public static HandStep CreateFromJSON(string jsonString) => RecordJson.Read<HandStep>(jsonString);
+    public static HandStep CreateFromJSON(string jsonString) => JsonUtil.FromJson<HandStep>(jsonString);
 
     /// <summary>Card slot 1 to 7.</summary>
     public string? Card(int slot) => slot switch

@@ -32,7 +32,7 @@ public class StepRecordTests
     public void A_step_reads_back_by_field_name()
     {
         var step = new HandStep { actor = "villain3", action = "RAISE", amount = 40, currStack = 160, card1 = "AHeart", outStep = 0, percentOfWin = 12.5f, isVillain = true };
-        string json = RecordJson.Write(step);
+        string json = Engine.JsonUtil.ToJson(step);
         Assert.DoesNotContain("StrippedActor", json);
         var back = HandStep.CreateFromJSON(json);
         Assert.Equal((step.actor, step.action, step.amount, step.currStack, step.card1, step.percentOfWin, step.isVillain),

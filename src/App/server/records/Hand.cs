@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>One recorded hand, in the shape the legacy protocol and the adapters share.</summary>
@@ -42,7 +44,7 @@ public class Hand
 
     public static Hand CreateFromJSON(string jsonString)
     {
-        var hand = RecordJson.Read<Hand>(jsonString);
+        var hand = JsonUtil.FromJson<Hand>(jsonString);
         hand.Repair();
         return hand;
     }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>The reply to saving or deleting a hand.</summary>
@@ -6,5 +8,5 @@ public class HandResult
     public int statusCode;
     public int handID;
 
-    public static HandResult CreateFromJSON(string jsonString) => RecordJson.Read<HandResult>(jsonString);
+    public static HandResult CreateFromJSON(string jsonString) => JsonUtil.FromJson<HandResult>(jsonString);
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>The reply to a request for the steps of one hand; status 0 or -10 is success.</summary>
@@ -9,5 +11,5 @@ public class HandSteps
 
     public bool IsSuccess => statusCode == 0 || statusCode == -10;
 
-    public static HandSteps CreateFromJSON(string jsonString) => RecordJson.Read<HandSteps>(jsonString);
+    public static HandSteps CreateFromJSON(string jsonString) => JsonUtil.FromJson<HandSteps>(jsonString);
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>The hand-list reply.</summary>
@@ -9,7 +11,7 @@ public class Hands
 
     public static Hands CreateFromJSON(string jsonString)
     {
-        var reply = RecordJson.Read<Hands>(jsonString);
+        var reply = JsonUtil.FromJson<Hands>(jsonString);
         if (reply.hands != null)
             foreach (var hand in reply.hands) hand?.Repair();
         return reply;

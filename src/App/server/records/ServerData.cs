@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>The general reply of the legacy protocol; a reply may carry any subset of the fields.</summary>
@@ -27,5 +29,5 @@ public class ServerData
     public int responsesWaiting;
     public string? myGames;
 
-    public static ServerData CreateFromJSON(string jsonString) => RecordJson.Read<ServerData>(jsonString);
+    public static ServerData CreateFromJSON(string jsonString) => JsonUtil.FromJson<ServerData>(jsonString);
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>One playing session, in the shape the legacy protocol and the adapters share.</summary>
@@ -27,7 +29,7 @@ public class Session
     /// <summary>Reads one session; a session without a start date started when it was created.</summary>
     public static Session CreateFromJSON(string jsonString)
     {
-        var session = RecordJson.Read<Session>(jsonString);
+        var session = JsonUtil.FromJson<Session>(jsonString);
         if (string.IsNullOrEmpty(session.startedDate)) session.startedDate = session.created;
         return session;
     }

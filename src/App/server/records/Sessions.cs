@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>The session-list reply.</summary>
@@ -9,7 +11,7 @@ public class Sessions
 
     public static Sessions CreateFromJSON(string jsonString)
     {
-        var reply = RecordJson.Read<Sessions>(jsonString);
+        var reply = JsonUtil.FromJson<Sessions>(jsonString);
         if (reply.sessions != null)
             foreach (var session in reply.sessions)
                 if (session != null && string.IsNullOrEmpty(session.startedDate)) session.startedDate = session.created;
