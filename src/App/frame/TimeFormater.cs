@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using Engine;
 
 namespace PokerMurlo;
 
@@ -55,12 +56,12 @@ public static class TimeFormater
     {
         if (inputDate is null || inputDate.Length < MinimumLength)
         {
-            FrameLog.Error(UnknownFormatMessage);
+            Log.Error(UnknownFormatMessage);
             return null;
         }
         if (inputDate[10] == 'T')
         {
-            FrameLog.Error(DayFirstFormMessage);
+            Log.Error(DayFirstFormMessage);
             return null;
         }
         return $"{inputDate.Substring(6, 4)}-{inputDate.Substring(3, 2)}-{inputDate.Substring(0, 2)}T{inputDate.Substring(11, 8)}Z";
@@ -148,13 +149,13 @@ public static class TimeFormater
     {
         if (text is null || text.Length < MinimumLength)
         {
-            FrameLog.Error(UnknownFormatMessage);
-            if (logText) FrameLog.Error(text ?? "(none)");
+            Log.Error(UnknownFormatMessage);
+            if (logText) Log.Error(text ?? "(none)");
             return false;
         }
         if (text[10] != 'T')
         {
-            FrameLog.Error(ServerFormMessage);
+            Log.Error(ServerFormMessage);
             return false;
         }
         return true;

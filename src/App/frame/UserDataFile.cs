@@ -44,7 +44,7 @@ public static class UserDataFile
             var read = JsonSerializer.Deserialize<UserData>(File.ReadAllBytes(path), Json);
             if (read is null)
             {
-                FrameLog.Error($"The user file {path} holds no record");
+                Log.Error($"The user file {path} holds no record");
                 return UserFileState.Unreadable;
             }
             data = WithoutNulls(read);
@@ -52,7 +52,7 @@ public static class UserDataFile
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            FrameLog.Error($"The user file {path} cannot be read: {e.Message}");
+            Log.Error($"The user file {path} cannot be read: {e.Message}");
             return UserFileState.Unreadable;
         }
     }
@@ -73,7 +73,7 @@ public static class UserDataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FrameLog.Error($"The unreadable user file {path} could not be moved aside: {e.Message}");
+            Log.Error($"The unreadable user file {path} could not be moved aside: {e.Message}");
             return null;
         }
     }
@@ -88,7 +88,7 @@ public static class UserDataFile
         if (state == UserFileState.Unreadable)
         {
             var kept = KeepAside(path);
-            if (kept is not null) FrameLog.Warning($"Starting from defaults; the unreadable user file is kept as {kept}");
+            if (kept is not null) Log.Warning($"Starting from defaults; the unreadable user file is kept as {kept}");
         }
         return state;
     }
@@ -103,7 +103,7 @@ public static class UserDataFile
         var logo = makeLogo();
         if (logo is null)
         {
-            FrameLog.Warning($"No share logo picture to write to {logoPath}");
+            Log.Warning($"No share logo picture to write to {logoPath}");
             return false;
         }
         return WriteReplacing(logoPath, logo.EncodeToPNG(), userOnly: false);
@@ -130,7 +130,7 @@ public static class UserDataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FrameLog.Error($"Cannot write {path}: {e.Message}");
+            Log.Error($"Cannot write {path}: {e.Message}");
             TryDelete(temporary);
             return false;
         }
@@ -144,7 +144,7 @@ public static class UserDataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FrameLog.Warning($"Cannot remove {path}: {e.Message}");
+            Log.Warning($"Cannot remove {path}: {e.Message}");
         }
     }
 

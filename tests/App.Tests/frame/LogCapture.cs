@@ -1,27 +1,29 @@
-using PokerMurlo;
+using Engine;
 
 namespace App.Tests;
 
-/// <summary>Collects the frame's log lines for the life of a test and restores the sinks after.</summary>
+/// <summary>Collects the engine's log lines for the life of a test, by level.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly Action<string> info = FrameLog.Info, warning = FrameLog.Warning, error = FrameLog.Error;
+    private readonly IDisposable sink;
 
     public LogCapture()
     {
-        FrameLog.Info = Infos.Add;
-        FrameLog.Warning = Warnings.Add;
-        FrameLog.Error = Errors.Add;
+        sink = Log.AddSink(entry =>
+        {
+            var list = entry.level switch
+            {
+                LogLevel.Info => Infos,
+                LogLevel.Warning => Warnings,
+                _ => Errors,
+            };
+            lock (list) list.Add(entry.message);
+        });
     }
 
     public List<string> Infos { get; } = [];
     public List<string> Warnings { get; } = [];
     public List<string> Errors { get; } = [];
 
-    public void Dispose()
-    {
-        FrameLog.Info = info;
-        FrameLog.Warning = warning;
-        FrameLog.Error = error;
-    }
+    public void Dispose() => sink.Dispose();
 }

@@ -1,0 +1,23 @@
+using System.Collections;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// What the application state asks of the server link. The server link implements it and puts itself
+/// in <see cref="GlobalControl.serverLink"/> when it is created (a second instance that removes itself
+/// does not); until one is there the application state skips these calls.
+/// </summary>
+public interface IServerConnection
+{
+    /// <summary>Set when a registration succeeds; cleared when the player settings are saved.</summary>
+    bool newUser { get; set; }
+
+    /// <summary>Starts the connection cycle, unless one is already running.</summary>
+    void ConnectToServer();
+
+    /// <summary>Closes the waiting screen when one is on show; otherwise nothing.</summary>
+    void CloseWaitingScreen();
+
+    /// <summary>The update exchange that reports the user's settings to the server, as a routine the caller starts.</summary>
+    IEnumerator CheckUpdates();
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>
+/// Stands in for the server link, the player settings screen and the win-chance toggle: registers itself
+/// for each at creation, as they do, and notes every call in order.
+/// </summary>
+internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSettingsScreen, IStatisticsToggle
+{
+    public List<string> calls { get; } = [];
+    public int connects => calls.Count(c => c.StartsWith("connect", StringComparison.Ordinal));
+    public int updateFrames { get; private set; }
+    public bool newUser { get; set; }
+    public bool isOn { get; set; } = true;
+
+    protected override void OnCreate()
+    {
+        GlobalControl.serverLink = this;
+        GlobalControl.playerSettingsScreen = this;
+        GlobalControl.statisticsToggle = this;
+    }
+
+    // Notes whose state the connect found, to show the user file was read first.
+    public void ConnectToServer() => calls.Add($"connect as '{GlobalControl.singleton?.userName}'");
+
+    public void CloseWaitingScreen() => calls.Add("close waiting");
+
+    public IEnumerator CheckUpdates()
+    {
+        calls.Add("update");
+        while (true)
+        {
+            yield return null;
+            updateFrames++;
+        }
+    }
+
+    public void UpdateMyGames() => calls.Add("refresh settings screen");
+
+    public void ChangeButtonColor() => calls.Add($"toggle drawn {(isOn ? "on" : "off")}");
+}
