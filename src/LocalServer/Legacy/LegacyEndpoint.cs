@@ -1,7 +1,113 @@
+using System.Globalization;
+
 namespace LocalServer;
 
-/// <summary>The single-endpoint form protocol.</summary>
+/// <summary>
+/// The single-endpoint form protocol: "cmd" names the operation, the reply is one JSON object with
+/// "statusCode". The protocol trusts the posted "userID"; this server instead ties each browser-like
+/// client to the account it logged in with, through an HttpOnly session cookie set by the three login
+/// commands, and accepts a "userID" only when it is that account (or the caller is an administrator).
+/// </summary>
 internal sealed partial class LegacyEndpoint(ServerContext server)
 {
-    public Task HandleAsync(HttpContext context) => throw new ApiException(404, server.Options.DataFolder);
+    public const string CookieName = "pm_session";
+
+    private Database Db => server.Database;
+
+    public async Task HandleAsync(HttpContext context)
+    {
+        var form = await FormBody.ReadAsync(context.Request);
+        var command = form.Text("cmd");
+        Func<HttpContext, FormBody, JsonOut> handler = command switch
+        {
+            "loginuser" => LoginUser,
+            "newuserlogin" => NewUserLogin,
+            "createemail" => CreateEmail,
+            "updateuser" => UpdateUser,
+            "createsession" => CreateSession,
+            "getsessions" => GetSessions,
+            "deletesession" => DeleteSession,
+            "createhand" => CreateHand,
+            "updatehand" => UpdateHand,
+            "gethands" => GetHands,
+            "gethandsteps" => GetHandSteps,
+            "getprocomments" => GetProComments,
+            "userviewedpro" => UserViewedPro,
+            "saveprocomments" => SaveProComments,
+            "coachingupdate" => CoachingUpdate,
+            "getproqueue" => GetProQueue,
+            _ => throw new ApiException(StatusCodes.Status400BadRequest, "Unknown command"),
+        };
+        JsonOut reply;
+        try
+        {
+            reply = handler(context, form);
+        }
+        catch (LegacyStatus status)
+        {
+            reply = Status(status.Code, status.Detail);
+        }
+        catch (ApiException refusal)
+        {
+            // Refusals of shared code speak in this protocol's status codes.
+            var code = refusal.Status is StatusCodes.Status403Forbidden or StatusCodes.Status404NotFound
+                ? LegacyStatus.Forbidden
+                : LegacyStatus.BadInput;
+            reply = Status(code, refusal.Message);
+        }
+        await Replies.Json(context, reply);
+    }
+
+    private static JsonOut Status(int code, string? message = null)
+    {
+        var json = new JsonOut().Obj().Num("statusCode", code);
+        if (message is not null) json.Str("message", message);
+        return json.End();
+    }
+
+    private static JsonOut Ok() => new JsonOut().Obj().Num("statusCode", 0).End();
+
+    /// <summary>The account of the session cookie; the protocol has no other proof of who is asking.</summary>
+    private Caller SignedIn(HttpContext context, DbScope db)
+    {
+        var token = context.Request.Cookies[CookieName];
+        if (string.IsNullOrEmpty(token)) throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
+        var found = server.Tokens.Find(db, token, TokenStore.Legacy) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
+        var user = UserStore.Find(db, found.UserId) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
+        return new Caller(user, found.TokenId);
+    }
+
+    /// <summary>The account named by "userID": the signed-in one, or any one for an administrator.</summary>
+    private UserRow Acting(HttpContext context, DbScope db, FormBody form)
+    {
+        var caller = SignedIn(context, db);
+        var id = Number(form, "userID");
+        if (id == caller.Id) return caller.User;
+        if (caller.IsAdmin && UserStore.Find(db, id) is { } other) return other;
+        throw new LegacyStatus(LegacyStatus.Forbidden, "Not your account");
+    }
+
+    private void SignIn(HttpContext context, DbScope db, long userId)
+    {
+        var token = server.Tokens.Issue(db, userId, TokenStore.Legacy);
+        context.Response.Cookies.Append(CookieName, token, new CookieOptions
+        {
+            HttpOnly = true,
+            SameSite = SameSiteMode.Strict,
+            Path = "/poker_murlo",
+            IsEssential = true,
+        });
+    }
+
+    private static long Number(FormBody form, string key)
+    {
+        var text = form.Text(key) ?? throw new LegacyStatus(LegacyStatus.BadInput, key + " is missing");
+        return long.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new LegacyStatus(LegacyStatus.BadInput, key + " must be a whole number");
+    }
+
+    private static long NumberOr(FormBody form, string key, long fallback) => form.Has(key) ? Number(form, key) : fallback;
+
+    private static string Text(FormBody form, string key, string fallback = "") => form.Text(key) ?? fallback;
 }

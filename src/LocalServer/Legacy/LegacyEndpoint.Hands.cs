@@ -1,0 +1,147 @@
+namespace LocalServer;
+
+/// <summary>Sessions and hands over the form protocol, in the same store as the REST interface.</summary>
+internal sealed partial class LegacyEndpoint
+{
+    private JsonOut CreateSession(HttpContext context, FormBody form)
+    {
+        using var db = Db.Write();
+        var user = Acting(context, db, form);
+        var created = Text(form, "created");
+        if (created.Length == 0) created = ServerTime.Now();
+        var game = Text(form, "game");
+        // blind1 and blind2 go to the columns the REST adapter crosses them into, so both transports read the same.
+        var id = SessionStore.Insert(db, new SessionRow
+        {
+            UserId = user.Id,
+            Title = Text(form, "name"),
+            Game = game.StartsWith("game", StringComparison.Ordinal) ? game[4..] : game,
+            Kind = Text(form, "gameType"),
+            LevelTime = NumberOr(form, "levelTime", 0),
+            BigBlind = NumberOr(form, "blind1", 0),
+            SmallBlind = NumberOr(form, "blind2", 0),
+            Ante = NumberOr(form, "blind3", 0),
+            CreatedAt = created,
+            StartedDate = created,
+            CashedOut = -1,
+            PlayerAmount = -1,
+            PlacesPaid = -1,
+        });
+        db.Commit();
+        return new JsonOut().Obj().Num("statusCode", 0).Str("version", LegacyJson.Id(id)).End();
+    }
+
+    private JsonOut GetSessions(HttpContext context, FormBody form)
+    {
+        using var db = Db.Read();
+        var user = Acting(context, db, form);
+        var sessions = SessionStore.OfUser(db, user.Id);
+        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("sessions");
+        foreach (var s in sessions) LegacyJson.Session(j, s);
+        return j.EndArr().Num("sessionCount", sessions.Count).End();
+    }
+
+    private JsonOut DeleteSession(HttpContext context, FormBody form)
+    {
+        using var db = Db.Write();
+        var user = Acting(context, db, form);
+        var session = OwnSession(db, user, Number(form, "sessionID"));
+        db.Exec("DELETE FROM sessions WHERE id = $id", ("$id", session.Id));
+        db.Commit();
+        return new JsonOut().Obj().Num("statusCode", 0).Num("handID", 0).End();
+    }
+
+    private JsonOut CreateHand(HttpContext context, FormBody form) => SaveHand(context, form, existingId: null);
+
+    private JsonOut UpdateHand(HttpContext context, FormBody form) => SaveHand(context, form, Number(form, "handID"));
+
+    /// <summary>Stores a whole hand as the form protocol sends it: every field and the full step text.</summary>
+    private JsonOut SaveHand(HttpContext context, FormBody form, long? existingId)
+    {
+        var steps = LegacySteps.Parse(Text(form, "handSteps"));
+        using var db = Db.Write();
+        var user = Acting(context, db, form);
+        var session = OwnSession(db, user, Number(form, "sessionID"));
+        HandRow row;
+        if (existingId is { } id)
+        {
+            row = HandLoader.Row(db, id) is { } h && h.UserId == user.Id ? h : throw new LegacyStatus(LegacyStatus.Forbidden, "Hand not found");
+        }
+        else
+        {
+            row = new HandRow { UserId = user.Id };
+        }
+        var created = Text(form, "created", row.CreatedAt);
+        if (created.Length == 0) created = ServerTime.Now();
+        row = row with
+        {
+            SessionId = session.Id,
+            State = NumberOr(form, "state", row.State),
+            PlayersDealt = NumberOr(form, "playersDealt", row.PlayersDealt),
+            Level = NumberOr(form, "level", row.Level),
+            LevelTime = form.Has("levelTime") ? LegacySteps.LevelSeconds(Text(form, "levelTime")) : row.LevelTime,
+            SmallBlind = NumberOr(form, "blind1", row.SmallBlind),
+            BigBlind = NumberOr(form, "blind2", row.BigBlind),
+            Ante = NumberOr(form, "blind3", row.Ante),
+            Position = Text(form, "position", row.Position),
+            LegacyVillains = NumberOr(form, "villains", row.LegacyVillains),
+            StartPot = NumberOr(form, "startPot", row.StartPot),
+            LegacyRounds = NumberOr(form, "rounds", row.LegacyRounds),
+            StartStack = NumberOr(form, "startStack", row.StartStack),
+            FinalStack = NumberOr(form, "endStack", row.FinalStack),
+            HandNum = NumberOr(form, "handNum", row.HandNum),
+            CreatedAt = created,
+            StartedAt = row.StartedAt.Length > 0 ? row.StartedAt : created,
+            Comment = Text(form, "comment", row.Comment),
+            HoleCards = LegacySteps.Cards(steps, "HERO"),
+            TableCards = LegacySteps.Cards(steps, "DEALER"),
+        };
+        long handId;
+        if (existingId is null)
+        {
+            handId = HandStore.Insert(db, row);
+        }
+        else
+        {
+            HandStore.Update(db, row);
+            handId = row.Id;
+        }
+        HandStore.ReplaceSteps(db, handId, steps);
+        db.Commit();
+        return new JsonOut().Obj().Num("statusCode", 0).Num("handID", handId).End();
+    }
+
+    private JsonOut GetHands(HttpContext context, FormBody form)
+    {
+        using var db = Db.Read();
+        var user = Acting(context, db, form);
+        var session = OwnSession(db, user, Number(form, "sessionID"));
+        var hands = HandLoader.OfSession(db, session.Id);
+        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("hands");
+        foreach (var h in hands) LegacyJson.Hand(j, h);
+        return j.EndArr().Num("handCount", hands.Count).End();
+    }
+
+    /// <summary>
+    /// The steps of a hand: for its owner, or for the pro of a request on it (who sends the submitter's
+    /// userID), or for an administrator.
+    /// </summary>
+    private JsonOut GetHandSteps(HttpContext context, FormBody form)
+    {
+        using var db = Db.Read();
+        var caller = SignedIn(context, db);
+        var userId = Number(form, "userID");
+        var hand = HandLoader.Row(db, Number(form, "handID"));
+        if (hand is null || hand.UserId != userId || !RestApi.CanRead(db, caller, hand))
+        {
+            throw new LegacyStatus(LegacyStatus.Forbidden, "Hand not found");
+        }
+        var view = HandLoader.Load(db, [hand])[0];
+        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("handSteps");
+        foreach (var step in view.Steps) LegacyJson.Step(j, view, step);
+        return j.EndArr().Num("stepCount", view.Steps.Count).End();
+    }
+
+    private static SessionRow OwnSession(DbScope db, UserRow user, long id) =>
+        SessionStore.Find(db, id) is { } s && s.UserId == user.Id ? s : throw new LegacyStatus(LegacyStatus.Forbidden, "Session not found");
+}
