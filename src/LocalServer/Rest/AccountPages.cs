@@ -12,14 +12,19 @@ internal sealed class AccountPages(ServerContext server)
         app.MapPost("/account/reset", Reset);
     }
 
-    private Task Confirm(HttpContext context)
+    private async Task Confirm(HttpContext context)
     {
-        using var db = server.Database.Write();
+        using var db = await server.Database.WriteAsync();
         var userId = MailLinks.Redeem(db, context.Request.Query["token"], MailLinks.Confirm);
-        if (userId is null) return Page(context, 400, "This link is invalid or has expired.");
+        if (userId is null)
+        {
+            db.Dispose();
+            await Page(context, 400, "This link is invalid or has expired.");
+            return;
+        }
         db.Exec("UPDATE users SET confirmed_at = coalesce(confirmed_at, $now) WHERE id = $id", ("$now", ServerTime.Now()), ("$id", userId));
         db.Commit();
-        return Page(context, 200, "Your account is confirmed. You can log in now.");
+        await Page(context, 200, "Your account is confirmed. You can log in now.");
     }
 
     private Task ResetForm(HttpContext context)
@@ -52,10 +57,11 @@ internal sealed class AccountPages(ServerContext server)
             return;
         }
         var credentials = Credentials.For(server.Hasher, password);
-        using var db = server.Database.Write();
+        using var db = await server.Database.WriteAsync();
         var userId = MailLinks.Redeem(db, form.Text("token"), MailLinks.ResetPurpose);
         if (userId is null || UserStore.Find(db, userId.Value) is not { } user)
         {
+            db.Dispose();
             await Page(context, 400, "This link is invalid or has expired.");
             return;
         }

@@ -40,7 +40,7 @@ internal sealed partial class RestApi
     private async Task CreateHand(HttpContext context)
     {
         var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
         var row = form.Apply(new HandRow { SessionId = session.Id, UserId = caller.Id, CreatedAt = ServerTime.Now() });
@@ -53,7 +53,7 @@ internal sealed partial class RestApi
     private async Task UpdateHand(HttpContext context)
     {
         var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var hand = OwnHand(db, caller, RouteId(context));
         HandWriter.Write(db, form.Apply(hand), form, HandWriter.Mode.Update, caller.User.Name);
@@ -65,7 +65,7 @@ internal sealed partial class RestApi
     private async Task DeleteHand(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var hand = OwnHand(db, caller, RouteId(context));
         db.Exec("DELETE FROM hands WHERE id = $id", ("$id", hand.Id));
@@ -76,7 +76,7 @@ internal sealed partial class RestApi
     private async Task MigrateHand(HttpContext context)
     {
         var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");
@@ -90,7 +90,7 @@ internal sealed partial class RestApi
     private async Task MigrateHandTimestamps(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");

@@ -32,7 +32,7 @@ internal sealed partial class RestApi
         var form = await FormBody.ReadAsync(context.Request);
         var names = form.List("player_type[name][]").Select(PlayerTypeName).ToList();
         if (names.Count > MaxPlayerTypes) throw ApiException.Invalid("Too many player types");
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         db.Exec("INSERT INTO player_type_lists(user_id, names) VALUES($u, $n) ON CONFLICT(user_id) DO UPDATE SET names = $n",
             ("$u", caller.Id), ("$n", JsonSerializer.Serialize(names, StoreJsonContext.Default.ListString)));
@@ -49,7 +49,7 @@ internal sealed partial class RestApi
         if (marker < 0) throw ApiException.Invalid("player_type[name] must end with ///* and the entry's place");
         var place = FormBody.ParseLong("player_type[name]", value[(marker + 4)..]);
         var name = PlayerTypeName(value[..marker]);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var names = OwnPlayerTypes(db, caller, RouteId(context));
         if (place < 0 || place >= names.Count) throw ApiException.Invalid("No player type at place " + place);
@@ -63,7 +63,7 @@ internal sealed partial class RestApi
     private async Task DeletePlayerTypes(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         OwnPlayerTypes(db, caller, RouteId(context));
         db.Exec("DELETE FROM player_type_lists WHERE user_id = $u", ("$u", caller.Id));
@@ -123,7 +123,7 @@ internal sealed partial class RestApi
         var form = await FormBody.ReadAsync(context.Request);
         var name = (form.Text("location[location]") ?? "").Trim();
         if (name.Length is 0 or > 100 || name.Any(char.IsControl)) throw ApiException.Invalid("A location needs 1 to 100 characters");
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var id = db.Insert("INSERT INTO locations(user_id, location) VALUES($u, $l) RETURNING id", ("$u", caller.Id), ("$l", name));
         db.Commit();
@@ -133,7 +133,7 @@ internal sealed partial class RestApi
     private async Task DeleteLocation(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         if (db.Exec("DELETE FROM locations WHERE id = $id AND user_id = $u", ("$id", RouteId(context)), ("$u", caller.Id)) == 0)
         {

@@ -42,7 +42,7 @@ internal sealed partial class RestApi
         var form = await FormBody.ReadAsync(context.Request);
         var proId = form.Long("request[pro_id]") ?? throw ApiException.Invalid("request[pro_id] is missing");
         var payment = form.Text("request[payment]") ?? "";
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var hand = OwnHand(db, caller, RouteId(context));
         if (UserStore.Find(db, proId) is not { IsPro: true }) throw ApiException.Invalid("Pro not found");
@@ -83,7 +83,7 @@ internal sealed partial class RestApi
     private async Task DeleteRequest(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         if (!IsRequester(caller, request)) throw ApiException.Forbidden();
@@ -95,7 +95,7 @@ internal sealed partial class RestApi
     private async Task ViewRequest(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         RequestStore.Mark(db, request.Id, "viewed");
@@ -112,7 +112,7 @@ internal sealed partial class RestApi
             f.TryGetValue("id", out var i) ? FormBody.ParseLong("id", i) : 0,
             f.TryGetValue("step", out var s) ? FormBody.ParseLong("step", s) : throw ApiException.Invalid("A comment needs its step"),
             f.GetValueOrDefault("comment") ?? "")).ToList();
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         if (!IsPro(caller, request)) throw ApiException.Forbidden();
@@ -125,7 +125,7 @@ internal sealed partial class RestApi
     private async Task AcceptRequest(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         if (!IsRequester(caller, request)) throw ApiException.Forbidden();
@@ -138,7 +138,7 @@ internal sealed partial class RestApi
     private async Task MigrateRequestTimestamps(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var request = RequestLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Request");
@@ -156,7 +156,7 @@ internal sealed partial class RestApi
         var form = await FormBody.ReadAsync(context.Request);
         var step = form.Long("comment[step]") ?? throw ApiException.Invalid("comment[step] is missing");
         var text = form.Text("comment[comment]") ?? "";
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         if (!IsPro(caller, request)) throw ApiException.Forbidden();
@@ -169,7 +169,7 @@ internal sealed partial class RestApi
     private async Task UpdateComment(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var comment = CommentOfPro(db, caller, RouteId(context));
         if (form.Text("comment[comment]") is { } text)
@@ -185,7 +185,7 @@ internal sealed partial class RestApi
     private async Task DeleteComment(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var comment = CommentOfPro(db, caller, RouteId(context));
         db.Exec("DELETE FROM comments WHERE id = $id", ("$id", comment.Id));

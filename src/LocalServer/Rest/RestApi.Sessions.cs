@@ -40,7 +40,7 @@ internal sealed partial class RestApi
     private async Task CreateSession(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var row = SessionForm.Apply(form, new SessionRow { UserId = caller.Id });
         if (row.CreatedAt.Length == 0) row = row with { CreatedAt = ServerTime.Now() };
@@ -52,7 +52,7 @@ internal sealed partial class RestApi
     private async Task UpdateSession(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
         SessionStore.Update(db, SessionForm.Apply(form, session));
@@ -64,7 +64,7 @@ internal sealed partial class RestApi
     private async Task DeleteSession(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
         // Hands, their steps, seats, requests and comments go with it (foreign keys cascade).
@@ -76,7 +76,7 @@ internal sealed partial class RestApi
     private async Task MigrateSessionTimestamps(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var session = SessionStore.Find(db, RouteId(context)) ?? throw ApiException.NotFound("Session");

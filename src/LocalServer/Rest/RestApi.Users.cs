@@ -33,7 +33,7 @@ internal sealed partial class RestApi
         var flags = kinds.Count > 0 ? AccountRules.GameFlags(kinds) : GameKinds.DefaultFlags;
         var credentials = Credentials.For(server.Hasher, password);
 
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         if (UserStore.FindByEmail(db, email) is not null) throw ApiException.Invalid("Email has already been taken");
         var confirmNow = server.Options.ConfirmEmailImmediately;
         var row = credentials.ApplyTo(new UserRow
@@ -71,7 +71,7 @@ internal sealed partial class RestApi
         // An account that only had the legacy credential gets a REST one from the password just checked.
         var upgraded = check.NeedsUpgrade ? server.Hasher.Hash(password) : null;
 
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         if (upgraded is not null) db.Exec("UPDATE users SET password_hash = $h WHERE id = $id", ("$h", upgraded), ("$id", user!.Id));
         var token = server.Tokens.Issue(db, user!.Id, TokenStore.Rest);
         var fresh = UserStore.Find(db, user.Id)!;
@@ -107,7 +107,7 @@ internal sealed partial class RestApi
     {
         var form = await FormBody.ReadAsync(context.Request);
         var id = RouteId(context);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         if (caller.Id != id) throw ApiException.Forbidden();
         var user = caller.User;
@@ -131,7 +131,7 @@ internal sealed partial class RestApi
         var file = server.Pictures.Save(bytes);
         UserRow fresh;
         string? old;
-        using (var db = Db.Write())
+        using (var db = await Db.WriteAsync())
         {
             var caller = Authenticate(context, db);
             old = caller.User.AvatarFile;
@@ -148,7 +148,7 @@ internal sealed partial class RestApi
         await FormBody.ReadAsync(context.Request);
         var id = RouteId(context);
         List<string> files;
-        using (var db = Db.Write())
+        using (var db = await Db.WriteAsync())
         {
             var caller = Authenticate(context, db);
             if (caller.Id != id && !caller.IsAdmin) throw ApiException.Forbidden();
@@ -167,7 +167,7 @@ internal sealed partial class RestApi
         string? mail = null;
         if (email.Length > 0)
         {
-            using var db = Db.Write();
+            using var db = await Db.WriteAsync();
             if (UserStore.FindByEmail(db, email) is { } user)
             {
                 mail = MailLinks.Reset(server, db, user.Id);
@@ -183,7 +183,7 @@ internal sealed partial class RestApi
     private async Task Logout(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db, allowUnconfirmed: true);
         server.Tokens.Revoke(db, caller.TokenId);
         db.Commit();
@@ -193,7 +193,7 @@ internal sealed partial class RestApi
     private async Task LogoutDevices(HttpContext context)
     {
         await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         server.Tokens.RevokeOthers(db, caller.Id, caller.TokenId);
         db.Commit();
@@ -213,7 +213,7 @@ internal sealed partial class RestApi
         }
         var legacyHash = string.IsNullOrEmpty(digest) ? null : server.Hasher.Hash(digest);
 
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var user = UserStore.Find(db, id) ?? throw ApiException.NotFound("User");

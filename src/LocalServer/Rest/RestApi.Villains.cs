@@ -39,7 +39,7 @@ internal sealed partial class RestApi
     private async Task CreateVillain(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var id = VillainStore.Insert(db, ApplyVillainForm(form, new VillainRow { UserId = caller.Id }));
         var villain = VillainStore.Find(db, id)!;
@@ -50,7 +50,7 @@ internal sealed partial class RestApi
     private async Task UpdateVillain(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var villain = VillainStore.Owned(db, RouteId(context), caller.Id);
         VillainStore.Update(db, ApplyVillainForm(form, villain));
@@ -67,7 +67,7 @@ internal sealed partial class RestApi
         var file = server.Pictures.Save(bytes);
         VillainRow fresh;
         string? old;
-        using (var db = Db.Write())
+        using (var db = await Db.WriteAsync())
         {
             var villain = VillainStore.Owned(db, id, Authenticate(context, db).Id);
             old = villain.PhotoFile;

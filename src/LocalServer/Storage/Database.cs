@@ -7,6 +7,9 @@ internal sealed class Database
 {
     private readonly string connectionString;
 
+    // Writers queue here rather than in SQLite's busy handler, which sleeps and retries and so loses throughput.
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+
     public Database(string path)
     {
         connectionString = new SqliteConnectionStringBuilder
@@ -28,7 +31,30 @@ internal sealed class Database
 
     public DbScope Read() => new(OpenConnection(), write: false);
 
-    public DbScope Write() => new(OpenConnection(), write: true);
+    public DbScope Write()
+    {
+        writeGate.Wait();
+        return Opened();
+    }
+
+    public async Task<DbScope> WriteAsync()
+    {
+        await writeGate.WaitAsync();
+        return Opened();
+    }
+
+    private DbScope Opened()
+    {
+        try
+        {
+            return new DbScope(OpenConnection(), write: true, () => writeGate.Release());
+        }
+        catch
+        {
+            writeGate.Release();
+            throw;
+        }
+    }
 
     private SqliteConnection OpenConnection()
     {

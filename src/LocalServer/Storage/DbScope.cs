@@ -6,11 +6,13 @@ namespace LocalServer;
 internal sealed class DbScope : IDisposable
 {
     private readonly SqliteConnection connection;
+    private Action? release;
     private SqliteTransaction? transaction;
 
-    public DbScope(SqliteConnection connection, bool write)
+    public DbScope(SqliteConnection connection, bool write, Action? onDispose = null)
     {
         this.connection = connection;
+        release = onDispose;
         // IMMEDIATE takes the write lock up front, so two writers wait for each other instead of failing mid-way.
         if (write) transaction = connection.BeginTransaction(deferred: false);
     }
@@ -67,16 +69,31 @@ internal sealed class DbScope : IDisposable
         return reader.Read() ? map(reader) : null;
     }
 
+    /// <summary>Commits, and lets the next writer in at once: what follows in this scope only reads or replies.</summary>
     public void Commit()
     {
-        transaction?.Commit();
-        transaction?.Dispose();
-        transaction = null;
+        try
+        {
+            transaction?.Commit();
+            transaction?.Dispose();
+            transaction = null;
+        }
+        finally
+        {
+            Interlocked.Exchange(ref release, null)?.Invoke();
+        }
     }
 
     public void Dispose()
     {
-        transaction?.Dispose();
-        connection.Dispose();
+        try
+        {
+            transaction?.Dispose();
+            connection.Dispose();
+        }
+        finally
+        {
+            Interlocked.Exchange(ref release, null)?.Invoke();
+        }
     }
 }
