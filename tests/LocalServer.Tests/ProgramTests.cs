@@ -1,0 +1,83 @@
+namespace LocalServer.Tests;
+
+/// <summary>The server program's own pieces: the generated application key, the account command, the legacy digest.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "localserver-program-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public async Task AKeyIsGeneratedOnceIntoTheDataFolderReadableByItsOwnerOnly()
+    {
+        string key;
+        await using (var host = await ServerHost.StartAsync(new ServerOptions { DataFolder = folder, PasswordHashIterations = 1000 }))
+        {
+            key = host.ApplicationKey;
+            Assert.Matches("^[0-9a-f]{128}$", key);
+            Assert.Equal(Path.Combine(folder, "application-key.txt"), host.ApplicationKeyPath);
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(host.ApplicationKeyPath!));
+            }
+        }
+        await using var again = await ServerHost.StartAsync(new ServerOptions { DataFolder = folder, PasswordHashIterations = 1000 });
+        Assert.Equal(key, again.ApplicationKey);
+    }
+
+    [Fact]
+    public async Task TheAccountCommandAsksForThePasswordTwiceAndMakesAConfirmedAdmin()
+    {
+        var email = ServerFixture.UniqueEmail("admin");
+        var args = CommandLine.Parse(["--data", folder, "--email", email, "--name", "Boss", "--role", "admin"]);
+        var answers = new Queue<string>(["first password", "other password", "right password", "right password"]);
+        Assert.Equal(1, AccountCommand.Run(args, new StringWriter(), _ => answers.Dequeue(), iterations: 1000));
+        var output = new StringWriter();
+        Assert.Equal(0, AccountCommand.Run(args, output, _ => answers.Dequeue(), iterations: 1000));
+        Assert.Contains("Created admin account", output.ToString());
+        Assert.DoesNotContain("right password", output.ToString());
+        Assert.Throws<ArgumentException>(() => AccountCommand.Run(
+            CommandLine.Parse(["--data", folder, "--email", email, "--role", "pro"]), output, _ => null, iterations: 1000));
+
+        await using var host = await ServerHost.StartAsync(new ServerOptions { DataFolder = folder, ApplicationKey = "k", PasswordHashIterations = 1000 });
+        using var http = new HttpClient();
+        var api = new RestClient(http, host.RestBaseUrl);
+        var login = (await api.Post("users/login", "", ("user[email]", email), ("user[password]", "right password"))).Ok().Json;
+        Assert.True(login.GetProperty("user").GetProperty("admin").GetBoolean());
+        Assert.False(string.IsNullOrEmpty(login.GetProperty("user").GetProperty("confirmed_at").GetString()));
+    }
+
+    [Fact]
+    public void TheLegacyDigestIsStableAtMost32CharactersAndDependsOnTheSalt()
+    {
+        var a = LegacyPasswordDigest.Compute("secret", "00112233445566778899aabb");
+        Assert.Equal(a, LegacyPasswordDigest.Compute("secret", "00112233445566778899aabb"));
+        Assert.Equal(32, a.Length);
+        Assert.NotEqual(a, LegacyPasswordDigest.Compute("secret", "00112233445566778899aabc"));
+        Assert.NotEqual(a, LegacyPasswordDigest.Compute("Secret", "00112233445566778899aabb"));
+        Assert.Equal(32, LegacyPasswordDigest.Compute("", "").Length);
+        Assert.Matches("^[0-9a-f]{24}$", LegacyPasswordDigest.NewSalt());
+    }
+
+    [Fact]
+    public void PasswordHashesVerifyOnlyTheirSecretAndCarryTheirCost()
+    {
+        var hasher = new PasswordHasher(1000);
+        var hash = hasher.Hash("pw");
+        Assert.StartsWith("pbkdf2-sha256$1000$", hash);
+        Assert.True(new PasswordHasher(5).Verify("pw", hash));
+        Assert.False(hasher.Verify("pW", hash));
+        Assert.False(hasher.Verify("pw", null));
+        Assert.False(hasher.Verify("pw", "pbkdf2-sha256$x$y$z"));
+        Assert.NotEqual(hash, hasher.Hash("pw"));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
