@@ -12,6 +12,9 @@ public interface IServerConnection
     /// <summary>Set when a registration succeeds; cleared when the player settings are saved.</summary>
     bool newUser { get; set; }
 
+    /// <summary>Whether the waiting screen is up; the back key and exit removals wait for it.</summary>
+    bool IsWaiting { get; }
+
     /// <summary>Starts the connection cycle, unless one is already running.</summary>
     void ConnectToServer();
 

@@ -14,6 +14,7 @@ internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSett
     public int connects => calls.Count(c => c.StartsWith("connect", StringComparison.Ordinal));
     public int updateFrames { get; private set; }
     public bool newUser { get; set; }
+    public bool IsWaiting { get; set; }
     public bool isOn { get; set; } = true;
 
     protected override void OnCreate()

@@ -1,0 +1,66 @@
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// The back-key stack: whatever opens pushes the action that closes it, and the released back key runs the
+/// newest one. Entries whose object is gone are dropped rather than run.
+/// </summary>
+public partial class BackButtonBehavior : Component
+{
+    public delegate void BackButton();
+
+    public static BackButtonBehavior? singletone;
+
+    public List<ExitAction> exitActions = new();
+
+    protected override void OnCreate() => singletone = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(singletone, this)) singletone = null;
+    }
+
+    /// <summary>Pushes (screen, act) unless the screen already has an entry.</summary>
+    public void AddNewExit(BackButton act, SceneObject screen)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        ArgumentNullException.ThrowIfNull(screen);
+        foreach (var e in exitActions)
+        {
+            if (ReferenceEquals(e.menu, screen))
+            {
+                Log.Warning("This action already exist. Something wrong!");
+                return;
+            }
+        }
+        exitActions.Add(new ExitAction(screen, act));
+    }
+
+    /// <summary>
+    /// Removes the oldest entry for the screen. Never refused, also while the waiting screen is up: a box that
+    /// closes during a request must not leave an entry behind that the back key would later run.
+    /// </summary>
+    public void RemoveExitAction(SceneObject screen)
+    {
+        int i = exitActions.FindIndex(e => ReferenceEquals(e.menu, screen));
+        if (i >= 0) exitActions.RemoveAt(i);
+    }
+
+    /// <summary>Empties the stack (home buttons, a slide to the menu).</summary>
+    public void ClearExitActions() => exitActions = new List<ExitAction>();
+
+    protected override void OnFrame()
+    {
+        if (!Input.GetKeyUp(Key.Escape)) return;
+        if (GlobalControl.serverLink is { IsWaiting: true }) return;
+        // Entries of destroyed objects cannot close anything any more; drop them and go on to the next newest.
+        exitActions.RemoveAll(e => e.menu == null);
+        if (exitActions.Count > 0)
+        {
+            exitActions[^1].backButton();
+            return;
+        }
+        if (Application.platform == DevicePlatform.Android) Application.MoveToBackground();
+    }
+}
