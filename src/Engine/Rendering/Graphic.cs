@@ -24,6 +24,13 @@ public abstract class Graphic : Component
 {
     public Color color { get; set; } = Color.White;
 
+    /// <summary>A tint on top of <see cref="color"/> that widgets set for their states (pressed, disabled...).</summary>
+    public Color stateTint { get; set; } = Color.White;
+
+    /// <summary>The colour to draw with: <paramref name="c"/> times the state tint and the inherited alpha.</summary>
+    protected Color Shade(in DrawContext ctx, Color c) =>
+        new(c.r * stateTint.r, c.g * stateTint.g, c.b * stateTint.b, c.a * stateTint.a * ctx.alpha);
+
     /// <summary>Whether a touch on this graphic counts ("takes touches").</summary>
     public bool raycastTarget { get; set; } = true;
 
@@ -78,7 +85,7 @@ public class SolidRect : Graphic
 
     public override void Draw(in DrawContext ctx)
     {
-        var c = ctx.Tint(color);
+        var c = Shade(ctx, color);
         if (texture is not null) ctx.renderer.DrawTexture(texture, ctx.toWorld, ctx.local, new Rect(0, 0, 1, 1), c);
         else ctx.renderer.FillRect(ctx.toWorld, ctx.local, c);
     }

@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
 /// What a backend draws. Coordinates are canvas units (device pixels) with y upward; each call gives the
-/// local rectangle and the map from local space to the canvas, so rotated and squashed objects draw right.
+/// local geometry and the map from local space to the canvas, so rotated and squashed objects draw right.
 /// </summary>
 public interface IRenderer
 {
@@ -17,23 +19,33 @@ public interface IRenderer
 
     /// <summary>Draws a texture region (<paramref name="uv"/> in 0..1, v upward) over the local rectangle.</summary>
     void DrawTexture(Texture texture, in Affine2D toWorld, Rect local, Rect uv, Color tint);
-}
 
-/// <summary>A renderer that draws nothing, for the headless host; it counts what it was asked to draw.</summary>
-public class NullRenderer : IRenderer
-{
-    public int drawCalls { get; private set; }
-    public int frames { get; private set; }
-    private int clipDepth;
+    /// <summary>A rectangle with rounded corners; the radius is clamped to half the shorter side.</summary>
+    void FillRoundedRect(in Affine2D toWorld, Rect local, float radius, Color color);
 
-    public virtual void BeginFrame(int width, int height, Color clear) => drawCalls = 0;
-    public virtual void EndFrame()
-    {
-        frames++;
-        if (clipDepth != 0) throw new InvalidOperationException("clip stack unbalanced at the end of a frame");
-    }
-    public virtual void PushClip(Rect canvasRect) => clipDepth++;
-    public virtual void PopClip() => clipDepth--;
-    public virtual void FillRect(in Affine2D toWorld, Rect local, Color color) => drawCalls++;
-    public virtual void DrawTexture(Texture texture, in Affine2D toWorld, Rect local, Rect uv, Color tint) => drawCalls++;
+    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> wide, drawn inside the rectangle.</summary>
+    void StrokeRoundedRect(in Affine2D toWorld, Rect local, float radius, float thickness, Color color);
+
+    /// <summary>The ellipse inscribed in the local rectangle (a circle when it is square).</summary>
+    void FillEllipse(in Affine2D toWorld, Rect local, Color color);
+
+    /// <summary>A ring inscribed in the local rectangle, <paramref name="thickness"/> wide, from the arc start to the arc end (degrees, counter-clockwise from +x).</summary>
+    void StrokeEllipse(in Affine2D toWorld, Rect local, float thickness, Color color, float startDegrees = 0, float endDegrees = 360);
+
+    /// <summary>Triangles in local space, three vertices each (any winding).</summary>
+    void FillTriangles(in Affine2D toWorld, ReadOnlySpan<Vector2> vertices, Color color);
+
+    void DrawLine(in Affine2D toWorld, Vector2 from, Vector2 to, float thickness, Color color);
+
+    /// <summary>
+    /// One line of text, no markup, left-aligned with its line box's top-left corner at <paramref name="topLeft"/>
+    /// (local space). The line box is <see cref="ITextMeasurer.LineHeight"/> high; widths follow <see cref="measurer"/>.
+    /// </summary>
+    void DrawText(in Affine2D toWorld, Vector2 topLeft, ReadOnlySpan<char> text, float fontSize, FontStyle style, Color color);
+
+    /// <summary>How this backend measures text; layout and hit-testing of text use the same numbers as drawing.</summary>
+    ITextMeasurer measurer { get; }
+
+    /// <summary>The last finished frame as canvas pixels (bottom row first), or none when the backend keeps no pixels.</summary>
+    Texture? CaptureFrame();
 }

@@ -37,15 +37,15 @@ public sealed class SceneRect
 
     public SceneObject sceneObject => owner;
 
-    public Vector2 anchorMin { get => anchorMinValue; set { anchorMinValue = value; Invalidate(); } }
-    public Vector2 anchorMax { get => anchorMaxValue; set { anchorMaxValue = value; Invalidate(); } }
-    public Vector2 pivot { get => pivotValue; set { pivotValue = value; Invalidate(); } }
+    public Vector2 anchorMin { get => anchorMinValue; set { if (anchorMinValue == value) return; anchorMinValue = value; Invalidate(); } }
+    public Vector2 anchorMax { get => anchorMaxValue; set { if (anchorMaxValue == value) return; anchorMaxValue = value; Invalidate(); } }
+    public Vector2 pivot { get => pivotValue; set { if (pivotValue == value) return; pivotValue = value; Invalidate(); } }
 
     /// <summary>The pivot's position relative to the anchor reference point (the point between the anchors at the pivot's fraction).</summary>
-    public Vector2 anchoredPosition { get => anchoredPositionValue; set { anchoredPositionValue = value; Invalidate(); } }
+    public Vector2 anchoredPosition { get => anchoredPositionValue; set { if (anchoredPositionValue == value) return; anchoredPositionValue = value; Invalidate(); } }
 
     /// <summary>The rectangle's size minus the distance between its anchor points.</summary>
-    public Vector2 sizeDelta { get => sizeDeltaValue; set { sizeDeltaValue = value; Invalidate(); } }
+    public Vector2 sizeDelta { get => sizeDeltaValue; set { if (sizeDeltaValue == value) return; sizeDeltaValue = value; Invalidate(); } }
 
     /// <summary>Distance of the lower-left corner from the lower-left anchor point.</summary>
     public Vector2 offsetMin
@@ -73,8 +73,9 @@ public sealed class SceneRect
         }
     }
 
-    public Vector3 localEulerAngles { get => eulerValue; set { eulerValue = value; Invalidate(); } }
-    public Vector3 localScale { get => scaleValue; set { scaleValue = value; Invalidate(); } }
+    // Setters that change nothing leave the caches alone, so a layout pass that finds everything in place is cheap.
+    public Vector3 localEulerAngles { get => eulerValue; set { if (eulerValue == value) return; eulerValue = value; Invalidate(); } }
+    public Vector3 localScale { get => scaleValue; set { if (scaleValue == value) return; scaleValue = value; Invalidate(); } }
 
     /// <summary>The rectangle in its own space, relative to its pivot.</summary>
     public Rect rect { get { Refresh(); return cachedLocalRect; } }
