@@ -1,0 +1,349 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>Main and side pots, their division among the winners, and the result rows they lead to.</summary>
+public class PotTests
+{
+    /// <summary>Every chip put into the hand is in exactly one pot, and every share of the pot on show adds up to it.</summary>
+    private static void AssertChipsAccounted(HandPlay play, PotAssignment pots)
+    {
+        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), pots.pots.Sum());
+        if (pots.togHiSelected.Count > 0)
+            Assert.Equal(pots.CurrentPot, pots.hiPotList.Sum(p => p.pot) + pots.loPotList.Sum(p => p.pot));
+    }
+
+    /// <summary>
+    /// Six dealt, blinds 5/10, ante 5; LJ and HJ are not recorded. The cutoff is all in for 100, the hero on
+    /// the button and the small blind for 250 each; the big blind folds its blind.
+    /// </summary>
+    private static HandPlay ThreeAllIns()
+    {
+        var play = new TableBuilder(6, 5, 10, ante: 5)
+            .Hero("BTN", 250).Villain("CO", 3, 100).Villain("SB", 1, 250).Villain("BB", 12, 500).Start();
+        HandScript.Run(play,
+            new Act("CO", 10, "ALL-IN", 0, "CO", 140, 0),
+            new Act("BTN", 95, "ALL-IN", 0, "BTN", 385, 0),
+            new Act("SB", 240, "ALL-IN", 0, "BTN", 625, 0),
+            new Act("BB", 235, "FOLD", 0, "BTN", 625, 485),
+            new Street("FLOP"), new Street("TURN"), new Street("RIVER"), new Showdown());
+        return play;
+    }
+
+    [Fact]
+    public void Three_all_ins_for_different_amounts_with_dead_chips()
+    {
+        var play = ThreeAllIns();
+        var pots = PotAssignment.preparePotAssignment(play);
+        // The big blind's folded 15 and the unrecorded seats' antes are in the main pot.
+        Assert.Equal([325, 300], pots.pots);
+        AssertChipsAccounted(play, pots);
+        Assert.Equal(1, pots.potIndex);
+        Assert.Equal("Side Pot #1    300", pots.PotLabel);
+        Assert.False(pots.IsEligible("villain3"));
+        Assert.True(pots.IsEligible("HERO"));
+        Assert.Equal("villain3", pots.winners[0].playerName);
+        Assert.Equal([100, 250, 250], pots.winners.Select(w => w.totalBet));
+
+        Assert.Equal(PotStep.Refused, pots.donenBtnPressed().step);
+        pots.toggleQtrHiPressed("villain3", true);
+        Assert.Empty(pots.togHiSelected);
+        pots.toggleQtrHiPressed("HERO", true);
+        Assert.Equal("300", pots.PlayerWonText("HERO"));
+        Assert.Equal("Lost", pots.PlayerWonText("villain1"));
+        Assert.Equal(PotStep.NextPot, pots.donenBtnPressed().step);
+
+        Assert.Equal("Main Pot    325", pots.PotLabel);
+        Assert.Equal("Done", pots.NextDoneText);
+        pots.toggleQtrHiPressed("villain3", true);
+        var done = pots.donenBtnPressed();
+        Assert.Equal(PotStep.Finished, done.step);
+        Assert.Equal(("Save", true), done.nextTitle);
+
+        var results = play.handSteps.Where(s => s.IsResult).ToList();
+        Assert.Equal(["LOSER villain1", "WINNER HERO", "WINNER villain3"], results.Select(r => r.actor));
+        Assert.Equal("LOSER - villain1*Final Stack: $0 $", results[0].bigTitle);
+        Assert.Equal("SIDE POT #1 - HERO*Pot: $300 $  Final Stack: $300 $", results[1].bigTitle);
+        Assert.Equal("WINNER - villain3*Pot: $325 $  Final Stack: $325 $", results[2].bigTitle);
+        Assert.Equal([0, 300, 325], results.Select(r => r.currStack));
+        Assert.Equal((300, 300, 1), (play.table.currentHand.endStack, play.table.currentHand.currStack, play.table.currentHand.state));
+        Assert.True(play.winnersComplete && play.handComplete);
+        Assert.Equal(play.handSteps.Count, play.aniStep);
+    }
+
+    [Fact]
+    public void A_folded_players_chips_above_an_all_in_are_not_the_all_in_players_to_win()
+    {
+        // SB all in for 100; the button raises to 300 and the big blind calls; on the flop the button bets
+        // 200 and the big blind folds.
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 1000).Villain("SB", 1, 100).Villain("BB", 12, 1000).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "RAISE", 300, "BTN", 303, 700),
+            new Act("SB", 299, "ALL-IN", 0, "BTN", 402, 0),
+            new Act("BB", 298, "CALL", 0, "BTN", 700, 700),
+            new Street("FLOP"),
+            new Act("BB", 0, "CHECK", 0, "-1", 700, 700),
+            new Act("BTN", 0, "BET", 200, "BTN", 900, 500),
+            new Act("BB", 200, "FOLD", 0, "BTN", 900, 700),
+            new Street("TURN"), new Street("RIVER"), new Showdown());
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal([300, 600], pots.pots);
+        AssertChipsAccounted(play, pots);
+        Assert.Equal(["villain1", "HERO"], pots.winners.Select(w => w.playerName));
+        Assert.Equal([0, 1], pots.winners.Select(w => w.eligiblePot));
+    }
+
+    [Fact]
+    public void A_blind_counts_toward_what_its_player_put_in()
+    {
+        // The SB calls all in for 100 in all (10 of it the blind) against a 95 all in: main 190 plus the
+        // folded big blind's 20, side pot #1 of 5 for the SB alone.
+        var play = new TableBuilder(3, 10, 20).Hero("BTN", 95).Villain("SB", 1, 100).Villain("BB", 12, 500).Start();
+        HandScript.Run(play,
+            new Act("BTN", 20, "ALL-IN", 0, "BTN", 125, 0),
+            new Act("SB", 85, "ALL-IN", 0, "SB", 215, 0),
+            new Act("BB", 80, "FOLD", 0, "SB", 215, 480));
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal([210, 5], pots.pots);
+        AssertChipsAccounted(play, pots);
+    }
+
+    [Fact]
+    public void Unrecorded_blinds_and_rocks_reach_the_main_pot_even_without_a_layer()
+    {
+        var play = new TableBuilder(6, 1, 2).Hero("CO", 100).Villain("BTN", 5, 100).Bet("R", "CO", "3").Start();
+        var pots = new PotAssignment(play, ["HERO"]);
+        Assert.Equal([1 + 2 + 3], pots.pots);
+        AssertChipsAccounted(play, pots);
+    }
+
+    /// <summary>Three-handed 1/2 with a rock of 5 at the button; everybody puts in 32, a pot of 101.</summary>
+    private static PotAssignment CashPotOf101()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Bet("R", "BTN", "5").Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "CALL", 0, "20", 10, 93),
+            new Act("SB", 1, "CALL", 0, "20", 11, 98),
+            new Act("BB", 0, "CHECK", 0, "20", 11, 98),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 30, "SB", 41, 68),
+            new Act("BB", 30, "CALL", 0, "SB", 71, 68),
+            new Act("BTN", 30, "CALL", 0, "SB", 101, 63));
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal([101], pots.pots);
+        AssertChipsAccounted(play, pots);
+        return pots;
+    }
+
+    [Theory]
+    [InlineData("villain12", "HERO", 51, 50)]
+    [InlineData("HERO", "villain12", 50, 51)]
+    [InlineData("villain1", "villain12", 51, 50)]
+    [InlineData("villain12", "villain1", 50, 51)]
+    public void A_cash_split_gives_the_odd_chip_to_the_first_seat(string first, string second, int firstShare, int secondShare)
+    {
+        var pots = CashPotOf101();
+        pots.toggleQtrHiPressed(first, true);
+        pots.toggleQtrHiPressed(second, true);
+        Assert.Equal("SPLIT\nWINNERS", pots.hiText);
+        Assert.Equal((firstShare, secondShare), (pots.ShareOf(first), pots.ShareOf(second)));
+        Assert.Equal(101, pots.hiPotList.Sum(p => p.pot));
+    }
+
+    /// <summary>
+    /// Tournament 20/40, four dealt: the cutoff limps and folds to the raise, the others put in 320 each:
+    /// a pot of 1,000.
+    /// </summary>
+    private static (HandPlay play, PotAssignment pots) TournamentPotOf1000()
+    {
+        var play = new TableBuilder(4, 20, 40, kind: "Tourney")
+            .Hero("BTN", 2000).Villain("CO", 3, 2000).Villain("SB", 1, 2000).Villain("BB", 12, 2000).Start();
+        HandScript.Run(play,
+            new Act("CO", 40, "CALL", 0, "20", 100, 1960),
+            new Act("BTN", 40, "RAISE", 320, "BTN", 420, 1680),
+            new Act("SB", 300, "CALL", 0, "BTN", 720, 1680),
+            new Act("BB", 280, "CALL", 0, "BTN", 1000, 1680),
+            new Act("CO", 280, "FOLD", 0, "BTN", 1000, 1960),
+            new Street("FLOP"));
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal([1000], pots.pots);
+        AssertChipsAccounted(play, pots);
+        return (play, pots);
+    }
+
+    [Fact]
+    public void A_three_way_tournament_split_in_chip_units_with_the_rest_to_the_last_ticked()
+    {
+        var (play, pots) = TournamentPotOf1000();
+        foreach (var player in new[] { "villain1", "villain12", "HERO" }) pots.toggleQtrHiPressed(player, true);
+        Assert.Equal([330, 335, 335], pots.hiPotList.Select(p => p.pot));
+
+        // Booking reads the shares themselves, so a display culture with other separators changes nothing.
+        var done = InCulture.Run("de-DE", () => (label: pots.PotLabel, outcome: pots.donenBtnPressed()));
+        Assert.Equal("Main Pot    1.000", done.label);
+        Assert.Equal(PotStep.Finished, done.outcome.step);
+        var winners = play.handSteps.Where(s => s.action == "WINNER").ToDictionary(s => s.actor!);
+        Assert.Equal((330 + 1680, 335 + 1680, 335 + 1680),
+            (winners["WINNER villain1"].currStack, winners["WINNER villain12"].currStack, winners["WINNER HERO"].currStack));
+        Assert.Equal("WINNER - HERO*Pot: 335  Final Stack: 2,015", winners["WINNER HERO"].bigTitle);
+        Assert.Equal(2015, play.table.currentHand.endStack);
+    }
+
+    [Theory]
+    [InlineData(5, new[] { 333, 333, 334 })]
+    [InlineData(3000, new[] { 300, 300, 400 })]
+    public void Tournament_chip_units_by_the_small_blind(int sb, int[] shares)
+    {
+        var (play, pots) = TournamentPotOf1000();
+        play.table.currentHand.blind1 = sb;
+        foreach (var player in new[] { "villain1", "villain12", "HERO" }) pots.toggleQtrHiPressed(player, true);
+        Assert.Equal(shares, pots.hiPotList.Select(p => p.pot));
+    }
+
+    [Fact]
+    public void A_tournament_unit_that_does_not_divide_the_pot_is_not_used()
+    {
+        var (play, pots) = TournamentPotOf1000();
+        play.table.currentHand.blind1 = 100;
+        pots.CalculatePot(true, 1750);
+        Assert.Empty(pots.hiPotList);
+        pots.toggleQtrHiPressed("villain1", true);
+        pots.toggleQtrHiPressed("HERO", true);
+        pots.CalculatePot(true, 1750);
+        Assert.Equal([875, 875], pots.hiPotList.Select(p => p.pot));
+    }
+
+    /// <summary>Four-handed PLO8, 1/2; everybody puts in 100: a pot of 400, or 401 with a rock of 1.</summary>
+    private static PotAssignment HiLoPot(bool oddChip)
+    {
+        var builder = new TableBuilder(4, 1, 2, game: "gamePLO8")
+            .Hero("BTN", 500).Villain("CO", 3, 500).Villain("SB", 1, 500).Villain("BB", 12, 500);
+        if (oddChip) builder.Bet("R", "BTN", "1");
+        var play = builder.Start();
+        int rock = oddChip ? 1 : 0;
+        HandScript.Run(play,
+            new Act("CO", 2, "CALL", 0, "20", 5 + rock, 498),
+            new Act("BTN", 2, "CALL", 0, "20", 7 + rock, 498 - rock),
+            new Act("SB", 1, "CALL", 0, "20", 8 + rock, 498),
+            new Act("BB", 0, "CHECK", 0, "20", 8 + rock, 498),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 98, "SB", 106 + rock, 400),
+            new Act("BB", 98, "CALL", 0, "SB", 204 + rock, 400),
+            new Act("CO", 98, "CALL", 0, "SB", 302 + rock, 400),
+            new Act("BTN", 98, "CALL", 0, "SB", 400 + rock, 400 - rock));
+        var pots = PotAssignment.preparePotAssignment(play);
+        AssertChipsAccounted(play, pots);
+        return pots;
+    }
+
+    [Fact]
+    public void High_and_low_halves_with_two_high_winners()
+    {
+        var pots = HiLoPot(oddChip: false);
+        Assert.Equal("\nhi", pots.hiText);
+        pots.toggleQtrHiPressed("villain3", true);
+        Assert.Equal(400, pots.ShareOf("villain3"));
+        pots.toggleQtrLoPressed("HERO", true);
+        Assert.Equal((200, 200), (pots.ShareOf("villain3"), pots.ShareOf("HERO")));
+        pots.toggleQtrHiPressed("villain12", true);
+        Assert.Equal(("1/4\nhi", "\nlo"), (pots.hiText, pots.loText));
+        Assert.Equal((100, 100, 200), (pots.ShareOf("villain3"), pots.ShareOf("villain12"), pots.ShareOf("HERO")));
+        pots.toggleQtrLoPressed("villain3", true);
+        Assert.Equal("1/4\nlo", pots.loText);
+        Assert.Equal(24, pots.EditBoxCode("villain3"));
+        Assert.Equal((100 + 100, 100), (pots.ShareOf("villain3"), pots.ShareOf("HERO")));
+
+        Assert.Equal(PotStep.Finished, pots.donenBtnPressed().step);
+    }
+
+    [Fact]
+    public void The_odd_chip_of_a_high_and_low_split_goes_to_the_high_half()
+    {
+        var pots = HiLoPot(oddChip: true);
+        Assert.Equal([401], pots.pots);
+        pots.toggleQtrHiPressed("villain3", true);
+        pots.toggleQtrLoPressed("HERO", true);
+        Assert.Equal((201, 200), (pots.ShareOf("villain3"), pots.ShareOf("HERO")));
+        // Two high winners split 201: the big blind sits before the cutoff and takes the odd chip.
+        pots.toggleQtrHiPressed("villain12", true);
+        Assert.Equal((100, 101), (pots.ShareOf("villain3"), pots.ShareOf("villain12")));
+        AssertChipsAccounted(pots.GetPlay(), pots);
+    }
+
+    /// <summary>Four-handed 5/10 cash; everybody puts in 100: a pot of 400.</summary>
+    private static PotAssignment CashPotOf400(params string[] winners)
+    {
+        var play = new TableBuilder(4, 5, 10)
+            .Hero("BTN", 500).Villain("CO", 3, 500).Villain("SB", 1, 500).Villain("BB", 12, 500).Start();
+        HandScript.Run(play,
+            new Act("CO", 10, "CALL", 0, "20", 25, 490),
+            new Act("BTN", 10, "CALL", 0, "20", 35, 490),
+            new Act("SB", 5, "CALL", 0, "20", 40, 490),
+            new Act("BB", 0, "CHECK", 0, "20", 40, 490),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 90, "SB", 130, 400),
+            new Act("BB", 90, "CALL", 0, "SB", 220, 400),
+            new Act("CO", 90, "CALL", 0, "SB", 310, 400),
+            new Act("BTN", 90, "CALL", 0, "SB", 400, 400));
+        var pots = PotAssignment.preparePotAssignment(play);
+        foreach (var winner in winners) pots.toggleQtrHiPressed(winner, true);
+        return pots;
+    }
+
+    [Fact]
+    public void A_typed_share_leaves_the_rest_to_the_other_shares()
+    {
+        var pots = CashPotOf400("villain3", "HERO", "villain1");
+        Assert.Equal("133", pots.EditPrefill("villain3", true));
+        Assert.Equal("134", pots.EditPrefill("villain1", true));
+        Assert.Null(pots.EditCellPot("villain3", true, false, 250, -1));
+        Assert.Equal([250, 75, 75], pots.hiPotList.Select(p => p.pot));
+        Assert.Null(pots.EditCellPot("HERO", true, false, 100, -1));
+        Assert.Equal([250, 100, 50], pots.hiPotList.Select(p => p.pot));
+        // Every share typed but one short of the pot: the last other share takes the rest.
+        Assert.Null(pots.EditCellPot("villain1", true, false, 20, -1));
+        Assert.Equal([250, 130, 20], pots.hiPotList.Select(p => p.pot));
+        Assert.Equal(400, pots.hiPotList.Sum(p => p.pot));
+    }
+
+    [Fact]
+    public void Typed_shares_above_the_pot_are_refused_and_change_nothing()
+    {
+        var pots = CashPotOf400("villain3", "HERO");
+        Assert.Null(pots.EditCellPot("villain3", true, false, 250, -1));
+        Assert.Equal(["The shares add up to more than the pot.", "Please enter 150 or less."], pots.EditCellPot("HERO", true, false, 200, -1)!);
+        Assert.Equal([250, 150], pots.hiPotList.Select(p => p.pot));
+
+        var single = CashPotOf400("HERO");
+        Assert.Equal(["A single winner takes the whole pot.", "Please enter 400."], single.EditCellPot("HERO", true, false, 300, -1)!);
+        Assert.Equal([400], single.hiPotList.Select(p => p.pot));
+        Assert.Null(single.EditCellPot("HERO", true, false, 400, -1));
+    }
+
+    [Fact]
+    public void A_typed_cash_share_with_no_small_blind_divides_in_single_chips()
+    {
+        var pots = CashPotOf400("villain3", "HERO", "villain1");
+        pots.GetPlay().table.currentHand.blind1 = 0;
+        Assert.Null(pots.EditCellPot("villain3", true, false, 99, -1));
+        Assert.Equal([99, 150, 151], pots.hiPotList.Select(p => p.pot));
+    }
+
+    [Fact]
+    public void A_second_confirmation_replaces_the_result_rows()
+    {
+        var play = ThreeAllIns();
+        for (int round = 0; round < 2; round++)
+        {
+            var pots = PotAssignment.preparePotAssignment(play);
+            pots.toggleQtrHiPressed("villain1", true);
+            pots.donenBtnPressed();
+            pots.toggleQtrHiPressed("villain1", true);
+            Assert.Equal(PotStep.Finished, pots.donenBtnPressed().step);
+        }
+        var results = play.handSteps.Where(s => s.IsResult).ToList();
+        Assert.Equal(["LOSER villain3", "LOSER HERO", "WINNER villain1"], results.Select(r => r.actor));
+        Assert.Equal("WINNER - villain1*Pot: $625 $  Final Stack: $625 $", results[2].bigTitle);
+        Assert.Equal((0, 0), (play.table.currentHand.endStack, play.table.currentHand.state));
+    }
+}

@@ -1,0 +1,86 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+public class ResultRowTests
+{
+    private static HandPlay FoldedToTheBigBlind(string game = "gameNLH", string heroSeat = "LJ")
+    {
+        var builder = new TableBuilder(3, 5, 10, ante: 1, game: game).Hero(heroSeat, 1000);
+        foreach (var (seat, id) in new[] { ("SB", 1), ("BB", 12), ("BTN", 5) }.Where(v => v.Item1 != heroSeat)) builder.Villain(seat, id, 1000);
+        var play = builder.Start();
+        while (play.btnNext() is { kind: NextKind.PlayerToAct } press) play.performAction(press.step!.step, "FOLD");
+        return play;
+    }
+
+    [Fact]
+    public void The_one_button_winner_takes_the_pot_counted_from_the_steps()
+    {
+        var play = FoldedToTheBigBlind(heroSeat: "BTN");
+        Assert.Null(play.endSelectedWinner("SPLIT-POT"));
+        var row = play.endSelectedWinner("WINNER villain12")!;
+        // The big blind never acted: its row comes from the seat, its stack less the blind and the ante.
+        Assert.Equal(("WINNER", 5, "WINNER ", "BB", "TAG", 1), (row.action, row.outStep, row.bigTitle, row.position, row.typeName, row.playerID));
+        Assert.Equal(1000 - 10 - 1 + 18, row.currStack);
+        Assert.Equal((999, 0), (play.table.currentHand.endStack, play.table.currentHand.state));
+        Assert.Equal(5, play.table.currentHand.rounds);
+    }
+
+    [Fact]
+    public void A_walk_is_one_main_pot_that_must_still_be_ticked()
+    {
+        var play = FoldedToTheBigBlind(heroSeat: "BTN");
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal(["villain12"], pots.players);
+        Assert.Equal([18], pots.pots);
+        Assert.Equal(PotStep.Refused, pots.donenBtnPressed().step);
+        pots.toggleQtrHiPressed("villain12", true);
+        Assert.Equal(PotStep.Finished, pots.donenBtnPressed().step);
+        var row = play.handSteps[^1];
+        Assert.Equal(("WINNER villain12", 989 + 18), (row.actor, row.currStack));
+        Assert.Equal("WINNER - villain12*Pot: $18 $  Final Stack: $1,007 $", row.bigTitle);
+    }
+
+    [Fact]
+    public void A_hero_without_a_row_takes_all_his_hole_cards_in_a_four_card_game()
+    {
+        var play = FoldedToTheBigBlind("gamePLO", heroSeat: "BB");
+        play.table.currentHand.hole_cards = ["AHeart", "KHeart", "QHeart", "JHeart"];
+        var row = play.addWinnerStep("WINNER HERO", HandPlay.WinnerTitle("WINNER - HERO*Pot: $18 $", 1007, cash: true), 18);
+        Assert.Equal(("AHeart", "KHeart", "QHeart", "JHeart", (string?)null), (row.card1, row.card2, row.card3, row.card4, row.card5));
+        Assert.Equal(("BB", 11, "Me", 989 + 18), (row.position, row.playerID, row.typeName, row.currStack));
+        Assert.Equal("WINNER - HERO*Pot: $18 $  Final Stack: $1,007 $", row.bigTitle);
+        Assert.Equal((1007, 1), (play.table.currentHand.endStack, play.table.currentHand.state));
+    }
+
+    [Fact]
+    public void A_result_row_copies_the_players_latest_row()
+    {
+        var play = new TableBuilder(2, 1, 2).Hero("BTN", 100, "AHeart", "KHeart").Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 1, "CALL", 0, "20", 4, 98),
+            new Act("BB", 0, "CHECK", 0, "20", 4, 98),
+            new Street("FLOP"),
+            new Act("BB", 0, "BET", 10, "BB", 14, 88),
+            new Act("BTN", 10, "CALL", 0, "BB", 24, 88));
+        play.handSteps[^1].card1 = "2Club";
+        var row = play.addLoserStep("LOSER HERO", HandPlay.LoserTitle("HERO", 88, cash: false));
+        Assert.Equal(("2Club", "KHeart", 88, 2), (row.card1, row.card2, row.currStack, row.round));
+        Assert.Equal("LOSER - HERO*Final Stack: 88", row.bigTitle);
+    }
+
+    [Theory]
+    [InlineData(0, "", "HERO", 1200, true, "WINNER - HERO*Pot: $1,200 $")]
+    [InlineData(2, " hi", "villain7", 5, true, "SIDE POT #2 hi - villain7*Pot: $5 $")]
+    [InlineData(0, " hi/lo", "villain7", 1500, false, "WINNER hi/lo - villain7*Pot: 1,500")]
+    public void Pot_descriptions(int pot, string halves, string actor, int won, bool cash, string text) =>
+        Assert.Equal(text, HandPlay.PotDescription(pot, halves, actor, won, cash));
+
+    [Fact]
+    public void The_title_of_a_cash_winner_reads_as_the_row_shows_it()
+    {
+        string title = HandPlay.WinnerTitle(HandPlay.PotDescription(0, "", "HERO", 1200, true), 3450, cash: true);
+        Assert.Equal("WINNER - HERO*Pot: $1,200 $  Final Stack: $3,450 $", title);
+        Assert.Equal("LOSER - villain3*Final Stack: $0 $", HandPlay.LoserTitle("villain3", 0, cash: true));
+    }
+}
