@@ -1,0 +1,177 @@
+using Poker.Cards;
+using Poker.Evaluation;
+
+namespace App.Tests.equity;
+
+public class HandEvaluatorTests
+{
+    private static HandEvaluation Fast(string cards)
+    {
+        HandEvaluator.EvaluateHand(CardText.Parse(cards), out var evaluation);
+        return evaluation;
+    }
+
+    private static HandEvaluation Plain(string cards) => HandEvaluator.EvaluateByRankGroups(CardText.Parse(cards));
+
+    [Theory]
+    [InlineData("As Ks Qs Js Ts 2h 3d", HandType.RoyalFlush, 0x900000)]
+    [InlineData("7c 7d 7h 7s Ac Kd Qh", HandType.FourOfKind, 0x70005C)]
+    [InlineData("9c 9d 9h Ks Kh 2c 3d", HandType.FullHouse, 0x60007B)]
+    [InlineData("Ah Kh 9h 7h 2h 2c 3d", HandType.Flush, 0x5018A1)]
+    [InlineData("Ac 2d 3h 4s 5c 6d Jh", HandType.Straight, 0x40001F)]
+    [InlineData("Jc Jd Jh 9s 4c 3d 2h", HandType.ThreeOfKind, 0x300972)]
+    [InlineData("Kc Kd Qh Qs 2c 2d Ah", HandType.TwoPairs, 0x200BAC)]
+    [InlineData("Ac Ad Kh Qs 9c 4d 2h", HandType.OnePair, 0x10CBA7)]
+    [InlineData("Ac Kd 9h 7s 4c 3d 2h", HandType.HighCard, 0x18A4)]
+    [InlineData("5h 4h 3h 2h Ah Kc Kd", HandType.StraightFlush, 0x800000 + HandEvaluator.WheelValue)]
+    [InlineData("Ac 2d 3h 4s 5c 9d Jh", HandType.Straight, 0x400000 + HandEvaluator.WheelValue)]
+    public void Worked_examples_score_the_same_on_both_paths(string cards, HandType type, int score)
+    {
+        Assert.Equal(new HandEvaluation(score, type), Fast(cards));
+        Assert.Equal(new HandEvaluation(score, type), Plain(cards));
+    }
+
+    [Theory]
+    // Straights: the wheel is the lowest straight and still beats three of a kind.
+    [InlineData("2c 3d 4h 5s 6c 9d Jh", "Ac 2d 3h 4s 5c 9d Jh")]
+    [InlineData("Ac 2d 3h 4s 5c 9d Jh", "Ac Ad Ah Ks 9c 4d 2h")]
+    [InlineData("6s 5s 4s 3s 2s Kc Kd", "5h 4h 3h 2h Ah Kc Kd")]
+    [InlineData("5h 4h 3h 2h Ah Kc Kd", "Ac Ad Ah As Kc 2d 3h")]
+    // Kickers beside four of a kind and two pair are the best card left.
+    [InlineData("7c 7d 7h 7s Ac 2d 3h", "7c 7d 7h 7s Kc 2d 3h")]
+    [InlineData("Kc Kd Qh Qs 2c 2d Ah", "Kc Kd Qh Qs 3c 3d 4h")]
+    [InlineData("Kc Kd Qh Qs 2c 2d 5h", "Kc Kd Qh Qs 4c 3d 3h")]
+    // Three of a kind keeps two kickers, one pair three.
+    [InlineData("Jc Jd Jh As Kc 3d 2h", "Jc Jd Jh As Qc 3d 2h")]
+    [InlineData("Jc Jd Ah Ks 9c 3d 2h", "Jc Jd Ah Ks 8c 7d 2h")]
+    // Full houses: the higher set leads; a second set serves as the pair.
+    [InlineData("9c 9d 9h 8s 8h 8c 2d", "9c 9d 9h 7s 7h 7c Ad")]
+    [InlineData("9c 9d 9h Ks Kh 2c 2d", "9c 9d 9h Qs Qh Jc Jd")]
+    // Flushes compare all five ranks; a flush beats a straight in the same cards.
+    [InlineData("Ah Kh 9h 7h 3h 2c 3d", "Ah Kh 9h 7h 2h 2c 3d")]
+    [InlineData("9h 8h 7h 6h 2h Tc 3d", "Ac Kd Qh Js Tc 2c 3d")]
+    [InlineData("2c 3c 4c 5c 6c", "Ac Kd Qh Js 9c")]
+    [InlineData("Ac Ad Kh Ks 9c 9d", "Ac Ad Kh Ks 8c 8d")]
+    public void The_first_hand_beats_the_second(string better, string worse)
+    {
+        Assert.True(Fast(better).Scores > Fast(worse).Scores, $"{Fast(better)} should beat {Fast(worse)}");
+        Assert.True(Plain(better).Scores > Plain(worse).Scores);
+    }
+
+    [Theory]
+    [InlineData("As Ks Qs Js Ts 2h 3d", "Ah Kh Qh Jh Th 2c 3d")]
+    [InlineData("Ac Kd 9h 7s 5c 3d 2h", "Ac Kd 9h 7s 5c 4d 2h")]
+    [InlineData("7c 7d 7h 7s Ac 2d 3h", "7c 7d 7h 7s Ah Kd Qh")]
+    [InlineData("Ac 2d 3h 4s 5c 9d Jh", "Ac 2d 3h 4s 5c Kd Kh")]
+    [InlineData("Kc Kd Qh Qs 2c 2d Ah", "Kc Kd Qh Qs Ac 3d 3h")]
+    public void Equal_best_hands_tie(string first, string second)
+    {
+        Assert.Equal(Fast(first), Fast(second));
+    }
+
+    [Theory]
+    [InlineData("Ah Kh 9h 7h 2h 3d 4d 5d 6c", HandType.Flush, 0x5018A1)]
+    [InlineData("9c 9d 9h 2s 2h 2c Kd Ks 3c", HandType.FullHouse, 0x60007B)]
+    [InlineData("9c 9d 9h 5s 5h 5c 2d 2s 3c", HandType.FullHouse, 0x600073)]
+    [InlineData("7c 7d 7h 7s 9h 8h 5h 4h 2h", HandType.FourOfKind, 0x700057)]
+    [InlineData("Ac Ad Kh", HandType.OnePair, 0x10CBA9)]
+    public void Other_card_counts_take_the_best_five(string cards, HandType type, int score)
+    {
+        Assert.Equal(new HandEvaluation(score, type), Fast(cards));
+    }
+
+    [Fact]
+    public void Empty_or_unknown_cards_are_refused_and_duplicates_count_twice()
+    {
+        Assert.Throws<ArgumentException>(() => Fast("As Ks Qs Js -s 2h 3d"));
+        Assert.Throws<ArgumentException>(() => Fast("As Ks Qs Js T- 2h 3d"));
+        Assert.Throws<ArgumentException>(() => HandEvaluator.Evaluate([new PokerCard((CardRank)14, CardSuit.Clubs), .. CardText.Parse("Ks Qs Js 2h")]));
+        Assert.Equal(HandType.OnePair, Fast("As As Kh Qd 9c 4d 2h").HandType);
+        Assert.Equal(Plain("As As Ks Qs 9s 4d 2h"), Fast("As As Ks Qs 9s 4d 2h"));
+    }
+
+    [Fact]
+    public void Tables_hold_the_top_five_ranks_and_the_highest_straight()
+    {
+        Assert.Equal(-1, HandEvaluator.FlushScores[0x0F]);
+        Assert.Equal(0x7C, HandEvaluator.FlushScores[0x7F]);
+        Assert.Equal(0x1F00, HandEvaluator.FlushScores[0x1FFF]);
+        Assert.Equal(31, HandEvaluator.StraightScores[0x101F]);
+        Assert.Equal(4111, HandEvaluator.StraightScores[0x100F]);
+        Assert.Equal(0, HandEvaluator.StraightScores[0x0F0F]);
+        Assert.Equal(0x7C, HandEvaluator.HighCardScores[0x7F]);
+        Assert.Equal(0x03, HandEvaluator.HighCardScores[0x03]);
+    }
+
+    [Fact]
+    public void Summary_orders_groups_by_count_then_rank_and_fills_up_with_absent_ranks()
+    {
+        HandEvaluator.SummarizeCards(CardText.Parse("5c 5d 9h"), out var summary);
+        Assert.Equal(1 << 3, summary.ClubsMask);
+        Assert.Equal(1 << 3, summary.DiamondsMask);
+        Assert.Equal(1 << 7, summary.HeartsMask);
+        Assert.Equal(0, summary.SpadesMask);
+        Assert.Equal(new CardRankGroup(3, CardRank.Five, 2), summary.RanksA);
+        Assert.Equal(new CardRankGroup(7, CardRank.Nine, 1), summary.RanksB);
+        Assert.Equal(new CardRankGroup(12, CardRank.Ace, 0), summary.RanksC);
+        Assert.Equal(new CardRankGroup(11, CardRank.King, 0), summary.RanksD);
+    }
+
+    [Fact]
+    public void Seven_cards_score_as_their_best_five()
+    {
+        // The property that the kicker faults broke: seven cards are worth exactly their best five-card subset.
+        var random = new Random(7);
+        var deck = CardDeck.GetAllCards();
+        var five = new PokerCard[5];
+        for (int hand = 0; hand < 20_000; hand++)
+        {
+            random.Shuffle(deck);
+            var seven = deck[..7];
+            int best = -1;
+            for (int skipA = 0; skipA < 7; skipA++)
+            {
+                for (int skipB = skipA + 1; skipB < 7; skipB++)
+                {
+                    int n = 0;
+                    for (int i = 0; i < 7; i++)
+                    {
+                        if (i != skipA && i != skipB)
+                        {
+                            five[n++] = seven[i];
+                        }
+                    }
+                    best = Math.Max(best, HandEvaluator.EvaluateByRankGroups(five).Scores);
+                }
+            }
+            Assert.Equal(best, HandEvaluator.EvaluateByRankGroups(seven).Scores);
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 1_000_000)]
+    [InlineData(6, 1_000_000)]
+    [InlineData(7, 2_000_000)]
+    public void Fast_path_agrees_with_the_plain_algorithm(int cardCount, int hands)
+    {
+        var random = new Random(cardCount);
+        var deck = CardDeck.GetAllCards();
+        var hand = new PokerCard[cardCount];
+        for (int i = 0; i < hands; i++)
+        {
+            // A partial shuffle is enough: only the first cards are used.
+            for (int j = 0; j < cardCount; j++)
+            {
+                int k = random.Next(j, 52);
+                (deck[j], deck[k]) = (deck[k], deck[j]);
+                hand[j] = deck[j];
+            }
+            var plain = HandEvaluator.EvaluateByRankGroups(hand);
+            HandEvaluator.EvaluateHand(hand, out var fast);
+            if (plain.Scores != fast.Scores || plain.HandType != fast.HandType)
+            {
+                Assert.Fail($"{string.Join(" ", hand)}: plain {plain}, fast {fast}");
+            }
+        }
+    }
+}
