@@ -6,12 +6,12 @@ using Poker.Cards;
 namespace Poker.Evaluation;
 
 /// <summary>
-/// Table-driven scores for five to seven distinct cards. Each card adds a key whose low 31 bits count its
-/// rank in base 5 and whose bits 32 to 47 count its suit in one nibble per suit; the card's bit goes into a
-/// mask with 16 bits per suit. Five or more of one suit reads the flush table by that suit's ranks (no
-/// four of a kind or full house fits beside a flush in seven cards); otherwise the rank key is looked up in
-/// the perfect hash for that card count. Every score is taken from the rank-group algorithm when the tables
-/// are built.
+/// Table-driven scores for five to seven cards. Each card adds a key whose low 31 bits count its rank in
+/// base 5 and whose bits 32 to 47 count its suit, one nibble per suit. Five or more of one suit reads the
+/// flush table by that suit's ranks (no four of a kind or full house fits beside a flush in seven cards);
+/// otherwise the rank key is looked up in the perfect hash for that card count. Every score in the tables
+/// comes from the rank-group algorithm. A card given twice counts twice, as there; five or more cards of
+/// one rank, which only repeated cards can make, have no defined score.
 /// </summary>
 internal static class FastHandScores
 {
@@ -19,88 +19,137 @@ internal static class FastHandScores
     private const ulong SuitBias = 0x3333UL << 32;
     private const ulong FlushBits = 0x8888UL << 32;
 
+    /// <summary>Key bits that only a card of rank 0, 14 or 15 sets.</summary>
+    private const int NotARankShift = 48;
+
+    /// <summary>Bits of a card's two bytes (rank low, suit high) that no real card sets.</summary>
+    private const int NotACard = 0xFCF0;
+
+    // Bucket and slot sizes per card count: about 0.75 keys a slot; the seven-card displacements fit the first-level cache.
+    private const int Buckets5 = 12, Slots5 = 13;
+    private const int Buckets6 = 13, Slots6 = 15;
+    private const int Buckets7 = 13, Slots7 = 16;
+
     private static readonly ulong[] keyByIndex = new ulong[52];
     private static readonly ulong[] bitByIndex = new ulong[52];
-    /// <summary>By (suit &amp; 3) × 16 + (rank &amp; 15), straight from a card's two bytes; ranks 0, 14 and 15 add no bit.</summary>
-    private static readonly ulong[] keyByRaw = new ulong[64];
-    private static readonly ulong[] bitByRaw = new ulong[64];
+
+    /// <summary>Key by a card's two bytes masked with 0x30F (rank nibble, two suit bits).</summary>
+    private static readonly ulong[] keyByRaw = new ulong[0x310];
     private static readonly int[] flushHands = new int[8192];
-    private static readonly RankMultisetTable five;
-    private static readonly RankMultisetTable six;
-    private static readonly RankMultisetTable seven;
+
+    private static readonly ulong multiplier5, multiplier6, multiplier7;
+    private static readonly ushort[] displacements5, displacements6, displacements7;
+    private static readonly int[] scores5, scores6, scores7;
 
     static FastHandScores()
     {
+        Array.Fill(keyByRaw, 1UL << NotARankShift);
         for (int index = 0; index < 52; index++)
         {
             int suit = index / 13, rank = index % 13 + 1;
             int score = CardRankExt.RankScores[rank];
             keyByIndex[index] = (ulong)(uint)Pow5(score) | (1UL << (32 + 4 * suit));
             bitByIndex[index] = 1UL << (16 * suit + score);
-            keyByRaw[(suit << 4) | rank] = keyByIndex[index];
-            bitByRaw[(suit << 4) | rank] = bitByIndex[index];
+            keyByRaw[(suit << 8) | rank] = keyByIndex[index];
         }
         BuildFlushHands();
-        five = BuildRankTable(5, 13);
-        six = BuildRankTable(6, 15);
-        seven = BuildRankTable(7, 16);
+        (multiplier5, displacements5, scores5) = BuildRankTable(5, Buckets5, Slots5);
+        (multiplier6, displacements6, scores6) = BuildRankTable(6, Buckets6, Slots6);
+        (multiplier7, displacements7, scores7) = BuildRankTable(7, Buckets7, Slots7);
     }
 
     /// <summary>The key of a card by its card index (suit × 13 + rank − 1).</summary>
     public static ReadOnlySpan<ulong> KeyByIndex => keyByIndex;
 
-    /// <summary>The mask bit of a card by its card index.</summary>
+    /// <summary>The bit of a card by its card index: 16 bits per suit, one per rank score.</summary>
     public static ReadOnlySpan<ulong> BitByIndex => bitByIndex;
 
-    /// <summary>Scores five to seven real, distinct cards; false for anything else, which the caller evaluates the plain way.</summary>
-    public static bool TryScore(ReadOnlySpan<PokerCard> cards, out int score)
+    /// <summary>The score of five to seven real cards; -1 for any other set, which the caller evaluates the plain way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int TryScore(ReadOnlySpan<PokerCard> cards)
     {
-        ulong sum = 0, mask = 0;
-        int bad = 0;
         ref ulong keys = ref MemoryMarshal.GetArrayDataReference(keyByRaw);
-        ref ulong bits = ref MemoryMarshal.GetArrayDataReference(bitByRaw);
-        foreach (var card in cards)
+        ref ushort card = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
+        ulong sum;
+        int raw;
+        if (cards.Length == 7)
         {
-            int rank = (byte)card.Rank, suit = (byte)card.Suit;
-            bad |= (suit & ~3) | (rank & ~15);
-            nint raw = ((suit & 3) << 4) | (rank & 15);
-            sum += Unsafe.Add(ref keys, raw);
-            mask |= Unsafe.Add(ref bits, raw);
+            // The hold'em case, written out so that the seven loads overlap.
+            int v0 = card, v1 = Unsafe.Add(ref card, 1), v2 = Unsafe.Add(ref card, 2), v3 = Unsafe.Add(ref card, 3);
+            int v4 = Unsafe.Add(ref card, 4), v5 = Unsafe.Add(ref card, 5), v6 = Unsafe.Add(ref card, 6);
+            sum = (Unsafe.Add(ref keys, (nint)(v0 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v1 & 0x30F)))
+                + (Unsafe.Add(ref keys, (nint)(v2 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v3 & 0x30F)))
+                + (Unsafe.Add(ref keys, (nint)(v4 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v5 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v6 & 0x30F)));
+            raw = v0 | v1 | v2 | v3 | v4 | v5 | v6;
         }
-        if (bad != 0 || BitOperations.PopCount(mask) != cards.Length)
+        else if (cards.Length is 5 or 6)
         {
-            score = 0;
-            return false;
+            sum = 0;
+            raw = 0;
+            for (int i = 0; i < cards.Length; i++)
+            {
+                int value = Unsafe.Add(ref card, i);
+                raw |= value;
+                sum += Unsafe.Add(ref keys, (nint)(value & 0x30F));
+            }
         }
-        score = cards.Length switch
+        else
         {
-            7 => Score(sum, mask, seven),
-            6 => Score(sum, mask, six),
-            _ => Score(sum, mask, five),
+            return -1;
+        }
+        if (((raw & NotACard) | (int)(sum >> NotARankShift)) != 0)
+        {
+            return -1;
+        }
+        if (IsFlush(sum))
+        {
+            int flush = FlushOfCards(cards, sum);
+            if (flush >= 0)
+            {
+                return flush;
+            }
+        }
+        return cards.Length switch
+        {
+            7 => RankMultisetTable.Lookup((uint)sum, multiplier7, displacements7, scores7, Buckets7, Slots7),
+            6 => RankMultisetTable.Lookup((uint)sum, multiplier6, displacements6, scores6, Buckets6, Slots6),
+            _ => RankMultisetTable.Lookup((uint)sum, multiplier5, displacements5, scores5, Buckets5, Slots5),
         };
-        return true;
     }
 
     /// <summary>The score of seven distinct cards given by the sum of their keys and the OR of their bits.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Score7(ulong sum, ulong mask) => Score(sum, mask, seven);
+    public static int Score7(ulong sum, ulong mask) =>
+        IsFlush(sum) ? FlushOfMask(sum, mask) : RankMultisetTable.Lookup((uint)sum, multiplier7, displacements7, scores7, Buckets7, Slots7);
 
     /// <summary>The score of five distinct cards given by the sum of their keys and the OR of their bits.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Score5(ulong sum, ulong mask) => Score(sum, mask, five);
+    public static int Score5(ulong sum, ulong mask) =>
+        IsFlush(sum) ? FlushOfMask(sum, mask) : RankMultisetTable.Lookup((uint)sum, multiplier5, displacements5, scores5, Buckets5, Slots5);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Score(ulong sum, ulong mask, RankMultisetTable table)
+    private static bool IsFlush(ulong sum) => ((sum + SuitBias) & FlushBits) != 0;
+
+    private static int FlushSuit(ulong sum) => (BitOperations.TrailingZeroCount((sum + SuitBias) & FlushBits) - 32) >> 2;
+
+    private static int FlushOfMask(ulong sum, ulong mask) => flushHands[(int)(mask >> (16 * FlushSuit(sum))) & 0x1FFF];
+
+    /// <summary>The flush score of the suit that holds five or more cards; -1 when repeated cards leave fewer than five ranks in it.</summary>
+    private static int FlushOfCards(ReadOnlySpan<PokerCard> cards, ulong sum)
     {
-        ulong flush = (sum + SuitBias) & FlushBits;
-        if (flush != 0)
+        var suit = (CardSuit)FlushSuit(sum);
+        int ranks = 0;
+        foreach (var card in cards)
         {
-            int suit = (BitOperations.TrailingZeroCount(flush) - 32) >> 2;
-            return flushHands[(int)(mask >> (16 * suit)) & 0x1FFF];
+            if (card.Suit == suit)
+            {
+                ranks |= CardRankExt.RankScoresMasks[(int)card.Rank];
+            }
         }
-        return table.Lookup((uint)sum);
+        return flushHands[ranks];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildFlushHands()
     {
         Span<PokerCard> cards = stackalloc PokerCard[13];
@@ -119,15 +168,17 @@ internal static class FastHandScores
     }
 
     /// <summary>Every multiset of <paramref name="cardCount"/> ranks (at most four of one rank), scored from cards dealt round the suits so that no flush forms.</summary>
-    private static RankMultisetTable BuildRankTable(int cardCount, int slotBits)
+    private static (ulong, ushort[], int[]) BuildRankTable(int cardCount, int bucketBits, int slotBits)
     {
         var entries = new List<(uint, int)>();
         Span<int> counts = stackalloc int[13];
         Span<PokerCard> cards = stackalloc PokerCard[cardCount];
         Enumerate(0, cardCount, counts, cards, entries);
-        return RankMultisetTable.Build(entries, slotBits);
+        var table = RankMultisetTable.Build(entries, bucketBits, slotBits);
+        return (table.Multiplier, table.Displacements, table.Scores);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Enumerate(int score, int left, Span<int> counts, Span<PokerCard> cards, List<(uint, int)> entries)
     {
         if (score == 13)

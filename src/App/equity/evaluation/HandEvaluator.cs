@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Poker.Cards;
 
 namespace Poker.Evaluation;
@@ -51,11 +52,8 @@ public static class HandEvaluator
 
     public static HandEvaluation Evaluate(ReadOnlySpan<PokerCard> cards)
     {
-        if (cards.Length is >= 5 and <= 7 && FastHandScores.TryScore(cards, out var score))
-        {
-            return new HandEvaluation(score, TypeOfScore(score));
-        }
-        return EvaluateByRankGroups(cards);
+        int score = FastHandScores.TryScore(cards);
+        return score >= 0 ? new HandEvaluation(score, TypeOfScore(score)) : EvaluateByRankGroups(cards);
     }
 
     public static void SummarizeCards(PokerCard[] cards, out CardsEvaluation summary)
@@ -73,6 +71,7 @@ public static class HandEvaluator
     /// rank, then the hand types from the strongest down. Kickers are those of the best five cards: four of
     /// a kind and two pair keep the highest card left beside them.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static HandEvaluation EvaluateByRankGroups(ReadOnlySpan<PokerCard> cards)
     {
         Span<int> counts = stackalloc int[13];
@@ -135,6 +134,7 @@ public static class HandEvaluator
     /// <summary>The wheel's entry in the straight list is its own mask; it scores below every other straight.</summary>
     internal static int StraightValue(int straightMask) => straightMask == WheelMask ? WheelValue : straightMask;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static CardsEvaluation Summarize(ReadOnlySpan<PokerCard> cards, Span<int> counts)
     {
         var summary = new CardsEvaluation();

@@ -10,37 +10,34 @@ namespace Poker.Evaluation;
 /// </summary>
 internal sealed class RankMultisetTable
 {
-    private readonly ulong multiplier;
-    private readonly int bucketShift;
-    private readonly int slotShift;
-    private readonly ushort[] displacements;
-    private readonly int[] scores;
-
-    private RankMultisetTable(ulong multiplier, int bucketBits, int slotBits, ushort[] displacements, int[] scores)
+    private RankMultisetTable(ulong multiplier, ushort[] displacements, int[] scores)
     {
-        this.multiplier = multiplier;
-        bucketShift = 64 - bucketBits;
-        slotShift = 32 - slotBits;
-        this.displacements = displacements;
-        this.scores = scores;
+        Multiplier = multiplier;
+        Displacements = displacements;
+        Scores = scores;
     }
 
-    public int Count { get; private init; }
+    public ulong Multiplier { get; }
+
+    /// <summary>By bucket: the top bucket bits of key × multiplier.</summary>
+    public ushort[] Displacements { get; }
+
+    /// <summary>By slot: the top slot bits of the low half of key × multiplier, exclusive-or the bucket's displacement.</summary>
+    public int[] Scores { get; }
 
     /// <summary>The score of a key that was in the set the table was built from; any other key reads some score.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Lookup(uint key)
+    public static int Lookup(uint key, ulong multiplier, ushort[] displacements, int[] scores, int bucketBits, int slotBits)
     {
         ulong x = key * multiplier;
         // Both indices are in range by construction: the shifts leave bucketBits and slotBits bits.
-        int slot = (int)((uint)x >> slotShift) ^ Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(displacements), (nint)(x >> bucketShift));
+        int slot = (int)((uint)x >> (32 - slotBits)) ^ Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(displacements), (nint)(x >> (64 - bucketBits)));
         return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(scores), slot);
     }
 
     /// <summary>Builds the table; the multipliers come from a fixed sequence, so every build is the same.</summary>
-    public static RankMultisetTable Build(IReadOnlyList<(uint Key, int Score)> entries, int slotBits)
+    public static RankMultisetTable Build(IReadOnlyList<(uint Key, int Score)> entries, int bucketBits, int slotBits)
     {
-        int bucketBits = slotBits - 1;
         ulong seed = 0x9E3779B97F4A7C15UL;
         for (int attempt = 0; attempt < 1000; attempt++)
         {
@@ -54,6 +51,7 @@ internal sealed class RankMultisetTable
         throw new InvalidOperationException("No perfect hash found for the hand score table.");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RankMultisetTable? TryBuild(IReadOnlyList<(uint Key, int Score)> entries, ulong multiplier, int bucketBits, int slotBits)
     {
         int bucketCount = 1 << bucketBits, slotCount = 1 << slotBits;
@@ -104,7 +102,7 @@ internal sealed class RankMultisetTable
                 scores[slot] = entries[i].Score;
             }
         }
-        return new RankMultisetTable(multiplier, bucketBits, slotBits, displacements, scores) { Count = entries.Count };
+        return new RankMultisetTable(multiplier, displacements, scores);
     }
 
     private static bool Fits(List<int> members, int[] homes, bool[] used, int d)
