@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
+
+namespace Poker.Calculator;
+
+/// <summary>A small fast generator (xoshiro256**) for dealing; seeded from the system's secure source unless a seed is given.</summary>
+internal struct EquityRandom
+{
+    private ulong s0, s1, s2, s3;
+
+    public static EquityRandom Create(ulong? seed)
+    {
+        ulong state = seed ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
+        var random = new EquityRandom();
+        random.s0 = SplitMix(ref state);
+        random.s1 = SplitMix(ref state);
+        random.s2 = SplitMix(ref state);
+        random.s3 = SplitMix(ref state);
+        return random;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ulong Next()
+    {
+        ulong result = RotateLeft(s1 * 5, 7) * 9;
+        ulong t = s1 << 17;
+        s2 ^= s0;
+        s3 ^= s1;
+        s1 ^= s2;
+        s0 ^= s3;
+        s2 ^= t;
+        s3 = RotateLeft(s3, 45);
+        return result;
+    }
+
+    /// <summary>A uniform integer from 0 to <paramref name="bound"/> − 1, without bias (multiply and reject).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int NextBelow(int bound)
+    {
+        ulong high = Math.BigMul(Next(), (ulong)bound, out ulong low);
+        if (low < (ulong)bound)
+        {
+            ulong threshold = (0UL - (ulong)bound) % (ulong)bound;
+            while (low < threshold)
+            {
+                high = Math.BigMul(Next(), (ulong)bound, out low);
+            }
+        }
+        return (int)high;
+    }
+
+    private static ulong RotateLeft(ulong x, int k) => (x << k) | (x >> (64 - k));
+
+    private static ulong SplitMix(ref ulong state)
+    {
+        ulong z = state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+}

@@ -1,0 +1,268 @@
+using Poker.Calculator;
+using Poker.Cards;
+using Poker.Evaluation;
+
+namespace App.Tests.equity;
+
+public class PokerCalculatorTests
+{
+    private static PokerCalculatorBuilder Deal(int playerCardsCount, string board, params string[] players)
+    {
+        var builder = new PokerCalculatorBuilder(playerCardsCount) { Seed = 12345 };
+        foreach (var player in players)
+        {
+            var cards = CardText.Parse(player).Concat(Enumerable.Repeat(PokerCard.Empty, 4)).ToArray();
+            builder.AddPlayer(cards[0], cards[1], cards[2], cards[3]);
+        }
+        foreach (var card in CardText.Parse(board))
+        {
+            builder.AddTableCard(card);
+        }
+        return builder;
+    }
+
+    private static PokerCalculatorResult Play(PokerCalculatorBuilder builder, int games)
+    {
+        var calculator = builder.Build();
+        for (int i = 0; i < games; i++)
+        {
+            calculator.PlayGame();
+        }
+        return calculator.GetResult();
+    }
+
+    private static double Equity(PokerCalculatorPlayer player, int games) => (player.Wins + player.SplitShares) / games;
+
+    [Fact]
+    public void Without_players_games_are_only_counted_and_a_lone_player_always_wins()
+    {
+        var none = Play(Deal(2, ""), 10);
+        Assert.Equal(10, none.GamesPlayed);
+        Assert.Empty(none.Players);
+
+        var alone = Play(Deal(2, "", "--"), 100).Players.Single();
+        Assert.Equal((100, 0, 0), (alone.Wins, alone.Splits, alone.Losts));
+    }
+
+    [Fact]
+    public void A_fully_known_deal_ends_the_same_way_every_game()
+    {
+        var result = Play(Deal(2, "2c 7d 9h Js Kc", "Ah Ad", "Qh Qd", "Qs Qc"), 50);
+        Assert.Equal((50, 0, 0), (result.Players[0].Wins, result.Players[0].Splits, result.Players[0].Losts));
+        Assert.All(result.Players.Skip(1), p => Assert.Equal((0, 0, 50), (p.Wins, p.Splits, p.Losts)));
+
+        var chop = Play(Deal(2, "2c 7d 9h Js Kc", "Ah 3d", "As 4c", "Ac 5s"), 50);
+        Assert.All(chop.Players, p => Assert.Equal((0, 50, 0), (p.Wins, p.Splits, p.Losts)));
+        Assert.All(chop.Players, p => Assert.Equal(50 / 3.0, p.SplitShares, 9));
+    }
+
+    [Fact]
+    public void Split_pots_share_out_so_that_chances_add_up_to_one()
+    {
+        // Same-rank hands split most games; each k-way split gives 1/k to each sharer.
+        var result = Play(Deal(2, "", "As Ks", "Ah Kh", "Ad Kd", "--"), 20_000);
+        Assert.True(result.Players[0].Splits > 0);
+        Assert.Equal(1.0, result.Players.Sum(p => Equity(p, result.GamesPlayed)), 9);
+    }
+
+    [Fact]
+    public void Suited_twins_split_unless_the_board_completes_one_suit()
+    {
+        var result = Play(Deal(2, "", "As Ks", "Ah Kh"), 20_000);
+        var (a, b) = (result.Players[0], result.Players[1]);
+        Assert.Equal(a.Splits, b.Splits);
+        // Three or more of one suit among five board cards from 48 holding 11 of it: 7.16 %.
+        Assert.InRange(a.Splits / 20_000.0, 0.857 - 0.008, 0.857 + 0.008);
+        Assert.InRange(a.Wins / 20_000.0, 0.0716 - 0.006, 0.0716 + 0.006);
+        Assert.InRange(b.Wins / 20_000.0, 0.0716 - 0.006, 0.0716 + 0.006);
+    }
+
+    [Fact]
+    public void Aces_against_kings_match_the_exact_equity_within_three_standard_errors()
+    {
+        double exact = ExactHoldemEquity(CardText.Parse("As Ah"), CardText.Parse("Ks Kh"));
+        Assert.InRange(exact, 0.81, 0.83);
+        const int games = 200_000;
+        var result = Play(Deal(2, "", "As Ah", "Ks Kh"), games);
+        double standardError = Math.Sqrt(exact * (1 - exact) / games);
+        Assert.InRange(Equity(result.Players[0], games), exact - 3 * standardError, exact + 3 * standardError);
+        Assert.Equal(1.0, Equity(result.Players[0], games) + Equity(result.Players[1], games), 9);
+    }
+
+    [Theory]
+    // Four hearts in the hand and one on the board make no flush: two hole cards with three board cards only.
+    [InlineData("2h 7c 8d 9s 3c", "Ah Kh Qh Jh", "2c 2d 5s 6d", 1)]
+    // A straight on the board plays for nobody; the pair of twos wins.
+    [InlineData("Tc Jd Qh Ks Ac", "2c 3d 4h 5s", "2d 2h 3c 4d", 1)]
+    // Three of a rank in the hand are no set with a board pair: only two of them play.
+    [InlineData("9c 9d 2s 5h 7c", "Ac Ad Ah Ks", "9h 8h 3c 4d", 1)]
+    public void Four_card_games_use_exactly_two_hole_cards_and_three_board_cards(string board, string first, string second, int winner)
+    {
+        var result = Play(Deal(4, board, first, second), 20);
+        Assert.Equal(20, result.Players[winner].Wins);
+        Assert.Equal(20, result.Players[1 - winner].Losts);
+    }
+
+    [Fact]
+    public void A_four_card_equity_where_the_two_plus_three_rule_matters_matches_enumeration()
+    {
+        // Four hearts against a made set on a one-heart flop: under "best five of nine" the hearts would be far ahead.
+        var board = CardText.Parse("Th 7c 2d");
+        var hearts = CardText.Parse("Ah Kh Qh Jh");
+        var set = CardText.Parse("7s 7d 5c 4c");
+        double exact = ExactFourCardEquity(hearts, set, board, twoPlusThree: true);
+        double anyFive = ExactFourCardEquity(hearts, set, board, twoPlusThree: false);
+        Assert.True(anyFive - exact > 0.1, $"the rule should matter: {exact} against {anyFive}");
+
+        const int games = 100_000;
+        var result = Play(Deal(4, "Th 7c 2d", "Ah Kh Qh Jh", "7s 7d 5c 4c"), games);
+        double standardError = Math.Sqrt(exact * (1 - exact) / games);
+        Assert.InRange(Equity(result.Players[0], games), exact - 3 * standardError, exact + 3 * standardError);
+    }
+
+    [Fact]
+    public void Four_card_players_with_two_known_cards_get_the_other_two_dealt_each_game()
+    {
+        // With C and D dealt anew, aces up lose sometimes to a random four-card hand on a dry board.
+        var result = Play(Deal(4, "2c 7d 9h", "As Ah", "Kc Kd"), 5_000);
+        Assert.InRange(result.Players[0].Wins / 5_000.0, 0.4, 0.95);
+        Assert.True(result.Players[1].Wins > 0);
+    }
+
+    [Fact]
+    public void Hold_em_ignores_the_third_and_fourth_card_but_keeps_them_out_of_the_deck()
+    {
+        var builder = Deal(2, "2c 7d 9h Js", "3c 4d Ah Ad", "Kc Kd");
+        var result = Play(builder, 2_000);
+        Assert.Equal(52 - 4 - 6, builder.Data.Deck!.Count);
+        // Counted, the two aces would beat the kings; as it is, three-four never does on this board.
+        Assert.Equal(2_000, result.Players[1].Wins);
+    }
+
+    [Fact]
+    public void Table_cards_fill_the_first_empty_slot_and_a_sixth_is_refused()
+    {
+        var builder = new PokerCalculatorBuilder();
+        builder.AddTableCard(PokerCard.Empty).AddTableCard(CardText.One("As"));
+        Assert.Equal(CardText.One("As"), builder.Data.Table.CardA);
+        foreach (var card in CardText.Parse("Ks Qs Js Ts"))
+        {
+            builder.AddTableCard(card);
+        }
+        var error = Assert.Throws<InvalidOperationException>(() => builder.AddTableCard(CardText.One("9s")));
+        Assert.Equal("Only five cards are allowed to be on table", error.Message);
+        Assert.Equal(CardText.Parse("As Ks Qs Js Ts"), new[] { builder.Data.Table.CardA, builder.Data.Table.CardB, builder.Data.Table.CardC, builder.Data.Table.CardD, builder.Data.Table.CardE });
+        builder.AddTableCard(PokerCard.Empty);
+    }
+
+    [Fact]
+    public void Snapshots_are_copies_and_impossible_deals_are_refused_at_build()
+    {
+        var calculator = Deal(2, "", "As Ah", "--").Build();
+        calculator.PlayGame();
+        var snapshot = calculator.GetResult();
+        for (int i = 0; i < 10; i++)
+        {
+            calculator.PlayGame();
+        }
+        Assert.Equal(1, snapshot.GamesPlayed);
+        Assert.Equal(1, snapshot.Players.Sum(p => p.Wins + p.Splits + p.Losts) / 2);
+
+        var crowd = new PokerCalculatorBuilder(4);
+        for (int i = 0; i < 12; i++)
+        {
+            crowd.AddPlayer(PokerCard.Empty, PokerCard.Empty, PokerCard.Empty, PokerCard.Empty);
+        }
+        Assert.Throws<InvalidOperationException>(() => crowd.Build());
+        Assert.Throws<ArgumentOutOfRangeException>(() => new PokerCalculatorBuilder(3));
+    }
+
+    [Fact]
+    public void A_card_given_twice_counts_twice_as_the_evaluator_does()
+    {
+        // Both hold the ace of spades, so both have three aces; of the 45 rivers left, a queen (3) wins for
+        // the second player, a two or a seven (6) gives both the same full house, anything else wins for the first.
+        const int games = 9_000;
+        var result = Play(Deal(2, "Ac Ad 2h 7c", "As Kd", "As Qd"), games);
+        Assert.InRange(result.Players[1].Wins / (double)games, 3 / 45.0 - 0.008, 3 / 45.0 + 0.008);
+        Assert.InRange(result.Players[0].Splits / (double)games, 6 / 45.0 - 0.011, 6 / 45.0 + 0.011);
+        Assert.Equal(result.Players[1].Wins, result.Players[0].Losts);
+    }
+
+    private static double ExactHoldemEquity(PokerCard[] first, PokerCard[] second)
+    {
+        var rest = CardDeck.GetAllCards().Except(first).Except(second).ToArray();
+        double share = 0;
+        long boards = 0;
+        Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
+        first.CopyTo(a);
+        second.CopyTo(b);
+        foreach (var board in Combinations(rest.Length, 5))
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                a[2 + i] = b[2 + i] = rest[board[i]];
+            }
+            int sa = HandEvaluator.Evaluate(a).Scores, sb = HandEvaluator.Evaluate(b).Scores;
+            share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
+            boards++;
+        }
+        return share / boards;
+    }
+
+    private static double ExactFourCardEquity(PokerCard[] first, PokerCard[] second, PokerCard[] flop, bool twoPlusThree)
+    {
+        var rest = CardDeck.GetAllCards().Except(first).Except(second).Except(flop).ToArray();
+        double share = 0;
+        long boards = 0;
+        foreach (var turnRiver in Combinations(rest.Length, 2))
+        {
+            var board = flop.Append(rest[turnRiver[0]]).Append(rest[turnRiver[1]]).ToArray();
+            int sa = BestFourCardHand(first, board, twoPlusThree), sb = BestFourCardHand(second, board, twoPlusThree);
+            share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
+            boards++;
+        }
+        return share / boards;
+    }
+
+    private static int BestFourCardHand(PokerCard[] hole, PokerCard[] board, bool twoPlusThree)
+    {
+        if (!twoPlusThree)
+        {
+            return HandEvaluator.EvaluateByRankGroups([.. hole, .. board]).Scores;
+        }
+        int best = -1;
+        foreach (var pair in Combinations(4, 2))
+        {
+            foreach (var triple in Combinations(5, 3))
+            {
+                PokerCard[] five = [hole[pair[0]], hole[pair[1]], board[triple[0]], board[triple[1]], board[triple[2]]];
+                best = Math.Max(best, HandEvaluator.EvaluateByRankGroups(five).Scores);
+            }
+        }
+        return best;
+    }
+
+    private static IEnumerable<int[]> Combinations(int n, int k)
+    {
+        var pick = Enumerable.Range(0, k).ToArray();
+        while (true)
+        {
+            yield return pick;
+            int i = k - 1;
+            while (i >= 0 && pick[i] == n - k + i)
+            {
+                i--;
+            }
+            if (i < 0)
+            {
+                yield break;
+            }
+            pick[i]++;
+            for (int j = i + 1; j < k; j++)
+            {
+                pick[j] = pick[j - 1] + 1;
+            }
+        }
+    }
+}
