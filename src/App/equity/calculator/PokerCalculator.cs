@@ -82,6 +82,9 @@ public sealed class PokerCalculator
 
     public int PlayerCardsCount => _playerCardsCount;
 
+    /// <summary>The games started so far.</summary>
+    public int GamesPlayed => _gamesPlayed;
+
     public void PlayGame()
     {
         _gamesPlayed++;

@@ -1,0 +1,6 @@
+namespace Poker;
+
+public sealed class PokerGlobalStatistics
+{
+    public int GamesPlayed { get; set; }
+}

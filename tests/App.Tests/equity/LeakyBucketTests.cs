@@ -1,0 +1,62 @@
+using Poker;
+
+namespace App.Tests.equity;
+
+public class LeakyBucketTests
+{
+    private static LeakyBucket Full()
+    {
+        var bucket = new LeakyBucket();
+        for (int i = 0; i < 10_000; i++)
+        {
+            Assert.True(bucket.Request(1));
+        }
+        return bucket;
+    }
+
+    [Fact]
+    public void A_new_bucket_takes_a_burst_of_ten_thousand_and_refuses_without_changing_its_level()
+    {
+        var bucket = Full();
+        Assert.False(bucket.Request(1));
+        Assert.Equal(10_000, bucket.Level);
+    }
+
+    [Fact]
+    public void A_leak_at_200_per_second_every_250_ms_frees_fifty_units()
+    {
+        var bucket = Full();
+        bucket.Speed = 200;
+        Assert.Equal(0.995, bucket.LeakCoeff, 12);
+        bucket.Leak();
+        Assert.Equal(9_950, bucket.Level, 9);
+        for (int i = 0; i < 50; i++)
+        {
+            Assert.True(bucket.Request(1));
+        }
+        Assert.False(bucket.Request(1));
+
+        bucket.Speed = 0;
+        bucket.Leak();
+        Assert.Equal(10_000, bucket.Level, 9);
+    }
+
+    [Fact]
+    public void Concurrent_requests_never_pass_more_than_the_capacity()
+    {
+        var bucket = new LeakyBucket();
+        int granted = 0;
+        Parallel.For(0, 4, _ =>
+        {
+            for (int i = 0; i < 5_000; i++)
+            {
+                if (bucket.Request(1))
+                {
+                    Interlocked.Increment(ref granted);
+                }
+            }
+        });
+        Assert.Equal(10_000, granted);
+        Assert.Equal(10_000, bucket.Level);
+    }
+}

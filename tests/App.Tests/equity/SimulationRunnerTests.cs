@@ -1,0 +1,147 @@
+using System.Globalization;
+using Poker;
+using PokerMurlo;
+
+namespace App.Tests.equity;
+
+public class SimulationRunnerTests
+{
+    private static SimulationRunner HandDriven()
+    {
+        var runner = new SimulationRunner(startThreads: false);
+        runner.Model.Seed = 5;
+        return runner;
+    }
+
+    /// <summary>One timer tick, then the games the bucket lets through: what the thread does between two ticks.</summary>
+    private static void Tick(SimulationRunner runner)
+    {
+        runner.OnTimerTick(null);
+        runner.PlayAllowedGames(int.MaxValue);
+    }
+
+    [Fact]
+    public void A_request_ends_in_the_frame_after_the_eleventh_tick_at_200_games_per_second()
+    {
+        using var runner = HandDriven();
+        runner.PlayAllowedGames(int.MaxValue);
+        Tick(runner);
+        Assert.Equal(10_000, runner.Model.Statistics.GamesPlayed);
+
+        Assert.True(runner.SetPercents("HERO", isOn: true));
+        Assert.Equal(10_500, runner.needPerc);
+        int ticks = 0;
+        RunnerFrame frame;
+        while (true)
+        {
+            frame = runner.FrameStep(isOn: true);
+            Assert.True(frame.Deliver);
+            if (frame.RequestEnded)
+            {
+                break;
+            }
+            Tick(runner);
+            ticks++;
+            Assert.True(ticks < 20);
+        }
+        Assert.Equal(11, ticks);
+        Assert.Equal(10_550, frame.GamesPlayed);
+        Assert.False(runner.updateUI);
+        Assert.False(runner.FrameStep(isOn: true).Deliver);
+        Assert.Equal("HERO", runner.currentPrefname);
+    }
+
+    [Fact]
+    public void With_the_feature_off_a_request_answers_at_once_and_a_pending_one_ends()
+    {
+        using var runner = HandDriven();
+        Assert.False(runner.SetPercents("villain3", isOn: false));
+        Assert.False(runner.updateUI);
+        Assert.Equal("villain3", runner.currentPrefname);
+
+        Assert.True(runner.SetPercents(isOn: true));
+        var off = runner.FrameStep(isOn: false);
+        Assert.True(off.RequestEnded);
+        Assert.False(off.Deliver);
+        Assert.False(runner.updateUI);
+        Assert.False(runner.FrameStep(isOn: false).RequestEnded);
+    }
+
+    [Fact]
+    public void Step_chances_go_to_the_seat_and_actor_asked_for()
+    {
+        using var runner = HandDriven();
+        var hero = new Player { inGame = true, cards = [new(Card.Ace, Suit.Spade), new(Card.Ace, Suit.Heart)] };
+        var seats = Enumerable.Range(0, 10).Select(_ => new Player()).ToList();
+        seats[0] = new Player { inGame = true, cards = [new(Card.King, Suit.Spade), new(Card.King, Suit.Heart)] };
+        seats[9] = hero;
+        runner.UpdateTable(seats, [], 2);
+        runner.PlayAllowedGames(5_000);
+        runner.OnTimerTick(null);
+        runner.SetPercents("HERO", isOn: true);
+        var frame = runner.FrameStep(isOn: true);
+
+        Assert.True(frame.TryGetStepChance(11, "HERO", out float heroChance));
+        Assert.InRange(heroChance, 78f, 86f);
+        Assert.Equal((float)frame.Chance(9), heroChance);
+        Assert.True(frame.TryGetStepChance(11, "WINNER HERO", out _));
+        Assert.True(frame.TryGetStepChance(9, "LOSER HERO", out _));
+        Assert.False(frame.TryGetStepChance(0, "villain12", out _));
+        Assert.False(frame.TryGetStepChance(-1, "HERO", out _));
+        Assert.False(frame.TryGetStepChance(11, "DEALER", out _));
+        Assert.Equal(100, frame.Chance(0) + frame.Chance(9), 9);
+    }
+
+    [Theory]
+    [InlineData(45.26, "45.3%")]
+    [InlineData(50.0, "50%")]
+    [InlineData(0.0, "0%")]
+    [InlineData(99.96, "100%")]
+    public void Chances_show_at_most_one_decimal(double chance, string text)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        try
+        {
+            Assert.Equal(text, SimulationRunner.FormatChance(chance));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    [Theory]
+    [InlineData("holdem", 4, 2)]
+    [InlineData("PLO", 2, 4)]
+    [InlineData("PLO hi/lo", 2, 4)]
+    [InlineData("omaha", 2, 4)]
+    [InlineData("stud", 4, 4)]
+    [InlineData(null, 2, 2)]
+    public void Hole_cards_follow_the_game_family(string? family, int current, int expected)
+    {
+        Assert.Equal(expected, SimulationRunner.HoleCardsForFamily(family, current));
+    }
+
+    [Fact]
+    public void The_thread_waits_on_a_full_bucket_plays_what_a_leak_frees_and_stops_by_join()
+    {
+        using var runner = new SimulationRunner(startThreads: true, timerPeriod: Timeout.Infinite);
+        runner.FrameStep(isOn: true);
+        Assert.True(runner.IsRunning);
+        var thread = runner.CalcThread!;
+        Assert.True(SpinWait.SpinUntil(() => runner.Bucket.Level > 9_999 && thread.ThreadState.HasFlag(ThreadState.WaitSleepJoin), 30_000));
+        int games = runner.Model.EngineGamesPlayed;
+        Assert.InRange(games, 10_000, 10_100);
+
+        runner.OnTimerTick(null);
+        Assert.True(SpinWait.SpinUntil(() => runner.Model.EngineGamesPlayed >= games + 49 && runner.Bucket.Level > 9_999, 30_000));
+        Assert.InRange(runner.Model.EngineGamesPlayed, games + 49, games + 51);
+
+        runner.StopThreads();
+        Assert.False(thread.IsAlive);
+        Assert.False(runner.IsRunning);
+        runner.RefreshModel();
+        Assert.True(runner.IsRunning);
+    }
+}
