@@ -1,0 +1,84 @@
+using Engine;
+
+namespace PokerMurlo;
+
+// The four dispatchers of the box buttons. They hold no follow-ups of their own beyond the frame's: every
+// part of the application registers the rows of its codes in the tables below (see BoxCodeTable), either
+// from a component's creation handler or by implementing one of the registration hooks in a partial file.
+public sealed partial class GlobalControl
+{
+    /// <summary>Follow-ups of the one-button box's button.</summary>
+    public static readonly BoxCodeTable okayCodes = new("okay");
+
+    /// <summary>Follow-ups of the left buttons; they run before the box closes.</summary>
+    public static readonly BoxCodeTable leftCodes = new("left");
+
+    /// <summary>Follow-ups of the right buttons (also the only button of the one-button input box).</summary>
+    public static readonly BoxCodeTable rightCodes = new("right");
+
+    static GlobalControl()
+    {
+        RegisterFrameCodes();
+        RegisterServerCodes();
+        RegisterScreenCodes();
+        RegisterSessionCodes();
+        RegisterHandCodes();
+        RegisterVillainCodes();
+        RegisterCoachingCodes();
+        RegisterTipCodes();
+    }
+
+    // Each area of the application may implement its hook in its own partial file of this class.
+    static partial void RegisterServerCodes();
+    static partial void RegisterScreenCodes();
+    static partial void RegisterSessionCodes();
+    static partial void RegisterHandCodes();
+    static partial void RegisterVillainCodes();
+    static partial void RegisterCoachingCodes();
+    static partial void RegisterTipCodes();
+
+    private static void RegisterFrameCodes()
+    {
+        // Information and error boxes everywhere: close only.
+        okayCodes.Set(1, static _ => { });
+        // Connection problems: start the connection cycle again.
+        okayCodes.Set(9, static _ => serverLink?.ConnectToServer());
+        // Logged out: the main scene starts anew, and with it every singleton.
+        okayCodes.Set(11, static _ => SceneManager.ReloadActiveScene());
+    }
+
+    /// <summary>The one-button box's button: nothing without a box on show; otherwise the code's row.</summary>
+    public void ButtonOkay(int rtnClass) => RunOkayOrRight(okayCodes, rtnClass);
+
+    /// <summary>The left buttons: the code's row, then the box on show (if any) closes.</summary>
+    public void ButtonLeft(int rtnClass)
+    {
+        bool close = true;
+        if (leftCodes.TryGet(rtnClass, out var row))
+        {
+            close = row.dispatcherCloses;
+            row.followUp(this);
+        }
+        if (close) CloseMsgBox();
+    }
+
+    /// <summary>The right buttons: nothing without a box on show; otherwise the code's row.</summary>
+    public void ButtonRight(int rtnClass) => RunOkayOrRight(rightCodes, rtnClass);
+
+    /// <summary>The close buttons: close the box on show, whatever the code.</summary>
+    public void ButtonClose(int rtnClass) => CloseMsgBox();
+
+    private void RunOkayOrRight(BoxCodeTable table, int code)
+    {
+        if (!IsBoxOnShow) return;
+        if (!table.TryGet(code, out var row))
+        {
+            // A box whose button did nothing could only be left with the back key.
+            Log.Warning($"No follow-up for return code {code} of the {table.button} button; the box closes");
+            CloseMsgBox();
+            return;
+        }
+        if (row.dispatcherCloses) CloseMsgBox();
+        row.followUp(this);
+    }
+}
