@@ -4,6 +4,11 @@ namespace Bench;
 
 public static class Program
 {
-    // Every benchmark class of this assembly is offered; pass --filter to pick.
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // Every benchmark class of this assembly is offered; pass --filter to pick. "fps" measures the real window instead.
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "fps") return FrameRateCommand.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

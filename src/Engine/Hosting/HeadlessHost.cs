@@ -191,6 +191,27 @@ public sealed class HeadlessHost : IDisposable
         TapAt(point);
     }
 
+    /// <summary>Taps the middle of a link of a rich-text label (the run whose link tag has <paramref name="linkId"/>).</summary>
+    public void TapLink(string labelNameOrPath, string linkId)
+    {
+        var label = Get<TextLabel>(labelNameOrPath);
+        foreach (var run in label.GetLayout().runs)
+        {
+            if (run.link != linkId) continue;
+            TapAt(label.rect.LocalToWorld(run.bounds.center));
+            return;
+        }
+        throw new InvalidOperationException($"'{labelNameOrPath}' has no link '{linkId}'");
+    }
+
+    /// <summary>Runs every playing animation clip of the scene to its end at once, with its events.</summary>
+    public void FinishAnimations()
+    {
+        EngineRuntime.Current = runtime;
+        AnimationController.FinishAll();
+        ThrowHandlerErrors();
+    }
+
     /// <summary>A press and a release at a canvas point, one frame each.</summary>
     public void TapAt(Vector2 point)
     {

@@ -37,6 +37,9 @@ public readonly struct PictureCanvas
 
     public void Circle(Vector2 center, float radius, Color c) => renderer.FillEllipse(map, new Rect(center.X - radius, center.Y - radius, radius * 2, radius * 2), T(c));
 
+    public void StrokeEllipse(Rect r, float thickness, Color c, float startDegrees = 0, float endDegrees = 360) =>
+        renderer.StrokeEllipse(map, r, thickness, T(c), startDegrees, endDegrees);
+
     public void Ring(Vector2 center, float radius, float thickness, Color c, float startDegrees = 0, float endDegrees = 360) =>
         renderer.StrokeEllipse(map, new Rect(center.X - radius, center.Y - radius, radius * 2, radius * 2), thickness, T(c), startDegrees, endDegrees);
 
@@ -53,6 +56,14 @@ public readonly struct PictureCanvas
         float x = box.xMin + (box.width - w) * align.Horizontal();
         float top = box.yMax - (box.height - lh) * align.FromTop();
         renderer.DrawText(map, new Vector2(x, top), text, fontSize, style, T(c));
+    }
+
+    /// <summary>Like <see cref="Text"/>, with the size reduced where needed so the line fits the box's width.</summary>
+    public void FitText(string text, Rect box, float maxFontSize, FontStyle style, Color c, TextAnchor align = TextAnchor.MiddleCenter)
+    {
+        float w = renderer.measurer.Width(text, maxFontSize, style);
+        float size = w > box.width && w > 0 ? maxFontSize * box.width / w : maxFontSize;
+        Text(text, box, size, style, c, align);
     }
 
     /// <summary>Another picture drawn into a rectangle of this one.</summary>

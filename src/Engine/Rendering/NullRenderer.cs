@@ -6,8 +6,6 @@ namespace Engine;
 public class NullRenderer : IRenderer
 {
     private int clipDepth;
-    private int width = 1, height = 1;
-    private Color clearColor = Color.Black;
 
     public int drawCalls { get; private set; }
     public int textCalls { get; private set; }
@@ -19,9 +17,6 @@ public class NullRenderer : IRenderer
     {
         drawCalls = 0;
         textCalls = 0;
-        this.width = width;
-        this.height = height;
-        clearColor = clear;
     }
 
     public virtual void EndFrame()
@@ -47,14 +42,6 @@ public class NullRenderer : IRenderer
         textCalls++;
     }
 
-    /// <summary>A frame of the clear colour: the headless host keeps no pixels, but a capture still has the screen's size.</summary>
-    public virtual Texture? CaptureFrame()
-    {
-        var t = new Texture(Math.Max(1, width), Math.Max(1, height));
-        var px = new Color32[t.width * t.height];
-        Array.Fill(px, clearColor.ToColor32());
-        t.SetPixels32(px);
-        t.Apply();
-        return t;
-    }
+    /// <summary>None: this renderer keeps no pixels (a capture draws the scene on the CPU instead).</summary>
+    public virtual Texture? CaptureFrame() => null;
 }

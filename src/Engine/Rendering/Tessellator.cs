@@ -8,6 +8,24 @@ namespace Engine;
 /// </summary>
 public static class Tessellator
 {
+    // Outlines are scratch work of one call; reusing the lists keeps drawing free of garbage.
+    [ThreadStatic] private static List<Vector2>? outlineScratch;
+    [ThreadStatic] private static List<Vector2>? innerScratch;
+
+    private static List<Vector2> Outline()
+    {
+        var l = outlineScratch ??= new List<Vector2>(64);
+        l.Clear();
+        return l;
+    }
+
+    private static List<Vector2> Inner()
+    {
+        var l = innerScratch ??= new List<Vector2>(64);
+        l.Clear();
+        return l;
+    }
+
     /// <summary>How many canvas units one local unit spans under a map (the square root of its area factor).</summary>
     public static float ScaleOf(in Affine2D m) => MathF.Sqrt(MathF.Abs(m.m11 * m.m22 - m.m21 * m.m12));
 
@@ -53,7 +71,7 @@ public static class Tessellator
 
     public static void RoundedRect(List<Vector2> tris, Rect r, float radius, float scale)
     {
-        var outline = new List<Vector2>();
+        var outline = Outline();
         RoundedOutline(outline, r, radius, scale);
         Fan(tris, r.center, outline);
     }
@@ -62,8 +80,8 @@ public static class Tessellator
     {
         thickness = Math.Clamp(thickness, 0, Math.Min(r.width, r.height) / 2f);
         radius = Math.Clamp(radius, 0, Math.Min(r.width, r.height) / 2f);
-        var outer = new List<Vector2>();
-        var inner = new List<Vector2>();
+        var outer = Outline();
+        var inner = Inner();
         // Same segment count for both outlines keeps the points paired.
         int n = Segments(Math.Max(radius, 1) * scale, 90);
         var ri = Engine.Rect.MinMax(r.xMin + thickness, r.yMin + thickness, r.xMax - thickness, r.yMax - thickness);
@@ -83,7 +101,7 @@ public static class Tessellator
 
     public static void Ellipse(List<Vector2> tris, Rect r, float scale)
     {
-        var outline = new List<Vector2>();
+        var outline = Outline();
         int n = Segments(Math.Max(r.width, r.height) * 0.5f * scale, 360);
         var c = r.center;
         for (int i = 0; i < n; i++)
@@ -103,8 +121,8 @@ public static class Tessellator
         var c = r.center;
         float rx = r.width / 2, ry = r.height / 2;
         float ix = Math.Max(0, rx - thickness), iy = Math.Max(0, ry - thickness);
-        var outer = new List<Vector2>();
-        var inner = new List<Vector2>();
+        var outer = Outline();
+        var inner = Inner();
         int count = full ? n : n + 1;
         for (int i = 0; i < count; i++)
         {

@@ -385,24 +385,27 @@ public sealed class EngineRuntime
     /// <summary>Runs the layout phase now (the layout groups' "rebuild at once").</summary>
     public void RebuildLayoutNow() => RunLayout();
 
-    private void Draw()
+    private void Draw() => RenderScene(renderer);
+
+    /// <summary>Draws the active scene with any renderer (a capture drawn on the CPU, say), as the draw phase does.</summary>
+    public void RenderScene(IRenderer target)
     {
-        renderer.BeginFrame(Screen.width, Screen.height, clearColor);
+        target.BeginFrame(Screen.width, Screen.height, clearColor);
         try
         {
             if (activeScene is not null)
             {
                 var clip = new Rect(0, 0, Screen.width, Screen.height);
-                foreach (var root in activeScene.roots) DrawObject(root, 1f, clip);
+                foreach (var root in activeScene.roots) DrawObject(target, root, 1f, clip);
             }
         }
         finally
         {
-            renderer.EndFrame();
+            target.EndFrame();
         }
     }
 
-    private void DrawObject(SceneObject o, float alpha, Rect clip)
+    private void DrawObject(IRenderer target, SceneObject o, float alpha, Rect clip)
     {
         if (o.isDestroyed || !o.activeSelf) return;
         bool masked = false;
@@ -417,7 +420,7 @@ public sealed class EngineRuntime
         {
             clip = clip.Intersect(o.rect.worldRect);
             if (clip.width <= 0 || clip.height <= 0) return;
-            renderer.PushClip(clip);
+            target.PushClip(clip);
         }
         try
         {
@@ -429,18 +432,18 @@ public sealed class EngineRuntime
                 if (!bounds.Value.Overlaps(clip) && bounds.Value.width > 0) continue;
                 try
                 {
-                    gr.Draw(new DrawContext(renderer, alpha, o.rect.localToWorld, o.rect.rect, clip));
+                    gr.Draw(new DrawContext(target, alpha, o.rect.localToWorld, o.rect.rect, clip));
                 }
                 catch (Exception e)
                 {
                     ReportHandlerError(e, $"drawing {gr}");
                 }
             }
-            foreach (var child in o.children) DrawObject(child, alpha, clip);
+            foreach (var child in o.children) DrawObject(target, child, alpha, clip);
         }
         finally
         {
-            if (masked) renderer.PopClip();
+            if (masked) target.PopClip();
         }
     }
 

@@ -83,4 +83,21 @@ public class PictureTests : IDisposable
         for (int i = 0; i < tris.Length; i += 3) area += MathF.Abs(Triangulator.SignedArea(new[] { tris[i], tris[i + 1], tris[i + 2] }));
         Assert.Equal(MathF.Abs(Triangulator.SignedArea(notch)), area, 3);
     }
+
+    [Fact]
+    public void AScreenCaptureWithoutAWindowDrawsTheSceneOnTheCpu()
+    {
+        host.Load(_ =>
+        {
+            Widgets.Panel(null, "Back", new Color(0, 0, 1));
+            var red = Widgets.Panel(null, "Red", new Color(1, 0, 0));
+            red.rect.Place(Vector2.Zero, new Vector2(100, 100), new Vector2(10, 20), Vector2.Zero);
+            red.AddComponent<AlphaGroup>().alpha = 0.5f;
+        });
+        host.Step();
+        var shot = ScreenCapture.CaptureScreenshotAsTexture();
+        Assert.Equal((1080, 1920), (shot.width, shot.height));
+        Assert.Equal(new Color32(0, 0, 255, 255), shot.GetPixel(500, 500));
+        Assert.Equal(new Color32(128, 0, 128, 255), shot.GetPixel(60, 70)); // half red over blue
+    }
 }

@@ -54,13 +54,9 @@ public class TextLabelTests : IDisposable
             label.sceneObject.AddComponent<LinkOpener>().opened = opened;
         });
         host.Step();
-        var runs = label.GetLayout().runs;
-        var policy = runs.Single(r => r.link == "id_1").bounds;
-        var terms = runs.Single(r => r.link == "id_2").bounds;
-        var toCanvas = label.rect.localToWorld;
-        host.TapAt(toCanvas.Apply(policy.center));
-        host.TapAt(toCanvas.Apply(terms.center));
-        host.TapAt(toCanvas.Apply(runs[0].bounds.center));
+        host.TapLink("Terms", "id_1");
+        host.TapLink("Terms", "id_2");
+        host.TapAt(label.rect.LocalToWorld(label.GetLayout().runs[0].bounds.center));
         Assert.Equal(new[] { "id_1", "id_2", null }, opened);
     }
 

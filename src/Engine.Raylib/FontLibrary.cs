@@ -1,0 +1,180 @@
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The fonts of the window: faces in fallback order per style, text measured from the font files' own advances
+/// (so layout needs no window), and glyph atlases made on demand at a few pixel sizes for drawing.
+/// </summary>
+public sealed class FontLibrary : ITextMeasurer, IDisposable
+{
+    /// <summary>Atlas pixel heights; text is drawn from the smallest atlas at least as large as needed.</summary>
+    private static readonly int[] buckets = { 20, 28, 40, 56, 80, 112, 160 };
+
+    /// <summary>Characters every atlas starts with (those its face has and no earlier face of the list has).</summary>
+    private static readonly int[] baseCodepoints = BuildBase();
+
+    private readonly List<Face>[] chains = new List<Face>[4];
+    private readonly Dictionary<int, Face>[] faceCache = { new(), new(), new(), new() };
+    private readonly float lineFactor;
+
+    internal sealed class Face
+    {
+        public required TrueTypeFace meta;
+        public readonly HashSet<int> codepoints = new();
+        public readonly Dictionary<int, Atlas> atlases = new();
+        public int version;
+    }
+
+    internal sealed class Atlas
+    {
+        public Font font;
+        public int version;
+        public int pixelHeight;
+        public readonly Dictionary<int, int> index = new();
+    }
+
+    public FontLibrary(FontSettings settings)
+    {
+        var cache = new Dictionary<string, TrueTypeFace>();
+        for (int s = 0; s < 4; s++)
+        {
+            var list = new List<Face>();
+            foreach (var path in settings.For((FontStyle)s))
+            {
+                if (!File.Exists(path))
+                {
+                    Log.Warning($"Font file '{path}' not found; it is left out");
+                    continue;
+                }
+                if (!cache.TryGetValue(path, out var meta))
+                {
+                    try
+                    {
+                        meta = TrueTypeFace.Load(path);
+                    }
+                    catch (InvalidDataException e)
+                    {
+                        Log.Warning(e.Message);
+                        continue;
+                    }
+                    cache[path] = meta;
+                }
+                list.Add(new Face { meta = meta });
+            }
+            chains[s] = list;
+        }
+        if (chains[0].Count == 0)
+            throw new InvalidOperationException("No font file found for regular text; install fonts-dejavu-core (scripts/setup does) or name font files in the settings");
+        for (int s = 1; s < 4; s++)
+            if (chains[s].Count == 0) chains[s] = chains[0];
+        foreach (var chain in chains)
+        {
+            foreach (var cp in baseCodepoints)
+            {
+                var f = chain.Find(x => x.meta.Has(cp));
+                f?.codepoints.Add(cp);
+            }
+        }
+        var primary = chains[0][0].meta;
+        lineFactor = (primary.ascender - primary.descender + primary.lineGap) / (float)primary.unitsPerEm;
+        lineFactor = Math.Max(lineFactor, 1.1f);
+    }
+
+    /// <summary>The face that draws a character in a style: the first that has it, else the first of all.</summary>
+    internal Face FaceFor(int codepoint, FontStyle style)
+    {
+        var cache = faceCache[(int)style & 3];
+        if (cache.TryGetValue(codepoint, out var known)) return known;
+        var chain = chains[(int)style & 3];
+        var face = chain.Find(f => f.meta.Has(codepoint)) ?? chain[0];
+        cache[codepoint] = face;
+        return face;
+    }
+
+    /// <summary>Whether some face of the style has the character.</summary>
+    public bool Covers(int codepoint, FontStyle style = FontStyle.Normal) => chains[(int)style & 3].Exists(f => f.meta.Has(codepoint));
+
+    /// <summary>The file that draws a character, for checks and messages.</summary>
+    public string FileFor(int codepoint, FontStyle style = FontStyle.Normal) => FaceFor(codepoint, style).meta.path;
+
+    public float LineHeight(float fontSize) => fontSize * lineFactor;
+
+    /// <summary>Distance from the top of a line box to the baseline.</summary>
+    internal float BaselineFromTop(float fontSize)
+    {
+        var p = chains[0][0].meta;
+        float glyphHeight = p.heightPerEm * fontSize;
+        return (LineHeight(fontSize) - glyphHeight) / 2 + p.ascender / (float)p.unitsPerEm * fontSize;
+    }
+
+    public float Width(ReadOnlySpan<char> text, float fontSize, FontStyle style)
+    {
+        float em = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i++;
+            }
+            em += FaceFor(cp, style).meta.AdvanceEm(cp);
+        }
+        return em * fontSize;
+    }
+
+    /// <summary>The atlas of a face for drawing at a pixel height, made or remade as needed (needs the window).</summary>
+    internal Atlas AtlasFor(Face face, float pixelHeight, int codepoint)
+    {
+        if (!face.codepoints.Contains(codepoint) && face.meta.Has(codepoint))
+        {
+            // A character not met before: every atlas of the face is remade with it at its next use.
+            face.codepoints.Add(codepoint);
+            face.version++;
+        }
+        int bucket = buckets[^1];
+        foreach (var b in buckets)
+            if (b >= pixelHeight * 0.95f) { bucket = b; break; }
+        if (face.atlases.TryGetValue(bucket, out var atlas) && atlas.version == face.version) return atlas;
+        if (atlas is not null) Raylib.UnloadFont(atlas.font);
+        atlas = new Atlas { version = face.version, pixelHeight = bucket };
+        var cps = face.codepoints.Count > 0 ? face.codepoints.ToArray() : new[] { 32 };
+        atlas.font = Raylib.LoadFontEx(face.meta.path, bucket, cps, cps.Length);
+        Raylib.SetTextureFilter(atlas.font.Texture, TextureFilter.Bilinear);
+        unsafe
+        {
+            for (int i = 0; i < atlas.font.GlyphCount; i++) atlas.index[atlas.font.Glyphs[i].Value] = i;
+        }
+        face.atlases[bucket] = atlas;
+        return atlas;
+    }
+
+    public void Dispose()
+    {
+        foreach (var chain in chains.Distinct())
+            foreach (var f in chain)
+            {
+                foreach (var a in f.atlases.Values) Raylib.UnloadFont(a.font);
+                f.atlases.Clear();
+            }
+    }
+
+    private static int[] BuildBase()
+    {
+        var list = new List<int>();
+        void Range(int a, int b) { for (int c = a; c <= b; c++) list.Add(c); }
+        Range(0x20, 0x7E);
+        Range(0xA0, 0xFF);
+        Range(0x100, 0x17F);
+        Range(0x2010, 0x2027);
+        Range(0x2030, 0x203A);
+        Range(0x20A0, 0x20C0); // currency signs
+        list.Add(0x058F);      // Armenian dram
+        list.Add(0x0E3F);      // baht
+        Range(0x2190, 0x2195); // arrows
+        Range(0x2660, 0x2667); // card suits
+        list.AddRange(new[] { 0x2122, 0x2116, 0x2212, 0x221E, 0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x2717, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25BE, 0x25CF, 0x25CB, 0x2022 });
+        return list.ToArray();
+    }
+}

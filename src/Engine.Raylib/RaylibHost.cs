@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// The desktop window: the engine's frame loop drawn through Raylib. The canvas is the window size times the
+/// device scale (a 540 by 960 window is a 1080 by 1920 phone); it is drawn off screen and shown scaled to the
+/// window. The mouse is the finger, Escape the back key; minimising pauses the application.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibInput input = new();
+    private bool minimized;
+    private int appliedFps = -1;
+    private readonly Stopwatch clock = new();
+    private long fpsStartTicks;
+    private int fpsStartFrame;
+
+    public RaylibHost(RaylibHostOptions? options = null)
+    {
+        this.options = options ?? new RaylibHostOptions();
+        fonts = new FontLibrary(this.options.fonts);
+        renderer = new RaylibRenderer(fonts);
+        runtime = new EngineRuntime(renderer);
+    }
+
+    public RaylibHostOptions options { get; }
+    public EngineRuntime runtime { get; }
+    public RaylibRenderer renderer { get; }
+    public FontLibrary fonts { get; }
+    public PlatformServices services { get; private set; } = null!;
+    public bool isOpen { get; private set; }
+
+    /// <summary>Seconds the last frame took before it waited for its turn on screen (input, the engine's frame, drawing).</summary>
+    public double lastFrameWork { get; private set; }
+
+    /// <summary>Frames run since the window opened.</summary>
+    public int frames { get; private set; }
+
+    /// <summary>Frames per second of wall time since <see cref="ResetFpsCount"/> (or the second frame).</summary>
+    public double measuredFps
+    {
+        get
+        {
+            double s = (clock.ElapsedTicks - fpsStartTicks) / (double)Stopwatch.Frequency;
+            return s <= 0 ? 0 : (frames - fpsStartFrame) / s;
+        }
+    }
+
+    public void ResetFpsCount()
+    {
+        fpsStartTicks = clock.ElapsedTicks;
+        fpsStartFrame = frames;
+    }
+
+    /// <summary>Opens the window and makes this host's engine the running one. Register and load scenes after this.</summary>
+    public void Open()
+    {
+        if (isOpen) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.VSyncHint;
+        if (options.resizable) flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.windowWidth, options.windowHeight, options.title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
+        Raylib.SetWindowMinSize(200, 300);
+        isOpen = true;
+
+        Time.Reset();
+        Input.Reset();
+        Application.Reset();
+        UpdateScreenSize();
+        services = options.services ?? DesktopPlatform.CreateServices(options.dataFolder, new RaylibClipboard());
+        Platform.services = services;
+        Pictures.rasterizer = new RaylibPictureRasterizer(renderer);
+        EngineRuntime.Current = runtime;
+        clock.Start();
+    }
+
+    private void UpdateScreenSize()
+    {
+        int w = Math.Max(1, (int)MathF.Round(Raylib.GetScreenWidth() * options.deviceScale));
+        int h = Math.Max(1, (int)MathF.Round(Raylib.GetScreenHeight() * options.deviceScale));
+        Screen.SetSize(w, h);
+    }
+
+    /// <summary>Loads a registered scene at once.</summary>
+    public void LoadScene(string name)
+    {
+        EngineRuntime.Current = runtime;
+        runtime.LoadSceneNow(name);
+    }
+
+    /// <summary>Runs one frame and shows it; false once the window is closing or the application asked to quit.</summary>
+    public bool RunFrame()
+    {
+        if (!isOpen) throw new InvalidOperationException("the window is not open");
+        if (Raylib.WindowShouldClose() || Application.isQuitRequested) return false;
+        EngineRuntime.Current = runtime;
+        Platform.services = services;
+        if (Application.targetFrameRate != appliedFps)
+        {
+            appliedFps = Application.targetFrameRate;
+            Raylib.SetTargetFPS(appliedFps);
+        }
+        if (Raylib.IsWindowResized()) UpdateScreenSize();
+        bool nowMinimized = Raylib.IsWindowMinimized();
+        if (nowMinimized != minimized)
+        {
+            minimized = nowMinimized;
+            runtime.Pause(minimized);
+        }
+
+        long started = Stopwatch.GetTimestamp();
+        float dt = options.fixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+        if (frames == 0 && options.fixedFrameTime is null) dt = 1f / 60f;
+        var frame = input.Read(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.width, Screen.height);
+        runtime.RunFrame(dt, frame);
+        Present(started);
+        frames++;
+        if (frames == 2) ResetFpsCount();
+        return !Application.isQuitRequested;
+    }
+
+    private void Present(long started)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RColor.Black);
+        var tex = renderer.canvasTexture;
+        // The canvas keeps its rows bottom first; a negative source height shows it upright.
+        var src = new Rectangle(0, 0, tex.Width, -tex.Height);
+        var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RColor.White);
+        Rlgl.DrawRenderBatchActive();
+        lastFrameWork = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
+        Raylib.EndDrawing(); // swaps and, with a target rate, waits for the next slot
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes or the application quits; in screenshot mode, runs the set number of
+    /// frames, writes the PNG and stops. Returns the process exit code.
+    /// </summary>
+    public int Run()
+    {
+        Open();
+        try
+        {
+            if (options.screenshotPath is { } path)
+            {
+                for (int i = 0; i < Math.Max(1, options.screenshotFrames); i++)
+                    if (!RunFrame()) break;
+                SaveScreenshot(path);
+                return 0;
+            }
+            while (RunFrame()) { }
+            return 0;
+        }
+        finally
+        {
+            EngineRuntime.Current = runtime;
+            runtime.Quit();
+        }
+    }
+
+    /// <summary>The last frame as canvas pixels (bottom row first).</summary>
+    public Texture Capture() => renderer.CaptureFrame() ?? throw new InvalidOperationException("nothing has been drawn yet");
+
+    public void SaveScreenshot(string path)
+    {
+        var png = Capture().EncodeToPNG();
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        File.WriteAllBytes(path, png);
+    }
+
+    public void Dispose()
+    {
+        if (!isOpen) return;
+        if (Pictures.rasterizer is RaylibPictureRasterizer) Pictures.rasterizer = SoftwarePictureRasterizer.instance;
+        renderer.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        isOpen = false;
+        if (ReferenceEquals(EngineRuntime.Current, runtime)) EngineRuntime.Current = null;
+    }
+}
