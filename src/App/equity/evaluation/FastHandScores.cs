@@ -48,14 +48,15 @@ internal static class FastHandScores
         {
             int suit = index / 13, rank = index % 13 + 1;
             int score = CardRankExt.RankScores[rank];
-            keyByIndex[index] = (ulong)(uint)Pow5(score) | (1UL << (32 + 4 * suit));
+            keyByIndex[index] = (ulong)(uint)HandTableBuilder.Pow5(score) | (1UL << (32 + 4 * suit));
             bitByIndex[index] = 1UL << (16 * suit + score);
             keyByRaw[(suit << 8) | rank] = keyByIndex[index];
         }
-        BuildFlushHands();
-        (multiplier5, displacements5, scores5) = BuildRankTable(5, Buckets5, Slots5);
-        (multiplier6, displacements6, scores6) = BuildRankTable(6, Buckets6, Slots6);
-        (multiplier7, displacements7, scores7) = BuildRankTable(7, Buckets7, Slots7);
+        // The building code lives apart: calls into a class whose static constructor is still running are slow.
+        HandTableBuilder.BuildFlushHands(flushHands);
+        (multiplier5, displacements5, scores5) = HandTableBuilder.BuildRankTable(5, Buckets5, Slots5);
+        (multiplier6, displacements6, scores6) = HandTableBuilder.BuildRankTable(6, Buckets6, Slots6);
+        (multiplier7, displacements7, scores7) = HandTableBuilder.BuildRankTable(7, Buckets7, Slots7);
     }
 
     /// <summary>The key of a card by its card index (suit × 13 + rank − 1).</summary>
@@ -147,77 +148,5 @@ internal static class FastHandScores
             }
         }
         return flushHands[ranks];
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void BuildFlushHands()
-    {
-        Span<PokerCard> cards = stackalloc PokerCard[13];
-        for (int mask = 0; mask < 8192; mask++)
-        {
-            int n = 0;
-            for (int score = 0; score < 13; score++)
-            {
-                if ((mask & (1 << score)) != 0)
-                {
-                    cards[n++] = new PokerCard(RankOfScore(score), CardSuit.Hearts);
-                }
-            }
-            flushHands[mask] = n >= 5 ? HandEvaluator.EvaluateByRankGroups(cards[..n]).Scores : -1;
-        }
-    }
-
-    /// <summary>Every multiset of <paramref name="cardCount"/> ranks (at most four of one rank), scored from cards dealt round the suits so that no flush forms.</summary>
-    private static (ulong, ushort[], int[]) BuildRankTable(int cardCount, int bucketBits, int slotBits)
-    {
-        var entries = new List<(uint, int)>();
-        Span<int> counts = stackalloc int[13];
-        Span<PokerCard> cards = stackalloc PokerCard[cardCount];
-        Enumerate(0, cardCount, counts, cards, entries);
-        var table = RankMultisetTable.Build(entries, bucketBits, slotBits);
-        return (table.Multiplier, table.Displacements, table.Scores);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Enumerate(int score, int left, Span<int> counts, Span<PokerCard> cards, List<(uint, int)> entries)
-    {
-        if (score == 13)
-        {
-            if (left > 0)
-            {
-                return;
-            }
-            uint key = 0;
-            int n = 0;
-            for (int s = 0; s < 13; s++)
-            {
-                key += (uint)(counts[s] * Pow5(s));
-                for (int c = 0; c < counts[s]; c++, n++)
-                {
-                    // Consecutive cards take consecutive suits: no rank repeats a suit, no suit holds five.
-                    cards[n] = new PokerCard(RankOfScore(s), (CardSuit)(n % 4));
-                }
-            }
-            entries.Add((key, HandEvaluator.EvaluateByRankGroups(cards).Scores));
-            return;
-        }
-        for (int count = 0; count <= Math.Min(4, left); count++)
-        {
-            counts[score] = count;
-            Enumerate(score + 1, left - count, counts, cards, entries);
-        }
-        counts[score] = 0;
-    }
-
-    private static CardRank RankOfScore(int score) => score == 12 ? CardRank.Ace : (CardRank)(score + 2);
-
-    private static int Pow5(int exponent)
-    {
-        int result = 1;
-        for (int i = 0; i < exponent; i++)
-        {
-            result *= 5;
-        }
-        return result;
     }
 }

@@ -54,63 +54,92 @@ internal sealed class RankMultisetTable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static RankMultisetTable? TryBuild(IReadOnlyList<(uint Key, int Score)> entries, ulong multiplier, int bucketBits, int slotBits)
     {
-        int bucketCount = 1 << bucketBits, slotCount = 1 << slotBits;
-        var buckets = new List<int>?[bucketCount];
-        var homes = new int[entries.Count];
-        for (int i = 0; i < entries.Count; i++)
+        int count = entries.Count, bucketCount = 1 << bucketBits, slotCount = 1 << slotBits;
+        var homes = new int[count];
+        var bucketOf = new int[count];
+        var start = new int[bucketCount + 1];
+        for (int i = 0; i < count; i++)
         {
             ulong x = entries[i].Key * multiplier;
             homes[i] = (int)((uint)x >> (32 - slotBits));
-            int bucket = (int)(x >> (64 - bucketBits));
-            (buckets[bucket] ??= []).Add(i);
+            bucketOf[i] = (int)(x >> (64 - bucketBits));
+            start[bucketOf[i] + 1]++;
         }
-
-        foreach (var members in buckets)
+        int largest = 0;
+        for (int b = 0; b < bucketCount; b++)
         {
-            // Two members with one home slot would need the same displaced slot: try another multiplier.
-            if (members is not null && members.Select(i => homes[i]).Distinct().Count() != members.Count)
-            {
-                return null;
-            }
+            largest = Math.Max(largest, start[b + 1]);
+            start[b + 1] += start[b];
+        }
+        var members = new int[count];
+        var next = start[..bucketCount];
+        for (int i = 0; i < count; i++)
+        {
+            members[next[bucketOf[i]]++] = i;
         }
 
-        var order = Enumerable.Range(0, bucketCount).Where(b => buckets[b] is not null)
-            .OrderByDescending(b => buckets[b]!.Count).ThenBy(b => b).ToArray();
         var used = new bool[slotCount];
         var displacements = new ushort[bucketCount];
         var scores = new int[slotCount];
-        foreach (int bucket in order)
+        // Largest buckets first, while the table is still empty.
+        for (int size = largest; size > 0; size--)
         {
-            var members = buckets[bucket]!;
-            int found = -1;
-            for (int d = 0; d < slotCount && found < 0; d++)
+            for (int b = 0; b < bucketCount; b++)
             {
-                if (Fits(members, homes, used, d))
+                if (start[b + 1] - start[b] != size)
                 {
-                    found = d;
+                    continue;
                 }
-            }
-            if (found < 0)
-            {
-                return null;
-            }
-            displacements[bucket] = (ushort)found;
-            foreach (int i in members)
-            {
-                int slot = homes[i] ^ found;
-                used[slot] = true;
-                scores[slot] = entries[i].Score;
+                var bucket = members.AsSpan(start[b], size);
+                if (!DistinctHomes(bucket, homes))
+                {
+                    // Two members with one home slot would need the same displaced slot: try another multiplier.
+                    return null;
+                }
+                int found = -1;
+                for (int d = 0; d < slotCount && found < 0; d++)
+                {
+                    if (Fits(bucket, homes, used, d))
+                    {
+                        found = d;
+                    }
+                }
+                if (found < 0)
+                {
+                    return null;
+                }
+                displacements[b] = (ushort)found;
+                foreach (int i in bucket)
+                {
+                    int slot = homes[i] ^ found;
+                    used[slot] = true;
+                    scores[slot] = entries[i].Score;
+                }
             }
         }
         return new RankMultisetTable(multiplier, displacements, scores);
     }
 
-    private static bool Fits(List<int> members, int[] homes, bool[] used, int d)
+    private static bool DistinctHomes(ReadOnlySpan<int> bucket, int[] homes)
     {
-        for (int m = 0; m < members.Count; m++)
+        for (int m = 1; m < bucket.Length; m++)
         {
-            int slot = homes[members[m]] ^ d;
-            if (used[slot])
+            for (int other = 0; other < m; other++)
+            {
+                if (homes[bucket[m]] == homes[bucket[other]])
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool Fits(ReadOnlySpan<int> bucket, int[] homes, bool[] used, int d)
+    {
+        foreach (int i in bucket)
+        {
+            if (used[homes[i] ^ d])
             {
                 return false;
             }

@@ -1,0 +1,80 @@
+using System.Runtime.CompilerServices;
+using Poker.Cards;
+
+namespace Poker.Evaluation;
+
+/// <summary>Builds the fast path's tables from the rank-group algorithm, so that both paths score every hand alike.</summary>
+internal static class HandTableBuilder
+{
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void BuildFlushHands(int[] flushHands)
+    {
+        Span<PokerCard> cards = stackalloc PokerCard[13];
+        for (int mask = 0; mask < 8192; mask++)
+        {
+            int n = 0;
+            for (int score = 0; score < 13; score++)
+            {
+                if ((mask & (1 << score)) != 0)
+                {
+                    cards[n++] = new PokerCard(RankOfScore(score), CardSuit.Hearts);
+                }
+            }
+            flushHands[mask] = n >= 5 ? HandEvaluator.EvaluateByRankGroups(cards[..n]).Scores : -1;
+        }
+    }
+
+    /// <summary>Every multiset of <paramref name="cardCount"/> ranks (at most four of one rank), scored from cards dealt round the suits so that no flush forms.</summary>
+    public static (ulong, ushort[], int[]) BuildRankTable(int cardCount, int bucketBits, int slotBits)
+    {
+        var entries = new List<(uint, int)>();
+        Span<int> counts = stackalloc int[13];
+        Span<PokerCard> cards = stackalloc PokerCard[cardCount];
+        Enumerate(0, cardCount, counts, cards, entries);
+        var table = RankMultisetTable.Build(entries, bucketBits, slotBits);
+        return (table.Multiplier, table.Displacements, table.Scores);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Enumerate(int score, int left, Span<int> counts, Span<PokerCard> cards, List<(uint, int)> entries)
+    {
+        if (score == 13)
+        {
+            if (left > 0)
+            {
+                return;
+            }
+            uint key = 0;
+            int n = 0;
+            for (int s = 0; s < 13; s++)
+            {
+                key += (uint)(counts[s] * Pow5(s));
+                for (int c = 0; c < counts[s]; c++, n++)
+                {
+                    // Consecutive cards take consecutive suits: no rank repeats a suit, no suit holds five.
+                    cards[n] = new PokerCard(RankOfScore(s), (CardSuit)(n % 4));
+                }
+            }
+            entries.Add((key, HandEvaluator.EvaluateByRankGroups(cards).Scores));
+            return;
+        }
+        for (int count = 0; count <= Math.Min(4, left); count++)
+        {
+            counts[score] = count;
+            Enumerate(score + 1, left - count, counts, cards, entries);
+        }
+        counts[score] = 0;
+    }
+
+    private static CardRank RankOfScore(int score) => score == 12 ? CardRank.Ace : (CardRank)(score + 2);
+
+    public static int Pow5(int exponent)
+    {
+        int result = 1;
+        for (int i = 0; i < exponent; i++)
+        {
+            result *= 5;
+        }
+        return result;
+    }
+}
