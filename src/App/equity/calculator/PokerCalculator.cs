@@ -171,16 +171,26 @@ public sealed class PokerCalculator
             tripleSums[t] = keys[cx] + keys[cy] + keys[cz];
             tripleMasks[t] = bits[cx] | bits[cy] | bits[cz];
         }
+        Span<ulong> holeKeys = stackalloc ulong[4];
+        Span<ulong> holeBits = stackalloc ulong[4];
         for (int p = 0; p < _players.Count; p++)
         {
-            int best = -1;
-            foreach (var (x, y) in holePairs)
+            for (int i = 0; i < 4; i++)
             {
-                int cx = _cards[4 * p + x], cy = _cards[4 * p + y];
-                ulong pairSum = keys[cx] + keys[cy], pairMask = bits[cx] | bits[cy];
-                for (int t = 0; t < 10; t++)
+                holeKeys[i] = keys[_cards[4 * p + i]];
+                holeBits[i] = bits[_cards[4 * p + i]];
+            }
+            int best = -1;
+            for (int a = 0; a < 3; a++)
+            {
+                for (int b = a + 1; b < 4; b++)
                 {
-                    best = Math.Max(best, FastHandScores.Score5(pairSum + tripleSums[t], pairMask | tripleMasks[t]));
+                    ulong pairSum = holeKeys[a] + holeKeys[b], pairMask = holeBits[a] | holeBits[b];
+                    for (int t = 0; t < 10; t++)
+                    {
+                        int score = FastHandScores.Score5(pairSum + tripleSums[t], pairMask | tripleMasks[t]);
+                        best = score > best ? score : best;
+                    }
                 }
             }
             _scores[p] = best;

@@ -1,6 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Poker.Cards;
 
-/// <summary>The engine's compact card value; an empty card stands for an unknown card.</summary>
+/// <summary>
+/// The engine's compact card value; an empty card stands for an unknown card. The evaluator reads a card
+/// as one 16-bit value (rank in the low byte on little-endian machines), so the fields keep this order.
+/// </summary>
+[StructLayout(LayoutKind.Sequential)]
 public readonly struct PokerCard : IEquatable<PokerCard>
 {
     public readonly CardRank Rank;
