@@ -4,11 +4,15 @@ using Poker.Evaluation;
 
 namespace Bench;
 
-/// <summary>Random seven-card evaluations: the table-driven evaluator against the plain rank-group algorithm.</summary>
+/// <summary>
+/// Random seven-card evaluations: the table-driven evaluator against the plain rank-group algorithm.
+/// 8192 random hands, cycled: enough that no branch pattern repeats, few enough that reading the input
+/// does not push the evaluator's tables out of the cache (in the simulation the cards never sit in memory).
+/// </summary>
 [MemoryDiagnoser]
 public class EquityEvaluatorBenchmarks
 {
-    private const int Hands = 1 << 16;
+    private const int Hands = 1 << 13;
     private PokerCard[] cards = [];
 
     [GlobalSetup]

@@ -67,36 +67,48 @@ internal static class FastHandScores
 
     /// <summary>The score of five to seven real cards; -1 for any other set, which the caller evaluates the plain way.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int TryScore(ReadOnlySpan<PokerCard> cards)
+    public static int TryScore(ReadOnlySpan<PokerCard> cards) => cards.Length == 7 ? TryScore7(cards) : TryScoreFiveOrSix(cards);
+
+    /// <summary>The hold'em case, written out so that the seven loads overlap.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int TryScore7(ReadOnlySpan<PokerCard> cards)
     {
         ref ulong keys = ref MemoryMarshal.GetArrayDataReference(keyByRaw);
-        ref ushort card = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
-        ulong sum;
-        int raw;
-        if (cards.Length == 7)
-        {
-            // The hold'em case, written out so that the seven loads overlap.
-            int v0 = card, v1 = Unsafe.Add(ref card, 1), v2 = Unsafe.Add(ref card, 2), v3 = Unsafe.Add(ref card, 3);
-            int v4 = Unsafe.Add(ref card, 4), v5 = Unsafe.Add(ref card, 5), v6 = Unsafe.Add(ref card, 6);
-            sum = (Unsafe.Add(ref keys, (nint)(v0 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v1 & 0x30F)))
-                + (Unsafe.Add(ref keys, (nint)(v2 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v3 & 0x30F)))
-                + (Unsafe.Add(ref keys, (nint)(v4 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v5 & 0x30F)) + Unsafe.Add(ref keys, (nint)(v6 & 0x30F)));
-            raw = v0 | v1 | v2 | v3 | v4 | v5 | v6;
-        }
-        else if (cards.Length is 5 or 6)
-        {
-            sum = 0;
-            raw = 0;
-            for (int i = 0; i < cards.Length; i++)
-            {
-                int value = Unsafe.Add(ref card, i);
-                raw |= value;
-                sum += Unsafe.Add(ref keys, (nint)(value & 0x30F));
-            }
-        }
-        else
+        ref byte bytes = ref Unsafe.As<PokerCard, byte>(ref MemoryMarshal.GetReference(cards));
+        // Cards 0 to 3 and cards 3 to 6 as two 64-bit reads; card 3 is in both and counted once.
+        ulong low = Unsafe.ReadUnaligned<ulong>(ref bytes);
+        ulong high = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref bytes, 6));
+        ulong sum = (Unsafe.Add(ref keys, (nint)(low & 0x30F)) + Unsafe.Add(ref keys, (nint)((low >> 16) & 0x30F)))
+            + (Unsafe.Add(ref keys, (nint)((low >> 32) & 0x30F)) + Unsafe.Add(ref keys, (nint)((low >> 48) & 0x30F)))
+            + (Unsafe.Add(ref keys, (nint)((high >> 16) & 0x30F)) + Unsafe.Add(ref keys, (nint)((high >> 32) & 0x30F)) + Unsafe.Add(ref keys, (nint)(high >> 48 & 0x30F)));
+        if ((((low | high) & 0xFCF0FCF0FCF0FCF0UL) | (sum >> NotARankShift)) != 0)
         {
             return -1;
+        }
+        if (IsFlush(sum))
+        {
+            int flush = FlushOfCards(cards, sum);
+            if (flush >= 0)
+            {
+                return flush;
+            }
+        }
+        return RankMultisetTable.Lookup((uint)sum, multiplier7, displacements7, scores7, Buckets7, Slots7);
+    }
+
+    private static int TryScoreFiveOrSix(ReadOnlySpan<PokerCard> cards)
+    {
+        if (cards.Length is not (5 or 6))
+        {
+            return -1;
+        }
+        ulong sum = 0;
+        int raw = 0;
+        foreach (var card in cards)
+        {
+            int value = Unsafe.As<PokerCard, ushort>(ref Unsafe.AsRef(in card));
+            raw |= value;
+            sum += keyByRaw[value & 0x30F];
         }
         if (((raw & NotACard) | (int)(sum >> NotARankShift)) != 0)
         {
@@ -110,12 +122,9 @@ internal static class FastHandScores
                 return flush;
             }
         }
-        return cards.Length switch
-        {
-            7 => RankMultisetTable.Lookup((uint)sum, multiplier7, displacements7, scores7, Buckets7, Slots7),
-            6 => RankMultisetTable.Lookup((uint)sum, multiplier6, displacements6, scores6, Buckets6, Slots6),
-            _ => RankMultisetTable.Lookup((uint)sum, multiplier5, displacements5, scores5, Buckets5, Slots5),
-        };
+        return cards.Length == 6
+            ? RankMultisetTable.Lookup((uint)sum, multiplier6, displacements6, scores6, Buckets6, Slots6)
+            : RankMultisetTable.Lookup((uint)sum, multiplier5, displacements5, scores5, Buckets5, Slots5);
     }
 
     /// <summary>The score of seven distinct cards given by the sum of their keys and the OR of their bits.</summary>
