@@ -45,7 +45,8 @@ public sealed partial class GlobalControl
         userName = userName,
         dispID = dispID,
         hashSalt = hashSalt,
-        hashedPassword = hashedPassword,
+        // The salted hash stands in for the password on the legacy wire: a credential, never kept on disk.
+        hashedPassword = "",
         coachLevel = proLevel,
         adminLevel = adminLevel,
         settings = settings,

@@ -56,7 +56,8 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
         Start(region: "DE");
 
         Assert.Equal(("ann@example.com", "42", "Ann", "A-42"), (gc.email, gc.userID, gc.userName, gc.dispID));
-        Assert.Equal(("salt", "hash", 2, 99), (gc.hashSalt, gc.hashedPassword, gc.proLevel, gc.adminLevel));
+        // The salted password hash is a credential and is never written.
+        Assert.Equal(("salt", "", 2, 99), (gc.hashSalt, gc.hashedPassword, gc.proLevel, gc.adminLevel));
         Assert.Equal("1,0,1,1,0,0,0,0,0,0,0,1", gc.settings);
         Assert.Equal([1, 0, 1, 1, 0, 0, 0, 0, 0, 0, 0, 1], gc.gamesSelected);
         Assert.Equal((1, "€", "DEU", false), (gc.colorMode, gc.currencySymbol, gc.localCode, gc.isUS));

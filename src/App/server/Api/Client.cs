@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace PokerMurlo.Api;
+
+/// <summary>
+/// The REST client: builds request URLs from <see cref="UrlFormat"/>, keeps the signed-in user's token in
+/// the "ClientAuthToken" preference and the user in memory, and offers one routine per route (partial files
+/// per resource). The Execute forms are the one place where the token goes on a request and where a token
+/// the server rejects is handled.
+/// </summary>
+public sealed partial class Client : Component
+{
+    public const string TokenPreference = "ClientAuthToken";
+    public const string InvalidToken = "Invalid token!";
+    public const string UnreadableReply = "The server's reply could not be read.";
+
+    /// <summary>Used when the settings name no server: a development server on this machine.</summary>
+    public const string DevelopmentUrlFormat = "http://127.0.0.1:3000/api/{0}";
+
+    /// <summary>The server's base URL followed by "/{0}", where the route goes.</summary>
+    public string UrlFormat = AppSettings.current.UrlFormat.Length > 0 ? AppSettings.current.UrlFormat : DevelopmentUrlFormat;
+
+    /// <summary>The application key, sent as "Authorization" of the sign-up request only.</summary>
+    public string apiKey = AppSettings.current.apiKey;
+
+    private User? currentUser;
+
+    public User? CurrentUser
+    {
+        get => currentUser;
+        set => currentUser = value;
+    }
+
+    /// <summary>The signed-in user's token; survives restarts. Never shown or logged.</summary>
+    public string AuthToken
+    {
+        get
+        {
+            var token = Preferences.GetString(TokenPreference, "");
+            CopyToServerLink(token);
+            return token;
+        }
+        set
+        {
+            Preferences.SetString(TokenPreference, value ?? "");
+            Preferences.Save();
+            CopyToServerLink(value ?? "");
+        }
+    }
+
+    public bool IsLoggedIn => AuthToken.Length > 0;
+
+    private static void CopyToServerLink(string token)
+    {
+        if (ServerComm.singleton is { } link) link.AuthTok = token;
+    }
+
+    // ---- URLs ----
+
+    public string Url(string route) => UrlFormat.Replace("{0}", route, StringComparison.Ordinal);
+
+    public string Url(string route, int id) => Url(route) + "/" + id.ToString(CultureInfo.InvariantCulture);
+
+    public string Url(string route, string id) => Url(route) + "/" + id;
+
+    // ---- the four Execute forms ----
+
+    /// <summary>Attaches the stored token (unless a key is already set) and runs the request.</summary>
+    public IEnumerator Execute(WebRequest request)
+    {
+        request.Authorize(AuthToken);
+        yield return request.Execute();
+    }
+
+    /// <summary>The reply text on success; the server's message, or the logged-out box, on failure.</summary>
+    public IEnumerator ExecuteText(WebRequest request, Action<string>? onSuccess, Action<string>? onError)
+    {
+        yield return Execute(request);
+        if (request.Succeeded)
+        {
+            onSuccess?.Invoke(request.SucceedResponse);
+            yield break;
+        }
+        if (onError is not null) Fail(request, onError);
+    }
+
+    /// <summary>Success without a reply to read; failures pass the HTTP client's own text and never the box.</summary>
+    public IEnumerator ExecuteNoContent(WebRequest request, Action? onSuccess, Action<string>? onError)
+    {
+        yield return Execute(request);
+        if (request.Succeeded) onSuccess?.Invoke();
+        else onError?.Invoke(request.Error);
+    }
+
+    /// <summary>
+    /// The reply read as <typeparamref name="T"/>. A 2xx reply that cannot be read is a failure: the caller's
+    /// error step receives a text instead of a success step receiving none.
+    /// </summary>
+    public IEnumerator ExecuteJson<T>(WebRequest request, Action<T>? onSuccess, Action<string>? onError) where T : class
+    {
+        yield return Execute(request);
+        if (request.Succeeded)
+        {
+            var reply = request.ParseJsonResponse<T>();
+            if (reply is not null) onSuccess?.Invoke(reply);
+            else onError?.Invoke(UnreadableReply);
+            yield break;
+        }
+        if (onError is not null) Fail(request, onError);
+    }
+
+    /// <summary>
+    /// A rejected token is dead: it is forgotten so no later start sends it again. Any route but the
+    /// current-user fetch then shows the logged-out box in place of the error step; the fetch at start
+    /// receives the text itself, so that the start can stay quietly on the login screen.
+    /// </summary>
+    private void Fail(WebRequest request, Action<string> onError)
+    {
+        var message = request.ErrorResponse;
+        if (message == InvalidToken)
+        {
+            ForgetToken();
+            if (!request.requestUrl.Contains("/users/me", StringComparison.Ordinal))
+            {
+                ServerComm.ShowPopUp1Btn(11, "You have been logged out", "Log in again", "OK");
+                return;
+            }
+        }
+        onError(message);
+    }
+
+    private void ForgetToken()
+    {
+        if (Preferences.GetString(TokenPreference, "").Length == 0) return;
+        Log.Info("The server rejected the stored token; it is cleared");
+        AuthToken = "";
+        CurrentUser = null;
+    }
+
+    /// <summary>A request of this client's server for the route, with the verb and body chosen from it.</summary>
+    private WebRequest Request(string url, string verb) => new(url, verb, WebRequest.BodyType.Auto);
+}

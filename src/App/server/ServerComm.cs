@@ -1,0 +1,155 @@
+using System.Collections;
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// The server link: one routine per server operation, over the REST client when <see cref="apiClient"/> is
+/// set and over the legacy form protocol otherwise; both paths end in the same success handler (reply
+/// text) or error handler (error text). It also holds the lists loaded from the server and runs the
+/// connection cycle every frame. Operations live in partial files by resource.
+/// </summary>
+public sealed partial class ServerComm : Component, IServerConnection
+{
+    /// <summary>Platform name, also sent as "lastOS".</summary>
+    public const string OS = "Android";
+
+    /// <summary>The live instance; a destroyed one tests as none.</summary>
+    public static ServerComm? singleton;
+
+    /// <summary>The REST client; when none is set every operation uses the legacy form transport.</summary>
+    public Api.Client? apiClient;
+
+    /// <summary>The screen switches of the account flow.</summary>
+    public IAccountScreens? mainScript;
+
+    /// <summary>Address of the legacy endpoint: the legacy host (a deployment setting) and the fixed path.</summary>
+    public string URL = LegacyForm.EndpointOf(AppSettings.current.legacyHost);
+
+    /// <summary>Last answer of the connection check.</summary>
+    public bool isConnected;
+
+    /// <summary>Whether the last update exchange found the server.</summary>
+    public bool connected;
+
+    /// <summary>Copy of the REST client's stored token; never shown or logged.</summary>
+    public string AuthTok = "";
+
+    public List<Session> sessionsList = new();
+    public List<Hand> allHandsList = new();
+    public List<Hand> handList = new();
+    public List<HandStep> handStepList = new();
+    public string proSummary = "";
+
+    /// <summary>The waiting spinner on show, set by the application state when it shows one.</summary>
+    public SceneObject? waitingScreen;
+
+    /// <summary>Set when a registration succeeds; cleared when the player settings are saved.</summary>
+    public bool newUser { get; set; }
+
+    /// <summary>True until a login or a registration succeeds; meanwhile the cycle sends no update.</summary>
+    public bool waitForLogin = true;
+
+    public int connectionStage;
+
+    /// <summary>Seconds the legacy update exchange waits for the server to answer its probe.</summary>
+    public float pingTime = 10;
+
+    /// <summary>Running number given to steps mapped from REST hands.</summary>
+    public int stepId;
+
+    /// <summary>The server's names of the twelve games, in the order of the games table and its flags.</summary>
+    public static readonly string[] gameKinds = GamesTable.Games.Select(g => g.gameKind).ToArray();
+
+    private readonly LegacyForm legacy = new();
+
+    /// <summary>
+    /// Adds the server link to <paramref name="owner"/> with the transport the settings choose: a REST client
+    /// beside it, or none for the legacy form protocol.
+    /// </summary>
+    public static ServerComm AddTo(SceneObject owner, AppSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(settings);
+        var link = owner.AddComponent<ServerComm>();
+        link.URL = LegacyForm.EndpointOf(settings.legacyHost);
+        if (!settings.usesLegacyTransport)
+        {
+            var client = owner.AddComponent<Api.Client>();
+            if (settings.UrlFormat.Length > 0) client.UrlFormat = settings.UrlFormat;
+            client.apiKey = settings.apiKey;
+            link.apiClient = client;
+        }
+        return link;
+    }
+
+    // ---- life cycle ----
+
+    protected override void OnCreate()
+    {
+        Log.Info("Detected OS:" + OS);
+        if (singleton == null)
+        {
+            singleton = this;
+            GlobalControl.serverLink = this;
+            return;
+        }
+        if (!ReferenceEquals(singleton, this)) SceneObject.Destroy(sceneObject);
+    }
+
+    protected override void OnFrame() => ConnectionStages();
+
+    protected override void OnDestroyed()
+    {
+        if (!ReferenceEquals(singleton, this)) return;
+        singleton = null;
+        if (ReferenceEquals(GlobalControl.serverLink, this)) GlobalControl.serverLink = null;
+    }
+
+    // ---- the waiting screen ----
+
+    public bool IsWaiting => waitingScreen != null;
+
+    // ---- shared pieces of every operation ----
+
+    private static GlobalControl gc => GlobalControl.singleton ?? throw new InvalidOperationException("no application state in the scene");
+
+    private bool usesRest => apiClient != null;
+
+    /// <summary>Logs a transport error, closes the waiting screen and says so (the box only closes).</summary>
+    private void ShowTransportError(string error)
+    {
+        Log.Warning("Error posting: " + error);
+        CloseWaitingScreen();
+        ShowPopUp1Btn(1, error, "Please try again later", "OK");
+    }
+
+    /// <summary>A status the operation does not know: the box whose button restarts the connection cycle.</summary>
+    private void ShowStatusFailure(int code)
+    {
+        Log.Warning("Unable to connect to Server! code: " + code);
+        CloseWaitingScreen();
+        ShowPopUp1Btn(9, "There is a problem connecting to the server!", "Please try again later.\nCode: " + code, "OK");
+    }
+
+    /// <summary>
+    /// Reads a reply record. A reply that is not one closes the waiting screen and says so, rather than
+    /// leaving the user under a spinner.
+    /// </summary>
+    private bool TryRead<T>(string text, string what, out T record) where T : class
+    {
+        if (JsonUtil.TryFromJson<T>(text, out var read, out var error))
+        {
+            record = read!;
+            return true;
+        }
+        Log.Warning($"Unreadable {what} reply: {error}");
+        CloseWaitingScreen();
+        ShowPopUp1Btn(1, "There is a problem connecting to the server!", "The server's reply could not be read.", "OK");
+        record = null!;
+        return false;
+    }
+
+    /// <summary>The record as compact JSON text, fields in declaration order.</summary>
+    public static string Json<T>(T record) => JsonUtil.ToJson(record);
+}

@@ -1,0 +1,187 @@
+using System.Collections;
+using Engine;
+using PokerMurlo;
+using PokerMurlo.Api;
+
+namespace App.Tests;
+
+/// <summary>What the REST client puts on the wire and how it reads the answers, against a recording stub server.</summary>
+public sealed class ClientWireTests : IDisposable
+{
+    private readonly StubHttpServer stub = new();
+    private readonly HeadlessHost host = new();
+    private readonly Client client;
+
+    public ClientWireTests()
+    {
+        ServerComm.shownBoxes.Clear();
+        AppSettings.current = new AppSettings();
+        host.Load(_ => { });
+        client = new SceneObject("Client").AddComponent<Client>();
+        client.UrlFormat = stub.Base + "/api/{0}";
+        client.apiKey = "the-app-key";
+        host.Step();
+    }
+
+    private void Run(IEnumerator routine)
+    {
+        var running = client.StartRoutine(routine);
+        Assert.True(host.RunUntilReal(() => running.isDone, TimeSpan.FromSeconds(20)), "the request did not end");
+    }
+
+    private StubHttpServer.Received Sent => Assert.Single(stub.Requests);
+
+    [Fact]
+    public void Verbs_other_than_get_and_post_travel_as_posts_with_the_override_and_an_empty_form_says_so()
+    {
+        client.AuthToken = "tok";
+        Run(client.DeleteUser(new User { id = 7 }, null, null));
+        Run(client.Execute(new WebRequest(client.Url("users", 7), "patch")));
+        Run(client.GetCurrentUser(null, null));
+
+        var (delete, patch, get) = (stub.Requests[0], stub.Requests[1], stub.Requests[2]);
+        Assert.Equal(("POST", "/api/users/7", "DELETE", "empty=true"), (delete.method, delete.path, delete.header("X-HTTP-Method-Override"), delete.text));
+        Assert.Equal("application/x-www-form-urlencoded", delete.contentType);
+        Assert.Equal(("POST", "PATCH"), (patch.method, patch.header("X-HTTP-Method-Override")));
+        Assert.Equal(("GET", "/api/users/me", null, ""), (get.method, get.path, get.header("X-HTTP-Method-Override"), get.text));
+        Assert.All(stub.Requests, r => Assert.Equal("tok", r.header("Authorization")));
+    }
+
+    [Fact]
+    public void Sign_up_carries_the_application_key_and_its_fields_in_order()
+    {
+        client.AuthToken = "stale-token";
+        stub.answer = _ => new(200, "{\"id\":5,\"name\":\"Ann\",\"token\":\"fresh\",\"confirmed_at\":\"2026-03-14T15:09:26\"}");
+        User? signedUp = null;
+        Run(client.CreateUser("Ann", "ann@example.test", ["NLH", "PLO"], "pw", "pw", u => signedUp = u, null));
+
+        Assert.Equal("the-app-key", Sent.header("Authorization"));
+        Assert.Equal([("user[name]", "Ann"), ("user[email]", "ann@example.test"), ("user[password]", "pw"),
+            ("user[password_confirmation]", "pw"), ("user[game_kinds][]", "NLH"), ("user[game_kinds][]", "PLO")], Sent.form);
+        Assert.Equal((5, "fresh"), (signedUp!.id, client.AuthToken));
+        Assert.Same(signedUp, client.CurrentUser);
+    }
+
+    [Fact]
+    public void Without_a_token_the_header_is_empty_and_fields_follow_the_value_rules()
+    {
+        Assert.False(client.IsLoggedIn);
+        Run(client.UpdateUser(3, null, ["PLO"], null, null));
+        Run(client.UpdateUser(3, null, null, null, null));
+        Run(client.MigrateUser(new User { id = 3 }, false, null, "ab12", "digest", null, null));
+
+        Assert.All(stub.Requests, r => Assert.Equal("", r.header("Authorization")));
+        Assert.Equal([("user[game_kinds][]", "PLO")], stub.Requests[0].form);
+        Assert.Equal([("empty", "true")], stub.Requests[1].form);
+        Assert.Equal("/api/users/3/migrate", stub.Requests[2].path);
+        Assert.Equal([("user[pro]", "0"), ("user[promo_code]", ""), ("user[halvane_salt]", "ab12"), ("user[halvane_hash]", "digest")], stub.Requests[2].form);
+
+        var ids = new WebRequest(client.Url("x"), WebRequest.POST);
+        ids.AddId("a", 0);
+        ids.AddId("b", 12);
+        ids.AddParameter("c", true);
+        Assert.Equal([new("b", "12"), new("c", "1")], ids.requestParameters);
+    }
+
+    [Fact]
+    public void Log_out_sends_the_token_it_forgets_before_sending()
+    {
+        client.AuthToken = "mine";
+        client.CurrentUser = new User { id = 1 };
+        var running = client.StartRoutine(client.Logout(null, null));
+        Assert.Equal(("", null), (client.AuthToken, client.CurrentUser));
+        Assert.True(host.RunUntilReal(() => running.isDone, TimeSpan.FromSeconds(20)));
+        Assert.Equal("mine", Sent.header("Authorization"));
+        Assert.Equal("DELETE", Sent.header("X-HTTP-Method-Override"));
+    }
+
+    [Fact]
+    public void A_rejected_token_is_cleared_and_shows_the_logged_out_box_except_on_the_current_user_fetch()
+    {
+        stub.answer = _ => new(401, "{\"error\":{\"message\":\"Invalid token!\"}}");
+        var errors = new List<string>();
+
+        client.AuthToken = "old";
+        Run(client.ExecuteJson<User[]>(new WebRequest(client.Url("sessions"), WebRequest.GET), null, errors.Add));
+        Assert.Empty(errors);
+        Assert.Equal((11, "You have been logged out", "Log in again", "OK"), Box(ServerComm.shownBoxes.Single()));
+        Assert.Equal("", client.AuthToken);
+
+        client.AuthToken = "old";
+        Run(client.GetCurrentUser(null, errors.Add));
+        Assert.Equal(["Invalid token!"], errors);
+        Assert.Single(ServerComm.shownBoxes);
+        Assert.Equal("", client.AuthToken);
+
+        // A call that expects no content hears the HTTP client's own text and never shows the box.
+        Run(client.ResetPassword("a@b.test", null, errors.Add));
+        Assert.Equal("HTTP/1.1 401 Unauthorized", errors[^1]);
+        Assert.Single(ServerComm.shownBoxes);
+    }
+
+    [Fact]
+    public void Without_an_error_step_a_failure_does_nothing()
+    {
+        stub.answer = _ => new(401, "{\"error\":{\"message\":\"Invalid token!\"}}");
+        Run(client.GetProUsers(_ => Assert.Fail("no success"), null));
+        Assert.Empty(ServerComm.shownBoxes);
+    }
+
+    [Theory]
+    [InlineData("<html>maintenance</html>")]
+    [InlineData("{\"user\":{\"name\":\"no id\"},\"token\":\"t\"}")]
+    [InlineData("{\"token\":\"t\"}")]
+    public void A_login_reply_without_a_user_reaches_the_error_step(string reply)
+    {
+        stub.answer = _ => new(200, reply);
+        var errors = new List<string>();
+        Run(client.Login("a@b.test", "pw", null, _ => Assert.Fail("no success"), errors.Add));
+        Assert.Single(errors);
+        Assert.Equal(("", null), (client.AuthToken, client.CurrentUser));
+    }
+
+    [Fact]
+    public void A_login_reply_fills_the_current_user_with_every_field_and_the_token()
+    {
+        stub.answer = _ => new(200, "{\"user\":{\"id\":9,\"name\":\"Ann\",\"email\":\"ann@x.test\",\"avatar\":{\"url\":\"/api/uploads/a.png\"},"
+            + "\"confirmed_at\":\"2026-01-01T10:00:00\",\"pro\":true,\"admin\":false,\"promo_code\":\"ANN\",\"created_at\":\"c\",\"updated_at\":\"u\","
+            + "\"game_kinds\":[\"NLH\",\"PLO\"],\"extra\":1},\"token\":\"t9\"}");
+        Run(client.Login("ann@x.test", "pw", null, null, null));
+        var u = client.CurrentUser!;
+        Assert.Equal((9, "Ann", "ann@x.test", "/api/uploads/a.png", "2026-01-01T10:00:00", true, false, "ANN", "c", "u", "t9"),
+            (u.id, u.name, u.email, u.url, u.confirmed_at, u.pro, u.admin, u.promo_code, u.created_at, u.updated_at, u.token));
+        Assert.Equal(["NLH", "PLO"], u.game_kinds!);
+        Assert.Equal("t9", client.AuthToken);
+        Assert.Equal([("user[email]", "ann@x.test"), ("user[password]", "pw")], Sent.form);
+    }
+
+    [Fact]
+    public void The_avatar_goes_up_as_a_real_put_with_one_png_part()
+    {
+        client.AuthToken = "tok";
+        var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 };
+        string? reply = null;
+        Run(client.UpdateUserAvatar(4, png, r => reply = r, _ => Assert.Fail("no error")));
+
+        Assert.Equal(("PUT", "/api/users/4", "tok"), (Sent.method, Sent.path, Sent.header("Authorization")));
+        Assert.Matches("^multipart/form-data; boundary=\"[^\"]+\"$", Sent.contentType);
+        var body = Sent.text;
+        Assert.Contains("name=\"user[avatar]\"; filename=\"avatar.png\"", body);
+        Assert.Contains("Content-Type: image/png", body);
+        Assert.Equal("{}", reply);
+
+        stub.answer = _ => new(413, "{\"error\":{\"message\":\"The picture is too large\"}}");
+        var errors = new List<string>();
+        Run(client.UpdateUserAvatar(4, png, _ => Assert.Fail("no success"), errors.Add));
+        Assert.Equal("HTTP/1.1 413 Request Entity Too Large", Assert.Single(errors));
+    }
+
+    private static (int, string, string, string) Box(ServerComm.BoxRequest b) => (b.code, b.msg1, b.msg2, b.btn1);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        stub.Dispose();
+        ServerComm.shownBoxes.Clear();
+    }
+}

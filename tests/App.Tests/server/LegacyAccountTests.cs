@@ -1,0 +1,126 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The account operations over the legacy form protocol, end to end against the local server.</summary>
+public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkScene, IClassFixture<LocalServerFixture>
+{
+    private const string Password = "correct horse";
+
+    private AppSettings Settings => server.Settings(legacy: true);
+
+    private bool Logged(string line) => host.logs.Any(l => l.message == line);
+
+    private string Register(string name = "Ann")
+    {
+        var email = LocalServerFixture.UniqueEmail();
+        Start(Settings);
+        link.CreateEmail(name, email, Password);
+        UntilBox();
+        Assert.Equal("registration success", screens.calls.Last());
+        return email;
+    }
+
+    [Fact]
+    public async Task A_registration_stores_the_salt_but_not_the_hash_and_its_digest_matches_the_servers_own()
+    {
+        var email = Register("Ann");
+        Assert.Null(link.apiClient);
+        Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", LastBox.msg1);
+        Assert.Matches("^[0-9a-f]{24}$", gc.hashSalt);
+        Assert.False(link.waitForLogin);
+        var file = ReadUserFile();
+        Assert.Equal((gc.hashSalt, "", email), (file.hashSalt, file.hashedPassword, file.email));
+
+        // The server checks a plain password over REST against the digest this client made: they agree bit for bit.
+        using var http = new HttpClient();
+        using var reply = await http.PostAsync(server.Host.RestBaseUrl + "/users/login",
+            new FormUrlEncodedContent([new("user[email]", email), new("user[password]", Password)]));
+        Assert.True(reply.IsSuccessStatusCode);
+    }
+
+    [Fact]
+    public void A_device_with_another_salt_logs_in_on_the_second_try_and_then_runs_the_update()
+    {
+        var email = Register("Bo");
+        var accountSalt = gc.hashSalt;
+
+        Start(Settings);
+        gc.hashSalt = "";
+        gc.email = email;
+        link.LogOn(email, Password);
+        Until(() => screens.calls.Contains("login success"), "the second try");
+        Assert.True(Logged("Email Exists- Wrong Password"));
+        Assert.True(Logged("Login Successful - NEW USER"));
+        Assert.Equal((accountSalt, "Bo"), (gc.hashSalt, gc.userName));
+        Assert.Equal(accountSalt, ReadUserFile().hashSalt);
+        Assert.Equal("1,1,1,0,0,0,0,0,0,0,0,0", gc.settings);
+
+        // The update that follows is accepted on the session the login opened, and brings the flags back.
+        Assert.Equal(3, link.connectionStage);
+        gc.settings = "0,0,0,0,0,0,0,0,0,0,0,1";
+        UntilSettled();
+        Assert.Empty(Boxes);
+        Assert.True(link.connected);
+        Assert.Equal("0,0,0,0,0,0,0,0,0,0,0,1", gc.settings);
+        Assert.True(Logged("UPDATE DONE!"));
+
+        // A later login on this device goes through at the first try.
+        Start(Settings);
+        link.LogOn(email, Password);
+        Until(() => screens.calls.Contains("login success"), "the first try");
+        Assert.True(Logged("Login Successful - First Try"));
+    }
+
+    [Theory]
+    [InlineData("wrong password", true, "The email or password is incorrect!", "Please check your data and try again. Password is case sensitive")]
+    [InlineData(Password, false, "This email has not been registered!", "You can tap the register button below to register a new account.")]
+    public void A_failed_login_says_why_and_clears_the_password(string password, bool known, string line1, string line2)
+    {
+        var email = known ? Register() : LocalServerFixture.UniqueEmail();
+        Start(Settings);
+        link.LogOn(email, password);
+        UntilBox();
+        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal(["clear login password"], screens.calls);
+        Assert.False(link.IsWaiting);
+        Assert.True(link.waitForLogin);
+    }
+
+    [Fact]
+    public void A_second_registration_of_an_address_is_refused_and_the_passwords_are_cleared()
+    {
+        var email = Register();
+        Start(Settings);
+        link.CreateEmail("Other", email, Password);
+        UntilBox();
+        Assert.Equal((7, "This email has already been registered! Please login using your password.", "Login"), (LastBox.code, LastBox.msg1, LastBox.btn1));
+        Assert.Equal(["clear registration passwords"], screens.calls);
+        Assert.True(link.waitForLogin);
+    }
+
+    [Fact]
+    public void An_unreachable_server_fails_the_login_and_the_update_with_their_boxes()
+    {
+        var email = Register();
+        var closed = $"http://127.0.0.1:{StubHttpServer.FreePort()}";
+
+        Start(Settings);
+        link.URL = LegacyForm.EndpointOf(closed);
+        link.LogOn(email, Password);
+        UntilBox();
+        Assert.Equal((1, "Cannot connect to destination host"), (LastBox.code, LastBox.msg1));
+        Assert.False(link.IsWaiting);
+
+        Start(Settings);
+        link.LogOn(email, Password);
+        Until(() => screens.calls.Contains("login success"), "the login");
+        UntilSettled();
+        link.URL = LegacyForm.EndpointOf(closed);
+        link.ConnectToServer();
+        UntilBox();
+        Assert.Equal((9, "There is a problem connecting to the server!", "Please try again later."), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        UntilSettled();
+        Assert.False(link.connected);
+    }
+}

@@ -1,0 +1,101 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>What the legacy transport sends and how its handlers read codes they do not expect, against a stub server.</summary>
+public sealed class LegacyWireTests : ServerLinkScene
+{
+    private const string UserReply = "{\"statusCode\":0,\"settings\":[\"1\",\"0\",\"1\"],\"dispID\":\"Ann\",\"username\":\"Ann\","
+        + "\"url\":\"\",\"email\":\"ann@example.test\",\"userID\":\"41\",\"coachLevel\":0,\"adminLevel\":0,\"apptime\":\"5\"}";
+
+    private readonly StubHttpServer stub = new();
+
+    private void StartOnStub(Func<StubHttpServer.Received, StubHttpServer.Reply> answer)
+    {
+        stub.answer = answer;
+        Start(new AppSettings { transport = AppSettings.LegacyTransport, legacyHost = stub.Base + "/" });
+    }
+
+    private static string Cmd(StubHttpServer.Received r) => r.form[0].value;
+
+    [Fact]
+    public void The_session_cookie_of_the_login_goes_back_with_the_update_and_its_fields_are_in_order()
+    {
+        StartOnStub(r => Cmd(r) == "loginuser"
+            ? new(200, UserReply, "pm_session=abc123; path=/poker_murlo; samesite=strict; httponly")
+            : new(200, UserReply));
+        gc.hashSalt = "0123456789abcdef01234567";
+        link.LogOn("ann@example.test", "correct horse");
+        Until(() => screens.calls.Contains("login success"), "the login");
+        gc.appTime = 7.6f;
+        UntilSettled();
+
+        var (login, update) = (stub.Requests[0], stub.Requests[1]);
+        Assert.Equal(LegacyForm.Path, login.path);
+        Assert.Equal([("cmd", "loginuser"), ("email", "ann@example.test"), ("password", "A3X8Sk5RCcwnZlGr4nubiHECQXIJrkte")], login.form);
+        Assert.Null(login.header("Cookie"));
+        Assert.Equal("pm_session=abc123", update.header("Cookie"));
+        Assert.Equal([("cmd", "updateuser"), ("userID", "41"), ("lastOS", "Android"), ("version", "1.0.0"), ("apptime", "0008"),
+            ("settings", "[1,0,1]")], update.form);
+        Assert.Equal("1,0,1", gc.settings);
+        Assert.Empty(Boxes);
+
+        // After a log-out the server no longer gets the session.
+        link.LogOut();
+        Assert.True(link.waitForLogin);
+        link.StartRoutine(link.CheckUpdates());
+        Until(() => stub.Requests.Count == 3, "the update");
+        Assert.Null(stub.Requests[2].header("Cookie"));
+    }
+
+    [Theory]
+    [InlineData("loginuser", 8)]
+    [InlineData("loginuser", 2)]
+    [InlineData("createemail", 4)]
+    [InlineData("createemail", 9)]
+    public void Codes_that_mean_neither_unknown_nor_taken_show_the_generic_failure_with_the_code(string cmd, int code)
+    {
+        StartOnStub(_ => new(200, "{\"statusCode\":" + code + "}"));
+        if (cmd == "loginuser") link.LogOn("ann@example.test", "pw");
+        else link.CreateEmail("Ann", "ann@example.test", "password1");
+        UntilBox();
+        Assert.Equal((9, "There is a problem connecting to the server!", "Please try again later.\nCode: " + code),
+            (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.False(link.IsWaiting);
+        Assert.True(link.waitForLogin);
+        Assert.Equal(cmd, Cmd(stub.Requests.Single()));
+    }
+
+    [Fact]
+    public void Registration_sends_a_new_salt_and_its_digest_and_never_the_password()
+    {
+        StartOnStub(_ => new(200, UserReply));
+        gc.appTime = 1234f;
+        link.CreateEmail("Ann", "ann@example.test", "password1");
+        UntilBox();
+        var form = stub.Requests.Single().form;
+        Assert.Equal(["cmd", "username", "email", "salt", "password", "lastOS", "version", "apptime"], form.Select(f => f.name));
+        var salt = form[3].value;
+        Assert.Matches("^[0-9a-f]{24}$", salt);
+        Assert.Equal(ServerComm.ComputeHashWithSalt("password1", salt), form[4].value);
+        Assert.Equal("0", form[7].value);
+        Assert.DoesNotContain(host.logs, l => l.message.Contains("password1", StringComparison.Ordinal) || l.message.Contains(form[4].value, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_reply_that_is_not_a_record_closes_the_waiting_screen_with_a_box()
+    {
+        StartOnStub(_ => new(200, "<b>Fatal error</b>"));
+        link.LogOn("ann@example.test", "pw");
+        UntilBox();
+        Assert.Equal(("There is a problem connecting to the server!", "The server's reply could not be read."), (LastBox.msg1, LastBox.msg2));
+        Assert.False(link.IsWaiting);
+        Assert.Equal(["clear login password"], screens.calls);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        stub.Dispose();
+    }
+}

@@ -1,0 +1,271 @@
+using System.Net.Http.Headers;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The account operations over REST, end to end against the local server on a loopback port.</summary>
+public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScene, IClassFixture<LocalServerFixture>
+{
+    private const string Password = "correct horse";
+    private static readonly HttpClient http = new();
+
+    private AppSettings Settings(string superAdminEmail = "") => server.Settings(legacy: false, superAdminEmail);
+
+    private string Register(string name = "Ann")
+    {
+        var email = LocalServerFixture.UniqueEmail();
+        Start(Settings());
+        link.CreateEmail(name, email, Password);
+        UntilBox();
+        Assert.Equal("registration success", screens.calls.Last());
+        return email;
+    }
+
+    private void SignIn(string email, string password = Password)
+    {
+        screens.calls.Clear();
+        gc.email = email;
+        link.LogOn(email, password);
+        Until(() => screens.calls.Contains("login success") || Boxes.Count > 0, "the login");
+        Assert.Contains("login success", screens.calls);
+        UntilSettled();
+    }
+
+    private async Task<int> MeStatus(string token)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/users/me");
+        request.Headers.TryAddWithoutValidation("Authorization", token);
+        using var reply = await http.SendAsync(request);
+        return (int)reply.StatusCode;
+    }
+
+    [Fact]
+    public void A_registration_signs_in_and_keeps_no_password_hash_on_disk()
+    {
+        var email = Register("Ann");
+
+        Assert.Equal(("Congratulations Ann! You have successfully registered to use this app.", "To begin, select the games you will be using."),
+            (LastBox.msg1, LastBox.msg2));
+        Assert.False(link.IsWaiting);
+        Assert.False(link.waitForLogin);
+        Assert.True(link.newUser);
+        Assert.NotEqual("", StoredToken);
+        Assert.True(int.Parse(gc.userID) > 0);
+        Assert.Equal((email, "Ann", "1,1,0,1,0,0,0,0,0,0,0,0"), (gc.email, gc.userName, gc.settings));
+        var file = ReadUserFile();
+        Assert.Equal((email, gc.userID, ""), (file.email, file.userID, file.hashedPassword));
+    }
+
+    [Fact]
+    public async Task A_login_runs_one_update_and_a_restart_with_the_stored_token_signs_in_again()
+    {
+        var email = Register("Bo");
+        Start(Settings());
+        Assert.True(link.waitForLogin);
+
+        SignIn(email);
+        Assert.Equal(["login success"], screens.calls);
+        Assert.Equal("Bo", gc.userName);
+        Assert.False(link.IsWaiting);
+        var token = StoredToken;
+        Assert.Equal(200, await MeStatus(token));
+
+        // The next start signs in with the token alone.
+        Start(Settings());
+        link.CheckIfLoggedIn();
+        Until(() => screens.calls.Contains("login success"), "the silent login");
+        UntilSettled();
+        Assert.Equal((token, "Bo", email), (StoredToken, gc.userName, gc.email));
+        Assert.False(link.waitForLogin);
+        Assert.Empty(Boxes);
+    }
+
+    [Fact]
+    public void A_stored_token_the_server_rejects_is_cleared_and_the_start_stays_quietly_on_the_login_screen()
+    {
+        Start(Settings());
+        host.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, "no-such-token");
+        link.CheckIfLoggedIn();
+        Assert.True(link.IsWaiting);
+        Until(() => !link.IsWaiting, "the check to end");
+
+        Assert.Empty(Boxes);
+        Assert.Equal("", StoredToken);
+        Assert.True(link.waitForLogin);
+        Assert.Empty(screens.calls);
+
+        // Without a token the check does nothing at all.
+        link.CheckIfLoggedIn();
+        Assert.False(link.IsWaiting);
+    }
+
+    [Theory]
+    [InlineData("wrong password", "Invalid email or password", "Please check your data. Password is case sensitive")]
+    [InlineData("", "Invalid email or password", "Please check your data. Password is case sensitive")]
+    public void A_wrong_password_says_so_and_clears_the_password_field(string password, string line1, string line2)
+    {
+        var email = Register();
+        Start(Settings());
+        link.LogOn(email, password);
+        UntilBox();
+        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal(["clear login password"], screens.calls);
+        Assert.False(link.IsWaiting);
+        Assert.True(link.waitForLogin);
+    }
+
+    [Fact]
+    public void A_second_registration_of_an_address_is_refused()
+    {
+        var email = Register();
+        Start(Settings());
+        link.CreateEmail("Other", email, Password);
+        UntilBox();
+        Assert.Equal((1, "Email has already been taken", "Please try another email"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.False(link.IsWaiting);
+        Assert.True(link.waitForLogin);
+    }
+
+    [Fact]
+    public void A_reset_link_is_mailed()
+    {
+        var email = Register();
+        Start(Settings());
+        link.ResetPassword(email);
+        UntilBox();
+        Assert.Equal(("Link to reset password is sent to " + email, "Please check your email and follow the link"), (LastBox.msg1, LastBox.msg2));
+        Assert.Contains("account/reset", server.LastMailLink(email, "account/reset"));
+    }
+
+    [Fact]
+    public void Renaming_reaches_the_server_the_state_and_the_user_file()
+    {
+        var email = Register("Cy");
+        Start(Settings());
+        SignIn(email);
+
+        link.UpdateUserData(gc.userID, "Cyrus", null);
+        UntilBox();
+        Assert.Equal(("Your hero name has been changed to Cyrus!", "Done"), (LastBox.msg1, LastBox.btn1));
+        Assert.Equal(("Cyrus", "Cyrus"), (gc.userName, ReadUserFile().userName));
+        Assert.Contains("show name Cyrus", screens.calls);
+
+        // The server has it: the next silent login brings the new name.
+        Start(Settings());
+        gc.userName = "";
+        link.CheckIfLoggedIn();
+        Until(() => screens.calls.Contains("login success"), "the silent login");
+        Assert.Equal("Cyrus", gc.userName);
+    }
+
+    [Fact]
+    public async Task Log_out_forgets_the_token_on_both_sides_and_a_later_resume_sends_no_update()
+    {
+        var email = Register();
+        Start(Settings());
+        SignIn(email);
+        var token = StoredToken;
+
+        link.LogOut();
+        Assert.Equal("", StoredToken);
+        Assert.True(link.waitForLogin);
+        Until(async () => await MeStatus(token) == 401, "the server to revoke the token");
+
+        Boxes.Clear();
+        host.Pause(true);
+        host.Pause(false);
+        host.Step(3);
+        UntilSettled();
+        Assert.Empty(Boxes);
+    }
+
+    [Fact]
+    public async Task Log_out_of_other_devices_keeps_this_one()
+    {
+        var email = Register();
+        Start(Settings());
+        SignIn(email);
+        var other = await OtherDeviceToken(email);
+
+        link.LogOutDevices();
+        UntilBox();
+        Assert.Equal(("You have now been logged out of all other devices", "", "Close"), (LastBox.msg1, LastBox.msg2, LastBox.btn1));
+        Assert.False(link.IsWaiting);
+        Assert.Equal(401, await MeStatus(other));
+        Assert.Equal(200, await MeStatus(StoredToken));
+    }
+
+    [Fact]
+    public void The_super_user_is_the_account_the_server_answered_for_not_the_address_last_typed()
+    {
+        var superEmail = Register("Boss");
+        var playerEmail = Register("Player");
+
+        Start(Settings(superAdminEmail: superEmail.ToUpperInvariant()));
+        SignIn(superEmail);
+        Assert.Equal(99, gc.adminLevel);
+
+        // The player's token, with the super user's address left in the field: a player all the same.
+        Start(Settings(superAdminEmail: superEmail));
+        SignIn(playerEmail);
+        Start(Settings(superAdminEmail: superEmail));
+        gc.email = superEmail;
+        link.CheckIfLoggedIn();
+        Until(() => screens.calls.Contains("login success"), "the silent login");
+        UntilSettled();
+        Assert.Equal((0, playerEmail), (gc.adminLevel, gc.email));
+    }
+
+    [Fact]
+    public void An_update_that_cannot_reach_the_server_says_so_and_a_retry_works()
+    {
+        var email = Register();
+        Start(Settings());
+        SignIn(email);
+        var realServer = link.apiClient!.UrlFormat;
+
+        link.apiClient.UrlFormat = $"http://127.0.0.1:{StubHttpServer.FreePort()}/api/{{0}}";
+        link.ConnectToServer();
+        UntilBox();
+        Assert.Equal((1, "Cannot connect to destination host", "Please try again later"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        UntilSettled();
+
+        link.apiClient.UrlFormat = realServer;
+        link.ConnectToServer();
+        Assert.Equal(1, link.connectionStage);
+        host.Step(2);
+        Assert.Equal(4, link.connectionStage);
+        UntilSettled();
+        Assert.Single(Boxes);
+    }
+
+    [Theory]
+    [InlineData(500, "Internal error", "HTTP/1.1 500 Internal Server Error", "Please try again later")]
+    [InlineData(200, "<html>not json</html>", "The server's reply could not be read.", "Please try again later")]
+    [InlineData(200, "[]", "The server's reply could not be read.", "Please try again later")]
+    public void A_server_fault_during_the_update_closes_the_waiting_screen_with_a_box(int status, string body, string line1, string line2)
+    {
+        var email = Register();
+        Start(Settings());
+        SignIn(email);
+        using var stub = new StubHttpServer(_ => new(status, body));
+        link.apiClient!.UrlFormat = stub.Base + "/api/{0}";
+
+        link.ConnectToServer();
+        UntilBox();
+        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        UntilSettled();
+        Assert.Equal("PATCH", stub.Requests.Single().header("X-HTTP-Method-Override"));
+    }
+
+    private async Task<string> OtherDeviceToken(string email)
+    {
+        using var reply = await http.PostAsync(server.Host.RestBaseUrl + "/users/login",
+            new FormUrlEncodedContent([new("user[email]", email), new("user[password]", Password)]));
+        reply.EnsureSuccessStatusCode();
+        var json = System.Text.Json.JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
+        return json.RootElement.GetProperty("token").GetString()!;
+    }
+
+    private void Until(Func<Task<bool>> condition, string what) => Until(() => condition().GetAwaiter().GetResult(), what);
+}
