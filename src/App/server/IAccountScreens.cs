@@ -20,6 +20,9 @@ public interface IAccountScreens
 
     void registrationClearPasswords();
 
+    /// <summary>From the menu back to the login screen, after a log-out.</summary>
+    void fadeMenuToLoginScreen();
+
     /// <summary>After a rename: the settings screen, the menu greeting and the statistics titles show the new name.</summary>
     void showUserName(string name);
 }

@@ -41,9 +41,6 @@ public sealed partial class ServerComm : Component, IServerConnection
     public List<HandStep> handStepList = new();
     public string proSummary = "";
 
-    /// <summary>The waiting spinner on show, set by the application state when it shows one.</summary>
-    public SceneObject? waitingScreen;
-
     /// <summary>Set when a registration succeeds; cleared when the player settings are saved.</summary>
     public bool newUser { get; set; }
 

@@ -14,7 +14,6 @@ public sealed class ClientWireTests : IDisposable
 
     public ClientWireTests()
     {
-        ServerComm.shownBoxes.Clear();
         AppSettings.current = new AppSettings();
         host.Load(_ => { });
         client = new SceneObject("Client").AddComponent<Client>();
@@ -104,19 +103,19 @@ public sealed class ClientWireTests : IDisposable
         client.AuthToken = "old";
         Run(client.ExecuteJson<User[]>(new WebRequest(client.Url("sessions"), WebRequest.GET), null, errors.Add));
         Assert.Empty(errors);
-        Assert.Equal((11, "You have been logged out", "Log in again", "OK"), Box(ServerComm.shownBoxes.Single()));
+        Assert.Equal((11, "You have been logged out", "Log in again", "OK"), Box(Boxes.Single()));
         Assert.Equal("", client.AuthToken);
 
         client.AuthToken = "old";
         Run(client.GetCurrentUser(null, errors.Add));
         Assert.Equal(["Invalid token!"], errors);
-        Assert.Single(ServerComm.shownBoxes);
+        Assert.Single(Boxes);
         Assert.Equal("", client.AuthToken);
 
         // A call that expects no content hears the HTTP client's own text and never shows the box.
         Run(client.ResetPassword("a@b.test", null, errors.Add));
         Assert.Equal("HTTP/1.1 401 Unauthorized", errors[^1]);
-        Assert.Single(ServerComm.shownBoxes);
+        Assert.Single(Boxes);
     }
 
     [Fact]
@@ -124,7 +123,7 @@ public sealed class ClientWireTests : IDisposable
     {
         stub.answer = _ => new(401, "{\"error\":{\"message\":\"Invalid token!\"}}");
         Run(client.GetProUsers(_ => Assert.Fail("no success"), null));
-        Assert.Empty(ServerComm.shownBoxes);
+        Assert.Empty(Boxes);
     }
 
     [Theory]
@@ -176,12 +175,13 @@ public sealed class ClientWireTests : IDisposable
         Assert.Equal("HTTP/1.1 413 Request Entity Too Large", Assert.Single(errors));
     }
 
-    private static (int, string, string, string) Box(ServerComm.BoxRequest b) => (b.code, b.msg1, b.msg2, b.btn1);
+    private List<ShownBox> Boxes => ShownBox.In(host.logs);
+
+    private static (int, string, string, string) Box(ShownBox b) => (b.code, b.msg1, b.msg2, b.btn1);
 
     public void Dispose()
     {
         host.Dispose();
         stub.Dispose();
-        ServerComm.shownBoxes.Clear();
     }
 }

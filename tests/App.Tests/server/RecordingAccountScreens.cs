@@ -21,5 +21,7 @@ internal sealed class RecordingAccountScreens(Action? onLoginSuccess = null) : I
 
     public void registrationClearPasswords() => calls.Add("clear registration passwords");
 
+    public void fadeMenuToLoginScreen() => calls.Add("menu to login");
+
     public void showUserName(string name) => calls.Add("show name " + name);
 }

@@ -171,12 +171,12 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Assert.True(link.waitForLogin);
         Until(async () => await MeStatus(token) == 401, "the server to revoke the token");
 
-        Boxes.Clear();
+        var before = Boxes.Count;
         host.Pause(true);
         host.Pause(false);
         host.Step(3);
         UntilSettled();
-        Assert.Empty(Boxes);
+        Assert.Equal(before, Boxes.Count);
     }
 
     [Fact]

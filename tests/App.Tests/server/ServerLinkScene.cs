@@ -28,9 +28,19 @@ public abstract class ServerLinkScene : IDisposable
 
     protected string DataFolder => folder.FullName;
 
-    internal static List<ServerComm.BoxRequest> Boxes => ServerComm.shownBoxes;
+    /// <summary>The boxes shown since the last start, oldest first.</summary>
+    internal List<ShownBox> Boxes => ShownBox.In(host.logs);
 
-    internal static ServerComm.BoxRequest LastBox => Assert.Single(ServerComm.shownBoxes.TakeLast(1));
+    internal ShownBox LastBox => Assert.Single(Boxes.TakeLast(1));
+
+    /// <summary>The texts of the box on the canvas now: its two lines and its button.</summary>
+    internal (string msg1, string msg2, string button) BoxOnShow()
+    {
+        var box = gc.msgScreen ?? throw new InvalidOperationException("no box on show");
+        var parts = box.GetComponent<PopUpMessageOne>() ?? throw new InvalidOperationException("not a one-button box");
+        var label = parts.btn!.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        return (parts.message1!.text, parts.message2!.text, label.text);
+    }
 
     /// <summary>
     /// Starts the application (again) with the settings, as a restart would: the user file and the stored
@@ -50,8 +60,12 @@ public abstract class ServerLinkScene : IDisposable
         screens = new RecordingAccountScreens();
         current.Load(_ =>
         {
-            gc = new SceneObject("GlobalControl").AddComponent<GlobalControl>();
+            var main = new SceneObject("GlobalControl");
+            gc = main.AddComponent<GlobalControl>();
+            main.AddComponent<BackButtonBehavior>();
             gc.canvas = new SceneObject("Canvas");
+            gc.canvas.rect.Stretch();
+            MessageBoxTemplates.AssignTo(gc);
             gc.appInStartUp = inStartUp;
             link = ServerComm.AddTo(new SceneObject("ServerComm"), settings);
             link.mainScript = screens;
@@ -68,7 +82,12 @@ public abstract class ServerLinkScene : IDisposable
     /// <summary>Steps until the cycle is idle with no request pending and no waiting screen.</summary>
     internal void UntilSettled() => Until(() => link.connectionStage == 0 && !link.IsWaiting, "the cycle to settle");
 
-    internal void UntilBox(int count = 1) => Until(() => Boxes.Count >= count, "a message box");
+    /// <summary>Steps until the box appears, then a little more, for whatever closes with it to finish closing.</summary>
+    internal void UntilBox(int count = 1)
+    {
+        Until(() => Boxes.Count >= count, "a message box");
+        host.Step(2);
+    }
 
     internal string StoredToken => host.preferences.GetString(PokerMurlo.Api.Client.TokenPreference);
 
@@ -83,14 +102,17 @@ public abstract class ServerLinkScene : IDisposable
         GlobalControl.singleton = null;
         GlobalControl.serverLink = null;
         ServerComm.singleton = null;
-        ServerComm.shownBoxes.Clear();
+        WaitingScript.onShow = null;
         AppSettings.current = new AppSettings();
+        // Clips end at once: what the tests look at is the state after a box or the spinner has gone.
+        AnimationController.instantMode = true;
     }
 
     public virtual void Dispose()
     {
         current?.Dispose();
         ResetStatics();
+        AnimationController.instantMode = false;
         folder.Delete(recursive: true);
     }
 }

@@ -193,9 +193,11 @@ public sealed class WebRequest
         if (developmentLog) Engine.Log.Warning(text);
     }
 
+    // Only a development build writes these lines.
+    private static readonly bool developmentLog =
 #if DEBUG
-    private const bool developmentLog = true;
+        true;
 #else
-    private const bool developmentLog = false;
+        false;
 #endif
 }

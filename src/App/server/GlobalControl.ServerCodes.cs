@@ -1,0 +1,23 @@
+namespace PokerMurlo;
+
+// Follow-ups of the boxes whose answers are server operations of the account flow.
+public sealed partial class GlobalControl
+{
+    static partial void RegisterServerCodes()
+    {
+        // A registration that must be confirmed, or an address already registered: back to the login screen.
+        okayCodes.Set(7, static _ => ServerComm.singleton?.mainScript?.fadeFromRegisterScreen());
+        // "Log Out" of the log-out question.
+        rightCodes.Set(3, static _ =>
+        {
+            if (ServerComm.singleton is not { } link) return;
+            link.LogOut();
+            link.mainScript?.fadeMenuToLoginScreen();
+        });
+        // "Apply" of the hero-name box: only a changed name goes to the server.
+        rightCodes.Set(16, static state =>
+        {
+            if (state._tmpInput != state.userName) ServerComm.singleton?.UpdateUserData(state.userID, state._tmpInput, null);
+        });
+    }
+}

@@ -1,0 +1,98 @@
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The account flow's boxes on the canvas and what their buttons do, against the local server.</summary>
+public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene, IClassFixture<LocalServerFixture>
+{
+    private const string Password = "correct horse";
+
+    private string SignedIn(bool legacy = false)
+    {
+        var email = LocalServerFixture.UniqueEmail();
+        Start(server.Settings(legacy));
+        link.CreateEmail("Dee", email, Password);
+        UntilBox();
+        Start(server.Settings(legacy));
+        link.LogOn(email, Password);
+        Until(() => screens.calls.Contains("login success"), "the login");
+        UntilSettled();
+        return email;
+    }
+
+    private void TapBoxButton()
+    {
+        var parts = gc.msgScreen!.GetComponent<PopUpMessageOne>()!;
+        host.Tap(parts.btn!.sceneObject);
+    }
+
+    [Fact]
+    public void A_token_rejected_on_a_record_route_shows_the_logged_out_box_whose_button_starts_the_scene_anew()
+    {
+        SignedIn();
+        var before = link;
+        host.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, "revoked");
+        link.LogOutDevices();
+        UntilBox();
+        Assert.Equal(("You have been logged out", "Log in again", "OK"), BoxOnShow());
+        Assert.Equal("", StoredToken);
+
+        TapBoxButton();
+        host.Step(2);
+        Assert.NotSame(before, ServerComm.singleton);
+        Assert.True(ServerComm.singleton!.waitForLogin);
+
+        // The start after the reload finds no token and stays where it is, without a box.
+        var boxes = Boxes.Count;
+        ServerComm.singleton.CheckIfLoggedIn();
+        host.Step(3);
+        Assert.Equal(boxes, Boxes.Count);
+        Assert.False(ServerComm.singleton.IsWaiting);
+    }
+
+    [Fact]
+    public void The_button_of_a_connection_failure_starts_the_cycle_again()
+    {
+        SignedIn(legacy: true);
+        var realEndpoint = link.URL;
+        link.URL = LegacyForm.EndpointOf($"http://127.0.0.1:{StubHttpServer.FreePort()}");
+        link.ConnectToServer();
+        UntilBox();
+        Assert.Equal(("There is a problem connecting to the server!", "Please try again later.", "OK"), BoxOnShow());
+        Assert.Equal(0, link.connectionStage);
+
+        link.URL = realEndpoint;
+        TapBoxButton();
+        Assert.True(link.connectionStage > 0);
+        UntilSettled();
+        Assert.True(link.connected);
+    }
+
+    [Fact]
+    public void The_log_out_answer_logs_out_and_goes_back_to_the_login_screen()
+    {
+        SignedIn();
+        gc.ShowPopUp2Btn(3, "Are you sure that you want to log out?", "You will be required to enter your username and password to return.",
+            "Cancel", "Log Out", false);
+        gc.ButtonRight(3);
+        Assert.True(link.waitForLogin);
+        Assert.Equal("", StoredToken);
+        Assert.Equal("menu to login", screens.calls.Last());
+    }
+
+    [Theory]
+    [InlineData("Dee", false)]
+    [InlineData("Dora", true)]
+    public void The_hero_name_answer_renames_only_a_changed_name(string typed, bool renamed)
+    {
+        SignedIn();
+        gc.ShowPopUp1BtnInput(16, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);
+        gc._tmpInput = typed;
+        gc.ButtonRight(16);
+        if (renamed) UntilBox();
+        else host.Step(5);
+        Assert.Equal(renamed ? "Your hero name has been changed to Dora!" : null, Boxes.LastOrDefault().msg1);
+        Assert.Equal(typed, gc.userName);
+    }
+}
