@@ -5,7 +5,7 @@ namespace App.Tests;
 
 /// <summary>
 /// A main scene with the application state past its start-up, the back-key stack, a recording server link
-/// and a canvas, with the real box and waiting-screen templates. Frames run at 60 a second.
+/// and a canvas, with the real box and waiting-screen templates. Frames run at 60 a second unless the test chooses another frame time.
 /// </summary>
 public abstract class BoxScene : IDisposable
 {
@@ -15,13 +15,13 @@ public abstract class BoxScene : IDisposable
     internal RecordingLinks link = null!;
     internal SceneObject canvas = null!;
 
-    protected BoxScene(Action<SceneObject>? addToCanvas = null)
+    protected BoxScene(Action<SceneObject>? addToCanvas = null, float frameTime = 1f / 60f)
     {
         AnimationController.instantMode = false;
         GlobalControl.singleton = null;
         GlobalControl.serverLink = null;
         WaitingScript.onShow = null;
-        host = new HeadlessHost();
+        host = new HeadlessHost(new HeadlessOptions { frameTime = frameTime });
         host.Load(_ =>
         {
             var main = new SceneObject("Main");

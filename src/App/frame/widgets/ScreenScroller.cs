@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// Keeps the field being typed into in view while the text keyboard is up: it holds a long form's content at a
+/// target height (easing toward it) with the form's own scrolling switched off, and lets go 0.2 s after the
+/// keyboard goes down.
+/// </summary>
+public class ScreenScroller : Component
+{
+    public const float ReleaseWait = 0.2f;
+    public const float Ease = 4.5f;
+
+    public static ScreenScroller? singletone;
+
+    /// <summary>0: no field in focus; 1 or 2: a target at a fixed fraction of the screen; 3: a target worked out from the field's place.</summary>
+    public int fieldFocus;
+
+    /// <summary>Time left before the focus is released once the keyboard is down.</summary>
+    public float waitTime = ReleaseWait;
+
+    /// <summary>The form's content, the thing that moves.</summary>
+    public SceneRect? regScroll;
+
+    /// <summary>The scroll view that holds the content.</summary>
+    public ScrollView? regScrollRect;
+
+    public float scrollValue1, scrollValue2, scrollValue3;
+
+    protected override void OnCreate() => singletone = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(singletone, this)) singletone = null;
+    }
+
+    public void focusChanged(int focus)
+    {
+        fieldFocus = focus;
+        waitTime = ReleaseWait;
+        if (focus == 0 && regScrollRect is not null) regScrollRect.enabled = true;
+    }
+
+    /// <summary>Holds the form so that the element stands at half the screen's height.</summary>
+    public void SmartFocusChanged(SceneObject uiElement)
+    {
+        ArgumentNullException.ThrowIfNull(uiElement);
+        fieldFocus = 3;
+        waitTime = ReleaseWait;
+        float inContent = regScroll is null ? 0 : regScroll.WorldToLocal(new Vector2(uiElement.rect.position.X, uiElement.rect.position.Y)).Y;
+        scrollValue3 = Screen.height * 0.5f - inContent;
+    }
+
+    public Vector3 GetScrollPosition() => regScroll?.localPosition ?? Vector3.Zero;
+
+    protected override void OnFrame()
+    {
+        if (fieldFocus <= 0) return;
+        if (!KeyboardShown)
+        {
+            if (waitTime <= 0) focusChanged(0);
+            else waitTime -= Time.deltaTime;
+        }
+        if (fieldFocus <= 0 || regScroll is null) return;
+        if (regScrollRect is not null)
+        {
+            regScrollRect.StopMovement();
+            regScrollRect.enabled = false;
+        }
+        float h = Screen.height;
+        float target = fieldFocus switch
+        {
+            3 => scrollValue3,
+            2 => scrollValue2 * h + h,
+            _ => scrollValue1 * h + h,
+        };
+        var p = regScroll.localPosition;
+        regScroll.localPosition = p with { Y = float.Lerp(p.Y, target, Math.Clamp(Time.deltaTime * Ease, 0, 1)) };
+    }
+
+    private static bool KeyboardShown => MyCustomKeyBoard.instance is { keyBoard: { } k } && k != null && k.activeSelf;
+}

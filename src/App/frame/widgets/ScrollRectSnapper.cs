@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>Slides a list's content in 0.15 s so that one of its rows comes to the top.</summary>
+public class ScrollRectSnapper : Component
+{
+    public const float SlideTime = 0.15f;
+
+    public static ScrollRectSnapper? singleton;
+
+    public ScrollView? scrollRect;
+
+    /// <summary>The list's content, whose children are the rows.</summary>
+    public SceneRect? contentPanel;
+
+    /// <summary>The content's home position, taken when the snapper starts.</summary>
+    public Vector2 contentPanelOriginalPos;
+
+    private Routine? smoothCor;
+
+    protected override void OnCreate() => singleton = this;
+
+    protected override void OnStart()
+    {
+        if (contentPanel is not null) contentPanelOriginalPos = contentPanel.anchoredPosition;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(singleton, this)) singleton = null;
+    }
+
+    /// <summary>Slides to the row at <paramref name="targetIndex"/>: home for the first, otherwise the row raised to the top less a quarter of its height.</summary>
+    public void SnapTo(int targetIndex)
+    {
+        if (contentPanel is null) return;
+        var rows = contentPanel.sceneObject;
+        if (targetIndex < 0 || targetIndex >= rows.childCount)
+        {
+            Log.Warning($"No row {targetIndex} to snap to");
+            return;
+        }
+        var row = rows.GetChild(targetIndex).rect;
+        float offset = targetIndex == 0 ? 0 : row.localPosition.Y + row.rect.height / 4;
+        var end = contentPanelOriginalPos - new Vector2(0, offset);
+        StopRoutine(smoothCor);
+        smoothCor = StartRoutine(Slide(contentPanel, contentPanel.anchoredPosition, end));
+    }
+
+    private static IEnumerator Slide(SceneRect content, Vector2 start, Vector2 end)
+    {
+        var placed = start; // the first frame has weight 0
+        content.anchoredPosition = placed;
+        float t = 0;
+        while (true)
+        {
+            yield return null;
+            if (content.anchoredPosition != placed)
+            {
+                // Something else moved the list (the user scrolled): finish at once.
+                content.anchoredPosition = end;
+                Log.Error("Failed");
+                yield break;
+            }
+            t += Time.deltaTime;
+            if (t >= SlideTime) break;
+            placed = Vector2.Lerp(start, end, t / SlideTime);
+            content.anchoredPosition = placed;
+        }
+        content.anchoredPosition = end;
+    }
+}
