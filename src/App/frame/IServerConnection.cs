@@ -21,6 +21,9 @@ public interface IServerConnection
     /// <summary>Closes the waiting screen when one is on show; otherwise nothing.</summary>
     void CloseWaitingScreen();
 
+    /// <summary>With a stored login, fetches the current user and enters the application as a login does; otherwise nothing.</summary>
+    void CheckIfLoggedIn();
+
     /// <summary>The update exchange that reports the user's settings to the server, as a routine the caller starts.</summary>
     IEnumerator CheckUpdates();
 }

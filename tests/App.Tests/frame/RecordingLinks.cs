@@ -29,6 +29,8 @@ internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSett
 
     public void CloseWaitingScreen() => calls.Add("close waiting");
 
+    public void CheckIfLoggedIn() => calls.Add("check login");
+
     public IEnumerator CheckUpdates()
     {
         calls.Add("update");
@@ -40,6 +42,8 @@ internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSett
     }
 
     public void UpdateMyGames() => calls.Add("refresh settings screen");
+
+    public void exitHome() => calls.Add("settings screen home");
 
     public void ChangeButtonColor() => calls.Add($"toggle drawn {(isOn ? "on" : "off")}");
 }

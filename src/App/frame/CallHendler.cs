@@ -1,0 +1,25 @@
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>Gives the screen steps direct access to three screen components, set in the scene.</summary>
+public sealed class CallHendler : Component
+{
+    public static CallHendler? instance;
+
+    /// <summary>The player settings screen.</summary>
+    public IPlayerSettingsScreen? playerSettings;
+
+    /// <summary>The end-of-session view of the hand list.</summary>
+    public Component? sessionManager;
+
+    /// <summary>The Ask-a-Pro screen.</summary>
+    public Component? askAProScript;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+}

@@ -1,0 +1,296 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace PokerMurlo;
+
+// The moves between cells: seven horizontal slides, one vertical slide and one cross-fade. Each is a routine
+// that the caller starts on this component; its first move happens inside the starting call.
+public sealed partial class MainScript
+{
+    // How many routines move each screen now, and the input each should have once none does.
+    private readonly Dictionary<SceneObject, int> movingCount = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneObject, bool> inputAfterMove = new(ReferenceEqualityComparer.Instance);
+
+    private static float fadeTime => GlobalControl.singleton?.screenFadeTime ?? 0.3f;
+
+    /// <summary>Whether a transition routine is moving the screen now (it takes no touches meanwhile).</summary>
+    public bool IsMoving(SceneObject screen) => movingCount.ContainsKey(screen);
+
+    // ---- the routines ----
+
+    public IEnumerator SlideFromScreenTo(SceneObject fromScreen, SceneObject toScreen, bool fromRight)
+    {
+        bool toMenu = IsMenu(toScreen);
+        return Horizontal([toScreen], [fromScreen], fromRight,
+            start: () =>
+            {
+                if (toMenu) BackButtonBehavior.singletone?.ClearExitActions();
+                SetGroup(fromScreen, 1, true);
+                SetGroup(toScreen, 1, true);
+            },
+            end: () =>
+            {
+                SetGroup(fromScreen, 0, false);
+                if (toMenu) ClearSessionAndHand();
+                Tutorial(toScreen.name);
+            });
+    }
+
+    public IEnumerator SlideAllScreensToSingle(List<SceneObject> screens, SceneObject toScreen, bool fromRight)
+    {
+        var list = screens.ToArray();
+        return Horizontal([toScreen], list, fromRight,
+            start: () =>
+            {
+                foreach (var s in list) SetGroup(s, 1, true);
+                SetGroup(toScreen, 1, true);
+            },
+            end: () =>
+            {
+                if (IsMenu(toScreen)) ClearSessionAndHand();
+                foreach (var s in list) SetGroup(s, 0, false);
+            });
+    }
+
+    public IEnumerator SlideAllScreensToSingleFast(SceneObject maiScreen, List<SceneObject> screens, SceneObject toScreen, bool fromRight)
+    {
+        var list = screens.ToArray();
+        return Horizontal([toScreen], [maiScreen], fromRight,
+            start: () =>
+            {
+                foreach (var s in list) SetGroup(s, 0, false);
+                SetGroup(maiScreen, 1, true);
+                SetGroup(toScreen, 1, true);
+            },
+            end: () =>
+            {
+                if (IsMenu(toScreen)) ClearSessionAndHand();
+                SetGroup(maiScreen, 0, false);
+            },
+            lastMove: () =>
+            {
+                // The listed screens vanished at the start; they go to the cell right of view whatever the direction.
+                foreach (var s in list) PutInCell(s, new Vector2(1, 0));
+            });
+    }
+
+    public IEnumerator SlideFromScreen(SceneObject fromScreen, bool toRight) =>
+        Horizontal([], [fromScreen], toRight,
+            start: () => SetGroup(fromScreen, 1, true),
+            end: () => SetGroup(fromScreen, 0, false));
+
+    public IEnumerator SlideToScreen(SceneObject toScreen, bool fromRight) =>
+        Horizontal([toScreen], [], fromRight,
+            start: () => SetGroup(toScreen, 1, true),
+            end: () => Tutorial(toScreen.name));
+
+    public IEnumerator SlideMulitpleScreensToSingle(SceneObject fromScreen1, SceneObject fromScreen2, SceneObject toScreen, bool fromRight) =>
+        Horizontal([toScreen], [fromScreen1, fromScreen2], fromRight,
+            start: () =>
+            {
+                SetGroup(fromScreen1, 1, true);
+                SetGroup(fromScreen2, 1, true);
+                SetGroup(toScreen, 1, true);
+            },
+            end: () =>
+            {
+                SetGroup(fromScreen1, 0, false);
+                SetGroup(fromScreen2, 0, false);
+                Tutorial(toScreen.name);
+            });
+
+    public IEnumerator SlideSingleScreenToMultiple(SceneObject singleScreen, SceneObject toScreen1, SceneObject toScreen2, bool fromRight) =>
+        Horizontal([toScreen1, toScreen2], [singleScreen], fromRight,
+            start: () =>
+            {
+                SetGroup(singleScreen, 1, true);
+                SetGroup(toScreen1, 1, true);
+                SetGroup(toScreen2, 1, true);
+            },
+            end: () => SetGroup(singleScreen, 0, false));
+
+    /// <summary>
+    /// Slides a screen up from the cell below the visible one, or down into it, one fixed-rate update at a
+    /// time. The hand setup screen resets its win-chance display both ways.
+    /// </summary>
+    public IEnumerator SlideScreenUp(SceneObject slideScreen, bool slideUp)
+    {
+        SetGroup(slideScreen, 1, true);
+        if (slideScreen.name == "HandSetup") ResetHandSetupWinChance();
+        float r = fadeTime;
+        if (r > 0)
+        {
+            BeginMove(slideScreen);
+            while (true)
+            {
+                r -= Time.fixedDeltaTime;
+                var (p, q) = Progress(r);
+                float a = slideUp ? q : p;
+                slideScreen.rect.Anchors(new Vector2(0, a - 1), new Vector2(1, a));
+                yield return Wait.FixedUpdate;
+                if (r <= 0) break;
+            }
+            EndMove(slideScreen);
+        }
+        if (slideUp)
+        {
+            if (slideScreen.GetComponent<AlphaGroup>() is null) yield break;
+            SetGroup(slideScreen, 1, true);
+            Tutorial(slideScreen.name);
+        }
+        else
+        {
+            SetGroup(slideScreen, 0, false);
+        }
+    }
+
+    /// <summary>Fades <paramref name="toScreen"/> in over the visible cell while <paramref name="fromScreen"/> fades out.</summary>
+    public IEnumerator FadeFromScreenTo(SceneObject fromScreen, SceneObject toScreen)
+    {
+        lastScreenFadedTo = toScreen;
+        SetGroup(fromScreen, 1, true);
+        SetGroup(toScreen, 0, false);
+        PutInCell(toScreen, Vector2.Zero);
+        float r = fadeTime;
+        if (r > 0)
+        {
+            BeginMove(fromScreen);
+            BeginMove(toScreen);
+            while (true)
+            {
+                r -= Time.deltaTime;
+                float t = Math.Clamp(fadeTime > 0 ? r / fadeTime : 0, 0, 1);
+                SetAlpha(fromScreen, t);
+                SetAlpha(toScreen, 1 - t);
+                yield return null;
+                if (r <= 0) break;
+            }
+            EndMove(fromScreen);
+            EndMove(toScreen);
+        }
+        SetInput(toScreen, true);
+        PutInCell(fromScreen, new Vector2(-2, 0));
+        SetGroup(fromScreen, 0, false);
+    }
+
+    // ---- starters ----
+
+    /// <summary>Starts the vertical slide of a screen (a page of a screen that scrolls up over it).</summary>
+    public void ScreenScroller(SceneObject screen, bool dir) => StartRoutine(SlideScreenUp(screen, dir));
+
+    /// <summary>Starts the vertical slide of the statistics calendar.</summary>
+    public void CalendarSlide(bool dir) => StartRoutine(SlideScreenUp(CalendarScreen, dir));
+
+    // ---- the common run of a horizontal slide ----
+
+    private IEnumerator Horizontal(SceneObject[] incoming, SceneObject[] outgoing, bool fromRight, Action start, Action end, Action? lastMove = null)
+    {
+        start();
+        float r = fadeTime;
+        if (r <= 0)
+        {
+            end();
+            yield break;
+        }
+        var moving = incoming.Concat(outgoing).ToArray();
+        foreach (var s in moving) BeginMove(s);
+        while (true)
+        {
+            r -= Time.deltaTime;
+            var (p, q) = Progress(r);
+            float inX = fromRight ? p : q - 1;
+            float outX = fromRight ? p - 1 : q;
+            foreach (var s in incoming) s.rect.Anchors(new Vector2(inX, 0), new Vector2(inX + 1, 1));
+            foreach (var s in outgoing) s.rect.Anchors(new Vector2(outX, 0), new Vector2(outX + 1, 1));
+            if (r <= 0) lastMove?.Invoke();
+            yield return null;
+            if (r <= 0) break;
+        }
+        foreach (var s in moving) EndMove(s);
+        end();
+    }
+
+    // p and q of the paths: p falls from 1 to 0 over the move, q rises from 0 to 1.
+    private static (float p, float q) Progress(float r)
+    {
+        float t = fadeTime > 0 ? r / fadeTime : 0;
+        return (MathF.Max(t, 0), MathF.Min(1 - t, 1));
+    }
+
+    // ---- groups, and the input lock while a screen moves ----
+
+    private void SetGroup(SceneObject screen, float alpha, bool input)
+    {
+        if (screen.GetComponent<AlphaGroup>() is not { } g) return;
+        g.alpha = alpha;
+        SetInput(screen, input);
+    }
+
+    private void SetInput(SceneObject screen, bool input)
+    {
+        if (screen.GetComponent<AlphaGroup>() is not { } g) return;
+        // A moving screen keeps its touches off; the input asked for meanwhile applies when the move ends.
+        if (movingCount.ContainsKey(screen)) inputAfterMove[screen] = input;
+        else g.blocksInput = input;
+    }
+
+    private void BeginMove(SceneObject screen)
+    {
+        var g = screen.GetComponent<AlphaGroup>();
+        if (movingCount.TryGetValue(screen, out int n))
+        {
+            movingCount[screen] = n + 1;
+            return;
+        }
+        movingCount[screen] = 1;
+        inputAfterMove[screen] = g?.blocksInput ?? false;
+        if (g is not null) g.blocksInput = false;
+    }
+
+    private void EndMove(SceneObject screen)
+    {
+        if (!movingCount.TryGetValue(screen, out int n)) return;
+        if (n > 1)
+        {
+            movingCount[screen] = n - 1;
+            return;
+        }
+        movingCount.Remove(screen);
+        inputAfterMove.Remove(screen, out bool input);
+        if (screen.GetComponent<AlphaGroup>() is { } g) g.blocksInput = input;
+    }
+
+    // ---- end actions ----
+
+    private bool IsMenu(SceneObject screen) => ReferenceEquals(screen, MenuScreen);
+
+    private void ClearSessionAndHand()
+    {
+        currentSession = null;
+        currentHand = null;
+    }
+
+    // The hand setup screen starts each visit with a fresh win-chance display: no cards, only the hero in play.
+    private void ResetHandSetupWinChance()
+    {
+        if (winChanceSystem is { } system)
+        {
+            var players = system.players;
+            if (players.Count > 0) system.SetPercentText(players.Count - 1, playerText);
+            playerKostil?.GetCard();
+            foreach (var p in players)
+            {
+                p.cards.Clear();
+                p.inGame = false;
+            }
+            system.tableCards.Clear();
+            if (players.Count > 9) players[9].inGame = true;
+        }
+        else
+        {
+            playerKostil?.GetCard();
+        }
+        if (playerText is not null) playerText.text = "";
+    }
+}

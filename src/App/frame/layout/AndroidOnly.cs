@@ -1,0 +1,8 @@
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>Marks an object meant for this platform; it stays as the scene has it.</summary>
+public sealed class AndroidOnly : Component
+{
+}

@@ -1,0 +1,8 @@
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>Marks a text field that sits in a scrolling form; it has no behaviour.</summary>
+public sealed class EditTextWithScroll : Component
+{
+}

@@ -1,0 +1,6 @@
+namespace PokerMurlo;
+
+/// <summary>Scales a rich text's font size with the screen height.</summary>
+public sealed class RichTextSizeFitter : ScreenFontFitter
+{
+}

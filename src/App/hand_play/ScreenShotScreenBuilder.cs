@@ -1,0 +1,20 @@
+using System.Numerics;
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// Builds the screen that a hand is drawn on to be saved or shared as a picture ("ScreenShotScreen"); it lies
+/// in a cell above the visible one, out of sight.
+/// </summary>
+public static class ScreenShotScreenBuilder
+{
+    public const string ObjectName = "ScreenShotScreen";
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = ScreenPanel.Create(canvas, ObjectName);
+        MainScript.PutInCell(screen, new Vector2(0, 2));
+        return screen;
+    }
+}

@@ -1,0 +1,72 @@
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// The main scene. First the singletons (application state with the back-key stack, then the screen
+/// singleton), then the canvas with every screen, the tips and the message-box templates. The screens are
+/// built inactive: the canvas's <see cref="PreloadScreens"/> activates them after the screen singleton has laid
+/// them out, and leaves only the splash visible. Tree order is draw order, so a screen that comes in over
+/// another stands after it.
+/// </summary>
+public static class MainScene
+{
+    public const string CanvasName = "Canvas";
+
+    public static void Build(Scene scene)
+    {
+        var app = new SceneObject("GlobalControl");
+        var gc = app.AddComponent<GlobalControl>();
+        app.AddComponent<BackButtonBehavior>();
+        app.AddComponent<CallHendler>();
+        app.AddComponent<EventsList>();
+        MessageBoxTemplates.AssignTo(gc);
+
+        var main = new SceneObject("MainScript").AddComponent<MainScript>();
+        gc.mainScript = main;
+
+        var canvas = new SceneObject(CanvasName);
+        canvas.rect.Stretch();
+        gc.canvas = canvas;
+        var preload = canvas.AddComponent<PreloadScreens>();
+
+        main.SplashScreen = SplashScreenBuilder.Build(canvas);
+        main.TitleScreen = main.SplashScreen.FindChild("TitleScreen")!;
+        main.LoginScreen = LoginScreenBuilder.Build(canvas);
+        main.RegisterScreen = RegisterScreenBuilder.Build(canvas);
+        main.MenuScreen = MenuScreenBuilder.Build(canvas, main);
+        main.SettingsScreen = SettingsScreenBuilder.Build(canvas);
+        main.PlayerTypeScreen = PlayerTypeScreenBuilder.Build(canvas);
+        main.OptionsScreen = OptionsScreenBuilder.Build(canvas);
+        main.GameStatisticsScreen = GameStatisticsScreenBuilder.Build(canvas);
+        main.CalendarScreen = CalendarScreenBuilder.Build(canvas);
+        main.NewSessionScreen = NewSessionScreenBuilder.Build(canvas);
+        main.SelectSessionScreen = SelectSessionScreenBuilder.Build(canvas);
+        main.SessionStatisticShortcutScreen = SessionStatisticShortcutScreenBuilder.Build(canvas);
+        main.SelectHandScreen = SelectHandScreenBuilder.Build(canvas);
+        main.HandSetupScreen = HandSetupScreenBuilder.Build(canvas);
+        main.HandDetailScreen = HandDetailScreenBuilder.Build(canvas);
+        main.AskAProScreen = AskAProScreenBuilder.Build(canvas);
+        main.ProfileScreen = ProfileScreenBuilder.Build(canvas);
+        main.SubmissionsScreen = SubmissionsScreenBuilder.Build(canvas);
+        main.ProDetailsScreen = ProDetailsScreenBuilder.Build(canvas);
+        main.VillainsBaseScreen = VillainsBaseScreenBuilder.Build(canvas);
+        main.NewVillainScreen = NewVillainScreenBuilder.Build(canvas);
+        main.VillainHandsPlayedScreen = VillainHandsPlayedScreenBuilder.Build(canvas);
+        main.VillainHandTangeListScreen = VillainHandTangeListScreenBuilder.Build(canvas);
+        main.VillainHandNotesListScreen = VillainHandNotesListScreenBuilder.Build(canvas);
+        main.CustomKeyboardScreen = CustomKeyboardScreenBuilder.Build(canvas);
+        main.CalculatorScreen = CalculatorScreenBuilder.Build(canvas);
+        main.ScreenShotScreen = ScreenShotScreenBuilder.Build(canvas);
+
+        main.SplashScreen.GetComponent<HalvaneSplash>()!.LoginScreen = main.LoginScreen.rect;
+        foreach (var (_, screen) in main.ScreenFields())
+        {
+            if (screen is null || ReferenceEquals(screen, main.TitleScreen)) continue;
+            screen.SetActive(false);
+            preload.screens.Add(screen);
+        }
+
+        TipsBuilder.Build(canvas);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>
+/// The application's real scenes on a headless host, with a recording stand-in for the server link added to
+/// the main scene. Frames run at 60 a second unless a test says otherwise.
+/// </summary>
+public abstract class MainSceneHost : IDisposable
+{
+    internal readonly HeadlessHost host;
+    internal RecordingLinks links = null!;
+
+    protected MainSceneHost(int width = 1080, int height = 1920, Action<Scene>? addToMainScene = null)
+    {
+        ResetStatics();
+        host = new HeadlessHost(new HeadlessOptions { screenWidth = width, screenHeight = height });
+        host.RegisterScene(AppScenes.LoaderName, LoaderScene.Build);
+        host.RegisterScene(LoaderScript.MainSceneName, scene =>
+        {
+            MainScene.Build(scene);
+            links = new SceneObject("ServerComm").AddComponent<RecordingLinks>();
+            addToMainScene?.Invoke(scene);
+        });
+    }
+
+    internal GlobalControl gc => GlobalControl.singleton ?? throw new InvalidOperationException("no application state");
+    internal MainScript main => MainScript.instance ?? throw new InvalidOperationException("no screen singleton");
+    internal TutorialManager tips => TutorialManager.instance ?? throw new InvalidOperationException("no tips");
+    internal BackButtonBehavior back => BackButtonBehavior.singletone ?? throw new InvalidOperationException("no back-key stack");
+
+    /// <summary>Loads the main scene directly; its creation handlers have run when this returns.</summary>
+    internal void LoadMain() => host.LoadScene(LoaderScript.MainSceneName);
+
+    /// <summary>Loads the main scene and runs its first frame, so that every component has started.</summary>
+    internal void StartMain()
+    {
+        LoadMain();
+        host.Step();
+    }
+
+    internal static float Alpha(SceneObject screen) => screen.GetComponent<AlphaGroup>()!.alpha;
+
+    internal static bool TakesInput(SceneObject screen) => screen.GetComponent<AlphaGroup>()!.blocksInput;
+
+    /// <summary>The screens the user sees: on the canvas, in the visible cell, with alpha 1 (the title rides on the splash).</summary>
+    internal List<string> VisibleScreens() =>
+        main.ScreenFields().Where(f => f.screen is not null && f.screen.parent?.name == MainScene.CanvasName
+                                       && MainScript.CellOf(f.screen) == Vector2.Zero
+                                       && f.screen.GetComponent<AlphaGroup>() is { alpha: 1 })
+            .Select(f => f.screen!.name).ToList();
+
+    /// <summary>Puts a screen on show in the visible cell, as if the user had reached it.</summary>
+    internal static void Show(SceneObject screen)
+    {
+        MainScript.PutInCell(screen, Vector2.Zero);
+        var g = screen.GetComponent<AlphaGroup>()!;
+        g.alpha = 1;
+        g.blocksInput = true;
+    }
+
+    private static void ResetStatics()
+    {
+        AnimationController.instantMode = false;
+        GlobalControl.singleton = null;
+        GlobalControl.serverLink = null;
+        GlobalControl.playerSettingsScreen = null;
+        GlobalControl.statisticsToggle = null;
+        MainScript.instance = null;
+        MainScript.winChanceSystem = null;
+        TutorialManager.instance = null;
+        BackButtonBehavior.singletone = null;
+        CallHendler.instance = null;
+        AppSettings.current = new AppSettings();
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        ResetStatics();
+    }
+}
