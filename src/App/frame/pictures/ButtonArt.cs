@@ -11,8 +11,8 @@ public static class ButtonArt
 {
     private static readonly (string name, Color color)[] faces =
     {
-        ("Green", Palette.accent), ("Gold", Palette.gold), ("Red", Palette.danger),
-        ("Grey", new Color(0.45f, 0.5f, 0.48f)), ("Dark", Palette.feltDark),
+        ("Green", Theme.accent), ("Gold", Theme.gold), ("Red", Theme.danger),
+        ("Grey", new Color(0.45f, 0.5f, 0.48f)), ("Dark", Theme.feltDark),
     };
 
     public static void Register()
@@ -23,14 +23,14 @@ public static class ButtonArt
             Pictures.Register("button" + n + "Pressed", Face(Color.Lerp(color, Color.Black, 0.25f), 1f, raised: false));
             Pictures.Register("button" + n + "Disabled", Face(Color.Lerp(color, new Color(0.5f, 0.5f, 0.5f), 0.6f), 0.55f, raised: false));
         }
-        Pictures.Register("buttonOutline", Outline(Palette.text, 0.05f));
-        Pictures.Register("buttonOutlinePressed", Outline(Palette.text, 0.18f));
-        Pictures.Register("buttonOutlineDisabled", Outline(Palette.muted, 0f));
-        Pictures.Register("buttonDefault", Face(Palette.accent, 1f, raised: true));
+        Pictures.Register("buttonOutline", Outline(Theme.text, 0.05f));
+        Pictures.Register("buttonOutlinePressed", Outline(Theme.text, 0.18f));
+        Pictures.Register("buttonOutlineDisabled", Outline(Theme.muted, 0f));
+        Pictures.Register("buttonDefault", Face(Theme.accent, 1f, raised: true));
         Pictures.Register("buttonColorful", new Drawing(400, 120, c =>
         {
             float r = Radius(c);
-            var stripes = new[] { Palette.inkRed, Palette.gold, Palette.accent, Palette.inkBlue };
+            var stripes = new[] { Palette.inkRed, Theme.gold, Theme.accent, Palette.inkBlue };
             c.RoundedRect(c.bounds, r, stripes[3]);
             // Four bands of the four-colour deck, the outer ones rounded with the face.
             float band = c.width / 4;

@@ -55,7 +55,7 @@ public static class CardArt
     private static Drawing Base(string suit, Color ink) => new(width, height, c =>
     {
         Blank(c);
-        SuitShapes.Draw(c, suit, new Rect(24, 184, 56, 56), ink);
+        SuitShapes.Draw(c, suit, new Rect(27, 172, 52, 52), ink);
         SuitShapes.Draw(c, suit, new Rect(70, 36, 150, 150), ink);
     });
 

@@ -33,18 +33,18 @@ public static class GameArt
                 c.RoundedRect(new Rect(6, 80, 468, 74), 24, new Color(1, 1, 1, 0.1f));
                 c.StrokeRoundedRect(c.bounds, 28, 4, new Color(1, 1, 1, 0.35f));
                 c.Circle(new(80, 80), 52, new Color(0, 0, 0, 0.22f));
-                c.FitText(kind, new Rect(34, 40, 92, 80), 44, FontStyle.Bold, Palette.text);
-                c.FitText(title, new Rect(150, 40, 310, 80), 42, FontStyle.Bold, Palette.text, TextAnchor.MiddleLeft);
+                c.FitText(kind, new Rect(34, 40, 92, 80), 44, FontStyle.Bold, Theme.text);
+                c.FitText(title, new Rect(150, 40, 310, 80), 42, FontStyle.Bold, Theme.text, TextAnchor.MiddleLeft);
             }));
         }
         Pictures.Register("gameSelect", new Drawing(480, 160, c =>
         {
             c.RoundedRect(c.bounds, 28, new Color(1, 1, 1, 0.06f));
-            c.StrokeRoundedRect(c.bounds, 28, 4, Palette.muted);
-            c.Circle(new(80, 80), 44, Palette.accent);
-            c.Rect(new Rect(58, 75, 44, 10), Palette.text);
-            c.Rect(new Rect(75, 58, 10, 44), Palette.text);
-            c.FitText("Select game", new Rect(150, 40, 310, 80), 42, FontStyle.Bold, Palette.text, TextAnchor.MiddleLeft);
+            c.StrokeRoundedRect(c.bounds, 28, 4, Theme.muted);
+            c.Circle(new(80, 80), 44, Theme.accent);
+            c.Rect(new Rect(58, 75, 44, 10), Theme.text);
+            c.Rect(new Rect(75, 58, 10, 44), Theme.text);
+            c.FitText("Select game", new Rect(150, 40, 310, 80), 42, FontStyle.Bold, Theme.text, TextAnchor.MiddleLeft);
         }));
     }
 }

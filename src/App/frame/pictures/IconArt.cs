@@ -97,7 +97,7 @@ public static class IconArt
             for (int i = 0; i < 3; i++) c.Rect(new Rect(28, 60 - i * 18, 40, 6), ink);
         });
 
-        Pictures.Register("StarFilled", new Drawing(s, s, c => c.Triangles(star, Palette.gold)));
+        Pictures.Register("StarFilled", new Drawing(s, s, c => c.Triangles(star, Theme.gold)));
         Pictures.Register("StarBlack", new Drawing(s, s, c => c.Triangles(star, new Color(0.1f, 0.1f, 0.12f, 0.85f))));
         Pictures.Register("warning", new Drawing(s, s, c =>
         {
@@ -107,8 +107,8 @@ public static class IconArt
         }));
         Pictures.Register("quickHand", new Drawing(s, s, c =>
         {
-            c.Circle(new(48, 48), 46, Palette.accent);
-            c.Triangles(new Vector2[] { new(54, 86), new(28, 42), new(48, 42), new(48, 42), new(28, 42), new(42, 10), new(42, 10), new(68, 54), new(48, 54), new(48, 54), new(54, 86), new(42, 10) }, Palette.text);
+            c.Circle(new(48, 48), 46, Theme.accent);
+            c.Triangles(new Vector2[] { new(54, 86), new(28, 42), new(48, 42), new(48, 42), new(28, 42), new(42, 10), new(42, 10), new(68, 54), new(48, 54), new(48, 54), new(54, 86), new(42, 10) }, Theme.text);
         }));
         Pictures.Register("cellShading", new Drawing(400, 100, c =>
         {

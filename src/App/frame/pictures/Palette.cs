@@ -2,18 +2,9 @@ using Engine;
 
 namespace PokerMurlo;
 
-/// <summary>The application's colours: dark felt green, cream text, green and gold accents, card inks.</summary>
+/// <summary>The colours of the pictures beyond the screens' theme: card faces, inks and backs.</summary>
 public static class Palette
 {
-    public static readonly Color felt = new(0.055f, 0.23f, 0.16f);
-    public static readonly Color feltDark = new(0.03f, 0.15f, 0.1f);
-    public static readonly Color feltLight = new(0.1f, 0.33f, 0.23f);
-    public static readonly Color accent = new(0.18f, 0.66f, 0.4f);
-    public static readonly Color accentDark = new(0.11f, 0.45f, 0.27f);
-    public static readonly Color gold = new(0.95f, 0.77f, 0.3f);
-    public static readonly Color text = new(0.96f, 0.95f, 0.9f);
-    public static readonly Color muted = new(0.62f, 0.72f, 0.66f);
-    public static readonly Color danger = new(0.86f, 0.24f, 0.22f);
     public static readonly Color cardWhite = new(0.99f, 0.99f, 0.97f);
     public static readonly Color cardEdge = new(0.72f, 0.72f, 0.7f);
     public static readonly Color inkBlack = new(0.07f, 0.07f, 0.09f);

@@ -8,7 +8,7 @@ public static class PersonArt
 {
     public static void Register()
     {
-        Pictures.Register("hero", new Drawing(256, 256, c => Person(c, new Color(0.16f, 0.5f, 0.34f), new Color(0.96f, 0.86f, 0.72f), Palette.gold, cap: false)));
+        Pictures.Register("hero", new Drawing(256, 256, c => Person(c, new Color(0.16f, 0.5f, 0.34f), new Color(0.96f, 0.86f, 0.72f), Theme.gold, cap: false)));
         Pictures.Register("villain", new Drawing(256, 256, c => Person(c, new Color(0.32f, 0.14f, 0.16f), new Color(0.8f, 0.7f, 0.62f), new Color(0.6f, 0.6f, 0.62f), cap: true)));
 
         Pictures.Register("dealer", new Drawing(128, 128, c =>
@@ -21,11 +21,11 @@ public static class PersonArt
 
         Pictures.Register("shareLogo", new Drawing(512, 512, c =>
         {
-            c.RoundedRect(c.bounds, 96, Palette.felt);
-            c.RoundedRect(new Rect(16, 16, 480, 480), 84, Palette.feltLight);
+            c.RoundedRect(c.bounds, 96, Theme.felt);
+            c.RoundedRect(new Rect(16, 16, 480, 480), 84, Theme.feltLight);
             ChipArt.Chip(c, new Vector2(256, 300), 150, new Color(0.78f, 0.1f, 0.13f), Color.White);
             SuitShapes.Draw(c, "Spade", new Rect(196, 240, 120, 120), Palette.cardWhite);
-            c.FitText("POKER MURLO", new Rect(30, 40, 452, 90), 64, FontStyle.Bold, Palette.gold);
+            c.FitText("POKER MURLO", new Rect(30, 40, 452, 90), 64, FontStyle.Bold, Theme.gold);
         }));
     }
 
