@@ -23,13 +23,12 @@ public static class FrameLook
     public static readonly Color keyDark = new(0.08f, 0.2f, 0.14f);
     public static readonly Color keyText = new(0.97f, 0.96f, 0.92f);
 
-    /// <summary>A box's panel: rounded, with a lighter band at the top and a thin edge.</summary>
+    /// <summary>A box's panel: rounded, with a soft shadow under it and a thin light edge.</summary>
     public static readonly Sprite panelSprite = Sprite.FromDrawing("framePanel", new Drawing(100, 100, c =>
     {
         var r = c.bounds;
         c.RoundedRect(new Rect(r.x, r.y - 10, r.width, r.height), 40, new Color(0, 0, 0, 0.35f));
         c.RoundedRect(r, 40, panel);
-        c.RoundedRect(new Rect(r.x + 4, r.yMax - 150, r.width - 8, 146), 36, new Color(1, 1, 1, 0.045f));
         c.StrokeRoundedRect(r, 40, 3, panelEdge);
     }, stretch: false));
 
