@@ -20,6 +20,7 @@ public sealed class HomeButtonBehavior : Component
         if (screens.Count > 0) main.exitToHome(screens);
         else if (screen is not null) main.exitToHome(screen);
         main.exitCustomKeyboard();
+        MyCustomKeyBoard.instance?.hideKeyBoard();
         ClearStack();
     }
 

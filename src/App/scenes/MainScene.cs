@@ -4,7 +4,7 @@ namespace PokerMurlo;
 
 /// <summary>
 /// The main scene. First the singletons (application state with the back-key stack, then the screen
-/// singleton), then the canvas with every screen, the tips and the message-box templates. The screens are
+/// singleton), then the canvas with every screen, the text keyboard, the tips and the message-box templates. The screens are
 /// built inactive: the canvas's <see cref="PreloadScreens"/> activates them after the screen singleton has laid
 /// them out, and leaves only the splash visible. Tree order is draw order, so a screen that comes in over
 /// another stands after it.
@@ -66,6 +66,10 @@ public static class MainScene
             screen.SetActive(false);
             preload.screens.Add(screen);
         }
+
+        // The text keyboard stands over every screen; the boxes, copied onto the canvas later, stand over it.
+        TextKeyboardBuilder.Build(canvas);
+        InputFieldHandler.currentSession = () => MainScript.instance?.currentSession;
 
         TipsBuilder.Build(canvas);
     }
