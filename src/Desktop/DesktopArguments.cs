@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace PokerMurlo.Desktop;
 
-/// <summary>The command line: <c>--demo</c>, <c>--gallery</c>, <c>--screenshot FILE</c>, <c>--frames N</c>.</summary>
+/// <summary>The command line: <c>--demo</c>, <c>--gallery</c>, <c>--screenshot FILE</c>, <c>--frames N</c>, <c>--data DIR</c>, <c>--settings FILE</c>.</summary>
 public sealed class DesktopArguments
 {
     public bool demo { get; private set; }
@@ -14,6 +14,12 @@ public sealed class DesktopArguments
     public string galleryPrefix { get; private set; } = "";
     public string? screenshotPath { get; private set; }
     public int frames { get; private set; } = 60;
+
+    /// <summary>With <c>--data DIR</c>: the folder of the user file, preferences, settings and the embedded server's store.</summary>
+    public string? dataFolder { get; private set; }
+
+    /// <summary>With <c>--settings FILE</c>: the deployment settings; by default settings.json in the data folder.</summary>
+    public string? settingsPath { get; private set; }
 
     public static DesktopArguments Parse(IReadOnlyList<string> args)
     {
@@ -32,6 +38,12 @@ public sealed class DesktopArguments
                 case "--screenshot":
                     a.screenshotPath = Value(args, ref i);
                     break;
+                case "--data":
+                    a.dataFolder = Value(args, ref i);
+                    break;
+                case "--settings":
+                    a.settingsPath = Value(args, ref i);
+                    break;
                 case "--frames":
                     var v = Value(args, ref i);
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
@@ -39,7 +51,7 @@ public sealed class DesktopArguments
                     a.frames = n;
                     break;
                 default:
-                    throw new ArgumentException($"unknown option '{args[i]}' (known: --demo, --gallery [PREFIX], --screenshot FILE, --frames N)");
+                    throw new ArgumentException($"unknown option '{args[i]}' (known: --demo, --gallery [PREFIX], --screenshot FILE, --frames N, --data DIR, --settings FILE)");
             }
         }
         return a;

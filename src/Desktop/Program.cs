@@ -1,5 +1,6 @@
 using Engine;
 using Engine.RaylibBackend;
+using LocalServer;
 
 namespace PokerMurlo.Desktop;
 
@@ -17,12 +18,80 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
-        if (!a.demo && !a.gallery)
+        return a.demo || a.gallery ? RunDemo(a) : RunApplication(a);
+    }
+
+    private static int RunApplication(DesktopArguments a)
+    {
+        var dataFolder = a.dataFolder ?? new RaylibHostOptions().dataFolder;
+        Directory.CreateDirectory(dataFolder);
+        var settingsPath = a.settingsPath ?? Path.Combine(dataFolder, AppSettings.FileName);
+        AppSettings settings;
+        try
         {
-            Console.WriteLine("Poker Murlo: the application is not wired into the window yet; run with --demo to see the widgets.");
-            return 0;
+            settings = AppSettings.Load(settingsPath);
         }
+        catch (InvalidDataException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        using var console = Log.AddSink(e => (e.level == LogLevel.Error ? Console.Error : Console.Out).WriteLine($"[{e.level}] {e.message}"));
+        ServerHost? server = null;
+        try
+        {
+            if (settings.startEmbeddedServer)
+            {
+                server = ServerHost.StartAsync(new ServerOptions
+                {
+                    DataFolder = Path.Combine(dataFolder, "server"),
+                    Port = 0,
+                    ConfirmEmailImmediately = settings.embeddedServerConfirmsAtOnce,
+                    ApplicationKey = settings.apiKey.Length > 0 ? settings.apiKey : null,
+                }).GetAwaiter().GetResult();
+                // The application talks to the server it carries; its key is the one the server generated.
+                settings = settings with
+                {
+                    UrlFormat = server.RestBaseUrl + "/{0}",
+                    apiKey = server.ApplicationKey,
+                    legacyHost = server.BaseAddress.ToString().TrimEnd('/'),
+                    legacyServerAddress = "127.0.0.1",
+                };
+                Log.Info($"Embedded server at {server.BaseAddress}");
+            }
+            AppSettings.current = settings;
+
+            var options = new RaylibHostOptions
+            {
+                windowWidth = settings.windowWidth,
+                windowHeight = settings.windowHeight,
+                deviceScale = settings.deviceScale,
+                dataFolder = dataFolder,
+                screenshotPath = a.screenshotPath,
+                screenshotFrames = a.frames,
+            };
+            // Screenshots step a steady 60 frames per second, so a frame count means the same moment every run.
+            if (a.screenshotPath is not null) options.fixedFrameTime = 1f / 60f;
+            using var host = new RaylibHost(options);
+            host.Open();
+            PictureCatalogue.RegisterAll();
+            AppScenes.Register();
+            host.LoadScene(AppScenes.LoaderName);
+            int code = host.Run();
+            if (a.screenshotPath is not null) Console.WriteLine($"Wrote {a.screenshotPath} after {host.frames} frames");
+            return code;
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int RunDemo(DesktopArguments a)
+    {
         var options = new RaylibHostOptions { screenshotPath = a.screenshotPath, screenshotFrames = a.frames };
+        if (a.dataFolder is not null) options.dataFolder = a.dataFolder;
         if (a.screenshotPath is not null) options.fixedFrameTime = 1f / 60f;
         using var host = new RaylibHost(options);
         host.Open();

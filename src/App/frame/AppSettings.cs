@@ -51,6 +51,12 @@ public sealed record AppSettings
     /// <summary>Start the local server inside the executable and talk to it.</summary>
     public bool startEmbeddedServer = true;
 
+    /// <summary>
+    /// The embedded server confirms new accounts at once: its confirmation mails only reach a file in the data
+    /// folder, which a desktop user never sees. Off, the links wait in that outbox file.
+    /// </summary>
+    public bool embeddedServerConfirmsAtOnce = true;
+
     /// <summary>The test identity that the developer switch <c>otherAccount</c> shows in place of the stored user.</summary>
     public string otherAccountEmail = "";
 
