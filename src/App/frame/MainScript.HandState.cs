@@ -37,6 +37,12 @@ public sealed partial class MainScript
     /// <summary>The steps of the hand in progress, in order.</summary>
     public List<HandStep> handSteps = new();
 
+    /// <summary>The player types that come with every account and cannot be removed.</summary>
+    public static readonly string[] defaultPlayerTypes = ["LAG", "TAG", "NIT", "LP", "AM", "FISH", "N/A", "PRO", "DONK"];
+
+    /// <summary>The user's player types in order; the defaults until the server's list arrives.</summary>
+    public List<string> playerTypeBase = [.. defaultPlayerTypes];
+
     public List<VillainSettings> villainSettings { get => table.villainSettings; set => table.villainSettings = value; }
     public List<OtherBet> otherBet { get => table.otherBet; set => table.otherBet = value; }
     public bool bigBlindAnte { get => table.bigBlindAnte; set => table.bigBlindAnte = value; }

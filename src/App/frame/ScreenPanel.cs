@@ -14,11 +14,12 @@ public static class ScreenPanel
     {
         c.Rect(c.bounds, Theme.feltDark);
         // Rings of a lighter felt toward the middle: the light over a table.
-        for (int i = 0; i < 6; i++)
+        c.Rect(c.bounds, Theme.felt with { a = 0.55f });
+        for (int i = 0; i < 16; i++)
         {
-            float t = i / 5f;
-            float w = 1900 - t * 1300, h = 2600 - t * 1500;
-            c.Ellipse(new Rect(540 - w / 2, 1060 - h / 2, w, h), Theme.felt with { a = 0.35f + 0.13f * t });
+            float t = i / 15f;
+            float w = 2000 - t * 1400, h = 2700 - t * 1600;
+            c.Ellipse(new Rect(540 - w / 2, 1060 - h / 2, w, h), Theme.felt with { a = 0.12f });
         }
     }));
 

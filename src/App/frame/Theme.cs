@@ -37,7 +37,7 @@ public static class Theme
 
     // ---- type, in canvas pixels on the reference height ----
 
-    public const int logoSize = 128;
+    public const int logoSize = 112;
     public const int titleSize = 60;
     public const int headingSize = 52;
     public const int bodySize = 44;

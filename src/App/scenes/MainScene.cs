@@ -3,8 +3,9 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>
-/// The main scene. First the singletons (application state with the back-key stack, then the screen
-/// singleton), then the canvas with every screen, the text keyboard, the tips and the message-box templates. The screens are
+/// The main scene. First the singletons (application state with the back-key stack, the server link, then
+/// the screen singleton), then the canvas with every screen, the text keyboard and the tips; the message-box
+/// templates are detached and copied onto the canvas when a box opens. The screens are
 /// built inactive: the canvas's <see cref="PreloadScreens"/> activates them after the screen singleton has laid
 /// them out, and leaves only the splash visible. Tree order is draw order, so a screen that comes in over
 /// another stands after it.
@@ -13,7 +14,11 @@ public static class MainScene
 {
     public const string CanvasName = "Canvas";
 
-    public static void Build(Scene scene)
+    /// <summary>The scene with the server link that the settings choose.</summary>
+    public static void Build(Scene scene) => Build(scene, owner => ServerComm.AddTo(owner, AppSettings.current));
+
+    /// <summary>The scene with the server link that <paramref name="addServerLink"/> adds to its object.</summary>
+    public static void Build(Scene scene, Action<SceneObject> addServerLink)
     {
         var app = new SceneObject("GlobalControl");
         var gc = app.AddComponent<GlobalControl>();
@@ -21,6 +26,8 @@ public static class MainScene
         app.AddComponent<CallHendler>();
         app.AddComponent<EventsList>();
         MessageBoxTemplates.AssignTo(gc);
+
+        addServerLink(new SceneObject("ServerComm"));
 
         var main = new SceneObject("MainScript").AddComponent<MainScript>();
         gc.mainScript = main;
@@ -68,7 +75,8 @@ public static class MainScene
         }
 
         // The text keyboard stands over every screen; the boxes, copied onto the canvas later, stand over it.
-        TextKeyboardBuilder.Build(canvas);
+        var keyboard = TextKeyboardBuilder.Build(canvas);
+        keyboard.playerTypeBase = () => main.playerTypeBase;
         InputFieldHandler.currentSession = () => MainScript.instance?.currentSession;
 
         TipsBuilder.Build(canvas);

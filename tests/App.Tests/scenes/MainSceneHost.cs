@@ -20,8 +20,7 @@ public abstract class MainSceneHost : IDisposable
         host.RegisterScene(AppScenes.LoaderName, LoaderScene.Build);
         host.RegisterScene(LoaderScript.MainSceneName, scene =>
         {
-            MainScene.Build(scene);
-            links = new SceneObject("ServerComm").AddComponent<RecordingLinks>();
+            MainScene.Build(scene, owner => links = owner.AddComponent<RecordingLinks>());
             addToMainScene?.Invoke(scene);
         });
     }
@@ -73,6 +72,8 @@ public abstract class MainSceneHost : IDisposable
         TutorialManager.instance = null;
         BackButtonBehavior.singletone = null;
         CallHendler.instance = null;
+        MyCustomKeyBoard.instance = null;
+        ServerComm.singleton = null;
         AppSettings.current = new AppSettings();
     }
 

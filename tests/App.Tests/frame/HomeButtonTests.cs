@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+public class HomeButtonTests : MainSceneHost
+{
+    public HomeButtonTests()
+    {
+        StartMain();
+        MainScript.PutInCell(main.SplashScreen, new Vector2(-3, 0));
+        gc.screenFadeTime = 0.3f;
+    }
+
+    private HomeButtonBehavior HomeOn(SceneObject screen, params SceneObject[] together)
+    {
+        var header = screen.FindChild("Header")!;
+        var home = ScreenPanel.HomeButton(header, screen);
+        home.screens.AddRange(together);
+        return home;
+    }
+
+    [Fact]
+    public void TheHomeButtonSlidesHomeClosesBothKeyboardsAndEmptiesTheStackAfterStartingTheSlide()
+    {
+        Show(main.SelectHandScreen);
+        var keyboard = new Keyboard { keyboardUp = true };
+        main.keyBrdScript = keyboard;
+        back.AddNewExit(() => { }, main.SelectSessionScreen); // a screen that stays open underneath
+        back.AddNewExit(() => { }, main.SelectHandScreen);
+        var home = HomeOn(main.SelectHandScreen);
+        host.Step();
+
+        host.Tap(home.sceneObject);
+        Assert.Empty(back.exitActions);
+        Assert.False(keyboard.keyboardUp);
+        Assert.True(MyCustomKeyBoard.instance!.closing);
+        Assert.Equal(1, gc.activeScreen);
+
+        host.StepSeconds(0.35f);
+        Assert.Equal(["MenuScreen"], VisibleScreens());
+        Assert.Equal(new Vector2(1, 0), MainScript.CellOf(main.SelectHandScreen));
+    }
+
+    [Fact]
+    public void AHomeButtonForSeveralScreensSlidesThemHomeTogether()
+    {
+        Show(main.OptionsScreen);
+        Show(main.VillainsBaseScreen);
+        var home = HomeOn(main.VillainsBaseScreen, main.VillainsBaseScreen, main.OptionsScreen);
+        home.Button_GoHome();
+        host.StepSeconds(0.35f);
+        Assert.Equal(["MenuScreen"], VisibleScreens());
+        Assert.Equal(new Vector2(1, 0), MainScript.CellOf(main.OptionsScreen));
+        Assert.Equal(0, Alpha(main.VillainsBaseScreen));
+    }
+
+    [Fact]
+    public void TheSettingsAndHandScreensGoHomeThroughTheirOwnChecksAndTheStackIsEmptied()
+    {
+        var details = main.HandDetailScreen.AddComponent<HandScreen>();
+        var home = HomeOn(main.HandDetailScreen);
+        back.AddNewExit(() => { }, main.HandDetailScreen);
+        home.Button_GoHomeFromDetails();
+        Assert.Equal(1, details.homes);
+        Assert.Empty(back.exitActions);
+
+        back.AddNewExit(() => { }, main.SettingsScreen);
+        home.Button_GoHomeFromSettings();
+        Assert.Contains("settings screen home", links.calls);
+        Assert.Empty(back.exitActions);
+    }
+
+    [Fact]
+    public void ThePokerKeyboardSlidesDownOnlyWhenItIsUp()
+    {
+        var keyboard = new Keyboard();
+        main.keyBrdScript = keyboard;
+        main.exitCustomKeyboard();
+        Assert.False(main.IsMoving(main.CustomKeyboardScreen));
+
+        keyboard.keyboardUp = true;
+        Assert.True(main.isCustomKeyboardUp());
+        main.exitCustomKeyboard();
+        Assert.False(keyboard.keyboardUp);
+        Assert.True(main.IsMoving(main.CustomKeyboardScreen));
+    }
+
+    private sealed class Keyboard : IPokerKeyboard
+    {
+        public bool keyboardUp { get; set; }
+    }
+
+    private sealed class HandScreen : Component, IHandDetailsScreen
+    {
+        public int homes;
+        public void btnHome() => homes++;
+    }
+}
