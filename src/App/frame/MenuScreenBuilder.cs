@@ -78,7 +78,7 @@ public static class MenuScreenBuilder
         suit.rect.anchorMax = new Vector2(0.3f, 1);
         suit.rect.offsetMin = new Vector2(30, 0);
         suit.rect.offsetMax = Vector2.Zero;
-        var heading = Widgets.Label(button.sceneObject, "Title", title, Theme.headingSize + 4, TextAnchor.LowerLeft, Theme.text);
+        var heading = Widgets.Label(button.sceneObject, "Title", title, Theme.headingSize, TextAnchor.LowerLeft, Theme.text);
         heading.fontStyle = FontStyle.Bold;
         heading.wrap = false;
         heading.rect.anchorMin = new Vector2(0.3f, 0.5f);

@@ -14,12 +14,12 @@ public static class ScreenPanel
     {
         c.Rect(c.bounds, Theme.feltDark);
         // Rings of a lighter felt toward the middle: the light over a table.
-        c.Rect(c.bounds, Theme.felt with { a = 0.55f });
+        c.Rect(c.bounds, Theme.felt with { a = 0.7f });
         for (int i = 0; i < 16; i++)
         {
             float t = i / 15f;
             float w = 2000 - t * 1400, h = 2700 - t * 1600;
-            c.Ellipse(new Rect(540 - w / 2, 1060 - h / 2, w, h), Theme.felt with { a = 0.12f });
+            c.Ellipse(new Rect(540 - w / 2, 1060 - h / 2, w, h), Theme.feltLight with { a = 0.04f });
         }
     }));
 

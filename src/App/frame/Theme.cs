@@ -21,7 +21,7 @@ public static class Theme
     public static readonly Color header = new(0.025f, 0.12f, 0.08f);
 
     /// <summary>Cards and rows that stand on the felt.</summary>
-    public static readonly Color panel = new(0.07f, 0.19f, 0.14f, 0.92f);
+    public static readonly Color panel = new(0.09f, 0.27f, 0.19f);
 
     /// <summary>The veil behind a pop-up.</summary>
     public static readonly Color veil = new(0f, 0f, 0f, 0.55f);

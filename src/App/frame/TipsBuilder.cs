@@ -41,7 +41,7 @@ public static class TipsBuilder
         var popUp = tip.AddComponent<PopUp>();
 
         var card = new SceneObject("Card", tip);
-        card.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 760), Vector2.Zero, new Vector2(0.5f, 0.5f));
+        card.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 660), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var plate = card.AddComponent<Image>();
         plate.sprite = ScreenPanel.plateSprite;
         plate.color = Theme.feltLight;
@@ -53,11 +53,11 @@ public static class TipsBuilder
         heading.fontStyle = FontStyle.Bold;
         heading.rect.TopRow(90, 110, 40, 40);
         var body = Widgets.Label(card, "Text", text, Theme.bodySize, TextAnchor.UpperCenter, Theme.text);
-        body.rect.Stretch(70, 280, 70, 240);
+        body.rect.Stretch(70, 250, 70, 230);
 
         var close = Widgets.Button(card, "CloseButton", "GOT IT", color: Theme.accent, fontSize: Theme.buttonSize);
         close.sceneObject.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
-        close.rect.Place(new Vector2(0.5f, 0), new Vector2(560, Theme.buttonHeight), new Vector2(0, 130), new Vector2(0.5f, 0.5f));
+        close.rect.Place(new Vector2(0.5f, 0), new Vector2(560, Theme.buttonHeight), new Vector2(0, 150), new Vector2(0.5f, 0.5f));
         close.onClick.Bind(popUp, p => p.Close());
 
         var videos = Widgets.Button(card, "VideosButton", "Watch the video guides", color: Color.Clear, fontSize: Theme.smallSize);

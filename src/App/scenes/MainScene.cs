@@ -26,6 +26,7 @@ public static class MainScene
         app.AddComponent<CallHendler>();
         app.AddComponent<EventsList>();
         MessageBoxTemplates.AssignTo(gc);
+        GlobalControl.shareLogoTexture = ShareLogo;
 
         addServerLink(new SceneObject("ServerComm"));
 
@@ -81,4 +82,7 @@ public static class MainScene
 
         TipsBuilder.Build(canvas);
     }
+
+    // The share logo written beside the user file, painted from the picture of that name.
+    private static Texture? ShareLogo() => Pictures.Contains("shareLogo") ? GlobalControl.textureFromSprite(Pictures.Get("shareLogo")) : null;
 }

@@ -87,6 +87,24 @@ public class HomeButtonTests : MainSceneHost
         Assert.True(main.IsMoving(main.CustomKeyboardScreen));
     }
 
+    [Fact]
+    public void TheHandScreensDiscardAnswerGoesHomeAndCancellingAnEditTakesTheKeyboardDown()
+    {
+        Show(main.HandDetailScreen);
+        var keyboard = new Keyboard { keyboardUp = true };
+        main.keyBrdScript = keyboard;
+        gc.ShowPopUp2Btn(15, "Are you sure you want to edit this action?", "This will erase current winners and losers.", "Cancel", "Yes", false);
+        gc.ButtonLeft(15);
+        Assert.False(keyboard.keyboardUp);
+
+        host.StepSeconds(0.5f);
+        gc.ShowPopUp2Btn(-1, "Are you sure you want to delete this hand?", "", "Cancel", "DELETE", false);
+        gc.ButtonRight(-1);
+        host.StepSeconds(0.5f);
+        Assert.Equal(["MenuScreen"], VisibleScreens());
+        Assert.Equal(1, gc.activeScreen);
+    }
+
     private sealed class Keyboard : IPokerKeyboard
     {
         public bool keyboardUp { get; set; }

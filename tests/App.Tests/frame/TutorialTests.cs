@@ -86,6 +86,17 @@ public class TutorialTests : MainSceneHost
     }
 
     [Fact]
+    public void TheResetAnswerOfTheOptionsScreenMakesEveryTipShowAgain()
+    {
+        foreach (var tip in tips.popUps) Preferences.SetInt(TutorialManager.FlagKey(tip.name), 0);
+        gc.appInStartUp = false;
+        gc.ShowPopUp2Btn(32, "Do you really want to see all Tips and Tricks Again?", "", "No", "Yes", false);
+        gc.ButtonRight(32);
+        Assert.All(tips.popUps, t => Assert.Equal(1, TutorialManager.Flag(t.name)));
+        Assert.All(tips.popUps, t => Assert.False(host.preferences.HasKey(TutorialManager.FlagKey(t.name))));
+    }
+
+    [Fact]
     public void TheVideoLinkOpensTheVideoSiteOfTheSettings()
     {
         AppSettings.current = new AppSettings { videoSiteAddress = "https://videos.example/murlo" };

@@ -67,6 +67,7 @@ public abstract class MainSceneHost : IDisposable
         GlobalControl.serverLink = null;
         GlobalControl.playerSettingsScreen = null;
         GlobalControl.statisticsToggle = null;
+        GlobalControl.shareLogoTexture = null;
         MainScript.instance = null;
         MainScript.winChanceSystem = null;
         TutorialManager.instance = null;
