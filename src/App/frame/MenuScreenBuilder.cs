@@ -37,7 +37,7 @@ public static class MenuScreenBuilder
         badge.sceneObject.AddComponent<AlphaGroup>();
         main.specialID = badge.sceneObject;
 
-        ScreenPanel.HeaderButton(top, "LogOutButton", "iconLogout", left: false);
+        ScreenPanel.HeaderButton(top, "LogOutButton", "iconLogout", left: false).onClick.Bind(main, m => m.logoutRequest());
 
         var scroll = Widgets.ScrollView(screen, "MenuScroll", out var content);
         scroll.rect.Stretch(0, 0, 0, 240);

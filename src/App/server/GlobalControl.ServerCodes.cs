@@ -14,6 +14,8 @@ public sealed partial class GlobalControl
             link.LogOut();
             link.mainScript?.fadeMenuToLoginScreen();
         });
+        // "Reset" of the password-reset question: the address in the login field at this moment.
+        rightCodes.Set(27, static _ => ServerComm.singleton?.ResetPassword(MainScript.instance?.typedLoginEmail ?? ""));
         // "Apply" of the hero-name box: only a changed name goes to the server.
         rightCodes.Set(16, static state =>
         {

@@ -20,8 +20,14 @@ public sealed partial class ServerComm : Component, IServerConnection
     /// <summary>The REST client; when none is set every operation uses the legacy form transport.</summary>
     public Api.Client? apiClient;
 
-    /// <summary>The screen switches of the account flow.</summary>
-    public IAccountScreens? mainScript;
+    private IAccountScreens? accountScreens;
+
+    /// <summary>The screen switches of the account flow: the screen singleton unless the scene sets others.</summary>
+    public IAccountScreens? mainScript
+    {
+        get => accountScreens ?? MainScript.instance;
+        set => accountScreens = value;
+    }
 
     /// <summary>Address of the legacy endpoint: the legacy host (a deployment setting) and the fixed path.</summary>
     public string URL = LegacyForm.EndpointOf(AppSettings.current.legacyHost);

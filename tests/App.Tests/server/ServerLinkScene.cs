@@ -18,7 +18,7 @@ public abstract class ServerLinkScene : IDisposable
 
     protected ServerLinkScene()
     {
-        ResetStatics();
+        SceneStatics.Reset(instantClips: true);
     }
 
     internal HeadlessHost host => current ?? throw new InvalidOperationException("no scene started");
@@ -53,7 +53,7 @@ public abstract class ServerLinkScene : IDisposable
             keptPreferences[PokerMurlo.Api.Client.TokenPreference] = current.preferences.GetString(PokerMurlo.Api.Client.TokenPreference);
             current.Dispose();
         }
-        ResetStatics();
+        SceneStatics.Reset(instantClips: true);
         AppSettings.current = settings;
         current = new HeadlessHost(new HeadlessOptions { dataFolder = DataFolder });
         foreach (var (key, value) in keptPreferences) current.preferences.SetString(key, value);
@@ -97,22 +97,10 @@ public abstract class ServerLinkScene : IDisposable
         return data;
     }
 
-    private static void ResetStatics()
-    {
-        GlobalControl.singleton = null;
-        GlobalControl.serverLink = null;
-        ServerComm.singleton = null;
-        WaitingScript.onShow = null;
-        AppSettings.current = new AppSettings();
-        // Clips end at once: what the tests look at is the state after a box or the spinner has gone.
-        AnimationController.instantMode = true;
-    }
-
     public virtual void Dispose()
     {
         current?.Dispose();
-        ResetStatics();
-        AnimationController.instantMode = false;
+        SceneStatics.Reset(instantClips: false);
         folder.Delete(recursive: true);
     }
 }

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The login and registration screens in the real main scene, against the local server.</summary>
+public sealed class AccountScreensTests(LocalServerFixture server) : AccountScreensScene, IClassFixture<LocalServerFixture>
+{
+    private const string Password = "correct horse";
+
+    [Theory]
+    [InlineData("", "", "Please enter a valid login ID and password.", "Or you can create one by tapping the register button.")]
+    [InlineData("ann@example.test", "", "Please enter a valid login ID and password.", "Or you can create one by tapping the register button.")]
+    [InlineData("not-an-address", "secret", "Please enter a valid login ID.", "Your login ID is the email you used to register.")]
+    public void The_login_screen_refuses_what_cannot_be_a_login(string email, string password, string line1, string line2)
+    {
+        StartToLogin(server.Settings(legacy: false));
+        if (email.Length > 0) TypeInto(login.emailField!, email);
+        if (password.Length > 0) TypeInto(login.passwordField!, password);
+        TapButton(login.loginBtn);
+        UntilBox(1);
+        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.False(link.IsWaiting);
+        host.Step(5);
+        Assert.Single(Boxes);
+    }
+
+    [Theory]
+    [InlineData("", "a@b.test", "password1", "password1", "Please enter a hero name.", false)]
+    [InlineData("Ann", "a@b", "password1", "password1", "A valid email address is required to register", false)]
+    [InlineData("Ann", "a@b.test", "seven77", "seven77", "Your password must be at least 8 characters in length.", true)]
+    [InlineData("Ann", "a@b.test", "Password1", "password1", "Passwords do not match!", true)]
+    public void The_registration_screen_refuses_a_bad_form(string name, string email, string p1, string p2, string line1, bool passwordsCleared)
+    {
+        StartToLogin(server.Settings(legacy: false));
+        TapButton(login.registerBtn);
+        UntilShown(main.RegisterScreen);
+        register.usernameField!.text = name;
+        register.emailField!.text = email;
+        register.passwordField1!.text = p1;
+        register.passwordField2!.text = p2;
+        TapButton(register.submitBtn);
+        UntilBox(1);
+        Assert.Equal(line1, LastBox.msg1);
+        Assert.Equal(passwordsCleared ? ("", "") : (p1, p2), (register.passwordField1.text, register.passwordField2.text));
+        Assert.Equal(email, register.emailField.text);
+        Assert.True(link.waitForLogin);
+    }
+
+    [Fact]
+    public void Register_then_log_out_and_in_through_the_screens()
+    {
+        var email = LocalServerFixture.UniqueEmail();
+        StartToLogin(server.Settings(legacy: false));
+        TapButton(login.registerBtn);
+        UntilShown(main.RegisterScreen);
+        TypeInto(register.usernameField!, "Ann");
+        TypeInto(register.emailField!, email);
+        TypeInto(register.passwordField1!, Password);
+        TypeInto(register.passwordField2!, Password);
+        TapButton(register.submitBtn);
+
+        UntilBox(1);
+        Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", LastBox.msg1);
+        UntilShown(main.SettingsScreen);
+        Assert.Equal(2, gc.activeScreen);
+        Assert.Equal("Ann", main.greetings!.text);
+        Assert.Equal(("", "", ""), (register.usernameField!.text, register.passwordField1!.text, login.passwordField!.text));
+        AnswerBox();
+
+        // From the menu, the log-out question and its answer.
+        main.exitToHome(main.SettingsScreen);
+        UntilShown(main.MenuScreen);
+        TapButton(main.MenuScreen.FindInDescendants("LogOutButton")!.GetComponent<Button>());
+        UntilBox(2);
+        Assert.Equal((3, "Are you sure that you want to log out?"), (LastBox.code, LastBox.msg1));
+        AnswerBox();
+        UntilShown(main.LoginScreen);
+        Assert.Equal(0, gc.activeScreen);
+        Assert.Equal("", StoredToken);
+        Assert.True(link.waitForLogin);
+
+        // The registration emptied the login form too.
+        Assert.Equal("", login.emailField!.text);
+        TypeInto(login.emailField, email);
+        TypeInto(login.passwordField!, Password);
+        TapButton(login.loginBtn);
+        UntilShown(main.MenuScreen);
+        Assert.Equal(1, gc.activeScreen);
+        Assert.Equal("", login.passwordField.text);
+        Assert.Equal(0, Alpha(main.specialID!));
+        Until(() => link.connectionStage == 0 && !link.IsWaiting, "the update after the login");
+    }
+
+    [Fact]
+    public void A_restart_with_the_stored_token_lands_on_the_menu_with_the_role_badge()
+    {
+        var email = LocalServerFixture.UniqueEmail();
+        var settings = server.Settings(legacy: false, superAdminEmail: email);
+        StartToLogin(settings);
+        link.CreateEmail("Boss", email, Password);
+        Until(() => StoredToken.Length > 0 && !link.IsWaiting, "the registration");
+
+        StartToLogin(settings);
+        Assert.Equal(email, login.emailField!.text);
+        UntilShown(main.MenuScreen);
+        Assert.Equal((1, 99, "Boss"), (gc.activeScreen, gc.adminLevel, main.greetings!.text));
+        var badge = main.specialID!.GetComponent<TextLabel>()!;
+        Assert.Equal(("SUPER ADMIN USER", new Color(220 / 255f, 0, 0), 1f), (badge.text, badge.color, Alpha(main.specialID!)));
+    }
+
+    [Fact]
+    public void A_pro_reaches_the_menu_with_the_pro_badge_and_hears_of_the_request_that_waits()
+    {
+        const string reply = "{\"statusCode\":0,\"settings\":[1,1,1,0,0,0,0,0,0,0,0,0],\"dispID\":\"Coach\",\"username\":\"Coach\","
+            + "\"email\":\"coach@example.test\",\"userID\":\"8\",\"coachLevel\":1,\"adminLevel\":2,\"requestsWaiting\":1,\"apptime\":\"0\"}";
+        using var stub = new StubHttpServer(_ => new(200, reply));
+        StartToLogin(new AppSettings { transport = AppSettings.LegacyTransport, legacyHost = stub.Base });
+        TypeInto(login.emailField!, "coach@example.test");
+        TypeInto(login.passwordField!, Password);
+        TapButton(login.loginBtn);
+        UntilShown(main.MenuScreen);
+        UntilBox(1);
+        Assert.Equal(("You have 1 analysis request waiting!", "To view this request, select submissions under your profile"), (LastBox.msg1, LastBox.msg2));
+        var badge = main.specialID!.GetComponent<TextLabel>()!;
+        Assert.Equal(("PRO ANALYST", new Color(153 / 255f, 70 / 255f, 233 / 255f), 1f), (badge.text, badge.color, Alpha(main.specialID!)));
+        // The update that follows the login tells it again, from its own counts.
+        Until(() => link.connectionStage == 0 && !link.IsWaiting, "the update");
+        Assert.Equal(2, Boxes.Count);
+    }
+
+    [Fact]
+    public void The_reset_question_sends_the_address_in_the_field()
+    {
+        StartToLogin(server.Settings(legacy: false));
+        TapButton(login.forgotBtn);
+        UntilBox(1);
+        Assert.Equal("Your login ID is the email address you used to register.", LastBox.msg1);
+        AnswerBox();
+
+        login.emailField!.text = "nobody";
+        TapButton(login.forgotBtn);
+        UntilBox(2);
+        Assert.Equal("Please enter a valid login ID.", LastBox.msg1);
+        AnswerBox();
+
+        login.emailField.text = "first@example.test";
+        TapButton(login.forgotBtn);
+        UntilBox(3);
+        Assert.Equal((27, "Want to reset your password?"), (LastBox.code, LastBox.msg1));
+        login.emailField.text = "changed@example.test";
+        AnswerBox();
+        UntilBox(4);
+        Assert.Equal("Link to reset password is sent to changed@example.test", LastBox.msg1);
+    }
+
+    [Fact]
+    public void The_form_rises_while_a_field_has_focus_and_lets_go_a_moment_after()
+    {
+        StartToLogin(server.Settings(legacy: false));
+        var content = login.loginScroll!;
+        float rest = content.position.Y;
+        host.Tap(login.passwordField!.sceneObject);
+        host.Step(60);
+        Assert.Equal(2, login.fieldFocus);
+        Assert.False(login.loginScrollRect!.enabled);
+        Assert.InRange(content.position.Y - rest, 0.28f * 1920, 0.3f * 1920 + 1);
+
+        // A tap on the felt takes the focus away: the form stays up for the grace time, then the view works again.
+        host.TapAt(new Vector2(540, 60));
+        Assert.Equal(2, login.fieldFocus);
+        host.StepSeconds(0.1f);
+        Assert.Equal(2, login.fieldFocus);
+        host.StepSeconds(0.2f);
+        Assert.Equal(0, login.fieldFocus);
+        Assert.True(login.loginScrollRect.enabled);
+    }
+
+    [Theory]
+    [InlineData(1, "ADMIN USER", 220, 0, 0)]
+    [InlineData(2, "PRO ANALYST", 153, 70, 233)]
+    [InlineData(3, "APP STORE USER", 230, 255, 0)]
+    [InlineData(99, "SUPER ADMIN USER", 220, 0, 0)]
+    [InlineData(0, null, 0, 0, 0)]
+    [InlineData(5, null, 0, 0, 0)]
+    public void Each_role_has_its_badge(int level, string? text, int r, int g, int b)
+    {
+        var badge = MainScript.RoleBadge(level);
+        Assert.Equal(text, badge?.text);
+        if (badge is { } shown) Assert.Equal(new Color(r / 255f, g / 255f, b / 255f), shown.color);
+    }
+}
