@@ -89,7 +89,7 @@ public static class ShareText
                 whoWinsAsked = true;
             }
             if (string.IsNullOrEmpty(step.bigTitle))
-                text.Append(string.IsNullOrEmpty(step.name) ? HandTable.Hero : step.name).Append(" - ");
+                text.Append(ActionName(table, step, settings)).Append(" - ");
             else if (settings.shareShowWinnerVisible)
                 text.Append(ResultLine(table, step, settings));
             if (step.action is "FOLD" or "CHECK")
@@ -124,6 +124,15 @@ public static class ShareText
     }
 
     /// <summary>"Name (Vn)" with names shown, "Villain #n (Vn)" without; null for a key no seat has.</summary>
+    // A villain's actions carry the same seat label as his player line (and so follow the hide-names setting);
+    // the bare actor key ("villain7") would name him differently from the rest of the text.
+    private static string ActionName(HandTable table, HandStep step, ShareSettings settings)
+    {
+        if (step.actor is { } a && a.StartsWith("villain", StringComparison.Ordinal) && SeatLabel(table, a, settings) is { } label)
+            return label;
+        return string.IsNullOrEmpty(step.name) ? HandTable.Hero : step.name;
+    }
+
     private static string? SeatLabel(HandTable table, string? actor, ShareSettings settings)
     {
         var seat = table.VillainByActor(actor);
