@@ -155,7 +155,7 @@ public static class DemoScene
     }
 
     private static readonly string[] games = { "NLH", "PLO", "LH", "PLO8", "Stud", "27TD" };
-    private static readonly string[] places = { "Bellagio", "Aria", "Casino Barrière", "Grosvenor Vic", "Hippodrome", "Commerce" };
+    private static readonly string[] places = { "Riverside Card Room", "Harbour Club", "Casino Étoile", "Northgate Poker", "Old Mill Casino", "Lakeview Club" };
     private static readonly string[] symbolsOf = { "$", "\u20AC", "\u00A3", "\u20B9", "\u20A9", "\u20BC" };
 
     /// <summary>Fills a scroll view's content with session rows laid out by a column group.</summary>
