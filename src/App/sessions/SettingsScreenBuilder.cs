@@ -7,5 +7,11 @@ public static class SettingsScreenBuilder
 {
     public const string ObjectName = "SettingsScreen";
 
-    public static SceneObject Build(SceneObject canvas) => ScreenPanel.Create(canvas, ObjectName, "Player Settings");
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = ScreenPanel.Create(canvas, ObjectName, "Player Settings");
+        // A new account lands here after registration; the way back to the menu must be there from the start.
+        ScreenPanel.HomeButton(screen.FindChild("Header")!, screen);
+        return screen;
+    }
 }
