@@ -81,4 +81,30 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
         Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty("avatar").ValueKind);
         Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/uploads/..%2Flocalserver.db")).StatusCode);
     }
+
+    [Theory]
+    [InlineData("a 3 MB part under another name before the picture")]
+    [InlineData("section headers longer than the reader allows")]
+    [InlineData("a body cut off inside the picture")]
+    public async Task UploadsThatBreakTheMultipartRulesAreRefusedAsBadRequests(string fault)
+    {
+        var player = await server.SignUp();
+        const string boundary = "XyZ";
+        var part = $"--{boundary}\r\nContent-Disposition: form-data; name=\"user[avatar]\"; filename=\"avatar.png\"\r\n";
+        var body = fault switch
+        {
+            "a 3 MB part under another name before the picture" =>
+                $"--{boundary}\r\nContent-Disposition: form-data; name=\"other\"\r\n\r\n{new string('a', 3 * 1024 * 1024)}\r\n{part}\r\n\u0089PNG\r\n--{boundary}--\r\n",
+            "section headers longer than the reader allows" => $"{part}X-Long: {new string('a', 20_000)}\r\n\r\n\u0089PNG\r\n--{boundary}--\r\n",
+            _ => $"{part}\r\n\u0089PNG",
+        };
+        using var request = new HttpRequestMessage(HttpMethod.Put, Api.RestBase + $"/users/{player.Id}")
+        {
+            Content = new ByteArrayContent(System.Text.Encoding.Latin1.GetBytes(body)),
+        };
+        request.Content.Headers.TryAddWithoutValidation("Content-Type", $"multipart/form-data; boundary=\"{boundary}\"");
+        request.Headers.TryAddWithoutValidation("Authorization", player.Token);
+        (await Api.Send(request)).Refused(400);
+        Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty("avatar").ValueKind);
+    }
 }

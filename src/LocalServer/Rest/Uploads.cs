@@ -43,7 +43,9 @@ internal static class Uploads
                 return memory.ToArray();
             }
         }
-        catch (IOException)
+        // A body that breaks the multipart rules (a section over the length limit, over-long headers) is
+        // reported by the reader as invalid data, a truncated one as an I/O error: both are the sender's fault.
+        catch (Exception e) when (e is IOException or InvalidDataException)
         {
             throw new ApiException(StatusCodes.Status400BadRequest, "The upload is malformed or too large");
         }
