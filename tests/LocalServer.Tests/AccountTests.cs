@@ -85,6 +85,54 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         (await Api.Get(route, "no-such-token")).Refused(401, "Invalid token!");
     }
 
+    /// <summary>Every route that needs a token, with a body that passes the form checks made before the token is read.</summary>
+    public static TheoryData<string, string, string> TokenRoutes => new()
+    {
+        { "GET", "users/me", "" }, { "GET", "users/pros", "" }, { "PATCH", "users/1", "" }, { "DELETE", "users/1", "" },
+        { "DELETE", "users/logout", "" }, { "DELETE", "users/logout_devices", "" }, { "PATCH", "users/1/migrate", "user[pro]=1" },
+        { "GET", "sessions", "" }, { "POST", "sessions", "session[title]=t" }, { "GET", "sessions/1", "" },
+        { "PATCH", "sessions/1", "" }, { "DELETE", "sessions/1", "" }, { "PATCH", "sessions/1/migrate_timestamps", "" },
+        { "GET", "sessions/1/hands", "" }, { "POST", "sessions/1/hands", "hand[level]=1" }, { "GET", "hands/1", "" },
+        { "PATCH", "hands/1", "" }, { "DELETE", "hands/1", "" }, { "PATCH", "hands/1/migrate", "" },
+        { "PATCH", "hands/1/migrate_timestamps", "" }, { "GET", "villains", "" }, { "POST", "villains", "villain[name]=v" },
+        { "PATCH", "villains/1", "" }, { "GET", "player_types", "" }, { "POST", "player_types", "player_type[name][]=LAG" },
+        { "PATCH", "player_types/1", "player_type[name]=LAG///*0" }, { "DELETE", "player_types/1", "" }, { "GET", "locations", "" },
+        { "POST", "locations", "location[location]=Casino" }, { "DELETE", "locations/1", "" },
+        { "POST", "hands/1/requests", "request[pro_id]=1" }, { "GET", "hands/1/requests", "" }, { "GET", "requests/created", "" },
+        { "GET", "requests/incoming", "" }, { "GET", "users/1/requests/created", "" }, { "GET", "users/1/requests/incoming", "" },
+        { "GET", "requests/1", "" }, { "DELETE", "requests/1", "" }, { "PATCH", "requests/1/view", "" },
+        { "PATCH", "requests/1/resolve", "request[summary]=s" }, { "PATCH", "requests/1/accept", "" },
+        { "PATCH", "requests/1/migrate_timestamps", "" }, { "POST", "requests/1/comments", "comment[step]=0" },
+        { "PATCH", "comments/1", "" }, { "DELETE", "comments/1", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TokenRoutes))]
+    public async Task EveryRouteRefusesAMissingUnknownRevokedOrFormProtocolToken(string verb, string route, string body)
+    {
+        var fields = body.Length == 0 ? [] : body.Split('&').Select(p => p.Split('=', 2)).Select(p => (p[0], p[1])).ToArray();
+        var revoked = await server.SignUp();
+        (await Api.Delete("users/logout", revoked.Token)).Ok();
+        foreach (var token in new[] { "", "no-such-token", revoked.Token, await FormProtocolSessionToken() })
+        {
+            (await Api.Send(verb, route, token, fields)).Refused(401, "Invalid token!");
+        }
+    }
+
+    /// <summary>The session cookie that the form protocol sets at login; it signs in that protocol only.</summary>
+    private async Task<string> FormProtocolSessionToken()
+    {
+        var account = await server.SignUp();
+        async Task<HttpResponseMessage> Post(params (string, string)[] fields) =>
+            await server.Http.PostAsync(server.Host.LegacyUrl, new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2))));
+        // The first try with no salt is answered with the account's salt; the second signs in.
+        using var first = await Post(("cmd", "loginuser"), ("email", account.Email), ("password", ""));
+        var salt = System.Text.Json.JsonDocument.Parse(await first.Content.ReadAsStringAsync()).RootElement.GetProperty("salt").GetString()!;
+        using var login = await Post(("cmd", "newuserlogin"), ("email", account.Email), ("password", LegacyPasswordDigest.Compute(account.Password, salt)));
+        var cookie = login.Headers.GetValues("Set-Cookie").Single();
+        return cookie[(cookie.IndexOf('=') + 1)..cookie.IndexOf(';')];
+    }
+
     [Fact]
     public async Task LogoutRevokesThisTokenAndLogoutDevicesTheOthers()
     {
