@@ -8,11 +8,7 @@ internal sealed partial class LegacyEndpoint
     /// </summary>
     private JsonOut LoginUser(HttpContext context, FormBody form)
     {
-        var email = Text(form, "email").Trim();
-        var digest = Text(form, "password");
-        if (server.Throttle.IsBlocked(email)) throw new LegacyStatus(LegacyStatus.Throttled, "Too many failed logins");
-        using var db = Db.Write();
-        var user = email.Length > 0 ? UserStore.FindByEmail(db, email) : null;
+        var (email, digest, user) = LoginAttempt(form);
         if (user is null)
         {
             server.Hasher.Verify(digest, null);
@@ -21,33 +17,41 @@ internal sealed partial class LegacyEndpoint
         if (!PasswordCheck.Legacy(server.Hasher, user, digest))
         {
             server.Throttle.Fail(email);
-            var json = new JsonOut().Obj().Num("statusCode", LegacyStatus.OtherSalt).Str("salt", user.LegacySalt ?? "").End();
-            db.Commit();
-            return json;
+            return new JsonOut().Obj().Num("statusCode", LegacyStatus.OtherSalt).Str("salt", user.LegacySalt ?? "").End();
         }
-        return SignedInReply(context, db, user, email);
+        return SignedInReply(context, user, email);
     }
 
     /// <summary>The second try, with the digest made from the account's salt.</summary>
     private JsonOut NewUserLogin(HttpContext context, FormBody form)
     {
-        var email = Text(form, "email").Trim();
-        var digest = Text(form, "password");
-        if (server.Throttle.IsBlocked(email)) throw new LegacyStatus(LegacyStatus.Throttled, "Too many failed logins");
-        using var db = Db.Write();
-        var user = email.Length > 0 ? UserStore.FindByEmail(db, email) : null;
+        var (email, digest, user) = LoginAttempt(form);
         if (user is null || !PasswordCheck.Legacy(server.Hasher, user, digest))
         {
             if (user is null) server.Hasher.Verify(digest, null);
             server.Throttle.Fail(email);
             throw new LegacyStatus(LegacyStatus.WrongPassword);
         }
-        return SignedInReply(context, db, user, email);
+        return SignedInReply(context, user, email);
     }
 
-    private JsonOut SignedInReply(HttpContext context, DbScope db, UserRow user, string email)
+    /// <summary>
+    /// The e-mail, the digest and the account of a login command. The account is read outside the write lock,
+    /// so the slow digest check that follows never holds up other writers.
+    /// </summary>
+    private (string Email, string Digest, UserRow? User) LoginAttempt(FormBody form)
+    {
+        var email = Text(form, "email").Trim();
+        if (server.Throttle.IsBlocked(email)) throw new LegacyStatus(LegacyStatus.Throttled, "Too many failed logins");
+        using var db = Db.Read();
+        return (email, Text(form, "password"), email.Length > 0 ? UserStore.FindByEmail(db, email) : null);
+    }
+
+    private JsonOut SignedInReply(HttpContext context, UserRow checkedUser, string email)
     {
         server.Throttle.Succeed(email);
+        using var db = Db.Write();
+        var user = UserStore.Find(db, checkedUser.Id) ?? throw new LegacyStatus(LegacyStatus.UnknownEmail);
         SignIn(context, db, user.Id);
         var json = LegacyJson.User(db, user, includeSalt: true);
         db.Commit();
