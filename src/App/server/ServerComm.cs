@@ -79,7 +79,7 @@ public sealed partial class ServerComm : Component, IServerConnection
         if (!settings.usesLegacyTransport)
         {
             var client = owner.AddComponent<Api.Client>();
-            if (settings.UrlFormat.Length > 0) client.UrlFormat = settings.UrlFormat;
+            client.UrlFormat = settings.UrlFormat;
             client.apiKey = settings.apiKey;
             link.apiClient = client;
         }

@@ -175,6 +175,25 @@ public sealed class ClientWireTests : IDisposable
         Assert.Equal("HTTP/1.1 413 Request Entity Too Large", Assert.Single(errors));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void Without_a_server_address_every_request_fails_at_once_and_nothing_is_sent(string urlFormat)
+    {
+        client.UrlFormat = urlFormat;
+        client.AuthToken = "tok";
+        var errors = new List<string>();
+        Run(client.Login("a@b.test", "pw", null, _ => Assert.Fail("no success"), errors.Add));
+        Run(client.GetCurrentUser(_ => Assert.Fail("no success"), errors.Add));
+        Run(client.Logout_Devices(_ => Assert.Fail("no success"), errors.Add));
+        Run(client.ResetPassword("a@b.test", () => Assert.Fail("no success"), errors.Add));
+        Run(client.UpdateUserAvatar(4, [0x89, 0x50], _ => Assert.Fail("no success"), errors.Add));
+
+        Assert.Equal(Enumerable.Repeat(Client.NoServerAddress, 5), errors);
+        Assert.Empty(stub.Requests);
+        Assert.Empty(Boxes);
+    }
+
     private List<ShownBox> Boxes => ShownBox.In(host.logs);
 
     private static (int, string, string, string) Box(ShownBox b) => (b.code, b.msg1, b.msg2, b.btn1);

@@ -115,6 +115,17 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
+    public void Settings_that_name_no_server_fail_the_login_with_a_box_that_says_so()
+    {
+        Start(Settings() with { UrlFormat = "" });
+        link.LogOn(LocalServerFixture.UniqueEmail(), Password);
+        UntilBox();
+        Assert.Equal((1, PokerMurlo.Api.Client.NoServerAddress), (LastBox.code, LastBox.msg1));
+        Assert.False(link.IsWaiting);
+        Assert.True(link.waitForLogin);
+    }
+
+    [Fact]
     public void A_second_registration_of_an_address_is_refused()
     {
         var email = Register();

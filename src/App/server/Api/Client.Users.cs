@@ -98,6 +98,11 @@ public sealed partial class Client
     /// </summary>
     public IEnumerator UpdateUserAvatar(int id, byte[] avatar, Action<string>? onSuccess, Action<string>? onError)
     {
+        if (!HasServer)
+        {
+            onError?.Invoke(NoServerAddress);
+            yield break;
+        }
         ServerComm.ShowWaitingScreen();
         var form = new MultipartForm().AddFile("user[avatar]", "avatar.png", avatar, "image/png");
         var contentType = "multipart/form-data; boundary=\"" + form.boundary + "\"";

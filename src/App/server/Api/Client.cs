@@ -16,11 +16,15 @@ public sealed partial class Client : Component
     public const string InvalidToken = "Invalid token!";
     public const string UnreadableReply = "The server's reply could not be read.";
 
-    /// <summary>Used when the settings name no server: a development server on this machine.</summary>
-    public const string DevelopmentUrlFormat = "http://127.0.0.1:3000/api/{0}";
+    /// <summary>What every request says when the settings name no server.</summary>
+    public const string NoServerAddress = "No server address is set: UrlFormat in the settings file names none.";
 
-    /// <summary>The server's base URL followed by "/{0}", where the route goes.</summary>
-    public string UrlFormat = AppSettings.current.UrlFormat.Length > 0 ? AppSettings.current.UrlFormat : DevelopmentUrlFormat;
+    /// <summary>
+    /// The server's base URL followed by "/{0}", where the route goes. There is no built-in address: with
+    /// none set, every request fails with <see cref="NoServerAddress"/> rather than sending the user's
+    /// password to whatever happens to listen on a guessed local port.
+    /// </summary>
+    public string UrlFormat = AppSettings.current.UrlFormat;
 
     /// <summary>The application key, sent as "Authorization" of the sign-up request only.</summary>
     public string apiKey = AppSettings.current.apiKey;
@@ -70,9 +74,16 @@ public sealed partial class Client : Component
     /// <summary>Attaches the stored token (unless a key is already set) and runs the request.</summary>
     public IEnumerator Execute(WebRequest request)
     {
+        if (!HasServer)
+        {
+            request.FailUnsent(NoServerAddress);
+            yield break;
+        }
         request.Authorize(AuthToken);
         yield return request.Execute();
     }
+
+    private bool HasServer => !string.IsNullOrWhiteSpace(UrlFormat);
 
     /// <summary>The reply text on success; the server's message, or the logged-out box, on failure.</summary>
     public IEnumerator ExecuteText(WebRequest request, Action<string>? onSuccess, Action<string>? onError)

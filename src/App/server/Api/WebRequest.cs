@@ -40,6 +40,9 @@ public sealed class WebRequest
 
     private HttpRequest? exchange;
 
+    // Set when the request ends without being sent; it then reads as a finished exchange with this error.
+    private string? unsentError;
+
     public WebRequest(string url, string verb, BodyType bodyType = BodyType.Auto)
     {
         requestUrl = url ?? throw new ArgumentNullException(nameof(url));
@@ -89,7 +92,7 @@ public sealed class WebRequest
     /// <summary>Sends the request once and waits, frame after frame, until the reply is complete.</summary>
     public IEnumerator Execute()
     {
-        if (exchange is not null) throw new InvalidOperationException("a request is sent only once");
+        if (exchange is not null || unsentError is not null) throw new InvalidOperationException("a request is sent only once");
         exchange = Build();
         yield return exchange.Send();
     }
@@ -118,19 +121,26 @@ public sealed class WebRequest
         return r;
     }
 
+    /// <summary>Ends the request without sending it, as a failure with <paramref name="error"/>.</summary>
+    public void FailUnsent(string error)
+    {
+        if (exchange is not null) throw new InvalidOperationException("the request has been sent");
+        unsentError = string.IsNullOrEmpty(error) ? "The request was not sent" : error;
+    }
+
     // ---- results ----
 
-    public bool isDone => exchange is { isDone: true };
+    public bool isDone => unsentError is not null || exchange is { isDone: true };
 
-    public bool Succeeded => isDone && exchange!.error.Length == 0;
+    public bool Succeeded => isDone && Error.Length == 0;
 
-    public bool Failed => isDone && exchange!.error.Length > 0;
+    public bool Failed => isDone && Error.Length > 0;
 
-    public string Error => exchange?.error ?? "";
+    public string Error => unsentError ?? exchange?.error ?? "";
 
     public int StatusCode => exchange?.responseCode ?? 0;
 
-    public string SucceedResponse => isDone ? exchange!.text : "";
+    public string SucceedResponse => exchange is { isDone: true } ? exchange.text : "";
 
     public string ErrorResponse => JsonErrorHandler.CreateFromJSON(SucceedResponse, Error);
 
