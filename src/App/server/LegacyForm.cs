@@ -16,6 +16,9 @@ public sealed class LegacyForm
 
     private readonly Dictionary<string, string> cookies = new(StringComparer.Ordinal);
 
+    /// <summary>How long one post may take before it fails as a transport error.</summary>
+    public TimeSpan timeout = TimeSpan.FromSeconds(60);
+
     /// <summary>The endpoint on a host such as "https://example.org" (a trailing "/" is dropped).</summary>
     public static string EndpointOf(string host) => (host ?? "").TrimEnd('/') + Path;
 
@@ -32,6 +35,7 @@ public sealed class LegacyForm
     public IEnumerator Post(string url, IReadOnlyList<KeyValuePair<string, string>> fields, Action<string> onSuccess, Action<string> onError)
     {
         var request = HttpRequest.PostForm(url, fields);
+        request.timeout = timeout;
         if (cookies.Count > 0) request.SetHeader("Cookie", CookieHeader);
         yield return request.Send();
         TakeCookies(request.responseHeaders);

@@ -66,6 +66,13 @@ public sealed partial class ServerComm : Component, IServerConnection
 
     private readonly LegacyForm legacy = new();
 
+    /// <summary>How long one legacy post may take before it fails as a transport error (the REST client has its own).</summary>
+    public TimeSpan legacyTimeout
+    {
+        get => legacy.timeout;
+        set => legacy.timeout = value;
+    }
+
     /// <summary>
     /// Adds the server link to <paramref name="owner"/> with the transport the settings choose: a REST client
     /// beside it, or none for the legacy form protocol.

@@ -123,4 +123,31 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         UntilSettled();
         Assert.False(link.connected);
     }
+
+    [Fact]
+    public void A_server_that_stops_answering_ends_the_login_and_the_update_with_their_boxes()
+    {
+        var email = Register();
+        using var silent = new StubHttpServer(_ => null);
+        Start(Settings);
+        var realEndpoint = link.URL;
+        link.legacyTimeout = TimeSpan.FromMilliseconds(300);
+        link.URL = LegacyForm.EndpointOf(silent.Base);
+
+        link.LogOn(email, Password);
+        UntilBox();
+        Assert.Equal((1, "Request timeout"), (LastBox.code, LastBox.msg1));
+        Assert.False(link.IsWaiting);
+
+        link.URL = realEndpoint;
+        link.LogOn(email, Password);
+        Until(() => screens.calls.Contains("login success"), "the login");
+        UntilSettled();
+        link.URL = LegacyForm.EndpointOf(silent.Base);
+        link.ConnectToServer();
+        UntilBox(2);
+        Assert.Equal((1, "Request timeout", "Please try again later"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        UntilSettled();
+        Assert.Equal(["loginuser", "updateuser"], silent.Requests.Select(r => r.form[0].value));
+    }
 }

@@ -269,6 +269,39 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Assert.Equal("PATCH", stub.Requests.Single().header("X-HTTP-Method-Override"));
     }
 
+    [Fact]
+    public void A_server_that_stops_answering_ends_the_login_and_the_update_with_a_box_and_a_retry_works()
+    {
+        var email = Register();
+        using var silent = new StubHttpServer(_ => null);
+        Start(Settings());
+        var realServer = link.apiClient!.UrlFormat;
+        link.apiClient.requestTimeout = TimeSpan.FromMilliseconds(300);
+        link.apiClient.UrlFormat = silent.Base + "/api/{0}";
+
+        link.LogOn(email, Password);
+        Assert.True(link.IsWaiting);
+        UntilBox();
+        Assert.Equal((1, "Request timeout"), (LastBox.code, LastBox.msg1));
+        Assert.False(link.IsWaiting);
+        Assert.True(link.waitForLogin);
+
+        Start(Settings());
+        SignIn(email);
+        link.apiClient!.requestTimeout = TimeSpan.FromMilliseconds(300);
+        link.apiClient.UrlFormat = silent.Base + "/api/{0}";
+        link.ConnectToServer();
+        UntilBox();
+        Assert.Equal((1, "Request timeout", "Please try again later"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        UntilSettled();
+
+        link.apiClient.UrlFormat = realServer;
+        link.ConnectToServer();
+        UntilSettled();
+        Assert.Single(Boxes);
+        Assert.Equal(["/api/users/login", $"/api/users/{gc.userID}"], silent.Requests.Select(r => r.path));
+    }
+
     private async Task<string> OtherDeviceToken(string email)
     {
         using var reply = await http.PostAsync(server.Host.RestBaseUrl + "/users/login",

@@ -6,14 +6,15 @@ namespace App.Tests;
 
 /// <summary>
 /// A loopback HTTP server that records every request as it arrived and answers with whatever the test
-/// chooses, for the wire details and the server faults that the real server never shows.
+/// chooses, for the wire details and the server faults that the real server never shows. An answer of
+/// none stands for a server that has stopped answering: the request is taken and left without a reply.
 /// </summary>
 internal sealed class StubHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
     private readonly Task loop;
 
-    public StubHttpServer(Func<Received, Reply>? answer = null)
+    public StubHttpServer(Func<Received, Reply?>? answer = null)
     {
         this.answer = answer ?? (_ => new Reply(200, "{}"));
         Port = FreePort();
@@ -36,7 +37,7 @@ internal sealed class StubHttpServer : IDisposable
 
     public sealed record Reply(int status, string body, string? setCookie = null);
 
-    public Func<Received, Reply> answer { get; set; }
+    public Func<Received, Reply?> answer { get; set; }
 
     public int Port { get; }
 
@@ -72,7 +73,7 @@ internal sealed class StubHttpServer : IDisposable
             var request = new Received(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, headers, body.ToArray(),
                 context.Request.ContentType ?? "");
             lock (received) received.Add(request);
-            var reply = answer(request);
+            if (answer(request) is not { } reply) continue;
             context.Response.StatusCode = reply.status;
             context.Response.ContentType = "application/json";
             if (reply.setCookie is not null) context.Response.AddHeader("Set-Cookie", reply.setCookie);

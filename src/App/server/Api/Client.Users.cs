@@ -109,6 +109,7 @@ public sealed partial class Client
         var request = new HttpRequest(Url("users", id), WebRequest.PUT);
         request.SetRawBody(form.ToBytes(), contentType);
         request.SetHeader("Authorization", AuthToken);
+        request.timeout = requestTimeout;
         yield return request.Send();
         ServerComm.singleton?.CloseWaitingScreen();
         if (request.error.Length == 0 && request.responseCode is >= 200 and < 300) onSuccess?.Invoke(request.text);

@@ -26,6 +26,12 @@ public sealed partial class Client : Component
     /// </summary>
     public string UrlFormat = AppSettings.current.UrlFormat;
 
+    /// <summary>
+    /// How long one exchange may take before it fails with "Request timeout". A server that never answers
+    /// thus always ends in the caller's error step, which closes the waiting screen.
+    /// </summary>
+    public TimeSpan requestTimeout = TimeSpan.FromSeconds(60);
+
     /// <summary>The application key, sent as "Authorization" of the sign-up request only.</summary>
     public string apiKey = AppSettings.current.apiKey;
 
@@ -80,6 +86,7 @@ public sealed partial class Client : Component
             yield break;
         }
         request.Authorize(AuthToken);
+        request.timeout = requestTimeout;
         yield return request.Execute();
     }
 

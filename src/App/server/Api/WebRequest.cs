@@ -38,6 +38,9 @@ public sealed class WebRequest
     public readonly BodyType requestBodyType;
     public byte[] rawRequestBody = Array.Empty<byte>();
 
+    /// <summary>How long the exchange may take before the HTTP client gives up on it.</summary>
+    public TimeSpan timeout = TimeSpan.FromSeconds(60);
+
     private HttpRequest? exchange;
 
     // Set when the request ends without being sent; it then reads as a finished exchange with this error.
@@ -118,6 +121,7 @@ public sealed class WebRequest
                 break;
         }
         foreach (var (name, value) in requestHeaders) r.SetHeader(name, value);
+        r.timeout = timeout;
         return r;
     }
 
