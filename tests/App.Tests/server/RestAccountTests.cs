@@ -138,14 +138,30 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void A_reset_link_is_mailed()
+    public async Task A_mailed_reset_link_sets_the_password_that_the_next_login_takes()
     {
         var email = Register();
         Start(Settings());
         link.ResetPassword(email);
         UntilBox();
         Assert.Equal(("Link to reset password is sent to " + email, "Please check your email and follow the link"), (LastBox.msg1, LastBox.msg2));
-        Assert.Contains("account/reset", server.LastMailLink(email, "account/reset"));
+        var mailed = new Uri(server.LastMailLink(email, "account/reset"));
+
+        // What the page behind the link posts.
+        var token = Uri.UnescapeDataString(mailed.Query["?token=".Length..]);
+        using (var reply = await http.PostAsync(new Uri(mailed, "reset"), new FormUrlEncodedContent(
+            [new("token", token), new("password", "a new password"), new("password_confirmation", "a new password")])))
+        {
+            Assert.Equal(200, (int)reply.StatusCode);
+        }
+
+        Start(Settings());
+        link.LogOn(email, Password);
+        UntilBox();
+        Assert.Equal("Invalid email or password", LastBox.msg1);
+        Start(Settings());
+        SignIn(email, "a new password");
+        Assert.False(link.waitForLogin);
     }
 
     [Fact]
