@@ -38,7 +38,7 @@ public static class Program
         }
     }
 
-    private static Task WaitForStopAsync()
+    private static async Task WaitForStopAsync()
     {
         var stop = new TaskCompletionSource();
         Console.CancelKeyPress += (_, e) =>
@@ -46,11 +46,12 @@ public static class Program
             e.Cancel = true;
             stop.TrySetResult();
         };
-        PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
+        // Held until the stop: a registration that is collected stops catching the signal.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c =>
         {
             c.Cancel = true;
             stop.TrySetResult();
         });
-        return stop.Task;
+        await stop.Task;
     }
 }

@@ -48,6 +48,8 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void TheLegacyDigestIsStableAtMost32CharactersAndDependsOnTheSalt()
     {
+        // A vector computed with another Triple DES implementation: two-key EDE under MD5 of the salt, 32 rounds cut to 32.
+        Assert.Equal("A3X8Sk5RCcwnZlGr4nubiHECQXIJrkte", LegacyPasswordDigest.Compute("correct horse", "0123456789abcdef01234567"));
         var a = LegacyPasswordDigest.Compute("secret", "00112233445566778899aabb");
         Assert.Equal(a, LegacyPasswordDigest.Compute("secret", "00112233445566778899aabb"));
         Assert.Equal(32, a.Length);
