@@ -119,6 +119,31 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         }
     }
 
+    public static TheoryData<string, string, string> BodyRoutes
+    {
+        get
+        {
+            var routes = new TheoryData<string, string, string>();
+            foreach (var row in TokenRoutes.Where(r => (string)r[0] != "GET")) routes.Add((string)row[0], (string)row[1], (string)row[2]);
+            return routes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(BodyRoutes))]
+    public async Task EveryRouteWithABodyRefusesOneThatIsNotAFormWithTheErrorBody(string verb, string route, string body)
+    {
+        var player = await server.SignUp();
+        using var request = new HttpRequestMessage(HttpMethod.Post, Api.RestBase + "/" + route)
+        {
+            Content = new StringContent("{\"" + body + "\":", System.Text.Encoding.UTF8, "application/json"),
+        };
+        if (verb != "POST") request.Headers.Add("X-HTTP-Method-Override", verb);
+        request.Headers.TryAddWithoutValidation("Authorization", player.Token);
+        (await Api.Send(request)).Refused(415, "Expected a form body");
+        (await Api.Get("users/me", player.Token)).Ok();
+    }
+
     /// <summary>The session cookie that the form protocol sets at login; it signs in that protocol only.</summary>
     private async Task<string> FormProtocolSessionToken()
     {
