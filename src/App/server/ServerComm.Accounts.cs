@@ -337,12 +337,14 @@ public sealed partial class ServerComm
             HandleUpdateUserError("Please log in again to change your hero name");
             yield break;
         }
-        // The current user takes the name only once the server has it.
+        // The current user takes the name only once the server has it. Its games are those of the login
+        // reply, which a later change of games has made stale; the games of the application state are sent
+        // instead, so the rename cannot put back games the player has since dropped.
         var sent = new Api.User
         {
             id = current?.id ?? int.Parse(id, System.Globalization.CultureInfo.InvariantCulture),
             name = name,
-            game_kinds = current?.game_kinds,
+            game_kinds = MapSettings(gc.settings),
         };
         yield return apiClient.UpdateUser(sent, user =>
         {

@@ -23,8 +23,6 @@ internal sealed class FormBody
 
     public static FormBody Empty { get; } = new([]);
 
-    public static FormBody FromPairs(IEnumerable<KeyValuePair<string, string>> pairs) => new(pairs.ToList());
-
     public static async Task<FormBody> ReadAsync(HttpRequest request)
     {
         var contentType = request.ContentType;

@@ -186,6 +186,35 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
+    public async Task Renaming_after_a_change_of_games_keeps_the_new_games_on_the_server()
+    {
+        var email = Register("Di");
+        Start(Settings());
+        SignIn(email);
+        // The player picks other games; the update exchange takes them to the server.
+        gc.settings = "0,0,0,1,0,0,0,0,0,0,0,1";
+        link.ConnectToServer();
+        Until(() => link.connectionStage == 4, "the update to start");
+        UntilSettled();
+        Assert.Equal(["PLO", "27TD"], (await Me()).GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
+
+        link.UpdateUserData(gc.userID, "Dina", null);
+        UntilBox();
+        Assert.Equal("Your hero name has been changed to Dina!", LastBox.msg1);
+        var me = await Me();
+        Assert.Equal("Dina", me.GetProperty("name").GetString());
+        Assert.Equal(["PLO", "27TD"], me.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
+    }
+
+    private async Task<System.Text.Json.JsonElement> Me()
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/users/me");
+        request.Headers.TryAddWithoutValidation("Authorization", StoredToken);
+        using var reply = await http.SendAsync(request);
+        return System.Text.Json.JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.Clone();
+    }
+
+    [Fact]
     public async Task Log_out_forgets_the_token_on_both_sides_and_a_later_resume_sends_no_update()
     {
         var email = Register();
