@@ -31,12 +31,24 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         UntilSettled();
     }
 
-    private async Task<int> MeStatus(string token)
+    private async Task<HttpResponseMessage> GetMe(string token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/users/me");
         request.Headers.TryAddWithoutValidation("Authorization", token);
-        using var reply = await http.SendAsync(request);
+        return await http.SendAsync(request);
+    }
+
+    private async Task<int> MeStatus(string token)
+    {
+        using var reply = await GetMe(token);
         return (int)reply.StatusCode;
+    }
+
+    /// <summary>The signed-in user as the server has it now.</summary>
+    private async Task<System.Text.Json.JsonElement> Me()
+    {
+        using var reply = await GetMe(StoredToken);
+        return System.Text.Json.JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.Clone();
     }
 
     [Fact]
@@ -204,14 +216,6 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         var me = await Me();
         Assert.Equal("Dina", me.GetProperty("name").GetString());
         Assert.Equal(["PLO", "27TD"], me.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
-    }
-
-    private async Task<System.Text.Json.JsonElement> Me()
-    {
-        using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/users/me");
-        request.Headers.TryAddWithoutValidation("Authorization", StoredToken);
-        using var reply = await http.SendAsync(request);
-        return System.Text.Json.JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement.Clone();
     }
 
     [Fact]
