@@ -233,6 +233,19 @@ public sealed class HandTable
         }
         else if (bigBlindAnte && seat == bigBlindAntePos)
             ante += hand.blind2;
+        return CoveredBy(StartStackOf(findPlayerAtPos(seat)), live, ante, rock);
+    }
+
+    /// <summary>
+    /// A player short of what the seat owes posts all he has: the blind first (it stays a live bet), then
+    /// the ante, then the rock. A stack of 0 is one nobody entered and limits nothing.
+    /// </summary>
+    private static PostedChips CoveredBy(int stack, int live, int ante, int rock)
+    {
+        if (stack <= 0 || live + ante + rock <= stack) return new PostedChips(live, ante, rock);
+        live = Math.Min(live, stack);
+        ante = Math.Min(ante, stack - live);
+        rock = Math.Min(rock, stack - live - ante);
         return new PostedChips(live, ante, rock);
     }
 

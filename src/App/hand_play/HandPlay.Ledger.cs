@@ -65,8 +65,8 @@ public sealed partial class HandPlay
     }
 
     /// <summary>
-    /// Players not folded at the replay position, the latest to act first; before any action the hero and
-    /// every villain seat.
+    /// Players not folded at the replay position: those with a row, the latest to act first, then those
+    /// without one (before any action the hero and every villain seat).
     /// </summary>
     public List<string> remainingPlayers()
     {
@@ -78,7 +78,9 @@ public sealed partial class HandPlay
             if (step.actor == Dealer || string.IsNullOrEmpty(step.actor) || step.outStep is not (0 or 1)) continue;
             if (!players.Contains(step.actor)) players.Add(step.actor);
         }
-        if (players.Count == 0) players.AddRange(table.AllActors());
+        // Players without a row are in the hand too: everybody before the first action, the big blind in a
+        // walk, a player whose blind took all his chips, a player left alone with chips against all-ins.
+        players.AddRange(table.AllActors().Where(a => !RowsBefore(last + 1).Any(s => s.actor == a)));
         for (int i = 0; i <= last; i++)
         {
             var step = handSteps[i];

@@ -59,7 +59,8 @@ public class LedgerTests
 
         play = Hand(Row("villain4", 1, "CALL", 20), Row("villain1", 1, "FOLD", 0, 0, 2), Row("HERO", 1, "RAISE", 60),
             Row("villain12", 1, "CALL", 50), new HandStep { actor = "DEALER", round = 2, action = "FLOP", playerID = -1 });
-        Assert.Equal(["villain12", "HERO", "villain4"], play.remainingPlayers());
+        // The straddler never acted and never folded: he is still in, after the players with rows.
+        Assert.Equal(["villain12", "HERO", "villain4", "villain3"], play.remainingPlayers());
         Assert.Equal(["villain12", "HERO", "villain1", "villain4"], play.playersInRound(1));
         Assert.Equal(46 + 130, play.getCurrPotBeforeIndex(play.handSteps.Count));
     }

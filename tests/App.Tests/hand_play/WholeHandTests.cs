@@ -214,6 +214,42 @@ public class WholeHandTests
     }
 
     [Fact]
+    public void A_big_blind_all_in_for_less_than_the_blind_posts_what_he_has_and_still_wins_his_pot()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 1).Start();
+        Assert.Equal(2, play.table.currentHand.startPot);
+        HandScript.Run(play,
+            new Act("BTN", 2, "CALL", 0, "20", 4, 98),
+            new Act("SB", 1, "CALL", 0, "20", 5, 98),
+            new Street("FLOP"),
+            new Act("SB", 0, "CHECK", 0, "-1", 5, 98),
+            new Act("BTN", 0, "CHECK", 0, "-1", 5, 98),
+            new Street("TURN"));
+        Assert.Equal(0, HandScript.Stack(play, "BB"));
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal(["HERO", "villain1", "villain12"], pots.players);
+        Assert.Equal([3, 2], pots.pots);
+        Assert.False(pots.IsEligible("villain12"));
+        pots.toggleQtrHiPressed("villain1", true);
+        Assert.Equal(PotStep.NextPot, pots.donenBtnPressed().step);
+        Assert.True(pots.IsEligible("villain12"));
+    }
+
+    [Fact]
+    public void A_big_blind_left_alone_against_an_all_in_for_the_blind_is_not_asked_but_still_in_the_hand()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 2).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "ALL-IN", 0, "20", 5, 0),
+            new Act("SB", 1, "FOLD", 0, "20", 5, 99),
+            new Street("FLOP"), new Street("TURN"), new Street("RIVER"), new Showdown());
+        Assert.Equal(["HERO", "villain12"], play.remainingPlayers());
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal([5], pots.pots);
+        Assert.True(pots.IsEligible("villain12"));
+    }
+
+    [Fact]
     public void The_keyboard_learns_when_every_other_player_is_all_in()
     {
         var play = FourHanded();
