@@ -192,7 +192,13 @@ public sealed partial class HandPlay
             updatePlayersStack(-1);
             return ["One or more players have not enough money", "Try amount less than " + Money(limit.Value)];
         }
-        for (int i = 1; i < handSteps.Count; i++) handSteps[i].amount = newAmounts[i];
+        // Stack plus amount is what the player had before the row; the recompute starts each player from
+        // his first row, so that sum must not move with the amount.
+        for (int i = 1; i < handSteps.Count; i++)
+        {
+            handSteps[i].currStack += handSteps[i].amount - newAmounts[i];
+            handSteps[i].amount = newAmounts[i];
+        }
         return null;
     }
 

@@ -46,6 +46,21 @@ public class EditedBetTests
     }
 
     [Fact]
+    public void A_call_that_is_its_players_first_row_follows_the_edit_without_making_chips()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "RAISE", 6, "BTN", 9, 94),
+            new Act("SB", 5, "CALL", 0, "BTN", 14, 94),
+            new Act("BB", 4, "CALL", 0, "BTN", 18, 94),
+            new Street("FLOP"));
+        Assert.Null(play.performAction(1, "RAISE", 10));
+        Assert.Equal([10, 9, 8], play.handSteps.Skip(1).Take(3).Select(s => s.amount));
+        Assert.Equal([90, 90, 90], new[] { "BTN", "SB", "BB" }.Select(seat => HandScript.Stack(play, seat)));
+        HandScript.AssertNoChipLost(play, 0);
+    }
+
+    [Fact]
     public void An_edit_a_later_player_cannot_pay_is_refused_and_changes_nothing()
     {
         var play = StoredHand();
