@@ -66,13 +66,13 @@ internal static class HandScript
     };
 
     /// <summary>Chips out of the recorded stacks plus what unrecorded seats posted equal the pot.</summary>
-    public static void AssertNoChipLost(HandPlay play, int line)
+    public static void AssertNoChipLost(HandPlay play, int line, Func<string>? context = null)
     {
         var table = play.table;
         int outOfStacks = table.AllActors().Sum(a => table.StartStackOf(a) - play.getLastStackForPlayerWholeHand(a));
         int unrecorded = table.availablePositions.Where(s => s.Length > 0 && table.findPlayerAtPos(s) == "none").Sum(s => table.Posted(s).Total);
         Assert.True(outOfStacks + unrecorded == play.getCurrPotBeforeIndex(play.handSteps.Count),
-            $"line {line}: {outOfStacks} + {unrecorded} chips left the stacks, the pot holds {play.getCurrPotBeforeIndex(play.handSteps.Count)}");
+            $"line {line}: {outOfStacks} + {unrecorded} chips left the stacks, the pot holds {play.getCurrPotBeforeIndex(play.handSteps.Count)}\n{context?.Invoke()}");
     }
 
     public static int Stack(HandPlay play, string seat) =>

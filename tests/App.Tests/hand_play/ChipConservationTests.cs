@@ -1,0 +1,233 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>
+/// Random tables and random legal actions, from the setup to the booked result: no stack goes below
+/// zero, nobody without chips is asked to act, and no chip is created or lost, in the stacks, the pot
+/// or the side pots.
+/// </summary>
+public class ChipConservationTests
+{
+    private static readonly string[] Games = ["gameNLH", "gamePLO", "gamePLO8"];
+
+    [Fact]
+    public void Random_hands_never_create_or_lose_a_chip()
+    {
+        for (int seed = 0; seed < 3000; seed++)
+        {
+            PlayOne(seed);
+        }
+    }
+
+    private static void PlayOne(int seed)
+    {
+        var random = new Random(seed);
+        var play = RandomTable(random).Start();
+        var table = play.table;
+        int presses = 0;
+        while (true)
+        {
+            Assert.True(++presses < 400, $"seed {seed}: the hand never ends");
+            var press = play.btnNext();
+            if (press.kind == NextKind.WinnerSelection)
+            {
+                AssertRoundSettled(play, play.handSteps.Where(s => s.IsPlayerAction).Select(s => s.round).DefaultIfEmpty(1).Max(), seed);
+                break;
+            }
+            if (press.kind == NextKind.StreetDealt)
+            {
+                AssertRoundSettled(play, table.round - 1, seed);
+                HandScript.AssertNoChipLost(play, seed, () => Dump(play));
+                continue;
+            }
+            Assert.True(press.kind == NextKind.PlayerToAct, $"seed {seed}: {press.kind}");
+            var step = press.step!;
+            int idx = play.handSteps.Count - 1;
+            int behind = step.currStack + step.amount;
+            Assert.True(behind > 0, $"seed {seed}: {step.actor} at {step.position} asked to act with {behind} behind");
+            int owed = play.AmountOwed(step.actor, table.round, idx);
+            var (action, amount) = RandomAction(random, owed, behind);
+            var refusal = play.performAction(idx, action, amount);
+            Assert.True(refusal == null, $"seed {seed}: {action} {amount} refused: {string.Join(" ", refusal ?? [])}");
+            HandScript.AssertNoChipLost(play, seed, () => Dump(play));
+            AssertNoStackBelowZero(play, seed);
+        }
+        BookRandomWinners(random, play, seed);
+        EditRandomBet(random, play, seed);
+    }
+
+    /// <summary>A bet or raise of the finished hand takes another size: refused with nothing changed, or pushed through with the books balanced.</summary>
+    private static void EditRandomBet(Random random, HandPlay play, int seed)
+    {
+        var bets = play.handSteps.Where(s => s.IsPlayerAction && s.action is "BET" or "RAISE").ToList();
+        if (bets.Count == 0)
+        {
+            return;
+        }
+        var step = bets[random.Next(bets.Count)];
+        int idx = play.handSteps.IndexOf(step);
+        play.editMode = true;
+        int behind = step.currStack + step.amount;
+        int owed = play.AmountOwed(step.actor, step.round, idx);
+        if (behind - owed <= 1)
+        {
+            return;
+        }
+        var before = play.handSteps.Select(s => (s.amount, s.currStack)).ToList();
+        string hand = Dump(play) + "\nrow " + idx + " edited:";
+        var refusal = play.performAction(idx, step.action!, owed + random.Next(1, behind - owed));
+        if (refusal != null)
+        {
+            Assert.True(before.SequenceEqual(play.handSteps.Select(s => (s.amount, s.currStack))), $"seed {seed}: a refused edit changed the hand");
+            return;
+        }
+        HandScript.AssertNoChipLost(play, seed, () => hand + "\n" + Dump(play));
+        AssertNoStackBelowZero(play, seed);
+    }
+
+    /// <summary>
+    /// A round that ended with two or more players in the hand left nobody who can still bet owing chips,
+    /// and, when two or more could bet, every one of them had his turn.
+    /// </summary>
+    private static void AssertRoundSettled(HandPlay play, int round, int seed)
+    {
+        int end = play.handSteps.Count;
+        var actors = play.table.AllActors().ToList();
+        int top = actors.Max(a => play.getPlayersTotalBetForRound(a, round, end));
+        var notFolded = actors.Where(a => !play.playerIsFolded(a, end)).ToList();
+        if (notFolded.Count < 2)
+        {
+            return;
+        }
+        var live = notFolded.Where(a => play.getLastStackForPlayerWholeHand(a) > 0).ToList();
+        foreach (var actor in live)
+        {
+            int total = play.getPlayersTotalBetForRound(actor, round, end);
+            Assert.True(total == top, $"seed {seed}: round {round} ended with {actor} in for {total} of {top}\n{Dump(play)}");
+            if (live.Count >= 2)
+            {
+                Assert.True(play.handSteps.Any(s => s.actor == actor && s.round == round), $"seed {seed}: round {round} ended before {actor} acted");
+            }
+        }
+    }
+
+    private static string Dump(HandPlay play)
+    {
+        var t = play.table;
+        var h = t.currentHand;
+        var lines = new List<string> { $"dealt {h.playersDealt} {t.currentSession.gameType} {h.game} blinds {h.blind1}/{h.blind2}/{h.blind3} bba {t.bigBlindAnte} {t.bigBlindAntePos} startPot {h.startPot}" };
+        lines.Add("bets " + string.Join(" ", t.otherBet.Where(b => b.isActive).Select(b => b.betType + "@" + b.betPos + ":" + b.betChips)));
+        lines.Add("players " + string.Join(" ", t.AllActors().Select(a => a + "@" + t.findPosAtPlayer(a) + ":" + t.StartStackOf(a))));
+        lines.Add("pre " + string.Join(",", t.preflopOrder) + " post " + string.Join(",", t.postflopOrder));
+        foreach (var s in play.handSteps) lines.Add($"  {s.step} r{s.round} {s.actor} {s.position} {s.action} {s.amount} -> {s.currStack} out{s.outStep}");
+        return string.Join("\n", lines);
+    }
+
+    private static void AssertNoStackBelowZero(HandPlay play, int seed)
+    {
+        Assert.All(play.handSteps.Skip(1), s => Assert.True(s.currStack >= 0, $"seed {seed}: {s.actor} row {s.step} stack {s.currStack}"));
+        foreach (var actor in play.table.AllActors())
+        {
+            int stack = play.getLastStackForPlayerWholeHand(actor);
+            Assert.True(stack >= 0, $"seed {seed}: {actor} at {play.table.findPosAtPlayer(actor)} is left with {stack}");
+        }
+    }
+
+    private static TableBuilder RandomTable(Random random)
+    {
+        int dealt = random.Next(2, 11);
+        bool tourney = random.Next(4) == 0;
+        int sb = random.Next(5) switch { 0 => 0, 1 => 1, 2 => 2, 3 => 5, _ => 25 };
+        int bb = Math.Max(1, sb * 2);
+        int ante = random.Next(3) == 0 ? Math.Max(1, bb / 4) : 0;
+        var builder = new TableBuilder(dealt, sb, bb, ante, tourney ? "Tourney" : "Cash", Games[random.Next(Games.Length)]);
+        var seats = HandTable.SeatNames(dealt).OrderBy(_ => random.Next()).ToList();
+        int recorded = random.Next(2, dealt + 1);
+        // Short stacks happen: some players are all in for less than what their seat must post.
+        int Stack() => random.Next(4) == 0 ? random.Next(1, 3 * bb + 1) : random.Next(bb, 120 * bb);
+        builder.Hero(seats[0], Stack());
+        for (int v = 1; v < recorded; v++)
+        {
+            builder.Villain(seats[v], v * 11 % 17 + 1, Stack());
+        }
+        if (!tourney && random.Next(3) == 0)
+        {
+            builder.Bet(random.Next(2) == 0 ? "S" : "K", seats[random.Next(dealt)], (bb * 2).ToString());
+        }
+        if (!tourney && random.Next(4) == 0)
+        {
+            builder.Bet("R", seats[random.Next(dealt)], random.Next(1, bb + 2).ToString());
+        }
+        if (tourney && random.Next(2) == 0)
+        {
+            builder.BigBlindAnte(dealt == 2 ? "BB" : seats[random.Next(dealt)]);
+        }
+        return builder;
+    }
+
+    private static (string action, int amount) RandomAction(Random random, int owed, int behind)
+    {
+        int roll = random.Next(100);
+        if (roll < 15)
+        {
+            return ("ALL-IN", 0);
+        }
+        if (roll < 35 && owed > 0)
+        {
+            return ("FOLD", 0);
+        }
+        if (owed >= behind)
+        {
+            return ("ALL-IN", 0);
+        }
+        if (roll < 60)
+        {
+            return owed == 0 ? ("CHECK", 0) : ("CALL", 0);
+        }
+        if (behind - owed <= 1)
+        {
+            return ("ALL-IN", 0);
+        }
+        int size = owed + random.Next(1, behind - owed);
+        return owed == 0 ? ("BET", size) : ("RAISE", size);
+    }
+
+    /// <summary>Every pot to random eligible winners (high, and low halves in hi/lo games), then the books must balance.</summary>
+    private static void BookRandomWinners(Random random, HandPlay play, int seed)
+    {
+        var table = play.table;
+        int pot = play.getCurrPotBeforeIndex(play.handSteps.Count);
+        var pots = PotAssignment.preparePotAssignment(play);
+        var inHand = table.AllActors().Where(a => !play.playerIsFolded(a, play.handSteps.Count)).Order();
+        Assert.True(inHand.SequenceEqual(pots.players.Order()), $"seed {seed}: {string.Join(",", pots.players)} can win, {string.Join(",", inHand)} are in the hand\n{Dump(play)}");
+        Assert.True(pot == pots.pots.Sum(), $"seed {seed}: pots {string.Join("/", pots.pots)} against {pot}");
+        Assert.All(pots.pots, p => Assert.True(p >= 0, $"seed {seed}: a pot of {p}"));
+        while (true)
+        {
+            var eligible = pots.players.Where(pots.IsEligible).ToList();
+            Assert.True(eligible.Count > 0, $"seed {seed}: nobody can win pot {pots.potIndex} of {pots.CurrentPot}");
+            foreach (var player in eligible.OrderBy(_ => random.Next()).Take(random.Next(1, 3)))
+            {
+                pots.toggleQtrHiPressed(player, true);
+            }
+            if (table.hiLo && random.Next(2) == 0)
+            {
+                pots.toggleQtrLoPressed(eligible[random.Next(eligible.Count)], true);
+            }
+            int shares = pots.hiPotList.Sum(p => p.pot) + pots.loPotList.Sum(p => p.pot);
+            Assert.True(shares == pots.CurrentPot, $"seed {seed}: shares {shares} of a pot of {pots.CurrentPot}");
+            var outcome = pots.donenBtnPressed();
+            if (outcome.step == PotStep.Finished)
+            {
+                break;
+            }
+            Assert.Equal(PotStep.NextPot, outcome.step);
+        }
+        int unrecorded = table.availablePositions.Where(s => s.Length > 0 && table.findPlayerAtPos(s) == "none").Sum(s => table.Posted(s).Total);
+        int before = table.AllActors().Sum(table.StartStackOf);
+        int after = table.AllActors().Sum(actor =>
+            play.handSteps.LastOrDefault(s => s.actor == HandPlay.WinnerPrefix + actor)?.currStack ?? play.getLastStackForPlayerWholeHand(actor));
+        Assert.True(before + unrecorded == after, $"seed {seed}: {before} + {unrecorded} chips sat down, {after} left the table");
+    }
+}
