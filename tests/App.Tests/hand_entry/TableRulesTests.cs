@@ -193,6 +193,22 @@ public class TableRulesTests
         Assert.Equal(new PostedChips(live, ante, rock), builder.Build().Posted(seat));
     }
 
+    [Theory]
+    // stack of the big blind's player, blinds 1/2 with ante 1 and a rock of 2 at the big blind: live, ante, rock
+    [InlineData(100, 2, 1, 2)]
+    [InlineData(4, 2, 1, 1)]
+    [InlineData(2, 2, 0, 0)]
+    [InlineData(1, 1, 0, 0)]
+    // a stack nobody entered limits nothing
+    [InlineData(0, 2, 1, 2)]
+    public void A_short_stack_posts_what_he_has_blind_first(int stack, int live, int ante, int rock)
+    {
+        var table = new TableBuilder(6, 1, 2, 1).Hero("CO", 100).Villain("BB", 3, stack).Bet("R", "BB", "2").Build();
+        Assert.Equal(new PostedChips(live, ante, rock), table.Posted("BB"));
+        // The small blind and the five other antes, then what the big blind could post.
+        Assert.Equal(1 + 5 + live + ante + rock, table.currentHand.startPot);
+    }
+
     [Fact]
     public void Actors_are_matched_exactly()
     {

@@ -162,6 +162,69 @@ public class WholeHandTests
     }
 
     [Fact]
+    public void A_big_blind_ante_comes_off_the_big_blind_and_checks_go_around_on_later_streets()
+    {
+        var play = new TableBuilder(4, 50, 100, kind: "Tourney")
+            .Hero("BTN", 2000).Villain("CO", 3, 2000).Villain("SB", 1, 2000).Villain("BB", 12, 2000).BigBlindAnte().Start();
+        Assert.Equal(50 + 100 + 100, play.table.currentHand.startPot);
+        HandScript.Run(play,
+            new Act("CO", 100, "CALL", 0, "20", 350, 1900),
+            new Act("BTN", 100, "FOLD", 0, "20", 350, 2000),
+            new Act("SB", 50, "CALL", 0, "20", 400, 1900),
+            new Act("BB", 0, "CHECK", 0, "20", 400, 1800),
+            new Street("FLOP"),
+            new Act("SB", 0, "CHECK", 0, "-1", 400, 1900),
+            new Act("BB", 0, "CHECK", 0, "-1", 400, 1800),
+            new Act("CO", 0, "CHECK", 0, "-1", 400, 1900),
+            new Street("TURN"),
+            new Act("SB", 0, "BET", 200, "SB", 600, 1700),
+            new Act("BB", 200, "FOLD", 0, "SB", 600, 1800),
+            new Act("CO", 200, "CALL", 0, "SB", 800, 1700),
+            new Street("RIVER"),
+            new Act("SB", 0, "CHECK", 0, "-1", 800, 1700),
+            new Act("CO", 0, "CHECK", 0, "-1", 800, 1700),
+            new Showdown());
+    }
+
+    [Fact]
+    public void Heads_up_a_button_straddle_takes_the_small_blinds_place_and_keeps_its_option()
+    {
+        var play = new TableBuilder(2, 1, 2).Hero("BTN", 100).Villain("BB", 12, 100).Bet("S", "BTN", "4").Start();
+        Assert.Equal(2 + 4, play.table.currentHand.startPot);
+        HandScript.Run(play,
+            new Act("BB", 2, "CALL", 0, "BTN", 8, 96),
+            new Act("BTN", 0, "CHECK", 0, "BTN", 8, 96),
+            new Street("FLOP"),
+            new Act("BB", 0, "CHECK", 0, "-1", 8, 96),
+            new Act("BTN", 0, "CHECK", 0, "-1", 8, 96),
+            new Street("TURN"));
+    }
+
+    [Fact]
+    public void An_all_in_short_of_a_full_raise_is_called_and_does_not_reopen_the_betting()
+    {
+        var play = new TableBuilder(4, 1, 2).Hero("CO", 52).Villain("BTN", 7, 300).Villain("SB", 1, 300).Villain("BB", 12, 200).Start();
+        HandScript.Run(play,
+            new Act("CO", 2, "CALL", 0, "20", 5, 50),
+            new Act("BTN", 2, "CALL", 0, "20", 7, 298),
+            new Act("SB", 1, "CALL", 0, "20", 8, 298),
+            new Act("BB", 0, "CHECK", 0, "20", 8, 198),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 40, "SB", 48, 258),
+            new Act("BB", 40, "CALL", 0, "SB", 88, 158),
+            new Act("CO", 40, "ALL-IN", 0, "CO", 138, 0),
+            new Act("BTN", 50, "CALL", 0, "CO", 188, 248),
+            // The bettor and the caller only complete the extra ten; the button, who called the all-in, is done.
+            new Act("SB", 10, "CALL", 0, "CO", 198, 248),
+            new Act("BB", 10, "CALL", 0, "CO", 208, 148),
+            new Street("TURN"),
+            new Act("SB", 0, "CHECK", 0, "-1", 208, 248),
+            new Act("BB", 0, "CHECK", 0, "-1", 208, 148),
+            new Act("BTN", 0, "CHECK", 0, "-1", 208, 248),
+            new Street("RIVER"));
+    }
+
+    [Fact]
     public void Two_all_ins_with_the_rest_folded_deal_out_the_board()
     {
         var play = FourHanded();
