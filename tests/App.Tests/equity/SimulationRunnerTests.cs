@@ -52,6 +52,25 @@ public class SimulationRunnerTests
     }
 
     [Fact]
+    public void A_deal_loaded_while_a_request_waits_asks_the_new_engine_for_its_games_only()
+    {
+        using var runner = HandDriven();
+        runner.PlayAllowedGames(int.MaxValue);
+        Tick(runner);
+        runner.SetPercents("HERO", isOn: true);
+        Assert.Equal(10_500, runner.needPerc);
+        runner.UpdateTable(Enumerable.Range(0, 10).Select(_ => new Player { inGame = true }).ToList(), [], 2);
+        Assert.Equal(SimulationRunner.RequestGames, runner.needPerc);
+        // The bucket stays full after the first burst: 50 games a tick, so the request ends within three seconds.
+        int ticks = 0;
+        while (!runner.FrameStep(isOn: true).RequestEnded)
+        {
+            Tick(runner);
+            Assert.True(++ticks <= 12, "the request still waits");
+        }
+    }
+
+    [Fact]
     public void With_the_feature_off_a_request_answers_at_once_and_a_pending_one_ends()
     {
         using var runner = HandDriven();
@@ -121,6 +140,44 @@ public class SimulationRunnerTests
     public void Hole_cards_follow_the_game_family(string? family, int current, int expected)
     {
         Assert.Equal(expected, SimulationRunner.HoleCardsForFamily(family, current));
+    }
+
+    [Fact]
+    public async Task Starting_and_stopping_many_times_never_hangs_and_leaves_no_thread_behind()
+    {
+        var deal = Enumerable.Range(0, 10).Select(i => new Player { inGame = i % 3 != 1 }).ToList();
+        var work = Task.Run(() =>
+        {
+            var threads = new List<Thread>();
+            for (int round = 0; round < 100; round++)
+            {
+                // A 1 ms timer makes ticks race every stop, load and read.
+                var runner = new SimulationRunner(startThreads: true, timerPeriod: 1);
+                for (int start = 0; start < 5; start++)
+                {
+                    runner.FrameStep(isOn: true);
+                    threads.Add(runner.CalcThread!);
+                    runner.UpdateTable(deal, [], start % 2 == 0 ? 2 : 4);
+                    runner.SetPercents("HERO", isOn: true);
+                    runner.FrameStep(isOn: true);
+                    if (start < 4)
+                    {
+                        runner.StopThreads();
+                        Assert.False(runner.IsRunning);
+                    }
+                }
+                // Disposed while the thread and the timer run, twice; nothing starts again afterwards.
+                runner.Dispose();
+                runner.Dispose();
+                runner.FrameStep(isOn: true);
+                Assert.False(runner.IsRunning);
+            }
+            return threads;
+        });
+        // A hang fails the test with a timeout instead of stopping the whole run.
+        var threads = await work.WaitAsync(TimeSpan.FromMinutes(2));
+        Assert.Equal(500, threads.Count);
+        Assert.All(threads, thread => Assert.False(thread.IsAlive));
     }
 
     [Fact]

@@ -87,11 +87,25 @@ public sealed class SimulationRunner : IDisposable
 
     /// <summary>Loads the seat table's deal: ten seats, the board, and the hole cards per player of the hand's game.</summary>
     public void UpdateTable(IReadOnlyList<Player> players, IReadOnlyList<FullCard> tableCards, int playerCardsCount) =>
-        _model.UpdateTable(players, tableCards, playerCardsCount);
+        LoadDeal(players, tableCards, playerCardsCount);
 
     /// <summary>Loads the calculator screen's deal: nine rows, the board, and the hole cards per player of its game type.</summary>
     public void UpdateFromCalculator(IReadOnlyList<Player> players, IReadOnlyList<FullCard> table, int playerCardsCount) =>
+        LoadDeal(players, table, playerCardsCount);
+
+    /// <summary>
+    /// A new deal restarts the count of games from zero; a pending request then waits for its games on the
+    /// new engine, not for the old engine's count, which at the paced rate could keep the waiting screen up
+    /// for most of a minute.
+    /// </summary>
+    private void LoadDeal(IReadOnlyList<Player> players, IReadOnlyList<FullCard> table, int playerCardsCount)
+    {
         _model.UpdateTable(players, table, playerCardsCount);
+        if (updateUI)
+        {
+            needPerc = Math.Min(needPerc, _model.Statistics.GamesPlayed + RequestGames);
+        }
+    }
 
     /// <summary>Starts the simulation thread and the refresh timer unless they run.</summary>
     public void RefreshModel()
