@@ -148,6 +148,84 @@ public class HandEvaluatorTests
         }
     }
 
+    /// <summary>
+    /// Checks that the fast scores order the hands seen exactly as the independent reference keys do: one
+    /// score per key, and scores rising with the keys. The hand type must name the reference category.
+    /// </summary>
+    private sealed class OrderCheck
+    {
+        private readonly Dictionary<long, int> scoreByKey = new();
+
+        public void Add(ReadOnlySpan<PokerCard> hand)
+        {
+            long key = ReferenceEvaluator.Key(hand);
+            var fast = HandEvaluator.Evaluate(hand);
+            int category = fast.HandType == HandType.RoyalFlush ? ReferenceEvaluator.StraightFlush : 9 - (int)fast.HandType;
+            if (category != ReferenceEvaluator.Category(key))
+            {
+                Assert.Fail($"{string.Join(" ", hand.ToArray())}: fast {fast}, reference category {ReferenceEvaluator.Category(key)}");
+            }
+            if (scoreByKey.TryGetValue(key, out int seen) && seen != fast.Scores)
+            {
+                Assert.Fail($"{string.Join(" ", hand.ToArray())}: equal to a hand the fast evaluator scored 0x{seen:X6}, but scores {fast}");
+            }
+            scoreByKey[key] = fast.Scores;
+        }
+
+        /// <summary>The number of different hand values seen.</summary>
+        public int AssertSameOrder()
+        {
+            int previous = -1;
+            foreach (var (key, score) in scoreByKey.OrderBy(e => e.Key))
+            {
+                Assert.True(score > previous, $"reference key {key} scores 0x{score:X6}, not above the hand below it (0x{previous:X6})");
+                previous = score;
+            }
+            return scoreByKey.Count;
+        }
+    }
+
+    [Fact]
+    public void Every_five_card_hand_is_ordered_as_the_reference_orders_it()
+    {
+        var deck = CardDeck.GetAllCards();
+        var check = new OrderCheck();
+        Span<PokerCard> hand = stackalloc PokerCard[5];
+        for (int a = 0; a < 52; a++)
+            for (int b = a + 1; b < 52; b++)
+                for (int c = b + 1; c < 52; c++)
+                    for (int d = c + 1; d < 52; d++)
+                        for (int e = d + 1; e < 52; e++)
+                        {
+                            (hand[0], hand[1], hand[2], hand[3], hand[4]) = (deck[a], deck[b], deck[c], deck[d], deck[e]);
+                            check.Add(hand);
+                        }
+        // Poker has 7,462 different five-card hand values.
+        Assert.Equal(7462, check.AssertSameOrder());
+    }
+
+    [Theory]
+    [InlineData(6, 1_000_000)]
+    [InlineData(7, 1_000_000)]
+    public void Random_six_and_seven_card_hands_are_ordered_as_the_reference_orders_them(int cardCount, int hands)
+    {
+        var random = new Random(100 + cardCount);
+        var deck = CardDeck.GetAllCards();
+        var check = new OrderCheck();
+        var hand = new PokerCard[cardCount];
+        for (int i = 0; i < hands; i++)
+        {
+            for (int j = 0; j < cardCount; j++)
+            {
+                int k = random.Next(j, 52);
+                (deck[j], deck[k]) = (deck[k], deck[j]);
+                hand[j] = deck[j];
+            }
+            check.Add(hand);
+        }
+        check.AssertSameOrder();
+    }
+
     [Theory]
     [InlineData(5, 1_000_000)]
     [InlineData(6, 1_000_000)]
