@@ -87,7 +87,7 @@ public sealed partial class HandPlay
         var canAct = PlayersInHand(idx).Where(id => !IsAllIn(table.ActorOf(id), idx)).ToList();
         if (canAct.Count == 0) return null;
         if (canAct.Count == 1 && AmountOwed(table.ActorOf(canAct[0]), rnd, idx) == 0) return null;
-        int start = currIdx < 0 ? -1 : currIdx % order.Length;
+        int start = LastActorPlace(order, idx);
         for (int k = 1; k <= order.Length; k++)
         {
             int place = (start + k) % order.Length;
@@ -96,6 +96,21 @@ public sealed partial class HandPlay
             if (AmountOwed(key, rnd, idx) > 0 || !ActedSinceBet(key, rnd, idx)) return place;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The place in the order of the player of the round's last row before <paramref name="idx"/>; -1 when
+    /// the round has none yet. Read from the rows, so that stepping back and replaying cannot shift it.
+    /// </summary>
+    private int LastActorPlace(int[] order, int idx)
+    {
+        for (int i = Math.Min(idx, handSteps.Count) - 1; i >= 1; i--)
+        {
+            var step = handSteps[i];
+            if (step.actor == Dealer || RoundOf(step) != table.round) return -1;
+            if (step.IsPlayerAction) return Array.IndexOf(order, table.PlayerIdOf(step.actor));
+        }
+        return -1;
     }
 
     /// <summary>The player has a row in the round at or after the row that made the bet to match.</summary>

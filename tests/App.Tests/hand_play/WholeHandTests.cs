@@ -328,6 +328,26 @@ public class WholeHandTests
     }
 
     [Fact]
+    public void Stepping_back_and_replaying_does_not_change_who_acts_next()
+    {
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "RAISE", 6, "BTN", 9, 94),
+            new Act("SB", 5, "CALL", 0, "BTN", 14, 94),
+            new Act("BB", 4, "CALL", 0, "BTN", 18, 94),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 10, "SB", 28, 84),
+            new Act("BB", 10, "RAISE", 30, "BB", 58, 64));
+        // The Previous button only moves the replay position back; Next replays the rows again.
+        play.aniStep -= 1;
+        Assert.Equal(NextKind.Replayed, play.btnNext().kind);
+        HandScript.Run(play,
+            new Act("BTN", 30, "CALL", 0, "BB", 88, 64),
+            new Act("SB", 20, "CALL", 0, "BB", 108, 64),
+            new Street("TURN"));
+    }
+
+    [Fact]
     public void A_press_on_a_step_without_its_action_is_refused()
     {
         var play = SixMax(200, "CO").Start();
