@@ -166,6 +166,8 @@ public sealed partial class PotAssignment
     /// </summary>
     public PotOutcome donenBtnPressed()
     {
+        // A second press on Done before the pop-up closes would book every share of the main pot again.
+        if (booked) return new PotOutcome(PotStep.Finished);
         if (togHiSelected.Count == 0)
             return new PotOutcome(PotStep.Refused,
             [
@@ -190,6 +192,7 @@ public sealed partial class PotAssignment
             winner.finalStack = winner.currStack;
             play.addWinnerStep(HandPlay.WinnerPrefix + winner.playerName, HandPlay.WinnerTitle(winner.winDesc, winner.currStack, cash), winner.pot);
         }
+        booked = true;
         return new PotOutcome(PotStep.Finished, nextTitle: play.fromWinnerSelection(rowsLeft));
     }
 

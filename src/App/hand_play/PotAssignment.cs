@@ -30,6 +30,8 @@ public sealed partial class PotAssignment
     public int loPot;
     public string hiText;
     public string loText = "\nlo";
+    /// <summary>The result rows are written; the assignment books nothing more.</summary>
+    private bool booked;
 
     /// <summary>Opens the assignment for the players still in the hand and shows the highest pot.</summary>
     public PotAssignment(HandPlay play, IReadOnlyList<string> players)

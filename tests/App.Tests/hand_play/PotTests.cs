@@ -69,6 +69,11 @@ public class PotTests
         Assert.Equal((300, 300, 1), (play.table.currentHand.endStack, play.table.currentHand.currStack, play.table.currentHand.state));
         Assert.True(play.winnersComplete && play.handComplete);
         Assert.Equal(play.handSteps.Count, play.aniStep);
+
+        // Done pressed again before the pop-up closes books nothing twice.
+        Assert.Equal(PotStep.Finished, pots.donenBtnPressed().step);
+        Assert.Equal([0, 300, 325], play.handSteps.Where(s => s.IsResult).Select(r => r.currStack));
+        Assert.Equal(300, play.table.currentHand.endStack);
     }
 
     [Fact]
