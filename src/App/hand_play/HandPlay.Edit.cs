@@ -8,7 +8,8 @@ public sealed partial class HandPlay
     /// <summary>
     /// Applies an action word to a step as the poker keyboard does: FOLD and CHECK put nothing in, CALL
     /// the amount owed, BET and RAISE the typed amount (checked first), ALL-IN everything behind,
-    /// BET-POT the pot bet when it fits. Returns the two lines of the refusal box, or null when applied.
+    /// BET-POT the pot bet when it fits. Returns the two lines of the refusal box, or null when applied;
+    /// a refused action changes nothing.
     /// </summary>
     public string[]? performAction(int stepNum, string action, int typedAmount = 0)
     {
@@ -29,7 +30,9 @@ public sealed partial class HandPlay
             case "ALL-IN": amount = remaining; outStep = 1; break;
             case "BET-POT":
                 int potBet = getCurrPotBeforeIndex(stepNum) + 2 * owed;
-                if (remaining < potBet) return null;
+                if (remaining < potBet)
+                    return ["The pot bet is " + Money(potBet) + ", which is more than you have.",
+                            "Please enter an amount of " + Money(remaining) + " or lower."];
                 amount = potBet;
                 break;
             case "BET":
@@ -45,7 +48,7 @@ public sealed partial class HandPlay
                 amount = typedAmount;
                 break;
             default:
-                return null;
+                throw new ArgumentException("No such action: " + action, nameof(action));
         }
         bool needDelete = !string.IsNullOrEmpty(originalAction) && originalAction != action;
         step.action = action;

@@ -348,6 +348,20 @@ public class WholeHandTests
     }
 
     [Fact]
+    public void A_pot_bet_is_the_pot_after_the_call_and_is_refused_when_it_does_not_fit()
+    {
+        var play = new TableBuilder(3, 1, 2, game: "gamePLO").Hero("BTN", 100).Villain("SB", 1, 6).Villain("BB", 12, 100).Start();
+        HandScript.Run(play, new Act("BTN", 2, "BET-POT", 0, "BTN", 10, 93));
+        var smallBlind = play.btnNext().step!;
+        Assert.Equal(["The pot bet is 22, which is more than you have.", "Please enter an amount of 5 or lower."],
+            InCulture.Run("en-US", () => play.performAction(smallBlind.step, "BET-POT"))!);
+        Assert.Equal(("", 0, 5), (smallBlind.action, smallBlind.amount, smallBlind.currStack));
+        Assert.Throws<ArgumentException>(() => play.performAction(smallBlind.step, "SHOVE"));
+        Assert.Null(play.performAction(smallBlind.step, "ALL-IN"));
+        Assert.Equal((5, 0), (smallBlind.amount, smallBlind.currStack));
+    }
+
+    [Fact]
     public void A_press_on_a_step_without_its_action_is_refused()
     {
         var play = SixMax(200, "CO").Start();
