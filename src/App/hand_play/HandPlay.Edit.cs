@@ -26,7 +26,8 @@ public sealed partial class HandPlay
         {
             case "FOLD": amount = 0; outStep = 2; break;
             case "CHECK": amount = 0; break;
-            case "CALL": amount = owed; break;
+            // Calling more than is left is a call all in for the rest.
+            case "CALL": amount = Math.Min(owed, remaining); break;
             case "ALL-IN": amount = remaining; outStep = 1; break;
             case "BET-POT":
                 int potBet = getCurrPotBeforeIndex(stepNum) + 2 * owed;

@@ -348,7 +348,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_pot_bet_is_the_pot_after_the_call_and_is_refused_when_it_does_not_fit()
+    public void A_pot_bet_that_does_not_fit_is_refused_and_a_call_never_takes_more_than_the_stack()
     {
         var play = new TableBuilder(3, 1, 2, game: "gamePLO").Hero("BTN", 100).Villain("SB", 1, 6).Villain("BB", 12, 100).Start();
         HandScript.Run(play, new Act("BTN", 2, "BET-POT", 0, "BTN", 10, 93));
@@ -359,6 +359,9 @@ public class WholeHandTests
         Assert.Throws<ArgumentException>(() => play.performAction(smallBlind.step, "SHOVE"));
         Assert.Null(play.performAction(smallBlind.step, "ALL-IN"));
         Assert.Equal((5, 0), (smallBlind.amount, smallBlind.currStack));
+        // A call of more than is left puts in the rest and no more.
+        Assert.Null(play.performAction(smallBlind.step, "CALL"));
+        Assert.Equal((5, 0, 1), (smallBlind.amount, smallBlind.currStack, smallBlind.outStep));
     }
 
     [Fact]
