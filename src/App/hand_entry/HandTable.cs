@@ -188,8 +188,7 @@ public sealed class HandTable
         int pot = currentHand.playersDealt * currentHand.blind3;
         foreach (var seat in availablePositions.Where(s => s.Length > 0).Distinct())
         {
-            var posted = Posted(seat);
-            pot += posted.live + posted.rock + (posted.ante - currentHand.blind3);
+            pot += Posted(seat).Total - currentHand.blind3;
         }
         currentHand.startPot = pot;
     }
@@ -211,12 +210,12 @@ public sealed class HandTable
     /// The chips a seat posted before the deal; the one rule every stack, bet and pot uses. The small blind
     /// (the button heads-up) and the big blind post their blinds; outside tournaments a straddle or kill at
     /// the seat takes the blind's place and a rock is added; everybody antes; in tournaments the
-    /// big-blind-ante seat posts one big blind more.
+    /// big-blind-ante seat posts one big blind more, as dead money.
     /// </summary>
     public PostedChips Posted(string? seat)
     {
         var hand = currentHand;
-        int live = 0, rock = 0, ante = hand.blind3;
+        int live = 0, rock = 0, bigBlindAnteChips = 0, ante = hand.blind3;
         // An unknown player posted nothing; a recorded player without a seat still antes.
         if (seat == "none") return default;
         if (string.IsNullOrEmpty(seat)) return new PostedChips(0, ante, 0);
@@ -232,21 +231,22 @@ public sealed class HandTable
             }
         }
         else if (bigBlindAnte && seat == bigBlindAntePos)
-            ante += hand.blind2;
-        return CoveredBy(StartStackOf(findPlayerAtPos(seat)), live, ante, rock);
+            bigBlindAnteChips = hand.blind2;
+        return CoveredBy(StartStackOf(findPlayerAtPos(seat)), new PostedChips(live, ante, rock, bigBlindAnteChips));
     }
 
     /// <summary>
     /// A player short of what the seat owes posts all he has: the blind first (it stays a live bet), then
-    /// the ante, then the rock. A stack of 0 is one nobody entered and limits nothing.
+    /// the ante, the big-blind ante and the rock. A stack of 0 is one nobody entered and limits nothing.
     /// </summary>
-    private static PostedChips CoveredBy(int stack, int live, int ante, int rock)
+    private static PostedChips CoveredBy(int stack, PostedChips owed)
     {
-        if (stack <= 0 || live + ante + rock <= stack) return new PostedChips(live, ante, rock);
-        live = Math.Min(live, stack);
-        ante = Math.Min(ante, stack - live);
-        rock = Math.Min(rock, stack - live - ante);
-        return new PostedChips(live, ante, rock);
+        if (stack <= 0 || owed.Total <= stack) return owed;
+        int live = Math.Min(owed.live, stack);
+        int ante = Math.Min(owed.ante, stack - live);
+        int bigBlindAnte = Math.Min(owed.bigBlindAnte, stack - live - ante);
+        int rock = Math.Min(owed.rock, stack - live - ante - bigBlindAnte);
+        return new PostedChips(live, ante, rock, bigBlindAnte);
     }
 
     /// <summary>What the player with this key posted before the deal (result-row prefixes are ignored).</summary>

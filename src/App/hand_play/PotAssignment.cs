@@ -60,7 +60,8 @@ public sealed partial class PotAssignment
     /// <summary>
     /// Layers the pots. Every player's chips are layered, folded players' too, at the levels the players
     /// still in the hand put in; a folded player can win nothing, and nobody can win chips above what he
-    /// covered. The blinds of seats nobody recorded and the rocks go to the main pot.
+    /// covered. The blinds of seats nobody recorded, the big-blind ante and the rocks are dead money in the
+    /// main pot: no contribution is measured by them.
     /// </summary>
     public void determineAllPots()
     {

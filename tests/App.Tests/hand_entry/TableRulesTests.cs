@@ -173,7 +173,7 @@ public class TableRulesTests
     }
 
     [Theory]
-    // seat, players dealt, kind, other bet (type@seat:chips or ""), live, ante, rock
+    // seat, players dealt, kind, other bet (type@seat:chips or ""), live, ante, rock, big-blind ante
     [InlineData("SB", 6, "Cash", "", 1, 1, 0)]
     [InlineData("BB", 6, "Cash", "", 2, 1, 0)]
     [InlineData("LJ", 6, "Cash", "", 0, 1, 0)]
@@ -184,13 +184,13 @@ public class TableRulesTests
     [InlineData("SB", 6, "Cash", "S@SB:0", 1, 1, 0)]
     [InlineData("BTN", 6, "Cash", "R@BTN:5", 0, 1, 5)]
     [InlineData("LJ", 6, "Tourney", "S@LJ:4", 0, 1, 0)]
-    [InlineData("BB", 6, "Tourney", "", 2, 3, 0)]
-    public void Chips_a_seat_posted_before_the_deal(string seat, int dealt, string kind, string bet, int live, int ante, int rock)
+    [InlineData("BB", 6, "Tourney", "", 2, 1, 0, 2)]
+    public void Chips_a_seat_posted_before_the_deal(string seat, int dealt, string kind, string bet, int live, int ante, int rock, int bigBlindAnte = 0)
     {
         var builder = new TableBuilder(dealt, 1, 2, 1, kind).Hero("CO", 100);
         if (bet.Length > 0) builder.Bet(bet[..1], bet[2..bet.IndexOf(':')], bet[(bet.IndexOf(':') + 1)..]);
         if (kind == "Tourney") builder.BigBlindAnte("BB");
-        Assert.Equal(new PostedChips(live, ante, rock), builder.Build().Posted(seat));
+        Assert.Equal(new PostedChips(live, ante, rock, bigBlindAnte), builder.Build().Posted(seat));
     }
 
     [Theory]

@@ -114,6 +114,23 @@ public class PotTests
     }
 
     [Fact]
+    public void A_big_blind_ante_is_dead_money_in_the_main_pot_even_when_the_big_blind_is_all_in()
+    {
+        // Tournament 50/100 with the big-blind ante: the big blind's 200 go in with the blind and the ante;
+        // the hero calls 100 on the button and the small blind folds. No side pot gives the ante back.
+        var play = new TableBuilder(3, 50, 100, kind: "Tourney").Hero("BTN", 1000).Villain("SB", 1, 1000).Villain("BB", 12, 200)
+            .BigBlindAnte().Start();
+        HandScript.Run(play,
+            new Act("BTN", 100, "CALL", 0, "20", 350, 900),
+            new Act("SB", 50, "FOLD", 0, "20", 350, 950),
+            new Street("FLOP"), new Street("TURN"), new Street("RIVER"), new Showdown());
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal([350], pots.pots);
+        Assert.True(pots.IsEligible("HERO") && pots.IsEligible("villain12"));
+        AssertChipsAccounted(play, pots);
+    }
+
+    [Fact]
     public void Unrecorded_blinds_and_rocks_reach_the_main_pot_even_without_a_layer()
     {
         var play = new TableBuilder(6, 1, 2).Hero("CO", 100).Villain("BTN", 5, 100).Bet("R", "CO", "3").Start();
