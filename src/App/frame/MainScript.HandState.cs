@@ -61,11 +61,19 @@ public sealed partial class MainScript
 
     /// <summary>An amount with the user's currency symbol on its side.</summary>
     public static string SetCurrencySymbol(string? data) =>
-        MoneyText.SetCurrencySymbol(data, GlobalControl.singleton?.currencySymbol, GlobalControl.singleton?.isUS ?? false);
+        MoneyText.SetCurrencySymbol(data, GlobalControl.singleton?.currencySymbol, RefreshIsUS());
 
     /// <summary>A result-row title with its "$" markers turned into the user's currency symbol.</summary>
     public static string SetCurrencySymbolToTitle(string? data) =>
-        MoneyText.SetCurrencySymbolToTitle(data, GlobalControl.singleton?.currencySymbol, GlobalControl.singleton?.isUS ?? false);
+        MoneyText.SetCurrencySymbolToTitle(data, GlobalControl.singleton?.currencySymbol, RefreshIsUS());
+
+    // Worked out anew on every money text: the symbol and the region change after the flag was last stored.
+    private static bool RefreshIsUS()
+    {
+        if (GlobalControl.singleton is not { } gc) return false;
+        gc.isUS = MoneyText.IsUS(gc.localCode, gc.currencySymbol);
+        return gc.isUS;
+    }
 
     /// <summary>A centre crop of the picture at the target's aspect, resampled to the target size.</summary>
     public static Texture ResampleAndCrop(Texture source, int targetWidth, int targetHeight) =>

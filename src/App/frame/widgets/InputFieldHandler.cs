@@ -54,7 +54,7 @@ public class InputFieldHandler : InputField
             text = digits;
             return;
         }
-        text = MoneyText.SetCurrencySymbol(digits, symbol, GlobalControl.singleton?.isUS ?? false);
+        text = MainScript.SetCurrencySymbol(digits);
     }
 
     /// <summary>The text without the currency symbol, taken from the front or else from the end.</summary>

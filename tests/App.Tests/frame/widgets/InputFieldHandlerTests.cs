@@ -87,6 +87,26 @@ public class InputFieldHandlerTests : BoxScene
     }
 
     [Theory]
+    [InlineData("USA", "$", "$250", "Final Stack: $500 ")]
+    [InlineData("GBR", "$", "250$", "Final Stack: 500 $")]
+    [InlineData("USA", "€", "250€", "Final Stack: 500 €")]
+    public void MoneyTextGoesByTheRegionAndSymbolOfTheMomentNotByAStoredFlag(string region, string symbol, string amountShown, string titleShown)
+    {
+        gc.localCode = region;
+        gc.currencySymbol = symbol;
+        bool us = region == "USA" && symbol == "$";
+        gc.isUS = !us; // left over from before the symbol or region changed
+        amount.text = "250";
+        amount.Input_EndInteger();
+        Assert.Equal(amountShown, amount.text);
+        Assert.Equal(us, gc.isUS);
+
+        gc.isUS = !us;
+        Assert.Equal("LOSER - Bob\n" + titleShown, MainScript.SetCurrencySymbolToTitle("LOSER - Bob\nFinal Stack: $500 $"));
+        Assert.Equal(us, gc.isUS);
+    }
+
+    [Theory]
     [InlineData("", false, 0)]
     [InlineData("", true, -1)]
     [InlineData("500kr", false, 500)]
