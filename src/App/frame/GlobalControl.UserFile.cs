@@ -18,8 +18,9 @@ public sealed partial class GlobalControl
         var state = UserDataFile.Load(UserDataFile.PathIn(Application.dataFolder), out var data);
         if (state == UserFileState.Loaded) CopyFrom(data);
         else settings = GamesTable.DefaultSettings;
-        // Read at every load, so the pickers always find twelve flags.
+        // Read at every load, so the pickers always find twelve flags and their count.
         gamesSelected = GamesTable.ParseFlags(settings);
+        numberSelected = GamesTable.CountEnabled(gamesSelected);
         if (state != UserFileState.Loaded) SaveUserData();
     }
 

@@ -101,7 +101,7 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     /// <summary>The enabled-games flags as numbers (1 enabled), read from <see cref="settings"/> at every load.</summary>
     public int[] gamesSelected = new int[GamesTable.GameCount];
 
-    /// <summary>Number of enabled games, counted by the player settings screen.</summary>
+    /// <summary>Number of enabled games, counted at every load and by the player settings screen.</summary>
     public int numberSelected;
 
     /// <summary>1 four-colour suits, 0 the usual two colours.</summary>

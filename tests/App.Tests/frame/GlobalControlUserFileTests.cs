@@ -113,6 +113,7 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
         Start();
 
         Assert.Equal([1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], gc.gamesSelected);
+        Assert.Equal(1, gc.numberSelected);
         Assert.Equal("gameNLH", gc.returnFirstPlayerSelection());
     }
 
