@@ -19,12 +19,12 @@ public class FrameBoxesWindowTests(WindowFixture window)
             var main = new SceneObject("Main");
             gc = main.AddComponent<GlobalControl>();
             main.AddComponent<BackButtonBehavior>();
-            var canvas = Widgets.Panel(null, "Canvas", FrameLook.panel);
+            var canvas = Widgets.Panel(null, "Canvas", Theme.panel);
             gc.canvas = canvas;
             MessageBoxTemplates.AssignTo(gc);
-            var header = Widgets.Panel(canvas, "Header", FrameLook.keyboardBack);
+            var header = Widgets.Panel(canvas, "Header", Theme.header);
             header.rect.TopRow(170, 0);
-            Widgets.Label(header, "Title", "Hand Notes", 60, TextAnchor.MiddleCenter, FrameLook.text).fontStyle = FontStyle.Bold;
+            Widgets.Label(header, "Title", "Hand Notes", 60, TextAnchor.MiddleCenter, Theme.text).fontStyle = FontStyle.Bold;
             notes = TextKeyboardBuilder.RichField(canvas, "Notes", "Enter notes...");
             notes.rect.Place(new Vector2(0.5f, 1), new Vector2(980, 360), new Vector2(0, -220), new Vector2(0.5f, 1));
             TextKeyboardBuilder.Build(canvas);
@@ -49,10 +49,10 @@ public class FrameBoxesWindowTests(WindowFixture window)
         var box = gc.msgScreen!.FindInDescendants("Box")!.rect.worldRect;
         var right = gc.msgScreen.FindInDescendants("ButtonRight")!.rect.worldRect;
 
-        Assert.True(Pixels.Near(Pixels.At(f, box.xMin + 24, box.center.Y), FrameLook.panel, 12), Pixels.Describe(Pixels.At(f, box.xMin + 24, box.center.Y)));
-        Assert.True(Pixels.Near(Pixels.At(f, right.xMin + 20, right.center.Y), FrameLook.primary, 30), Pixels.Describe(Pixels.At(f, right.xMin + 20, right.center.Y)));
+        Assert.True(Pixels.Near(Pixels.At(f, box.xMin + 24, box.center.Y), Theme.panel, 12), Pixels.Describe(Pixels.At(f, box.xMin + 24, box.center.Y)));
+        Assert.True(Pixels.Near(Pixels.At(f, right.xMin + 20, right.center.Y), Theme.accent, 30), Pixels.Describe(Pixels.At(f, right.xMin + 20, right.center.Y)));
         var outside = Pixels.At(f, 40, 300); // the screen below, dimmed
-        Assert.True(outside.g < FrameLook.panel.ToColor32().g * 0.6f, Pixels.Describe(outside));
+        Assert.True(outside.g < Theme.panel.ToColor32().g * 0.6f, Pixels.Describe(outside));
         Assert.True(Pixels.Count(f, new Rect(box.xMin + 60, box.yMax - 200, box.width - 120, 150), p => p.r > 200 && p.g > 200) > 1500); // the title's letters
     }
 
@@ -81,9 +81,9 @@ public class FrameBoxesWindowTests(WindowFixture window)
         MyCustomKeyBoard.instance!.OpenKeyBoard(notes);
         var f = Frames(6, "keyboard-letters.png");
         var q = MyCustomKeyBoard.instance.qwertyPanel!.FindInDescendants("q")!.rect.worldRect;
-        Assert.True(Pixels.Near(Pixels.At(f, q.xMin + 8, q.center.Y), FrameLook.key, 16), Pixels.Describe(Pixels.At(f, q.xMin + 8, q.center.Y)));
+        Assert.True(Pixels.Near(Pixels.At(f, q.xMin + 8, q.center.Y), Theme.key, 16), Pixels.Describe(Pixels.At(f, q.xMin + 8, q.center.Y)));
         Assert.True(Pixels.Count(f, q, p => p.r > 220 && p.g > 220) > 100); // its letter
-        Assert.True(Pixels.Near(Pixels.At(f, 540, TextKeyboardBuilder.Height - 20), FrameLook.keyDark, 12)); // the toolbar
+        Assert.True(Pixels.Near(Pixels.At(f, 540, TextKeyboardBuilder.Height - 20), Theme.keyDark, 12)); // the toolbar
 
         var kb = MyCustomKeyBoard.instance;
         kb.playerTypeBase = () => new[] { "LAG", "TAG", "NIT", "LP", "AM", "FISH", "N/A", "PRO", "DONK" };
@@ -91,7 +91,7 @@ public class FrameBoxesWindowTests(WindowFixture window)
         kb.SwapKeyBoardType();
         var poker = Frames(4, "keyboard-poker.png");
         var cust = kb.typesBtns[7].sceneObject.rect.worldRect;
-        Assert.True(Pixels.Count(poker, cust, p => Pixels.Near(p, FrameLook.gold, 40)) > 100); // "CUST" in gold
+        Assert.True(Pixels.Count(poker, cust, p => Pixels.Near(p, Theme.gold, 40)) > 100); // "CUST" in gold
         kb.hideKeyBoard();
     }
 }

@@ -4,32 +4,18 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>
-/// The look of the frame's own widgets (message boxes, waiting screen, text keyboard): dark felt green panels
-/// with a thin light edge, green action buttons, cream type. The pictures are drawn at their target's size,
-/// so corners keep their radius whatever the box's size.
+/// The pictures of the frame's own widgets (message boxes, waiting screen, text keyboard), in the colours of
+/// <see cref="Theme"/>. They are drawn at their target's size, so corners keep their radius whatever the box's size.
 /// </summary>
 public static class FrameLook
 {
-    public static readonly Color dim = new(0, 0, 0, 0.62f);
-    public static readonly Color panel = new(0.06f, 0.24f, 0.17f);
-    public static readonly Color panelEdge = new(0.36f, 0.58f, 0.45f);
-    public static readonly Color primary = new(0.17f, 0.63f, 0.38f);
-    public static readonly Color secondary = new(0.11f, 0.33f, 0.24f);
-    public static readonly Color text = new(0.97f, 0.95f, 0.89f);
-    public static readonly Color muted = new(0.68f, 0.78f, 0.71f);
-    public static readonly Color gold = new(0.95f, 0.78f, 0.32f);
-    public static readonly Color keyboardBack = new(0.035f, 0.13f, 0.09f);
-    public static readonly Color key = new(0.14f, 0.3f, 0.22f);
-    public static readonly Color keyDark = new(0.08f, 0.2f, 0.14f);
-    public static readonly Color keyText = new(0.97f, 0.96f, 0.92f);
-
     /// <summary>A box's panel: rounded, with a soft shadow under it and a thin light edge.</summary>
     public static readonly Sprite panelSprite = Sprite.FromDrawing("framePanel", new Drawing(100, 100, c =>
     {
         var r = c.bounds;
         c.RoundedRect(new Rect(r.x, r.y - 10, r.width, r.height), 40, new Color(0, 0, 0, 0.35f));
-        c.RoundedRect(r, 40, panel);
-        c.StrokeRoundedRect(r, 40, 3, panelEdge);
+        c.RoundedRect(r, 40, Theme.panel);
+        c.StrokeRoundedRect(r, 40, 3, Theme.panelEdge);
     }, stretch: false));
 
     /// <summary>A button face: a rounded plate tinted by the image's colour, with a soft highlight on its upper half.</summary>
@@ -55,9 +41,9 @@ public static class FrameLook
     {
         var centre = new Vector2(50, 50);
         c.Circle(centre, 46, new Color(0, 0, 0, 0.25f));
-        c.Ring(centre, 46, 4, muted);
-        c.Line(new Vector2(32, 32), new Vector2(68, 68), 8, text);
-        c.Line(new Vector2(32, 68), new Vector2(68, 32), 8, text);
+        c.Ring(centre, 46, 4, Theme.muted);
+        c.Line(new Vector2(32, 32), new Vector2(68, 68), 8, Theme.text);
+        c.Line(new Vector2(32, 68), new Vector2(68, 32), 8, Theme.text);
     }));
 
     /// <summary>The waiting wheel: twelve spokes fading round the circle.</summary>
@@ -69,20 +55,20 @@ public static class FrameLook
             float a = i * 30 * MathF.PI / 180f;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             float alpha = 0.18f + 0.82f * i / 11f;
-            c.Line(centre + dir * 48, centre + dir * 88, 18, gold with { a = alpha });
+            c.Line(centre + dir * 48, centre + dir * 88, 18, Theme.gold with { a = alpha });
         }
     }));
 
     /// <summary>The shift key's arrow, drawn in the key's label colour.</summary>
     public static readonly Sprite shiftSprite = Sprite.FromDrawing("frameShift", new Drawing(100, 100, c =>
         c.Triangles(new[] { new Vector2(50, 88), new Vector2(14, 50), new Vector2(86, 50) }.Concat(
-            new[] { new Vector2(34, 50), new Vector2(66, 50), new Vector2(66, 16), new Vector2(34, 50), new Vector2(66, 16), new Vector2(34, 16) }).ToArray(), keyText)));
+            new[] { new Vector2(34, 50), new Vector2(66, 50), new Vector2(66, 16), new Vector2(34, 50), new Vector2(66, 16), new Vector2(34, 16) }).ToArray(), Theme.text)));
 
     /// <summary>The shift key's arrow while shift is on: filled gold with a bar under it.</summary>
     public static readonly Sprite shiftOnSprite = Sprite.FromDrawing("frameShiftOn", new Drawing(100, 100, c =>
     {
-        c.Triangles(new[] { new Vector2(50, 90), new Vector2(14, 54), new Vector2(86, 54), new Vector2(34, 54), new Vector2(66, 54), new Vector2(66, 28), new Vector2(34, 54), new Vector2(66, 28), new Vector2(34, 28) }, gold);
-        c.Rect(new Rect(34, 10, 32, 10), gold);
+        c.Triangles(new[] { new Vector2(50, 90), new Vector2(14, 54), new Vector2(86, 54), new Vector2(34, 54), new Vector2(66, 54), new Vector2(66, 28), new Vector2(34, 54), new Vector2(66, 28), new Vector2(34, 28) }, Theme.gold);
+        c.Rect(new Rect(34, 10, 32, 10), Theme.gold);
     }));
 
     /// <summary>The delete key's sign: a tag pointing left with a cross.</summary>
@@ -93,15 +79,15 @@ public static class FrameLook
             new Vector2(8, 50), new Vector2(38, 82), new Vector2(38, 18),
             new Vector2(38, 82), new Vector2(112, 82), new Vector2(112, 18),
             new Vector2(38, 82), new Vector2(112, 18), new Vector2(38, 18),
-        }, keyText);
-        c.Line(new Vector2(58, 34), new Vector2(90, 66), 8, keyboardBack);
-        c.Line(new Vector2(58, 66), new Vector2(90, 34), 8, keyboardBack);
+        }, Theme.text);
+        c.Line(new Vector2(58, 34), new Vector2(90, 66), 8, Theme.header);
+        c.Line(new Vector2(58, 66), new Vector2(90, 34), 8, Theme.header);
     }));
 
     /// <summary>The chevron of the keyboard's hide key.</summary>
     public static readonly Sprite hideSprite = Sprite.FromDrawing("frameHide", new Drawing(100, 100, c =>
     {
-        c.Line(new Vector2(20, 64), new Vector2(50, 36), 10, keyText);
-        c.Line(new Vector2(50, 36), new Vector2(80, 64), 10, keyText);
+        c.Line(new Vector2(20, 64), new Vector2(50, 36), 10, Theme.text);
+        c.Line(new Vector2(50, 36), new Vector2(80, 64), 10, Theme.text);
     }));
 }

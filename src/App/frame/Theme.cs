@@ -4,8 +4,8 @@ namespace PokerMurlo;
 
 /// <summary>
 /// The look every screen shares on the 1080 by 1920 reference canvas: the felt-green surfaces, the text
-/// colours, the accents and the type sizes. Screen builders take their values from here so that all
-/// screens read as one application.
+/// colours, the accents and the type sizes. Screen builders and the frame's widgets take their colours
+/// from here alone, so that everything reads as one application.
 /// </summary>
 public static class Theme
 {
@@ -20,11 +20,20 @@ public static class Theme
     /// <summary>The band at the top of a screen that holds its title and its back and home buttons.</summary>
     public static readonly Color header = new(0.025f, 0.12f, 0.08f);
 
-    /// <summary>Cards and rows that stand on the felt.</summary>
+    /// <summary>Cards, rows and boxes that stand on the felt.</summary>
     public static readonly Color panel = new(0.09f, 0.27f, 0.19f);
 
-    /// <summary>The veil behind a pop-up.</summary>
+    /// <summary>The thin light edge of a message box.</summary>
+    public static readonly Color panelEdge = new(0.36f, 0.58f, 0.45f);
+
+    /// <summary>The veil behind a pop-up or a message box.</summary>
     public static readonly Color veil = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>The keys of the text keyboard, on the header's dark band.</summary>
+    public static readonly Color key = new(0.14f, 0.3f, 0.22f);
+
+    /// <summary>Its function keys and toolbar.</summary>
+    public static readonly Color keyDark = new(0.08f, 0.2f, 0.14f);
 
     // ---- ink ----
 

@@ -33,8 +33,8 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 560);
         var parts = root.AddComponent<PopUpMessageOne>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.07f, 0.6f), new(0.93f, 0.92f), 52, FontStyle.Bold, FrameLook.text);
-        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), 42, FontStyle.Normal, FrameLook.muted);
+        parts.message1 = Text(box, "Message1", new(0.07f, 0.6f), new(0.93f, 0.92f), 52, FontStyle.Bold, Theme.text);
+        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), 42, FontStyle.Normal, Theme.muted);
         parts.btn = ActionButton(box, "Button", primary: true, new(0.14f, 0.07f), new(0.86f, 0.27f));
         return root;
     }
@@ -45,8 +45,8 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 600);
         var parts = root.AddComponent<PopUpMessageTwo>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.08f, 0.6f), new(0.92f, 0.9f), 52, FontStyle.Bold, FrameLook.text);
-        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), 42, FontStyle.Normal, FrameLook.muted);
+        parts.message1 = Text(box, "Message1", new(0.08f, 0.6f), new(0.92f, 0.9f), 52, FontStyle.Bold, Theme.text);
+        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), 42, FontStyle.Normal, Theme.muted);
         parts.btnLeft = ActionButton(box, "ButtonLeft", primary: false, new(0.06f, 0.07f), new(0.48f, 0.25f));
         parts.btnRight = ActionButton(box, "ButtonRight", primary: true, new(0.52f, 0.07f), new(0.94f, 0.25f));
         parts.btnExit = CloseButton(box);
@@ -60,8 +60,8 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 760);
         var parts = root.AddComponent<PopUpMessageTwoInput>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.08f, 0.74f), new(0.92f, 0.94f), 50, FontStyle.Bold, FrameLook.text);
-        parts.title = Text(box, "Title", new(0.07f, 0.56f), new(0.93f, 0.68f), 38, FontStyle.Normal, FrameLook.muted, TextAnchor.LowerLeft);
+        parts.message1 = Text(box, "Message1", new(0.08f, 0.74f), new(0.92f, 0.94f), 50, FontStyle.Bold, Theme.text);
+        parts.title = Text(box, "Title", new(0.07f, 0.56f), new(0.93f, 0.68f), 38, FontStyle.Normal, Theme.muted, TextAnchor.LowerLeft);
         parts.input = Input(box, "Input", new(0.06f, 0.36f), new(0.94f, 0.55f), out parts.placeholder);
         if (withLeftButton)
         {
@@ -82,10 +82,10 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 980);
         var parts = root.AddComponent<PopUpMessageTwoInputTwo>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.08f, 0.83f), new(0.92f, 0.96f), 50, FontStyle.Bold, FrameLook.text);
-        parts.title1 = Text(box, "Title1", new(0.07f, 0.71f), new(0.93f, 0.8f), 38, FontStyle.Normal, FrameLook.muted, TextAnchor.LowerLeft);
+        parts.message1 = Text(box, "Message1", new(0.08f, 0.83f), new(0.92f, 0.96f), 50, FontStyle.Bold, Theme.text);
+        parts.title1 = Text(box, "Title1", new(0.07f, 0.71f), new(0.93f, 0.8f), 38, FontStyle.Normal, Theme.muted, TextAnchor.LowerLeft);
         parts.input1 = Input(box, "Input1", new(0.06f, 0.57f), new(0.94f, 0.7f), out parts.placeholder1);
-        parts.title2 = Text(box, "Title2", new(0.07f, 0.44f), new(0.93f, 0.53f), 38, FontStyle.Normal, FrameLook.muted, TextAnchor.LowerLeft);
+        parts.title2 = Text(box, "Title2", new(0.07f, 0.44f), new(0.93f, 0.53f), 38, FontStyle.Normal, Theme.muted, TextAnchor.LowerLeft);
         parts.input2 = Input(box, "Input2", new(0.06f, 0.3f), new(0.94f, 0.43f), out parts.placeholder2);
         parts.btnLeft = ActionButton(box, "ButtonLeft", primary: false, new(0.06f, 0.06f), new(0.48f, 0.19f));
         parts.btnRight = ActionButton(box, "ButtonRight", primary: true, new(0.52f, 0.06f), new(0.94f, 0.19f));
@@ -121,7 +121,7 @@ public static class MessageBoxTemplates
         var root = SceneObject.CreateTemplate(name);
         root.SetActive(false); // a copy wakes only once the box operation has filled it in
         root.rect.Stretch();
-        root.AddComponent<Image>().color = FrameLook.dim;
+        root.AddComponent<Image>().color = Theme.veil;
         root.AddComponent<AlphaGroup>();
         root.AddComponent<PopUpScript>();
         var anim = root.AddComponent<AnimationController>();
@@ -159,12 +159,12 @@ public static class MessageBoxTemplates
 
     private static Button ActionButton(SceneObject box, string name, bool primary, Vector2 min, Vector2 max)
     {
-        var b = Widgets.Button(box, name, " ", color: primary ? FrameLook.primary : FrameLook.secondary, fontSize: 46);
+        var b = Widgets.Button(box, name, " ", color: primary ? Theme.accent : Theme.feltLight, fontSize: 46);
         b.rect.Anchors(min, max).Offsets(Vector2.Zero, Vector2.Zero);
         var img = b.GetComponent<Image>()!;
         img.sprite = FrameLook.buttonSprite;
         var label = b.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        label.color = FrameLook.text;
+        label.color = Theme.text;
         label.bestFit = true;
         label.maxFontSize = 46;
         label.minFontSize = 24;
@@ -190,7 +190,7 @@ public static class MessageBoxTemplates
         var bg = f.GetComponent<Image>()!;
         bg.sprite = FrameLook.buttonSprite;
         bg.color = Widgets.fieldColor;
-        f.caretColor = FrameLook.secondary;
+        f.caretColor = Theme.feltLight;
         placeholder = (TextLabel)f.placeholder!;
         return f;
     }

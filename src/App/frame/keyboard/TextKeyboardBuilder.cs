@@ -47,7 +47,7 @@ public static class TextKeyboardBuilder
         board.rect.anchorMax = new Vector2(1, 0);
         board.rect.pivot = new Vector2(0.5f, 0);
         board.rect.sizeDelta = new Vector2(0, Height);
-        board.AddComponent<Image>().color = FrameLook.keyboardBack; // takes the touches between keys
+        board.AddComponent<Image>().color = Theme.header; // takes the touches between keys
         board.SetActive(false);
         kb.keyBoard = board;
 
@@ -90,7 +90,7 @@ public static class TextKeyboardBuilder
         f.textComponent = text;
         f.placeholder = ph;
         f.lineType = LineType.MultiLineNewline;
-        f.caretColor = FrameLook.secondary;
+        f.caretColor = Theme.feltLight;
         var events = o.AddComponent<InputEvents>();
         events.onOpenKeyboard.Bind(f, field => MyCustomKeyBoard.instance?.OpenKeyBoard(field));
         f.events = events;
@@ -104,7 +104,7 @@ public static class TextKeyboardBuilder
         var strip = new SceneObject("CloseKeyboardBtn", board);
         strip.rect.TopRow(ToolbarHeight, 0);
         var stripImg = strip.AddComponent<Image>();
-        stripImg.color = FrameLook.keyDark;
+        stripImg.color = Theme.keyDark;
         stripImg.raycastTarget = false;
         strip.AddComponent<Button>().onClick.Bind(kb, k => k.hideKeyBoard());
         var chevron = Widgets.Picture(strip, "Hide", null);
@@ -119,7 +119,7 @@ public static class TextKeyboardBuilder
 
     private static SceneObject ToolKey(SceneObject board, string label, int index, MyCustomKeyBoard kb, Action<MyCustomKeyBoard> call)
     {
-        var b = Widgets.Button(board, label, label, color: FrameLook.key, fontSize: WordSize);
+        var b = Widgets.Button(board, label, label, color: Theme.key, fontSize: WordSize);
         b.GetComponent<Image>()!.sprite = FrameLook.keySprite;
         b.rect.Place(new Vector2(0, 1), new Vector2(190, ToolbarHeight - 24), new Vector2(20 + index * 210, -12), new Vector2(0, 1));
         b.onClick.Bind(kb, call);
@@ -212,14 +212,14 @@ public static class TextKeyboardBuilder
     {
         var o = new SceneObject("MoreTypes", panel);
         o.rect.Stretch();
-        o.AddComponent<Image>().color = FrameLook.keyboardBack;
+        o.AddComponent<Image>().color = Theme.header;
         var group = o.AddComponent<AlphaGroup>();
         group.alpha = 0;
         group.interactable = false;
         group.blocksInput = false;
-        var title = Widgets.Label(o, "Title", "More player types", WordSize + 4, TextAnchor.MiddleLeft, FrameLook.muted);
+        var title = Widgets.Label(o, "Title", "More player types", WordSize + 4, TextAnchor.MiddleLeft, Theme.muted);
         title.rect.TopRow(110, 0, 24, 260);
-        var back = KeyIn(new SceneObject("Back", o), FrameLook.keyDark);
+        var back = KeyIn(new SceneObject("Back", o), Theme.keyDark);
         back.rect.Place(new Vector2(1, 1), new Vector2(220, 96), new Vector2(-8, -6), new Vector2(1, 1));
         Label(back, "Back", WordSize);
         back.GetComponent<Button>()!.onClick.Bind(kb, k => k.CloseCustTypes());
@@ -239,12 +239,12 @@ public static class TextKeyboardBuilder
         var o = SceneObject.CreateTemplate("CustTypeKey");
         var img = o.AddComponent<Image>();
         img.sprite = FrameLook.keySprite;
-        img.color = FrameLook.secondary;
+        img.color = Theme.feltLight;
         o.AddComponent<Button>().targetGraphic = img;
         o.AddComponent<LayoutElement>().preferredHeight = 104;
         var key = o.AddComponent<MyKey>();
         key.swapType = MyKey.SwapKeyValueType.Symbol;
-        key.font = Label(o, "", WordSize + 4, FrameLook.gold);
+        key.font = Label(o, "", WordSize + 4, Theme.gold);
         return o;
     }
 
@@ -255,7 +255,7 @@ public static class TextKeyboardBuilder
 
     private static TextLabel Label(SceneObject key, string text, int size, Color? color = null)
     {
-        var t = Widgets.Label(key, "Label", text, size, TextAnchor.MiddleCenter, color ?? FrameLook.keyText);
+        var t = Widgets.Label(key, "Label", text, size, TextAnchor.MiddleCenter, color ?? Theme.text);
         t.rect.Stretch(4, 5, 4, 0);
         t.wrap = false;
         t.bestFit = true;
@@ -275,7 +275,7 @@ public static class TextKeyboardBuilder
 
     private static MyKey CharKey(SceneObject slot, string little, string large)
     {
-        var o = KeyIn(slot, FrameLook.key);
+        var o = KeyIn(slot, Theme.key);
         var key = AddKey(o, MyKey.SwapKeyValueType.Symbol, little, large);
         key.font = Label(o, little, LetterSize);
         o.GetComponent<Button>()!.onClick.Bind(key, k => k.Activate());
@@ -284,7 +284,7 @@ public static class TextKeyboardBuilder
 
     private static void WordKey(SceneObject slot, string little, string large)
     {
-        var o = KeyIn(slot, FrameLook.keyDark);
+        var o = KeyIn(slot, Theme.keyDark);
         var key = AddKey(o, MyKey.SwapKeyValueType.Symbol, little, large);
         key.font = Label(o, little, WordSize);
         o.GetComponent<Button>()!.onClick.Bind(key, k => k.Activate());
@@ -293,24 +293,24 @@ public static class TextKeyboardBuilder
     // A player-type key: its name and action come from the keyboard when it opens.
     private static MyKey TypeKey(SceneObject slot)
     {
-        var o = KeyIn(slot, FrameLook.secondary);
+        var o = KeyIn(slot, Theme.feltLight);
         var key = AddKey(o, MyKey.SwapKeyValueType.Symbol, " ", " ");
-        key.font = Label(o, " ", WordSize + 4, FrameLook.gold);
+        key.font = Label(o, " ", WordSize + 4, Theme.gold);
         return key;
     }
 
     private static void SpaceKey(SceneObject slot)
     {
-        var o = KeyIn(slot, FrameLook.key);
+        var o = KeyIn(slot, Theme.key);
         var key = AddKey(o, MyKey.SwapKeyValueType.Symbol, " ", " ");
         key.dontChange = true;
-        key.font = Label(o, "space", WordSize, FrameLook.muted);
+        key.font = Label(o, "space", WordSize, Theme.muted);
         o.GetComponent<Button>()!.onClick.Bind(key, k => k.Activate());
     }
 
     private static SceneObject ReturnKey(SceneObject slot)
     {
-        var o = KeyIn(slot, FrameLook.primary);
+        var o = KeyIn(slot, Theme.accent);
         var key = AddKey(o, MyKey.SwapKeyValueType.Symbol, "\n", "\n");
         key.dontChange = true;
         key.font = Label(o, "return", WordSize);
@@ -320,7 +320,7 @@ public static class TextKeyboardBuilder
 
     private static SceneObject ActionKey(SceneObject slot, string label, MyCustomKeyBoard kb, Action<MyCustomKeyBoard> call)
     {
-        var o = KeyIn(slot, FrameLook.keyDark);
+        var o = KeyIn(slot, Theme.keyDark);
         var key = AddKey(o, MyKey.SwapKeyValueType.Symbol, label, label);
         key.dontChange = true;
         key.font = Label(o, label, WordSize);
@@ -330,7 +330,7 @@ public static class TextKeyboardBuilder
 
     private static void ShiftKey(SceneObject slot, MyCustomKeyBoard kb)
     {
-        var o = KeyIn(slot, FrameLook.keyDark);
+        var o = KeyIn(slot, Theme.keyDark);
         var key = AddKey(o, MyKey.SwapKeyValueType.Image, "", "");
         key.littleSprite = FrameLook.shiftSprite;
         key.largeSprite = FrameLook.shiftOnSprite;
@@ -340,7 +340,7 @@ public static class TextKeyboardBuilder
 
     private static void DeleteKey(SceneObject slot)
     {
-        var o = KeyIn(slot, FrameLook.keyDark);
+        var o = KeyIn(slot, Theme.keyDark);
         var key = AddKey(o, MyKey.SwapKeyValueType.Image, "", "");
         key.dontChange = true;
         key.img = Icon(o, FrameLook.deleteSprite);
