@@ -17,9 +17,6 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     /// <summary>The server link.</summary>
     public static IServerConnection? serverLink;
 
-    /// <summary>The player settings screen.</summary>
-    public static IPlayerSettingsScreen? playerSettingsScreen;
-
     /// <summary>The win-chance toggle.</summary>
     public static IStatisticsToggle? statisticsToggle;
 
@@ -242,7 +239,7 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     }
 
     /// <summary>Asks the player settings screen to re-read <see cref="settings"/> and redraw itself.</summary>
-    public void updatePlayerSettings() => Linked(playerSettingsScreen, "player settings screen")?.UpdateMyGames();
+    public void updatePlayerSettings() => Linked(CallHendler.instance?.playerSettings, "player settings screen")?.UpdateMyGames();
 
     /// <summary>The picture name of the last enabled game, "" when none is enabled.</summary>
     public string returnFirstPlayerSelection() => GamesTable.returnFirstPlayerSelection(gamesSelected);

@@ -36,7 +36,7 @@ public sealed class HomeButtonBehavior : Component
     /// <summary>Leaves the settings screen through its own exit checks.</summary>
     public void Button_GoHomeFromSettings()
     {
-        (CallHendler.instance?.playerSettings ?? GlobalControl.playerSettingsScreen)?.exitHome();
+        CallHendler.instance?.playerSettings?.exitHome();
         ClearStack();
     }
 

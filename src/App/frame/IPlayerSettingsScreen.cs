@@ -1,8 +1,8 @@
 namespace PokerMurlo;
 
 /// <summary>
-/// What the application state asks of the player settings screen, which puts itself in
-/// <see cref="GlobalControl.playerSettingsScreen"/> when it is created.
+/// What the application state and the home buttons ask of the player settings screen, which the scene
+/// puts in <see cref="CallHendler.playerSettings"/>.
 /// </summary>
 public interface IPlayerSettingsScreen
 {

@@ -37,7 +37,9 @@ public abstract class GlobalControlScene : IDisposable
         current = new HeadlessHost(new HeadlessOptions { dataFolder = DataFolder, region = region });
         current.Load(_ =>
         {
-            gc = new SceneObject("GlobalControl").AddComponent<GlobalControl>();
+            var app = new SceneObject("GlobalControl");
+            gc = app.AddComponent<GlobalControl>();
+            app.AddComponent<CallHendler>();
             configure?.Invoke(gc);
             if (!withLinks) return;
             links = new SceneObject("ServerComm").AddComponent<RecordingLinks>();
@@ -56,7 +58,7 @@ public abstract class GlobalControlScene : IDisposable
     {
         GlobalControl.singleton = null;
         GlobalControl.serverLink = null;
-        GlobalControl.playerSettingsScreen = null;
+        CallHendler.instance = null;
         GlobalControl.statisticsToggle = null;
         GlobalControl.shareLogoTexture = null;
         AppSettings.current = new AppSettings();

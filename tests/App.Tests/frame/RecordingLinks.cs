@@ -20,7 +20,7 @@ internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSett
     protected override void OnCreate()
     {
         GlobalControl.serverLink = this;
-        GlobalControl.playerSettingsScreen = this;
+        if (CallHendler.instance is { } calls) calls.playerSettings = this;
         GlobalControl.statisticsToggle = this;
     }
 

@@ -65,7 +65,6 @@ public abstract class MainSceneHost : IDisposable
         AnimationController.instantMode = false;
         GlobalControl.singleton = null;
         GlobalControl.serverLink = null;
-        GlobalControl.playerSettingsScreen = null;
         GlobalControl.statisticsToggle = null;
         GlobalControl.shareLogoTexture = null;
         MainScript.instance = null;

@@ -12,7 +12,6 @@ internal static class SceneStatics
         AnimationController.instantMode = instantClips;
         GlobalControl.singleton = null;
         GlobalControl.serverLink = null;
-        GlobalControl.playerSettingsScreen = null;
         GlobalControl.statisticsToggle = null;
         ServerComm.singleton = null;
         WaitingScript.onShow = null;
