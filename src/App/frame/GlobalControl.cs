@@ -29,7 +29,7 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     public SceneObject? canvas;
 
     /// <summary>The screen singleton.</summary>
-    public Component? mainScript;
+    public MainScript? mainScript;
 
     public string email = "";
     public string userID = "";
