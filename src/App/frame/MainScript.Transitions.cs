@@ -8,14 +8,13 @@ namespace PokerMurlo;
 // that the caller starts on this component; its first move happens inside the starting call.
 public sealed partial class MainScript
 {
-    // How many routines move each screen now, and the input each should have once none does.
-    private readonly Dictionary<SceneObject, int> movingCount = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<SceneObject, bool> inputAfterMove = new(ReferenceEqualityComparer.Instance);
+    // How many routines move each screen now, and whether its group was interactable before the first began.
+    private readonly Dictionary<SceneObject, (int routines, bool interactable)> moving = new(ReferenceEqualityComparer.Instance);
 
     private static float fadeTime => GlobalControl.singleton?.screenFadeTime ?? 0.3f;
 
     /// <summary>Whether a transition routine is moving the screen now (it takes no touches meanwhile).</summary>
-    public bool IsMoving(SceneObject screen) => movingCount.ContainsKey(screen);
+    public bool IsMoving(SceneObject screen) => moving.ContainsKey(screen);
 
     // ---- the routines ----
 
@@ -220,45 +219,42 @@ public sealed partial class MainScript
 
     // ---- groups, and the input lock while a screen moves ----
 
-    private void SetGroup(SceneObject screen, float alpha, bool input)
+    private static void SetGroup(SceneObject screen, float alpha, bool input)
     {
         if (screen.GetComponent<AlphaGroup>() is not { } g) return;
         g.alpha = alpha;
-        SetInput(screen, input);
+        g.blocksInput = input;
     }
 
-    private void SetInput(SceneObject screen, bool input)
+    private static void SetInput(SceneObject screen, bool input)
     {
-        if (screen.GetComponent<AlphaGroup>() is not { } g) return;
-        // A moving screen keeps its touches off; the input asked for meanwhile applies when the move ends.
-        if (movingCount.ContainsKey(screen)) inputAfterMove[screen] = input;
-        else g.blocksInput = input;
+        if (screen.GetComponent<AlphaGroup>() is { } g) g.blocksInput = input;
     }
 
+    // A moving screen is not interactable: its controls ignore taps, and the taps that fall on it stop there
+    // rather than reach the screen it passes over.
     private void BeginMove(SceneObject screen)
     {
-        var g = screen.GetComponent<AlphaGroup>();
-        if (movingCount.TryGetValue(screen, out int n))
+        if (moving.TryGetValue(screen, out var m))
         {
-            movingCount[screen] = n + 1;
+            moving[screen] = m with { routines = m.routines + 1 };
             return;
         }
-        movingCount[screen] = 1;
-        inputAfterMove[screen] = g?.blocksInput ?? false;
-        if (g is not null) g.blocksInput = false;
+        var g = screen.GetComponent<AlphaGroup>();
+        moving[screen] = (1, g?.interactable ?? true);
+        if (g is not null) g.interactable = false;
     }
 
     private void EndMove(SceneObject screen)
     {
-        if (!movingCount.TryGetValue(screen, out int n)) return;
-        if (n > 1)
+        if (!moving.TryGetValue(screen, out var m)) return;
+        if (m.routines > 1)
         {
-            movingCount[screen] = n - 1;
+            moving[screen] = m with { routines = m.routines - 1 };
             return;
         }
-        movingCount.Remove(screen);
-        inputAfterMove.Remove(screen, out bool input);
-        if (screen.GetComponent<AlphaGroup>() is { } g) g.blocksInput = input;
+        moving.Remove(screen);
+        if (screen.GetComponent<AlphaGroup>() is { } g) g.interactable = m.interactable;
     }
 
     // ---- end actions ----

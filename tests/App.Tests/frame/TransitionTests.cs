@@ -200,6 +200,33 @@ public class TransitionTests : MainSceneHost
     }
 
     [Fact]
+    public void ATapOnAScreenThatIsComingInIsSwallowedRatherThanPassedToTheScreenUnderIt()
+    {
+        Show(main.SelectHandScreen);
+        int presses = 0;
+        var button = Widgets.Button(main.SelectHandScreen, "NewHand", "New Hand");
+        button.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 200), Vector2.Zero);
+        button.onClick.AddListener(() => presses++);
+        host.Step();
+        var centre = button.rect.worldRect.center;
+        host.TapAt(centre);
+        Assert.Equal(1, presses);
+
+        // The hand setup rises over the hand list, which stays where it is.
+        Run(main.SlideScreenUp(main.HandSetupScreen, true));
+        host.StepSeconds(0.7f * T);
+        Assert.True(main.IsMoving(main.HandSetupScreen));
+        Assert.InRange(main.HandSetupScreen.rect.anchorMax.Y, 0.6f, 0.99f); // it already covers the button
+        host.TapAt(centre);
+        Assert.Equal(1, presses);
+
+        host.StepSeconds(T);
+        Assert.False(main.IsMoving(main.HandSetupScreen));
+        Assert.True(TakesInput(main.HandSetupScreen));
+        Assert.True(main.HandSetupScreen.GetComponent<AlphaGroup>()!.interactable);
+    }
+
+    [Fact]
     public void WithNoTransitionTimeTheStartAndEndActionsRunAtOnceAndNothingMoves()
     {
         gc.screenFadeTime = 0;
