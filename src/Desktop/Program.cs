@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.RaylibBackend;
 using LocalServer;
@@ -18,7 +19,18 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 2;
         }
+        // Ctrl+C in a terminal, or a stop signal, ends the run as closing the window does: the last frame ends,
+        // the user file is saved and the embedded server stops. A second signal ends the process at once.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         return a.demo || a.gallery ? RunDemo(a) : RunApplication(a);
+    }
+
+    private static void QuitOnSignal(PosixSignalContext context)
+    {
+        if (Application.isQuitRequested) return;
+        context.Cancel = true;
+        Application.Quit();
     }
 
     private static int RunApplication(DesktopArguments a)
