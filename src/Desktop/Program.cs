@@ -36,7 +36,15 @@ public static class Program
     private static int RunApplication(DesktopArguments a)
     {
         var dataFolder = a.dataFolder ?? new RaylibHostOptions().dataFolder;
-        Directory.CreateDirectory(dataFolder);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataFolder} cannot be used: {e.Message}");
+            return 2;
+        }
         var settingsPath = a.settingsPath ?? Path.Combine(dataFolder, AppSettings.FileName);
         AppSettings settings;
         try

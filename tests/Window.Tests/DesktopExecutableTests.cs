@@ -61,6 +61,43 @@ public class DesktopExecutableTests
         }
     }
 
+    [Theory]
+    [InlineData("data folder is a file", "The data folder")]
+    [InlineData("settings with bad values", "has bad values")]
+    [InlineData("unknown option", "unknown option")]
+    public async Task BadStartingInputEndsAtOnceWithAClearErrorAndCode2(string fault, string message)
+    {
+        var folder = Directory.CreateTempSubdirectory("murlo-desktop-");
+        try
+        {
+            var blocked = Path.Combine(folder.FullName, "blocked");
+            File.WriteAllText(blocked, "");
+            var settings = Path.Combine(folder.FullName, "settings.json");
+            File.WriteAllText(settings, "{ \"transport\": \"carrier pigeon\" }");
+            string[] args = fault switch
+            {
+                "data folder is a file" => ["--data", Path.Combine(blocked, "data")],
+                "settings with bad values" => ["--data", folder.FullName, "--settings", settings],
+                _ => ["--window", "big"],
+            };
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(ExecutablePath());
+            foreach (var arg in args) start.ArgumentList.Add(arg);
+            using var run = Process.Start(start)!;
+            var output = run.StandardOutput.ReadToEndAsync();
+            var errors = await run.StandardError.ReadToEndAsync();
+            await output;
+            Assert.True(run.WaitForExit(Patience));
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains(message, errors);
+            Assert.DoesNotContain("Unhandled exception", errors);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string Text(StringBuilder output)
     {
         lock (output) return output.ToString();
