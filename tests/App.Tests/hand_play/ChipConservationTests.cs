@@ -29,6 +29,10 @@ public class ChipConservationTests
         while (true)
         {
             Assert.True(++presses < 400, $"seed {seed}: the hand never ends");
+            if (random.Next(10) == 0)
+            {
+                StepBackAndReplay(play, random.Next(1, play.aniStep), seed);
+            }
             var press = play.btnNext();
             if (press.kind == NextKind.WinnerSelection)
             {
@@ -55,6 +59,22 @@ public class ChipConservationTests
         }
         BookRandomWinners(random, play, seed);
         EditRandomBet(random, play, seed);
+    }
+
+    /// <summary>Previous pressed a few times, then Next as often: the same rows are shown again and nothing else moves.</summary>
+    private static void StepBackAndReplay(HandPlay play, int rows, int seed)
+    {
+        int pot = play.potByStep;
+        for (int i = 0; i < rows; i++)
+        {
+            play.potByStep -= play.handSteps[play.aniStep - 1].amount;
+            play.aniStep -= 1;
+        }
+        for (int i = 0; i < rows; i++)
+        {
+            Assert.True(play.btnNext().kind == NextKind.Replayed, $"seed {seed}: a replayed row was not shown again");
+        }
+        Assert.Equal(pot, play.potByStep);
     }
 
     /// <summary>A bet or raise of the finished hand takes another size: refused with nothing changed, or pushed through with the books balanced.</summary>
