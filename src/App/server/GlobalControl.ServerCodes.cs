@@ -16,9 +16,12 @@ public sealed partial class GlobalControl
         });
         // "Reset" of the password-reset question: the address in the login field at this moment.
         rightCodes.Set(27, static _ => ServerComm.singleton?.ResetPassword(MainScript.instance?.typedLoginEmail ?? ""));
-        // "Apply" of the hero-name box: only a changed name goes to the server.
-        rightCodes.Set(16, static state =>
+        // "Apply" of the hero-name box: only a changed name goes to the server. A blank name is refused and the
+        // box stays open for a real one: hands show the hero by this name.
+        rightCodes.SetKeepingBoxOpen(16, static state =>
         {
+            if (string.IsNullOrWhiteSpace(state._tmpInput)) return;
+            state.CloseMsgBox();
             if (state._tmpInput != state.userName) ServerComm.singleton?.UpdateUserData(state.userID, state._tmpInput, null);
         });
     }

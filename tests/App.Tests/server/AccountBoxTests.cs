@@ -95,4 +95,20 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
         Assert.Equal(renamed ? "Your hero name has been changed to Dora!" : null, Boxes.LastOrDefault().msg1);
         Assert.Equal(typed, gc.userName);
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void A_blank_hero_name_is_refused_and_the_box_stays_open(string typed)
+    {
+        SignedIn();
+        gc.ShowPopUp1BtnInput(16, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);
+        var box = gc.msgScreen;
+        gc._tmpInput = typed;
+        gc.ButtonRight(16);
+        host.Step(5);
+        Assert.True(box != null, "the box closed");
+        Assert.False(box!.GetComponent<PopUpScript>()!.Closing);
+        Assert.Equal("Dee", gc.userName);
+    }
 }
