@@ -54,6 +54,7 @@ public sealed class ServerHost : IAsyncDisposable
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataFolder });
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<IHostLifetime, OwnerLifetime>();
         if (options.LogToConsole)
         {
             builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
