@@ -76,7 +76,6 @@ public static class Program
                     UrlFormat = server.RestBaseUrl + "/{0}",
                     apiKey = server.ApplicationKey,
                     legacyHost = server.BaseAddress.ToString().TrimEnd('/'),
-                    legacyServerAddress = "127.0.0.1",
                 };
                 Log.Info($"Embedded server at {server.BaseAddress}");
             }
