@@ -8,15 +8,27 @@ internal sealed class Journal : Component
 {
     public static readonly List<string> entries = new();
     public Action<Journal>? onCreate;
+    public Action<Journal>? onFrameOnce;
+    public Action<Journal>? onDestroyed;
 
     private void Note(string what) => entries.Add($"{name}.{what}");
     protected override void OnCreate() { Note("create"); onCreate?.Invoke(this); }
     protected override void OnEnable() => Note("enable");
     protected override void OnStart() => Note("start");
-    protected override void OnFrame() => Note("frame");
+    protected override void OnFrame()
+    {
+        Note("frame");
+        var once = onFrameOnce;
+        onFrameOnce = null;
+        once?.Invoke(this);
+    }
     protected override void OnFixedUpdate() => Note("fixed");
     protected override void OnDisable() => Note("disable");
-    protected override void OnDestroyed() => Note("destroy");
+    protected override void OnDestroyed()
+    {
+        Note("destroy");
+        onDestroyed?.Invoke(this);
+    }
     protected override void OnPause(bool paused) => Note(paused ? "pause" : "resume");
     protected override void OnQuit() => Note("quit");
 }
@@ -79,6 +91,95 @@ public class LifecycleTests : IDisposable
         host.Step(2);
         Assert.Equal(new[] { "Twin.create", "Twin.destroy" }, Journal.entries);
         Assert.Empty(host.runtime.activeScene!.rootObjects);
+    }
+
+    public static TheoryData<string, string, string> ChangesDuringAHandler => new()
+    {
+        // What A's frame handler does to B (after A in tree order); the hooks of that frame, then of the next.
+        { "disable B", "A.frame,B.disable", "A.frame" },
+        { "destroy B", "A.frame,B.disable,B.destroy", "A.frame" },
+        { "deactivate B's object", "A.frame,B.disable", "A.frame" },
+        { "destroy B's object", "A.frame,B.disable,B.destroy", "A.frame" },
+        // C was switched off before its first frame, so it starts once switched on.
+        { "enable C", "A.frame,C.enable,B.frame", "C.start,A.frame,B.frame,C.frame" },
+        // The new component is on B's object, so its hooks are noted under B.
+        { "add a component to B's object", "A.frame,B.create,B.enable,B.frame", "B.start,A.frame,B.frame,B.frame" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesDuringAHandler))]
+    public void ChangesToAnotherComponentDuringAHandlerTakeEffectAtOnce(string change, string thisFrame, string nextFrame)
+    {
+        Journal a = null!, b = null!, c = null!;
+        host.Load(_ =>
+        {
+            a = new SceneObject("A").AddComponent<Journal>();
+            var bo = new SceneObject("B");
+            b = bo.AddComponent<Journal>();
+            c = new SceneObject("C").AddComponent<Journal>();
+        });
+        c.enabled = false;
+        host.Step(1, 0.01f);
+        a.onFrameOnce = _ =>
+        {
+            switch (change)
+            {
+                case "disable B": b.enabled = false; break;
+                case "destroy B": SceneObject.Destroy(b); break;
+                case "deactivate B's object": b.sceneObject.SetActive(false); break;
+                case "destroy B's object": SceneObject.Destroy(b.sceneObject); break;
+                case "enable C": c.enabled = true; break;
+                case "add a component to B's object": b.sceneObject.AddComponent<Journal>(); break;
+            }
+        };
+        string Frame()
+        {
+            Journal.entries.Clear();
+            host.Step(1, 0.01f);
+            return string.Join(",", Journal.entries.Where(e => !e.EndsWith("fixed")));
+        }
+        Assert.Equal(thisFrame, Frame());
+        Assert.Equal(nextFrame, Frame());
+    }
+
+    [Fact]
+    public void AnObjectThatHidesItselfInItsCreationHandlerStartsOnlyWhenShownAgain()
+    {
+        SceneObject o = null!;
+        host.Load(_ =>
+        {
+            o = new SceneObject("Self");
+            o.AddComponent<Journal>().onCreate = j => j.sceneObject.SetActive(false);
+            o.AddComponent<Journal>();
+            new SceneObject("Child", o).AddComponent<Journal>();
+        });
+        host.Step(2, 0.01f);
+        Assert.Equal(new[] { "Self.create" }, Journal.entries);
+        Journal.entries.Clear();
+        o.SetActive(true);
+        host.Step(1, 0.01f);
+        Assert.Equal(new[]
+        {
+            "Self.enable", "Self.create", "Self.enable", "Child.create", "Child.enable",
+            "Self.start", "Self.start", "Child.start", "Self.frame", "Self.frame", "Child.frame",
+        }, Journal.entries);
+    }
+
+    [Fact]
+    public void LoadingASceneEndsEachOldComponentOnceEvenWhenOneDestroysAnother()
+    {
+        host.RegisterScene("Next", _ => { });
+        host.Load(_ =>
+        {
+            var keeper = new SceneObject("Keeper").AddComponent<Journal>();
+            var other = new SceneObject("Other").AddComponent<Journal>();
+            keeper.onDestroyed = _ => SceneObject.Destroy(other.sceneObject);
+        });
+        host.Step();
+        Journal.entries.Clear();
+        SceneManager.LoadScene("Next");
+        host.Step(2);
+        Assert.Equal(new[] { "Keeper.disable", "Keeper.destroy", "Other.disable", "Other.destroy" }, Journal.entries);
     }
 
     [Fact]

@@ -161,6 +161,32 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void ARoutineCanWaitForAnotherAndEndedRoutinesAreNotKept()
+    {
+        IEnumerator Short(string tag)
+        {
+            yield return null;
+            log.Add(tag);
+        }
+        IEnumerator Waiter()
+        {
+            yield return owner.StartRoutine(Short("inner"));
+            log.Add("outer");
+        }
+        log.Clear();
+        owner.StartRoutine(Waiter());
+        host.Step(1, 0.01f);
+        Assert.Equal(new[] { "frame2", "inner", "outer" }, log.Where(l => !l.StartsWith("fixed")));
+
+        for (int i = 0; i < 200; i++)
+        {
+            owner.StartRoutine(Short("x"));
+            host.Step(1, 0.01f);
+        }
+        Assert.InRange(owner.routines.Count, 1, 2);
+    }
+
+    [Fact]
     public void RoutinesStartedTogetherStepInStartOrderOncePerFrame()
     {
         IEnumerator Tick(string tag)

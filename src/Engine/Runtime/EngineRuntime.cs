@@ -221,6 +221,10 @@ public sealed class EngineRuntime
 
     private void FinishDestroy(Component c)
     {
+        // A component can reach here twice (a destroy handler that destroys a neighbour while a scene load ends
+        // them all queues it again): its last hooks run once.
+        if (c.isEnded) return;
+        c.isEnded = true;
         if (c.isEnabledCalled)
         {
             c.isEnabledCalled = false;

@@ -19,6 +19,7 @@ public sealed class Routine
     private double resumeTime;
     private IWaitable? poll;
     private Routine? awaited;
+    private Routine? waiter;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -102,6 +103,8 @@ public sealed class Routine
                 if (stack.Count == 0)
                 {
                     state = RoutineState.Finished;
+                    // A routine that waits for this one goes on at once, as a nested enumerator would.
+                    if (waiter is { state: RoutineState.Running, waitKind: WaitKind.Routine } w && w.awaited == this) w.Advance(rt);
                     return;
                 }
                 continue; // the enclosing routine resumes at once
@@ -117,6 +120,7 @@ public sealed class Routine
                     if (other.isDone) continue;
                     waitKind = WaitKind.Routine;
                     awaited = other;
+                    other.waiter = this;
                     return;
                 case WaitSeconds s:
                     waitKind = WaitKind.Seconds;

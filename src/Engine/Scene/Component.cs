@@ -24,6 +24,8 @@ public abstract class Component
     internal bool isCreated { get; set; }
     internal bool isStarted { get; set; }
     internal bool isEnabledCalled { get; set; }
+    /// <summary>Its disable and destroy hooks have run; nothing more is called on it.</summary>
+    internal bool isEnded { get; set; }
     public bool isDestroyed { get; private set; }
 
     /// <summary>Whether frame handlers run; turning it off or on calls the disable or enable hook.</summary>
@@ -49,6 +51,7 @@ public abstract class Component
         isCreated = false;
         isStarted = false;
         isEnabledCalled = false;
+        isEnded = false;
         routines = new List<Routine>();
     }
 
@@ -96,6 +99,8 @@ public abstract class Component
         if (isDestroyed || owner is null || !owner.activeInHierarchy)
             throw new InvalidOperationException($"routine cannot start on {GetType().Name} of '{owner?.name}': the object is inactive or destroyed");
         var r = new Routine(this, routine);
+        // Ended routines leave the owner's list here, so a component that starts one per tap does not collect them.
+        routines.RemoveAll(static x => x.isDone);
         routines.Add(r);
         runtime.AddRoutine(r);
         r.Advance(runtime);
