@@ -88,6 +88,54 @@ public class SceneTreeTests : IDisposable
         Assert.Equal(0, h.created);
     }
 
+    private sealed class Chooser : Component
+    {
+        public readonly List<int> chosen = new();
+        public void OnChosen(int index) => chosen.Add(index);
+    }
+
+    [Fact]
+    public void ACopyOfWidgetsOwnsItsStateAndLeavesTheTemplatesRunTimeStateBehind()
+    {
+        host.Load(_ => { });
+        var template = SceneObject.CreateTemplate("Box");
+        var chooser = template.AddComponent<Chooser>();
+        var dropdown = Widgets.Dropdown(template, "Games", new[] { "NLH", "PLO" });
+        dropdown.onValueChanged.Bind(chooser, (c, i) => c.OnChosen(i));
+        int templateListener = 0;
+        dropdown.onValueChanged.AddListener(_ => templateListener++);
+        var group = template.AddComponent<ToggleGroup>();
+        var toggle = Widgets.Toggle(template, "Only", "Only", group: group);
+        var animator = template.AddComponent<AnimationController>();
+        animator.SetBool("open", true);
+        var sparks = new SceneObject("Sparks", template).AddComponent<ParticleEffect>();
+        sparks.palette = new[] { Color.White };
+        var gone = template.AddComponent<Holder>();
+        var kept = template.AddComponent<Holder>();
+        SceneObject.Destroy(gone); // still listed until the frame ends
+
+        var keptCopy = SceneObject.Instantiate(kept);
+        var copy = keptCopy.sceneObject;
+        Assert.NotSame(kept, keptCopy);
+        Assert.Same(copy, keptCopy.sceneObject);
+
+        var dropdownCopy = copy.FindChild("Games")!.GetComponent<Dropdown>()!;
+        dropdownCopy.options[0].text = "LH";
+        dropdownCopy.value = 1;
+        Assert.Equal("NLH", dropdown.options[0].text);
+        Assert.Equal(new[] { 1 }, copy.GetComponent<Chooser>()!.chosen);
+        Assert.Empty(chooser.chosen);
+        Assert.Equal(0, templateListener);
+
+        var groupCopy = copy.GetComponent<ToggleGroup>()!;
+        Assert.Equal(new[] { copy.FindChild("Only")!.GetComponent<Toggle>()! }, groupCopy.members);
+        Assert.Equal(new[] { toggle }, group.members);
+
+        Assert.False(copy.GetComponent<AnimationController>()!.GetBool("open"));
+        copy.FindChild("Sparks")!.GetComponent<ParticleEffect>()!.palette[0] = Color.Black;
+        Assert.Equal(Color.White, sparks.palette[0]);
+    }
+
     [Fact]
     public void ReparentingCanKeepTheWorldPosition()
     {

@@ -10,9 +10,9 @@ internal static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
     private static readonly MethodInfo memberwiseClone = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
-    public static SceneObject Clone(SceneObject template, SceneObject? parent)
+    public static SceneObject Clone(SceneObject template, SceneObject? parent, out CloneMap map)
     {
-        var map = new CloneMap();
+        map = new CloneMap();
         var pairs = new List<(Component original, Component copy)>();
         // The copy is built dormant (no parent yet), then attached, so no handler runs half-way.
         var copy = CopyTree(template, map, pairs);
@@ -82,11 +82,13 @@ internal static class ObjectCloner
                 return r.CloneRemapped(map);
             case string:
                 return value;
-            case Array arr when !arr.GetType().GetElementType()!.IsValueType:
+            case Array arr:
             {
+                // Arrays and lists are the copy's own, as their elements are, so a change to one never shows in the other.
                 var copy = (Array)arr.Clone();
-                for (int i = 0; i < copy.Length; i++)
-                    if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, map), i);
+                if (!arr.GetType().GetElementType()!.IsValueType)
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is { } e) copy.SetValue(RemapValue(e, map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):

@@ -321,22 +321,24 @@ public sealed class SceneObject
     /// References inside the copy to parts of the template point at the copy's parts; the copy's creation
     /// handlers run before this returns.
     /// </summary>
-    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    public static SceneObject Instantiate(SceneObject template, SceneObject? parent = null) => Copy(template, parent, out _);
+
+    /// <summary>Copies the object of <paramref name="templateComponent"/> and gives that component's copy.</summary>
+    public static T Instantiate<T>(T templateComponent, SceneObject? parent = null) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(templateComponent);
+        if (templateComponent.isDestroyed) throw new InvalidOperationException($"cannot copy destroyed {templateComponent.GetType().Name}");
+        Copy(templateComponent.sceneObject, parent, out var map);
+        return map.Remap(templateComponent);
+    }
+
+    private static SceneObject Copy(SceneObject template, SceneObject? parent, out CloneMap map)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.isDestroyed) throw new InvalidOperationException($"cannot copy destroyed object '{template.name}'");
-        var runtime = EngineRuntime.Current;
-        var copy = ObjectCloner.Clone(template, parent);
-        if (copy.IsLive) runtime?.OnBecameLive(copy);
+        var copy = ObjectCloner.Clone(template, parent, out map);
+        if (copy.IsLive) EngineRuntime.Current?.OnBecameLive(copy);
         return copy;
-    }
-
-    public static T Instantiate<T>(T templateComponent, SceneObject? parent = null) where T : Component
-    {
-        var source = templateComponent.sceneObject;
-        var copy = Instantiate(source, parent);
-        int index = source.componentList.IndexOf(templateComponent);
-        return (T)copy.componentList[index];
     }
 
     /// <summary>Marks the object and its descendants destroyed at once; it leaves the tree at the end of the frame.</summary>
