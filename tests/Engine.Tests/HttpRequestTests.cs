@@ -46,7 +46,14 @@ public sealed class HttpRequestTests : IDisposable
             echo.Append($"auth={req.Headers["Authorization"]}\n");
             echo.Append($"type={req.ContentType}\n");
             echo.Append($"body={body}");
-            if (req.Url!.AbsolutePath == "/fail")
+            if (req.Url!.AbsolutePath == "/big")
+            {
+                var b = new byte[bigSize];
+                for (int i = 0; i < b.Length; i++) b[i] = (byte)(i % 251);
+                ctx.Response.ContentLength64 = b.Length;
+                await ctx.Response.OutputStream.WriteAsync(b);
+            }
+            else if (req.Url!.AbsolutePath == "/fail")
             {
                 ctx.Response.StatusCode = 401;
                 ctx.Response.ContentType = "application/json";
@@ -70,6 +77,8 @@ public sealed class HttpRequestTests : IDisposable
         listener.Close();
         serving.Wait(TimeSpan.FromSeconds(5));
     }
+
+    private const int bigSize = 8 << 20;
 
     private static HttpRequest Run(HttpRequest r)
     {
@@ -119,6 +128,95 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
+    public void ALargeReplyArrivesWhole()
+    {
+        var r = Run(HttpRequest.Get(baseUrl + "big"));
+        Assert.Equal("", r.error);
+        Assert.Equal(bigSize, r.data.Length);
+        Assert.Equal((byte)((bigSize - 1) % 251), r.data[^1]);
+    }
+
+    public static TheoryData<string, string?> Failures => new()
+    {
+        // how the server misbehaves, and the error text when it is a fixed one
+        { "never answers", "Request timeout" },
+        { "closes before answering", null },
+        { "closes in the middle of the body", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AFailedExchangeEndsWithAnErrorAndTheWaitingRoutineGoesOn(string behaviour, string? errorText)
+    {
+        using var server = new RawServer(behaviour);
+        using var host = new HeadlessHost();
+        Waiter w = null!;
+        host.Load(_ => w = new SceneObject("W").AddComponent<Waiter>());
+        w.url = server.url;
+        w.timeout = TimeSpan.FromMilliseconds(300);
+        host.Step();
+        Assert.True(host.RunUntilReal(() => w.request?.isDone == true && w.reply is not null, TimeSpan.FromSeconds(20)), "the routine still waits");
+        Assert.True(w.request!.isNetworkError);
+        Assert.NotEqual("", w.request.error);
+        if (errorText is not null) Assert.Equal(errorText, w.request.error);
+    }
+
+    /// <summary>A server on a loopback port that reads a request and then misbehaves in one way.</summary>
+    private sealed class RawServer : IDisposable
+    {
+        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+        private readonly List<TcpClient> held = new();
+        private readonly Task serving;
+
+        public RawServer(string behaviour)
+        {
+            listener.Start();
+            url = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/raw";
+            serving = Task.Run(async () =>
+            {
+                try
+                {
+                    while (true)
+                    {
+                        var client = await listener.AcceptTcpClientAsync();
+                        var stream = client.GetStream();
+                        var buffer = new byte[4096];
+                        var seen = new StringBuilder();
+                        while (!seen.ToString().Contains("\r\n\r\n"))
+                        {
+                            int n = await stream.ReadAsync(buffer);
+                            if (n == 0) break;
+                            seen.Append(Encoding.ASCII.GetString(buffer, 0, n));
+                        }
+                        switch (behaviour)
+                        {
+                            case "never answers":
+                                lock (held) held.Add(client);
+                                continue;
+                            case "closes in the middle of the body":
+                                await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\nonly ten b"));
+                                break;
+                        }
+                        client.Close();
+                    }
+                }
+                catch (Exception e) when (e is SocketException or ObjectDisposedException or IOException)
+                {
+                }
+            });
+        }
+
+        public string url { get; }
+
+        public void Dispose()
+        {
+            listener.Stop();
+            lock (held) held.ForEach(c => c.Close());
+            serving.Wait(TimeSpan.FromSeconds(5));
+        }
+    }
+
+    [Fact]
     public void RawAndMultipartBodiesGoOutWithTheirContentType()
     {
         var put = new HttpRequest(baseUrl + "echo", "put");
@@ -146,15 +244,17 @@ public sealed class HttpRequestTests : IDisposable
     private sealed class Waiter : Component
     {
         public string url = "";
+        public TimeSpan timeout = TimeSpan.FromSeconds(20);
+        public HttpRequest? request;
         public string? reply;
         public int replyThread;
         protected override void OnStart() => StartRoutine(Fetch());
         private System.Collections.IEnumerator Fetch()
         {
-            var r = HttpRequest.Get(url);
-            yield return r.Send();
+            request = new HttpRequest(url) { timeout = timeout };
+            yield return request; // not sent by hand: waiting on it sends it
             replyThread = Environment.CurrentManagedThreadId;
-            reply = r.text;
+            reply = request.text;
         }
     }
 }

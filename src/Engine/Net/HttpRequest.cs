@@ -30,7 +30,16 @@ public sealed class HttpRequest : IWaitable
     public TimeSpan timeout { get; set; } = TimeSpan.FromSeconds(60);
 
     public bool isDone => done;
-    public bool keepWaiting => !done;
+
+    /// <summary>Polled by a routine that yields the request; one not sent yet is sent then, so the routine cannot wait forever.</summary>
+    public bool keepWaiting
+    {
+        get
+        {
+            Send();
+            return !done;
+        }
+    }
 
     /// <summary>Empty on success; the failure text for a network error or an HTTP error status.</summary>
     public string error { get; private set; } = "";
