@@ -120,6 +120,8 @@ public sealed class RaylibHost : IDisposable
         if (frames == 0 && options.fixedFrameTime is null) dt = 1f / 60f;
         var frame = input.Read(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.width, Screen.height);
         runtime.RunFrame(dt, frame);
+        // Handler exceptions are logged as they happen; kept, a handler that throws every frame would fill memory.
+        if (runtime.pendingErrors.Count > 0) runtime.TakeErrors();
         Present(started);
         frames++;
         if (frames == 2) ResetFpsCount();

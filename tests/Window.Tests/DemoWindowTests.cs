@@ -124,6 +124,21 @@ public class DemoWindowTests(WindowFixture window)
         Assert.InRange(white, 500, 6000);                        // letters, not blocks of their advance
     }
 
+    private sealed class Faulty : Component
+    {
+        protected override void OnFrame() => throw new InvalidOperationException("broken handler");
+    }
+
+    [Fact]
+    public void AHandlerThatThrowsEveryFrameIsLoggedAndTheWindowGoesOn()
+    {
+        var logged = new List<string>();
+        using var sink = Log.AddSink(e => { lock (logged) logged.Add(e.message); });
+        window.Show("Faulty", () => new SceneObject("Faulty").AddComponent<Faulty>(), frames: 5);
+        Assert.Empty(window.host.runtime.pendingErrors); // logged, not piled up
+        lock (logged) Assert.Equal(5, logged.Count(m => m.Contains("broken handler")));
+    }
+
     [Fact]
     public void TheScreenshotModeWritesTheCanvasAsAPng()
     {
