@@ -199,6 +199,6 @@ public sealed class EventSystem
                     top = g;
             }
         }
-        foreach (var child in o.children) Walk(child, p, ref top);
+        foreach (var child in o.childList) Walk(child, p, ref top);
     }
 }

@@ -216,7 +216,7 @@ public sealed class EngineRuntime
     private void FinishDestroy(SceneObject obj)
     {
         foreach (var c in obj.componentList) FinishDestroy(c);
-        foreach (var child in obj.children) FinishDestroy(child);
+        foreach (var child in obj.childList) FinishDestroy(child);
     }
 
     private void FinishDestroy(Component c)
@@ -383,7 +383,7 @@ public sealed class EngineRuntime
         if (o.isDestroyed || !o.activeSelf) return;
         foreach (var c in o.componentList)
             if (c is ILayoutController l && c.isActiveAndEnabled) list.Add(l);
-        foreach (var child in o.children) CollectLayout(child, list);
+        foreach (var child in o.childList) CollectLayout(child, list);
     }
 
     /// <summary>Runs the layout phase now (the layout groups' "rebuild at once").</summary>
@@ -443,7 +443,7 @@ public sealed class EngineRuntime
                     ReportHandlerError(e, $"drawing {gr}");
                 }
             }
-            foreach (var child in o.children) DrawObject(target, child, alpha, clip);
+            foreach (var child in o.childList) DrawObject(target, child, alpha, clip);
         }
         finally
         {
@@ -470,7 +470,7 @@ public sealed class EngineRuntime
     {
         if (o.isDestroyed || !o.activeSelf) return;
         list.AddRange(o.componentList);
-        foreach (var child in o.children) CollectAll(child, list);
+        foreach (var child in o.childList) CollectAll(child, list);
     }
 
     // ---- helpers ----
@@ -487,7 +487,7 @@ public sealed class EngineRuntime
         if (o.isDestroyed || !o.activeSelf) return;
         foreach (var c in o.componentList)
             if ((HooksOf(c.GetType()) & hook) != 0 && c.enabled && c.isStarted && !c.isDestroyed) callBuffer.Add(c);
-        foreach (var child in o.children) CollectHook(child, hook);
+        foreach (var child in o.childList) CollectHook(child, hook);
     }
 
     private static Hooks HooksOf(Type t) => hookCache.GetOrAdd(t, static type =>

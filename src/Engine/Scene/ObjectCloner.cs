@@ -42,7 +42,7 @@ internal static class ObjectCloner
             map.Add(comp, c);
             pairs.Add((comp, c));
         }
-        foreach (var child in source.children)
+        foreach (var child in source.childList)
         {
             if (child.isDestroyed) continue;
             var cc = CopyTree(child, map, pairs);

@@ -6,7 +6,8 @@ namespace Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<SceneObject> childList = new();
+    // The engine's tree walks use the list itself: a foreach over the read-only view would allocate at every object of every frame.
+    internal readonly List<SceneObject> childList = new();
     internal readonly List<Component> componentList = new();
     private SceneObject? parentObject;
     private bool activeSelfValue = true;

@@ -126,7 +126,7 @@ public abstract class LayoutGroup : Component, ILayoutController, ILayoutElement
     private void CollectChildren()
     {
         children.Clear();
-        foreach (var c in sceneObject.children)
+        foreach (var c in sceneObject.childList)
             if (!c.isDestroyed && c.activeSelf && !LayoutUtility.IgnoresLayout(c)) children.Add(c);
     }
 

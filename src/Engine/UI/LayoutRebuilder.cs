@@ -16,6 +16,6 @@ public static class LayoutRebuilder
         if (o.isDestroyed || !o.activeSelf) return;
         foreach (var c in o.componentList)
             if (c is ILayoutController l && c.enabled && !c.isDestroyed) list.Add(l);
-        foreach (var child in o.children) Collect(child, list);
+        foreach (var child in o.childList) Collect(child, list);
     }
 }

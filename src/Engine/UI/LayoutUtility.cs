@@ -16,7 +16,7 @@ public static class LayoutUtility
 
     private static float Get(SceneObject o, int axis, int kind)
     {
-        float best = kind == 2 ? 0 : 0;
+        float best = 0;
         LayoutElement? over = null;
         foreach (var c in o.componentList)
         {
