@@ -14,10 +14,11 @@ public sealed class RaylibHost : IDisposable
 {
     private readonly RaylibInput input = new();
     private bool minimized;
-    private int appliedFps = -1;
     private readonly Stopwatch clock = new();
     private long fpsStartTicks;
     private int fpsStartFrame;
+    private double lastFrameStart = -1;
+    private double nextFrameDue = -1;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
@@ -67,6 +68,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.InitWindow(options.windowWidth, options.windowHeight, options.title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
+        Raylib.SetTargetFPS(0); // the host paces the frames itself (see WaitForFrameSlot)
         Raylib.SetWindowMinSize(200, 300);
         isOpen = true;
 
@@ -102,11 +104,6 @@ public sealed class RaylibHost : IDisposable
         if (Raylib.WindowShouldClose() || Application.isQuitRequested) return false;
         EngineRuntime.Current = runtime;
         Platform.services = services;
-        if (Application.targetFrameRate != appliedFps)
-        {
-            appliedFps = Application.targetFrameRate;
-            Raylib.SetTargetFPS(appliedFps);
-        }
         if (Raylib.IsWindowResized()) UpdateScreenSize();
         bool nowMinimized = Raylib.IsWindowMinimized();
         if (nowMinimized != minimized)
@@ -116,22 +113,51 @@ public sealed class RaylibHost : IDisposable
         }
 
         long started = Stopwatch.GetTimestamp();
-        float dt = options.fixedFrameTime ?? Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-        if (frames == 0 && options.fixedFrameTime is null) dt = 1f / 60f;
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = options.fixedFrameTime ?? (lastFrameStart < 0 ? 1f / 60f : (float)Math.Clamp(now - lastFrameStart, 0, 0.1));
+        lastFrameStart = now;
         var frame = input.Read(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Screen.width, Screen.height);
         runtime.RunFrame(dt, frame);
         // Handler exceptions are logged as they happen; kept, a handler that throws every frame would fill memory.
         if (runtime.pendingErrors.Count > 0) runtime.TakeErrors();
         Present(started);
+        WaitForFrameSlot(now);
         frames++;
         if (frames == 2) ResetFpsCount();
         return !Application.isQuitRequested;
     }
 
+    /// <summary>
+    /// Waits for the next slot of <see cref="Application.targetFrameRate"/>. Slots are a period apart from each other,
+    /// not from the end of the last frame's work, so a quick frame makes up for a slow one and the rate holds on
+    /// average (a wait of a whole period after each frame, as Raylib's own limiter does, loses every late frame for good).
+    /// </summary>
+    private void WaitForFrameSlot(double frameStart)
+    {
+        int fps = Application.targetFrameRate;
+        if (fps <= 0)
+        {
+            nextFrameDue = -1;
+            return;
+        }
+        double period = 1.0 / fps;
+        nextFrameDue = nextFrameDue < 0 ? frameStart + period : nextFrameDue + period;
+        double now = clock.Elapsed.TotalSeconds;
+        if (now > nextFrameDue + period)
+        {
+            // Far behind (a stall, a debugger): start afresh rather than rush through frames to catch up.
+            nextFrameDue = now;
+            return;
+        }
+        double rest = nextFrameDue - now;
+        if (rest > 0.003) Thread.Sleep(TimeSpan.FromSeconds(rest - 0.002)); // a sleep can oversleep; the rest is spun
+        while (clock.Elapsed.TotalSeconds < nextFrameDue) Thread.SpinWait(20);
+    }
+
     private void Present(long started)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RColor.Black);
+        // No clear: the canvas covers the whole window.
         var tex = renderer.canvasTexture;
         // The canvas keeps its rows bottom first; a negative source height shows it upright.
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);
@@ -139,7 +165,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, RColor.White);
         Rlgl.DrawRenderBatchActive();
         lastFrameWork = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
-        Raylib.EndDrawing(); // swaps and, with a target rate, waits for the next slot
+        Raylib.EndDrawing(); // swaps
     }
 
     /// <summary>
