@@ -47,6 +47,21 @@ public class PreferencesTests : IDisposable
         p.SetInt("x", 1);
         Assert.Equal(1, new JsonFilePreferences(path).GetInt("x"));
     }
+
+    [Fact]
+    public void ADamagedEntryIsLeftOutAndTheOthersKept()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, """{ "token": {"text": "abc"}, "count": {"int": "many"}, "odd": 3, "level": {"int": 4} }""");
+        using var logs = new LogCapture();
+        var p = new JsonFilePreferences(path);
+        Assert.Equal("abc", p.GetString("token"));
+        Assert.Equal(4, p.GetInt("level"));
+        Assert.False(p.HasKey("count"));
+        Assert.False(p.HasKey("odd"));
+        Assert.Equal(2, logs.entries.Count(e => e.level == LogLevel.Warning));
+        Assert.False(File.Exists(path + ".bad"));
+    }
 }
 
 internal sealed class LogCapture : IDisposable

@@ -45,10 +45,19 @@ public sealed class JsonFilePreferences : MemoryPreferences
             var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");
             foreach (var (key, node) in root)
             {
-                if (node is not JsonObject o) continue;
-                if (o["int"] is { } i) values[key] = new PreferenceValue(PreferenceKind.Int, i.GetValue<int>(), null);
-                else if (o["float"] is { } f) values[key] = new PreferenceValue(PreferenceKind.Float, f.GetValue<double>(), null);
-                else if (o["text"] is { } t) values[key] = new PreferenceValue(PreferenceKind.Text, 0, t.GetValue<string>());
+                try
+                {
+                    if (node is not JsonObject o) throw new FormatException("not an object");
+                    if (o["int"] is { } i) values[key] = new PreferenceValue(PreferenceKind.Int, i.GetValue<int>(), null);
+                    else if (o["float"] is { } f) values[key] = new PreferenceValue(PreferenceKind.Float, f.GetValue<double>(), null);
+                    else if (o["text"] is { } t) values[key] = new PreferenceValue(PreferenceKind.Text, 0, t.GetValue<string>());
+                    else throw new FormatException("no int, float or text");
+                }
+                catch (Exception e) when (e is InvalidOperationException or FormatException)
+                {
+                    // One damaged entry costs that entry only, not every other setting of the user.
+                    Log.Warning($"Preference '{key}' could not be read ({e.Message}); it is left out");
+                }
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
