@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Engine.RaylibBackend;
@@ -140,7 +141,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         if (atlas is not null) Raylib.UnloadFont(atlas.font);
         atlas = new Atlas { version = face.version, pixelHeight = bucket };
         var cps = face.codepoints.Count > 0 ? face.codepoints.ToArray() : new[] { 32 };
-        atlas.font = Raylib.LoadFontEx(face.meta.path, bucket, cps, cps.Length);
+        atlas.font = LoadAtlasFont(face.meta.path, bucket, cps);
         Raylib.SetTextureFilter(atlas.font.Texture, TextureFilter.Bilinear);
         unsafe
         {
@@ -148,6 +149,83 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         face.atlases[bucket] = atlas;
         return atlas;
+    }
+
+    /// <summary>
+    /// A font of the file's glyphs at a pixel height, packed into an atlas here. Raylib's own packer guesses the atlas
+    /// size from the glyphs' widths and writes past it when they are few and tall (a fallback face that draws only a
+    /// handful of characters), which corrupts memory; here each glyph gets a place sized from its own image.
+    /// </summary>
+    private static unsafe Font LoadAtlasFont(string path, int pixelHeight, int[] codepoints)
+    {
+        const int padding = 4; // as Raylib pads its atlases, so a glyph's edge samples nothing of its neighbour
+        int fileSize = 0;
+        byte* file = Raylib.LoadFileData(path, ref fileSize);
+        if (file is null) throw new InvalidOperationException($"font file '{path}' could not be read");
+        GlyphInfo* glyphs;
+        try
+        {
+            fixed (int* cps = codepoints)
+                glyphs = Raylib.LoadFontData(file, fileSize, pixelHeight, cps, codepoints.Length, FontType.Default);
+        }
+        finally
+        {
+            Raylib.UnloadFileData(file);
+        }
+        if (glyphs is null) throw new InvalidOperationException($"font file '{path}' has no glyphs to draw");
+        int count = codepoints.Length;
+        for (int i = 0; i < count; i++)
+            if (glyphs[i].Image.Data != null && glyphs[i].Image.Format != PixelFormat.UncompressedGrayscale)
+                Raylib.ImageFormat(ref glyphs[i].Image, PixelFormat.UncompressedGrayscale);
+
+        // Rows of glyphs, each as high as its tallest, in an atlas wide enough for a square-ish result.
+        long area = 0;
+        int widest = 1;
+        for (int i = 0; i < count; i++)
+        {
+            area += (long)(glyphs[i].Image.Width + 2 * padding) * (glyphs[i].Image.Height + 2 * padding);
+            widest = Math.Max(widest, glyphs[i].Image.Width + 2 * padding);
+        }
+        int width = Math.Max(widest, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(64, Math.Sqrt(area * 1.15))));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        int x = 0, y = 0, rowHeight = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int w = glyphs[i].Image.Width, h = glyphs[i].Image.Height;
+            if (x + w + 2 * padding > width)
+            {
+                x = 0;
+                y += rowHeight;
+                rowHeight = 0;
+            }
+            recs[i] = new Rectangle(x + padding, y + padding, w, h);
+            x += w + 2 * padding;
+            rowHeight = Math.Max(rowHeight, h + 2 * padding);
+        }
+        int height = Math.Max(1, y + rowHeight);
+
+        // Grey and alpha, as Raylib's atlases are: white everywhere, the glyph's coverage as alpha.
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
+        for (int i = 0; i < width * height; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = 0;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var img = glyphs[i].Image;
+            if (img.Data == null) continue;
+            var src = (byte*)img.Data;
+            int ox = (int)recs[i].X, oy = (int)recs[i].Y;
+            for (int row = 0; row < img.Height; row++)
+                for (int col = 0; col < img.Width; col++)
+                    pixels[2 * ((oy + row) * width + ox + col) + 1] = src[row * img.Width + col];
+        }
+        var atlas = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        // Raylib's UnloadFont frees these parts: the glyphs, the rectangles and the texture.
+        return new Font { BaseSize = pixelHeight, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
     public void Dispose()

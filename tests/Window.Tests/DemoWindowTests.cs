@@ -90,6 +90,29 @@ public class DemoWindowTests(WindowFixture window)
     }
 
     [Fact]
+    public unsafe void EveryGlyphHasItsOwnPlaceInsideItsAtlasAlsoInAFallbackFaceOfAFewCharacters()
+    {
+        var fonts = window.host.fonts;
+        // The manat and dram signs come from faces that the first face leaves only a handful of characters to,
+        // one of them with no outline (so no pixels) at all.
+        foreach (var style in new[] { FontStyle.Normal, FontStyle.Bold })
+            foreach (var ch in new[] { '\u20BC', '\u058F', 'A', '\u2660' })
+                foreach (var pixels in new[] { 20f, 40f, 80f, 112f, 160f })
+                {
+                    var atlas = fonts.AtlasFor(fonts.FaceFor(ch, style), pixels, ch);
+                    var font = atlas.font;
+                    Assert.True(atlas.index.ContainsKey(ch));
+                    for (int i = 0; i < font.GlyphCount; i++)
+                    {
+                        var r = font.Recs[i];
+                        int pad = font.GlyphPadding;
+                        Assert.True(r.X >= pad && r.Y >= pad && r.X + r.Width + pad <= font.Texture.Width && r.Y + r.Height + pad <= font.Texture.Height,
+                            $"glyph {font.Glyphs[i].Value:X4} at {pixels} px lies outside its {font.Texture.Width}x{font.Texture.Height} atlas");
+                    }
+                }
+    }
+
+    [Fact]
     public void TextIsMeasuredAsItIsDrawn()
     {
         TextLabel label = null!;
