@@ -358,8 +358,8 @@ public sealed class EngineRuntime
     private void RunLayout()
     {
         if (activeScene is null) return;
-        var controllers = new List<ILayoutController>();
-        foreach (var root in activeScene.roots) CollectLayout(root, controllers);
+        var controllers = new List<ILayoutController>(); // not a shared buffer: a layout handler may rebuild the layout at once
+        foreach (var root in activeScene.roots) LayoutRebuilder.Collect(root, controllers);
         if (controllers.Count == 0) return;
         // Sizes are worked out from the leaves up, placements from the root down.
         for (int i = controllers.Count - 1; i >= 0; i--) SafeLayout(controllers[i], calculate: true);
@@ -376,14 +376,6 @@ public sealed class EngineRuntime
         {
             ReportHandlerError(e, $"layout of {c}");
         }
-    }
-
-    private static void CollectLayout(SceneObject o, List<ILayoutController> list)
-    {
-        if (o.isDestroyed || !o.activeSelf) return;
-        foreach (var c in o.componentList)
-            if (c is ILayoutController l && c.isActiveAndEnabled) list.Add(l);
-        foreach (var child in o.childList) CollectLayout(child, list);
     }
 
     /// <summary>Runs the layout phase now (the layout groups' "rebuild at once").</summary>

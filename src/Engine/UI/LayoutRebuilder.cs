@@ -11,7 +11,8 @@ public static class LayoutRebuilder
         foreach (var c in list) c.ApplyLayout();
     }
 
-    private static void Collect(SceneObject o, List<ILayoutController> list)
+    /// <summary>The subtree's live layout controllers in tree order (the layout phase gathers them the same way).</summary>
+    internal static void Collect(SceneObject o, List<ILayoutController> list)
     {
         if (o.isDestroyed || !o.activeSelf) return;
         foreach (var c in o.componentList)
