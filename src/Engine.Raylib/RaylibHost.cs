@@ -150,7 +150,7 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         double rest = nextFrameDue - now;
-        if (rest > 0.003) Thread.Sleep(TimeSpan.FromSeconds(rest - 0.002)); // a sleep can oversleep; the rest is spun
+        if (rest > 0.002) Thread.Sleep(TimeSpan.FromSeconds(rest - 0.001)); // a sleep can oversleep; its last millisecond is spun
         while (clock.Elapsed.TotalSeconds < nextFrameDue) Thread.SpinWait(20);
     }
 
