@@ -93,7 +93,7 @@ public static class Program
             // Screenshots step a steady 60 frames per second, so a frame count means the same moment every run.
             if (a.screenshotPath is not null) options.fixedFrameTime = 1f / 60f;
             using var host = new RaylibHost(options);
-            host.Open();
+            if (!OpenWindow(host)) return 2;
             PictureCatalogue.RegisterAll();
             AppScenes.Register();
             host.LoadScene(AppScenes.LoaderName);
@@ -113,7 +113,7 @@ public static class Program
         if (a.dataFolder is not null) options.dataFolder = a.dataFolder;
         if (a.screenshotPath is not null) options.fixedFrameTime = 1f / 60f;
         using var host = new RaylibHost(options);
-        host.Open();
+        if (!OpenWindow(host)) return 2;
         PictureCatalogue.RegisterAll();
         DemoScene.Register(DemoCards());
         PictureGallery.Register(a.galleryPrefix);
@@ -121,6 +121,20 @@ public static class Program
         int code = host.Run();
         if (a.screenshotPath is not null) Console.WriteLine($"Wrote {a.screenshotPath} after {host.frames} frames");
         return code;
+    }
+
+    private static bool OpenWindow(RaylibHost host)
+    {
+        try
+        {
+            host.Open();
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
     }
 
     /// <summary>The demonstration shows the application's own card pictures.</summary>

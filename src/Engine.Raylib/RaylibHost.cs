@@ -61,6 +61,11 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         if (isOpen) return;
+        // Without a display the window library fails deep inside native code and takes the process down;
+        // say what is missing instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("There is no display to open the window on: run it in a desktop session, or under xvfb-run (bash scripts/run does that).");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.VSyncHint;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;

@@ -65,6 +65,7 @@ public class DesktopExecutableTests
     [InlineData("data folder is a file", "The data folder")]
     [InlineData("settings with bad values", "has bad values")]
     [InlineData("unknown option", "unknown option")]
+    [InlineData("no display", "no display to open the window on")]
     public async Task BadStartingInputEndsAtOnceWithAClearErrorAndCode2(string fault, string message)
     {
         var folder = Directory.CreateTempSubdirectory("murlo-desktop-");
@@ -78,11 +79,17 @@ public class DesktopExecutableTests
             {
                 "data folder is a file" => ["--data", Path.Combine(blocked, "data")],
                 "settings with bad values" => ["--data", folder.FullName, "--settings", settings],
+                "no display" => ["--data", Path.Combine(folder.FullName, "data")],
                 _ => ["--window", "big"],
             };
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(ExecutablePath());
             foreach (var arg in args) start.ArgumentList.Add(arg);
+            if (fault == "no display")
+            {
+                start.Environment.Remove("DISPLAY");
+                start.Environment.Remove("WAYLAND_DISPLAY");
+            }
             using var run = Process.Start(start)!;
             var output = run.StandardOutput.ReadToEndAsync();
             var errors = await run.StandardError.ReadToEndAsync();
