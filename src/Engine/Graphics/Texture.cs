@@ -44,12 +44,22 @@ public sealed class Texture
     public void Apply() => version++;
 
     /// <summary>Replaces size and pixels with a decoded PNG or JPEG; false (texture unchanged) when the bytes are no picture.</summary>
+    /// <summary>The largest side and pixel count a decoded picture may have (a 100-megapixel photo fits).</summary>
+    public const int MaxSide = 16384;
+    public const long MaxPixels = 100_000_000;
+
     public bool LoadImage(byte[] data)
     {
         if (data is null || data.Length == 0) return false;
         ImageResult img;
         try
         {
+            // Pictures come from servers and files: a few bytes can declare a picture of gigabytes, so the size
+            // is read from the header first and refused above what any camera makes.
+            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false));
+            if (info is not { } i || i.Width <= 0 || i.Height <= 0 || i.Width > MaxSide || i.Height > MaxSide
+                || (long)i.Width * i.Height > MaxPixels)
+                return false;
             img = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception)
