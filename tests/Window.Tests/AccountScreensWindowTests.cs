@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using PokerMurlo;
@@ -9,54 +8,22 @@ namespace Window.Tests;
 [Collection("window")]
 public class AccountScreensWindowTests(WindowFixture window)
 {
-    private sealed class QuietLink : Component, IServerConnection
-    {
-        public bool newUser { get; set; }
-        public bool IsWaiting => false;
-        protected override void OnCreate() => GlobalControl.serverLink = this;
-        public void ConnectToServer() { }
-        public void CloseWaitingScreen() { }
-        public void CheckIfLoggedIn() { }
-        public IEnumerator CheckUpdates() { yield break; }
-    }
-
-    private void Frames(Func<bool> until, int max)
-    {
-        for (int i = 0; i < max && !until(); i++) Assert.True(window.host.RunFrame(), "the window closed");
-        Assert.True(until(), "the screens did not get there in time");
-    }
-
-    private void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Assert.True(window.host.RunFrame(), "the window closed");
-    }
-
-    private Texture Save(string name)
-    {
-        var frame = window.host.Capture();
-        File.WriteAllBytes(Path.Combine(window.screenshots, name), frame.EncodeToPNG());
-        return frame;
-    }
+    private readonly MainSceneInWindow scene = new(window);
 
     private static bool InView(SceneObject screen) => MainScript.CellOf(screen) == Vector2.Zero && screen.GetComponent<AlphaGroup>()!.alpha >= 1;
 
     [Fact]
     public void TheRegistrationFormAndTheMenuWithTheRoleBadgeShow()
     {
-        PictureCatalogue.RegisterAll();
-        SceneManager.Register(AppScenes.LoaderName, LoaderScene.Build);
-        SceneManager.Register(LoaderScript.MainSceneName, s => MainScene.Build(s, o => o.AddComponent<QuietLink>()));
-        window.host.LoadScene(AppScenes.LoaderName);
-        Frames(() => MainScript.instance is not null, 5);
-        var main = MainScript.instance!;
-        Frames(() => InView(main.LoginScreen) && MainScript.CellOf(main.SplashScreen) != Vector2.Zero, 400);
+        var main = scene.Start();
+        scene.Frames(() => InView(main.LoginScreen) && MainScript.CellOf(main.SplashScreen) != Vector2.Zero, 400);
 
         main.fadeToRegisterScreen();
-        Frames(() => InView(main.RegisterScreen) && main.LoginScreen.GetComponent<AlphaGroup>()!.alpha <= 0, 120);
+        scene.Frames(() => InView(main.RegisterScreen) && main.LoginScreen.GetComponent<AlphaGroup>()!.alpha <= 0, 120);
         // The form is ready for typing once the slide has let go of it (and the buttons' tint has settled).
-        Frames(() => AlphaGroup.AllowsInteraction(main.RegisterScreen.FindInDescendants("SubmitButton")!), 60);
-        Frames(12);
-        var register = Save("register.png");
+        scene.Frames(() => AlphaGroup.AllowsInteraction(main.RegisterScreen.FindInDescendants("SubmitButton")!), 60);
+        scene.Frames(12);
+        var register = scene.Save("register.png");
         var submit = main.RegisterScreen.FindInDescendants("SubmitButton")!;
         Assert.True(Pixels.Count(register, submit.rect.worldRect, p => p.g > p.r + 40 && p.g > p.b) > 2000, "no green button on the form");
         Assert.True(Pixels.Distinct(register) > 300, "a flat picture");
@@ -67,11 +34,11 @@ public class AccountScreensWindowTests(WindowFixture window)
         state.userName = "Mira";
         state.adminLevel = 2;
         main.fadeFromRegisterScreen();
-        Frames(() => InView(main.LoginScreen), 120);
+        scene.Frames(() => InView(main.LoginScreen), 120);
         main.fadeLoginToMenuScreen();
-        Frames(() => InView(main.MenuScreen), 120);
-        Frames(5);
-        var menu = Save("menu-role-badge.png");
+        scene.Frames(() => InView(main.MenuScreen), 120);
+        scene.Frames(5);
+        var menu = scene.Save("menu-role-badge.png");
         Assert.Equal("PRO ANALYST", main.specialID!.GetComponent<TextLabel>()!.text);
         var badge = main.specialID.rect.worldRect;
         Assert.True(Pixels.Count(menu, badge, p => Pixels.Near(p, new Color(153 / 255f, 70 / 255f, 233 / 255f), 40)) > 200, "no purple badge letters");

@@ -1,0 +1,51 @@
+using System.Collections;
+using Engine;
+using PokerMurlo;
+
+namespace Window.Tests;
+
+/// <summary>The application's main scene in the real window, with a server link that never answers.</summary>
+internal sealed class MainSceneInWindow(WindowFixture window)
+{
+    /// <summary>A server link that never answers, so only what the test does shows.</summary>
+    private sealed class QuietLink : Component, IServerConnection
+    {
+        public bool newUser { get; set; }
+        public bool IsWaiting => false;
+        protected override void OnCreate() => GlobalControl.serverLink = this;
+        public void ConnectToServer() { }
+        public void CloseWaitingScreen() { }
+        public void CheckIfLoggedIn() { }
+        public IEnumerator CheckUpdates() { yield break; }
+    }
+
+    /// <summary>Loads the loader scene, which hands over to the main scene, and returns its screens.</summary>
+    public MainScript Start()
+    {
+        PictureCatalogue.RegisterAll();
+        SceneManager.Register(AppScenes.LoaderName, LoaderScene.Build);
+        SceneManager.Register(LoaderScript.MainSceneName, s => MainScene.Build(s, o => o.AddComponent<QuietLink>()));
+        window.host.LoadScene(AppScenes.LoaderName);
+        Frames(() => MainScript.instance is not null, 5);
+        return MainScript.instance!;
+    }
+
+    public void Frames(Func<bool> until, int max)
+    {
+        for (int i = 0; i < max && !until(); i++) Assert.True(window.host.RunFrame(), "the window closed");
+        Assert.True(until(), "the screens did not get there in time");
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Assert.True(window.host.RunFrame(), "the window closed");
+    }
+
+    /// <summary>What the window shows now, also written as a PNG for a person to look at.</summary>
+    public Texture Save(string name)
+    {
+        var frame = window.host.Capture();
+        File.WriteAllBytes(Path.Combine(window.screenshots, name), frame.EncodeToPNG());
+        return frame;
+    }
+}
