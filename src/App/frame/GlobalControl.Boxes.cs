@@ -9,7 +9,7 @@ public sealed partial class GlobalControl
     /// <summary>A box with two lines and one button, which calls <see cref="ButtonOkay"/>.</summary>
     public void ShowPopUp1Btn(int rtnClass, string msg1, string msg2, string btn1)
     {
-        var copy = OpenBox(popUp1Btn, nameof(popUp1Btn));
+        var copy = OpenBox(popUp1Btn, nameof(popUp1Btn), rtnClass);
         if (copy is null) return;
         var parts = copy.GetComponent<PopUpMessageOne>();
         if (parts is not null)
@@ -25,7 +25,7 @@ public sealed partial class GlobalControl
     /// <summary>A box with two lines and two buttons (left, right) and, when <paramref name="needCancel"/>, a close button.</summary>
     public void ShowPopUp2Btn(int rtnClass, string msg1, string msg2, string btn1, string btn2, bool needCancel)
     {
-        var copy = OpenBox(popUp2Btn, nameof(popUp2Btn));
+        var copy = OpenBox(popUp2Btn, nameof(popUp2Btn), rtnClass);
         if (copy is null) return;
         var parts = copy.GetComponent<PopUpMessageTwo>();
         if (parts is not null)
@@ -51,7 +51,7 @@ public sealed partial class GlobalControl
     private void ShowInputBox(SceneObject? template, string which, int rtnClass, string msg1, string title, string placeholder, string text,
         int characterLimit, string? leftLabel, string rightLabel, bool needCancel)
     {
-        var copy = OpenBox(template, which);
+        var copy = OpenBox(template, which, rtnClass);
         if (copy is null) return;
         _tmpInputTwo = "";
         var parts = copy.GetComponent<PopUpMessageTwoInput>();
@@ -75,7 +75,7 @@ public sealed partial class GlobalControl
     public void ShowPopUp2Btn2Input(int rtnClass, string msg1, string title, string placeholder, string text, int characterLimit,
         string title2, string placeholder2, string text2, int characterLimit2, string btn1, string btn2)
     {
-        var copy = OpenBox(popUp2Btn2Input, nameof(popUp2Btn2Input));
+        var copy = OpenBox(popUp2Btn2Input, nameof(popUp2Btn2Input), rtnClass);
         if (copy is null) return;
         var parts = copy.GetComponent<PopUpMessageTwoInputTwo>();
         if (parts is not null)
@@ -185,8 +185,9 @@ public sealed partial class GlobalControl
     }
 
     // Steps shared by the five boxes: check the canvas, close the box on show, copy the template onto the
-    // canvas filling its anchors. The copy stays asleep until the caller has filled it in and activates it.
-    private SceneObject? OpenBox(SceneObject? template, string which)
+    // canvas filling its anchors, and note on it the code its buttons carry. The copy stays asleep until the
+    // caller has filled it in and activates it.
+    private SceneObject? OpenBox(SceneObject? template, string which, int rtnClass)
     {
         if (canvas == null)
         {
@@ -201,6 +202,7 @@ public sealed partial class GlobalControl
         if (msgScreen != null) ExitPopUpMsg();
         var copy = SceneObject.Instantiate(template!, canvas);
         copy.SetActive(false);
+        if (copy.GetComponent<PopUpScript>() is { } closing) closing.returnCode = rtnClass;
         msgScreen = copy;
         FillAnchors(copy);
         return copy;

@@ -3,8 +3,9 @@ using Engine;
 namespace PokerMurlo;
 
 // The four dispatchers of the box buttons. They hold no follow-ups of their own beyond the frame's: every
-// part of the application registers the rows of its codes in the tables below (see BoxCodeTable), either
-// from a component's creation handler or by implementing one of the registration hooks in a partial file.
+// part of the application registers the rows of its codes (named in BoxCode) in the tables below by
+// implementing one of the registration hooks in a partial file. The hooks run in the type's initialiser, so
+// a code registered twice stops the application at start-up with both places named (see BoxCodeTable).
 public sealed partial class GlobalControl
 {
     /// <summary>Follow-ups of the one-button box's button.</summary>
@@ -40,11 +41,11 @@ public sealed partial class GlobalControl
     private static void RegisterFrameCodes()
     {
         // Information and error boxes everywhere: close only.
-        okayCodes.Set(1, static _ => { });
+        okayCodes.Set(BoxCode.Info, static _ => { });
         // Connection problems: start the connection cycle again.
-        okayCodes.Set(9, static _ => serverLink?.ConnectToServer());
+        okayCodes.Set(BoxCode.ConnectionProblem, static _ => serverLink?.ConnectToServer());
         // Logged out: the main scene starts anew, and with it every singleton.
-        okayCodes.Set(11, static _ => SceneManager.ReloadActiveScene());
+        okayCodes.Set(BoxCode.LoggedOut, static _ => SceneManager.ReloadActiveScene());
     }
 
     /// <summary>The one-button box's button: nothing without a box on show; otherwise the code's row.</summary>

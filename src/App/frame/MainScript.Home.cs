@@ -9,21 +9,21 @@ public sealed partial class MainScript
     public void exitToHome(SceneObject screen)
     {
         StartRoutine(SlideFromScreenTo(screen, MenuScreen, false));
-        SetScreenCode(1);
+        SetScreenCode(ScreenCode.Menu);
     }
 
     /// <summary>Slides every screen of the list out together and the menu in.</summary>
     public void exitToHome(List<SceneObject> screensFrom)
     {
         StartRoutine(SlideAllScreensToSingle(screensFrom, MenuScreen, false));
-        SetScreenCode(1);
+        SetScreenCode(ScreenCode.Menu);
     }
 
     /// <summary>Slides <paramref name="screen"/> out and the menu in; the listed screens vanish at once.</summary>
     public void exitToHomeOptimised(SceneObject screen, List<SceneObject> screensFrom)
     {
         StartRoutine(SlideAllScreensToSingleFast(screen, screensFrom, MenuScreen, false));
-        SetScreenCode(1);
+        SetScreenCode(ScreenCode.Menu);
     }
 
     /// <summary>Slides the poker keyboard down when it is up; otherwise nothing.</summary>

@@ -136,7 +136,7 @@ public sealed partial class MainScript : Component
         SetAlpha(ScreenShotScreen, 1);
         keyBrdScript = CustomKeyboardScreen.GetComponentInChildren<IPokerKeyboard>(true);
         AdjustSizeOfScreenElements();
-        if (GlobalControl.singleton is { } gc) gc.activeScreen = 0;
+        if (GlobalControl.singleton is { } gc) gc.activeScreen = ScreenCode.Login;
         villainDefaultAvatar = Pictures.Load("villain");
     }
 

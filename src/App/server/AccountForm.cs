@@ -70,7 +70,7 @@ public abstract class AccountForm : Component
     /// <summary>Shows a one-button information box (return code 1) and answers false, for the field checks.</summary>
     protected static bool Refuse(string msg1, string msg2)
     {
-        ServerComm.ShowPopUp1Btn(1, msg1, msg2, "OK");
+        ServerComm.ShowPopUp1Btn(BoxCode.Info, msg1, msg2, "OK");
         return false;
     }
 }

@@ -63,15 +63,15 @@ public sealed class LoginScript : AccountForm
         var email = emailField?.text ?? "";
         if (email.Length == 0)
         {
-            ServerComm.ShowPopUp1Btn(1, "Your login ID is the email address you used to register.", "To reset your password please enter your login ID", "OK");
+            ServerComm.ShowPopUp1Btn(BoxCode.Info, "Your login ID is the email address you used to register.", "To reset your password please enter your login ID", "OK");
         }
         else if (GlobalControl.IsEmail(email))
         {
-            ServerComm.ShowPopUp2Btn(27, "Want to reset your password?", "", "Cancel", "Reset", false);
+            ServerComm.ShowPopUp2Btn(BoxCode.ResetPassword, "Want to reset your password?", "", "Cancel", "Reset", false);
         }
         else
         {
-            ServerComm.ShowPopUp1Btn(1, "Please enter a valid login ID.", "Your login ID is the email you used to register.", "OK");
+            ServerComm.ShowPopUp1Btn(BoxCode.Info, "Please enter a valid login ID.", "Your login ID is the email you used to register.", "OK");
         }
     }
 

@@ -33,13 +33,13 @@ public sealed partial class MainScript : IAccountScreens
     public void fadeRegisterToSettingsScreen()
     {
         StartRoutine(FadeFromScreenTo(RegisterScreen, SettingsScreen));
-        SetScreenCode(2);
+        SetScreenCode(ScreenCode.PlayerSettings);
     }
 
     public void fadeRegisterToMenuScreen()
     {
         StartRoutine(FadeFromScreenTo(RegisterScreen, MenuScreen));
-        SetScreenCode(1);
+        SetScreenCode(ScreenCode.Menu);
     }
 
     /// <summary>The way into the application after a login: names, the role badge, the menu, what waits, the tips.</summary>
@@ -49,7 +49,7 @@ public sealed partial class MainScript : IAccountScreens
         ShowUserName(state?.userName ?? "");
         ShowRoleBadge();
         StartRoutine(FadeFromScreenTo(LoginScreen, MenuScreen));
-        SetScreenCode(1);
+        SetScreenCode(ScreenCode.Menu);
         if (state is not null) ServerComm.AnnounceWaiting();
         TutorialManager.instance?.ShowPopUpThenNext(TutorialManager.HomeButton, TutorialManager.HandEntry);
     }
@@ -57,12 +57,12 @@ public sealed partial class MainScript : IAccountScreens
     public void fadeMenuToLoginScreen()
     {
         StartRoutine(FadeFromScreenTo(MenuScreen, LoginScreen));
-        SetScreenCode(0);
+        SetScreenCode(ScreenCode.Login);
     }
 
     /// <summary>The log-out question; its "Log Out" logs out and returns to the login screen.</summary>
     public void logoutRequest() =>
-        ServerComm.ShowPopUp2Btn(3, "Are you sure that you want to log out?",
+        ServerComm.ShowPopUp2Btn(BoxCode.LogOut, "Are you sure that you want to log out?",
             "You will be required to enter your username and password to return.", "Cancel", "Log Out", false);
 
     public void loginSuccess()

@@ -1,10 +1,10 @@
-using System.Collections;
 using Engine;
 
 namespace PokerMurlo;
 
 // Login (with the legacy digest and its second try on the account's salt), the silent login with a
-// stored token, registration, password reset, the log-outs and renaming.
+// stored token, registration, password reset, the log-outs and renaming. Each is a description for the frame
+// of ServerComm.Operations.cs; the shapes to copy: a record reply (LogOn), a status-only reply (ResetPassword).
 public sealed partial class ServerComm
 {
     /// <summary>The games a new account starts with.</summary>
@@ -12,64 +12,89 @@ public sealed partial class ServerComm
 
     private const string ConfirmLine = "Please follow a link in your email to confirm the account (check spam folder too).";
 
+    // Statuses of the legacy account commands.
+    private const int UnknownAddress = 1;
+    private const int AddressTaken = 3;
+    private const int OtherSalt = 5;
+
     // ---- login ----
 
     /// <summary>Logs in with the typed e-mail and password (the login screen has stored the e-mail).</summary>
     public void LogOn(string email, string password)
     {
-        ShowWaitingScreen();
+        // The legacy wire sends the salted digest in place of the password; REST sends the password itself.
         var hash = usesRest ? "" : ComputeHashWithSalt(password, gc.hashSalt);
-        StartRoutine(LoginUser(email, password, hash));
-    }
-
-    /// <summary>The second try with the salt the server gave for the account.</summary>
-    public void LogOnAgain(string email, string salt, string password) =>
-        StartRoutine(LoginNewUser(email, ComputeHashWithSalt(password, salt)));
-
-    public IEnumerator LoginUser(string email, string password, string hashedPassword)
-    {
-        if (usesRest)
+        Run(new ServerOperation<ServerData>("login")
         {
-            yield return apiClient!.Login(email, password, ComputeHashWithSalt,
-                user => HandleLoginSuccess(Json(Map(user)), email, password), HandleLoginError);
-            yield break;
-        }
-        yield return PostCommand("loginuser", [("email", email), ("password", hashedPassword)],
-            text => HandleLoginSuccess(text, email, password), HandleLoginError);
+            rest = (api, reply, error) => api.Login(email, password, null, user => reply(Map(user)), error),
+            legacy = new("loginuser", ("email", email), ("password", hash)),
+            onSuccess = reply => HandleLoginSuccess(reply, email),
+            onStatus =
+            {
+                [OtherSalt] = reply => LogOnAgain(email, reply.salt ?? "", password),
+                [UnknownAddress] = _ => LoginFailed("This email has not been registered!",
+                    "You can tap the register button below to register a new account."),
+            },
+            onError = HandleLoginError,
+            afterFailure = ClearLoginPassword,
+        });
     }
 
-    public void HandleLoginSuccess(string json, string email, string password)
+    /// <summary>The second try, with the salt the server gave for the account (legacy protocol only).</summary>
+    public void LogOnAgain(string email, string salt, string password)
     {
-        var state = gc;
-        if (usesRest && apiClient!.CurrentUser is { } current && string.IsNullOrEmpty(current.confirmed_at))
+        Log.Info("Email Exists- Wrong Password");
+        Run(new ServerOperation<ServerData>("second login")
+        {
+            legacy = new("newuserlogin", ("email", email), ("password", ComputeHashWithSalt(password, salt))),
+            onSuccess = reply => HandleLoginNewUserSuccess(reply, email),
+            onOtherStatus = _ => LoginFailed("The email or password is incorrect!", "Please check your data and try again. Password is case sensitive"),
+            onError = error =>
+            {
+                Log.Warning("Error posting: " + error);
+                LoginFailed("There was an error connecting.", "Please try again later. \nCode: " + error);
+            },
+            afterFailure = ClearLoginPassword,
+        });
+    }
+
+    /// <summary>
+    /// At the end of the title: with a stored REST token, fetches its user and handles it as a login. A token
+    /// the server no longer accepts has been cleared by the client; the start then stays on the login screen
+    /// without a box.
+    /// </summary>
+    public void CheckIfLoggedIn()
+    {
+        Log.Info("check if logged in");
+        if (!usesRest || !apiClient!.IsLoggedIn) return;
+        Run(new ServerOperation<ServerData>("silent login")
+        {
+            rest = (api, reply, error) => api.GetCurrentUser(user => reply(Map(user)), error),
+            onSuccess = reply => HandleLoginSuccess(reply, ""),
+            onError = error =>
+            {
+                if (error != Api.Client.InvalidToken)
+                {
+                    HandleLoginError(error);
+                    return;
+                }
+                Log.Info("The stored login has expired");
+                CloseWaitingScreen();
+            },
+        });
+    }
+
+    /// <summary>A login reply with status 0 (every REST login).</summary>
+    public void HandleLoginSuccess(ServerData reply, string email)
+    {
+        if (UnconfirmedUser() is { } unconfirmed)
         {
             CloseWaitingScreen();
             mainScript?.fadeFromRegisterScreen();
-            ShowPopUp1Btn(1, "Welcome " + current.name + "!", ConfirmLine, "Done");
+            ShowPopUp1Btn(BoxCode.Info, "Welcome " + unconfirmed.name + "!", ConfirmLine, "Done");
             return;
         }
-        if (!TryRead<ServerData>(json, "login", out var reply))
-        {
-            mainScript?.loginClearPassword();
-            return;
-        }
-        if (reply.statusCode == 5)
-        {
-            Log.Info("Email Exists- Wrong Password");
-            LogOnAgain(email, reply.salt ?? "", password);
-            return;
-        }
-        if (reply.statusCode != 0)
-        {
-            CloseWaitingScreen();
-            mainScript?.loginClearPassword();
-            // Only the code for an unknown address means "not registered"; anything else is a server failure.
-            if (reply.statusCode == 1)
-                ShowPopUp1Btn(1, "This email has not been registered!", "You can tap the register button below to register a new account.", "OK");
-            else
-                ShowStatusFailure(reply.statusCode);
-            return;
-        }
+        var state = gc;
         OnLoginLoads();
         Log.Info("Login Successful - First Try");
         state.dispID = reply.dispID ?? "";
@@ -84,33 +109,10 @@ public sealed partial class ServerComm
         SignedIn();
     }
 
-    public IEnumerator LoginNewUser(string email, string hashedPassword)
-    {
-        yield return PostCommand("newuserlogin", [("email", email), ("password", hashedPassword)],
-            text => HandleLoginNewUserReply(text, email), error =>
-            {
-                Log.Warning("Error posting: " + error);
-                CloseWaitingScreen();
-                mainScript?.loginClearPassword();
-                ShowPopUp1Btn(1, "There was an error connecting.", "Please try again later. \nCode: " + error, "OK");
-            });
-    }
-
-    private void HandleLoginNewUserReply(string text, string email)
+    /// <summary>A second-try reply with status 0: the account's salt is kept for the next login on this device.</summary>
+    public void HandleLoginNewUserSuccess(ServerData reply, string email)
     {
         var state = gc;
-        if (!TryRead<ServerData>(text, "login", out var reply))
-        {
-            mainScript?.loginClearPassword();
-            return;
-        }
-        if (reply.statusCode != 0)
-        {
-            CloseWaitingScreen();
-            mainScript?.loginClearPassword();
-            ShowPopUp1Btn(1, "The email or password is incorrect!", "Please check your data and try again. Password is case sensitive", "OK");
-            return;
-        }
         Log.Info("Login Successful - NEW USER");
         state.dispID = reply.dispID ?? "";
         state.userName = reply.username ?? "";
@@ -125,36 +127,26 @@ public sealed partial class ServerComm
     public void HandleLoginError(string error)
     {
         Log.Warning("Error posting: " + error);
-        CloseWaitingScreen();
-        mainScript?.loginClearPassword();
         var message = error == "Invalid email or password." ? "Invalid email or password" : error;
         if (string.IsNullOrEmpty(message) || message == "Unknow error")
-            ShowPopUp1Btn(1, "There was an error connecting.", "Please try again later", "OK");
+            LoginFailed("There was an error connecting.", "Please try again later");
         else
-            ShowPopUp1Btn(1, message, "Please check your data. Password is case sensitive", "OK");
+            LoginFailed(message, "Please check your data. Password is case sensitive");
     }
 
-    /// <summary>
-    /// At the end of the title: with a stored REST token, fetches its user and handles it as a login. A token
-    /// the server no longer accepts has been cleared by the client; the start then stays on the login screen
-    /// without a box.
-    /// </summary>
-    public void CheckIfLoggedIn()
+    /// <summary>A failed login: the spinner goes, the password field is emptied and the box says why.</summary>
+    private void LoginFailed(string msg1, string msg2)
     {
-        Log.Info("check if logged in");
-        if (!usesRest || !apiClient!.IsLoggedIn) return;
-        ShowWaitingScreen();
-        StartRoutine(apiClient.GetCurrentUser(user => HandleLoginSuccess(Json(Map(user)), "", ""), error =>
-        {
-            if (error != Api.Client.InvalidToken)
-            {
-                HandleLoginError(error);
-                return;
-            }
-            Log.Info("The stored login has expired");
-            CloseWaitingScreen();
-        }));
+        CloseWaitingScreen();
+        ClearLoginPassword();
+        ShowPopUp1Btn(BoxCode.Info, msg1, msg2, "OK");
     }
+
+    private void ClearLoginPassword() => mainScript?.loginClearPassword();
+
+    /// <summary>Over REST, the account the server answered for when it has not yet been confirmed by e-mail.</summary>
+    private Api.User? UnconfirmedUser() =>
+        usesRest && apiClient!.CurrentUser is { } current && string.IsNullOrEmpty(current.confirmed_at) ? current : null;
 
     /// <summary>Identity, levels and counters of a login reply.</summary>
     private void TakeAccount(GlobalControl state, ServerData reply, string typedEmail)
@@ -189,57 +181,36 @@ public sealed partial class ServerComm
     /// <summary>Registers the typed hero name, e-mail and password.</summary>
     public void CreateEmail(string username, string email, string password)
     {
-        ShowWaitingScreen();
         var salt = RandomSalt();
         var hash = usesRest ? "" : ComputeHashWithSalt(password, salt);
-        StartRoutine(CreateEmailUser(username, email, password, salt, hash));
-    }
-
-    public IEnumerator CreateEmailUser(string username, string email, string password, string salt, string hashedPassword)
-    {
-        if (usesRest)
+        Run(new ServerOperation<ServerData>("registration")
         {
-            yield return apiClient!.CreateUser(username, email, NewUserGameKinds, password, password,
-                user => HandleCreateUserSuccess(Json(Map(user)), email, username, salt, hashedPassword), HandleCreateUserError);
-            yield break;
-        }
-        yield return PostCommand("createemail",
-        [
-            ("username", username),
-            ("email", email),
-            ("salt", salt),
-            ("password", hashedPassword),
-            ("lastOS", OS),
-            ("version", GlobalControl.APP_VERSION),
-            ("apptime", Int(0)),
-        ], text => HandleCreateUserSuccess(text, email, username, salt, hashedPassword), HandleCreateUserError);
+            rest = (api, reply, error) => api.CreateUser(username, email, NewUserGameKinds, password, password, user => reply(Map(user)), error),
+            legacy = new("createemail",
+                ("username", username),
+                ("email", email),
+                ("salt", salt),
+                ("password", hash),
+                ("lastOS", OS),
+                ("version", GlobalControl.APP_VERSION),
+                ("apptime", Int(0))),
+            onSuccess = reply => HandleCreateUserSuccess(reply, email, username, salt, hash),
+            onStatus = { [AddressTaken] = _ => AlreadyRegistered() },
+            onError = HandleCreateUserError,
+        });
     }
 
-    public void HandleCreateUserSuccess(string text, string email, string username, string salt, string hashedPassword)
+    /// <summary>A registration reply with status 0 (every REST sign-up).</summary>
+    public void HandleCreateUserSuccess(ServerData reply, string email, string username, string salt, string hashedPassword)
     {
+        if (UnconfirmedUser() is { } unconfirmed)
+        {
+            CloseWaitingScreen();
+            ShowPopUp1Btn(BoxCode.RegistrationAnswer, "Congratulations " + unconfirmed.name + "! You have successfully registered to use this app.",
+                ConfirmLine, "Done");
+            return;
+        }
         var state = gc;
-        if (usesRest && apiClient!.CurrentUser is { } current && string.IsNullOrEmpty(current.confirmed_at))
-        {
-            CloseWaitingScreen();
-            ShowPopUp1Btn(7, "Congratulations " + current.name + "! You have successfully registered to use this app.", ConfirmLine, "Done");
-            return;
-        }
-        if (!TryRead<ServerData>(text, "registration", out var reply)) return;
-        if (reply.statusCode != 0)
-        {
-            CloseWaitingScreen();
-            // Only the code for a known address means "already registered"; anything else is a server failure.
-            if (reply.statusCode != 3)
-            {
-                ShowStatusFailure(reply.statusCode);
-                return;
-            }
-            Log.Info("Email Already Exists!!!");
-            mainScript?.registrationClearPasswords();
-            ShowPopUp1Btn(7, "This email has already been registered! Please login using your password.",
-                "After logging in, your data will be available on this device.", "Login");
-            return;
-        }
         state.email = email;
         accountEmail = email;
         state.dispID = reply.dispID ?? "";
@@ -260,16 +231,25 @@ public sealed partial class ServerComm
         CloseWaitingScreen();
         mainScript?.registrationSuccess();
         newUser = true;
-        ShowPopUp1Btn(1, "Congratulations " + username + "! You have successfully registered to use this app.",
+        ShowPopUp1Btn(BoxCode.Info, "Congratulations " + username + "! You have successfully registered to use this app.",
             "To begin, select the games you will be using.", "OK");
         OnRegistered();
+    }
+
+    private void AlreadyRegistered()
+    {
+        Log.Info("Email Already Exists!!!");
+        CloseWaitingScreen();
+        mainScript?.registrationClearPasswords();
+        ShowPopUp1Btn(BoxCode.RegistrationAnswer, "This email has already been registered! Please login using your password.",
+            "After logging in, your data will be available on this device.", "Login");
     }
 
     public void HandleCreateUserError(string error)
     {
         Log.Warning("Error posting: " + error);
         CloseWaitingScreen();
-        ShowPopUp1Btn(1, error, error == "Email has already been taken" ? "Please try another email" : "", "OK");
+        ShowPopUp1Btn(BoxCode.Info, error, error == "Email has already been taken" ? "Please try another email" : "", "OK");
     }
 
     /// <summary>Where a new account's first data (its player types) is posted, once there is any.</summary>
@@ -277,93 +257,91 @@ public sealed partial class ServerComm
 
     // ---- password reset and log-outs ----
 
-    /// <summary>Asks the server to mail a reset link; no waiting screen.</summary>
-    public void ResetPassword(string email)
+    /// <summary>Asks the server to mail a reset link; no waiting screen. The legacy protocol has no reset: the user is told so.</summary>
+    public void ResetPassword(string email) => Run(new ServerOperation<ServerData>("password reset")
     {
-        if (!usesRest)
-        {
-            Log.Info("Password reset needs the REST interface");
-            return;
-        }
-        StartRoutine(apiClient!.ResetPassword(email,
-            () => ShowPopUp1Btn(1, "Link to reset password is sent to " + email, "Please check your email and follow the link", "OK"),
-            error => ShowPopUp1Btn(1, error, "Please try again later", "OK")));
-    }
+        waits = false,
+        rest = (api, reply, error) => api.ResetPassword(email, () => reply(new()), error),
+        onSuccess = _ => ShowPopUp1Btn(BoxCode.Info, "Link to reset password is sent to " + email, "Please check your email and follow the link", "OK"),
+        onError = error => ShowPopUp1Btn(BoxCode.Info, error, "Please try again later", "OK"),
+        unsupported = () => ShowPopUp1Btn(BoxCode.Info, "This server cannot reset passwords",
+            "No reset link was sent. Please ask the server's administrator to reset your password.", "OK"),
+    });
 
     /// <summary>
     /// Forgets this device's sign-in. The cycle then waits for a login again, so a later resume sends no
-    /// update without one.
+    /// update without one. Over REST the server revokes the token (its answer changes nothing here); the
+    /// legacy server forgets this client with its session.
     /// </summary>
     public void LogOut()
     {
         waitForLogin = true;
         accountEmail = null;
-        if (usesRest) StartRoutine(apiClient!.Logout(null, null));
-        else legacy.ForgetSession();
+        Run(new ServerOperation<ServerData>("log-out")
+        {
+            waits = false,
+            rest = (api, reply, error) => api.Logout(() => reply(new()), error),
+            onSuccess = _ => { },
+            onError = error => Log.Info("The server did not confirm the log-out: " + error),
+            unsupported = legacy.ForgetSession,
+        });
     }
 
     /// <summary>Ends the sessions of every other device; this one stays signed in.</summary>
-    public void LogOutDevices()
+    public void LogOutDevices() => Run(new ServerOperation<ServerData>("log-out of other devices")
     {
-        if (!usesRest) return;
-        ShowWaitingScreen();
-        StartRoutine(apiClient!.Logout_Devices(HandleLogoutDevicesSuccess, HandleeLogoutDevicesError));
-    }
+        rest = (api, reply, error) => api.Logout_Devices(_ => reply(new()), error),
+        onSuccess = _ => HandleLogoutDevicesSuccess(),
+        onError = HandleeLogoutDevicesError,
+    });
 
-    public void HandleLogoutDevicesSuccess(string json)
+    public void HandleLogoutDevicesSuccess()
     {
-        ShowPopUp1Btn(1, "You have now been logged out of all other devices", "", "Close");
+        ShowPopUp1Btn(BoxCode.Info, "You have now been logged out of all other devices", "", "Close");
         CloseWaitingScreen();
     }
 
     public void HandleeLogoutDevicesError(string error)
     {
         Log.Warning("Error posting: " + error);
-        ShowPopUp1Btn(1, error, "Please try again later", "Close");
+        ShowPopUp1Btn(BoxCode.Info, error, "Please try again later", "Close");
         CloseWaitingScreen();
     }
 
     // ---- renaming ----
 
-    /// <summary>Renames the hero on the server (the game kinds are not used).</summary>
-    public void UpdateUserData(string id, string name, string[]? gameKinds) => StartRoutine(UpdateUser(id, name, gameKinds));
-
-    public IEnumerator UpdateUser(string id, string name, string[]? gameKinds)
+    /// <summary>Renames the hero on the server (the game kinds are not used); no waiting screen.</summary>
+    public void UpdateUserData(string id, string name, string[]? gameKinds)
     {
-        if (!usesRest) yield break;
-        var current = apiClient!.CurrentUser;
-        if (current is null && !int.TryParse(id, System.Globalization.CultureInfo.InvariantCulture, out _))
+        var userId = apiClient?.CurrentUser?.id
+            ?? (int.TryParse(id, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var typed) ? typed : 0);
+        if (usesRest && userId == 0)
         {
             HandleUpdateUserError("Please log in again to change your hero name");
-            yield break;
-        }
-        // The current user takes the name only once the server has it. Its games are those of the login
-        // reply, which a later change of games has made stale; the games of the application state are sent
-        // instead, so the rename cannot put back games the player has since dropped.
-        var sent = new Api.User
-        {
-            id = current?.id ?? int.Parse(id, System.Globalization.CultureInfo.InvariantCulture),
-            name = name,
-            game_kinds = MapSettings(gc.settings),
-        };
-        yield return apiClient.UpdateUser(sent, user =>
-        {
-            if (apiClient.CurrentUser is { } now) now.name = name;
-            HandleUpdateUserSuccess(Json(Map(user)), name);
-        }, HandleUpdateUserError);
-    }
-
-    public void HandleUpdateUserSuccess(string text, string username)
-    {
-        var state = gc;
-        if (!TryRead<ServerData>(text, "rename", out var reply)) return;
-        if (reply.statusCode != 0)
-        {
-            ShowPopUp1Btn(1, "Error", "", "Done");
             return;
         }
+        Run(new ServerOperation<ServerData>("rename")
+        {
+            waits = false,
+            // The login reply's games have gone stale once the player changed games; the application's are sent,
+            // so the rename cannot put back games the player has since dropped.
+            rest = (api, reply, error) => api.UpdateUser(new Api.User { id = userId, name = name, game_kinds = MapSettings(gc.settings) }, user =>
+            {
+                // The current user takes the name only once the server has it.
+                if (api.CurrentUser is { } now) now.name = name;
+                reply(Map(user));
+            }, error),
+            onSuccess = _ => HandleUpdateUserSuccess(name),
+            onOtherStatus = _ => ShowPopUp1Btn(BoxCode.Info, "Error", "", "Done"),
+            onError = HandleUpdateUserError,
+        });
+    }
+
+    public void HandleUpdateUserSuccess(string username)
+    {
+        var state = gc;
         mainScript?.showUserName(username);
-        ShowPopUp1Btn(1, "Your hero name has been changed to " + username + "!", "", "Done");
+        ShowPopUp1Btn(BoxCode.Info, "Your hero name has been changed to " + username + "!", "", "Done");
         state.userName = username;
         state.SaveUserData();
     }
@@ -371,6 +349,6 @@ public sealed partial class ServerComm
     public void HandleUpdateUserError(string error)
     {
         Log.Warning("Error posting: " + error);
-        ShowPopUp1Btn(1, error, "", "OK");
+        ShowPopUp1Btn(BoxCode.Info, error, "", "OK");
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class ServerComm
                 connectionStage = 0;
                 CloseWaitingScreen();
                 Log.Info("UPDATE DONE!");
-                if (GlobalControl.singleton is { activeScreen: >= 1 and <= 6 } state) AnnounceWaiting(state);
+                if (GlobalControl.singleton is { } state && ScreenCode.AnnouncesWaiting(state.activeScreen)) AnnounceWaiting(state);
                 break;
             case 3:
                 Log.Info("UserID:" + GlobalControl.singleton?.userID);
@@ -69,7 +69,7 @@ public sealed partial class ServerComm
         }
         Log.Info("*** NO INTERNET CONNECTION! ***");
         connectionStage = 0;
-        ShowPopUp1Btn(9, "No internet connection found!", "Please try again later.", "Retry");
+        ShowPopUp1Btn(BoxCode.ConnectionProblem, "No internet connection found!", "Please try again later.", "Retry");
     }
 
     /// <summary>The update exchange, as a routine the caller starts.</summary>
@@ -90,7 +90,7 @@ public sealed partial class ServerComm
                 Log.Warning("Unable to connect to Server!");
                 connectionStage = 0;
                 CloseWaitingScreen();
-                ShowPopUp1Btn(9, "There is a problem connecting to the server!", "Please try again later.", "OK");
+                ShowPopUp1Btn(BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later.", "OK");
                 yield break;
             }
         }
@@ -103,37 +103,33 @@ public sealed partial class ServerComm
         }
         connected = true;
         Log.Info("Connected to Server");
-        if (usesRest)
+        var id = 0;
+        if (usesRest && !int.TryParse(state.userID, NumberStyles.None, CultureInfo.InvariantCulture, out id))
         {
-            if (!int.TryParse(state.userID, NumberStyles.None, CultureInfo.InvariantCulture, out var id))
-            {
-                HandleUserUpdateError("The signed-in user has no server id; please log in again");
-                yield break;
-            }
-            yield return apiClient!.UpdateUser(id, null, MapSettings(state.settings),
-                user => HandleUserUpdateSuccess(Json(Map(user))), HandleUserUpdateError);
+            HandleUserUpdateError("The signed-in user has no server id; please log in again");
+            yield break;
         }
-        else
+        yield return Exchange(new ServerOperation<ServerData>("update")
         {
-            yield return PostCommand("updateuser",
-            [
+            // The server keeps the name; only the enabled games go.
+            rest = (api, reply, error) => api.UpdateUser(id, null, MapSettings(state.settings), user => reply(Map(user)), error),
+            legacy = new("updateuser",
                 ("userID", state.userID),
                 ("lastOS", OS),
                 ("version", GlobalControl.APP_VERSION),
                 ("apptime", UserData.FormatAppTime(state.appTime)),
-                ("settings", CreateJSONArrayFromSettings(state.settings)),
-            ], HandleUserUpdateSuccess, HandleUserUpdateError);
-        }
+                ("settings", CreateJSONArrayFromSettings(state.settings))),
+            onSuccess = HandleUserUpdateSuccess,
+            // Judged by the handler: while impersonating, no status counts.
+            onOtherStatus = HandleUserUpdateSuccess,
+            onError = HandleUserUpdateError,
+            afterFailure = () => connectionStage = 0,
+        });
     }
 
-    public void HandleUserUpdateSuccess(string text)
+    public void HandleUserUpdateSuccess(ServerData reply)
     {
         var state = gc;
-        if (!TryRead<ServerData>(text, "update", out var reply))
-        {
-            connectionStage = 0;
-            return;
-        }
         if (state.impersonatingUser)
         {
             Log.Info("impersonatingUser UPDATE STOPPED! (Inner)");
@@ -168,20 +164,20 @@ public sealed partial class ServerComm
         {
             var count = state.requestsWaiting;
             if (count == 1)
-                ShowPopUp1Btn(1, "You have 1 analysis request waiting!", "To view this request, select submissions under your profile", "OK");
+                ShowPopUp1Btn(BoxCode.Info, "You have 1 analysis request waiting!", "To view this request, select submissions under your profile", "OK");
             else if (count >= 2)
-                ShowPopUp1Btn(1, $"You have {count} analysis requests waiting!", "To view these requests, select submissions under your profile", "OK");
+                ShowPopUp1Btn(BoxCode.Info, $"You have {count} analysis requests waiting!", "To view these requests, select submissions under your profile", "OK");
             return;
         }
         var responses = state.responsesWaiting;
         if (responses == 1)
         {
-            ShowPopUp1Btn(1, "Good news, you have 1 pro analysis response waiting!",
+            ShowPopUp1Btn(BoxCode.Info, "Good news, you have 1 pro analysis response waiting!",
                 "To view this response, select submissions under the pro's profile where you submitted this request", "OK");
         }
         else if (responses >= 2)
         {
-            ShowPopUp1Btn(1, $"Good news, you have {responses} pro analysis responses waiting!",
+            ShowPopUp1Btn(BoxCode.Info, $"Good news, you have {responses} pro analysis responses waiting!",
                 "To view these responses, select submissions under the pro's profile where you submitted these requests", "OK");
         }
     }

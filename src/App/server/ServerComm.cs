@@ -4,10 +4,11 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>
-/// The server link: one routine per server operation, over the REST client when <see cref="apiClient"/> is
-/// set and over the legacy form protocol otherwise; both paths end in the same success handler (reply
-/// text) or error handler (error text). It also holds the lists loaded from the server and runs the
-/// connection cycle every frame. Operations live in partial files by resource.
+/// The server link: every server operation is a <see cref="ServerOperation{TReply}"/> that <see cref="Run{TReply}"/>
+/// carries out over the REST client when <see cref="apiClient"/> is set and over the legacy form protocol
+/// otherwise; both paths end in the same success handler, which receives the legacy record, or in the same
+/// error handler. It also holds the lists loaded from the server and runs the connection cycle every frame.
+/// Operations live in partial files by resource.
 /// </summary>
 public sealed partial class ServerComm : Component, IServerConnection
 {
@@ -38,8 +39,8 @@ public sealed partial class ServerComm : Component, IServerConnection
     /// <summary>Whether the last update exchange found the server.</summary>
     public bool connected;
 
-    /// <summary>Copy of the REST client's stored token; never shown or logged.</summary>
-    public string AuthTok = "";
+    /// <summary>The REST client's stored token, read through; never shown or logged.</summary>
+    public string AuthTok => apiClient?.AuthToken ?? "";
 
     public List<Session> sessionsList = new();
     public List<Hand> allHandsList = new();
@@ -125,41 +126,4 @@ public sealed partial class ServerComm : Component, IServerConnection
     private static GlobalControl gc => GlobalControl.singleton ?? throw new InvalidOperationException("no application state in the scene");
 
     private bool usesRest => apiClient != null;
-
-    /// <summary>Logs a transport error, closes the waiting screen and says so (the box only closes).</summary>
-    private void ShowTransportError(string error)
-    {
-        Log.Warning("Error posting: " + error);
-        CloseWaitingScreen();
-        ShowPopUp1Btn(1, error, "Please try again later", "OK");
-    }
-
-    /// <summary>A status the operation does not know: the box whose button restarts the connection cycle.</summary>
-    private void ShowStatusFailure(int code)
-    {
-        Log.Warning("Unable to connect to Server! code: " + code);
-        CloseWaitingScreen();
-        ShowPopUp1Btn(9, "There is a problem connecting to the server!", "Please try again later.\nCode: " + code, "OK");
-    }
-
-    /// <summary>
-    /// Reads a reply record. A reply that is not one closes the waiting screen and says so, rather than
-    /// leaving the user under a spinner.
-    /// </summary>
-    private bool TryRead<T>(string text, string what, out T record) where T : class
-    {
-        if (JsonUtil.TryFromJson<T>(text, out var read, out var error))
-        {
-            record = read!;
-            return true;
-        }
-        Log.Warning($"Unreadable {what} reply: {error}");
-        CloseWaitingScreen();
-        ShowPopUp1Btn(1, "There is a problem connecting to the server!", "The server's reply could not be read.", "OK");
-        record = null!;
-        return false;
-    }
-
-    /// <summary>The record as compact JSON text, fields in declaration order.</summary>
-    public static string Json<T>(T record) => JsonUtil.ToJson(record);
 }

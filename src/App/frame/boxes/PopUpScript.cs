@@ -17,6 +17,9 @@ public class PopUpScript : Component
 
     public const string CloseParameter = "PopUpClose";
 
+    /// <summary>For a message box, the return code its buttons pass to the dispatchers (<see cref="BoxCode"/>).</summary>
+    public int returnCode;
+
     protected override void OnCreate()
     {
         anim = GetComponent<AnimationController>();

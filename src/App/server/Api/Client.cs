@@ -43,29 +43,18 @@ public sealed partial class Client : Component
         set => currentUser = value;
     }
 
-    /// <summary>The signed-in user's token; survives restarts. Never shown or logged.</summary>
+    /// <summary>The signed-in user's token; survives restarts. Never shown or logged. Reading it changes nothing.</summary>
     public string AuthToken
     {
-        get
-        {
-            var token = Preferences.GetString(TokenPreference, "");
-            CopyToServerLink(token);
-            return token;
-        }
+        get => Preferences.GetString(TokenPreference, "");
         set
         {
             Preferences.SetString(TokenPreference, value ?? "");
             Preferences.Save();
-            CopyToServerLink(value ?? "");
         }
     }
 
     public bool IsLoggedIn => AuthToken.Length > 0;
-
-    private static void CopyToServerLink(string token)
-    {
-        if (ServerComm.singleton is { } link) link.AuthTok = token;
-    }
 
     // ---- URLs ----
 
@@ -142,7 +131,7 @@ public sealed partial class Client : Component
             ForgetToken();
             if (!request.requestUrl.Contains("/users/me", StringComparison.Ordinal))
             {
-                ServerComm.ShowPopUp1Btn(11, "You have been logged out", "Log in again", "OK");
+                ServerComm.ShowPopUp1Btn(BoxCode.LoggedOut, "You have been logged out", "Log in again", "OK");
                 return;
             }
         }

@@ -155,15 +155,19 @@ public sealed class WebRequest
     public T? ParseJsonResponse<T>() where T : class
     {
         if (!Succeeded) return null;
-        return ParseJson<T>(SucceedResponse);
+        return ParseJson<T>(SucceedResponse, requestUrl);
     }
 
-    internal static T? ParseJson<T>(string body) where T : class
+    /// <summary>
+    /// The body read as <typeparamref name="T"/>; none when it cannot be. That is logged in every build (the
+    /// reader's reason and the address, never the body), since it is a server fault the user is told of.
+    /// </summary>
+    internal static T? ParseJson<T>(string body, string url = "") where T : class
     {
         var text = FlattenPictures(body ?? "");
         if (!JsonUtil.TryFromJson<T>(text, out var value, out var error))
         {
-            LogWarning("Failed to parse JSON " + error);
+            Engine.Log.Warning($"The reply of {(url.Length > 0 ? url : "a request")} could not be read as {typeof(T).Name}: {error}");
             return null;
         }
         return value;

@@ -3,9 +3,11 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>The reply to saving or deleting a hand.</summary>
-public class HandResult
+public class HandResult : IServerReply
 {
     public int statusCode;
+
+    int IServerReply.status => statusCode;
     public int handID;
 
     public static HandResult CreateFromJSON(string jsonString) => JsonUtil.FromJson<HandResult>(jsonString);

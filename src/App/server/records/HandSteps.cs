@@ -3,9 +3,11 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>The reply to a request for the steps of one hand; status 0 or -10 is success.</summary>
-public class HandSteps
+public class HandSteps : IServerReply
 {
     public int statusCode;
+
+    int IServerReply.status => statusCode;
     public HandStep[]? handSteps;
     public int stepCount;
 

@@ -3,9 +3,11 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>The hand-list reply.</summary>
-public class Hands
+public class Hands : IServerReply
 {
     public int statusCode;
+
+    int IServerReply.status => statusCode;
     public Hand[]? hands;
     public int handCount;
 

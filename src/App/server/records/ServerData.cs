@@ -3,9 +3,11 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>The general reply of the legacy protocol; a reply may carry any subset of the fields.</summary>
-public class ServerData
+public class ServerData : IServerReply
 {
     public int statusCode;
+
+    int IServerReply.status => statusCode;
     public string? dispID;
     public string? username;
     public string? url;

@@ -3,9 +3,11 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>The session-list reply.</summary>
-public class Sessions
+public class Sessions : IServerReply
 {
     public int statusCode;
+
+    int IServerReply.status => statusCode;
     public Session[]? sessions;
     public int sessionCount;
 

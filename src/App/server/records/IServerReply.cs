@@ -1,0 +1,7 @@
+namespace PokerMurlo;
+
+/// <summary>A reply record of the legacy protocol: every one carries "statusCode", 0 for success.</summary>
+public interface IServerReply
+{
+    int status { get; }
+}
