@@ -35,7 +35,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
         host.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, "revoked");
         link.LogOutDevices();
         UntilBox();
-        Assert.Equal(("You have been logged out", "Log in again", "OK"), BoxOnShow());
+        Assert.Equal(new ShownBox(BoxCode.LoggedOut, "You have been logged out", "Log in again", "OK"), Box);
         Assert.Equal("", StoredToken);
 
         TapBoxButton();
@@ -44,10 +44,9 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
         Assert.True(ServerComm.singleton!.waitForLogin);
 
         // The start after the reload finds no token and stays where it is, without a box.
-        var boxes = Boxes.Count;
         ServerComm.singleton.CheckIfLoggedIn();
         host.Step(3);
-        Assert.Equal(boxes, Boxes.Count);
+        AssertNoNewBox();
         Assert.False(ServerComm.singleton.IsWaiting);
     }
 
@@ -59,7 +58,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
         link.URL = LegacyForm.EndpointOf($"http://127.0.0.1:{StubHttpServer.FreePort()}");
         link.ConnectToServer();
         UntilBox();
-        Assert.Equal(("There is a problem connecting to the server!", "Please try again later.", "OK"), BoxOnShow());
+        Assert.Equal(new ShownBox(BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later.", "OK"), Box);
         Assert.Equal(0, link.connectionStage);
 
         link.URL = realEndpoint;
@@ -92,7 +91,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
         gc.ButtonRight(16);
         if (renamed) UntilBox();
         else host.Step(5);
-        Assert.Equal(renamed ? "Your hero name has been changed to Dora!" : null, Boxes.LastOrDefault().msg1);
+        Assert.Equal(renamed ? "Your hero name has been changed to Dora!" : null, BoxOrNone?.msg1);
         Assert.Equal(typed, gc.userName);
     }
 

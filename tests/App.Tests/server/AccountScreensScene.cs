@@ -23,8 +23,10 @@ public abstract class AccountScreensScene : IDisposable
     internal LoginScript login => main.LoginScreen.GetComponent<LoginScript>()!;
     internal RegisterScript register => main.RegisterScreen.GetComponent<RegisterScript>()!;
 
-    internal List<ShownBox> Boxes => ShownBox.In(host.logs);
-    internal ShownBox LastBox => Assert.Single(Boxes.TakeLast(1));
+    private readonly BoxWatch boxes = new(() => GlobalControl.singleton);
+
+    /// <summary>The message box on show now, read from the canvas; fails when there is none.</summary>
+    internal ShownBox Box => boxes.OnShow ?? throw new Xunit.Sdk.XunitException("no message box on show");
     internal string StoredToken => host.preferences.GetString(PokerMurlo.Api.Client.TokenPreference);
 
     /// <summary>Starts the application (again, as a restart) and runs it until the login screen shows.</summary>
@@ -36,6 +38,7 @@ public abstract class AccountScreensScene : IDisposable
             current.Dispose();
         }
         SceneStatics.Reset(instantClips: true);
+        boxes.Forget();
         AppSettings.current = settings;
         current = new HeadlessHost(new HeadlessOptions { dataFolder = folder.FullName });
         current.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, keptToken);
@@ -50,11 +53,19 @@ public abstract class AccountScreensScene : IDisposable
 
     internal void Until(Func<bool> condition, string what) => Assert.True(host.RunUntilReal(condition, Patience), "timed out waiting for " + what);
 
-    /// <summary>Steps until the box appears and a little more, for what closes with it.</summary>
-    internal void UntilBox(int count)
+    /// <summary>Steps until a box comes up that the test has not waited for yet, and a little more, for what closes with it.</summary>
+    internal ShownBox UntilBox()
     {
-        Until(() => Boxes.Count >= count, "a message box");
+        Until(() => boxes.HasNew, "a message box");
+        boxes.Take();
         host.Step(3);
+        return Box;
+    }
+
+    /// <summary>Fails when a box has come up since the last one waited for (or any box, when none was).</summary>
+    internal void AssertNoNewBox()
+    {
+        if (boxes.HasNew) throw new Xunit.Sdk.XunitException("an unexpected message box: " + Box);
     }
 
     /// <summary>Steps until <paramref name="screen"/> alone is in view, fully opaque.</summary>

@@ -19,11 +19,11 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         if (email.Length > 0) TypeInto(login.emailField!, email);
         if (password.Length > 0) TypeInto(login.passwordField!, password);
         TapButton(login.loginBtn);
-        UntilBox(1);
-        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        UntilBox();
+        Assert.Equal((BoxCode.Info, line1, line2), (Box.code, Box.msg1, Box.msg2));
         Assert.False(link.IsWaiting);
         host.Step(5);
-        Assert.Single(Boxes);
+        AssertNoNewBox();
     }
 
     [Theory]
@@ -41,8 +41,8 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         register.passwordField1!.text = p1;
         register.passwordField2!.text = p2;
         TapButton(register.submitBtn);
-        UntilBox(1);
-        Assert.Equal(line1, LastBox.msg1);
+        UntilBox();
+        Assert.Equal(line1, Box.msg1);
         Assert.Equal(passwordsCleared ? ("", "") : (p1, p2), (register.passwordField1.text, register.passwordField2.text));
         Assert.Equal(email, register.emailField.text);
         Assert.True(link.waitForLogin);
@@ -61,8 +61,8 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         TypeInto(register.passwordField2!, Password);
         TapButton(register.submitBtn);
 
-        UntilBox(1);
-        Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", LastBox.msg1);
+        UntilBox();
+        Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", Box.msg1);
         UntilShown(main.SettingsScreen);
         Assert.Equal(2, gc.activeScreen);
         Assert.Equal("Ann", main.greetings!.text);
@@ -73,8 +73,8 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         main.exitToHome(main.SettingsScreen);
         UntilShown(main.MenuScreen);
         TapButton(main.MenuScreen.FindInDescendants("LogOutButton")!.GetComponent<Button>());
-        UntilBox(2);
-        Assert.Equal((3, "Are you sure that you want to log out?"), (LastBox.code, LastBox.msg1));
+        UntilBox();
+        Assert.Equal((BoxCode.LogOut, "Are you sure that you want to log out?"), (Box.code, Box.msg1));
         AnswerBox();
         UntilShown(main.LoginScreen);
         Assert.Equal(0, gc.activeScreen);
@@ -121,13 +121,13 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         TypeInto(login.passwordField!, Password);
         TapButton(login.loginBtn);
         UntilShown(main.MenuScreen);
-        UntilBox(1);
-        Assert.Equal(("You have 1 analysis request waiting!", "To view this request, select submissions under your profile"), (LastBox.msg1, LastBox.msg2));
+        var told = UntilBox();
+        Assert.Equal(("You have 1 analysis request waiting!", "To view this request, select submissions under your profile"), (told.msg1, told.msg2));
         var badge = main.specialID!.GetComponent<TextLabel>()!;
         Assert.Equal(("PRO ANALYST", new Color(153 / 255f, 70 / 255f, 233 / 255f), 1f), (badge.text, badge.color, Alpha(main.specialID!)));
         // The update that follows the login tells it again, from its own counts.
         Until(() => link.connectionStage == 0 && !link.IsWaiting, "the update");
-        Assert.Equal(2, Boxes.Count);
+        Assert.Equal(told, UntilBox());
     }
 
     [Fact]
@@ -135,24 +135,24 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     {
         StartToLogin(server.Settings(legacy: false));
         TapButton(login.forgotBtn);
-        UntilBox(1);
-        Assert.Equal("Your login ID is the email address you used to register.", LastBox.msg1);
+        UntilBox();
+        Assert.Equal("Your login ID is the email address you used to register.", Box.msg1);
         AnswerBox();
 
         login.emailField!.text = "nobody";
         TapButton(login.forgotBtn);
-        UntilBox(2);
-        Assert.Equal("Please enter a valid login ID.", LastBox.msg1);
+        UntilBox();
+        Assert.Equal("Please enter a valid login ID.", Box.msg1);
         AnswerBox();
 
         login.emailField.text = "first@example.test";
         TapButton(login.forgotBtn);
-        UntilBox(3);
-        Assert.Equal((27, "Want to reset your password?"), (LastBox.code, LastBox.msg1));
+        UntilBox();
+        Assert.Equal((BoxCode.ResetPassword, "Want to reset your password?"), (Box.code, Box.msg1));
         login.emailField.text = "changed@example.test";
         AnswerBox();
-        UntilBox(4);
-        Assert.Equal("Link to reset password is sent to changed@example.test", LastBox.msg1);
+        UntilBox();
+        Assert.Equal("Link to reset password is sent to changed@example.test", Box.msg1);
     }
 
     [Fact]

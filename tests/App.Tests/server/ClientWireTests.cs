@@ -5,17 +5,28 @@ using PokerMurlo.Api;
 
 namespace App.Tests;
 
-/// <summary>What the REST client puts on the wire and how it reads the answers, against a recording stub server.</summary>
+/// <summary>
+/// What the REST client puts on the wire and how it reads the answers, against a recording stub server, with
+/// the application state's canvas for the one box the client shows itself.
+/// </summary>
 public sealed class ClientWireTests : IDisposable
 {
     private readonly StubHttpServer stub = new();
     private readonly HeadlessHost host = new();
+    private readonly BoxWatch boxes = new(() => GlobalControl.singleton);
     private readonly Client client;
 
     public ClientWireTests()
     {
-        AppSettings.current = new AppSettings();
-        host.Load(_ => { });
+        SceneStatics.Reset(instantClips: true);
+        host.Load(_ =>
+        {
+            var state = new SceneObject("GlobalControl").AddComponent<GlobalControl>();
+            state.canvas = new SceneObject("Canvas");
+            state.canvas.rect.Stretch();
+            MessageBoxTemplates.AssignTo(state);
+            state.appInStartUp = false;
+        });
         client = new SceneObject("Client").AddComponent<Client>();
         client.UrlFormat = stub.Base + "/api/{0}";
         client.apiKey = "the-app-key";
@@ -103,19 +114,20 @@ public sealed class ClientWireTests : IDisposable
         client.AuthToken = "old";
         Run(client.ExecuteJson<User[]>(new WebRequest(client.Url("sessions"), WebRequest.GET), null, errors.Add));
         Assert.Empty(errors);
-        Assert.Equal((11, "You have been logged out", "Log in again", "OK"), Box(Boxes.Single()));
+        Assert.Equal(new ShownBox(BoxCode.LoggedOut, "You have been logged out", "Log in again", "OK"), boxes.OnShow);
+        boxes.Take();
         Assert.Equal("", client.AuthToken);
 
         client.AuthToken = "old";
         Run(client.GetCurrentUser(null, errors.Add));
         Assert.Equal(["Invalid token!"], errors);
-        Assert.Single(Boxes);
+        Assert.True(boxes.StillTheSame);
         Assert.Equal("", client.AuthToken);
 
         // A call that expects no content hears the HTTP client's own text and never shows the box.
         Run(client.ResetPassword("a@b.test", null, errors.Add));
         Assert.Equal("HTTP/1.1 401 Unauthorized", errors[^1]);
-        Assert.Single(Boxes);
+        Assert.True(boxes.StillTheSame);
     }
 
     [Fact]
@@ -123,7 +135,7 @@ public sealed class ClientWireTests : IDisposable
     {
         stub.answer = _ => new(401, "{\"error\":{\"message\":\"Invalid token!\"}}");
         Run(client.GetProUsers(_ => Assert.Fail("no success"), null));
-        Assert.Empty(Boxes);
+        Assert.Null(boxes.OnShow);
     }
 
     [Theory]
@@ -191,16 +203,13 @@ public sealed class ClientWireTests : IDisposable
 
         Assert.Equal(Enumerable.Repeat(Client.NoServerAddress, 5), errors);
         Assert.Empty(stub.Requests);
-        Assert.Empty(Boxes);
+        Assert.Null(boxes.OnShow);
     }
-
-    private List<ShownBox> Boxes => ShownBox.In(host.logs);
-
-    private static (int, string, string, string) Box(ShownBox b) => (b.code, b.msg1, b.msg2, b.btn1);
 
     public void Dispose()
     {
         host.Dispose();
         stub.Dispose();
+        SceneStatics.Reset(instantClips: false);
     }
 }

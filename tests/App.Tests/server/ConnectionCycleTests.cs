@@ -74,10 +74,10 @@ public sealed class ConnectionCycleTests : ServerLinkScene
         Assert.Equal(adminLevel, gc.adminLevel);
         if (line1 is null)
         {
-            Assert.Empty(Boxes);
+            AssertNoNewBox();
             return;
         }
-        Assert.Equal((1, line1, line2, "OK"), (LastBox.code, LastBox.msg1, LastBox.msg2, LastBox.btn1));
+        Assert.Equal((BoxCode.Info, line1, line2, "OK"), (Box.code, Box.msg1, Box.msg2, Box.btn1));
     }
 
     [Fact]
@@ -86,14 +86,14 @@ public sealed class ConnectionCycleTests : ServerLinkScene
         StartSignedIn(Reply(status: 6));
         link.ConnectToServer();
         UntilBox();
-        Assert.Equal((9, "There is a problem connecting to the server!", "Please try again later.\nCode: 6"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later.\nCode: 6"), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
 
         stub.answer = _ => new(200, Reply());
         link.ConnectToServer();
         UntilSettled();
         Assert.Equal(2, Updates);
-        Assert.Single(Boxes);
+        AssertNoNewBox();
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
     {
         var email = Register("Ann");
         Assert.Null(link.apiClient);
-        Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", LastBox.msg1);
+        Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", Box.msg1);
         Assert.Matches("^[0-9a-f]{24}$", gc.hashSalt);
         Assert.False(link.waitForLogin);
         var file = ReadUserFile();
@@ -60,7 +60,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         Assert.Equal(3, link.connectionStage);
         gc.settings = "0,0,0,0,0,0,0,0,0,0,0,1";
         UntilSettled();
-        Assert.Empty(Boxes);
+        AssertNoNewBox();
         Assert.True(link.connected);
         Assert.Equal("0,0,0,0,0,0,0,0,0,0,0,1", gc.settings);
         Assert.True(Logged("UPDATE DONE!"));
@@ -81,7 +81,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         Start(Settings);
         link.LogOn(email, password);
         UntilBox();
-        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.Info, line1, line2), (Box.code, Box.msg1, Box.msg2));
         Assert.Equal(["clear login password"], screens.calls);
         Assert.False(link.IsWaiting);
         Assert.True(link.waitForLogin);
@@ -94,7 +94,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         Start(Settings);
         link.CreateEmail("Other", email, Password);
         UntilBox();
-        Assert.Equal((7, "This email has already been registered! Please login using your password.", "Login"), (LastBox.code, LastBox.msg1, LastBox.btn1));
+        Assert.Equal((BoxCode.RegistrationAnswer, "This email has already been registered! Please login using your password.", "Login"), (Box.code, Box.msg1, Box.btn1));
         Assert.Equal(["clear registration passwords"], screens.calls);
         Assert.True(link.waitForLogin);
     }
@@ -109,7 +109,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         link.URL = LegacyForm.EndpointOf(closed);
         link.LogOn(email, Password);
         UntilBox();
-        Assert.Equal((1, "Cannot connect to destination host"), (LastBox.code, LastBox.msg1));
+        Assert.Equal((BoxCode.Info, "Cannot connect to destination host"), (Box.code, Box.msg1));
         Assert.False(link.IsWaiting);
 
         Start(Settings);
@@ -119,7 +119,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         link.URL = LegacyForm.EndpointOf(closed);
         link.ConnectToServer();
         UntilBox();
-        Assert.Equal((9, "There is a problem connecting to the server!", "Please try again later."), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later."), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
         Assert.False(link.connected);
     }
@@ -136,7 +136,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
 
         link.LogOn(email, Password);
         UntilBox();
-        Assert.Equal((1, "Request timeout"), (LastBox.code, LastBox.msg1));
+        Assert.Equal((BoxCode.Info, "Request timeout"), (Box.code, Box.msg1));
         Assert.False(link.IsWaiting);
 
         link.URL = realEndpoint;
@@ -145,8 +145,8 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         UntilSettled();
         link.URL = LegacyForm.EndpointOf(silent.Base);
         link.ConnectToServer();
-        UntilBox(2);
-        Assert.Equal((1, "Request timeout", "Please try again later"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        UntilBox();
+        Assert.Equal((BoxCode.Info, "Request timeout", "Please try again later"), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
         Assert.Equal(["loginuser", "updateuser"], silent.Requests.Select(r => r.form[0].value));
     }

@@ -38,7 +38,7 @@ public sealed class LegacyWireTests : ServerLinkScene
         Assert.Equal([("cmd", "updateuser"), ("userID", "41"), ("lastOS", "Android"), ("version", "1.0.0"), ("apptime", "0008"),
             ("settings", "[1,0,1]")], update.form);
         Assert.Equal("1,0,1", gc.settings);
-        Assert.Empty(Boxes);
+        AssertNoNewBox();
 
         // After a log-out the server no longer gets the session.
         link.LogOut();
@@ -59,8 +59,8 @@ public sealed class LegacyWireTests : ServerLinkScene
         if (cmd == "loginuser") link.LogOn("ann@example.test", "pw");
         else link.CreateEmail("Ann", "ann@example.test", "password1");
         UntilBox();
-        Assert.Equal((9, "There is a problem connecting to the server!", "Please try again later.\nCode: " + code),
-            (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal(new ShownBox(BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later.\nCode: " + code, "OK"),
+            Box);
         Assert.False(link.IsWaiting);
         Assert.True(link.waitForLogin);
         Assert.Equal(cmd, Cmd(stub.Requests.Single()));
@@ -88,7 +88,7 @@ public sealed class LegacyWireTests : ServerLinkScene
         StartOnStub(_ => new(200, "<b>Fatal error</b>"));
         link.LogOn("ann@example.test", "pw");
         UntilBox();
-        Assert.Equal(("There is a problem connecting to the server!", "The server's reply could not be read."), (LastBox.msg1, LastBox.msg2));
+        Assert.Equal(("There is a problem connecting to the server!", "The server's reply could not be read."), (Box.msg1, Box.msg2));
         Assert.False(link.IsWaiting);
         Assert.Equal(["clear login password"], screens.calls);
     }

@@ -26,7 +26,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         screens.calls.Clear();
         gc.email = email;
         link.LogOn(email, password);
-        Until(() => screens.calls.Contains("login success") || Boxes.Count > 0, "the login");
+        Until(() => screens.calls.Contains("login success") || BoxOrNone is not null, "the login");
         Assert.Contains("login success", screens.calls);
         UntilSettled();
     }
@@ -57,7 +57,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         var email = Register("Ann");
 
         Assert.Equal(("Congratulations Ann! You have successfully registered to use this app.", "To begin, select the games you will be using."),
-            (LastBox.msg1, LastBox.msg2));
+            (Box.msg1, Box.msg2));
         Assert.False(link.IsWaiting);
         Assert.False(link.waitForLogin);
         Assert.True(link.newUser);
@@ -89,7 +89,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         UntilSettled();
         Assert.Equal((token, "Bo", email), (StoredToken, gc.userName, gc.email));
         Assert.False(link.waitForLogin);
-        Assert.Empty(Boxes);
+        AssertNoNewBox();
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Assert.True(link.IsWaiting);
         Until(() => !link.IsWaiting, "the check to end");
 
-        Assert.Empty(Boxes);
+        AssertNoNewBox();
         Assert.Equal("", StoredToken);
         Assert.True(link.waitForLogin);
         Assert.Empty(screens.calls);
@@ -120,7 +120,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Start(Settings());
         link.LogOn(email, password);
         UntilBox();
-        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.Info, line1, line2), (Box.code, Box.msg1, Box.msg2));
         Assert.Equal(["clear login password"], screens.calls);
         Assert.False(link.IsWaiting);
         Assert.True(link.waitForLogin);
@@ -132,7 +132,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Start(Settings() with { UrlFormat = "" });
         link.LogOn(LocalServerFixture.UniqueEmail(), Password);
         UntilBox();
-        Assert.Equal((1, PokerMurlo.Api.Client.NoServerAddress), (LastBox.code, LastBox.msg1));
+        Assert.Equal((BoxCode.Info, PokerMurlo.Api.Client.NoServerAddress), (Box.code, Box.msg1));
         Assert.False(link.IsWaiting);
         Assert.True(link.waitForLogin);
     }
@@ -144,7 +144,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Start(Settings());
         link.CreateEmail("Other", email, Password);
         UntilBox();
-        Assert.Equal((1, "Email has already been taken", "Please try another email"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.Info, "Email has already been taken", "Please try another email"), (Box.code, Box.msg1, Box.msg2));
         Assert.False(link.IsWaiting);
         Assert.True(link.waitForLogin);
     }
@@ -156,7 +156,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Start(Settings());
         link.ResetPassword(email);
         UntilBox();
-        Assert.Equal(("Link to reset password is sent to " + email, "Please check your email and follow the link"), (LastBox.msg1, LastBox.msg2));
+        Assert.Equal(("Link to reset password is sent to " + email, "Please check your email and follow the link"), (Box.msg1, Box.msg2));
         var mailed = new Uri(server.LastMailLink(email, "account/reset"));
 
         // What the page behind the link posts.
@@ -170,7 +170,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Start(Settings());
         link.LogOn(email, Password);
         UntilBox();
-        Assert.Equal("Invalid email or password", LastBox.msg1);
+        Assert.Equal("Invalid email or password", Box.msg1);
         Start(Settings());
         SignIn(email, "a new password");
         Assert.False(link.waitForLogin);
@@ -185,7 +185,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
 
         link.UpdateUserData(gc.userID, "Cyrus", null);
         UntilBox();
-        Assert.Equal(("Your hero name has been changed to Cyrus!", "Done"), (LastBox.msg1, LastBox.btn1));
+        Assert.Equal(("Your hero name has been changed to Cyrus!", "Done"), (Box.msg1, Box.btn1));
         Assert.Equal(("Cyrus", "Cyrus"), (gc.userName, ReadUserFile().userName));
         Assert.Contains("show name Cyrus", screens.calls);
 
@@ -212,7 +212,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
 
         link.UpdateUserData(gc.userID, "Dina", null);
         UntilBox();
-        Assert.Equal("Your hero name has been changed to Dina!", LastBox.msg1);
+        Assert.Equal("Your hero name has been changed to Dina!", Box.msg1);
         var me = await Me();
         Assert.Equal("Dina", me.GetProperty("name").GetString());
         Assert.Equal(["PLO", "27TD"], me.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
@@ -231,12 +231,11 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         Assert.True(link.waitForLogin);
         Until(async () => await MeStatus(token) == 401, "the server to revoke the token");
 
-        var before = Boxes.Count;
         host.Pause(true);
         host.Pause(false);
         host.Step(3);
         UntilSettled();
-        Assert.Equal(before, Boxes.Count);
+        AssertNoNewBox();
     }
 
     [Fact]
@@ -249,7 +248,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
 
         link.LogOutDevices();
         UntilBox();
-        Assert.Equal(("You have now been logged out of all other devices", "", "Close"), (LastBox.msg1, LastBox.msg2, LastBox.btn1));
+        Assert.Equal(("You have now been logged out of all other devices", "", "Close"), (Box.msg1, Box.msg2, Box.btn1));
         Assert.False(link.IsWaiting);
         Assert.Equal(401, await MeStatus(other));
         Assert.Equal(200, await MeStatus(StoredToken));
@@ -287,7 +286,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         link.apiClient.UrlFormat = $"http://127.0.0.1:{StubHttpServer.FreePort()}/api/{{0}}";
         link.ConnectToServer();
         UntilBox();
-        Assert.Equal((1, "Cannot connect to destination host", "Please try again later"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.Info, "Cannot connect to destination host", "Please try again later"), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
 
         link.apiClient.UrlFormat = realServer;
@@ -296,7 +295,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         host.Step(2);
         Assert.Equal(4, link.connectionStage);
         UntilSettled();
-        Assert.Single(Boxes);
+        AssertNoNewBox();
     }
 
     [Theory]
@@ -313,7 +312,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
 
         link.ConnectToServer();
         UntilBox();
-        Assert.Equal((1, line1, line2), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.Info, line1, line2), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
         Assert.Equal("PATCH", stub.Requests.Single().header("X-HTTP-Method-Override"));
     }
@@ -331,7 +330,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         link.LogOn(email, Password);
         Assert.True(link.IsWaiting);
         UntilBox();
-        Assert.Equal((1, "Request timeout"), (LastBox.code, LastBox.msg1));
+        Assert.Equal((BoxCode.Info, "Request timeout"), (Box.code, Box.msg1));
         Assert.False(link.IsWaiting);
         Assert.True(link.waitForLogin);
 
@@ -341,13 +340,13 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         link.apiClient.UrlFormat = silent.Base + "/api/{0}";
         link.ConnectToServer();
         UntilBox();
-        Assert.Equal((1, "Request timeout", "Please try again later"), (LastBox.code, LastBox.msg1, LastBox.msg2));
+        Assert.Equal((BoxCode.Info, "Request timeout", "Please try again later"), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
 
         link.apiClient.UrlFormat = realServer;
         link.ConnectToServer();
         UntilSettled();
-        Assert.Single(Boxes);
+        AssertNoNewBox();
         Assert.Equal(["/api/users/login", $"/api/users/{gc.userID}"], silent.Requests.Select(r => r.path));
     }
 

@@ -15,20 +15,20 @@ public sealed class RestConfirmationTests(UnconfirmedLocalServerFixture server) 
         Start(server.Settings(legacy: false));
         link.CreateEmail("Ann", email, Password);
         UntilBox();
-        Assert.Equal((7, "Congratulations Ann! You have successfully registered to use this app.", ConfirmLine, "Done"),
-            (LastBox.code, LastBox.msg1, LastBox.msg2, LastBox.btn1));
+        Assert.Equal((BoxCode.RegistrationAnswer, "Congratulations Ann! You have successfully registered to use this app.", ConfirmLine, "Done"),
+            (Box.code, Box.msg1, Box.msg2, Box.btn1));
         Assert.True(link.waitForLogin);
         Assert.Equal("", gc.userID);
         Assert.False(link.IsWaiting);
 
         // Neither a login nor the silent login gets in before the link is followed.
         link.LogOn(email, Password);
-        UntilBox(2);
-        Assert.Equal((1, "Welcome Ann!", ConfirmLine, "Done"), (LastBox.code, LastBox.msg1, LastBox.msg2, LastBox.btn1));
+        UntilBox();
+        Assert.Equal((BoxCode.Info, "Welcome Ann!", ConfirmLine, "Done"), (Box.code, Box.msg1, Box.msg2, Box.btn1));
         Assert.Equal(["register to login"], screens.calls);
         link.CheckIfLoggedIn();
-        UntilBox(3);
-        Assert.Equal("Welcome Ann!", LastBox.msg1);
+        UntilBox();
+        Assert.Equal("Welcome Ann!", Box.msg1);
         Assert.True(link.waitForLogin);
         Assert.False(link.IsWaiting);
 
@@ -43,6 +43,6 @@ public sealed class RestConfirmationTests(UnconfirmedLocalServerFixture server) 
         UntilSettled();
         Assert.False(link.waitForLogin);
         Assert.Equal("Ann", gc.userName);
-        Assert.Equal(3, Boxes.Count);
+        AssertNoNewBox();
     }
 }

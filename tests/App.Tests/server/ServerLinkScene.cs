@@ -28,19 +28,13 @@ public abstract class ServerLinkScene : IDisposable
 
     protected string DataFolder => folder.FullName;
 
-    /// <summary>The boxes shown since the last start, oldest first.</summary>
-    internal List<ShownBox> Boxes => ShownBox.In(host.logs);
+    private readonly BoxWatch boxes = new(() => GlobalControl.singleton);
 
-    internal ShownBox LastBox => Assert.Single(Boxes.TakeLast(1));
+    /// <summary>The message box on show now, read from the canvas; fails when there is none.</summary>
+    internal ShownBox Box => boxes.OnShow ?? throw new Xunit.Sdk.XunitException("no message box on show");
 
-    /// <summary>The texts of the box on the canvas now: its two lines and its button.</summary>
-    internal (string msg1, string msg2, string button) BoxOnShow()
-    {
-        var box = gc.msgScreen ?? throw new InvalidOperationException("no box on show");
-        var parts = box.GetComponent<PopUpMessageOne>() ?? throw new InvalidOperationException("not a one-button box");
-        var label = parts.btn!.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        return (parts.message1!.text, parts.message2!.text, label.text);
-    }
+    /// <summary>The message box on show now, if any.</summary>
+    internal ShownBox? BoxOrNone => boxes.OnShow;
 
     /// <summary>
     /// Starts the application (again) with the settings, as a restart would: the user file and the stored
@@ -54,6 +48,7 @@ public abstract class ServerLinkScene : IDisposable
             current.Dispose();
         }
         SceneStatics.Reset(instantClips: true);
+        boxes.Forget();
         AppSettings.current = settings;
         current = new HeadlessHost(new HeadlessOptions { dataFolder = DataFolder });
         foreach (var (key, value) in keptPreferences) current.preferences.SetString(key, value);
@@ -82,11 +77,19 @@ public abstract class ServerLinkScene : IDisposable
     /// <summary>Steps until the cycle is idle with no request pending and no waiting screen.</summary>
     internal void UntilSettled() => Until(() => link.connectionStage == 0 && !link.IsWaiting, "the cycle to settle");
 
-    /// <summary>Steps until the box appears, then a little more, for whatever closes with it to finish closing.</summary>
-    internal void UntilBox(int count = 1)
+    /// <summary>Steps until a box comes up that the test has not waited for yet, then a little more, for whatever closes with it to finish.</summary>
+    internal ShownBox UntilBox()
     {
-        Until(() => Boxes.Count >= count, "a message box");
+        Until(() => boxes.HasNew, "a message box");
+        boxes.Take();
         host.Step(2);
+        return Box;
+    }
+
+    /// <summary>Fails when a box has come up since the last one waited for (or any box, when none was).</summary>
+    internal void AssertNoNewBox()
+    {
+        if (boxes.HasNew) throw new Xunit.Sdk.XunitException("an unexpected message box: " + Box);
     }
 
     internal string StoredToken => host.preferences.GetString(PokerMurlo.Api.Client.TokenPreference);
