@@ -49,8 +49,21 @@ public sealed partial class ServerComm
     {
         TReply? reply;
         string? why = null;
-        if (operation.readLegacy is { } read) reply = read(text);
-        else if (!JsonUtil.TryFromJson(text, out reply, out why)) reply = null;
+        if (operation.readLegacy is { } read)
+        {
+            try
+            {
+                reply = read(text);
+            }
+            catch (System.Text.Json.JsonException e)
+            {
+                (reply, why) = (null, e.Message);
+            }
+        }
+        else if (!JsonUtil.TryFromJson(text, out reply, out why))
+        {
+            reply = null;
+        }
         if (reply is null)
         {
             Log.Warning($"The {operation.name} reply could not be read as {typeof(TReply).Name}{(why is null ? "" : ": " + why)}");

@@ -41,8 +41,9 @@ public sealed class ServerOperation<TReply> where TReply : class
     public LegacyCommand? legacy { get; init; }
 
     /// <summary>
-    /// Reads the legacy reply text; none when it cannot be read. By default the text is the JSON record; list replies
-    /// cut their items out by text (<see cref="ServerComm.ReadListItems{T}"/>).
+    /// Reads the legacy reply text; none (or a JSON exception) when it cannot be read. By default the text is read
+    /// as the JSON record, list replies included; a record that mends what it read (a session without a start
+    /// date) gives its own reader, such as <see cref="Sessions.CreateFromJSON"/>.
     /// </summary>
     public Func<string, TReply?>? readLegacy { get; init; }
 

@@ -169,15 +169,30 @@ public class MessageBoxTests : BoxScene
     }
 
     [Fact]
-    public void TheFramesOwnCodesReconnectAndReload()
+    public void ACodeRegisteredTwiceFailsNamingBothPlacesAndKeepsTheFirstFollowUp()
     {
-        gc.ShowPopUp1Btn(9, "There is a problem connecting to the server!", "Please try again later.\nCode: 3", "Retry");
-        gc.ButtonOkay(9);
+        // The connection box's button belongs to the frame; a second meaning for it is refused.
+        var error = Assert.Throws<InvalidOperationException>(() => GlobalControl.okayCodes.Set(BoxCode.ConnectionProblem, _ => ran.Add("second")));
+        Assert.Matches(@"registered at GlobalControl\.Codes\.cs:\d+;.* at MessageBoxTests\.cs:\d+", error.Message);
+        gc.ShowPopUp1Btn(BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "", "OK");
+        gc.ButtonOkay(BoxCode.ConnectionProblem);
+        Assert.Empty(ran);
         Assert.Contains(link.calls, c => c.StartsWith("connect"));
 
-        gc.ShowPopUp1Btn(11, "You have been logged out", "Log in again", "OK");
+        // A row that leaves the box open counts the same.
+        Assert.Throws<InvalidOperationException>(() => GlobalControl.rightCodes.SetKeepingBoxOpen(Code, _ => { }));
+    }
+
+    [Fact]
+    public void TheFramesOwnCodesReconnectAndReload()
+    {
+        gc.ShowPopUp1Btn(BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later.\nCode: 3", "Retry");
+        gc.ButtonOkay(BoxCode.ConnectionProblem);
+        Assert.Contains(link.calls, c => c.StartsWith("connect"));
+
+        gc.ShowPopUp1Btn(BoxCode.LoggedOut, "You have been logged out", "Log in again", "OK");
         var before = gc;
-        gc.ButtonOkay(11);
+        gc.ButtonOkay(BoxCode.LoggedOut);
         host.Step();
         Assert.True(before == null); // the scene started anew
     }
