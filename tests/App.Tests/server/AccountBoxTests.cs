@@ -72,9 +72,9 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     public void The_log_out_answer_logs_out_and_goes_back_to_the_login_screen()
     {
         SignedIn();
-        gc.ShowPopUp2Btn(3, "Are you sure that you want to log out?", "You will be required to enter your username and password to return.",
+        gc.ShowPopUp2Btn(BoxCode.LogOut, "Are you sure that you want to log out?", "You will be required to enter your username and password to return.",
             "Cancel", "Log Out", false);
-        gc.ButtonRight(3);
+        gc.ButtonRight(BoxCode.LogOut);
         Assert.True(link.waitForLogin);
         Assert.Equal("", StoredToken);
         Assert.Equal("menu to login", screens.calls.Last());
@@ -86,9 +86,9 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     public void The_hero_name_answer_renames_only_a_changed_name(string typed, bool renamed)
     {
         SignedIn();
-        gc.ShowPopUp1BtnInput(16, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);
+        gc.ShowPopUp1BtnInput(BoxCode.HeroName, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);
         gc._tmpInput = typed;
-        gc.ButtonRight(16);
+        gc.ButtonRight(BoxCode.HeroName);
         if (renamed) UntilBox();
         else host.Step(5);
         Assert.Equal(renamed ? "Your hero name has been changed to Dora!" : null, BoxOrNone?.msg1);
@@ -101,10 +101,10 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     public void A_blank_hero_name_is_refused_and_the_box_stays_open(string typed)
     {
         SignedIn();
-        gc.ShowPopUp1BtnInput(16, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);
+        gc.ShowPopUp1BtnInput(BoxCode.HeroName, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);
         var box = gc.msgScreen;
         gc._tmpInput = typed;
-        gc.ButtonRight(16);
+        gc.ButtonRight(BoxCode.HeroName);
         host.Step(5);
         Assert.True(box != null, "the box closed");
         Assert.False(box!.GetComponent<PopUpScript>()!.Closing);

@@ -64,7 +64,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         UntilBox();
         Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", Box.msg1);
         UntilShown(main.SettingsScreen);
-        Assert.Equal(2, gc.activeScreen);
+        Assert.Equal(ScreenCode.PlayerSettings, gc.activeScreen);
         Assert.Equal("Ann", main.greetings!.text);
         Assert.Equal(("", "", ""), (register.usernameField!.text, register.passwordField1!.text, login.passwordField!.text));
         AnswerBox();
@@ -77,7 +77,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         Assert.Equal((BoxCode.LogOut, "Are you sure that you want to log out?"), (Box.code, Box.msg1));
         AnswerBox();
         UntilShown(main.LoginScreen);
-        Assert.Equal(0, gc.activeScreen);
+        Assert.Equal(ScreenCode.Login, gc.activeScreen);
         Assert.Equal("", StoredToken);
         Assert.True(link.waitForLogin);
 
@@ -87,7 +87,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         TypeInto(login.passwordField!, Password);
         TapButton(login.loginBtn);
         UntilShown(main.MenuScreen);
-        Assert.Equal(1, gc.activeScreen);
+        Assert.Equal(ScreenCode.Menu, gc.activeScreen);
         Assert.Equal("", login.passwordField.text);
         Assert.Equal(0, Alpha(main.specialID!));
         Until(() => link.connectionStage == 0 && !link.IsWaiting, "the update after the login");
@@ -105,7 +105,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         StartToLogin(settings);
         Assert.Equal(email, login.emailField!.text);
         UntilShown(main.MenuScreen);
-        Assert.Equal((1, 99, "Boss"), (gc.activeScreen, gc.adminLevel, main.greetings!.text));
+        Assert.Equal((ScreenCode.Menu, 99, "Boss"), (gc.activeScreen, gc.adminLevel, main.greetings!.text));
         var badge = main.specialID!.GetComponent<TextLabel>()!;
         Assert.Equal(("SUPER ADMIN USER", new Color(220 / 255f, 0, 0), 1f), (badge.text, badge.color, Alpha(main.specialID!)));
     }

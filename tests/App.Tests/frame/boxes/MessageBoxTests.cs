@@ -152,7 +152,7 @@ public class MessageBoxTests : BoxScene
             if (int.TryParse(g._tmpInput, out _)) g.CloseMsgBox();
         });
         // A left row that opens its own box keeps it open.
-        GlobalControl.leftCodes.SetKeepingBoxOpen(903, g => g.ShowPopUp1Btn(1, "Next question", "", "OK"));
+        GlobalControl.leftCodes.SetKeepingBoxOpen(903, g => g.ShowPopUp1Btn(BoxCode.Info, "Next question", "", "OK"));
 
         gc.ShowPopUp1BtnInput(902, "Enter pots", "High", "", "1,250", 0, "Done", false);
         var pot = gc.msgScreen!;
@@ -200,14 +200,14 @@ public class MessageBoxTests : BoxScene
     [Fact]
     public void InputBoxesKeepTheirTextsInTheTemporaryInputs()
     {
-        gc.ShowPopUp2Btn2Input(24, "Enter pots", "High", "", "100", 0, "Low", "", "40", 3, "Cancel", "Done");
+        gc.ShowPopUp2Btn2Input(BoxCode.BothPots, "Enter pots", "High", "", "100", 0, "Low", "", "40", 3, "Cancel", "Done");
         Assert.Equal(("100", "40"), (gc._tmpInput, gc._tmpInputTwo));
         Settle();
         host.Tap(Part("Input2"));
         host.Type("123");
         Assert.Equal(("100", "401"), (gc._tmpInput, gc._tmpInputTwo)); // limit of 3
 
-        gc.ShowPopUp1BtnInput(19, "Add new player type", "Type", "e.g. LAG", "", 6, "Done", true);
+        gc.ShowPopUp1BtnInput(BoxCode.NewPlayerType, "Add new player type", "Type", "e.g. LAG", "", 6, "Done", true);
         Assert.Equal(("", ""), (gc._tmpInput, gc._tmpInputTwo));
         Settle();
         host.Tap(Part("Input"));
@@ -220,7 +220,7 @@ public class MessageBoxTests : BoxScene
     {
         using var log = new LogCapture();
         gc.canvas = null;
-        gc.ShowPopUp1Btn(1, "Lost", "", "OK");
+        gc.ShowPopUp1Btn(BoxCode.Info, "Lost", "", "OK");
         Assert.True(gc.msgScreen == null);
         Assert.Contains("Canvas NULL", log.Infos);
     }
@@ -241,7 +241,7 @@ public class MessageBoxTests : BoxScene
     [Fact]
     public void AdjustPopUpSizeResizesThePanelAboutItsAnchors()
     {
-        gc.ShowPopUp1Btn(1, "Wide", "", "OK");
+        gc.ShowPopUp1Btn(BoxCode.Info, "Wide", "", "OK");
         var box = Part("Box").rect;
         box.sizeDelta = new System.Numerics.Vector2(1200, 800);
         gc.adjustPopUpSize(box);

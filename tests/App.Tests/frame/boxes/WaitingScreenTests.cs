@@ -41,7 +41,7 @@ public class WaitingScreenTests : BoxScene
     [Fact]
     public void TheWaitingScreenHasNoBackExitAndCoversTheBoxes()
     {
-        gc.ShowPopUp1Btn(1, "Saved", "", "OK");
+        gc.ShowPopUp1Btn(BoxCode.Info, "Saved", "", "OK");
         Settle();
         gc.ShowWaitingScreen();
         host.Step();
