@@ -192,6 +192,16 @@ public sealed class HttpRequestTests : IDisposable
                         {
                             case "never answers":
                                 lock (held) held.Add(client);
+                                // The client hanging up shows as the end of its stream.
+                                _ = Task.Run(async () =>
+                                {
+                                    try
+                                    {
+                                        while (await stream.ReadAsync(buffer) > 0) { }
+                                    }
+                                    catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+                                    hungUp.TrySetResult();
+                                });
                                 continue;
                             case "closes in the middle of the body":
                                 await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 1000\r\n\r\nonly ten b"));
@@ -208,12 +218,44 @@ public sealed class HttpRequestTests : IDisposable
 
         public string url { get; }
 
+        /// <summary>Completes when a client whose request was never answered closes its connection.</summary>
+        public TaskCompletionSource hungUp { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
         public void Dispose()
         {
             listener.Stop();
             lock (held) held.ForEach(c => c.Close());
             serving.Wait(TimeSpan.FromSeconds(5));
         }
+    }
+
+    [Fact]
+    public void StoppingTheWaitingRoutineCancelsTheRequestOnTheWire()
+    {
+        using var server = new RawServer("never answers");
+        using var host = new HeadlessHost();
+        Waiter w = null!;
+        host.Load(_ => w = new SceneObject("W").AddComponent<Waiter>());
+        w.url = server.url;
+        w.timeout = TimeSpan.FromSeconds(60);
+        host.Step();
+        var request = w.request!;
+        Assert.False(host.RunUntilReal(() => request.isDone, TimeSpan.FromMilliseconds(300)), "the server should not have answered");
+
+        w.StopAllRoutines();
+
+        Assert.True(host.RunUntilReal(() => server.hungUp.Task.IsCompleted, TimeSpan.FromSeconds(10)), "the connection stayed open");
+        Assert.True(host.RunUntilReal(() => request.isDone, TimeSpan.FromSeconds(10)), "the request did not end");
+        Assert.Equal(HttpRequest.AbortedError, request.error);
+        Assert.True(request.isNetworkError);
+        host.Step(3);
+        Assert.Null(w.reply); // the stopped routine never resumed
+
+        var unsent = HttpRequest.Get(server.url);
+        unsent.Cancel();
+        Assert.True(unsent.isDone);
+        Assert.Equal(HttpRequest.AbortedError, unsent.error);
+        Assert.False(unsent.keepWaiting); // waiting on it does not send it any more
     }
 
     [Fact]

@@ -160,6 +160,136 @@ public class RoutineTests : IDisposable
         Assert.Empty(log);
     }
 
+    public static TheoryData<string> Stops => new() { "stop", "stop all", "deactivate", "destroy", "deactivate parent", "load scene" };
+
+    [Theory]
+    [MemberData(nameof(Stops))]
+    public void HoweverARoutineStopsItsFinallyBlocksRunInnermostFirst(string how)
+    {
+        var child = new SceneObject("Child", owner.sceneObject).AddComponent<Owner>();
+        IEnumerator Inner()
+        {
+            try
+            {
+                log.Add("inner");
+                while (true) yield return null;
+            }
+            finally
+            {
+                log.Add("inner finally");
+            }
+        }
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+                log.Add("never");
+            }
+            finally
+            {
+                log.Add("outer finally");
+            }
+        }
+        var r = child.StartRoutine(Outer());
+        host.Step(2);
+        log.Clear();
+        switch (how)
+        {
+            case "stop": child.StopRoutine(r); break;
+            case "stop all": child.StopAllRoutines(); break;
+            case "deactivate": child.sceneObject.SetActive(false); break;
+            case "destroy": SceneObject.Destroy(child.sceneObject); break;
+            case "deactivate parent": owner.sceneObject.SetActive(false); break;
+            case "load scene": host.Load(_ => { }, "Other"); break;
+        }
+        Assert.Equal(new[] { "inner finally", "outer finally" }, log.Where(l => l.Contains("finally")));
+        Assert.Equal(RoutineState.Stopped, r.state);
+        log.Clear();
+        host.Step(2);
+        Assert.DoesNotContain(log, l => l.Contains("finally") || l == "never");
+    }
+
+    [Fact]
+    public void ARoutineThatStopsItselfCleansUpOnceItHasYieldedAndAFaultUnwindsTheRoutinesAroundIt()
+    {
+        Routine self = null!;
+        IEnumerator StopsItself()
+        {
+            try
+            {
+                yield return null;
+                self.Stop();
+                log.Add("after stop");
+                yield return null;
+                log.Add("never");
+            }
+            finally
+            {
+                log.Add("finally");
+            }
+        }
+        self = owner.StartRoutine(StopsItself());
+        log.Clear();
+        host.Step();
+        log.RemoveAll(l => l.StartsWith("frame") || l.StartsWith("fixed"));
+        // Its body ran on to the yield before the clean-up, not in the middle of it.
+        Assert.Equal(new[] { "after stop", "finally" }, log);
+
+        IEnumerator Faulty()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+        IEnumerator Around()
+        {
+            try
+            {
+                yield return Faulty();
+            }
+            finally
+            {
+                log.Add("around finally");
+            }
+        }
+        log.Clear();
+        owner.StartRoutine(Around());
+        Assert.Throws<AggregateException>(() => host.Step());
+        Assert.Contains("around finally", log);
+    }
+
+    [Fact]
+    public void AFaultInAFinallyBlockIsReportedAndTheOtherBlocksStillRun()
+    {
+        IEnumerator Inner()
+        {
+            try
+            {
+                yield return null;
+            }
+            finally
+            {
+                throw new InvalidOperationException("clean-up fault");
+            }
+        }
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                log.Add("outer finally");
+            }
+        }
+        var r = owner.StartRoutine(Outer());
+        log.Clear();
+        r.Stop();
+        Assert.Equal(new[] { "outer finally" }, log);
+        Assert.Contains(host.runtime.TakeErrors(), e => e.Message == "clean-up fault");
+    }
+
     [Fact]
     public void ARoutineCanWaitForAnotherAndEndedRoutinesAreNotKept()
     {

@@ -121,16 +121,23 @@ public sealed partial class MainScript
         if (r > 0)
         {
             BeginMove(slideScreen);
-            while (true)
+            // A slide stopped half way leaves the screen where it is, taking touches again.
+            try
             {
-                r -= Time.fixedDeltaTime;
-                var (p, q) = Progress(r);
-                float a = slideUp ? q : p;
-                slideScreen.rect.Anchors(new Vector2(0, a - 1), new Vector2(1, a));
-                yield return Wait.FixedUpdate;
-                if (r <= 0) break;
+                while (true)
+                {
+                    r -= Time.fixedDeltaTime;
+                    var (p, q) = Progress(r);
+                    float a = slideUp ? q : p;
+                    slideScreen.rect.Anchors(new Vector2(0, a - 1), new Vector2(1, a));
+                    yield return Wait.FixedUpdate;
+                    if (r <= 0) break;
+                }
             }
-            EndMove(slideScreen);
+            finally
+            {
+                EndMove(slideScreen);
+            }
         }
         if (slideUp)
         {
@@ -156,17 +163,23 @@ public sealed partial class MainScript
         {
             BeginMove(fromScreen);
             BeginMove(toScreen);
-            while (true)
+            try
             {
-                r -= Time.deltaTime;
-                float t = Math.Clamp(fadeTime > 0 ? r / fadeTime : 0, 0, 1);
-                SetAlpha(fromScreen, t);
-                SetAlpha(toScreen, 1 - t);
-                yield return null;
-                if (r <= 0) break;
+                while (true)
+                {
+                    r -= Time.deltaTime;
+                    float t = Math.Clamp(fadeTime > 0 ? r / fadeTime : 0, 0, 1);
+                    SetAlpha(fromScreen, t);
+                    SetAlpha(toScreen, 1 - t);
+                    yield return null;
+                    if (r <= 0) break;
+                }
             }
-            EndMove(fromScreen);
-            EndMove(toScreen);
+            finally
+            {
+                EndMove(fromScreen);
+                EndMove(toScreen);
+            }
         }
         SetInput(toScreen, true);
         PutInCell(fromScreen, new Vector2(-2, 0));
@@ -194,19 +207,26 @@ public sealed partial class MainScript
         }
         var moving = incoming.Concat(outgoing).ToArray();
         foreach (var s in moving) BeginMove(s);
-        while (true)
+        // Stopped half way (its routine stopped, its owner gone), the screens stay put and take touches again.
+        try
         {
-            r -= Time.deltaTime;
-            var (p, q) = Progress(r);
-            float inX = fromRight ? p : q - 1;
-            float outX = fromRight ? p - 1 : q;
-            foreach (var s in incoming) s.rect.Anchors(new Vector2(inX, 0), new Vector2(inX + 1, 1));
-            foreach (var s in outgoing) s.rect.Anchors(new Vector2(outX, 0), new Vector2(outX + 1, 1));
-            if (r <= 0) lastMove?.Invoke();
-            yield return null;
-            if (r <= 0) break;
+            while (true)
+            {
+                r -= Time.deltaTime;
+                var (p, q) = Progress(r);
+                float inX = fromRight ? p : q - 1;
+                float outX = fromRight ? p - 1 : q;
+                foreach (var s in incoming) s.rect.Anchors(new Vector2(inX, 0), new Vector2(inX + 1, 1));
+                foreach (var s in outgoing) s.rect.Anchors(new Vector2(outX, 0), new Vector2(outX + 1, 1));
+                if (r <= 0) lastMove?.Invoke();
+                yield return null;
+                if (r <= 0) break;
+            }
         }
-        foreach (var s in moving) EndMove(s);
+        finally
+        {
+            foreach (var s in moving) EndMove(s);
+        }
         end();
     }
 

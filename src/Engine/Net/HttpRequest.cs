@@ -6,11 +6,17 @@ namespace Engine;
 /// <summary>
 /// One HTTP exchange over the process's shared client. It runs off the main thread; routines wait on it
 /// by yielding it, and read the results on the main thread once <see cref="isDone"/>.
-/// An HTTP error status sets <see cref="error"/> but keeps the reply body readable.
+/// An HTTP error status sets <see cref="error"/> but keeps the reply body readable. A routine that stops
+/// while it waits on the request cancels it.
 /// </summary>
-public sealed class HttpRequest : IWaitable
+public sealed class HttpRequest : ICancellableWait
 {
+    /// <summary>The error of a request that was cancelled before its reply arrived.</summary>
+    public const string AbortedError = "Request aborted";
+
     private static readonly HttpClient sharedClient = CreateClient();
+
+    private readonly CancellationTokenSource abort = new();
 
     private readonly List<(string name, string value)> headers = new();
     private HttpContent? content;
@@ -91,9 +97,27 @@ public sealed class HttpRequest : IWaitable
     /// <summary>Starts the exchange (once) and returns this request, so a routine can yield it directly.</summary>
     public HttpRequest Send()
     {
-        if (task is not null) return this;
+        if (task is not null || done) return this;
         task = Task.Run(RunAsync);
         return this;
+    }
+
+    /// <summary>
+    /// Calls the exchange off: one under way is cancelled on the wire, one not sent yet is never sent. Either
+    /// ends at once with <see cref="AbortedError"/>; a request that has already ended keeps its result.
+    /// </summary>
+    public void Cancel()
+    {
+        if (done) return;
+        abort.Cancel();
+        if (task is null) Fail(AbortedError);
+    }
+
+    private void Fail(string text)
+    {
+        isNetworkError = true;
+        error = text;
+        done = true;
     }
 
     /// <summary>Decodes the reply body as a picture; none when it is not one.</summary>
@@ -109,7 +133,8 @@ public sealed class HttpRequest : IWaitable
                 if (!msg.Headers.TryAddWithoutValidation(name, value))
                     msg.Content?.Headers.TryAddWithoutValidation(name, value);
             }
-            using var cts = new CancellationTokenSource(timeout);
+            using var cts = CancellationTokenSource.CreateLinkedTokenSource(abort.Token);
+            cts.CancelAfter(timeout);
             using var reply = await sharedClient.SendAsync(msg, HttpCompletionOption.ResponseContentRead, cts.Token).ConfigureAwait(false);
             data = await reply.Content.ReadAsByteArrayAsync(cts.Token).ConfigureAwait(false);
             responseCode = (int)reply.StatusCode;
@@ -126,7 +151,7 @@ public sealed class HttpRequest : IWaitable
         catch (OperationCanceledException)
         {
             isNetworkError = true;
-            error = "Request timeout";
+            error = abort.IsCancellationRequested ? AbortedError : "Request timeout";
         }
         catch (HttpRequestException e)
         {
@@ -154,6 +179,6 @@ public sealed class HttpRequest : IWaitable
     public bool WaitForCompletion(TimeSpan limit)
     {
         Send();
-        return task!.Wait(limit);
+        return task is null ? done : task.Wait(limit);
     }
 }

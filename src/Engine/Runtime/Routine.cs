@@ -6,7 +6,9 @@ public enum RoutineState { Running, Finished, Stopped }
 
 /// <summary>
 /// A running routine: a stack of enumerators (a yielded enumerator runs nested, its first segment at once)
-/// and what it waits for. It is owned by a component and stops with it.
+/// and what it waits for. It is owned by a component and stops with it. However it stops (by hand, with its
+/// owner, or by an exception), every enumerator left on its stack is disposed, innermost first, so their
+/// <c>finally</c> blocks run; a request it waits on is cancelled.
 /// </summary>
 public sealed class Routine
 {
@@ -20,6 +22,7 @@ public sealed class Routine
     private IWaitable? poll;
     private Routine? awaited;
     private Routine? waiter;
+    private bool advancing;
 
     internal Routine(Component owner, IEnumerator body)
     {
@@ -36,9 +39,44 @@ public sealed class Routine
     /// <summary>The last value the routine yielded.</summary>
     public object? current { get; private set; }
 
+    /// <summary>Stops the routine: it never resumes, its enumerators are disposed and the request it waits on is cancelled.</summary>
     public void Stop()
     {
-        if (state == RoutineState.Running) state = RoutineState.Stopped;
+        if (state != RoutineState.Running) return;
+        state = RoutineState.Stopped;
+        // Stopped from inside its own body: the enumerator is still running, and is disposed once it has yielded.
+        if (!advancing) Unwind();
+    }
+
+    // Disposing a suspended iterator runs the finally blocks around its yield; each fault is reported apart.
+    private void Unwind()
+    {
+        if (waitKind == WaitKind.Poll && poll is ICancellableWait c)
+        {
+            poll = null;
+            Guard(c.Cancel);
+        }
+        awaited = null;
+        while (stack.Count > 0)
+            if (stack.Pop() is IDisposable d) Guard(d.Dispose);
+    }
+
+    private void Guard(Action clean)
+    {
+        try
+        {
+            clean();
+        }
+        catch (Exception e)
+        {
+            Report(e, $"clean-up of a routine of {owner}");
+        }
+    }
+
+    private static void Report(Exception e, string where)
+    {
+        if (EngineRuntime.Current is { } rt) rt.ReportHandlerError(e, where);
+        else Log.Error($"Exception in {where}: {e}");
     }
 
     internal bool WaitsForEndOfFrame => state == RoutineState.Running && waitKind == WaitKind.EndOfFrame;
@@ -68,8 +106,8 @@ public sealed class Routine
         }
         catch (Exception e)
         {
-            EngineRuntime.Current?.ReportHandlerError(e, $"routine of {owner}");
-            state = RoutineState.Stopped;
+            Report(e, $"routine of {owner}");
+            Stop();
             return true;
         }
     }
@@ -81,22 +119,33 @@ public sealed class Routine
         {
             if (owner.isDestroyed || owner.sceneObjectOrNull is not { } o || !o.activeInHierarchy)
             {
-                state = RoutineState.Stopped;
+                Stop();
                 return;
             }
             var top = stack.Peek();
             bool moved;
+            advancing = true;
             try
             {
                 moved = top.MoveNext();
             }
             catch (Exception e)
             {
+                // The faulting enumerator has run its own finally blocks; the ones that yielded it have not.
+                advancing = false;
+                stack.Pop();
                 state = RoutineState.Stopped;
                 rt.ReportHandlerError(e, $"routine of {owner}");
+                Unwind();
                 return;
             }
-            if (state != RoutineState.Running) return; // stopped from inside its own body
+            advancing = false;
+            if (state != RoutineState.Running)
+            {
+                // Stopped from inside its own body.
+                Unwind();
+                return;
+            }
             if (!moved)
             {
                 stack.Pop();

@@ -41,3 +41,9 @@ public interface IWaitable
 {
     bool keepWaiting { get; }
 }
+
+/// <summary>A wait whose work can be called off: a routine that stops while waiting on it cancels it.</summary>
+public interface ICancellableWait : IWaitable
+{
+    void Cancel();
+}

@@ -58,8 +58,7 @@ public abstract class Component
     internal void MarkDestroyed()
     {
         isDestroyed = true;
-        foreach (var r in routines.ToArray()) r.Stop();
-        routines.Clear();
+        StopAllRoutines();
     }
 
     // ---- hooks ----
@@ -109,10 +108,12 @@ public abstract class Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>Stops every routine this component owns; each one's <c>finally</c> blocks run now.</summary>
     public void StopAllRoutines()
     {
         foreach (var r in routines.ToArray()) r.Stop();
-        routines.Clear();
+        // A clean-up may have started another routine here; that one goes on.
+        routines.RemoveAll(static x => x.isDone);
     }
 
     // ---- conveniences ----

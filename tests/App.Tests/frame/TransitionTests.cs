@@ -226,6 +226,49 @@ public class TransitionTests : MainSceneHost
         Assert.True(main.HandSetupScreen.GetComponent<AlphaGroup>()!.interactable);
     }
 
+    [Theory]
+    [InlineData("horizontal")]
+    [InlineData("vertical")]
+    public void ASlideStoppedHalfWayLeavesItsScreenWhereItIsAndTakingTaps(string kind)
+    {
+        bool horizontal = kind == "horizontal";
+        var screen = horizontal ? main.PlayerTypeScreen : main.HandSetupScreen;
+        int presses = 0;
+        var button = Widgets.Button(screen, "Probe", "Probe");
+        button.rect.Place(new Vector2(0.25f, 0.75f), new Vector2(300, 200), Vector2.Zero);
+        button.onClick.AddListener(() => presses++);
+        Show(main.SettingsScreen);
+
+        var slide = main.StartRoutine(horizontal
+            ? main.SlideFromScreenTo(main.SettingsScreen, screen, true)
+            : main.SlideScreenUp(screen, true));
+        host.StepSeconds(0.5f * T, frameTime: 0.02f);
+        Assert.True(main.IsMoving(screen));
+        slide.Stop();
+
+        var stoppedAt = screen.rect.anchorMin;
+        Assert.InRange(horizontal ? stoppedAt.X : -stoppedAt.Y, 0.2f, 0.8f);
+        Assert.False(main.IsMoving(screen));
+        Assert.False(main.IsMoving(main.SettingsScreen));
+        Assert.True(screen.GetComponent<AlphaGroup>()!.interactable);
+        host.Step(5);
+        Assert.Equal(stoppedAt, screen.rect.anchorMin);
+        host.Tap(button.sceneObject);
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
+    public void ACrossFadeStoppedHalfWayLeavesBothScreensInteractable()
+    {
+        Show(main.LoginScreen);
+        var fade = main.StartRoutine(main.FadeFromScreenTo(main.LoginScreen, main.RegisterScreen));
+        host.StepSeconds(0.5f * T);
+        fade.Stop();
+        Assert.False(main.IsMoving(main.LoginScreen) || main.IsMoving(main.RegisterScreen));
+        Assert.True(main.LoginScreen.GetComponent<AlphaGroup>()!.interactable);
+        Assert.True(main.RegisterScreen.GetComponent<AlphaGroup>()!.interactable);
+    }
+
     [Fact]
     public void WithNoTransitionTimeTheStartAndEndActionsRunAtOnceAndNothingMoves()
     {
