@@ -57,6 +57,45 @@ public class SceneTreeTests : IDisposable
     }
 
     [Fact]
+    public void TwoDestroyedObjectsAreBothNoneYetStayDistinctInListsSetsAndTheTree()
+    {
+        SceneObject parent = null!, a = null!, b = null!, c = null!;
+        host.Load(_ =>
+        {
+            parent = new SceneObject("Parent");
+            a = new SceneObject("A", parent);
+            b = new SceneObject("B", parent);
+            c = new SceneObject("C", parent);
+            a.AddComponent<Holder>();
+            b.AddComponent<Holder>();
+        });
+        var ha = a.GetComponent<Holder>()!;
+        var hb = b.GetComponent<Holder>()!;
+        SceneObject.Destroy(a);
+        SceneObject.Destroy(b);
+
+        Assert.True(a == b && a == null, "a destroyed object tests as none");
+        Assert.False(a!.Equals(b));
+        Assert.False(ha.Equals(hb));
+        Assert.True(ha == hb);
+        Assert.Equal(4, new HashSet<object> { a, b, ha, hb }.Count);
+        var list = new List<SceneObject> { a, b };
+        Assert.Equal(1, list.IndexOf(b));
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+        var components = new List<Holder> { ha, hb };
+        components.Remove(hb);
+        Assert.Same(ha, Assert.Single(components));
+
+        // Moving a destroyed child within its parent moves that child, not its destroyed sibling.
+        Assert.Equal(1, b.siblingIndex);
+        b.SetAsLastSibling();
+        Assert.Equal(new[] { "A", "C", "B" }, parent.children.Select(o => o.name));
+        host.Step();
+        Assert.Same(c, Assert.Single(parent.children));
+    }
+
+    [Fact]
     public void TemplateCopyRemapsInternalReferencesAndRunsCreationInsideTheCall()
     {
         SceneObject canvas = null!, outsider = null!;

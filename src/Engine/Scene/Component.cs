@@ -135,7 +135,9 @@ public abstract class Component
 
     public static bool operator !=(Component? a, Component? b) => !(a == b);
 
-    public override bool Equals(object? obj) => obj is Component c ? this == c : obj is null && isDestroyed;
+    // Identity, as the hash code is: lists, sets and dictionaries find and remove this very object, even
+    // when it and another are both destroyed (and so both equal to none under ==).
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }

@@ -393,7 +393,9 @@ public sealed class SceneObject
 
     public static bool operator !=(SceneObject? a, SceneObject? b) => !(a == b);
 
-    public override bool Equals(object? obj) => obj is SceneObject o ? this == o : obj is null && isDestroyed;
+    // Identity, as the hash code is: lists, sets and dictionaries find and remove this very object, even
+    // when it and another are both destroyed (and so both equal to none under ==).
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
 }
