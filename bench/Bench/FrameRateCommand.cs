@@ -16,7 +16,7 @@ public static class FrameRateCommand
         using var host = new RaylibHost(new RaylibHostOptions
         {
             resizable = false,
-            services = new PlatformServices { dataFolder = Path.Combine(Path.GetTempPath(), "murlo-fps") },
+            services = FakePlatform.Create(Path.Combine(Path.GetTempPath(), "murlo-fps")),
         });
         host.Open();
         DemoPictures.Register();

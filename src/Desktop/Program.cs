@@ -79,8 +79,6 @@ public static class Program
                 };
                 Log.Info($"Embedded server at {server.BaseAddress}");
             }
-            AppSettings.current = settings;
-
             var options = new RaylibHostOptions
             {
                 windowWidth = settings.windowWidth,
@@ -94,6 +92,8 @@ public static class Program
             if (a.screenshotPath is not null) options.fixedFrameTime = 1f / 60f;
             using var host = new RaylibHost(options);
             if (!OpenWindow(host)) return 2;
+            // The settings live with the host that runs the application.
+            AppSettings.current = settings;
             PictureCatalogue.RegisterAll();
             AppScenes.Register();
             host.LoadScene(AppScenes.LoaderName);

@@ -15,7 +15,6 @@ public class FrameBoxesWindowTests(WindowFixture window)
     {
         window.Show(name, () =>
         {
-            GlobalControl.singleton = null;
             var main = new SceneObject("Main");
             gc = main.AddComponent<GlobalControl>();
             main.AddComponent<BackButtonBehavior>();
@@ -68,7 +67,7 @@ public class FrameBoxesWindowTests(WindowFixture window)
         var f = Frames(4, "box-input.png");
         Assert.Equal("MANIAC", gc._tmpInput);
         var r = input.rect.worldRect;
-        Assert.True(Pixels.Near(Pixels.At(f, r.xMax - 30, r.center.Y), Widgets.fieldColor, 12));
+        Assert.True(Pixels.Near(Pixels.At(f, r.xMax - 30, r.center.Y), Theme.widgets.field, 12));
         Assert.True(Pixels.Count(f, r, p => p.r < 60 && p.g < 60) > 800); // dark letters in the light field
         File.Delete(Path.Combine(window.screenshots, "unused.png"));
     }

@@ -13,7 +13,7 @@ public sealed class WindowFixture : IDisposable
         {
             fixedFrameTime = 1f / 60f,
             resizable = false,
-            services = new PlatformServices { dataFolder = data },
+            services = FakePlatform.Create(data),
         });
         host.Open();
         screenshots = Path.Combine(AppContext.BaseDirectory, "screenshots");

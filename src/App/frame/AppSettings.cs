@@ -6,7 +6,7 @@ namespace PokerMurlo;
 /// <summary>
 /// The deployment settings, read from one JSON file by field name; a key the file lacks keeps the
 /// default below. No secret or identity has a value in code: they come from the file or stay empty.
-/// The executable reads the file at start and puts the result in <see cref="current"/>.
+/// The executable reads the file once at start and puts the result in <see cref="current"/>.
 /// </summary>
 public sealed record AppSettings
 {
@@ -15,8 +15,17 @@ public sealed record AppSettings
     public const string RestTransport = "REST";
     public const string LegacyTransport = "legacy";
 
-    /// <summary>The settings in use.</summary>
-    public static AppSettings current = new();
+    /// <summary>
+    /// The settings in use, kept by the running host: the executable puts the file's settings here once, when
+    /// its window is open, and every part reads them from here. Each new host starts with the defaults.
+    /// </summary>
+    public static AppSettings current
+    {
+        get => currentSlot.value;
+        set => currentSlot.value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private static readonly HostSlot<AppSettings> currentSlot = new("AppSettings.current", static () => new AppSettings());
 
     /// <summary>The REST server's base address followed by "/{0}" (the route); empty: the embedded server's.</summary>
     public string UrlFormat = "";

@@ -10,7 +10,13 @@ public partial class BackButtonBehavior : Component
 {
     public delegate void BackButton();
 
-    public static BackButtonBehavior? singletone;
+    public static BackButtonBehavior? singletone
+    {
+        get => singletoneSlot.value;
+        set => singletoneSlot.value = value;
+    }
+
+    private static readonly SceneSlot<BackButtonBehavior> singletoneSlot = new("BackButtonBehavior.singletone");
 
     public List<ExitAction> exitActions = new();
 

@@ -5,7 +5,13 @@ namespace PokerMurlo;
 /// <summary>Gives the screen steps direct access to three screen components, set in the scene.</summary>
 public sealed class CallHendler : Component
 {
-    public static CallHendler? instance;
+    public static CallHendler? instance
+    {
+        get => instanceSlot.value;
+        set => instanceSlot.value = value;
+    }
+
+    private static readonly SceneSlot<CallHendler> instanceSlot = new("CallHendler.instance");
 
     /// <summary>The player settings screen.</summary>
     public IPlayerSettingsScreen? playerSettings;

@@ -9,19 +9,43 @@ namespace PokerMurlo;
 /// </summary>
 public sealed partial class GlobalControl : Component, IDateTimeSettings
 {
-    /// <summary>The live instance; a destroyed one tests as none.</summary>
-    public static GlobalControl? singleton;
+    /// <summary>The live instance, kept by the scene (so a scene loaded anew starts without one); a destroyed one tests as none.</summary>
+    public static GlobalControl? singleton
+    {
+        get => singletonSlot.value;
+        set => singletonSlot.value = value;
+    }
+
+    private static readonly SceneSlot<GlobalControl> singletonSlot = new("GlobalControl.singleton");
 
     // ---- links to parts built elsewhere, each filled in by that part when it is created ----
 
     /// <summary>The server link.</summary>
-    public static IServerConnection? serverLink;
+    public static IServerConnection? serverLink
+    {
+        get => serverLinkSlot.value;
+        set => serverLinkSlot.value = value;
+    }
+
+    private static readonly SceneSlot<IServerConnection> serverLinkSlot = new("GlobalControl.serverLink");
 
     /// <summary>The win-chance toggle.</summary>
-    public static IStatisticsToggle? statisticsToggle;
+    public static IStatisticsToggle? statisticsToggle
+    {
+        get => statisticsToggleSlot.value;
+        set => statisticsToggleSlot.value = value;
+    }
+
+    private static readonly SceneSlot<IStatisticsToggle> statisticsToggleSlot = new("GlobalControl.statisticsToggle");
 
     /// <summary>Gives the "shareLogo" picture as a plain texture, for the one-time copy beside the user file.</summary>
-    public static Func<Texture?>? shareLogoTexture;
+    public static Func<Texture?>? shareLogoTexture
+    {
+        get => shareLogoTextureSlot.value;
+        set => shareLogoTextureSlot.value = value;
+    }
+
+    private static readonly SceneSlot<Func<Texture?>> shareLogoTextureSlot = new("GlobalControl.shareLogoTexture");
 
     // ---- scene references and identity ----
 

@@ -11,8 +11,14 @@ namespace PokerMurlo;
 /// </summary>
 public sealed partial class MainScript : Component
 {
-    /// <summary>The live instance; a destroyed one tests as none.</summary>
-    public static MainScript? instance;
+    /// <summary>The live instance, kept by the scene (so a scene loaded anew starts without one); a destroyed one tests as none.</summary>
+    public static MainScript? instance
+    {
+        get => instanceSlot.value;
+        set => instanceSlot.value = value;
+    }
+
+    private static readonly SceneSlot<MainScript> instanceSlot = new("MainScript.instance");
 
     // ---- the screens, set in the scene, in this order ----
 
@@ -73,7 +79,13 @@ public sealed partial class MainScript : Component
     public SceneObject? lastScreenFadedTo;
 
     /// <summary>The win-chance system, which puts itself here when it is created.</summary>
-    public static IWinChanceSystem? winChanceSystem;
+    public static IWinChanceSystem? winChanceSystem
+    {
+        get => winChanceSystemSlot.value;
+        set => winChanceSystemSlot.value = value;
+    }
+
+    private static readonly SceneSlot<IWinChanceSystem> winChanceSystemSlot = new("MainScript.winChanceSystem");
 
     /// <summary>Cells of the grid at creation, in the order they are set: anchorMin of each screen.</summary>
     internal IEnumerable<(SceneObject screen, Vector2 cell)> GridCells()

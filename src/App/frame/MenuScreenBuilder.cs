@@ -59,7 +59,7 @@ public static class MenuScreenBuilder
     // A large button: the suit sign on the left, the name and a line about it on the right.
     private static SceneObject Tile(SceneObject parent, string name, string sign, string title, string subtitle, Color signColor)
     {
-        var button = Widgets.Button(parent, name, "", color: Theme.panel);
+        var button = Widgets.Button(parent, name, "", color: Theme.panel, look: Theme.widgets);
         var image = button.sceneObject.GetComponent<Image>()!;
         image.sprite = ScreenPanel.plateSprite;
         button.rect.sizeDelta = new Vector2(700, 300);

@@ -97,7 +97,7 @@ public static class ScreenPanel
     /// <summary>An icon button in a header's corner ("iconBack", "iconHome"...), left or right.</summary>
     public static Button HeaderButton(SceneObject header, string name, string icon, bool left)
     {
-        var button = Widgets.Button(header, name, "", color: Color.Clear);
+        var button = Widgets.Button(header, name, "", color: Color.Clear, look: Theme.widgets);
         float x = left ? 20 : -20;
         button.rect.Place(new Vector2(left ? 0 : 1, 0.5f), new Vector2(140, 140), new Vector2(x, 0));
         var image = Widgets.Picture(button.sceneObject, "Icon", icon, Theme.text);

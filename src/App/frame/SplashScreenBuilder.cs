@@ -36,7 +36,7 @@ public static class SplashScreenBuilder
         var loading = Widgets.Label(screen, "LoadingLabel", "Shuffling up and dealing...", Theme.smallSize, TextAnchor.MiddleCenter, Theme.muted);
         loading.rect.Place(new Vector2(0.5f, 0.2f), new Vector2(900, 60), new Vector2(0, 60), new Vector2(0.5f, 0.5f));
 
-        var bar = Widgets.Slider(screen, "ProgressSlider", withHandle: false, fill: Theme.gold);
+        var bar = Widgets.Slider(screen, "ProgressSlider", withHandle: false, fill: Theme.gold, look: Theme.widgets);
         bar.rect.Place(new Vector2(0.5f, 0.2f), barSize, Vector2.Zero, new Vector2(0.5f, 0.5f));
         var track = bar.sceneObject.FindChild("Background")!.GetComponent<Image>()!;
         track.sprite = pillSprite;

@@ -44,6 +44,17 @@ public static class Theme
     public static readonly Color gold = new(0.95f, 0.77f, 0.3f);
     public static readonly Color danger = new(0.86f, 0.24f, 0.22f);
 
+    /// <summary>The colours of the engine's stock widgets (buttons, fields, toggles, sliders) on these screens.</summary>
+    public static readonly WidgetLook widgets = new()
+    {
+        text = new Color(0.96f, 0.96f, 0.93f),
+        hint = new Color(0.55f, 0.6f, 0.57f),
+        field = new Color(0.95f, 0.96f, 0.94f),
+        fieldText = new Color(0.1f, 0.12f, 0.11f),
+        button = new Color(0.16f, 0.55f, 0.34f),
+        track = new Color(0.1f, 0.13f, 0.11f),
+    };
+
     // ---- type, in canvas pixels on the reference height ----
 
     public const int logoSize = 112;

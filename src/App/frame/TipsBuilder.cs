@@ -55,12 +55,12 @@ public static class TipsBuilder
         var body = Widgets.Label(card, "Text", text, Theme.bodySize, TextAnchor.UpperCenter, Theme.text);
         body.rect.Stretch(70, 250, 70, 230);
 
-        var close = Widgets.Button(card, "CloseButton", "GOT IT", color: Theme.accent, fontSize: Theme.buttonSize);
+        var close = Widgets.Button(card, "CloseButton", "GOT IT", color: Theme.accent, fontSize: Theme.buttonSize, look: Theme.widgets);
         close.sceneObject.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
         close.rect.Place(new Vector2(0.5f, 0), new Vector2(560, Theme.buttonHeight), new Vector2(0, 150), new Vector2(0.5f, 0.5f));
         close.onClick.Bind(popUp, p => p.Close());
 
-        var videos = Widgets.Button(card, "VideosButton", "Watch the video guides", color: Color.Clear, fontSize: Theme.smallSize);
+        var videos = Widgets.Button(card, "VideosButton", "Watch the video guides", color: Color.Clear, fontSize: Theme.smallSize, look: Theme.widgets);
         videos.rect.Place(new Vector2(0.5f, 0), new Vector2(600, 70), new Vector2(0, 45), new Vector2(0.5f, 0.5f));
         var label = videos.sceneObject.FindChild("Text")!.GetComponent<TextLabel>()!;
         label.color = Theme.muted;

@@ -20,7 +20,13 @@ public sealed class TutorialManager : Component
     public const string ShareYourHand = "Share Your Hand";
     public const string AskAPro = "Ask A Pro";
 
-    public static TutorialManager? instance;
+    public static TutorialManager? instance
+    {
+        get => instanceSlot.value;
+        set => instanceSlot.value = value;
+    }
+
+    private static readonly SceneSlot<TutorialManager> instanceSlot = new("TutorialManager.instance");
 
     /// <summary>The tips of the scene.</summary>
     public List<PopUp> popUps = new();

@@ -31,7 +31,7 @@ internal static class AccountFormParts
     /// <summary>A field centred at height <paramref name="y"/> of its parent, with its caption above it.</summary>
     public static InputField Field(SceneObject parent, string name, string caption, string hint, float y, CharacterValidation rule, bool password = false)
     {
-        var field = Widgets.InputField(parent, name, hint, Theme.bodySize);
+        var field = Widgets.InputField(parent, name, hint, Theme.bodySize, Theme.widgets);
         field.rect.Place(new Vector2(0.5f, y), new Vector2(800, 150), Vector2.Zero, new Vector2(0.5f, 0.5f));
         var back = field.GetComponent<Image>()!;
         back.sprite = ScreenPanel.plateSprite;
@@ -57,7 +57,7 @@ internal static class AccountFormParts
             ButtonLook.Secondary => Theme.feltLight,
             _ => Color.Clear,
         };
-        var button = Widgets.Button(parent, name, text, color: color, fontSize: Theme.buttonSize);
+        var button = Widgets.Button(parent, name, text, color: color, fontSize: Theme.buttonSize, look: Theme.widgets);
         button.rect.Place(new Vector2(0.5f, y), new Vector2(600, 100), Vector2.Zero, new Vector2(0.5f, 0.5f));
         if (look != ButtonLook.Link) button.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
         var label = button.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;

@@ -43,7 +43,7 @@ public static class RegisterScreenBuilder
         register.passwordField1.onEndEdit.Bind(register, r => r.password1Entered());
         register.passwordField2.onEndEdit.Bind(register, r => r.password2Entered());
 
-        register.policyToggle = Widgets.Toggle(data, "PolicyToggle", "I have read the", isOn: true, fontSize: Theme.smallSize);
+        register.policyToggle = Widgets.Toggle(data, "PolicyToggle", "I have read the", isOn: true, fontSize: Theme.smallSize, look: Theme.widgets);
         register.policyToggle.rect.Place(new Vector2(0.5f, 0.285f), new Vector2(360, 70), new Vector2(-150, 0), new Vector2(0.5f, 0.5f));
         var policy = AccountFormParts.Action(data, "PrivacyLink", "privacy policy", 0.285f, AccountFormParts.ButtonLook.Link);
         policy.rect.sizeDelta = new Vector2(300, 70);

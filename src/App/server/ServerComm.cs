@@ -15,8 +15,14 @@ public sealed partial class ServerComm : Component, IServerConnection
     /// <summary>Platform name, also sent as "lastOS".</summary>
     public const string OS = "Android";
 
-    /// <summary>The live instance; a destroyed one tests as none.</summary>
-    public static ServerComm? singleton;
+    /// <summary>The live instance, kept by the scene (so a scene loaded anew starts without one); a destroyed one tests as none.</summary>
+    public static ServerComm? singleton
+    {
+        get => singletonSlot.value;
+        set => singletonSlot.value = value;
+    }
+
+    private static readonly SceneSlot<ServerComm> singletonSlot = new("ServerComm.singleton");
 
     /// <summary>The REST client; when none is set every operation uses the legacy form transport.</summary>
     public Api.Client? apiClient;
@@ -30,8 +36,8 @@ public sealed partial class ServerComm : Component, IServerConnection
         set => accountScreens = value;
     }
 
-    /// <summary>Address of the legacy endpoint: the legacy host (a deployment setting) and the fixed path.</summary>
-    public string URL = LegacyForm.EndpointOf(AppSettings.current.legacyHost);
+    /// <summary>Address of the legacy endpoint: the legacy host (a deployment setting, set by <see cref="AddTo"/>) and the fixed path.</summary>
+    public string URL = LegacyForm.EndpointOf("");
 
     /// <summary>Last answer of the connection check.</summary>
     public bool isConnected;

@@ -33,8 +33,14 @@ public sealed class AnimationController : Component
     [NotCopied] private bool playing;
     [NotCopied] private int startFrame;
 
-    /// <summary>When on, every clip jumps to its end (running its events) on the frame after it starts.</summary>
-    public static bool instantMode { get; set; }
+    private static readonly HostSlot<bool> instant = new("AnimationController.instantMode", static () => false);
+
+    /// <summary>When on, every clip jumps to its end (running its events) on the frame after it starts; off for each new host.</summary>
+    public static bool instantMode
+    {
+        get => instant.value;
+        set => instant.value = value;
+    }
 
     /// <summary>The clip played when the controller starts; none plays nothing.</summary>
     public string? defaultClip { get; set; }

@@ -17,7 +17,7 @@ public sealed class HeadlessHost : IDisposable
     {
         this.options = options ?? new HeadlessOptions();
         ownsDataFolder = this.options.dataFolder is null;
-        dataFolder = this.options.dataFolder ?? Path.Combine(Path.GetTempPath(), "murlo-test-" + Guid.NewGuid().ToString("N"));
+        dataFolder = this.options.dataFolder ?? Path.Combine(Path.GetTempPath(), "headless-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
 
         Time.Reset();
@@ -26,26 +26,14 @@ public sealed class HeadlessHost : IDisposable
         Screen.SetSize(this.options.screenWidth, this.options.screenHeight);
 
         clock = new FakeClock(this.options.clockStart);
-        services = new PlatformServices
+        services = FakePlatform.Create(dataFolder, clock, new DeviceInfo
         {
-            preferences = preferences,
-            dataFolder = dataFolder,
-            clipboard = clipboard,
-            urlOpener = urls,
-            shareSheet = shares,
-            gallery = new FolderGallery(Path.Combine(dataFolder, "gallery")),
-            photoPicker = photoPicker,
-            clock = clock,
-            random = new System.Random(this.options.randomSeed),
-            device = new DeviceInfo
-            {
-                platform = this.options.platform,
-                region = this.options.region,
-                culture = this.options.culture,
-                appVersion = this.options.appVersion,
-                productName = this.options.productName,
-            },
-        };
+            platform = this.options.platform,
+            region = this.options.region,
+            culture = this.options.culture,
+            appVersion = this.options.appVersion,
+            productName = this.options.productName,
+        }, this.options.randomSeed);
         Platform.services = services;
         renderer = new NullRenderer();
         runtime = new EngineRuntime(renderer);
@@ -57,11 +45,11 @@ public sealed class HeadlessHost : IDisposable
     public EngineRuntime runtime { get; }
     public NullRenderer renderer { get; }
     public PlatformServices services { get; }
-    public MemoryPreferences preferences { get; } = new();
-    public MemoryClipboard clipboard { get; } = new();
-    public RecordingUrlOpener urls { get; } = new();
-    public RecordingShareSheet shares { get; } = new();
-    public PathPhotoPicker photoPicker { get; } = new();
+    public MemoryPreferences preferences => (MemoryPreferences)services.preferences;
+    public MemoryClipboard clipboard => (MemoryClipboard)services.clipboard;
+    public RecordingUrlOpener urls => (RecordingUrlOpener)services.urlOpener;
+    public RecordingShareSheet shares => (RecordingShareSheet)services.shareSheet;
+    public PathPhotoPicker photoPicker => (PathPhotoPicker)services.photoPicker;
     public FakeClock clock { get; }
     public string dataFolder { get; }
     public List<LogEntry> logs { get; } = new();
@@ -304,10 +292,15 @@ public sealed class HeadlessHost : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Ends the host: its runtime, and with it every scene and host slot, stops being the running one, and its
+    /// platform services are taken away, so nothing it set is seen by whatever runs next.
+    /// </summary>
     public void Dispose()
     {
         logSink.Dispose();
         if (ReferenceEquals(EngineRuntime.Current, runtime)) EngineRuntime.Current = null;
+        Platform.Release(services);
         if (ownsDataFolder)
         {
             try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

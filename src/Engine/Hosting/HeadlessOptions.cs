@@ -21,5 +21,6 @@ public sealed class HeadlessOptions
     public string? dataFolder { get; set; }
 
     public string appVersion { get; set; } = "1.0.0";
-    public string productName { get; set; } = "PokerMurlo";
+    /// <summary>The product name the device reports; the application under test passes its own.</summary>
+    public string productName { get; set; } = "";
 }

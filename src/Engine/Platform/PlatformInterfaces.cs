@@ -77,7 +77,8 @@ public sealed class DeviceInfo
 
     public string appVersion { get; set; } = "1.0";
 
-    public string productName { get; set; } = "PokerMurlo";
+    /// <summary>The application's name, as the host was given it.</summary>
+    public string productName { get; set; } = "";
 
     /// <summary>Whether the platform's own touch keyboard is on show (never on the desktop).</summary>
     public bool touchKeyboardVisible { get; set; }

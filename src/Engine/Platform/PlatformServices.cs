@@ -1,47 +1,73 @@
 namespace Engine;
 
-/// <summary>The platform services a host provides. The window host fills real ones; the headless host fakes.</summary>
+/// <summary>
+/// The platform services a host provides: the window host real ones, the headless host its fakes. Each
+/// service is required, so a host cannot leave one out and have it silently do nothing.
+/// </summary>
 public sealed class PlatformServices
 {
-    public IPreferences preferences { get; set; } = new MemoryPreferences();
-    public string dataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "engine-data");
-    public IClipboard clipboard { get; set; } = new MemoryClipboard();
-    public IUrlOpener urlOpener { get; set; } = new RecordingUrlOpener();
-    public IShareSheet shareSheet { get; set; } = new RecordingShareSheet();
-    public IGallery gallery { get; set; } = new FolderGallery(Path.Combine(Path.GetTempPath(), "engine-gallery"));
-    public IPhotoPicker photoPicker { get; set; } = new PathPhotoPicker();
-    public IClock clock { get; set; } = new SystemClock();
-    public DeviceInfo device { get; set; } = new();
+    public required IPreferences preferences { get; set; }
+    public required string dataFolder { get; set; }
+    public required IClipboard clipboard { get; set; }
+    public required IUrlOpener urlOpener { get; set; }
+    public required IShareSheet shareSheet { get; set; }
+    public required IGallery gallery { get; set; }
+    public required IPhotoPicker photoPicker { get; set; }
+    public required IClock clock { get; set; }
+    public required DeviceInfo device { get; set; }
     public System.Random random { get; set; } = new();
 
     /// <summary>How many times the application asked to go to the background.</summary>
     public int backgroundRequests { get; set; }
+
+    /// <summary>The names of the services that are missing (null); empty when the set is complete.</summary>
+    public List<string> Missing()
+    {
+        var missing = new List<string>();
+        void Check(object? service, string name)
+        {
+            if (service is null) missing.Add(name);
+        }
+        Check(preferences, nameof(preferences));
+        Check(dataFolder, nameof(dataFolder));
+        Check(clipboard, nameof(clipboard));
+        Check(urlOpener, nameof(urlOpener));
+        Check(shareSheet, nameof(shareSheet));
+        Check(gallery, nameof(gallery));
+        Check(photoPicker, nameof(photoPicker));
+        Check(clock, nameof(clock));
+        Check(device, nameof(device));
+        Check(random, nameof(random));
+        return missing;
+    }
 }
 
 /// <summary>Where engine code finds the services of the running host.</summary>
 public static class Platform
 {
-    public static PlatformServices services { get; set; } = new();
-}
+    private static PlatformServices? current;
 
-public sealed class MemoryClipboard : IClipboard
-{
-    public string? text { get; set; }
-    public string? GetText() => text;
-    public void SetText(string value) => text = value;
-}
+    /// <summary>
+    /// The running host's services. A host puts a complete set here when it starts (an incomplete one fails
+    /// then, naming what is missing); reading them with no host in place fails rather than use another's.
+    /// </summary>
+    public static PlatformServices services
+    {
+        get => current ?? throw new InvalidOperationException("no host has put its platform services in place");
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            var missing = value.Missing();
+            if (missing.Count > 0) throw new ArgumentException($"the platform services lack: {string.Join(", ", missing)}", nameof(value));
+            current = value;
+        }
+    }
 
-public sealed class RecordingUrlOpener : IUrlOpener
-{
-    public List<string> opened { get; } = new();
-    public void Open(string url) => opened.Add(url);
-}
-
-public sealed class RecordingShareSheet : IShareSheet
-{
-    public List<(string subject, string text, string? file)> shared { get; } = new();
-    public void ShareText(string subject, string text) => shared.Add((subject, text, null));
-    public void ShareFile(string filePath, string subject, string text) => shared.Add((subject, text, filePath));
+    /// <summary>A host that ends takes its services away, so nothing later uses them by mistake.</summary>
+    internal static void Release(PlatformServices services)
+    {
+        if (ReferenceEquals(current, services)) current = null;
+    }
 }
 
 /// <summary>A gallery that is a folder: one sub-folder per album.</summary>

@@ -37,6 +37,12 @@ public sealed class EngineRuntime
     public IRenderer renderer { get; set; }
     public EventSystem events { get; }
     public Scene? activeScene { get; private set; }
+
+    /// <summary>The scene being built while its builder runs, otherwise the active one.</summary>
+    internal Scene? currentScene => buildingScene ?? activeScene;
+
+    /// <summary>The values of <see cref="HostSlot{T}"/>s: they go with the host that owns this runtime.</summary>
+    internal Dictionary<object, object?> hostSlots { get; } = new(ReferenceEqualityComparer.Instance);
     public Color clearColor { get; set; } = Color.Black;
 
     internal long frameCount { get; private set; }
@@ -118,7 +124,7 @@ public sealed class EngineRuntime
 
     internal void AdoptRoot(SceneObject obj)
     {
-        var scene = buildingScene ?? activeScene;
+        var scene = currentScene;
         if (scene is null) return;
         obj.ownerScene = scene;
         scene.roots.Add(obj);

@@ -14,6 +14,9 @@ public sealed class Scene
     public bool isLoaded { get; internal set; }
     internal List<SceneObject> roots { get; } = new();
 
+    /// <summary>The values of <see cref="SceneSlot{T}"/>s: they go with the scene.</summary>
+    internal Dictionary<object, object> slots { get; } = new(ReferenceEqualityComparer.Instance);
+
     public IReadOnlyList<SceneObject> rootObjects => roots;
 
     public override string ToString() => name;

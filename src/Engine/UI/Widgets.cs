@@ -3,16 +3,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Builds the usual widgets as small object trees, with the look of the application's dark theme by default.
-/// Callers place the returned object's rectangle and adjust what they need.
+/// Builds the usual widgets as small object trees, coloured by the <see cref="WidgetLook"/> the caller
+/// passes (the engine's plain one when none). Callers place the returned object's rectangle and adjust what they need.
 /// </summary>
 public static class Widgets
 {
-    public static readonly Color textColor = new(0.96f, 0.96f, 0.93f);
-    public static readonly Color hintColor = new(0.55f, 0.6f, 0.57f);
-    public static readonly Color fieldColor = new(0.95f, 0.96f, 0.94f);
-    public static readonly Color fieldTextColor = new(0.1f, 0.12f, 0.11f);
-    public static readonly Color buttonColor = new(0.16f, 0.55f, 0.34f);
 
     public static SceneObject Panel(SceneObject? parent, string name, Color color)
     {
@@ -30,7 +25,7 @@ public static class Widgets
         t.text = text;
         t.fontSize = fontSize;
         t.alignment = alignment;
-        t.color = color ?? textColor;
+        t.color = color ?? WidgetLook.plain.text;
         t.raycastTarget = false;
         return t;
     }
@@ -46,37 +41,41 @@ public static class Widgets
     }
 
     /// <summary>A button: an image (a picture or a plain colour) and a centred label child named "Text".</summary>
-    public static Button Button(SceneObject? parent, string name, string label, string? pictureName = null, Color? color = null, int fontSize = 44)
+    public static Button Button(SceneObject? parent, string name, string label, string? pictureName = null, Color? color = null, int fontSize = 44,
+        WidgetLook? look = null)
     {
+        look ??= WidgetLook.plain;
         var o = new SceneObject(name, parent);
         var img = o.AddComponent<Image>();
         if (pictureName is not null) img.pictureName = pictureName;
-        img.color = color ?? (pictureName is null ? buttonColor : Color.White);
+        img.color = color ?? (pictureName is null ? look.button : Color.White);
         var b = o.AddComponent<Button>();
         b.targetGraphic = img;
         if (label.Length > 0)
         {
-            var t = Label(o, "Text", label, fontSize, TextAnchor.MiddleCenter);
+            var t = Label(o, "Text", label, fontSize, TextAnchor.MiddleCenter, look.text);
             t.fontStyle = FontStyle.Bold;
         }
         return b;
     }
 
     /// <summary>A toggle: a box with a check mark child ("Checkmark") and a label ("Label") to its right.</summary>
-    public static Toggle Toggle(SceneObject? parent, string name, string label, bool isOn = false, ToggleGroup? group = null, int fontSize = 40)
+    public static Toggle Toggle(SceneObject? parent, string name, string label, bool isOn = false, ToggleGroup? group = null, int fontSize = 40,
+        WidgetLook? look = null)
     {
+        look ??= WidgetLook.plain;
         var o = new SceneObject(name, parent);
         var hit = o.AddComponent<Image>();
         hit.color = Color.Clear;
         var box = new SceneObject("Background", o);
         box.rect.Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(0, 0), new Vector2(0, 0.5f));
         var boxImg = box.AddComponent<Image>();
-        boxImg.color = fieldColor;
+        boxImg.color = look.field;
         var check = new SceneObject("Checkmark", box);
         check.rect.Stretch(12, 12, 12, 12);
         var checkImg = check.AddComponent<Image>();
-        checkImg.color = buttonColor;
-        var text = Label(o, "Label", label, fontSize);
+        checkImg.color = look.button;
+        var text = Label(o, "Label", label, fontSize, color: look.text);
         text.rect.Stretch(84, 0, 0, 0);
         var t = o.AddComponent<Toggle>();
         t.targetGraphic = boxImg;
@@ -87,16 +86,17 @@ public static class Widgets
     }
 
     /// <summary>An input field: a light box, a text child ("Text") and a hint child ("Placeholder").</summary>
-    public static InputField InputField(SceneObject? parent, string name, string hint, int fontSize = 42)
+    public static InputField InputField(SceneObject? parent, string name, string hint, int fontSize = 42, WidgetLook? look = null)
     {
+        look ??= WidgetLook.plain;
         var o = new SceneObject(name, parent);
         var bg = o.AddComponent<Image>();
-        bg.color = fieldColor;
-        var text = Label(o, "Text", "", fontSize, TextAnchor.MiddleLeft, fieldTextColor);
+        bg.color = look.field;
+        var text = Label(o, "Text", "", fontSize, TextAnchor.MiddleLeft, look.fieldText);
         text.rect.Stretch(24, 8, 24, 8);
         text.richText = false;
         text.wrap = false;
-        var ph = Label(o, "Placeholder", hint, fontSize, TextAnchor.MiddleLeft, hintColor);
+        var ph = Label(o, "Placeholder", hint, fontSize, TextAnchor.MiddleLeft, look.hint);
         ph.rect.Stretch(24, 8, 24, 8);
         ph.fontStyle = FontStyle.Italic;
         var f = o.AddComponent<InputField>();
@@ -126,19 +126,20 @@ public static class Widgets
     }
 
     /// <summary>A horizontal slider or progress bar: a track ("Background"), a fill ("Fill Area/Fill") and an optional handle.</summary>
-    public static Slider Slider(SceneObject? parent, string name, bool withHandle = true, Color? fill = null)
+    public static Slider Slider(SceneObject? parent, string name, bool withHandle = true, Color? fill = null, WidgetLook? look = null)
     {
+        look ??= WidgetLook.plain;
         var o = new SceneObject(name, parent);
         var track = new SceneObject("Background", o);
         track.rect.Stretch(0, 0, 0, 0);
-        track.AddComponent<Image>().color = new Color(0.1f, 0.13f, 0.11f);
+        track.AddComponent<Image>().color = look.track;
         var area = new SceneObject("Fill Area", o);
         area.rect.Stretch();
         var f = new SceneObject("Fill", area);
         f.rect.anchorMin = Vector2.Zero;
         f.rect.anchorMax = new Vector2(0, 1);
         f.rect.sizeDelta = Vector2.Zero;
-        f.AddComponent<Image>().color = fill ?? buttonColor;
+        f.AddComponent<Image>().color = fill ?? look.button;
         var s = o.AddComponent<Slider>();
         s.fillRect = f.rect;
         if (withHandle)
@@ -159,14 +160,15 @@ public static class Widgets
         return s;
     }
 
-    public static Dropdown Dropdown(SceneObject? parent, string name, IEnumerable<string> options, int fontSize = 42)
+    public static Dropdown Dropdown(SceneObject? parent, string name, IEnumerable<string> options, int fontSize = 42, WidgetLook? look = null)
     {
+        look ??= WidgetLook.plain;
         var o = new SceneObject(name, parent);
         var bg = o.AddComponent<Image>();
-        bg.color = fieldColor;
-        var caption = Label(o, "Label", "", fontSize, TextAnchor.MiddleLeft, fieldTextColor);
+        bg.color = look.field;
+        var caption = Label(o, "Label", "", fontSize, TextAnchor.MiddleLeft, look.fieldText);
         caption.rect.Stretch(24, 0, 80, 0);
-        var arrow = Label(o, "Arrow", "\u25BE", fontSize, TextAnchor.MiddleRight, fieldTextColor);
+        var arrow = Label(o, "Arrow", "\u25BE", fontSize, TextAnchor.MiddleRight, look.fieldText);
         arrow.rect.Stretch(0, 0, 24, 0);
         var d = o.AddComponent<Dropdown>();
         d.targetGraphic = bg;

@@ -12,12 +12,6 @@ public abstract class GlobalControlScene : IDisposable
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("globalcontrol");
     private HeadlessHost? current;
 
-    protected GlobalControlScene()
-    {
-        ResetStatics();
-        GlobalControl.shareLogoTexture = () => new Texture(2, 2);
-    }
-
     internal HeadlessHost host => current ?? throw new InvalidOperationException("no scene started");
     internal GlobalControl gc { get; private set; } = null!;
     internal RecordingLinks links { get; private set; } = null!;
@@ -26,17 +20,19 @@ public abstract class GlobalControlScene : IDisposable
     protected string UserFilePath => UserDataFile.PathIn(DataFolder);
 
     /// <summary>
-    /// Loads the scene and runs its first frame (the start step). <paramref name="configure"/> sets what
-    /// the scene would set before anything is created.
+    /// Starts a host with <paramref name="settings"/> (the defaults when none), loads the scene and runs its
+    /// first frame (the start step). <paramref name="configure"/> sets what the scene would set before
+    /// anything is created.
     /// </summary>
     internal void Start(string region = "US", Action<GlobalControl>? configure = null, bool withLinks = true,
-        Action<RecordingLinks>? configureLinks = null)
+        Action<RecordingLinks>? configureLinks = null, AppSettings? settings = null)
     {
         current?.Dispose();
-        GlobalControl.singleton = null;
         current = new HeadlessHost(new HeadlessOptions { dataFolder = DataFolder, region = region });
+        if (settings is not null) AppSettings.current = settings;
         current.Load(_ =>
         {
+            GlobalControl.shareLogoTexture = () => new Texture(2, 2);
             var app = new SceneObject("GlobalControl");
             gc = app.AddComponent<GlobalControl>();
             app.AddComponent<CallHendler>();
@@ -54,20 +50,9 @@ public abstract class GlobalControlScene : IDisposable
         return data;
     }
 
-    private static void ResetStatics()
-    {
-        GlobalControl.singleton = null;
-        GlobalControl.serverLink = null;
-        CallHendler.instance = null;
-        GlobalControl.statisticsToggle = null;
-        GlobalControl.shareLogoTexture = null;
-        AppSettings.current = new AppSettings();
-    }
-
     public void Dispose()
     {
         current?.Dispose();
-        ResetStatics();
         folder.Delete(recursive: true);
     }
 }

@@ -120,10 +120,10 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
     [Fact]
     public void The_test_identity_shows_in_place_of_the_stored_user_and_never_reaches_the_file()
     {
-        AppSettings.current = new AppSettings { otherAccountEmail = "tester@example.com", otherAccountName = "Tester" };
         UserDataFile.Write(UserFilePath, new UserData { email = "ann@example.com", userID = "42", userName = "Ann" });
 
-        Start(configure: g => g.otherAccount = true);
+        Start(configure: g => g.otherAccount = true,
+            settings: new AppSettings { otherAccountEmail = "tester@example.com", otherAccountName = "Tester" });
 
         Assert.Equal(("tester@example.com", "Tester", "42"), (gc.email, gc.userName, gc.userID));
         gc.SaveUserData();

@@ -184,7 +184,6 @@ public class LayoutComponentTests : IDisposable
             host.TapAt(text.rect.LocalToWorld(run.topLeft + new Vector2(run.width / 2, -run.lineHeight / 2)));
         host.TapAt(text.rect.LocalToWorld(layout.runs[0].topLeft + new Vector2(5, -5)));
         Assert.Equal(["https://murlo.example/terms-%26-conditions", "https://murlo.example/policy-1"], host.urls.opened);
-        AppSettings.current = new AppSettings();
     }
 
     [Fact]

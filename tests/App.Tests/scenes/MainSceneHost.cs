@@ -15,7 +15,6 @@ public abstract class MainSceneHost : IDisposable
 
     protected MainSceneHost(int width = 1080, int height = 1920, Action<Scene>? addToMainScene = null)
     {
-        ResetStatics();
         host = new HeadlessHost(new HeadlessOptions { screenWidth = width, screenHeight = height });
         host.RegisterScene(AppScenes.LoaderName, LoaderScene.Build);
         host.RegisterScene(LoaderScript.MainSceneName, scene =>
@@ -60,26 +59,8 @@ public abstract class MainSceneHost : IDisposable
         g.blocksInput = true;
     }
 
-    private static void ResetStatics()
-    {
-        AnimationController.instantMode = false;
-        GlobalControl.singleton = null;
-        GlobalControl.serverLink = null;
-        GlobalControl.statisticsToggle = null;
-        GlobalControl.shareLogoTexture = null;
-        MainScript.instance = null;
-        MainScript.winChanceSystem = null;
-        TutorialManager.instance = null;
-        BackButtonBehavior.singletone = null;
-        CallHendler.instance = null;
-        MyCustomKeyBoard.instance = null;
-        ServerComm.singleton = null;
-        AppSettings.current = new AppSettings();
-    }
-
     public void Dispose()
     {
         host.Dispose();
-        ResetStatics();
     }
 }

@@ -37,10 +37,10 @@ public abstract class AccountScreensScene : IDisposable
             keptToken = StoredToken;
             current.Dispose();
         }
-        SceneStatics.Reset(instantClips: true);
         boxes.Forget();
-        AppSettings.current = settings;
         current = new HeadlessHost(new HeadlessOptions { dataFolder = folder.FullName });
+        AppSettings.current = settings;
+        AnimationController.instantMode = true;
         current.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, keptToken);
         beforeStart?.Invoke(folder.FullName);
         current.RegisterScene(AppScenes.LoaderName, LoaderScene.Build);
@@ -96,7 +96,6 @@ public abstract class AccountScreensScene : IDisposable
     public virtual void Dispose()
     {
         current?.Dispose();
-        SceneStatics.Reset(instantClips: false);
         folder.Delete(recursive: true);
     }
 }

@@ -18,7 +18,7 @@ public sealed class ClientWireTests : IDisposable
 
     public ClientWireTests()
     {
-        SceneStatics.Reset(instantClips: true);
+        AnimationController.instantMode = true;
         host.Load(_ =>
         {
             var state = new SceneObject("GlobalControl").AddComponent<GlobalControl>();
@@ -210,6 +210,5 @@ public sealed class ClientWireTests : IDisposable
     {
         host.Dispose();
         stub.Dispose();
-        SceneStatics.Reset(instantClips: false);
     }
 }

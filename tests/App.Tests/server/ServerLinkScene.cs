@@ -16,11 +16,6 @@ public abstract class ServerLinkScene : IDisposable
     private readonly Dictionary<string, string> keptPreferences = new();
     private HeadlessHost? current;
 
-    protected ServerLinkScene()
-    {
-        SceneStatics.Reset(instantClips: true);
-    }
-
     internal HeadlessHost host => current ?? throw new InvalidOperationException("no scene started");
     internal GlobalControl gc { get; private set; } = null!;
     internal ServerComm link { get; private set; } = null!;
@@ -47,10 +42,10 @@ public abstract class ServerLinkScene : IDisposable
             keptPreferences[PokerMurlo.Api.Client.TokenPreference] = current.preferences.GetString(PokerMurlo.Api.Client.TokenPreference);
             current.Dispose();
         }
-        SceneStatics.Reset(instantClips: true);
         boxes.Forget();
-        AppSettings.current = settings;
         current = new HeadlessHost(new HeadlessOptions { dataFolder = DataFolder });
+        AppSettings.current = settings;
+        AnimationController.instantMode = true;
         foreach (var (key, value) in keptPreferences) current.preferences.SetString(key, value);
         screens = new RecordingAccountScreens();
         current.Load(_ =>
@@ -103,7 +98,6 @@ public abstract class ServerLinkScene : IDisposable
     public virtual void Dispose()
     {
         current?.Dispose();
-        SceneStatics.Reset(instantClips: false);
         folder.Delete(recursive: true);
     }
 }

@@ -7,13 +7,7 @@ public class AnimationTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public AnimationTests() => AnimationController.instantMode = false;
-
-    public void Dispose()
-    {
-        AnimationController.instantMode = false;
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     /// <summary>A pop-up whose closing clip ends by calling back into it.</summary>
     private sealed class PopUp : Component

@@ -159,7 +159,7 @@ public static class MessageBoxTemplates
 
     private static Button ActionButton(SceneObject box, string name, bool primary, Vector2 min, Vector2 max)
     {
-        var b = Widgets.Button(box, name, " ", color: primary ? Theme.accent : Theme.feltLight, fontSize: 46);
+        var b = Widgets.Button(box, name, " ", color: primary ? Theme.accent : Theme.feltLight, fontSize: 46, look: Theme.widgets);
         b.rect.Anchors(min, max).Offsets(Vector2.Zero, Vector2.Zero);
         var img = b.GetComponent<Image>()!;
         img.sprite = FrameLook.buttonSprite;
@@ -175,7 +175,7 @@ public static class MessageBoxTemplates
 
     private static Button CloseButton(SceneObject box)
     {
-        var b = Widgets.Button(box, "ButtonExit", "");
+        var b = Widgets.Button(box, "ButtonExit", "", look: Theme.widgets);
         b.rect.Place(new Vector2(1, 1), new Vector2(92, 92), new Vector2(-22, -22), new Vector2(1, 1));
         var img = b.GetComponent<Image>()!;
         img.sprite = FrameLook.crossSprite;
@@ -185,11 +185,11 @@ public static class MessageBoxTemplates
 
     private static InputField Input(SceneObject box, string name, Vector2 min, Vector2 max, out TextLabel placeholder)
     {
-        var f = Widgets.InputField(box, name, "", 44);
+        var f = Widgets.InputField(box, name, "", 44, Theme.widgets);
         f.rect.Anchors(min, max).Offsets(Vector2.Zero, Vector2.Zero);
         var bg = f.GetComponent<Image>()!;
         bg.sprite = FrameLook.buttonSprite;
-        bg.color = Widgets.fieldColor;
+        bg.color = Theme.widgets.field;
         f.caretColor = Theme.feltLight;
         placeholder = (TextLabel)f.placeholder!;
         return f;

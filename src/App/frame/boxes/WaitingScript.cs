@@ -14,7 +14,13 @@ public class WaitingScript : Component
     public const float DegreesPerSecond = 200f;
 
     /// <summary>The waiting screen on show; a destroyed one tests as none.</summary>
-    public static SceneObject? onShow;
+    public static SceneObject? onShow
+    {
+        get => onShowSlot.value;
+        set => onShowSlot.value = value;
+    }
+
+    private static readonly SceneSlot<SceneObject> onShowSlot = new("WaitingScript.onShow");
 
     /// <summary>The wheel: the object named "Spinner", taken at creation.</summary>
     public SceneRect? spinner;

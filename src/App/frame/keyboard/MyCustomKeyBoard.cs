@@ -15,7 +15,13 @@ public sealed partial class MyCustomKeyBoard : Component
     public const int TypeKeyCount = 8;
     public const string MoreTypesLabel = "CUST";
 
-    public static MyCustomKeyBoard? instance;
+    public static MyCustomKeyBoard? instance
+    {
+        get => instanceSlot.value;
+        set => instanceSlot.value = value;
+    }
+
+    private static readonly SceneSlot<MyCustomKeyBoard> instanceSlot = new("MyCustomKeyBoard.instance");
 
     /// <summary>The shared step-comment field that the hand screens open the keyboard on.</summary>
     public CustomInputField? commentInput;

@@ -78,11 +78,11 @@ public static class TextKeyboardBuilder
         var o = new SceneObject(name, parent);
         var bg = o.AddComponent<Image>();
         bg.sprite = FrameLook.buttonSprite;
-        bg.color = Widgets.fieldColor;
-        var text = Widgets.Label(o, "Text", "", fontSize, TextAnchor.UpperLeft, Widgets.fieldTextColor);
+        bg.color = Theme.widgets.field;
+        var text = Widgets.Label(o, "Text", "", fontSize, TextAnchor.UpperLeft, Theme.widgets.fieldText);
         text.rect.Stretch(24, 14, 24, 14);
         text.richText = false;
-        var ph = Widgets.Label(o, "Placeholder", hint, fontSize, TextAnchor.UpperLeft, Widgets.hintColor);
+        var ph = Widgets.Label(o, "Placeholder", hint, fontSize, TextAnchor.UpperLeft, Theme.widgets.hint);
         ph.rect.Stretch(24, 14, 24, 14);
         ph.fontStyle = FontStyle.Italic;
         var f = o.AddComponent<CustomInputField>();
@@ -119,7 +119,7 @@ public static class TextKeyboardBuilder
 
     private static SceneObject ToolKey(SceneObject board, string label, int index, MyCustomKeyBoard kb, Action<MyCustomKeyBoard> call)
     {
-        var b = Widgets.Button(board, label, label, color: Theme.key, fontSize: WordSize);
+        var b = Widgets.Button(board, label, label, color: Theme.key, fontSize: WordSize, look: Theme.widgets);
         b.GetComponent<Image>()!.sprite = FrameLook.keySprite;
         b.rect.Place(new Vector2(0, 1), new Vector2(190, ToolbarHeight - 24), new Vector2(20 + index * 210, -12), new Vector2(0, 1));
         b.onClick.Bind(kb, call);

@@ -15,7 +15,13 @@ public class InputFieldHandler : InputField
     public bool isInteger;
 
     /// <summary>The session in progress (the screen singleton's), which says whether amounts carry the symbol.</summary>
-    public static Func<Session?>? currentSession;
+    public static Func<Session?>? currentSession
+    {
+        get => currentSessionSlot.value;
+        set => currentSessionSlot.value = value;
+    }
+
+    private static readonly SceneSlot<Func<Session?>> currentSessionSlot = new("InputFieldHandler.currentSession");
 
     private static string symbol => GlobalControl.singleton?.currencySymbol ?? "";
 

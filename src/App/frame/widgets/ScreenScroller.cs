@@ -13,7 +13,13 @@ public class ScreenScroller : Component
     public const float ReleaseWait = 0.2f;
     public const float Ease = 4.5f;
 
-    public static ScreenScroller? singletone;
+    public static ScreenScroller? singletone
+    {
+        get => singletoneSlot.value;
+        set => singletoneSlot.value = value;
+    }
+
+    private static readonly SceneSlot<ScreenScroller> singletoneSlot = new("ScreenScroller.singletone");
 
     /// <summary>0: no field in focus; 1 or 2: a target at a fixed fraction of the screen; 3: a target worked out from the field's place.</summary>
     public int fieldFocus;

@@ -9,7 +9,13 @@ public class ScrollRectSnapper : Component
 {
     public const float SlideTime = 0.15f;
 
-    public static ScrollRectSnapper? singleton;
+    public static ScrollRectSnapper? singleton
+    {
+        get => singletonSlot.value;
+        set => singletonSlot.value = value;
+    }
+
+    private static readonly SceneSlot<ScrollRectSnapper> singletonSlot = new("ScrollRectSnapper.singleton");
 
     public ScrollView? scrollRect;
 

@@ -22,9 +22,9 @@ public sealed partial class Client : Component
     /// <summary>
     /// The server's base URL followed by "/{0}", where the route goes. There is no built-in address: with
     /// none set, every request fails with <see cref="NoServerAddress"/> rather than sending the user's
-    /// password to whatever happens to listen on a guessed local port.
+    /// password to whatever happens to listen on a guessed local port. The server link sets it from the settings.
     /// </summary>
-    public string UrlFormat = AppSettings.current.UrlFormat;
+    public string UrlFormat = "";
 
     /// <summary>
     /// How long one exchange may take before it fails with "Request timeout". A server that never answers
@@ -33,7 +33,7 @@ public sealed partial class Client : Component
     public TimeSpan requestTimeout = TimeSpan.FromSeconds(60);
 
     /// <summary>The application key, sent as "Authorization" of the sign-up request only.</summary>
-    public string apiKey = AppSettings.current.apiKey;
+    public string apiKey = "";
 
     private User? currentUser;
 

@@ -17,10 +17,6 @@ public abstract class BoxScene : IDisposable
 
     protected BoxScene(Action<SceneObject>? addToCanvas = null, float frameTime = 1f / 60f)
     {
-        AnimationController.instantMode = false;
-        GlobalControl.singleton = null;
-        GlobalControl.serverLink = null;
-        WaitingScript.onShow = null;
         host = new HeadlessHost(new HeadlessOptions { frameTime = frameTime });
         host.Load(_ =>
         {
@@ -48,8 +44,5 @@ public abstract class BoxScene : IDisposable
     public virtual void Dispose()
     {
         host.Dispose();
-        GlobalControl.singleton = null;
-        GlobalControl.serverLink = null;
-        WaitingScript.onShow = null;
     }
 }

@@ -3,15 +3,8 @@ using PokerMurlo;
 
 namespace App.Tests;
 
-public class KeyboardInMainSceneTests : MainSceneHost, IDisposable
+public class KeyboardInMainSceneTests : MainSceneHost
 {
-    void IDisposable.Dispose()
-    {
-        Dispose();
-        MyCustomKeyBoard.instance = null;
-        InputFieldHandler.currentSession = null;
-    }
-
     [Fact]
     public void TheKeyboardStandsOverTheScreensUnderTheBoxesAndAHomeButtonClosesIt()
     {

@@ -38,12 +38,6 @@ public abstract class KeyboardScene : BoxScene
         TextKeyboardBuilder.Build(canvas);
     }
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        MyCustomKeyBoard.instance = null;
-    }
-
     /// <summary>Taps the keys of a panel by name, one after the other.</summary>
     internal void Keys(SceneObject panel, params string[] names)
     {

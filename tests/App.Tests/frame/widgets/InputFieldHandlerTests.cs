@@ -15,12 +15,6 @@ public class InputFieldHandlerTests : BoxScene
         InputFieldHandler.currentSession = () => session;
     }
 
-    public override void Dispose()
-    {
-        InputFieldHandler.currentSession = null;
-        base.Dispose();
-    }
-
     private static void BuildForm(SceneObject canvas)
     {
         var o = new SceneObject("Amount", canvas);
