@@ -219,5 +219,6 @@ public sealed class RaylibHost : IDisposable
         Raylib.CloseWindow();
         isOpen = false;
         if (ReferenceEquals(EngineRuntime.Current, runtime)) EngineRuntime.Current = null;
+        Platform.Release(services);
     }
 }
