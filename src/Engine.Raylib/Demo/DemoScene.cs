@@ -62,19 +62,19 @@ public static class DemoScene
         var more = Widgets.Label(root, "Currencies", moreCurrencies, 56, TextAnchor.MiddleLeft, DemoTheme.gold);
         more.rect.Place(Vector2.Zero, fallbackGlyphs.size, fallbackGlyphs.min, Vector2.Zero);
 
-        var newSession = Widgets.Button(root, "NewSession", "New Session", DemoPictures.button, DemoTheme.accent);
+        var newSession = Widgets.Button(root, "NewSession", "New Session", DemoPictures.button, DemoTheme.accent, look: DemoTheme.widgets);
         newSession.rect.Place(Vector2.Zero, newSessionButton.size, newSessionButton.min, Vector2.Zero);
-        var hands = Widgets.Button(root, "Hands", "Hand History", DemoPictures.buttonOutline, DemoTheme.text);
+        var hands = Widgets.Button(root, "Hands", "Hand History", DemoPictures.buttonOutline, DemoTheme.text, look: DemoTheme.widgets);
         hands.rect.Place(Vector2.Zero, handsButton.size, handsButton.min, Vector2.Zero);
 
-        var field = Widgets.InputField(root, "Location", "Casino or card room");
+        var field = Widgets.InputField(root, "Location", "Casino or card room", look: DemoTheme.widgets);
         field.rect.Place(Vector2.Zero, new Vector2(600, 110), new Vector2(60, 850), Vector2.Zero);
         field.characterLimit = 40;
-        var toggle = Widgets.Toggle(root, "Tournament", "Tournament", isOn: true);
+        var toggle = Widgets.Toggle(root, "Tournament", "Tournament", isOn: true, look: DemoTheme.widgets);
         toggle.rect.Place(Vector2.Zero, new Vector2(340, 110), new Vector2(690, 850), Vector2.Zero);
         toggle.sceneObject.FindChild("Label")!.GetComponent<TextLabel>()!.wrap = false;
 
-        var progress = Widgets.Slider(root, "Progress", withHandle: false, fill: DemoTheme.gold);
+        var progress = Widgets.Slider(root, "Progress", withHandle: false, fill: DemoTheme.gold, look: DemoTheme.widgets);
         progress.rect.Place(Vector2.Zero, new Vector2(960, 24), new Vector2(60, 790), Vector2.Zero);
         progress.value = 0.68f;
         var percent = Widgets.Label(root, "Percent", "Session goal <b>68%</b> \u2022 <link=\"terms\"><u><color=#F2C44D>terms apply</color></u></link>", 36, TextAnchor.MiddleLeft, DemoTheme.muted);

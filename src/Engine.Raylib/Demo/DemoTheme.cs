@@ -17,4 +17,15 @@ public static class DemoTheme
     public static readonly Color loss = new(1f, 0.42f, 0.38f);
     public static readonly Color cardRed = new(0.8f, 0.08f, 0.12f);
     public static readonly Color cardBlack = new(0.08f, 0.08f, 0.1f);
+
+    /// <summary>The stock widgets in these colours.</summary>
+    public static readonly WidgetLook widgets = new()
+    {
+        text = text,
+        hint = muted,
+        field = new Color(0.95f, 0.96f, 0.94f),
+        fieldText = cardBlack,
+        button = accent,
+        track = feltDark,
+    };
 }
