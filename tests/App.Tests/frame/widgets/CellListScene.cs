@@ -11,7 +11,7 @@ namespace App.Tests;
 /// </summary>
 public abstract class CellListScene : BoxScene
 {
-    internal const int ListScreenCode = 5;
+    internal const int ListScreenCode = ScreenCode.SessionList;
 
     internal ItemListScript screen = null!;
     internal RecycledCellList list = null!;

@@ -311,7 +311,7 @@ public class RecycledCellListTests : CellListScene
         host.Step();
         var names = cells.Select(c => c.name).ToList();
 
-        gc.activeScreen = 1;
+        gc.activeScreen = ScreenCode.Menu;
         for (int i = 0; i < 20; i++) host.Scroll(viewCentre, -3);
         host.StepSeconds(0.3f);
         Assert.Equal(names, cells.Select(c => c.name));
