@@ -58,6 +58,8 @@ public static class Program
         }
 
         using var console = Log.AddSink(e => (e.level == LogLevel.Error ? Console.Error : Console.Out).WriteLine($"[{e.level}] {e.message}"));
+        using var logFile = OpenLogFile(Path.Combine(dataFolder, LogFileName));
+        using var fileSink = Log.AddSink(e => WriteLogLine(logFile, e));
         ServerHost? server = null;
         try
         {
@@ -69,6 +71,9 @@ public static class Program
                     Port = 0,
                     ConfirmEmailImmediately = settings.embeddedServerConfirmsAtOnce,
                     ApplicationKey = settings.apiKey.Length > 0 ? settings.apiKey : null,
+                    // The form endpoint is served only to an application that speaks the form protocol.
+                    EnableLegacyEndpoint = settings.usesLegacyTransport,
+                    LogSink = (level, text) => Log.Write(ServerLevel(level), "[server] " + text),
                 }).GetAwaiter().GetResult();
                 // The application talks to the server it carries; its key is the one the server generated.
                 settings = settings with
@@ -106,6 +111,41 @@ public static class Program
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
+
+    /// <summary>The application's log file in its data folder; the embedded server's lines go there too.</summary>
+    public const string LogFileName = "poker-murlo.log";
+
+    private const long LogRotateAt = 10 * 1024 * 1024;
+
+    /// <summary>Opens the log for appending, readable by the user only; a large one is moved aside first.</summary>
+    private static StreamWriter? OpenLogFile(string path)
+    {
+        try
+        {
+            if (File.Exists(path) && new FileInfo(path).Length > LogRotateAt) File.Move(path, path + ".1", overwrite: true);
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            return new StreamWriter(new FileStream(path, options)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The log file {path} cannot be written: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void WriteLogLine(StreamWriter? file, LogEntry entry)
+    {
+        if (file is null) return;
+        lock (file) file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd'T'HH:mm:ss'Z'} [{entry.level}] {entry.message}");
+    }
+
+    private static LogLevel ServerLevel(Microsoft.Extensions.Logging.LogLevel level) => level switch
+    {
+        >= Microsoft.Extensions.Logging.LogLevel.Error => LogLevel.Error,
+        Microsoft.Extensions.Logging.LogLevel.Warning => LogLevel.Warning,
+        _ => LogLevel.Info,
+    };
 
     private static int RunDemo(DesktopArguments a)
     {

@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>"--name value" options and bare "--flag" switches of the server program.</summary>
 internal sealed class CommandLine
 {
-    private static readonly HashSet<string> Switches = ["--confirm-immediately", "--no-legacy"];
+    private static readonly HashSet<string> Switches = ["--confirm-immediately", "--legacy"];
 
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> flags = new(StringComparer.Ordinal);
@@ -31,9 +31,9 @@ internal sealed class CommandLine
     {
         var options = new ServerOptions
         {
-            DataFolder = Value("--data") ?? Path.Combine(Environment.CurrentDirectory, "data"),
+            DataFolder = Value("--data") ?? DefaultDataFolder(),
             ConfirmEmailImmediately = Flag("--confirm-immediately"),
-            EnableLegacyEndpoint = !Flag("--no-legacy"),
+            EnableLegacyEndpoint = Flag("--legacy"),
             LogToConsole = true,
         };
         if (Value("--port") is { } port) options.Port = ParsePort(port);
@@ -51,6 +51,14 @@ internal sealed class CommandLine
             options.PublicBaseAddress = Uri.TryCreate(publicUrl, UriKind.Absolute, out var p) ? p : throw new ArgumentException("Bad --public-url");
         }
         return options;
+    }
+
+    /// <summary>The user's own data folder, never the current one: a server started from the source tree must not store there.</summary>
+    public static string DefaultDataFolder()
+    {
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(local)) throw new ArgumentException("This user has no data folder; give one with --data");
+        return Path.Combine(local, "PokerMurlo", "localserver");
     }
 
     private static int ParsePort(string text) =>

@@ -7,7 +7,8 @@ public static class Program
     private const string Usage = """
         Usage:
           LocalServer [--data <folder>] [--port <n> | --urls http://127.0.0.1:<n>] [--confirm-immediately]
-                      [--public-url <url>] [--no-legacy]
+                      [--public-url <url>] [--legacy]
+        Without --data the server keeps its data in the user's data folder. --legacy also serves the form protocol.
           LocalServer create-account --data <folder> --email <e-mail> --name <name> --role admin|pro [--promo-code <key>]
         The password of a new account is asked for on the console.
         """;
@@ -27,6 +28,7 @@ public static class Program
             Console.WriteLine(options.EnableLegacyEndpoint ? $"Form endpoint: {host.LegacyUrl}" : "Form endpoint: off");
             if (host.ApplicationKeyPath is not null) Console.WriteLine($"Application key file: {host.ApplicationKeyPath}");
             Console.WriteLine($"Mail outbox: {host.OutboxPath}");
+            Console.WriteLine($"Log: {host.LogPath}");
             await WaitForStopAsync();
             return 0;
         }
@@ -35,6 +37,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             Console.Error.WriteLine(Usage);
             return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A port in use or a data folder that cannot be written: the message says which; a trace would not help.
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -14,12 +15,14 @@ public sealed class ServerHost : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly ServerContext server;
+    private readonly ServerLogProvider log;
     private bool stopped;
 
-    private ServerHost(WebApplication app, ServerContext server, int port)
+    private ServerHost(WebApplication app, ServerContext server, ServerLogProvider log, int port)
     {
         this.app = app;
         this.server = server;
+        this.log = log;
         Port = port;
         BaseAddress = new Uri($"http://127.0.0.1:{port}");
     }
@@ -44,6 +47,12 @@ public sealed class ServerHost : IAsyncDisposable
     /// <summary>The file that stands in for outgoing mail (confirmation and reset links).</summary>
     public string OutboxPath => server.Outbox.FilePath;
 
+    /// <summary>The server's log file; none when an embedding program takes the log lines.</summary>
+    public string? LogPath => server.Options.LogSink is null ? Path.Combine(server.Options.DataFolder, ServerLogProvider.FileName) : null;
+
+    /// <summary>What the handlers share, for tests that look inside.</summary>
+    internal ServerContext Context => server;
+
     public static async Task<ServerHost> StartAsync(ServerOptions options, CancellationToken ct = default)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -54,12 +63,10 @@ public sealed class ServerHost : IAsyncDisposable
 
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = options.DataFolder });
         builder.Logging.ClearProviders();
+        var logProvider = new ServerLogProvider(options);
+        builder.Logging.AddProvider(logProvider);
         builder.Services.AddSingleton<IHostLifetime, OwnerLifetime>();
-        if (options.LogToConsole)
-        {
-            builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        }
+        builder.Services.AddSingleton(server);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -68,6 +75,7 @@ public sealed class ServerHost : IAsyncDisposable
         });
         var app = builder.Build();
         app.UseMiddleware<ErrorMiddleware>();
+        app.UseMiddleware<LoopbackGuard>();
         app.UseMiddleware<MethodOverrideMiddleware>();
         app.UseStatusCodePages(async status =>
         {
@@ -79,9 +87,22 @@ public sealed class ServerHost : IAsyncDisposable
         new AccountPages(server).Map(app);
         if (options.EnableLegacyEndpoint) app.MapPost(LegacyPath, new LegacyEndpoint(server).HandleAsync);
 
-        await app.StartAsync(ct);
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch (Exception e)
+        {
+            await app.DisposeAsync();
+            logProvider.Dispose();
+            if (e is IOException { InnerException: AddressInUseException })
+            {
+                throw new IOException($"Port {options.Port} on 127.0.0.1 is already in use; pick another one.", e);
+            }
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var host = new ServerHost(app, server, new Uri(address).Port);
+        var host = new ServerHost(app, server, logProvider, new Uri(address).Port);
         server.PublicBase = options.PublicBaseAddress ?? new Uri(host.BaseAddress, "/");
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ServerHost>();
         if (server.AppKey.Generated) log.LogInformation("Generated an application key; it is kept in {Path}", server.AppKey.FilePath);
@@ -100,5 +121,6 @@ public sealed class ServerHost : IAsyncDisposable
     {
         await StopAsync();
         await app.DisposeAsync();
+        log.Dispose();
     }
 }

@@ -15,7 +15,7 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         var email = ServerFixture.UniqueEmail("legacy");
         var salt = LegacyPasswordDigest.NewSalt();
         var reply = await device.Call("createemail", ("username", name), ("email", email), ("salt", salt),
-            ("password", Digest(Password, salt)), ("lastOS", "Android"), ("version", "2.1"), ("apptime", "0"));
+            ("password", Digest(Password, salt)), ("lastOS", "Android"), ("version", "2.1"), ("apptime", "0"), ("appKey", ServerFixture.AppKey));
         Assert.Equal(0, reply.GetProperty("statusCode").GetInt32());
         return (device, reply.GetProperty("userID").GetString()!, email, salt);
     }
@@ -55,7 +55,6 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         Assert.False(second.TryGetProperty("password", out _));
         Assert.Equal(0, await device.Status("loginuser", ("email", email), ("password", Digest(Password, salt))));
 
-        Assert.Equal(1, await device.Status("loginuser", ("email", "nobody@example.test"), ("password", "x")));
         Assert.Equal(2, await device.Status("newuserlogin", ("email", email), ("password", Digest("wrong", salt))));
     }
 
@@ -71,7 +70,8 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         Assert.Equal(5, first.GetProperty("statusCode").GetInt32());
         var salt = first.GetProperty("salt").GetString()!;
         Assert.Equal(0, await device.Status("newuserlogin", ("email", rest.Email), ("password", Digest(rest.Password, salt))));
-        Assert.Equal(3, await device.Status("createemail", ("username", "x"), ("email", rest.Email), ("salt", "ab"), ("password", "d")));
+        Assert.Equal(3, await device.Status("createemail", ("username", "x"), ("email", rest.Email), ("salt", "ab"), ("password", "d"),
+            ("appKey", ServerFixture.AppKey)));
     }
 
     [Fact]

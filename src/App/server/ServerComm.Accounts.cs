@@ -193,7 +193,9 @@ public sealed partial class ServerComm
                 ("password", hash),
                 ("lastOS", OS),
                 ("version", GlobalControl.APP_VERSION),
-                ("apptime", Int(0))),
+                ("apptime", Int(0)),
+                // Not a field of the protocol itself (servers ignore fields they do not know); ours signs up only with it.
+                ("appKey", legacyAppKey)),
             onSuccess = reply => HandleCreateUserSuccess(reply, email, username, salt, hash),
             onStatus = { [AddressTaken] = _ => AlreadyRegistered() },
             onError = HandleCreateUserError,

@@ -39,6 +39,9 @@ public sealed partial class ServerComm : Component, IServerConnection
     /// <summary>Address of the legacy endpoint: the legacy host (a deployment setting, set by <see cref="AddTo"/>) and the fixed path.</summary>
     public string URL = LegacyForm.EndpointOf("");
 
+    /// <summary>The application key (a deployment setting), sent with a legacy sign-up as the REST client sends it.</summary>
+    public string legacyAppKey = AppSettings.current.apiKey;
+
     /// <summary>Last answer of the connection check.</summary>
     public bool isConnected;
 
@@ -90,6 +93,7 @@ public sealed partial class ServerComm : Component, IServerConnection
         ArgumentNullException.ThrowIfNull(settings);
         var link = owner.AddComponent<ServerComm>();
         link.URL = LegacyForm.EndpointOf(settings.legacyHost);
+        link.legacyAppKey = settings.apiKey;
         if (!settings.usesLegacyTransport)
         {
             var client = owner.AddComponent<Api.Client>();

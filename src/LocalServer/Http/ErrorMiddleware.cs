@@ -1,8 +1,9 @@
 namespace LocalServer;
 
 /// <summary>
-/// Turns refusals into the error body, and anything unexpected into a 500 with a fixed text: no exception
-/// text (which may hold request data) reaches the reply or the log beyond its type.
+/// Turns refusals into the error body, and anything unexpected into a 500 with a fixed text. The fault is
+/// logged with the request's method and path and the fault's types and stack trace; no exception text
+/// (which may hold request data) reaches the reply or the log.
 /// </summary>
 internal sealed class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddleware> log)
 {
@@ -25,9 +26,11 @@ internal sealed class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddlew
         {
             // The client went away; nothing to answer.
         }
-        catch (Exception e) when (!context.Response.HasStarted)
+        catch (Exception e)
         {
-            log.LogError("Unexpected {Type} on {Method} {Path}", e.GetType().Name, context.Request.Method, context.Request.Path);
+            log.LogError("Unexpected fault on {Method} {Path}\n{Fault}", context.Request.Method, context.Request.Path, FaultText.Describe(e));
+            // A reply already under way cannot turn into an error; the server aborts it so it is not read as whole.
+            if (context.Response.HasStarted) throw;
             await Replies.Error(context, StatusCodes.Status500InternalServerError, "Something went wrong on the server.");
         }
     }

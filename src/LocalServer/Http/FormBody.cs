@@ -74,6 +74,15 @@ internal sealed class FormBody
 
     public long? Long(string key) => Text(key) is { } value ? ParseLong(key, value) : null;
 
+    /// <summary>A whole number within the 32 bits the application reads it into.</summary>
+    public long? Int(string key) => Long(key) is { } n ? Limits.Int(key, n) : null;
+
+    public string? Short(string key) => Text(key) is { } value ? Limits.Short(key, value) : null;
+
+    public string? LongText(string key) => Text(key) is { } value ? Limits.Long(key, value) : null;
+
+    public string? Date(string key) => Text(key) is { } value ? Limits.Date(key, value) : null;
+
     public bool? Bool(string key) => Text(key) is { } value ? ParseBool(key, value) : null;
 
     public double? Real(string key)

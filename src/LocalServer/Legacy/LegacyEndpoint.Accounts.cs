@@ -3,64 +3,70 @@ namespace LocalServer;
 internal sealed partial class LegacyEndpoint
 {
     /// <summary>
-    /// The first login try, with the digest made from the device's salt. A match signs in; a known e-mail
-    /// answers 5 with the account's salt (a wrong password looks the same), so the client tries again.
+    /// The first login try, with the digest made from the device's salt. A match signs in; otherwise the answer
+    /// is 5 with the account's salt (a wrong password looks the same), so the client tries again. An address
+    /// without an account gets that same answer with a made-up salt, the same every time for that address,
+    /// after the same one hash: the reply tells nobody which addresses have accounts.
     /// </summary>
-    private JsonOut LoginUser(HttpContext context, FormBody form)
+    private async Task<JsonOut> LoginUser(HttpContext context, FormBody form)
     {
-        var (email, digest, user) = LoginAttempt(form);
-        if (user is null)
+        var (email, digest, user, attempt) = LoginAttempt(context, form);
+        if (!await PasswordCheck.LegacyAsync(server.Hasher, user, digest, context.RequestAborted))
         {
-            server.Hasher.Verify(digest, null);
-            throw new LegacyStatus(LegacyStatus.UnknownEmail);
+            var salt = user?.LegacySalt ?? server.Decoy.For(email);
+            return new JsonOut().Obj().Num("statusCode", LegacyStatus.OtherSalt).Str("salt", salt).End();
         }
-        if (!PasswordCheck.Legacy(server.Hasher, user, digest))
-        {
-            server.Throttle.Fail(email);
-            return new JsonOut().Obj().Num("statusCode", LegacyStatus.OtherSalt).Str("salt", user.LegacySalt ?? "").End();
-        }
-        return SignedInReply(context, user, email);
+        return SignedInReply(context, user!, attempt);
     }
 
     /// <summary>The second try, with the digest made from the account's salt.</summary>
-    private JsonOut NewUserLogin(HttpContext context, FormBody form)
+    private async Task<JsonOut> NewUserLogin(HttpContext context, FormBody form)
     {
-        var (email, digest, user) = LoginAttempt(form);
-        if (user is null || !PasswordCheck.Legacy(server.Hasher, user, digest))
+        var (_, digest, user, attempt) = LoginAttempt(context, form);
+        if (!await PasswordCheck.LegacyAsync(server.Hasher, user, digest, context.RequestAborted))
         {
-            if (user is null) server.Hasher.Verify(digest, null);
-            server.Throttle.Fail(email);
             throw new LegacyStatus(LegacyStatus.WrongPassword);
         }
-        return SignedInReply(context, user, email);
+        return SignedInReply(context, user!, attempt);
     }
 
     /// <summary>
-    /// The e-mail, the digest and the account of a login command. The account is read outside the write lock,
-    /// so the slow digest check that follows never holds up other writers.
+    /// The e-mail, the digest and the account of a login command, once the throttle has counted the try. The
+    /// account is read outside the write lock, so the slow digest check that follows never holds up writers.
     /// </summary>
-    private (string Email, string Digest, UserRow? User) LoginAttempt(FormBody form)
+    private (string Email, string Digest, UserRow? User, LoginThrottle.Attempt Attempt) LoginAttempt(HttpContext context, FormBody form)
     {
         var email = Text(form, "email").Trim();
-        if (server.Throttle.IsBlocked(email)) throw new LegacyStatus(LegacyStatus.Throttled, "Too many failed logins");
+        var attempt = server.Throttle.TryBegin(ServerContext.SourceOf(context), email)
+            ?? throw new LegacyStatus(LegacyStatus.Throttled, "Too many failed logins");
         using var db = Db.Read();
-        return (email, Text(form, "password"), email.Length > 0 ? UserStore.FindByEmail(db, email) : null);
+        return (email, Text(form, "password"), email.Length > 0 ? UserStore.FindByEmail(db, email) : null, attempt);
     }
 
-    private JsonOut SignedInReply(HttpContext context, UserRow checkedUser, string email)
+    private JsonOut SignedInReply(HttpContext context, UserRow checkedUser, LoginThrottle.Attempt attempt)
     {
-        server.Throttle.Succeed(email);
+        server.Throttle.Succeed(attempt);
         using var db = Db.Write();
-        var user = UserStore.Find(db, checkedUser.Id) ?? throw new LegacyStatus(LegacyStatus.UnknownEmail);
+        var user = UserStore.Find(db, checkedUser.Id) ?? throw new LegacyStatus(LegacyStatus.WrongPassword);
+        if (!user.IsConfirmed) throw new LegacyStatus(LegacyStatus.Forbidden, ConfirmFirst);
         SignIn(context, db, user.Id);
-        var json = LegacyJson.User(db, user, includeSalt: true);
         db.Commit();
-        return json;
+        return LegacyJson.User(db, user, includeSalt: true);
     }
 
-    /// <summary>Registration: the client sends its new salt and the digest, never the password.</summary>
-    private JsonOut CreateEmail(HttpContext context, FormBody form)
+    /// <summary>
+    /// Registration: the client sends its new salt and the digest, never the password, and the application key
+    /// in "appKey". This protocol has no step in which its client waits for a confirmation mail (any answer but
+    /// success reads as a failure), so it signs up only on a server that confirms new accounts at once; one
+    /// that mails confirmation links refuses, and the address is taken over REST only, where the link is sent.
+    /// </summary>
+    private async Task<JsonOut> CreateEmail(HttpContext context, FormBody form)
     {
+        if (!server.AppKey.Matches(form.Text("appKey"))) throw new LegacyStatus(LegacyStatus.Forbidden, "Invalid application key");
+        if (!server.Options.ConfirmEmailImmediately)
+        {
+            throw new LegacyStatus(LegacyStatus.Forbidden, "This server confirms new accounts by e-mail: please sign up over the REST interface");
+        }
         string name, email;
         try
         {
@@ -73,12 +79,15 @@ internal sealed partial class LegacyEndpoint
         }
         var salt = Text(form, "salt").Trim();
         var digest = Text(form, "password");
-        if (salt.Length is 0 or > 128 || digest.Length == 0) throw new LegacyStatus(LegacyStatus.BadInput, "salt and password are required");
-        var legacyHash = server.Hasher.Hash(digest);
+        if (salt.Length is 0 or > 128 || digest.Length is 0 or > 1024)
+        {
+            throw new LegacyStatus(LegacyStatus.BadInput, "salt and password are required");
+        }
+        var legacyHash = await server.Hasher.HashAsync(digest, context.RequestAborted);
 
-        using var db = Db.Write();
+        using var db = await Db.WriteAsync();
+        MailLinks.RemoveExpiredUnconfirmed(server, db);
         if (UserStore.FindByEmail(db, email) is not null) throw new LegacyStatus(LegacyStatus.AlreadyRegistered);
-        // The protocol has no confirmation step; its accounts count as confirmed.
         var id = UserStore.Insert(db, new UserRow
         {
             Email = email,
@@ -90,9 +99,8 @@ internal sealed partial class LegacyEndpoint
         db.Exec("UPDATE users SET last_os = $os, version = $v WHERE id = $id",
             ("$os", Limit(Text(form, "lastOS"))), ("$v", Limit(Text(form, "version"))), ("$id", id));
         SignIn(context, db, id);
-        var json = LegacyJson.User(db, UserStore.Find(db, id)!, includeSalt: false);
         db.Commit();
-        return json;
+        return LegacyJson.User(db, UserStore.Find(db, id) ?? throw new LegacyStatus(LegacyStatus.Forbidden, "Account not found"), includeSalt: false);
     }
 
     /// <summary>The update exchange: stores the enabled games and run time, answers the levels and counters.</summary>
@@ -108,9 +116,9 @@ internal sealed partial class LegacyEndpoint
         UserStore.Update(db, user);
         db.Exec("UPDATE users SET last_os = $os, version = $v WHERE id = $id",
             ("$os", Limit(Text(form, "lastOS"))), ("$v", Limit(Text(form, "version"))), ("$id", user.Id));
-        var json = LegacyJson.User(db, UserStore.Find(db, user.Id)!, includeSalt: false);
         db.Commit();
-        return json;
+        return LegacyJson.User(db, UserStore.Find(db, user.Id) ?? throw new LegacyStatus(LegacyStatus.Forbidden, "Account not found"),
+            includeSalt: false);
     }
 
     /// <summary>"[1,1,1,0,...]" (flags quoted or not) into the stored twelve flags.</summary>

@@ -14,6 +14,7 @@ internal sealed partial class LegacyEndpoint
         var hand = HandLoader.Row(db, Number(form, "handID"));
         if (hand is null || hand.UserId != user.Id) throw new LegacyStatus(LegacyStatus.Forbidden, "Hand not found");
         var pro = UserStore.FindProByPromoCode(db, Text(form, "coachName")) ?? throw new LegacyStatus(LegacyStatus.Forbidden, "Pro not found");
+        RequestStore.CheckRoomFor(db, user.Id);
         RequestStore.Insert(db, hand.Id, user.Id, pro.Id, "");
         db.Commit();
         return new JsonOut().Obj().Num("statusCode", 0).Str("coachName", pro.PromoCode).Str("userID", LegacyJson.Id(user.Id))
@@ -26,10 +27,10 @@ internal sealed partial class LegacyEndpoint
         using var db = Db.Read();
         var user = Acting(context, db, form);
         var rows = user.IsAdmin
-            ? RequestLoader.Rows(db, "1 = 1")
+            ? RequestLoader.Rows(db, "1 = 1", Newest)
             : user.IsPro
-                ? RequestLoader.Rows(db, "user_id = $u OR pro_id = $u", ("$u", user.Id))
-                : RequestLoader.Rows(db, "user_id = $u", ("$u", user.Id));
+                ? RequestLoader.Rows(db, "user_id = $u OR pro_id = $u", Newest, ("$u", user.Id))
+                : RequestLoader.Rows(db, "user_id = $u", Newest, ("$u", user.Id));
         var views = RequestLoader.Load(db, rows);
         var waiting = new Dictionary<string, int>(StringComparer.Ordinal);
         var j = new JsonOut().Obj().Num("statusCode", 0).Arr("output");
@@ -112,7 +113,7 @@ internal sealed partial class LegacyEndpoint
         var user = Acting(context, db, form);
         var request = ReviewOf(db, user, Number(form, "handID"), Number(form, "coachingID"));
         if (request.ProId != user.Id && !user.IsAdmin) throw new LegacyStatus(LegacyStatus.Forbidden, "Not your review");
-        RequestStore.Resolve(db, request.Id, form.Text("summary"), comments);
+        RequestStore.Resolve(db, request.Id, form.LongText("summary"), comments);
         db.Commit();
         return Ok();
     }
@@ -139,7 +140,7 @@ internal sealed partial class LegacyEndpoint
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new LegacyStatus(LegacyStatus.BadInput, "comments must be an array");
             return doc.RootElement.EnumerateArray().Select(c => c.ValueKind == JsonValueKind.Object
-                ? new CommentInput(LegacySteps.Num(c, "id"), LegacySteps.Num(c, "step"), LegacySteps.Str(c, "comment"))
+                ? new CommentInput(LegacySteps.Num(c, "id"), LegacySteps.Num(c, "step"), Limits.Long("comment", LegacySteps.Str(c, "comment")))
                 : throw new LegacyStatus(LegacyStatus.BadInput, "each comment must be an object")).ToList();
         }
         catch (JsonException)

@@ -7,20 +7,20 @@ internal sealed partial class LegacyEndpoint
     {
         using var db = Db.Write();
         var user = Acting(context, db, form);
-        var created = Text(form, "created");
+        var created = Limits.Date("created", Text(form, "created"));
         if (created.Length == 0) created = ServerTime.Now();
-        var game = Text(form, "game");
+        var game = Limits.Short("game", Text(form, "game"));
         // blind1 and blind2 go to the columns the REST adapter crosses them into, so both transports read the same.
         var id = SessionStore.Insert(db, new SessionRow
         {
             UserId = user.Id,
-            Title = Text(form, "name"),
+            Title = Limits.Short("name", Text(form, "name")),
             Game = game.StartsWith("game", StringComparison.Ordinal) ? game[4..] : game,
-            Kind = Text(form, "gameType"),
-            LevelTime = NumberOr(form, "levelTime", 0),
-            BigBlind = NumberOr(form, "blind1", 0),
-            SmallBlind = NumberOr(form, "blind2", 0),
-            Ante = NumberOr(form, "blind3", 0),
+            Kind = Limits.Short("gameType", Text(form, "gameType")),
+            LevelTime = IntOr(form, "levelTime", 0),
+            BigBlind = IntOr(form, "blind1", 0),
+            SmallBlind = IntOr(form, "blind2", 0),
+            Ante = IntOr(form, "blind3", 0),
             CreatedAt = created,
             StartedDate = created,
             CashedOut = -1,
@@ -35,7 +35,7 @@ internal sealed partial class LegacyEndpoint
     {
         using var db = Db.Read();
         var user = Acting(context, db, form);
-        var sessions = SessionStore.OfUser(db, user.Id);
+        var sessions = SessionStore.OfUser(db, user.Id, Newest);
         var j = new JsonOut().Obj().Num("statusCode", 0).Arr("sessions");
         foreach (var s in sessions) LegacyJson.Session(j, s);
         return j.EndArr().Num("sessionCount", sessions.Count).End();
@@ -55,10 +55,14 @@ internal sealed partial class LegacyEndpoint
 
     private JsonOut UpdateHand(HttpContext context, FormBody form) => SaveHand(context, form, Number(form, "handID"));
 
-    /// <summary>Stores a whole hand as the form protocol sends it: every field and the full step text.</summary>
+    /// <summary>
+    /// Stores a whole hand as the form protocol sends it: every field and the full step text. An update
+    /// without a step text keeps the stored steps and the cards they carry.
+    /// </summary>
     private JsonOut SaveHand(HttpContext context, FormBody form, long? existingId)
     {
-        var steps = LegacySteps.Parse(Text(form, "handSteps"));
+        var stepText = Text(form, "handSteps");
+        var steps = stepText.Trim().Length > 0 || existingId is null ? LegacySteps.Parse(stepText) : null;
         using var db = Db.Write();
         var user = Acting(context, db, form);
         var session = OwnSession(db, user, Number(form, "sessionID"));
@@ -71,30 +75,30 @@ internal sealed partial class LegacyEndpoint
         {
             row = new HandRow { UserId = user.Id };
         }
-        var created = Text(form, "created", row.CreatedAt);
+        var created = form.Text("created") is { } sent ? Limits.Date("created", sent) : row.CreatedAt;
         if (created.Length == 0) created = ServerTime.Now();
         row = row with
         {
             SessionId = session.Id,
-            State = NumberOr(form, "state", row.State),
-            PlayersDealt = NumberOr(form, "playersDealt", row.PlayersDealt),
-            Level = NumberOr(form, "level", row.Level),
+            State = IntOr(form, "state", row.State),
+            PlayersDealt = IntOr(form, "playersDealt", row.PlayersDealt),
+            Level = IntOr(form, "level", row.Level),
             LevelTime = form.Has("levelTime") ? LegacySteps.LevelSeconds(Text(form, "levelTime")) : row.LevelTime,
-            SmallBlind = NumberOr(form, "blind1", row.SmallBlind),
-            BigBlind = NumberOr(form, "blind2", row.BigBlind),
-            Ante = NumberOr(form, "blind3", row.Ante),
-            Position = Text(form, "position", row.Position),
-            LegacyVillains = NumberOr(form, "villains", row.LegacyVillains),
-            StartPot = NumberOr(form, "startPot", row.StartPot),
-            LegacyRounds = NumberOr(form, "rounds", row.LegacyRounds),
-            StartStack = NumberOr(form, "startStack", row.StartStack),
-            FinalStack = NumberOr(form, "endStack", row.FinalStack),
-            HandNum = NumberOr(form, "handNum", row.HandNum),
+            SmallBlind = IntOr(form, "blind1", row.SmallBlind),
+            BigBlind = IntOr(form, "blind2", row.BigBlind),
+            Ante = IntOr(form, "blind3", row.Ante),
+            Position = form.Text("position") is { } position ? Limits.Long("position", position) : row.Position,
+            LegacyVillains = IntOr(form, "villains", row.LegacyVillains),
+            StartPot = IntOr(form, "startPot", row.StartPot),
+            LegacyRounds = IntOr(form, "rounds", row.LegacyRounds),
+            StartStack = IntOr(form, "startStack", row.StartStack),
+            FinalStack = IntOr(form, "endStack", row.FinalStack),
+            HandNum = IntOr(form, "handNum", row.HandNum),
             CreatedAt = created,
             StartedAt = row.StartedAt.Length > 0 ? row.StartedAt : created,
-            Comment = Text(form, "comment", row.Comment),
-            HoleCards = LegacySteps.Cards(steps, "HERO"),
-            TableCards = LegacySteps.Cards(steps, "DEALER"),
+            Comment = form.Text("comment") is { } comment ? Limits.Long("comment", comment) : row.Comment,
+            HoleCards = steps is null ? row.HoleCards : LegacySteps.Cards(steps, "HERO"),
+            TableCards = steps is null ? row.TableCards : LegacySteps.Cards(steps, "DEALER"),
         };
         long handId;
         if (existingId is null)
@@ -106,7 +110,7 @@ internal sealed partial class LegacyEndpoint
             HandStore.Update(db, row);
             handId = row.Id;
         }
-        HandStore.ReplaceSteps(db, handId, steps);
+        if (steps is not null) HandStore.ReplaceSteps(db, handId, steps);
         db.Commit();
         return new JsonOut().Obj().Num("statusCode", 0).Num("handID", handId).End();
     }
@@ -116,7 +120,7 @@ internal sealed partial class LegacyEndpoint
         using var db = Db.Read();
         var user = Acting(context, db, form);
         var session = OwnSession(db, user, Number(form, "sessionID"));
-        var hands = HandLoader.OfSession(db, session.Id);
+        var hands = HandLoader.OfSession(db, session.Id, Newest);
         var j = new JsonOut().Obj().Num("statusCode", 0).Arr("hands");
         foreach (var h in hands) LegacyJson.Hand(j, h);
         return j.EndArr().Num("handCount", hands.Count).End();

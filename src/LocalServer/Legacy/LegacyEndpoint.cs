@@ -12,36 +12,39 @@ internal sealed partial class LegacyEndpoint(ServerContext server)
 {
     public const string CookieName = "pm_session";
 
+    private const string ConfirmFirst = "Please confirm your email";
+
     private Database Db => server.Database;
 
     public async Task HandleAsync(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
         var command = form.Text("cmd");
-        Func<HttpContext, FormBody, JsonOut> handler = command switch
+        // The three account commands hash a password and so wait their turn at the hasher; the others are quick.
+        Func<HttpContext, FormBody, Task<JsonOut>> handler = command switch
         {
             "loginuser" => LoginUser,
             "newuserlogin" => NewUserLogin,
             "createemail" => CreateEmail,
-            "updateuser" => UpdateUser,
-            "createsession" => CreateSession,
-            "getsessions" => GetSessions,
-            "deletesession" => DeleteSession,
-            "createhand" => CreateHand,
-            "updatehand" => UpdateHand,
-            "gethands" => GetHands,
-            "gethandsteps" => GetHandSteps,
-            "getprocomments" => GetProComments,
-            "userviewedpro" => UserViewedPro,
-            "saveprocomments" => SaveProComments,
-            "coachingupdate" => CoachingUpdate,
-            "getproqueue" => GetProQueue,
+            "updateuser" => Quick(UpdateUser),
+            "createsession" => Quick(CreateSession),
+            "getsessions" => Quick(GetSessions),
+            "deletesession" => Quick(DeleteSession),
+            "createhand" => Quick(CreateHand),
+            "updatehand" => Quick(UpdateHand),
+            "gethands" => Quick(GetHands),
+            "gethandsteps" => Quick(GetHandSteps),
+            "getprocomments" => Quick(GetProComments),
+            "userviewedpro" => Quick(UserViewedPro),
+            "saveprocomments" => Quick(SaveProComments),
+            "coachingupdate" => Quick(CoachingUpdate),
+            "getproqueue" => Quick(GetProQueue),
             _ => throw new ApiException(StatusCodes.Status400BadRequest, "Unknown command"),
         };
         JsonOut reply;
         try
         {
-            reply = handler(context, form);
+            reply = await handler(context, form);
         }
         catch (LegacyStatus status)
         {
@@ -67,6 +70,11 @@ internal sealed partial class LegacyEndpoint(ServerContext server)
 
     private static JsonOut Ok() => new JsonOut().Obj().Num("statusCode", 0).End();
 
+    private static Func<HttpContext, FormBody, Task<JsonOut>> Quick(Func<HttpContext, FormBody, JsonOut> handler) =>
+        (context, form) => Task.FromResult(handler(context, form));
+
+    private ListWindow Newest => ListWindow.NewestUpTo(server.Options.MaxListItems);
+
     /// <summary>The account of the session cookie; the protocol has no other proof of who is asking.</summary>
     private Caller SignedIn(HttpContext context, DbScope db)
     {
@@ -74,6 +82,7 @@ internal sealed partial class LegacyEndpoint(ServerContext server)
         if (string.IsNullOrEmpty(token)) throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
         var found = server.Tokens.Find(db, token, TokenStore.Legacy) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
         var user = UserStore.Find(db, found.UserId) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
+        if (!user.IsConfirmed) throw new LegacyStatus(LegacyStatus.Forbidden, ConfirmFirst);
         return new Caller(user, found.TokenId);
     }
 
@@ -108,6 +117,9 @@ internal sealed partial class LegacyEndpoint(ServerContext server)
     }
 
     private static long NumberOr(FormBody form, string key, long fallback) => form.Has(key) ? Number(form, key) : fallback;
+
+    /// <summary>A whole number within the 32 bits the application reads it into.</summary>
+    private static long IntOr(FormBody form, string key, long fallback) => Limits.Int(key, NumberOr(form, key, fallback));
 
     private static string Text(FormBody form, string key, string fallback = "") => form.Text(key) ?? fallback;
 }

@@ -105,7 +105,8 @@ internal static class LegacyJson
             .Str("typeName", s.TypeName)
             .Num("currStack", s.Stack)
             .Str("action", s.Action)
-            .Num("amount", Math.Abs(s.Amount))
+            // Amounts are refused beyond 32 bits on input; one stored before that rule must not break the reply.
+            .Num("amount", Math.Abs(Math.Max(s.Amount, -long.MaxValue)))
             .Str("bigTitle", s.Title);
         for (var k = 0; k < 7; k++) j.Str("card" + (k + 1), s.Cards[k]);
         j.Num("outStep", s.OutStep)

@@ -13,6 +13,7 @@ internal static class LegacySteps
         {
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new LegacyStatus(LegacyStatus.BadInput, "handSteps must be an array");
+            Limits.Count("steps", doc.RootElement.GetArrayLength(), Limits.StepsPerHand);
             return doc.RootElement.EnumerateArray().Select((step, i) => FromObject(step, i)).ToList();
         }
         catch (JsonException)
@@ -53,7 +54,7 @@ internal static class LegacySteps
     private static StepRow FromObject(JsonElement step, int ordinal)
     {
         if (step.ValueKind != JsonValueKind.Object) throw new LegacyStatus(LegacyStatus.BadInput, "each step must be an object");
-        var actor = Str(step, "actor");
+        var actor = Short(step, "actor");
         var stripped = StepDerivation.Stripped(actor);
         return new StepRow
         {
@@ -61,20 +62,25 @@ internal static class LegacySteps
             // Over REST a result row of the hero reads "HERO"; a villain's keeps its prefix.
             Actor = stripped == "HERO" ? "HERO" : actor,
             Name = actor,
-            Action = Str(step, "action"),
-            Amount = Num(step, "amount"),
-            Stack = Num(step, "currStack"),
-            Title = Str(step, "bigTitle"),
-            Comment = Str(step, "comment"),
+            Action = Short(step, "action"),
+            Amount = Int(step, "amount"),
+            Stack = Int(step, "currStack"),
+            Title = Short(step, "bigTitle"),
+            Comment = Limits.Long("comment", Str(step, "comment")),
             LegacyActor = actor,
-            Round = Num(step, "round"),
-            PlayerId = Num(step, "playerID"),
-            Position = Str(step, "position"),
-            TypeName = Str(step, "typeName"),
-            Cards = Enumerable.Range(1, 7).Select(k => Str(step, "card" + k)).ToList(),
-            OutStep = Num(step, "outStep"),
+            Round = Int(step, "round"),
+            PlayerId = Int(step, "playerID"),
+            Position = Short(step, "position"),
+            TypeName = Short(step, "typeName"),
+            Cards = Enumerable.Range(1, 7).Select(k => Short(step, "card" + k)).ToList(),
+            OutStep = Int(step, "outStep"),
         };
     }
+
+    private static string Short(JsonElement o, string key) => Limits.Short(key, Str(o, key));
+
+    /// <summary>A whole number within the 32 bits the application reads chips and counts into.</summary>
+    private static long Int(JsonElement o, string key) => Limits.Int(key, Num(o, key));
 
     public static string Str(JsonElement o, string key) =>
         o.TryGetProperty(key, out var v) ? v.ValueKind switch

@@ -15,7 +15,7 @@ internal sealed class AccountPages(ServerContext server)
     private async Task Confirm(HttpContext context)
     {
         using var db = await server.Database.WriteAsync();
-        var userId = MailLinks.Redeem(db, context.Request.Query["token"], MailLinks.Confirm);
+        var userId = MailLinks.Redeem(server, db, context.Request.Query["token"], MailLinks.Confirm);
         if (userId is null)
         {
             db.Dispose();
@@ -31,7 +31,7 @@ internal sealed class AccountPages(ServerContext server)
     {
         string token = context.Request.Query["token"].ToString();
         using var db = server.Database.Read();
-        if (!MailLinks.IsLive(db, token, MailLinks.ResetPurpose)) return Page(context, 400, "This link is invalid or has expired.");
+        if (!MailLinks.IsLive(server, db, token, MailLinks.ResetPurpose)) return Page(context, 400, "This link is invalid or has expired.");
         var t = HtmlEncoder.Default.Encode(token);
         return Page(context, 200, "Choose a new password.", $"""
             <form method="post" action="reset">
@@ -56,16 +56,18 @@ internal sealed class AccountPages(ServerContext server)
             await Page(context, 422, e.Message);
             return;
         }
-        var credentials = Credentials.For(server.Hasher, password);
+        var credentials = await Credentials.ForAsync(server.Hasher, password, context.RequestAborted);
         using var db = await server.Database.WriteAsync();
-        var userId = MailLinks.Redeem(db, form.Text("token"), MailLinks.ResetPurpose);
+        var userId = MailLinks.Redeem(server, db, form.Text("token"), MailLinks.ResetPurpose);
         if (userId is null || UserStore.Find(db, userId.Value) is not { } user)
         {
             db.Dispose();
             await Page(context, 400, "This link is invalid or has expired.");
             return;
         }
-        UserStore.Update(db, credentials.ApplyTo(user));
+        // The link reached the address, which confirms it; the account's other links stop working.
+        UserStore.Update(db, credentials.ApplyTo(user) with { ConfirmedAt = user.ConfirmedAt ?? ServerTime.Now() });
+        MailLinks.CancelAll(db, user.Id);
         // Whoever held the old password loses every session.
         server.Tokens.RevokeAll(db, user.Id);
         db.Commit();

@@ -16,23 +16,25 @@ internal sealed class HandForm
     private HandForm(FormBody form)
     {
         this.form = form;
-        HoleCards = form.Has("hand[hole_cards][]") ? form.List("hand[hole_cards][]") : null;
-        TableCards = form.Has("hand[table_cards][]") ? form.List("hand[table_cards][]") : null;
+        HoleCards = form.Has("hand[hole_cards][]") ? Cards(form, "hand[hole_cards][]") : null;
+        TableCards = form.Has("hand[table_cards][]") ? Cards(form, "hand[table_cards][]") : null;
         Seats = form.Repeated(SeatPrefix, "id", "villain_id").Select(f => new SeatInput(
             OptionalId(f, "id"), OptionalId(f, "villain_id"),
-            f.GetValueOrDefault("position"), OptionalLong(f, "start_stack"), f.GetValueOrDefault("cards"))).ToList();
+            OptionalText(f, "position", Limits.ShortText), OptionalInt(f, "start_stack"),
+            OptionalText(f, "cards", Limits.ShortText))).ToList();
+        Limits.Count("villain seats", Seats.Count, Limits.SeatsPerHand);
         NewVillains = form.Indexed(NewVillainPrefix).Select(f => new NewVillainInput(
-            f.GetValueOrDefault("profile") ?? "", f.GetValueOrDefault("name") ?? "", f.GetValueOrDefault("position") ?? "",
-            OptionalLong(f, "start_stack") ?? 0, f.GetValueOrDefault("notes") ?? "", f.GetValueOrDefault("location") ?? "",
-            f.GetValueOrDefault("hands_played") ?? "", f.GetValueOrDefault("hand_range") ?? "",
-            f.GetValueOrDefault("cards") ?? "")).ToList();
+            Short(f, "profile"), Short(f, "name"), Short(f, "position"), OptionalInt(f, "start_stack") ?? 0,
+            Long(f, "notes"), Short(f, "location"), Long(f, "hands_played"), Long(f, "hand_range"),
+            Short(f, "cards"))).ToList();
+        Limits.Count("new villains", NewVillains.Count, Limits.SeatsPerHand);
         // Any step key replaces the whole step set: the client sends every step anew on update.
         Steps = form.HasPrefix(StepPrefix)
             ? form.Indexed(StepPrefix).Select(f => new StepInput(
-                f.GetValueOrDefault("actor") ?? "", f.GetValueOrDefault("action") ?? "",
-                OptionalLong(f, "amount") ?? 0, OptionalLong(f, "stack") ?? 0,
-                f.GetValueOrDefault("title") ?? "", f.GetValueOrDefault("comment") ?? "")).ToList()
+                Short(f, "actor"), Short(f, "action"), OptionalInt(f, "amount") ?? 0, OptionalInt(f, "stack") ?? 0,
+                Short(f, "title"), Long(f, "comment"))).ToList()
             : null;
+        if (Steps is not null) Limits.Count("steps", Steps.Count, Limits.StepsPerHand);
     }
 
     public IReadOnlyList<string>? HoleCards { get; }
@@ -45,25 +47,42 @@ internal sealed class HandForm
 
     public HandRow Apply(HandRow h) => h with
     {
-        Level = form.Long("hand[level]") ?? h.Level,
-        LevelTime = form.Long("hand[level_time]") ?? h.LevelTime,
-        HandLimit = form.Long("hand[hand_limit]") ?? h.HandLimit,
-        BigBlind = form.Long("hand[big_blind]") ?? h.BigBlind,
-        SmallBlind = form.Long("hand[small_blind]") ?? h.SmallBlind,
-        Ante = form.Long("hand[ante]") ?? h.Ante,
-        PlayersDealt = form.Long("hand[players_dealt]") ?? h.PlayersDealt,
-        Position = form.Text("hand[position]") ?? h.Position,
-        StartPot = form.Long("hand[start_pot]") ?? h.StartPot,
-        StartStack = form.Long("hand[start_stack]") ?? h.StartStack,
-        FinalStack = form.Long("hand[final_stack]") ?? h.FinalStack,
-        State = form.Long("hand[state]") ?? h.State,
-        StartedAt = form.Text("hand[started_at]") ?? h.StartedAt,
+        Level = form.Int("hand[level]") ?? h.Level,
+        LevelTime = form.Int("hand[level_time]") ?? h.LevelTime,
+        HandLimit = form.Int("hand[hand_limit]") ?? h.HandLimit,
+        BigBlind = form.Int("hand[big_blind]") ?? h.BigBlind,
+        SmallBlind = form.Int("hand[small_blind]") ?? h.SmallBlind,
+        Ante = form.Int("hand[ante]") ?? h.Ante,
+        PlayersDealt = form.Int("hand[players_dealt]") ?? h.PlayersDealt,
+        Position = form.LongText("hand[position]") ?? h.Position,
+        StartPot = form.Int("hand[start_pot]") ?? h.StartPot,
+        StartStack = form.Int("hand[start_stack]") ?? h.StartStack,
+        FinalStack = form.Int("hand[final_stack]") ?? h.FinalStack,
+        State = form.Int("hand[state]") ?? h.State,
+        StartedAt = form.Date("hand[started_at]") ?? h.StartedAt,
         HoleCards = HoleCards ?? h.HoleCards,
         TableCards = TableCards ?? h.TableCards,
     };
 
+    private static List<string> Cards(FormBody form, string key)
+    {
+        var cards = form.List(key).Select(c => Limits.Short(key, c)).ToList();
+        Limits.Count("cards in " + key, cards.Count, Limits.CardsPerList);
+        return cards;
+    }
+
     private static long? OptionalLong(Dictionary<string, string> fields, string name) =>
         fields.TryGetValue(name, out var v) ? FormBody.ParseLong(name, v) : null;
+
+    private static long? OptionalInt(Dictionary<string, string> fields, string name) =>
+        OptionalLong(fields, name) is { } n ? Limits.Int(name, n) : null;
+
+    private static string? OptionalText(Dictionary<string, string> fields, string name, int max) =>
+        fields.TryGetValue(name, out var v) ? Limits.Text(name, v, max) : null;
+
+    private static string Short(Dictionary<string, string> fields, string name) => OptionalText(fields, name, Limits.ShortText) ?? "";
+
+    private static string Long(Dictionary<string, string> fields, string name) => OptionalText(fields, name, Limits.LongText) ?? "";
 
     /// <summary>An id field; 0 counts as absent, as the client leaves such ids out.</summary>
     private static long? OptionalId(Dictionary<string, string> fields, string name) =>

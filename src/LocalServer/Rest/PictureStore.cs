@@ -18,7 +18,8 @@ internal sealed partial class PictureStore
     {
         this.folder = folder;
         MaxBytes = maxBytes;
-        Directory.CreateDirectory(folder);
+        PrivateFile.CreateFolder(folder);
+        foreach (var file in Directory.EnumerateFiles(folder)) PrivateFile.Narrow(file);
     }
 
     public int MaxBytes { get; }
@@ -26,7 +27,10 @@ internal sealed partial class PictureStore
     /// <summary>The route under the REST base where a stored picture is served.</summary>
     public static string UrlOf(string file) => "uploads/" + file;
 
-    /// <summary>Stores the bytes and gives the new file's name; refuses anything that is not a PNG or JPEG picture.</summary>
+    /// <summary>
+    /// Stores the bytes and gives the new file's name; refuses anything that is not a PNG or JPEG picture.
+    /// The file is on the disk when this returns, before any record points at it.
+    /// </summary>
     public string Save(byte[] bytes)
     {
         string extension;
@@ -34,7 +38,7 @@ internal sealed partial class PictureStore
         else if (bytes.AsSpan().StartsWith(Jpeg)) extension = ".jpg";
         else throw ApiException.Invalid("The picture must be a PNG or JPEG image");
         var name = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)) + extension;
-        File.WriteAllBytes(Path.Combine(folder, name), bytes);
+        PrivateFile.WriteNewDurably(Path.Combine(folder, name), bytes);
         return name;
     }
 

@@ -24,7 +24,9 @@ internal sealed partial class RestApi
         using var db = Db.Read();
         var caller = Authenticate(context, db);
         var session = VisibleSession(db, caller, RouteId(context), forWrite: false);
-        return ReplyList(context, HandLoader.OfSession(db, session.Id), RestJson.Hand);
+        var hands = HandLoader.OfSession(db, session.Id, Window(context));
+        ListWindow.Total(context, HandLoader.CountOfSession(db, session.Id));
+        return ReplyList(context, hands, RestJson.Hand);
     }
 
     private Task GetHand(HttpContext context)
@@ -45,8 +47,8 @@ internal sealed partial class RestApi
         var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
         var row = form.Apply(new HandRow { SessionId = session.Id, UserId = caller.Id, CreatedAt = ServerTime.Now() });
         var id = HandWriter.Write(db, row, form, HandWriter.Mode.Create, caller.User.Name);
-        var view = HandLoader.One(db, id)!;
         db.Commit();
+        var view = Stored(HandLoader.One(db, id), "Hand");
         await Reply(context, j => RestJson.Hand(j, view));
     }
 
@@ -57,8 +59,8 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         var hand = OwnHand(db, caller, RouteId(context));
         HandWriter.Write(db, form.Apply(hand), form, HandWriter.Mode.Update, caller.User.Name);
-        var view = HandLoader.One(db, hand.Id)!;
         db.Commit();
+        var view = Stored(HandLoader.One(db, hand.Id), "Hand");
         await Reply(context, j => RestJson.Hand(j, view));
     }
 
@@ -82,8 +84,8 @@ internal sealed partial class RestApi
         var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");
         var owner = UserStore.Find(db, hand.UserId)!;
         HandWriter.Write(db, form.Apply(hand), form, HandWriter.Mode.Replace, owner.Name);
-        var view = HandLoader.One(db, hand.Id)!;
         db.Commit();
+        var view = Stored(HandLoader.One(db, hand.Id), "Hand");
         await Reply(context, j => RestJson.Hand(j, view));
     }
 
@@ -94,12 +96,12 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");
-        if (form.Text("hand[created_at]") is { } created)
+        if (form.Date("hand[created_at]") is { } created)
         {
             db.Exec("UPDATE hands SET created_at = $c WHERE id = $id", ("$c", created), ("$id", hand.Id));
         }
-        var view = HandLoader.One(db, hand.Id)!;
         db.Commit();
+        var view = Stored(HandLoader.One(db, hand.Id), "Hand");
         await Reply(context, j => RestJson.Hand(j, view));
     }
 }

@@ -113,8 +113,9 @@ internal sealed partial class RestApi
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var rows = db.Query("SELECT id, location FROM locations WHERE user_id = $u ORDER BY id", r => (Id: r.Long(0), Name: r.Text(1)),
-            ("$u", caller.Id));
+        var window = Window(context);
+        var rows = window.Ascending(db.Query($"SELECT id, location FROM locations WHERE user_id = $u {window.Sql("locations")}",
+            r => (Id: r.Long(0), Name: r.Text(1)), [("$u", caller.Id), .. window.Args]));
         return ReplyList(context, rows, (j, l) => j.Obj().Num("id", l.Id).Str("location", l.Name).End());
     }
 
@@ -125,6 +126,8 @@ internal sealed partial class RestApi
         if (name.Length is 0 or > 100 || name.Any(char.IsControl)) throw ApiException.Invalid("A location needs 1 to 100 characters");
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
+        Limits.Count("locations", (int)db.Count("SELECT COUNT(*) FROM locations WHERE user_id = $u", ("$u", caller.Id)) + 1,
+            Limits.LocationsPerUser);
         var id = db.Insert("INSERT INTO locations(user_id, location) VALUES($u, $l) RETURNING id", ("$u", caller.Id), ("$l", name));
         db.Commit();
         await Reply(context, j => j.Obj().Num("id", id).Str("location", name).End());

@@ -30,10 +30,11 @@ internal sealed partial class RestApi
     private static RequestRow VisibleRequest(DbScope db, Caller caller, long id) =>
         RequestLoader.Row(db, id) is { } r && (IsPro(caller, r) || IsRequester(caller, r)) ? r : throw ApiException.NotFound("Request");
 
+    /// <summary>The request's reply, read back after the commit.</summary>
     private static JsonOut RequestJson(DbScope db, Caller caller, long id)
     {
         var json = new JsonOut();
-        RestJson.Request(json, RequestLoader.Load(db, [RequestLoader.Row(db, id)!])[0], caller);
+        RestJson.Request(json, RequestLoader.Load(db, [Stored(RequestLoader.Row(db, id), "Request")])[0], caller);
         return json;
     }
 
@@ -41,14 +42,15 @@ internal sealed partial class RestApi
     {
         var form = await FormBody.ReadAsync(context.Request);
         var proId = form.Long("request[pro_id]") ?? throw ApiException.Invalid("request[pro_id] is missing");
-        var payment = form.Text("request[payment]") ?? "";
+        var payment = form.Short("request[payment]") ?? "";
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var hand = OwnHand(db, caller, RouteId(context));
         if (UserStore.Find(db, proId) is not { IsPro: true }) throw ApiException.Invalid("Pro not found");
+        RequestStore.CheckRoomFor(db, caller.Id);
         var id = RequestStore.Insert(db, hand.Id, caller.Id, proId, payment);
-        var json = RequestJson(db, caller, id);
         db.Commit();
+        var json = RequestJson(db, caller, id);
         await Replies.Json(context, json);
     }
 
@@ -58,7 +60,8 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         var hand = HandLoader.Row(db, RouteId(context));
         if (hand is null || (hand.UserId != caller.Id && !caller.IsAdmin)) throw ApiException.NotFound("Hand");
-        var views = RequestLoader.Load(db, RequestLoader.Rows(db, "hand_id = $h", ("$h", hand.Id)));
+        var views = RequestLoader.Load(db, RequestLoader.Rows(db, "hand_id = $h", Window(context), ("$h", hand.Id)));
+        ListWindow.Total(context, RequestLoader.Count(db, "hand_id = $h", ("$h", hand.Id)));
         return ReplyList(context, views, (j, v) => RestJson.Request(j, v, caller));
     }
 
@@ -68,7 +71,9 @@ internal sealed partial class RestApi
         using var db = Db.Read();
         var caller = Authenticate(context, db);
         if (userId is { } id && id != caller.Id) RequireAdmin(caller);
-        var views = RequestLoader.Load(db, RequestLoader.Rows(db, where, ("$u", userId ?? caller.Id)));
+        var user = ("$u", (object?)(userId ?? caller.Id));
+        var views = RequestLoader.Load(db, RequestLoader.Rows(db, where, Window(context), user));
+        ListWindow.Total(context, RequestLoader.Count(db, where, user));
         return ReplyList(context, views, (j, v) => RestJson.Request(j, v, caller));
     }
 
@@ -99,8 +104,8 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         RequestStore.Mark(db, request.Id, "viewed");
-        var json = RequestJson(db, caller, request.Id);
         db.Commit();
+        var json = RequestJson(db, caller, request.Id);
         await Replies.Json(context, json);
     }
 
@@ -111,14 +116,14 @@ internal sealed partial class RestApi
         var comments = form.Indexed("request[comments][").Select(f => new CommentInput(
             f.TryGetValue("id", out var i) ? FormBody.ParseLong("id", i) : 0,
             f.TryGetValue("step", out var s) ? FormBody.ParseLong("step", s) : throw ApiException.Invalid("A comment needs its step"),
-            f.GetValueOrDefault("comment") ?? "")).ToList();
+            Limits.Long("comment", f.GetValueOrDefault("comment") ?? ""))).ToList();
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         if (!IsPro(caller, request)) throw ApiException.Forbidden();
-        RequestStore.Resolve(db, request.Id, form.Text("request[summary]"), comments);
-        var json = RequestJson(db, caller, request.Id);
+        RequestStore.Resolve(db, request.Id, form.LongText("request[summary]"), comments);
         db.Commit();
+        var json = RequestJson(db, caller, request.Id);
         await Replies.Json(context, json);
     }
 
@@ -130,8 +135,8 @@ internal sealed partial class RestApi
         var request = VisibleRequest(db, caller, RouteId(context));
         if (!IsRequester(caller, request)) throw ApiException.Forbidden();
         RequestStore.Mark(db, request.Id, "accepted");
-        var json = RequestJson(db, caller, request.Id);
         db.Commit();
+        var json = RequestJson(db, caller, request.Id);
         await Replies.Json(context, json);
     }
 
@@ -142,12 +147,12 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var request = RequestLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Request");
-        if (form.Text("request[created_at]") is { } created)
+        if (form.Date("request[created_at]") is { } created)
         {
             db.Exec("UPDATE requests SET created_at = $c WHERE id = $id", ("$c", created), ("$id", request.Id));
         }
-        var json = RequestJson(db, caller, request.Id);
         db.Commit();
+        var json = RequestJson(db, caller, request.Id);
         await Replies.Json(context, json);
     }
 
@@ -155,14 +160,14 @@ internal sealed partial class RestApi
     {
         var form = await FormBody.ReadAsync(context.Request);
         var step = form.Long("comment[step]") ?? throw ApiException.Invalid("comment[step] is missing");
-        var text = form.Text("comment[comment]") ?? "";
+        var text = form.LongText("comment[comment]") ?? "";
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = VisibleRequest(db, caller, RouteId(context));
         if (!IsPro(caller, request)) throw ApiException.Forbidden();
         var id = RequestStore.UpsertComment(db, request.Id, new CommentInput(0, step, text));
-        var comment = RequestStore.Comment(db, id)!;
         db.Commit();
+        var comment = Stored(RequestStore.Comment(db, id), "Comment");
         await Reply(context, j => RestJson.Comment(j, comment));
     }
 
@@ -172,13 +177,13 @@ internal sealed partial class RestApi
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var comment = CommentOfPro(db, caller, RouteId(context));
-        if (form.Text("comment[comment]") is { } text)
+        if (form.LongText("comment[comment]") is { } text)
         {
             db.Exec("UPDATE comments SET comment = $c, updated_at = $now WHERE id = $id",
                 ("$c", text), ("$now", ServerTime.Now()), ("$id", comment.Id));
         }
-        var fresh = RequestStore.Comment(db, comment.Id)!;
         db.Commit();
+        var fresh = Stored(RequestStore.Comment(db, comment.Id), "Comment");
         await Reply(context, j => RestJson.Comment(j, fresh));
     }
 

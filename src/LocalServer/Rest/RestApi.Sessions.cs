@@ -26,7 +26,9 @@ internal sealed partial class RestApi
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        return ReplyList(context, SessionStore.OfUser(db, caller.Id), RestJson.Session);
+        var sessions = SessionStore.OfUser(db, caller.Id, Window(context));
+        ListWindow.Total(context, SessionStore.CountOfUser(db, caller.Id));
+        return ReplyList(context, sessions, RestJson.Session);
     }
 
     private Task GetSession(HttpContext context)
@@ -44,8 +46,9 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         var row = SessionForm.Apply(form, new SessionRow { UserId = caller.Id });
         if (row.CreatedAt.Length == 0) row = row with { CreatedAt = ServerTime.Now() };
-        var session = SessionStore.Find(db, SessionStore.Insert(db, row))!;
+        var id = SessionStore.Insert(db, row);
         db.Commit();
+        var session = Stored(SessionStore.Find(db, id), "Session");
         await Reply(context, j => RestJson.Session(j, session));
     }
 
@@ -56,8 +59,8 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
         SessionStore.Update(db, SessionForm.Apply(form, session));
-        var fresh = SessionStore.Find(db, session.Id)!;
         db.Commit();
+        var fresh = Stored(SessionStore.Find(db, session.Id), "Session");
         await Reply(context, j => RestJson.Session(j, fresh));
     }
 
@@ -80,12 +83,12 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var session = SessionStore.Find(db, RouteId(context)) ?? throw ApiException.NotFound("Session");
-        if (form.Text("session[created_at]") is { } created)
+        if (form.Date("session[created_at]") is { } created)
         {
             db.Exec("UPDATE sessions SET created_at = $c WHERE id = $id", ("$c", created), ("$id", session.Id));
         }
-        var fresh = SessionStore.Find(db, session.Id)!;
         db.Commit();
+        var fresh = Stored(SessionStore.Find(db, session.Id), "Session");
         await Reply(context, j => RestJson.Session(j, fresh));
     }
 }

@@ -17,6 +17,11 @@ internal sealed partial class RestApi
         api.MapPatch("/users/{id:long}/migrate", MigrateUser);
     }
 
+    /// <summary>
+    /// A new account. A second sign-up of an address that is not confirmed yet takes that account over with the
+    /// new name and password and mails a fresh link (the earlier links and tokens stop working): whoever
+    /// signed up first has not shown the address is theirs. The account and its mail are written together.
+    /// </summary>
     private async Task SignUp(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
@@ -31,24 +36,35 @@ internal sealed partial class RestApi
         AccountRules.Password(password, form.Text("user[password_confirmation]") ?? "");
         var kinds = form.List("user[game_kinds][]");
         var flags = kinds.Count > 0 ? AccountRules.GameFlags(kinds) : GameKinds.DefaultFlags;
-        var credentials = Credentials.For(server.Hasher, password);
+        var credentials = await Credentials.ForAsync(server.Hasher, password, context.RequestAborted);
 
         using var db = await Db.WriteAsync();
-        if (UserStore.FindByEmail(db, email) is not null) throw ApiException.Invalid("Email has already been taken");
+        MailLinks.RemoveExpiredUnconfirmed(server, db);
+        var existing = UserStore.FindByEmail(db, email);
+        if (existing is { IsConfirmed: true }) throw ApiException.Invalid("Email has already been taken");
         var confirmNow = server.Options.ConfirmEmailImmediately;
-        var row = credentials.ApplyTo(new UserRow
+        var row = credentials.ApplyTo((existing ?? new UserRow { Email = email }) with
         {
-            Email = email,
             Name = name,
             GameFlags = flags,
             ConfirmedAt = confirmNow ? ServerTime.Now() : null,
         });
-        var id = UserStore.Insert(db, row);
+        long id;
+        if (existing is null)
+        {
+            id = UserStore.Insert(db, row);
+        }
+        else
+        {
+            id = existing.Id;
+            UserStore.Update(db, row);
+            MailLinks.CancelAll(db, id);
+            server.Tokens.RevokeAll(db, id);
+        }
         var token = server.Tokens.Issue(db, id, TokenStore.Rest);
-        var mail = confirmNow ? null : MailLinks.Confirmation(server, db, id);
-        var user = UserStore.Find(db, id)!;
+        if (!confirmNow) server.Outbox.Send(row.Email, "Confirm your account", MailLinks.Confirmation(server, db, id));
         db.Commit();
-        if (mail is not null) server.Outbox.Send(email, "Confirm your account", mail);
+        var user = Stored(UserStore.Find(db, id), "User");
         await Reply(context, j => RestJson.User(j, user, withEmail: true, token));
     }
 
@@ -57,25 +73,21 @@ internal sealed partial class RestApi
         var form = await FormBody.ReadAsync(context.Request);
         var email = (form.Text("user[email]") ?? "").Trim();
         var password = form.Text("user[password]") ?? "";
-        if (server.Throttle.IsBlocked(email)) throw TooManyLogins();
+        var attempt = server.Throttle.TryBegin(ServerContext.SourceOf(context), email) ?? throw TooManyLogins();
 
         UserRow? user;
         using (var read = Db.Read()) user = email.Length > 0 ? UserStore.FindByEmail(read, email) : null;
-        var check = PasswordCheck.Rest(server.Hasher, user, password);
-        if (!check.Ok)
-        {
-            server.Throttle.Fail(email);
-            throw new ApiException(StatusCodes.Status401Unauthorized, "Invalid email or password.");
-        }
-        server.Throttle.Succeed(email);
+        var check = await PasswordCheck.RestAsync(server.Hasher, user, password, context.RequestAborted);
+        if (!check.Ok) throw new ApiException(StatusCodes.Status401Unauthorized, "Invalid email or password.");
+        server.Throttle.Succeed(attempt);
         // An account that only had the legacy credential gets a REST one from the password just checked.
-        var upgraded = check.NeedsUpgrade ? server.Hasher.Hash(password) : null;
+        var upgraded = check.NeedsUpgrade ? await server.Hasher.HashAsync(password, context.RequestAborted) : null;
 
         using var db = await Db.WriteAsync();
         if (upgraded is not null) db.Exec("UPDATE users SET password_hash = $h WHERE id = $id", ("$h", upgraded), ("$id", user!.Id));
         var token = server.Tokens.Issue(db, user!.Id, TokenStore.Rest);
-        var fresh = UserStore.Find(db, user.Id)!;
         db.Commit();
+        var fresh = Stored(UserStore.Find(db, user.Id), "User");
         await Reply(context, j =>
         {
             j.Obj().Name("user");
@@ -114,8 +126,8 @@ internal sealed partial class RestApi
         if (form.Has("user[name]")) user = user with { Name = AccountRules.Name(form.Text("user[name]")) };
         if (form.Has("user[game_kinds][]")) user = user with { GameFlags = AccountRules.GameFlags(form.List("user[game_kinds][]")) };
         UserStore.Update(db, user);
-        var fresh = UserStore.Find(db, id)!;
         db.Commit();
+        var fresh = Stored(UserStore.Find(db, id), "User");
         await Reply(context, j => RestJson.User(j, fresh, withEmail: true));
     }
 
@@ -136,8 +148,8 @@ internal sealed partial class RestApi
             var caller = Authenticate(context, db);
             old = caller.User.AvatarFile;
             UserStore.Update(db, caller.User with { AvatarFile = file });
-            fresh = UserStore.Find(db, id)!;
             db.Commit();
+            fresh = Stored(UserStore.Find(db, id), "User");
         }
         server.Pictures.Delete(old);
         await Reply(context, j => RestJson.User(j, fresh, withEmail: true));
@@ -160,23 +172,28 @@ internal sealed partial class RestApi
         await Replies.Done(context);
     }
 
+    /// <summary>
+    /// Mails a reset link. The answer is the same whether or not the address is known; requests are limited
+    /// per address and per source, counted alike for unknown addresses, so the limit tells nothing either.
+    /// </summary>
     private async Task ResetPassword(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
         var email = (form.Text("user[email]") ?? "").Trim();
-        string? mail = null;
         if (email.Length > 0)
         {
+            if (!server.ResetsPerSource.TryTake(ServerContext.SourceOf(context))
+                || !server.ResetsPerAddress.TryTake(email.ToLowerInvariant()))
+            {
+                throw new ApiException(StatusCodes.Status429TooManyRequests, "Too many reset requests. Please try again later.");
+            }
             using var db = await Db.WriteAsync();
             if (UserStore.FindByEmail(db, email) is { } user)
             {
-                mail = MailLinks.Reset(server, db, user.Id);
-                email = user.Email;
+                server.Outbox.Send(user.Email, "Reset your password", MailLinks.Reset(server, db, user.Id));
             }
             db.Commit();
         }
-        // The same answer whether or not the address is known.
-        if (mail is not null) server.Outbox.Send(email, "Reset your password", mail);
         await Replies.Done(context);
     }
 
@@ -211,7 +228,7 @@ internal sealed partial class RestApi
         {
             throw ApiException.Invalid("user[halvane_salt] and user[halvane_hash] go together");
         }
-        var legacyHash = string.IsNullOrEmpty(digest) ? null : server.Hasher.Hash(digest);
+        var legacyHash = string.IsNullOrEmpty(digest) ? null : await server.Hasher.HashAsync(digest, context.RequestAborted);
 
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
@@ -224,10 +241,12 @@ internal sealed partial class RestApi
             if (string.IsNullOrEmpty(user.PromoCode)) throw ApiException.Invalid("A pro needs a promo code");
             if (UserStore.PromoCodeTaken(db, user.PromoCode, user.Id)) throw ApiException.Invalid("Promo code is already taken");
         }
-        if (legacyHash is not null) user = user with { LegacySalt = salt, LegacyHash = legacyHash };
+        // The old server's credential becomes the account's only one: the first REST login with that password
+        // checks it once and stores a REST hash from it.
+        if (legacyHash is not null) user = user with { LegacySalt = salt, LegacyHash = legacyHash, PasswordHash = null };
         UserStore.Update(db, user);
-        var fresh = UserStore.Find(db, id)!;
         db.Commit();
+        var fresh = Stored(UserStore.Find(db, id), "User");
         await Reply(context, j => RestJson.User(j, fresh, withEmail: true));
     }
 }

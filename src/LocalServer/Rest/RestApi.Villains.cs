@@ -12,28 +12,40 @@ internal sealed partial class RestApi
 
     private static VillainRow ApplyVillainForm(FormBody f, VillainRow v) => v with
     {
-        Profile = f.Text("villain[profile]") ?? v.Profile,
-        Name = f.Text("villain[name]") ?? v.Name,
-        HandRange = f.Text("villain[hand_range]") ?? v.HandRange,
-        Notes = f.Text("villain[notes]") ?? v.Notes,
-        HandsPlayed = f.Text("villain[hands_played]") ?? v.HandsPlayed,
-        Location = f.Text("villain[location]") ?? v.Location,
+        Profile = f.Short("villain[profile]") ?? v.Profile,
+        Name = f.Short("villain[name]") ?? v.Name,
+        HandRange = f.LongText("villain[hand_range]") ?? v.HandRange,
+        Notes = f.LongText("villain[notes]") ?? v.Notes,
+        HandsPlayed = f.LongText("villain[hands_played]") ?? v.HandsPlayed,
+        Location = f.Short("villain[location]") ?? v.Location,
         HasOwner = f.Bool("villain[has_owner]") ?? v.HasOwner,
         Favorite = f.Bool("villain[favorite]") ?? v.Favorite,
     };
 
-    /// <summary>The user's villains, each with the hands recorded against it.</summary>
+    /// <summary>
+    /// The user's villains, each with the hands recorded against it: the newest of them up to the list cap,
+    /// like every list.
+    /// </summary>
     private Task GetVillains(HttpContext context)
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var villains = db.Query($"SELECT {VillainRow.Columns} FROM villains WHERE user_id = $u ORDER BY id", VillainRow.Read,
-            ("$u", caller.Id));
-        var hands = HandLoader.Load(db, db.Query(
-            $"SELECT {HandRow.Columns} FROM hands WHERE id IN (SELECT vh.hand_id FROM villain_hands vh JOIN villains v ON v.id = vh.villain_id WHERE v.user_id = $u) ORDER BY id",
-            HandRow.Read, ("$u", caller.Id)));
+        var window = Window(context);
+        var villains = window.Ascending(db.Query($"SELECT {VillainRow.Columns} FROM villains WHERE user_id = $u {window.Sql("villains")}",
+            VillainRow.Read, [("$u", caller.Id), .. window.Args]));
+        var cap = ("$cap", (object?)server.Options.MaxListItems);
+        var hands = HandLoader.Load(db, db.Query($"""
+            SELECT {HandRow.Columns} FROM hands WHERE id IN (
+                SELECT hand_id FROM (
+                    SELECT vh.hand_id, ROW_NUMBER() OVER (PARTITION BY vh.villain_id ORDER BY vh.hand_id DESC) AS place
+                    FROM villain_hands vh WHERE vh.villain_id IN (SELECT value FROM json_each($ids)))
+                WHERE place <= $cap)
+            ORDER BY id
+            """, HandRow.Read, ("$ids", Ids.Json(villains.Select(v => v.Id))), cap));
         var byVillain = hands.SelectMany(h => h.Links.Select(l => (l.VillainId, Hand: h))).ToLookup(x => x.VillainId, x => x.Hand);
-        return ReplyList(context, villains, (j, v) => RestJson.Villain(j, v, null, byVillain[v.Id].Distinct().ToList()));
+        ListWindow.Total(context, db.Count("SELECT COUNT(*) FROM villains WHERE user_id = $u", ("$u", caller.Id)));
+        return ReplyList(context, villains, (j, v) =>
+            RestJson.Villain(j, v, null, byVillain[v.Id].Distinct().TakeLast(server.Options.MaxListItems).ToList()));
     }
 
     private async Task CreateVillain(HttpContext context)
@@ -42,8 +54,8 @@ internal sealed partial class RestApi
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var id = VillainStore.Insert(db, ApplyVillainForm(form, new VillainRow { UserId = caller.Id }));
-        var villain = VillainStore.Find(db, id)!;
         db.Commit();
+        var villain = Stored(VillainStore.Find(db, id), "Villain");
         await Reply(context, j => RestJson.Villain(j, villain, null, []));
     }
 
@@ -54,8 +66,8 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         var villain = VillainStore.Owned(db, RouteId(context), caller.Id);
         VillainStore.Update(db, ApplyVillainForm(form, villain));
-        var fresh = VillainStore.Find(db, villain.Id)!;
         db.Commit();
+        var fresh = Stored(VillainStore.Find(db, villain.Id), "Villain");
         await Reply(context, j => RestJson.Villain(j, fresh, null, []));
     }
 
@@ -72,8 +84,8 @@ internal sealed partial class RestApi
             var villain = VillainStore.Owned(db, id, Authenticate(context, db).Id);
             old = villain.PhotoFile;
             VillainStore.Update(db, villain with { PhotoFile = file });
-            fresh = VillainStore.Find(db, id)!;
             db.Commit();
+            fresh = Stored(VillainStore.Find(db, id), "Villain");
         }
         server.Pictures.Delete(old);
         await Reply(context, j => RestJson.Villain(j, fresh, null, []));

@@ -9,6 +9,8 @@ internal sealed partial class RestApi(ServerContext server)
 
     private Database Db => server.Database;
 
+    private ListWindow Window(HttpContext context) => ListWindow.Of(context, server.Options.MaxListItems);
+
     public void Map(IEndpointRouteBuilder app)
     {
         var api = app.MapGroup(BasePath);
@@ -41,6 +43,9 @@ internal sealed partial class RestApi(ServerContext server)
 
     private static long RouteId(HttpContext context, string name = "id") =>
         long.Parse((string)context.Request.RouteValues[name]!, CultureInfo.InvariantCulture);
+
+    /// <summary>A record read back after its commit; a concurrent delete in between makes it not found.</summary>
+    private static T Stored<T>(T? row, string what) where T : class => row ?? throw ApiException.NotFound(what);
 
     private static void RequireAdmin(Caller caller)
     {

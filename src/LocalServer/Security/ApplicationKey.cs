@@ -31,6 +31,7 @@ internal sealed class ApplicationKey
         var path = Path.Combine(dataFolder, FileName);
         if (File.Exists(path))
         {
+            PrivateFile.Narrow(path);
             var stored = File.ReadAllText(path).Trim();
             if (stored.Length > 0) return new ApplicationKey(stored, path, false);
         }

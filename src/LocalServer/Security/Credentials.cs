@@ -12,6 +12,13 @@ internal sealed record Credentials(string PasswordHash, string LegacySalt, strin
         return new Credentials(hasher.Hash(password), salt, hasher.Hash(LegacyPasswordDigest.Compute(password, salt)));
     }
 
+    public static async Task<Credentials> ForAsync(PasswordHasher hasher, string password, CancellationToken ct)
+    {
+        var salt = LegacyPasswordDigest.NewSalt();
+        return new Credentials(await hasher.HashAsync(password, ct),
+            salt, await hasher.HashAsync(LegacyPasswordDigest.Compute(password, salt), ct));
+    }
+
     public UserRow ApplyTo(UserRow user) =>
         user with { PasswordHash = PasswordHash, LegacySalt = LegacySalt, LegacyHash = LegacyHash };
 }

@@ -1,29 +1,29 @@
 namespace LocalServer;
 
-/// <summary>The outcome of checking a password or a legacy digest against an account.</summary>
+/// <summary>
+/// The outcome of checking a password or a legacy digest against an account. Every check costs exactly one
+/// slow hash, whether the account exists or not and whichever credential it has, so neither the time of a
+/// login nor its load tells who has an account.
+/// </summary>
 internal readonly record struct PasswordCheck(bool Ok, bool NeedsUpgrade)
 {
     /// <summary>
-    /// A typed password over REST: the REST hash first; then, for an account that came from the old
-    /// server or the form protocol, the legacy digest of the password against the stored one.
+    /// A typed password over REST: the account's REST hash when it has one; else, for an account that came
+    /// from the old server or the form protocol, the legacy digest of the password against the stored one.
     /// </summary>
-    public static PasswordCheck Rest(PasswordHasher hasher, UserRow? user, string password)
+    public static async Task<PasswordCheck> RestAsync(PasswordHasher hasher, UserRow? user, string password, CancellationToken ct)
     {
-        if (user is null)
+        if (user?.PasswordHash is { } hash) return new(await hasher.VerifyAsync(password, hash, ct), false);
+        if (user is { LegacySalt: { } salt, LegacyHash: { } legacy })
         {
-            hasher.Verify(password, null);
-            return default;
+            var ok = await hasher.VerifyAsync(LegacyPasswordDigest.Compute(password, salt), legacy, ct);
+            return new(ok, ok);
         }
-        if (user.PasswordHash is not null && hasher.Verify(password, user.PasswordHash)) return new(true, false);
-        if (user.LegacySalt is not null && user.LegacyHash is not null
-            && hasher.Verify(LegacyPasswordDigest.Compute(password, user.LegacySalt), user.LegacyHash))
-        {
-            return new(true, true);
-        }
+        await hasher.VerifyAsync(password, null, ct);
         return default;
     }
 
-    /// <summary>A digest sent by the form protocol, against the account's stored legacy hash.</summary>
-    public static bool Legacy(PasswordHasher hasher, UserRow user, string digest) =>
-        hasher.Verify(digest, user.LegacyHash);
+    /// <summary>A digest sent by the form protocol, against the account's stored legacy hash (a decoy hash for none).</summary>
+    public static Task<bool> LegacyAsync(PasswordHasher hasher, UserRow? user, string digest, CancellationToken ct) =>
+        hasher.VerifyAsync(digest, user?.LegacyHash, ct);
 }

@@ -1,17 +1,19 @@
 namespace LocalServer;
 
 /// <summary>Issues, finds and revokes tokens; one row per device, found by the token's hash, with a sliding expiry.</summary>
-internal sealed class TokenStore(TimeSpan lifetime)
+internal sealed class TokenStore(TimeSpan lifetime, TimeProvider clock, Database database)
 {
     public const string Rest = "rest";
     public const string Legacy = "legacy";
 
     private static readonly TimeSpan SlideStep = TimeSpan.FromHours(1);
 
+    private DateTime Now => clock.GetUtcNow().UtcDateTime;
+
     public string Issue(DbScope db, long userId, string kind)
     {
         var token = TokenCodec.NewToken();
-        var now = DateTime.UtcNow;
+        var now = Now;
         db.Exec("INSERT INTO tokens(user_id, hash, kind, last_used_at, expires_at) VALUES($u, $h, $k, $l, $e)",
             ("$u", userId), ("$h", TokenCodec.Hash(token)), ("$k", kind),
             ("$l", ServerTime.UtcStamp(now)), ("$e", ServerTime.UtcStamp(now + lifetime)));
@@ -25,13 +27,22 @@ internal sealed class TokenStore(TimeSpan lifetime)
             r => new TokenRow(r.Long(0), r.Long(1), r.Text(2), r.Text(3)),
             ("$h", TokenCodec.Hash(token)), ("$k", kind));
         if (row is null) return null;
-        var now = DateTime.UtcNow;
+        var now = Now;
         if (string.CompareOrdinal(row.ExpiresAt, ServerTime.UtcStamp(now)) <= 0) return null;
-        // Sliding expiry, written at most once an hour so that reads stay reads.
+        // Sliding expiry, written at most once an hour so that reads stay reads. The write queues for the
+        // write lock like any other, instead of racing the writers for SQLite's own lock.
         if (string.CompareOrdinal(row.LastUsedAt, ServerTime.UtcStamp(now - SlideStep)) < 0)
         {
-            db.Exec("UPDATE tokens SET last_used_at = $l, expires_at = $e WHERE id = $id",
-                ("$l", ServerTime.UtcStamp(now)), ("$e", ServerTime.UtcStamp(now + lifetime)), ("$id", row.Id));
+            if (db.IsWriting)
+            {
+                Slide(db, row.Id, now);
+            }
+            else
+            {
+                using var write = database.Write();
+                Slide(write, row.Id, now);
+                write.Commit();
+            }
         }
         return (row.Id, row.UserId);
     }
@@ -42,6 +53,10 @@ internal sealed class TokenStore(TimeSpan lifetime)
         db.Exec("DELETE FROM tokens WHERE user_id = $u AND id <> $id", ("$u", userId), ("$id", keepTokenId));
 
     public void RevokeAll(DbScope db, long userId) => db.Exec("DELETE FROM tokens WHERE user_id = $u", ("$u", userId));
+
+    private void Slide(DbScope db, long id, DateTime now) =>
+        db.Exec("UPDATE tokens SET last_used_at = $l, expires_at = $e WHERE id = $id",
+            ("$l", ServerTime.UtcStamp(now)), ("$e", ServerTime.UtcStamp(now + lifetime)), ("$id", id));
 
     private sealed record TokenRow(long Id, long UserId, string LastUsedAt, string ExpiresAt);
 }

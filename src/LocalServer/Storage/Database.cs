@@ -5,6 +5,9 @@ namespace LocalServer;
 /// <summary>The SQLite store: one file in the data folder, WAL mode, foreign keys with cascades.</summary>
 internal sealed class Database
 {
+    private static readonly string[] JournalSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly string path;
     private readonly string connectionString;
 
     // Writers queue here rather than in SQLite's busy handler, which sleeps and retries and so loses throughput.
@@ -12,6 +15,7 @@ internal sealed class Database
 
     public Database(string path)
     {
+        this.path = path;
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -21,12 +25,29 @@ internal sealed class Database
         }.ToString();
     }
 
+    /// <summary>
+    /// Creates the file readable by its owner only before SQLite first opens it: SQLite gives its journal
+    /// files the rights of the database file, so they are private too.
+    /// </summary>
     public void Initialise()
     {
+        PrivateFile.Ensure(path);
+        foreach (var suffix in JournalSuffixes) PrivateFile.Narrow(path + suffix);
         using var connection = OpenConnection();
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode=WAL;" + Schema;
         command.ExecuteNonQuery();
+    }
+
+    /// <summary>A random secret of the server by name, made once and kept in the store.</summary>
+    public byte[] Secret(string name)
+    {
+        using var db = Write();
+        db.Exec("INSERT INTO secrets(name, value) VALUES($n, $v) ON CONFLICT(name) DO NOTHING",
+            ("$n", name), ("$v", System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)));
+        var value = db.One("SELECT value FROM secrets WHERE name = $n", r => (byte[])r.GetValue(0), ("$n", name))!;
+        db.Commit();
+        return value;
     }
 
     public DbScope Read() => new(OpenConnection(), write: false);
@@ -100,6 +121,7 @@ internal sealed class Database
             hash BLOB NOT NULL UNIQUE,
             expires_at TEXT NOT NULL,
             used INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX IF NOT EXISTS mail_tokens_user ON mail_tokens(user_id, purpose);
         CREATE TABLE IF NOT EXISTS sessions(
             id INTEGER PRIMARY KEY,
             user_id INTEGER NOT NULL REFERENCES users(id) ON DELETE CASCADE,
@@ -217,6 +239,9 @@ internal sealed class Database
         CREATE INDEX IF NOT EXISTS requests_hand ON requests(hand_id);
         CREATE INDEX IF NOT EXISTS requests_user ON requests(user_id);
         CREATE INDEX IF NOT EXISTS requests_pro ON requests(pro_id);
+        CREATE TABLE IF NOT EXISTS secrets(
+            name TEXT PRIMARY KEY,
+            value BLOB NOT NULL);
         CREATE TABLE IF NOT EXISTS comments(
             id INTEGER PRIMARY KEY,
             request_id INTEGER NOT NULL REFERENCES requests(id) ON DELETE CASCADE,

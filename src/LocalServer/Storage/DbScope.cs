@@ -17,6 +17,9 @@ internal sealed class DbScope : IDisposable
         if (write) transaction = connection.BeginTransaction(deferred: false);
     }
 
+    /// <summary>Whether this scope still holds the write lock (a write scope before its commit).</summary>
+    public bool IsWriting => transaction is not null;
+
     public SqliteCommand Command(string sql, params (string Name, object? Value)[] args)
     {
         var command = connection.CreateCommand();

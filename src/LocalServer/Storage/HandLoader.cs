@@ -9,8 +9,12 @@ internal static class HandLoader
 
     public static HandView? One(DbScope db, long id) => Row(db, id) is { } row ? Load(db, [row])[0] : null;
 
-    public static List<HandView> OfSession(DbScope db, long sessionId) =>
-        Load(db, db.Query($"SELECT {HandRow.Columns} FROM hands WHERE session_id = $s ORDER BY id", HandRow.Read, ("$s", sessionId)));
+    public static List<HandView> OfSession(DbScope db, long sessionId, ListWindow window) =>
+        Load(db, window.Ascending(db.Query($"SELECT {HandRow.Columns} FROM hands WHERE session_id = $s {window.Sql("hands")}",
+            HandRow.Read, [("$s", sessionId), .. window.Args])));
+
+    public static long CountOfSession(DbScope db, long sessionId) =>
+        db.Count("SELECT COUNT(*) FROM hands WHERE session_id = $s", ("$s", sessionId));
 
     public static List<HandView> Load(DbScope db, IReadOnlyList<HandRow> hands)
     {

@@ -10,6 +10,13 @@ internal static class RequestLoader
     public static List<RequestRow> Rows(DbScope db, string where, params (string, object?)[] args) =>
         db.Query($"SELECT {RequestRow.Columns} FROM requests WHERE {where} ORDER BY id", RequestRow.Read, args);
 
+    public static List<RequestRow> Rows(DbScope db, string where, ListWindow window, params (string, object?)[] args) =>
+        window.Ascending(db.Query($"SELECT {RequestRow.Columns} FROM requests WHERE {where} {window.Sql("requests")}",
+            RequestRow.Read, [.. args, .. window.Args]));
+
+    public static long Count(DbScope db, string where, params (string, object?)[] args) =>
+        db.Count($"SELECT COUNT(*) FROM requests WHERE {where}", args);
+
     public static List<RequestView> Load(DbScope db, IReadOnlyList<RequestRow> requests)
     {
         if (requests.Count == 0) return [];

@@ -8,6 +8,19 @@ internal static class RequestStore
             VALUES($h, $u, $p, $pay, $now, $now) RETURNING id
             """, ("$h", handId), ("$u", userId), ("$p", proId), ("$pay", payment), ("$now", ServerTime.Now()));
 
+    /// <summary>
+    /// Refuses a new request when the user already waits on as many as allowed: requests land in a pro's
+    /// queue, which one user must not be able to flood.
+    /// </summary>
+    public static void CheckRoomFor(DbScope db, long userId)
+    {
+        var open = db.Count("SELECT COUNT(*) FROM requests WHERE user_id = $u AND resolved = 0", ("$u", userId));
+        if (open >= Limits.OpenRequestsPerUser)
+        {
+            throw ApiException.Invalid($"Too many open coaching requests (maximum is {Limits.OpenRequestsPerUser})");
+        }
+    }
+
     /// <summary>Sets one of the request's marks ("viewed", "resolved" or "accepted").</summary>
     public static void Mark(DbScope db, long id, string mark)
     {

@@ -5,8 +5,12 @@ internal static class SessionStore
     public static SessionRow? Find(DbScope db, long id) =>
         db.One($"SELECT {SessionRow.Columns} FROM sessions WHERE id = $id", SessionRow.Read, ("$id", id));
 
-    public static List<SessionRow> OfUser(DbScope db, long userId) =>
-        db.Query($"SELECT {SessionRow.Columns} FROM sessions WHERE user_id = $u ORDER BY id", SessionRow.Read, ("$u", userId));
+    public static List<SessionRow> OfUser(DbScope db, long userId, ListWindow window) =>
+        window.Ascending(db.Query($"SELECT {SessionRow.Columns} FROM sessions WHERE user_id = $u {window.Sql("sessions")}",
+            SessionRow.Read, [("$u", userId), .. window.Args]));
+
+    public static long CountOfUser(DbScope db, long userId) =>
+        db.Count("SELECT COUNT(*) FROM sessions WHERE user_id = $u", ("$u", userId));
 
     public static long Insert(DbScope db, SessionRow s) =>
         db.Insert("""

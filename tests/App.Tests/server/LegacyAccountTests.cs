@@ -74,7 +74,8 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
 
     [Theory]
     [InlineData("wrong password", true, "The email or password is incorrect!", "Please check your data and try again. Password is case sensitive")]
-    [InlineData(Password, false, "This email has not been registered!", "You can tap the register button below to register a new account.")]
+    // The server answers an unknown address as it answers a known one, so that no one learns which have accounts.
+    [InlineData(Password, false, "The email or password is incorrect!", "Please check your data and try again. Password is case sensitive")]
     public void A_failed_login_says_why_and_clears_the_password(string password, bool known, string line1, string line2)
     {
         var email = known ? Register() : LocalServerFixture.UniqueEmail();

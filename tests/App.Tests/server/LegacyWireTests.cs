@@ -74,7 +74,7 @@ public sealed class LegacyWireTests : ServerLinkScene
         link.CreateEmail("Ann", "ann@example.test", "password1");
         UntilBox();
         var form = stub.Requests.Single().form;
-        Assert.Equal(["cmd", "username", "email", "salt", "password", "lastOS", "version", "apptime"], form.Select(f => f.name));
+        Assert.Equal(["cmd", "username", "email", "salt", "password", "lastOS", "version", "apptime", "appKey"], form.Select(f => f.name));
         var salt = form[3].value;
         Assert.Matches("^[0-9a-f]{24}$", salt);
         Assert.Equal(ServerComm.ComputeHashWithSalt("password1", salt), form[4].value);

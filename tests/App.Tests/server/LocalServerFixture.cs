@@ -20,6 +20,7 @@ public class LocalServerFixture : IAsyncLifetime
             Port = 0,
             ApplicationKey = AppKey,
             ConfirmEmailImmediately = ConfirmAtOnce,
+            EnableLegacyEndpoint = true,
             PasswordHashIterations = 1000,
         });
     }

@@ -21,6 +21,7 @@ public class ServerFixture : IAsyncLifetime
         DataFolder = DataFolder,
         ApplicationKey = AppKey,
         ConfirmEmailImmediately = ConfirmAtOnce,
+        EnableLegacyEndpoint = true,
         PasswordHashIterations = 1000,
         LoginFailureLimit = 5,
     };
