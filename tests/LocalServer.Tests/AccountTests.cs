@@ -26,7 +26,10 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     [Theory]
     [InlineData("wrong-key", "x@example.test", "longenough", "longenough", 401, "Invalid application key")]
     [InlineData(ServerFixture.AppKey, "not-an-email", "longenough", "longenough", 422, "Email is invalid")]
+    [InlineData(ServerFixture.AppKey, "@example.test", "longenough", "longenough", 422, "Email is invalid")]
+    [InlineData(ServerFixture.AppKey, "someone@", "longenough", "longenough", 422, "Email is invalid")]
     [InlineData(ServerFixture.AppKey, "y@example.test", "short", "short", 422, "Password is too short (minimum is 8 characters)")]
+    [InlineData(ServerFixture.AppKey, "y@example.test", "seven77", "seven77", 422, "Password is too short (minimum is 8 characters)")]
     [InlineData(ServerFixture.AppKey, "z@example.test", "longenough", "different1", 422, "Password confirmation doesn't match Password")]
     public async Task SignUpRefusesBadInput(string key, string email, string password, string confirmation, int status, string message)
     {
@@ -34,6 +37,15 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
             ("user[password_confirmation]", confirmation));
         reply.Refused(status, message);
         Assert.Equal(message, reply.ClientError);
+    }
+
+    [Fact]
+    public async Task EightCharactersAreEnoughForAPassword()
+    {
+        var email = ServerFixture.UniqueEmail();
+        (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "N"), ("user[email]", email), ("user[password]", "eight888"),
+            ("user[password_confirmation]", "eight888"))).Ok();
+        (await Api.Post("users/login", "", ("user[email]", email), ("user[password]", "eight888"))).Ok();
     }
 
     [Fact]

@@ -95,4 +95,21 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         (await Api.Delete($"comments/{cid}", pro.Token)).Ok();
         Assert.Empty((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
     }
+
+    [Fact]
+    public async Task ACommentIsChangedOnlyThroughItsOwnRequest()
+    {
+        var (_, pro, _, first) = await Submitted();
+        var player = await server.SignUp();
+        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty("id").GetInt64();
+        var second = (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok().Json.GetProperty("id").GetInt64();
+        var other = (await Api.Post($"requests/{second}/comments", pro.Token, ("comment[step]", "1"), ("comment[comment]", "theirs"))).Ok()
+            .Json.GetProperty("id").GetInt64();
+
+        (await Api.Patch($"requests/{first.GetProperty("id").GetInt64()}/resolve", pro.Token, ("request[summary]", "s"),
+            ("request[comments][0][id]", other.ToString()), ("request[comments][0][step]", "1"), ("request[comments][0][comment]", "moved")))
+            .Refused(404, "Comment not found");
+        var kept = Assert.Single((await Api.Get($"requests/{second}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
+        Assert.Equal("theirs", kept.GetProperty("comment").GetString());
+    }
 }

@@ -93,6 +93,11 @@ public sealed class HandTests(ServerFixture server) : IClassFixture<ServerFixtur
         Assert.Equal([(bob, "SB///*0", 450L), (carl, "UTG///*1", 300L)],
             entries.Select(e => (e.GetProperty("villain_id").GetInt64(), e.GetProperty("position").GetString(), e.GetProperty("start_stack").GetInt64())));
 
+        // What the reply showed is what was stored.
+        var stored = (await Api.Get($"hands/{id}", player.Token)).Ok().Json;
+        Assert.Equal(["step 0 new", "step 1 new"], stored.GetProperty("steps").EnumerateArray().Select(s => s.GetProperty("comment").GetString()));
+        Assert.Equal("CO///*S-UTG-200", stored.GetProperty("position").GetString());
+
         // A form without step keys leaves the steps alone.
         var same = (await Api.Patch($"hands/{id}", player.Token, ("hand[final_stack]", "0"))).Ok().Json;
         Assert.Equal(2, same.GetProperty("steps").GetArrayLength());
@@ -154,7 +159,9 @@ public sealed class HandTests(ServerFixture server) : IClassFixture<ServerFixtur
         (await Api.Patch($"hands/{hand}/migrate", player.Token, Forms.Hand(5))).Refused(403);
         var migrated = (await Api.Patch($"hands/{hand}/migrate", admin.Token, Forms.Hand(5, "m"))).Ok().Json;
         Assert.Equal(5, migrated.GetProperty("steps").GetArrayLength());
+        (await Api.Patch($"hands/{hand}/migrate_timestamps", player.Token, ("hand[created_at]", "2001-01-01T00:00:00"))).Refused(403);
         var stamped = (await Api.Patch($"hands/{hand}/migrate_timestamps", admin.Token, ("hand[created_at]", "2018-06-01T09:05:07"))).Ok().Json;
         Assert.Equal("2018-06-01T09:05:07", stamped.GetProperty("created_at").GetString());
+        Assert.Equal("2018-06-01T09:05:07", (await Api.Get($"hands/{hand}", player.Token)).Ok().Json.GetProperty("created_at").GetString());
     }
 }

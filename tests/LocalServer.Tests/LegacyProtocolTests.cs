@@ -235,4 +235,74 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         Assert.Equal(1, Assert.Single(LegacyClient.Items((await player.Raw("getproqueue", ("userID", playerId))).Text))
             .GetProperty("hasBeenViewed").GetInt32());
     }
+
+    private async Task<string> Hand(LegacyClient device, string userId, int steps = 3)
+    {
+        var session = (await device.Call("createsession", ("userID", userId), ("name", "s"), ("game", "gameNLH"), ("gameType", "Cash"),
+            ("levelTime", "0"), ("blind1", "1"), ("blind2", "2"), ("blind3", "0"), ("created", ""))).GetProperty("version").GetString()!;
+        var rows = Enumerable.Range(0, steps).Select(i => i == 0 ? Step(0, "PREFLOP", "POT") : Step(i, "HERO", "BET", "AHeart,KHeart"));
+        var hand = (await device.Call("createhand", HandFields(session, userId, "[" + string.Join(",", rows) + "]"))).GetProperty("handID").ToString();
+        return session + "/" + hand;
+    }
+
+    private static (string, string)[] Coaching(string userId, string hand, string coach) =>
+        [("action", "ADD"), ("coachName", coach), ("userID", userId), ("userName", "u"), ("game", "gameNLH"), ("handID", hand),
+         ("villains", "0"), ("dealt", "6")];
+
+    [Fact]
+    public async Task TheProQueueListsOnlyTheRequestsOneTakesPartInAndNoOneSubmitsAnotherUsersHand()
+    {
+        var promo = "QUEUE" + Guid.NewGuid().ToString("N")[..6];
+        var pro = await server.SignUpPro(promo);
+        var (ann, annId, _, _) = await Register("Ann");
+        var (bob, bobId, _, _) = await Register("Bob");
+        var annHand = (await Hand(ann, annId)).Split('/')[1];
+        var bobHand = (await Hand(bob, bobId)).Split('/')[1];
+        Assert.Equal(0, await ann.Status("coachingupdate", Coaching(annId, annHand, promo)));
+        Assert.Equal(0, await bob.Status("coachingupdate", Coaching(bobId, bobHand, promo)));
+        Assert.Equal(6, await bob.Status("coachingupdate", Coaching(bobId, annHand, promo)));
+
+        var bobQueue = LegacyClient.Items((await bob.Raw("getproqueue", ("userID", bobId))).Text);
+        Assert.Equal([bobHand], bobQueue.Select(q => q.GetProperty("handID").ToString()));
+        using var proDevice = new LegacyClient(server.Host);
+        var salt = (await proDevice.Call("loginuser", ("email", pro.Email), ("password", "x"))).GetProperty("salt").GetString()!;
+        var proId = (await proDevice.Call("newuserlogin", ("email", pro.Email), ("password", Digest(pro.Password, salt)))).GetProperty("userID").GetString()!;
+        var proQueue = LegacyClient.Items((await proDevice.Raw("getproqueue", ("userID", proId))).Text);
+        Assert.Equal([annHand, bobHand], proQueue.Select(q => q.GetProperty("handID").ToString()));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AnUpdateWithoutStepsKeepsTheHandsStepsAndCards(bool emptyStepText)
+    {
+        var (device, userId, email, _) = await Register();
+        var ids = (await Hand(device, userId, steps: 4)).Split('/');
+        var fields = HandFields(ids[0], userId, "").Where(f => f.Item1 != "handSteps" || emptyStepText).Select(f => f.Item1 == "comment" ? (f.Item1, "kept steps") : f);
+        Assert.Equal(0, await device.Status("updatehand", [("handID", ids[1]), .. fields]));
+
+        var steps = LegacyClient.Items((await device.Raw("gethandsteps", ("userID", userId), ("handID", ids[1]))).Text);
+        Assert.Equal(4, steps.Count);
+        var token = (await server.Api.Post("users/login", "", ("user[email]", email), ("user[password]", Password))).Ok().Json.GetProperty("token").GetString();
+        var hand = (await server.Api.Get("hands/" + ids[1], token)).Ok().Json;
+        Assert.Equal(["AHeart", "KHeart"], hand.GetProperty("hole_cards").EnumerateArray().Select(c => c.GetString()));
+        var listed = LegacyClient.Items((await device.Raw("gethands", ("userID", userId), ("sessionID", ids[0]))).Text);
+        Assert.Equal("kept steps", Assert.Single(listed).GetProperty("comment").GetString());
+    }
+
+    [Fact]
+    public async Task TheSessionCookieIsHttpOnlyAndStaysOnTheEndpointsSite()
+    {
+        var salt = LegacyPasswordDigest.NewSalt();
+        using var reply = await server.Http.PostAsync(server.Host.LegacyUrl, new FormUrlEncodedContent(new Dictionary<string, string>
+        {
+            ["cmd"] = "createemail", ["username"] = "Cookie", ["email"] = ServerFixture.UniqueEmail("cookie"), ["salt"] = salt,
+            ["password"] = Digest(Password, salt), ["appKey"] = ServerFixture.AppKey,
+        }));
+        var cookie = reply.Headers.GetValues("Set-Cookie").Single().ToLowerInvariant();
+        Assert.StartsWith(LegacyEndpoint.CookieName + "=", cookie);
+        Assert.Contains("; httponly", cookie);
+        Assert.Contains("; samesite=strict", cookie);
+        Assert.Contains("; path=/poker_murlo", cookie);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace LocalServer.Tests;
@@ -50,6 +51,126 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         (await Api.Get("users/me", account.Token)).Refused(401, "Invalid token!");
         (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Refused(401);
         (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", "brand new password"))).Ok();
+    }
+
+    private async Task<int> Follow(string link) => (int)(await server.Http.GetAsync(link)).StatusCode;
+
+    private async Task<int> SubmitReset(string link, string password)
+    {
+        var token = Uri.UnescapeDataString(link[(link.IndexOf("token=", StringComparison.Ordinal) + 6)..]);
+        using var reply = await server.Http.PostAsync(new Uri(new Uri(link), "reset"),
+            new FormUrlEncodedContent([new("token", token), new("password", password), new("password_confirmation", password)]));
+        return (int)reply.StatusCode;
+    }
+
+    private Task<Reply> Login(string email, string password) =>
+        Api.Post("users/login", "", ("user[email]", email), ("user[password]", password));
+
+    [Fact]
+    public async Task TheFormProtocolRefusesSignUpWhileAccountsAreConfirmedByMail()
+    {
+        var email = ServerFixture.UniqueEmail("form");
+        using var device = new LegacyClient(server.Host);
+        Assert.Equal(6, await device.Status("createemail", FormSignUpTests.Fields(email, ServerFixture.AppKey)));
+        (await Login(email, "form password")).Refused(401);
+        Assert.DoesNotContain("To: " + email, File.Exists(server.Host.OutboxPath) ? File.ReadAllText(server.Host.OutboxPath) : "");
+    }
+
+    [Fact]
+    public async Task TheFormProtocolSignsInOnlyAConfirmedAccount()
+    {
+        var account = await server.SignUp();
+        using var device = new LegacyClient(server.Host);
+        var salt = (await device.Call("loginuser", ("email", account.Email), ("password", "x"))).GetProperty("salt").GetString()!;
+        (string, string)[] login = [("email", account.Email), ("password", LegacyPasswordDigest.Compute(account.Password, salt))];
+        var refused = await device.Call("newuserlogin", login);
+        Assert.Equal((6, "Please confirm your email"), (refused.GetProperty("statusCode").GetInt32(), refused.GetProperty("message").GetString()));
+        Assert.Equal(200, await Follow(LastLink(account.Email, "account/confirm")));
+        Assert.Equal(0, await device.Status("newuserlogin", login));
+    }
+
+    [Fact]
+    public async Task ASecondSignUpOfAnUnconfirmedAddressTakesItOverWithAFreshLink()
+    {
+        var first = await server.SignUp();
+        var firstLink = LastLink(first.Email, "account/confirm");
+        var second = (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Owner"), ("user[email]", first.Email),
+            ("user[password]", "owner password"), ("user[password_confirmation]", "owner password"))).Ok().Json;
+        Assert.Equal(first.Id, second.GetProperty("id").GetInt64());
+        Assert.Equal(JsonValueKind.Null, second.GetProperty("confirmed_at").ValueKind);
+        var secondLink = LastLink(first.Email, "account/confirm");
+        Assert.NotEqual(firstLink, secondLink);
+
+        (await Api.Get("users/me", first.Token)).Refused(401, "Invalid token!");
+        Assert.Equal(400, await Follow(firstLink));
+        Assert.Equal(200, await Follow(secondLink));
+        (await Login(first.Email, first.Password)).Refused(401);
+        var token = (await Login(first.Email, "owner password")).Ok().Json.GetProperty("token").GetString();
+        (await Api.Get("sessions", token)).Ok();
+
+        // Once confirmed, the address is taken.
+        (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Late"), ("user[email]", first.Email),
+            ("user[password]", "late password"), ("user[password_confirmation]", "late password"))).Refused(422, "Email has already been taken");
+    }
+
+    [Fact]
+    public async Task AnAccountWhoseMailCannotBeWrittenIsNotKept()
+    {
+        await server.SignUp(); // the outbox exists
+        var outbox = server.Host.OutboxPath;
+        File.Move(outbox, outbox + ".aside");
+        Directory.CreateDirectory(outbox);
+        var email = ServerFixture.UniqueEmail("nomail");
+        try
+        {
+            (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "N"), ("user[email]", email),
+                ("user[password]", "longenough"), ("user[password_confirmation]", "longenough"))).Refused(500);
+        }
+        finally
+        {
+            Directory.Delete(outbox);
+            File.Move(outbox + ".aside", outbox);
+        }
+        (await Login(email, "longenough")).Refused(401);
+    }
+
+    [Fact]
+    public async Task AResetConfirmsTheAddressAndOneUsedLinkCancelsTheOthers()
+    {
+        var account = await server.SignUp();
+        var confirm = LastLink(account.Email, "account/confirm");
+        using var http = SourceAddress.Client("127.0.0.5");
+        var source = new RestClient(http, Api.RestBase);
+        (await source.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
+        var older = LastLink(account.Email, "account/reset");
+        (await source.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
+        var newer = LastLink(account.Email, "account/reset");
+
+        Assert.Equal(200, await SubmitReset(newer, "brand new password"));
+        Assert.Equal(400, await Follow(older));
+        Assert.Equal(400, await SubmitReset(older, "another password"));
+        Assert.Equal(400, await Follow(confirm));
+        var token = (await Login(account.Email, "brand new password")).Ok().Json.GetProperty("token").GetString();
+        (await Api.Get("sessions", token)).Ok();
+    }
+
+    [Fact]
+    public async Task ResetRequestsAreLimitedPerAddressAndPerSource()
+    {
+        var account = await server.SignUp();
+        using var first = SourceAddress.Client("127.0.0.6");
+        var one = new RestClient(first, Api.RestBase);
+        foreach (var email in new[] { account.Email, ServerFixture.UniqueEmail("unknown") })
+        {
+            for (var i = 0; i < 3; i++) (await one.Post("users/reset_password", "", ("user[email]", email))).Ok();
+            (await one.Post("users/reset_password", "", ("user[email]", email.ToUpperInvariant())))
+                .Refused(429, "Too many reset requests. Please try again later.");
+        }
+
+        using var second = SourceAddress.Client("127.0.0.7");
+        var other = new RestClient(second, Api.RestBase);
+        for (var i = 0; i < 9; i++) (await other.Post("users/reset_password", "", ("user[email]", ServerFixture.UniqueEmail("spray")))).Ok();
+        (await other.Post("users/reset_password", "", ("user[email]", ServerFixture.UniqueEmail("spray")))).Refused(429);
     }
 
     [GeneratedRegex(@"http://\S+")]

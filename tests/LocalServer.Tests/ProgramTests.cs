@@ -72,6 +72,69 @@ public sealed class ProgramTests : IDisposable
         Assert.NotEqual(hash, hasher.Hash("pw"));
     }
 
+    [Fact]
+    public async Task APortInUseEndsTheProgramWithAClearMessageAndNoTrace()
+    {
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { typeof(ServerHost).Assembly.Location, "--data", folder, "--port", port.ToString() }) start.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync(new CancellationTokenSource(TimeSpan.FromSeconds(60)).Token);
+        Assert.Equal(1, process.ExitCode);
+        Assert.Equal($"Port {port} on 127.0.0.1 is already in use; pick another one.", (await errors).Trim());
+        Assert.DoesNotContain("   at ", await output);
+    }
+
+    [Fact]
+    public void WithoutADataFolderTheServerKeepsItsDataInTheUsersOwn()
+    {
+        var data = CommandLine.Parse([]).ToServerOptions().DataFolder;
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PokerMurlo", "localserver"), data);
+        Assert.False(data.StartsWith(Environment.CurrentDirectory, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task AFaultIsLoggedWithItsStackTraceButNotWhatTheRequestCarried(bool embedded)
+    {
+        var lines = new List<string>();
+        var options = new ServerOptions { DataFolder = folder, ApplicationKey = "k", ConfirmEmailImmediately = true, PasswordHashIterations = 1000 };
+        if (embedded) options.LogSink = (level, text) => { lock (lines) lines.Add(level + " " + text); };
+        string token;
+        await using (var host = await ServerHost.StartAsync(options))
+        {
+            using var http = new HttpClient();
+            var api = new RestClient(http, host.RestBaseUrl);
+            token = (await api.Post("users", "k", ("user[name]", "L"), ("user[email]", "log@example.test"), ("user[password]", "secret password"),
+                ("user[password_confirmation]", "secret password"))).Ok().Json.GetProperty("token").GetString()!;
+            // Break the store from outside, as a damaged file would.
+            using (var sqlite = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "localserver.db")};Pooling=False"))
+            {
+                sqlite.Open();
+                using var drop = sqlite.CreateCommand();
+                drop.CommandText = "DROP TABLE locations";
+                drop.ExecuteNonQuery();
+            }
+            (await api.Post("locations", token, ("location[location]", "Secret Club"))).Refused(500, "Something went wrong on the server.");
+        }
+        var log = embedded ? string.Join("\n", lines) : File.ReadAllText(Path.Combine(folder, ServerLogProvider.FileName));
+        Assert.Equal(!embedded, File.Exists(Path.Combine(folder, ServerLogProvider.FileName)));
+        Assert.Contains("Unexpected fault on POST /api/locations", log);
+        Assert.Contains("Microsoft.Data.Sqlite.SqliteException (SQLite error 1)", log);
+        Assert.Contains("   at LocalServer.", log);
+        foreach (var secret in new[] { "Secret Club", token, "secret password", "no such table" }) Assert.DoesNotContain(secret, log);
+    }
+
     public void Dispose()
     {
         try

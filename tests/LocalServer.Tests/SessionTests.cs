@@ -38,7 +38,9 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         Assert.True(ended.GetProperty("is_ended").GetBoolean());
         Assert.Equal(350, ended.GetProperty("cashed_out").GetDouble());
         Assert.Equal("A", ended.GetProperty("title").GetString());
-        Assert.Equal("A", (await Api.Get($"sessions/{first}", player.Token)).Ok().Json.GetProperty("title").GetString());
+        var stored = (await Api.Get($"sessions/{first}", player.Token)).Ok().Json;
+        Assert.Equal(("A", true, 350.0), (stored.GetProperty("title").GetString(), stored.GetProperty("is_ended").GetBoolean(),
+            stored.GetProperty("cashed_out").GetDouble()));
     }
 
     [Fact]
@@ -70,14 +72,38 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
     }
 
     [Fact]
-    public async Task DeletingASessionTakesItsHandsAlong()
+    public async Task AnAdminReadsButNeverWritesAnotherUsersSession()
     {
+        var admin = await server.SignUpAdmin();
+        var owner = await server.SignUp();
+        var id = await server.CreateSession(owner);
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", admin.Token)).Ok().Json.GetProperty("title").GetString());
+        (await Api.Get($"sessions/{id}/hands", admin.Token)).Ok();
+        (await Api.Patch($"sessions/{id}", admin.Token, ("session[title]", "admin's"))).Refused(404);
+        (await Api.Post($"sessions/{id}/hands", admin.Token, Forms.Hand(2))).Refused(404);
+        (await Api.Delete($"sessions/{id}", admin.Token)).Refused(404);
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", owner.Token)).Ok().Json.GetProperty("title").GetString());
+        Assert.Empty((await Api.Get($"sessions/{id}/hands", owner.Token)).Ok().Json.EnumerateArray());
+    }
+
+    [Fact]
+    public async Task DeletingASessionTakesItsHandsSeatsAndRequestsAlong()
+    {
+        var pro = await server.SignUpPro("CASCADE" + Guid.NewGuid().ToString("N")[..6]);
         var player = await server.SignUp();
         var id = await server.CreateSession(player);
-        var hand = (await server.CreateHand(player, id)).GetProperty("id").GetInt64();
+        var villain = (await Api.Post("villains", player.Token, ("villain[name]", "Kept"))).Ok().Json.GetProperty("id").GetInt64();
+        var hand = (await server.CreateHand(player, id, Forms.Hand(3, "", [("hand[villain_ids][][id]", villain.ToString()),
+            ("hand[villain_ids][][position]", "BB")]))).GetProperty("id").GetInt64();
+        (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok();
+
         (await Api.Delete($"sessions/{id}", player.Token)).Ok();
         (await Api.Get($"sessions/{id}", player.Token)).Refused(404);
         (await Api.Get($"hands/{hand}", player.Token)).Refused(404);
+        Assert.Empty((await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray());
+        Assert.Empty((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray());
+        var kept = Assert.Single((await Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
+        Assert.Empty(kept.GetProperty("hands").EnumerateArray());
     }
 
     [Fact]

@@ -62,4 +62,30 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
         Assert.Equal("application/json", reply.ContentType);
         Assert.DoesNotContain("\n", reply.Text);
     }
+
+    [Theory]
+    [InlineData("Host", "rebound.example:{port}", 400)]
+    [InlineData("Host", "127.0.0.2:{port}", 400)]
+    [InlineData("Origin", "http://rebound.example:{port}", 403)]
+    [InlineData("Origin", "http://127.0.0.1:1", 403)]
+    [InlineData("Origin", "null", 403)]
+    [InlineData("Origin", "http://127.0.0.1:{port}", 200)]
+    [InlineData("Origin", "http://localhost:{port}", 200)]
+    [InlineData("Host", "localhost:{port}", 200)]
+    public async Task OnlyTheServersOwnHostAndOriginAreAnswered(string header, string value, int status)
+    {
+        var player = await server.SignUp();
+        var request = Post("sessions", player.Token, "session%5Btitle%5D=from+a+page", "application/x-www-form-urlencoded");
+        var text = value.Replace("{port}", server.Host.Port.ToString());
+        if (header == "Host") request.Headers.Host = text;
+        else request.Headers.TryAddWithoutValidation("Origin", text);
+        var reply = await Api.Send(request);
+        if (status == 200)
+        {
+            reply.Ok();
+            return;
+        }
+        reply.Refused(status);
+        Assert.Empty((await Api.Get("sessions", player.Token)).Ok().Json.EnumerateArray());
+    }
 }

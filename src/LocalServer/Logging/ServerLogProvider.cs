@@ -3,7 +3,7 @@ using System.Globalization;
 namespace LocalServer;
 
 /// <summary>
-/// The server's log: lines of its own code from information up and of the framework from warnings up. They
+/// The server's log: lines of its own code from information up and of the web framework from warnings up. They
 /// go to the owner's sink when an embedding program gives one, else to the log file in the data folder, and
 /// to the console when the server runs on its own. Faults are written by <see cref="FaultText"/>; no caller
 /// logs a body, password or token.
@@ -67,7 +67,11 @@ internal sealed class ServerLogProvider : ILoggerProvider
 
     private sealed class Logger(ServerLogProvider owner, string category) : ILogger
     {
-        private readonly LogLevel least = category.StartsWith("LocalServer", StringComparison.Ordinal) ? LogLevel.Information : LogLevel.Warning;
+        // The generic host reports a failed start, which the server's own start turns into a clear message.
+        private readonly LogLevel least =
+            category.StartsWith("LocalServer", StringComparison.Ordinal) ? LogLevel.Information
+            : category.StartsWith("Microsoft.Extensions.Hosting", StringComparison.Ordinal) ? LogLevel.None
+            : LogLevel.Warning;
 
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 

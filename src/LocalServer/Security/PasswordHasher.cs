@@ -19,6 +19,8 @@ internal sealed class PasswordHasher
     private readonly int iterations;
     private readonly SemaphoreSlim gate;
     private long derivations;
+    private int running;
+    private int peak;
 
     public PasswordHasher(int iterations, int concurrency = 1)
     {
@@ -30,6 +32,9 @@ internal sealed class PasswordHasher
 
     /// <summary>How many slow derivations have run; a login must cost one whether its account exists or not.</summary>
     public long Derivations => Interlocked.Read(ref derivations);
+
+    /// <summary>The most hashes that have run through the gate at one time.</summary>
+    public int PeakConcurrent => Volatile.Read(ref peak);
 
     /// <summary>Hashes at once, outside the gate: for the console's account command, which serves no requests.</summary>
     public string Hash(string secret)
@@ -57,12 +62,18 @@ internal sealed class PasswordHasher
     private async Task<T> Gated<T>(Func<T> work, CancellationToken ct)
     {
         await gate.WaitAsync(ct);
+        var now = Interlocked.Increment(ref running);
+        for (var seen = Volatile.Read(ref peak); now > seen; seen = Volatile.Read(ref peak))
+        {
+            if (Interlocked.CompareExchange(ref peak, now, seen) == seen) break;
+        }
         try
         {
             return work();
         }
         finally
         {
+            Interlocked.Decrement(ref running);
             gate.Release();
         }
     }

@@ -16,7 +16,7 @@ public class ServerFixture : IAsyncLifetime
 
     protected virtual bool ConfirmAtOnce => true;
 
-    public ServerOptions Options() => new()
+    public ServerOptions Options() => Configure(new ServerOptions
     {
         DataFolder = DataFolder,
         ApplicationKey = AppKey,
@@ -24,7 +24,13 @@ public class ServerFixture : IAsyncLifetime
         EnableLegacyEndpoint = true,
         PasswordHashIterations = 1000,
         LoginFailureLimit = 5,
-    };
+    });
+
+    /// <summary>Where a fixture of its own changes the settings.</summary>
+    protected virtual ServerOptions Configure(ServerOptions options) => options;
+
+    /// <summary>What the server's handlers share, for counting its password hashes.</summary>
+    internal ServerContext Context => Host.Context;
 
     public async Task InitializeAsync()
     {
