@@ -14,7 +14,7 @@ internal static class AccountCommand
         var promo = line.Value("--promo-code")?.Trim();
         if (role == "pro" && string.IsNullOrEmpty(promo)) throw new ArgumentException("A pro needs --promo-code");
 
-        Directory.CreateDirectory(data);
+        PrivateFile.CreateFolder(data);
         var database = new Database(Path.Combine(Path.GetFullPath(data), "localserver.db"));
         database.Initialise();
         var hasher = new PasswordHasher(iterations);

@@ -8,7 +8,7 @@ namespace LocalServer;
 /// server's cap. Either way the items keep their ascending order, and "X-Total-Count" tells how many
 /// there are in all.
 /// </summary>
-internal readonly record struct ListWindow(int Limit, int Offset, bool Newest)
+internal readonly record struct ListWindow(int Limit, long Offset, bool Newest)
 {
     private const int MaxPage = 1_000_000;
 
@@ -20,14 +20,14 @@ internal readonly record struct ListWindow(int Limit, int Offset, bool Newest)
         if (!query.ContainsKey("page") && !query.ContainsKey("per_page")) return NewestUpTo(cap);
         var page = Number(query["page"].ToString(), "page", 1, MaxPage, 1);
         var perPage = Number(query["per_page"].ToString(), "per_page", 1, cap, cap);
-        return new ListWindow(perPage, (page - 1) * perPage, false);
+        return new ListWindow(perPage, (long)(page - 1) * perPage, false);
     }
 
     /// <summary>The end of a SELECT over the table aliased or named by <paramref name="table"/>: its order and its limit.</summary>
     public string Sql(string table) =>
         Newest ? $"ORDER BY {table}.id DESC LIMIT $limit" : $"ORDER BY {table}.id LIMIT $limit OFFSET $offset";
 
-    public (string, object?)[] Args => [("$limit", Limit), ("$offset", (long)Offset)];
+    public (string, object?)[] Args => [("$limit", Limit), ("$offset", Offset)];
 
     /// <summary>The rows in ascending order, as every list reply gives them.</summary>
     public List<T> Ascending<T>(List<T> rows)
