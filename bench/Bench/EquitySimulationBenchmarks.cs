@@ -1,10 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Poker.Calculator;
-using Poker.Cards;
 
 namespace Bench;
 
-/// <summary>Monte Carlo games per second on one core: known hole cards, the whole board to come.</summary>
+/// <summary>Monte Carlo games per second on one core, the loop as it was against the loop now: known hole cards, the whole board to come.</summary>
 public class EquitySimulationBenchmarks
 {
     private const int Games = 100_000;
@@ -15,30 +14,31 @@ public class EquitySimulationBenchmarks
     [Params(2, 6)]
     public int Players { get; set; }
 
-    private PokerCalculator calculator = null!;
+    private BaselineCalculator _before = null!;
+    private PokerCalculator _calculator = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        int holeCards = Game == "holdem" ? 2 : 4;
-        var deck = CardDeck.GetAllCards();
-        new Random(7).Shuffle(deck);
-        var builder = new PokerCalculatorBuilder(holeCards);
-        for (int p = 0; p < Players; p++)
+        var data = EquityCommand.Deal(Game == "holdem" ? 2 : 4, Players);
+        _before = new BaselineCalculator(data);
+        _calculator = new PokerCalculator(data);
+    }
+
+    [Benchmark(OperationsPerInvoke = Games, Baseline = true)]
+    public int Before()
+    {
+        for (int i = 0; i < Games; i++)
         {
-            var hole = deck.AsSpan(p * 4, 4);
-            builder.AddPlayer(hole[0], hole[1], holeCards == 4 ? hole[2] : PokerCard.Empty, holeCards == 4 ? hole[3] : PokerCard.Empty);
+            _before.PlayGame();
         }
-        calculator = builder.Build();
+        return _before.GetResult().GamesPlayed;
     }
 
     [Benchmark(OperationsPerInvoke = Games)]
     public int PlayGames()
     {
-        for (int i = 0; i < Games; i++)
-        {
-            calculator.PlayGame();
-        }
-        return calculator.GetResult().GamesPlayed;
+        _calculator.PlayGames(Games);
+        return _calculator.GetResult().GamesPlayed;
     }
 }

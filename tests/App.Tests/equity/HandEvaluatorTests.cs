@@ -252,4 +252,45 @@ public class HandEvaluatorTests
             }
         }
     }
+
+    [Fact]
+    public void Strengths_rise_with_the_scores_they_stand_for()
+    {
+        Assert.Equal(7462, HandStrength.Count);
+        for (int strength = 1; strength < HandStrength.Count; strength++)
+        {
+            Assert.True(HandStrength.ScoreOf(strength) > HandStrength.ScoreOf(strength - 1), $"strength {strength}");
+        }
+        Assert.Equal(0x900000, HandStrength.ScoreOf(HandStrength.Count - 1));
+    }
+
+    [Theory]
+    [InlineData(5, 1_000_000)]
+    [InlineData(7, 2_000_000)]
+    public void Fast_path_agrees_with_the_public_entry(int cardCount, int hands)
+    {
+        // The simulation reads strengths from combined keys; the screens read scores from card arrays.
+        var random = new Random(1000 + cardCount);
+        var deck = CardDeck.GetAllCards();
+        var hand = new PokerCard[cardCount];
+        for (int i = 0; i < hands; i++)
+        {
+            var key = new HandKey();
+            for (int j = 0; j < cardCount; j++)
+            {
+                int k = random.Next(j, 52);
+                (deck[j], deck[k]) = (deck[k], deck[j]);
+                hand[j] = deck[j];
+                key += HandStrength.KeyOf(hand[j].GetIndex());
+            }
+            HandEvaluator.EvaluateHand(hand, out var evaluation);
+            int fromKey = cardCount == 7 ? HandStrength.Of7(key) : HandStrength.Of5(key);
+            int fromCards = HandStrength.TryOf(hand);
+            var mapped = HandEvaluator.EvaluationOf(fromKey);
+            if (fromKey != fromCards || mapped.Scores != evaluation.Scores || mapped.HandType != evaluation.HandType)
+            {
+                Assert.Fail($"{string.Join(" ", hand)}: public {evaluation}, strength {fromCards} from cards, {fromKey} from keys");
+            }
+        }
+    }
 }

@@ -41,6 +41,29 @@ public class LeakyBucketTests
         Assert.Equal(10_000, bucket.Level, 9);
     }
 
+    [Theory]
+    // Level before, units asked for: as many pass as requests of 1 in a row would pass.
+    [InlineData(0, 64)]
+    [InlineData(9_950, 64)]
+    [InlineData(9_950, 50)]
+    [InlineData(9_949.5, 64)]
+    [InlineData(9_999.25, 64)]
+    [InlineData(10_000, 64)]
+    [InlineData(9_000, 0)]
+    public void A_batch_request_passes_what_single_requests_would(double level, int max)
+    {
+        var single = new LeakyBucket();
+        var batch = new LeakyBucket();
+        Assert.True(single.Request(level) && batch.Request(level));
+        int passed = 0;
+        while (passed < max && single.Request(1))
+        {
+            passed++;
+        }
+        Assert.Equal(passed, batch.RequestUpTo(max));
+        Assert.Equal(single.Level, batch.Level);
+    }
+
     [Fact]
     public void Concurrent_requests_never_pass_more_than_the_capacity()
     {

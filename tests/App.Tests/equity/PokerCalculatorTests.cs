@@ -90,6 +90,44 @@ public class PokerCalculatorTests
     }
 
     [Theory]
+    // Hole cards dealt to a player with none or one of them known, and the turn and river: every unknown slot of hold'em.
+    [InlineData("Ts 9s", "--", "8s 7d 2c")]
+    [InlineData("As Ah", "Kd --", "Kc 7d 2h")]
+    public void Unknown_hole_cards_match_the_exact_equity_within_three_standard_errors(string first, string second, string flop)
+    {
+        var hero = CardText.Parse(first);
+        var villain = CardText.Parse(second).Where(c => !c.IsEmpty()).ToArray();
+        var board = CardText.Parse(flop);
+        var rest = CardDeck.GetAllCards().Except(hero).Except(villain).Except(board).ToArray();
+        double share = 0;
+        long deals = 0;
+        Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
+        foreach (var dealt in Combinations(rest.Length, 4 - villain.Length))
+        {
+            // The first cards dealt complete the villain's hand, the last two are the turn and the river;
+            // each set of cards is met once per way of splitting it, so every deal weighs alike.
+            foreach (var turnRiver in Combinations(dealt.Length, 2))
+            {
+                var hole = villain.Concat(dealt.Where((_, i) => i != turnRiver[0] && i != turnRiver[1]).Select(i => rest[i])).ToArray();
+                PokerCard[] full = [.. board, rest[dealt[turnRiver[0]]], rest[dealt[turnRiver[1]]]];
+                hero.CopyTo(a);
+                hole.CopyTo(b);
+                full.CopyTo(a[2..]);
+                full.CopyTo(b[2..]);
+                int sa = HandEvaluator.Evaluate(a).Scores, sb = HandEvaluator.Evaluate(b).Scores;
+                share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
+                deals++;
+            }
+        }
+        double exact = share / deals;
+
+        const int games = 200_000;
+        var result = Play(Deal(2, flop, first, second), games);
+        double standardError = Math.Sqrt(exact * (1 - exact) / games);
+        Assert.InRange(Equity(result.Players[0], games), exact - 3 * standardError, exact + 3 * standardError);
+    }
+
+    [Theory]
     // Four hearts in the hand and one on the board make no flush: two hole cards with three board cards only.
     [InlineData("2h 7c 8d 9s 3c", "Ah Kh Qh Jh", "2c 2d 5s 6d", 1)]
     // A straight on the board plays for nobody; the pair of twos wins.
@@ -187,6 +225,111 @@ public class PokerCalculatorTests
         Assert.InRange(result.Players[1].Wins / (double)games, 3 / 45.0 - 0.008, 3 / 45.0 + 0.008);
         Assert.InRange(result.Players[0].Splits / (double)games, 6 / 45.0 - 0.011, 6 / 45.0 + 0.011);
         Assert.Equal(result.Players[1].Wins, result.Players[0].Losts);
+    }
+
+    [Theory]
+    [InlineData(2, 2, 3_000)]
+    [InlineData(2, 9, 2_000)]
+    [InlineData(2, 20, 500)]
+    [InlineData(4, 2, 3_000)]
+    [InlineData(4, 6, 1_000)]
+    public void Complete_random_deals_go_to_the_players_the_plain_algorithm_names(int holeCards, int players, int deals)
+    {
+        // Every card known: one game decides each deal, and the counts must name the same winners as
+        // scoring every hand card by card; twenty players count per player instead of by winner set.
+        var random = new Random(holeCards * 100 + players);
+        var deck = CardDeck.GetAllCards();
+        for (int deal = 0; deal < deals; deal++)
+        {
+            random.Shuffle(deck);
+            var board = deck[..5];
+            var holes = Enumerable.Range(0, players).Select(p => deck.AsSpan(5 + p * holeCards, holeCards).ToArray()).ToArray();
+            var builder = new PokerCalculatorBuilder(holeCards) { Seed = (ulong)deal };
+            foreach (var hole in holes)
+            {
+                builder.AddPlayer(hole[0], hole[1], holeCards == 4 ? hole[2] : PokerCard.Empty, holeCards == 4 ? hole[3] : PokerCard.Empty);
+            }
+            foreach (var card in board)
+            {
+                builder.AddTableCard(card);
+            }
+            var result = Play(builder, 1);
+
+            int[] scores = [.. holes.Select(hole => holeCards == 2
+                ? HandEvaluator.EvaluateByRankGroups([.. hole, .. board]).Scores
+                : BestFourCardHand(hole, board, twoPlusThree: true))];
+            int best = scores.Max(), sharers = scores.Count(s => s == best);
+            for (int p = 0; p < players; p++)
+            {
+                var expected = scores[p] < best ? (0, 0, 1) : sharers > 1 ? (0, 1, 0) : (1, 0, 0);
+                var player = result.Players[p];
+                if ((player.Wins, player.Splits, player.Losts) != expected)
+                {
+                    Assert.Fail($"deal {deal}, board {string.Join(" ", board)}, player {p} ({string.Join(" ", holes[p])}): counted {(player.Wins, player.Splits, player.Losts)}, expected {expected}");
+                }
+            }
+            Assert.Equal(sharers > 1 ? 1.0 : 0.0, result.Players.Sum(p => p.SplitShares), 9);
+        }
+    }
+
+    [Fact]
+    public void Every_unknown_card_is_dealt_uniformly_into_every_slot_and_independently_of_the_slot_before()
+    {
+        // Ten players and the board all unknown: 25 cards a game, several drawn from each random number. Each
+        // game has a calculator of its own, so that it starts from the same order of the unused cards and a
+        // draw that leans on the one before cannot hide behind the order earlier games left.
+        const int games = 52_000;
+        var builder = new PokerCalculatorBuilder(2);
+        for (int p = 0; p < 10; p++)
+        {
+            builder.AddPlayer(PokerCard.Empty, PokerCard.Empty, PokerCard.Empty, PokerCard.Empty);
+        }
+        var counts = new int[25, 52];
+        var pairs = new int[24, 52, 52];
+        for (int game = 0; game < games; game++)
+        {
+            builder.Seed = (ulong)game;
+            var calculator = builder.Build();
+            calculator.PlayGame();
+            var dealt = calculator.DealtCards;
+            Assert.Equal(25, dealt.Length);
+            long seen = 0;
+            for (int slot = 0; slot < 25; slot++)
+            {
+                counts[slot, dealt[slot]]++;
+                seen |= 1L << dealt[slot];
+                if (slot > 0)
+                {
+                    pairs[slot - 1, dealt[slot - 1], dealt[slot]]++;
+                }
+            }
+            Assert.Equal(25, long.PopCount(seen));
+        }
+        // Each count is binomial with mean 1000 and a standard deviation of about 31: six of them is far beyond chance.
+        for (int slot = 0; slot < 25; slot++)
+        {
+            for (int card = 0; card < 52; card++)
+            {
+                Assert.InRange(counts[slot, card], 1000 - 6 * 31, 1000 + 6 * 31);
+            }
+        }
+        // Two slots in a row take any two different cards alike: chi-square over the 52 × 51 pairs, within six of its standard deviations.
+        const double expected = games / (52.0 * 51), freedom = 52 * 51 - 1;
+        for (int slot = 0; slot < 24; slot++)
+        {
+            double chiSquare = 0;
+            for (int first = 0; first < 52; first++)
+            {
+                for (int second = 0; second < 52; second++)
+                {
+                    if (first != second)
+                    {
+                        chiSquare += Math.Pow(pairs[slot, first, second] - expected, 2) / expected;
+                    }
+                }
+            }
+            Assert.True(chiSquare < freedom + 6 * Math.Sqrt(2 * freedom), $"slots {slot} and {slot + 1}: chi-square {chiSquare:0} over {freedom} degrees of freedom");
+        }
     }
 
     private static double ExactHoldemEquity(PokerCard[] first, PokerCard[] second)

@@ -6,30 +6,30 @@ namespace Poker.Calculator;
 /// <summary>A small fast generator (xoshiro256**) for dealing; seeded from the system's secure source unless a seed is given.</summary>
 internal struct EquityRandom
 {
-    private ulong s0, s1, s2, s3;
+    private ulong _s0, _s1, _s2, _s3;
 
     public static EquityRandom Create(ulong? seed)
     {
         ulong state = seed ?? BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8));
         var random = new EquityRandom();
-        random.s0 = SplitMix(ref state);
-        random.s1 = SplitMix(ref state);
-        random.s2 = SplitMix(ref state);
-        random.s3 = SplitMix(ref state);
+        random._s0 = SplitMix(ref state);
+        random._s1 = SplitMix(ref state);
+        random._s2 = SplitMix(ref state);
+        random._s3 = SplitMix(ref state);
         return random;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ulong Next()
     {
-        ulong result = RotateLeft(s1 * 5, 7) * 9;
-        ulong t = s1 << 17;
-        s2 ^= s0;
-        s3 ^= s1;
-        s1 ^= s2;
-        s0 ^= s3;
-        s2 ^= t;
-        s3 = RotateLeft(s3, 45);
+        ulong result = RotateLeft(_s1 * 5, 7) * 9;
+        ulong t = _s1 << 17;
+        _s2 ^= _s0;
+        _s3 ^= _s1;
+        _s1 ^= _s2;
+        _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = RotateLeft(_s3, 45);
         return result;
     }
 

@@ -1,26 +1,37 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Poker.Cards;
 using Poker.Evaluation;
 
 namespace Poker.Calculator;
 
 /// <summary>
-/// Plays random completions of one deal and counts, per player, a win, a split or a loss each game.
-/// Unknown hole and board cards come from the unused cards by a partial shuffle, so every completion is
-/// equally likely. A four-card game scores each player's best hand of exactly two hole cards and three
-/// board cards. Not for two threads at once; <see cref="GetResult"/> reads each counter whole.
+/// Plays random completions of one deal and counts, per game, which players hold the best hand. Only the
+/// unknown hole and board cards are dealt, by a partial shuffle of the unused cards that takes several
+/// cards from each random number, so every completion is equally likely; the keys of the known cards are
+/// combined once, when the calculator is made. Each game adds one to the count of its set of winners;
+/// <see cref="GetResult"/> turns those counts into each player's wins, splits and losses. A four-card
+/// game scores each player's best hand of exactly two hole cards and three board cards. Not for two
+/// threads at once; <see cref="GetResult"/> reads each count whole.
 /// </summary>
 public sealed class PokerCalculator
 {
     private const int Unknown = -1;
 
+    /// <summary>Up to this many players the games are counted by set of winners, one entry per set; beyond, per player.</summary>
+    private const int WinnerSetPlayers = 12;
+
+    /// <summary>Random numbers are split among draws while the product of their ranges stays below 2^40, so that a redraw is rarer than one in 16 million.</summary>
+    private const ulong DrawProductLimit = 1UL << 40;
+
     /// <summary>The six ways to take two of four hole cards.</summary>
-    private static readonly (int, int)[] holePairs = [(0, 1), (0, 2), (0, 3), (1, 2), (1, 3), (2, 3)];
+    private static readonly (int, int)[] _holePairs = [(0, 1), (0, 2), (0, 3), (1, 2), (1, 3), (2, 3)];
 
     /// <summary>The ten ways to take three of five board cards.</summary>
-    private static readonly (int, int, int)[] boardTriples =
+    private static readonly (int, int, int)[] _boardTriples =
         [(0, 1, 2), (0, 1, 3), (0, 1, 4), (0, 2, 3), (0, 2, 4), (0, 3, 4), (1, 2, 3), (1, 2, 4), (1, 3, 4), (2, 3, 4)];
 
-    private static readonly PokerCard[] allCards = CardDeck.GetAllCards();
+    private static readonly PokerCard[] _allCards = CardDeck.GetAllCards();
 
     private readonly List<PokerCalculatorPlayer> _players;
     private readonly PokerCalculatorTable _table;
@@ -28,19 +39,41 @@ public sealed class PokerCalculator
     private readonly int _playerCardsCount;
     private int _gamesPlayed;
 
-    /// <summary>Card indices of the unused cards; any order will do, each game draws afresh from it.</summary>
+    /// <summary>Card indices of the unused cards; any order will do, each game draws afresh from it. The cards of a game are its first <see cref="_toDeal"/>.</summary>
     private readonly int[] _pool;
 
-    /// <summary>Per player <c>_playerCardsCount</c> card indices, known or <see cref="Unknown"/>; then the five board slots.</summary>
+    /// <summary>Per player <see cref="_playerCardsCount"/> card indices, known or <see cref="Unknown"/>; then the five board slots.</summary>
     private readonly int[] _known;
 
-    /// <summary>The current game's cards, laid out as <see cref="_known"/>.</summary>
-    private readonly int[] _cards;
+    /// <summary>For each slot of <see cref="_known"/>: its card index, or for an unknown slot −1 − its position among the cards dealt.</summary>
+    private readonly int[] _slots;
 
-    private readonly int[] _scores;
+    private readonly int _toDeal;
+
+    /// <summary>How many cards each random number deals, in deal order, and the redraw threshold of each group (2^64 mod the product of its ranges).</summary>
+    private readonly int[] _drawGroups;
+    private readonly ulong[] _drawThresholds;
+
+    /// <summary>The known board cards combined, and the board slots still to deal (positions among the cards dealt).</summary>
+    private readonly HandKey _boardKnown;
+    private readonly int[] _boardDealt;
+
+    /// <summary>Hold'em: each player's known hole cards combined, and each player's first two deal positions (−1 for a known card).</summary>
+    private readonly HandKey[] _holeKnown;
 
     /// <summary>A known card is given twice: such hands go through the plain algorithm, which counts a repeated card twice.</summary>
     private readonly bool _repeatedCards;
+
+    /// <summary>Games won by each set of players, indexed by the set's bit mask (bit p = player p).</summary>
+    private readonly int[]? _winnerSets;
+
+    /// <summary>With more players: each player's wins, splits and share of the split pots.</summary>
+    private readonly int[]? _wins;
+    private readonly int[]? _splits;
+    private readonly double[]? _splitShares;
+
+    /// <summary>Each player's strength in the current game.</summary>
+    private readonly int[] _strengths;
 
     private EquityRandom _random;
 
@@ -53,9 +86,9 @@ public sealed class PokerCalculator
         _playerCardsCount = data.PlayerCardsCount;
         _random = EquityRandom.Create(data.Seed);
 
-        int n = _playerCardsCount;
-        _known = new int[_players.Count * n + 5];
-        for (int p = 0; p < _players.Count; p++)
+        int n = _playerCardsCount, count = _players.Count;
+        _known = new int[count * n + 5];
+        for (int p = 0; p < count; p++)
         {
             for (int slot = 0; slot < n; slot++)
             {
@@ -64,26 +97,50 @@ public sealed class PokerCalculator
         }
         for (int slot = 0; slot < 5; slot++)
         {
-            _known[_players.Count * n + slot] = IndexOrUnknown(_table[slot]);
+            _known[count * n + slot] = IndexOrUnknown(_table[slot]);
         }
         // A card in play is never dealt again, whatever the deck holds.
         _pool = _deck.ToArray().Where(c => !c.IsEmpty()).Select(c => c.GetIndex()).Distinct().Except(_known).ToArray();
-        _cards = new int[_known.Length];
-        _scores = new int[_players.Count];
+        _strengths = new int[count];
 
-        int toDeal = _known.Count(i => i == Unknown);
-        if (toDeal > _pool.Length)
+        _slots = new int[_known.Length];
+        for (int i = 0; i < _known.Length; i++)
         {
-            throw new InvalidOperationException($"A game needs {toDeal} unknown cards but only {_pool.Length} are left to deal.");
+            _slots[i] = _known[i] == Unknown ? -1 - _toDeal++ : _known[i];
+        }
+        if (_toDeal > _pool.Length)
+        {
+            throw new InvalidOperationException($"A game needs {_toDeal} unknown cards but only {_pool.Length} are left to deal.");
         }
         var knownCards = _known.Where(i => i != Unknown).ToArray();
         _repeatedCards = knownCards.Distinct().Count() != knownCards.Length;
+        (_drawGroups, _drawThresholds) = DrawGroups(_pool.Length, _toDeal);
+
+        _boardDealt = [.. _slots.AsSpan(count * n, 5).ToArray().Where(s => s < 0).Select(s => -1 - s)];
+        _boardKnown = KnownKey(_slots.AsSpan(count * n, 5));
+        _holeKnown = new HandKey[count];
+        for (int p = 0; p < count; p++)
+        {
+            _holeKnown[p] = KnownKey(_slots.AsSpan(p * n, n));
+        }
+
+        if (count <= WinnerSetPlayers)
+        {
+            _winnerSets = new int[1 << count];
+        }
+        else
+        {
+            (_wins, _splits, _splitShares) = (new int[count], new int[count], new double[count]);
+        }
     }
 
     public int PlayerCardsCount => _playerCardsCount;
 
     /// <summary>The games started so far.</summary>
     public int GamesPlayed => _gamesPlayed;
+
+    /// <summary>The card indices the last game dealt into the unknown slots, in deal order; for tests.</summary>
+    internal ReadOnlySpan<int> DealtCards => _pool.AsSpan(0, _toDeal);
 
     public void PlayGame()
     {
@@ -105,164 +162,324 @@ public sealed class PokerCalculator
         {
             ScoreTwoPlusThree();
         }
-        Count();
+        CountWinners();
     }
 
+    /// <summary>Plays <paramref name="games"/> games in a row.</summary>
+    public void PlayGames(int games)
+    {
+        for (int i = 0; i < games; i++)
+        {
+            PlayGame();
+        }
+    }
+
+    /// <summary>A snapshot: the games started and, per player in order, its cards and what the games gave it.</summary>
     public PokerCalculatorResult GetResult()
     {
+        int games = Volatile.Read(ref _gamesPlayed);
         var players = new List<PokerCalculatorPlayer>(_players.Count);
         foreach (var player in _players)
         {
-            players.Add(player.Clone());
+            players.Add(new PokerCalculatorPlayer(player.CardA, player.CardB, player.CardC, player.CardD));
         }
-        return new PokerCalculatorResult(_gamesPlayed, players);
+        if (_winnerSets is not null)
+        {
+            for (int set = 1; set < _winnerSets.Length; set++)
+            {
+                AddWinnerSet(players, set, Volatile.Read(ref _winnerSets[set]));
+            }
+        }
+        else
+        {
+            for (int p = 0; p < players.Count; p++)
+            {
+                players[p].Wins = Volatile.Read(ref _wins![p]);
+                players[p].Splits = Volatile.Read(ref _splits![p]);
+                players[p].SplitShares = Volatile.Read(ref _splitShares![p]);
+            }
+        }
+        foreach (var player in players)
+        {
+            player.Losts = games - player.Wins - player.Splits;
+        }
+        return new PokerCalculatorResult(games, players);
+    }
+
+    private static void AddWinnerSet(List<PokerCalculatorPlayer> players, int set, int games)
+    {
+        if (games == 0)
+        {
+            return;
+        }
+        int sharers = BitOperations.PopCount((uint)set);
+        for (int rest = set; rest != 0; rest &= rest - 1)
+        {
+            var player = players[BitOperations.TrailingZeroCount(rest)];
+            if (sharers == 1)
+            {
+                player.Wins += games;
+            }
+            else
+            {
+                player.Splits += games;
+                player.SplitShares += (double)games / sharers;
+            }
+        }
     }
 
     private static int IndexOrUnknown(PokerCard card) => card.IsEmpty() ? Unknown : card.GetIndex();
 
-    /// <summary>Known cards as given, unknown ones drawn one by one from the front of the pool (a partial Fisher–Yates shuffle).</summary>
+    private static HandKey KnownKey(ReadOnlySpan<int> slots)
+    {
+        var key = new HandKey();
+        foreach (int slot in slots)
+        {
+            if (slot >= 0)
+            {
+                key += HandStrength.KeyOf(slot);
+            }
+        }
+        return key;
+    }
+
+    /// <summary>
+    /// Splits the draws of one game into groups whose ranges (the cards left at each draw) multiply to less
+    /// than <see cref="DrawProductLimit"/>. One random number then gives all draws of a group as the digits
+    /// of a mixed-radix number, and a redraw below the threshold keeps every outcome equally likely.
+    /// </summary>
+    private static (int[], ulong[]) DrawGroups(int poolSize, int toDeal)
+    {
+        var groups = new List<int>();
+        var thresholds = new List<ulong>();
+        int drawn = 0;
+        while (drawn < toDeal)
+        {
+            ulong product = 1;
+            int size = 0;
+            while (drawn + size < toDeal && product * (ulong)(poolSize - drawn - size) < DrawProductLimit)
+            {
+                product *= (ulong)(poolSize - drawn - size);
+                size++;
+            }
+            groups.Add(size);
+            thresholds.Add((0UL - product) % product);
+            drawn += size;
+        }
+        return ([.. groups], [.. thresholds]);
+    }
+
+    /// <summary>Brings the cards of one game to the front of the pool: a partial Fisher–Yates shuffle, several draws to a random number.</summary>
     private void Deal()
     {
-        int drawn = 0;
         var pool = _pool;
-        for (int i = 0; i < _known.Length; i++)
+        int drawn = 0, n = pool.Length;
+        for (int g = 0; g < _drawGroups.Length; g++)
         {
-            int card = _known[i];
-            if (card == Unknown)
+            int first = drawn, size = _drawGroups[g];
+            ulong rest;
+            do
             {
-                int pick = drawn + _random.NextBelow(pool.Length - drawn);
-                card = pool[pick];
-                pool[pick] = pool[drawn];
-                pool[drawn++] = card;
+                drawn = first;
+                rest = _random.Next();
+                for (int i = 0; i < size; i++, drawn++)
+                {
+                    // The high half is the next digit, the low half carries the rest of the number.
+                    int pick = drawn + (int)Math.BigMul(rest, (ulong)(n - drawn), out rest);
+                    (pool[pick], pool[drawn]) = (pool[drawn], pool[pick]);
+                }
             }
-            _cards[i] = card;
+            while (rest < _drawThresholds[g]);
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private HandKey BoardKey()
+    {
+        var board = _boardKnown;
+        foreach (int position in _boardDealt)
+        {
+            board += HandStrength.KeyOf(_pool[position]);
+        }
+        return board;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int CardAt(int slot)
+    {
+        int card = _slots[slot];
+        return card >= 0 ? card : _pool[-1 - card];
     }
 
     private void ScoreSevenCards()
     {
-        var keys = FastHandScores.KeyByIndex;
-        var bits = FastHandScores.BitByIndex;
-        int boardStart = _players.Count * 2;
-        ulong boardSum = 0, boardMask = 0;
-        for (int i = boardStart; i < boardStart + 5; i++)
+        var board = BoardKey();
+        var slots = _slots;
+        var pool = _pool;
+        for (int p = 0; p < _strengths.Length; p++)
         {
-            boardSum += keys[_cards[i]];
-            boardMask |= bits[_cards[i]];
-        }
-        for (int p = 0; p < _players.Count; p++)
-        {
-            int a = _cards[2 * p], b = _cards[2 * p + 1];
-            _scores[p] = FastHandScores.Score7(boardSum + keys[a] + keys[b], boardMask | bits[a] | bits[b]);
+            var hand = board + _holeKnown[p];
+            int a = slots[2 * p], b = slots[2 * p + 1];
+            if (a < 0)
+            {
+                hand += HandStrength.KeyOf(pool[-1 - a]);
+            }
+            if (b < 0)
+            {
+                hand += HandStrength.KeyOf(pool[-1 - b]);
+            }
+            _strengths[p] = HandStrength.Of7(hand);
         }
     }
 
+    /// <summary>
+    /// Each player's best hand of two hole cards and three board cards. The ranks alone score all sixty
+    /// choices; a flush needs three board cards of one suit (of five, only one suit can have them) and two
+    /// hole cards of it, so only those choices are looked up again as flushes, and a flush outscores the
+    /// same five cards read by their ranks.
+    /// </summary>
     private void ScoreTwoPlusThree()
     {
-        var keys = FastHandScores.KeyByIndex;
-        var bits = FastHandScores.BitByIndex;
-        int boardStart = _players.Count * 4;
-        Span<ulong> tripleSums = stackalloc ulong[10];
-        Span<ulong> tripleMasks = stackalloc ulong[10];
+        int boardStart = _strengths.Length * 4;
+        Span<int> board = stackalloc int[5];
+        ulong boardSum = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            board[i] = CardAt(boardStart + i);
+            boardSum += HandStrength.KeyOf(board[i]).Sum;
+        }
+        Span<uint> triples = stackalloc uint[10];
         for (int t = 0; t < 10; t++)
         {
-            var (x, y, z) = boardTriples[t];
-            int cx = _cards[boardStart + x], cy = _cards[boardStart + y], cz = _cards[boardStart + z];
-            tripleSums[t] = keys[cx] + keys[cy] + keys[cz];
-            tripleMasks[t] = bits[cx] | bits[cy] | bits[cz];
+            var (x, y, z) = _boardTriples[t];
+            triples[t] = (uint)(HandStrength.KeyOf(board[x]).Sum + HandStrength.KeyOf(board[y]).Sum + HandStrength.KeyOf(board[z]).Sum);
         }
-        Span<ulong> holeKeys = stackalloc ulong[4];
-        Span<ulong> holeBits = stackalloc ulong[4];
-        for (int p = 0; p < _players.Count; p++)
+        ulong threeOfASuit = (boardSum + (0x5555UL << 32)) & (0x8888UL << 32);
+        int flushSuit = threeOfASuit == 0 ? -1 : (BitOperations.TrailingZeroCount(threeOfASuit) - 32) >> 2;
+        Span<int> suitedTriples = stackalloc int[10];
+        int suitedTripleCount = 0;
+        if (flushSuit >= 0)
+        {
+            foreach (var (x, y, z) in _boardTriples)
+            {
+                if (board[x] / 13 == flushSuit && board[y] / 13 == flushSuit && board[z] / 13 == flushSuit)
+                {
+                    suitedTriples[suitedTripleCount++] = RankBit(board[x]) | RankBit(board[y]) | RankBit(board[z]);
+                }
+            }
+        }
+
+        Span<int> hole = stackalloc int[4];
+        Span<uint> pairs = stackalloc uint[6];
+        for (int p = 0; p < _strengths.Length; p++)
         {
             for (int i = 0; i < 4; i++)
             {
-                holeKeys[i] = keys[_cards[4 * p + i]];
-                holeBits[i] = bits[_cards[4 * p + i]];
+                hole[i] = CardAt(4 * p + i);
             }
-            int best = -1;
-            for (int a = 0; a < 3; a++)
+            for (int k = 0; k < 6; k++)
             {
-                for (int b = a + 1; b < 4; b++)
+                var (a, b) = _holePairs[k];
+                pairs[k] = (uint)(HandStrength.KeyOf(hole[a]).Sum + HandStrength.KeyOf(hole[b]).Sum);
+            }
+            int best = 0;
+            foreach (uint pair in pairs)
+            {
+                foreach (uint triple in triples)
                 {
-                    ulong pairSum = holeKeys[a] + holeKeys[b], pairMask = holeBits[a] | holeBits[b];
-                    for (int t = 0; t < 10; t++)
+                    best = Math.Max(best, HandStrength.RankStrength5(pair + triple));
+                }
+            }
+            for (int k = 0; k < 6 && suitedTripleCount > 0; k++)
+            {
+                var (a, b) = _holePairs[k];
+                if (hole[a] / 13 == flushSuit && hole[b] / 13 == flushSuit)
+                {
+                    int pairRanks = RankBit(hole[a]) | RankBit(hole[b]);
+                    foreach (int tripleRanks in suitedTriples[..suitedTripleCount])
                     {
-                        int score = FastHandScores.Score5(pairSum + tripleSums[t], pairMask | tripleMasks[t]);
-                        best = score > best ? score : best;
+                        best = Math.Max(best, HandStrength.FlushStrength(pairRanks | tripleRanks));
                     }
                 }
             }
-            _scores[p] = best;
+            _strengths[p] = best;
         }
     }
 
-    /// <summary>The same rules card by card, for deals that give one card to two places.</summary>
+    /// <summary>The rank bit of a card (bit 0 the two, bit 12 the ace), from its card index.</summary>
+    private static int RankBit(int cardIndex) => CardRankExt.RankScoresMasks[cardIndex % 13 + 1];
+
+    /// <summary>The same rules card by card, for deals that give one card to two places; plain scores order hands as strengths do.</summary>
     private void ScorePlain()
     {
-        var all = allCards;
-        int n = _playerCardsCount, boardStart = _players.Count * n;
+        var all = _allCards;
+        int n = _playerCardsCount, boardStart = _strengths.Length * n;
         Span<PokerCard> hand = stackalloc PokerCard[n == 2 ? 7 : 5];
-        for (int p = 0; p < _players.Count; p++)
+        for (int p = 0; p < _strengths.Length; p++)
         {
             if (n == 2)
             {
-                hand[0] = all[_cards[2 * p]];
-                hand[1] = all[_cards[2 * p + 1]];
+                hand[0] = all[CardAt(2 * p)];
+                hand[1] = all[CardAt(2 * p + 1)];
                 for (int i = 0; i < 5; i++)
                 {
-                    hand[2 + i] = all[_cards[boardStart + i]];
+                    hand[2 + i] = all[CardAt(boardStart + i)];
                 }
-                _scores[p] = HandEvaluator.EvaluateByRankGroups(hand).Scores;
+                _strengths[p] = HandEvaluator.EvaluateByRankGroups(hand).Scores;
                 continue;
             }
             int best = -1;
-            foreach (var (x, y) in holePairs)
+            foreach (var (x, y) in _holePairs)
             {
-                foreach (var (a, b, c) in boardTriples)
+                foreach (var (a, b, c) in _boardTriples)
                 {
-                    hand[0] = all[_cards[4 * p + x]];
-                    hand[1] = all[_cards[4 * p + y]];
-                    hand[2] = all[_cards[boardStart + a]];
-                    hand[3] = all[_cards[boardStart + b]];
-                    hand[4] = all[_cards[boardStart + c]];
+                    hand[0] = all[CardAt(4 * p + x)];
+                    hand[1] = all[CardAt(4 * p + y)];
+                    hand[2] = all[CardAt(boardStart + a)];
+                    hand[3] = all[CardAt(boardStart + b)];
+                    hand[4] = all[CardAt(boardStart + c)];
                     best = Math.Max(best, HandEvaluator.EvaluateByRankGroups(hand).Scores);
                 }
             }
-            _scores[p] = best;
+            _strengths[p] = best;
         }
     }
 
-    /// <summary>Below the best score loses; the best score alone wins; shared, it splits among all who hold it.</summary>
-    private void Count()
+    /// <summary>Adds the game to the count of the players holding the best hand: one of them alone wins, several split.</summary>
+    private void CountWinners()
     {
-        int best = -1, sharers = 0;
-        foreach (int score in _scores)
+        int best = -1, set = 0;
+        var strengths = _strengths;
+        for (int p = 0; p < strengths.Length; p++)
         {
-            if (score > best)
+            int strength = strengths[p];
+            if (strength > best)
             {
-                best = score;
-                sharers = 1;
+                best = strength;
+                set = 1 << p;
             }
-            else if (score == best)
+            else if (strength == best)
             {
-                sharers++;
+                set |= 1 << p;
             }
         }
-        for (int p = 0; p < _players.Count; p++)
+        if (_winnerSets is not null)
         {
-            var player = _players[p];
-            if (_scores[p] < best)
+            _winnerSets[set]++;
+            return;
+        }
+        int sharers = BitOperations.PopCount((uint)set);
+        for (int rest = set; rest != 0; rest &= rest - 1)
+        {
+            int p = BitOperations.TrailingZeroCount(rest);
+            if (sharers == 1)
             {
-                player.IncreaseLosts();
-            }
-            else if (sharers > 1)
-            {
-                player.IncreaseSplits(sharers);
+                _wins![p]++;
             }
             else
             {
-                player.IncreaseWins();
+                _splits![p]++;
+                _splitShares![p] += 1.0 / sharers;
             }
         }
     }

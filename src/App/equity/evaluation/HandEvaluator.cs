@@ -6,7 +6,7 @@ namespace Poker.Evaluation;
 
 /// <summary>
 /// Scores the best five-card poker hand within a set of cards as one integer: the higher score wins,
-/// equal scores split. Sets of five to seven distinct cards go through <see cref="FastHandScores"/>;
+/// equal scores split. Sets of five to seven distinct cards go through <see cref="HandStrength"/>;
 /// every other set through the rank-group algorithm below, which is also the source of the fast tables.
 /// </summary>
 public static class HandEvaluator
@@ -19,30 +19,30 @@ public static class HandEvaluator
     internal const int WheelMask = 4111;
 
     /// <summary>Straights weakest first: the wheel, then five consecutive ranks from two-to-six up to ten-to-ace.</summary>
-    private static readonly int[] straights = [4111, 31, 62, 124, 248, 496, 992, 1984, 3968, 7936];
+    private static readonly int[] _straights = [4111, 31, 62, 124, 248, 496, 992, 1984, 3968, 7936];
 
-    private static readonly int[] flushScores;
-    private static readonly int[] straightScores;
-    private static readonly int[] highCardScores;
+    private static readonly int[] _flushScores;
+    private static readonly int[] _straightScores;
+    private static readonly int[] _highCardScores;
 
     static HandEvaluator()
     {
-        flushScores = new int[8192];
-        straightScores = new int[8192];
-        highCardScores = new int[8192];
+        _flushScores = new int[8192];
+        _straightScores = new int[8192];
+        _highCardScores = new int[8192];
         InitializeFlushes();
         InitializeStraights();
         InitializeHighCards();
     }
 
     /// <summary>By 13-bit rank mask: the mask of its five highest ranks when it holds five or more, else -1.</summary>
-    public static ReadOnlySpan<int> FlushScores => flushScores;
+    public static ReadOnlySpan<int> FlushScores => _flushScores;
 
     /// <summary>By 13-bit rank mask: the mask of the highest straight it holds, else 0.</summary>
-    public static ReadOnlySpan<int> StraightScores => straightScores;
+    public static ReadOnlySpan<int> StraightScores => _straightScores;
 
     /// <summary>By 13-bit rank mask: the mask of its five highest ranks, or all of them when fewer.</summary>
-    public static ReadOnlySpan<int> HighCardScores => highCardScores;
+    public static ReadOnlySpan<int> HighCardScores => _highCardScores;
 
     public static void EvaluateHand(PokerCard[] cards, out HandEvaluation evaluation)
     {
@@ -52,8 +52,15 @@ public static class HandEvaluator
 
     public static HandEvaluation Evaluate(ReadOnlySpan<PokerCard> cards)
     {
-        int score = FastHandScores.TryScore(cards);
-        return score >= 0 ? new HandEvaluation(score, TypeOfScore(score)) : EvaluateByRankGroups(cards);
+        int strength = HandStrength.TryOf(cards);
+        return strength >= 0 ? EvaluationOf(strength) : EvaluateByRankGroups(cards);
+    }
+
+    /// <summary>The score and type of a fast-path strength.</summary>
+    internal static HandEvaluation EvaluationOf(int strength)
+    {
+        int score = HandStrength.ScoreOf(strength);
+        return new HandEvaluation(score, TypeOfScore(score));
     }
 
     public static void SummarizeCards(PokerCard[] cards, out CardsEvaluation summary)
@@ -83,7 +90,7 @@ public static class HandEvaluator
         ReadOnlySpan<int> suitMasks = [s.HeartsMask, s.DiamondsMask, s.ClubsMask, s.SpadesMask];
         foreach (var mask in suitMasks)
         {
-            int straight = straightScores[mask];
+            int straight = _straightScores[mask];
             if (straight >= 1)
             {
                 return straight == ROYAL_FLUSH_MASK
@@ -104,13 +111,13 @@ public static class HandEvaluator
         }
         foreach (var mask in suitMasks)
         {
-            int flush = flushScores[mask];
+            int flush = _flushScores[mask];
             if (flush >= 0)
             {
                 return new HandEvaluation((int)HandScoresBase.Flush + flush, HandType.Flush);
             }
         }
-        int run = straightScores[all];
+        int run = _straightScores[all];
         if (run >= 1)
         {
             return new HandEvaluation((int)HandScoresBase.Straight + StraightValue(run), HandType.Straight);
@@ -128,7 +135,7 @@ public static class HandEvaluator
         {
             return new HandEvaluation((int)HandScoresBase.OnePair + a * 4096 + b * 256 + c * 16 + d, HandType.OnePair);
         }
-        return new HandEvaluation(highCardScores[all], HandType.HighCard);
+        return new HandEvaluation(_highCardScores[all], HandType.HighCard);
     }
 
     /// <summary>The wheel's entry in the straight list is its own mask; it scores below every other straight.</summary>
@@ -206,7 +213,7 @@ public static class HandEvaluator
     {
         for (int mask = 0; mask < 8192; mask++)
         {
-            flushScores[mask] = BitOperations.PopCount((uint)mask) >= 5 ? HighestBits(mask, 5) : -1;
+            _flushScores[mask] = BitOperations.PopCount((uint)mask) >= 5 ? HighestBits(mask, 5) : -1;
         }
     }
 
@@ -215,15 +222,15 @@ public static class HandEvaluator
         for (int mask = 0; mask < 8192; mask++)
         {
             int found = 0;
-            for (int i = straights.Length - 1; i >= 0; i--)
+            for (int i = _straights.Length - 1; i >= 0; i--)
             {
-                if ((mask & straights[i]) == straights[i])
+                if ((mask & _straights[i]) == _straights[i])
                 {
-                    found = straights[i];
+                    found = _straights[i];
                     break;
                 }
             }
-            straightScores[mask] = found;
+            _straightScores[mask] = found;
         }
     }
 
@@ -231,7 +238,7 @@ public static class HandEvaluator
     {
         for (int mask = 0; mask < 8192; mask++)
         {
-            highCardScores[mask] = HighestBits(mask, 5);
+            _highCardScores[mask] = HighestBits(mask, 5);
         }
     }
 

@@ -3,12 +3,14 @@ using Poker.Cards;
 
 namespace Poker.Evaluation;
 
-/// <summary>Builds the fast path's tables from the rank-group algorithm, so that both paths score every hand alike.</summary>
+/// <summary>Scores every rank pattern the fast tables hold with the rank-group algorithm, so that both paths score every hand alike.</summary>
 internal static class HandTableBuilder
 {
+    /// <summary>By 13-bit rank mask: the score of one suit holding those ranks, or -1 below five ranks.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void BuildFlushHands(int[] flushHands)
+    public static int[] FlushScores()
     {
+        var flushScores = new int[8192];
         Span<PokerCard> cards = stackalloc PokerCard[13];
         for (int mask = 0; mask < 8192; mask++)
         {
@@ -20,23 +22,23 @@ internal static class HandTableBuilder
                     cards[n++] = new PokerCard(RankOfScore(score), CardSuit.Hearts);
                 }
             }
-            flushHands[mask] = n >= 5 ? HandEvaluator.EvaluateByRankGroups(cards[..n]).Scores : -1;
+            flushScores[mask] = n >= 5 ? HandEvaluator.EvaluateByRankGroups(cards[..n]).Scores : -1;
         }
+        return flushScores;
     }
 
-    /// <summary>Every multiset of <paramref name="cardCount"/> ranks (at most four of one rank), scored from cards dealt round the suits so that no flush forms.</summary>
-    public static (ulong, ushort[], int[]) BuildRankTable(int cardCount, int bucketBits, int slotBits)
+    /// <summary>Every multiset of <paramref name="cardCount"/> ranks (at most four of one rank) by its rank key, scored from cards dealt round the suits so that no flush forms.</summary>
+    public static (List<uint> Keys, List<int> Scores) RankEntries(int cardCount)
     {
-        var entries = new List<(uint, int)>();
+        var entries = (new List<uint>(), new List<int>());
         Span<int> counts = stackalloc int[13];
         Span<PokerCard> cards = stackalloc PokerCard[cardCount];
         Enumerate(0, cardCount, counts, cards, entries);
-        var table = RankMultisetTable.Build(entries, bucketBits, slotBits);
-        return (table.Multiplier, table.Displacements, table.Scores);
+        return entries;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Enumerate(int score, int left, Span<int> counts, Span<PokerCard> cards, List<(uint, int)> entries)
+    private static void Enumerate(int score, int left, Span<int> counts, Span<PokerCard> cards, (List<uint> Keys, List<int> Scores) entries)
     {
         if (score == 13)
         {
@@ -55,7 +57,8 @@ internal static class HandTableBuilder
                     cards[n] = new PokerCard(RankOfScore(s), (CardSuit)(n % 4));
                 }
             }
-            entries.Add((key, HandEvaluator.EvaluateByRankGroups(cards).Scores));
+            entries.Keys.Add(key);
+            entries.Scores.Add(HandEvaluator.EvaluateByRankGroups(cards).Scores);
             return;
         }
         for (int count = 0; count <= Math.Min(4, left); count++)

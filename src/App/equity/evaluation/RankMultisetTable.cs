@@ -1,20 +1,19 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Poker.Evaluation;
 
 /// <summary>
 /// A minimal-probe perfect hash from the rank key of a card set (the sum of 5^rank score over its cards)
-/// to the score of its best non-flush hand: one multiply picks a bucket and a home slot, the bucket's
-/// displacement moves the home slot to a slot no other key uses.
+/// to a slot of its own: one multiply picks a bucket and a home slot, the bucket's displacement moves the
+/// home slot to a slot no other key uses. The caller keeps its values by slot, in whatever width it needs.
 /// </summary>
 internal sealed class RankMultisetTable
 {
-    private RankMultisetTable(ulong multiplier, ushort[] displacements, int[] scores)
+    private RankMultisetTable(ulong multiplier, ushort[] displacements, int[] slots)
     {
         Multiplier = multiplier;
         Displacements = displacements;
-        Scores = scores;
+        Slots = slots;
     }
 
     public ulong Multiplier { get; }
@@ -22,27 +21,17 @@ internal sealed class RankMultisetTable
     /// <summary>By bucket: the top bucket bits of key × multiplier.</summary>
     public ushort[] Displacements { get; }
 
-    /// <summary>By slot: the top slot bits of the low half of key × multiplier, exclusive-or the bucket's displacement.</summary>
-    public int[] Scores { get; }
-
-    /// <summary>The score of a key that was in the set the table was built from; any other key reads some score.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Lookup(uint key, ulong multiplier, ushort[] displacements, int[] scores, int bucketBits, int slotBits)
-    {
-        ulong x = key * multiplier;
-        // Both indices are in range by construction: the shifts leave bucketBits and slotBits bits.
-        int slot = (int)((uint)x >> (32 - slotBits)) ^ Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(displacements), (nint)(x >> (64 - bucketBits)));
-        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(scores), slot);
-    }
+    /// <summary>By entry, in the order given: its slot, the top slot bits of the low half of key × multiplier, exclusive-or its bucket's displacement.</summary>
+    public int[] Slots { get; }
 
     /// <summary>Builds the table; the multipliers come from a fixed sequence, so every build is the same.</summary>
-    public static RankMultisetTable Build(IReadOnlyList<(uint Key, int Score)> entries, int bucketBits, int slotBits)
+    public static RankMultisetTable Build(IReadOnlyList<uint> keys, int bucketBits, int slotBits)
     {
         ulong seed = 0x9E3779B97F4A7C15UL;
         for (int attempt = 0; attempt < 1000; attempt++)
         {
             ulong multiplier = NextMultiplier(ref seed);
-            var table = TryBuild(entries, multiplier, bucketBits, slotBits);
+            var table = TryBuild(keys, multiplier, bucketBits, slotBits);
             if (table is not null)
             {
                 return table;
@@ -52,15 +41,15 @@ internal sealed class RankMultisetTable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static RankMultisetTable? TryBuild(IReadOnlyList<(uint Key, int Score)> entries, ulong multiplier, int bucketBits, int slotBits)
+    private static RankMultisetTable? TryBuild(IReadOnlyList<uint> keys, ulong multiplier, int bucketBits, int slotBits)
     {
-        int count = entries.Count, bucketCount = 1 << bucketBits, slotCount = 1 << slotBits;
+        int count = keys.Count, bucketCount = 1 << bucketBits, slotCount = 1 << slotBits;
         var homes = new int[count];
         var bucketOf = new int[count];
         var start = new int[bucketCount + 1];
         for (int i = 0; i < count; i++)
         {
-            ulong x = entries[i].Key * multiplier;
+            ulong x = keys[i] * multiplier;
             homes[i] = (int)((uint)x >> (32 - slotBits));
             bucketOf[i] = (int)(x >> (64 - bucketBits));
             start[bucketOf[i] + 1]++;
@@ -80,7 +69,7 @@ internal sealed class RankMultisetTable
 
         var used = new bool[slotCount];
         var displacements = new ushort[bucketCount];
-        var scores = new int[slotCount];
+        var slots = new int[count];
         // Largest buckets first, while the table is still empty.
         for (int size = largest; size > 0; size--)
         {
@@ -111,13 +100,12 @@ internal sealed class RankMultisetTable
                 displacements[b] = (ushort)found;
                 foreach (int i in bucket)
                 {
-                    int slot = homes[i] ^ found;
-                    used[slot] = true;
-                    scores[slot] = entries[i].Score;
+                    slots[i] = homes[i] ^ found;
+                    used[slots[i]] = true;
                 }
             }
         }
-        return new RankMultisetTable(multiplier, displacements, scores);
+        return new RankMultisetTable(multiplier, displacements, slots);
     }
 
     private static bool DistinctHomes(ReadOnlySpan<int> bucket, int[] homes)

@@ -34,6 +34,36 @@ public sealed class LeakyBucket
         return true;
     }
 
+    /// <summary>
+    /// Puts in as many whole units as fit, at most <paramref name="max"/>, in one exchange, and returns how
+    /// many: the same units that requests of 1 in a row would pass, for one atomic update.
+    /// </summary>
+    public int RequestUpTo(int max)
+    {
+        double seen = Volatile.Read(ref _state);
+        while (true)
+        {
+            // Unit by unit, as requests of 1 would add them, so that rounding treats both alike.
+            int granted = 0;
+            double level = seen;
+            while (granted < max && level + 1 <= _size)
+            {
+                level += 1;
+                granted++;
+            }
+            if (granted == 0)
+            {
+                return 0;
+            }
+            double found = Interlocked.CompareExchange(ref _state, level, seen);
+            if (BitConverter.DoubleToInt64Bits(found) == BitConverter.DoubleToInt64Bits(seen))
+            {
+                return granted;
+            }
+            seen = found;
+        }
+    }
+
     public void Leak()
     {
         double coefficient = LeakCoeff;

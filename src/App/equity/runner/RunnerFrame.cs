@@ -3,7 +3,7 @@ namespace Poker;
 /// <summary>What the main thread takes from the runner in one frame; the chances stay valid until the next frame step.</summary>
 public readonly struct RunnerFrame
 {
-    private readonly double[]? chances;
+    private readonly double[]? _chances;
 
     internal RunnerFrame(bool deliver, bool requestEnded, string? actor, int gamesPlayed, double[]? chances)
     {
@@ -11,7 +11,7 @@ public readonly struct RunnerFrame
         RequestEnded = requestEnded;
         Actor = actor;
         GamesPlayed = gamesPlayed;
-        this.chances = chances;
+        _chances = chances;
     }
 
     /// <summary>A request is pending (or ended this frame): write the chances into the rows, steps and seats.</summary>
@@ -26,7 +26,7 @@ public readonly struct RunnerFrame
     public int GamesPlayed { get; }
 
     /// <summary>The chance of winning of seat 0 to 9 (calculator row 0 to 8) in percent.</summary>
-    public double Chance(int seat) => chances is null ? 0 : chances[seat];
+    public double Chance(int seat) => _chances is null ? 0 : _chances[seat];
 
     /// <summary>
     /// The chance to write into a step of the given player and actor: when the frame delivers, the step
@@ -36,9 +36,9 @@ public readonly struct RunnerFrame
     public bool TryGetStepChance(int playerID, string actor, out float chance)
     {
         int seat = SimulationRunner.SeatOf(playerID);
-        if (Deliver && chances is not null && seat >= 0 && SimulationRunner.IsActorOf(actor, Actor))
+        if (Deliver && _chances is not null && seat >= 0 && SimulationRunner.IsActorOf(actor, Actor))
         {
-            chance = (float)chances[seat];
+            chance = (float)_chances[seat];
             return true;
         }
         chance = 0;

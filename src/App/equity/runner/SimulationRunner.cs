@@ -22,6 +22,9 @@ public sealed class SimulationRunner : IDisposable
 
     public const int HeroPlayerId = 11;
 
+    /// <summary>The thread plays up to this many games per taking of the model's lock: a rebuild waits for at most one batch.</summary>
+    internal const int BatchGames = 64;
+
     private readonly PokerStatRootModel _model = new();
     private readonly LeakyBucket _leakyBucket = new() { Interval = 250 };
     private readonly bool _startThreads;
@@ -218,22 +221,24 @@ public sealed class SimulationRunner : IDisposable
     /// <summary>The thread's work without its waits: plays games while the bucket allows, at most <paramref name="max"/>.</summary>
     internal int PlayAllowedGames(int max)
     {
-        int played = 0;
-        while (played < max && _leakyBucket.Request(1))
+        int played = 0, granted;
+        while (played < max && (granted = _leakyBucket.RequestUpTo(Math.Min(BatchGames, max - played))) > 0)
         {
-            _model.PlayGame();
-            played++;
+            _model.PlayGames(granted);
+            played += granted;
         }
         return played;
     }
 
+    /// <summary>Games in batches as the bucket allows them, the same count as one request per game; a full bucket waits for the next leak.</summary>
     private void CalcThreadEntryPoint()
     {
         while (!_stopping)
         {
-            if (_leakyBucket.Request(1))
+            int granted = _leakyBucket.RequestUpTo(BatchGames);
+            if (granted > 0)
             {
-                _model.PlayGame();
+                _model.PlayGames(granted);
             }
             else
             {

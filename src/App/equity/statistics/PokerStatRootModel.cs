@@ -197,6 +197,15 @@ public sealed class PokerStatRootModel
         }
     }
 
+    /// <summary>Random games of the current engine under one taking of the lock; a rebuild waits for all of them.</summary>
+    public void PlayGames(int games)
+    {
+        lock (_sync)
+        {
+            _calculator.PlayGames(games);
+        }
+    }
+
     /// <summary>Each model player's chance of winning in percent, and the games they rest on, read together under the lock.</summary>
     public int ReadChances(Span<double> chances)
     {

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Globalization;
+using Poker.Calculator;
+using Poker.Cards;
+using Poker.Evaluation;
+
+namespace Bench;
+
+/// <summary>
+/// "equity": the evaluator's evaluations per second and the Monte Carlo loop's games per second, before
+/// (the baseline copies) and after, side by side in one run on one thread. Each figure is the best of
+/// several rounds, the two sides taken in turn so that a slow moment of the machine hits both.
+/// </summary>
+public static class EquityCommand
+{
+    private const int Hands = 1 << 13;
+    private const int Rounds = 7;
+    private static readonly TimeSpan RoundTime = TimeSpan.FromMilliseconds(300);
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : Rounds;
+        Console.WriteLine($"Single thread, best of {rounds} rounds of {RoundTime.TotalMilliseconds} ms.");
+        Console.WriteLine();
+        Console.WriteLine($"{"Random 7-card hands (8192 cycled)",-48} {"before",12} {"after",12} {"ratio",7}");
+        EvaluationRows(rounds);
+        Console.WriteLine();
+        Console.WriteLine($"{"Games, known hole cards, board to come",-48} {"before",12} {"after",12} {"ratio",7}");
+        foreach (var (name, holeCards, players) in new[] { ("heads-up hold'em", 2, 2), ("six-way hold'em", 2, 6), ("heads-up four-card", 4, 2), ("six-way four-card", 4, 6) })
+        {
+            GameRow(name, holeCards, players, rounds);
+        }
+        return 0;
+    }
+
+    private static void EvaluationRows(int rounds)
+    {
+        var cards = RandomHands(42);
+        var indices = cards.Select(c => c.GetIndex()).ToArray();
+        int sink = 0;
+        Func<int> before = () =>
+        {
+            int sum = 0;
+            var all = cards.AsSpan();
+            for (int hand = 0; hand < Hands; hand++)
+            {
+                sum += BaselineHandScores.Evaluate(all.Slice(hand * 7, 7)).Scores;
+            }
+            return sum;
+        };
+        Func<int> publicPath = () =>
+        {
+            int sum = 0;
+            var all = cards.AsSpan();
+            for (int hand = 0; hand < Hands; hand++)
+            {
+                sum += HandEvaluator.Evaluate(all.Slice(hand * 7, 7)).Scores;
+            }
+            return sum;
+        };
+        Func<int> strengths = () =>
+        {
+            int sum = 0;
+            var all = cards.AsSpan();
+            for (int hand = 0; hand < Hands; hand++)
+            {
+                sum += HandStrength.TryOf(all.Slice(hand * 7, 7));
+            }
+            return sum;
+        };
+        // The simulation's shape: each board combined once, then every player's two hole cards added to it.
+        var boards = new HandKey[Hands];
+        for (int hand = 0; hand < Hands; hand++)
+        {
+            for (int i = 2; i < 7; i++)
+            {
+                boards[hand] += HandStrength.KeyOf(indices[hand * 7 + i]);
+            }
+        }
+        Func<int> combined = () =>
+        {
+            int sum = 0;
+            var all = indices.AsSpan();
+            for (int hand = 0; hand < Hands; hand++)
+            {
+                sum += HandStrength.Of7(boards[hand] + HandStrength.KeyOf(all[hand * 7]) + HandStrength.KeyOf(all[hand * 7 + 1]));
+            }
+            return sum;
+        };
+        var (old, score) = Compare(() => sink += before(), () => sink += publicPath(), Hands, rounds);
+        Row("evaluations/s, public entry (score)", old, score);
+        var (old2, strength) = Compare(() => sink += before(), () => sink += strengths(), Hands, rounds);
+        Row("evaluations/s, fast path (strength)", old2, strength);
+        var (old3, keys) = Compare(() => sink += before(), () => sink += combined(), Hands, rounds);
+        Row("evaluations/s, board combined, hole cards added", old3, keys);
+        GC.KeepAlive(sink);
+    }
+
+    private static void GameRow(string name, int holeCards, int players, int rounds)
+    {
+        const int batch = 64;
+        var data = Deal(holeCards, players);
+        var baseline = new BaselineCalculator(data);
+        var calculator = new PokerCalculator(data);
+        var oldLock = new object();
+        var newLock = new object();
+        // Before: the runner took the model's lock for every game; now for every batch.
+        var (before, after) = Compare(
+            () =>
+            {
+                for (int i = 0; i < batch; i++)
+                {
+                    lock (oldLock)
+                    {
+                        baseline.PlayGame();
+                    }
+                }
+            },
+            () =>
+            {
+                lock (newLock)
+                {
+                    calculator.PlayGames(batch);
+                }
+            },
+            batch,
+            rounds);
+        Row($"games/s, {name}", before, after);
+    }
+
+    /// <summary>The best rate of each side over the rounds, in operations per second.</summary>
+    private static (double Before, double After) Compare(Action before, Action after, int operations, int rounds)
+    {
+        double best0 = 0, best1 = 0;
+        Measure(before, operations, TimeSpan.FromMilliseconds(100));
+        Measure(after, operations, TimeSpan.FromMilliseconds(100));
+        for (int round = 0; round < rounds; round++)
+        {
+            best0 = Math.Max(best0, Measure(before, operations, RoundTime));
+            best1 = Math.Max(best1, Measure(after, operations, RoundTime));
+        }
+        return (best0, best1);
+    }
+
+    private static double Measure(Action action, int operations, TimeSpan time)
+    {
+        long done = 0;
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < time)
+        {
+            action();
+            done += operations;
+        }
+        return done / watch.Elapsed.TotalSeconds;
+    }
+
+    private static void Row(string name, double before, double after) =>
+        Console.WriteLine($"{name,-48} {Rate(before),12} {Rate(after),12} {after / before,6:0.00}x");
+
+    private static string Rate(double perSecond) => perSecond >= 1e6
+        ? (perSecond / 1e6).ToString("0.0", CultureInfo.InvariantCulture) + " M"
+        : (perSecond / 1e3).ToString("0.0", CultureInfo.InvariantCulture) + " k";
+
+    /// <summary>Random seven-card hands, distinct cards within each.</summary>
+    internal static PokerCard[] RandomHands(int seed)
+    {
+        var random = new Random(seed);
+        var deck = CardDeck.GetAllCards();
+        var cards = new PokerCard[Hands * 7];
+        for (int hand = 0; hand < Hands; hand++)
+        {
+            for (int j = 0; j < 7; j++)
+            {
+                int k = random.Next(j, 52);
+                (deck[j], deck[k]) = (deck[k], deck[j]);
+                cards[hand * 7 + j] = deck[j];
+            }
+        }
+        return cards;
+    }
+
+    /// <summary>Known random hole cards for every player, the whole board to come.</summary>
+    internal static PokerCalculatorData Deal(int holeCards, int players)
+    {
+        var deck = CardDeck.GetAllCards();
+        new Random(7).Shuffle(deck);
+        var builder = new PokerCalculatorBuilder(holeCards);
+        for (int p = 0; p < players; p++)
+        {
+            var hole = deck.AsSpan(p * 4, 4);
+            builder.AddPlayer(hole[0], hole[1], holeCards == 4 ? hole[2] : PokerCard.Empty, holeCards == 4 ? hole[3] : PokerCard.Empty);
+        }
+        builder.Build();
+        return builder.Data;
+    }
+}
