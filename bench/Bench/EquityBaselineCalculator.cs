@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Poker.Calculator;
 using Poker.Cards;
 using Poker.Evaluation;
@@ -133,13 +134,29 @@ internal sealed class BaselineCalculator
             int card = _known[i];
             if (card == Unknown)
             {
-                int pick = drawn + _random.NextBelow(pool.Length - drawn);
+                int pick = drawn + NextBelow(ref _random, pool.Length - drawn);
                 card = pool[pick];
                 pool[pick] = pool[drawn];
                 pool[drawn++] = card;
             }
             _cards[i] = card;
         }
+    }
+
+    /// <summary>A uniform integer from 0 to <paramref name="bound"/> − 1, without bias (multiply and reject): one random number a card.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NextBelow(ref EquityRandom random, int bound)
+    {
+        ulong high = Math.BigMul(random.Next(), (ulong)bound, out ulong low);
+        if (low < (ulong)bound)
+        {
+            ulong threshold = (0UL - (ulong)bound) % (ulong)bound;
+            while (low < threshold)
+            {
+                high = Math.BigMul(random.Next(), (ulong)bound, out low);
+            }
+        }
+        return (int)high;
     }
 
     private void ScoreSevenCards()

@@ -33,22 +33,6 @@ internal struct EquityRandom
         return result;
     }
 
-    /// <summary>A uniform integer from 0 to <paramref name="bound"/> − 1, without bias (multiply and reject).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int NextBelow(int bound)
-    {
-        ulong high = Math.BigMul(Next(), (ulong)bound, out ulong low);
-        if (low < (ulong)bound)
-        {
-            ulong threshold = (0UL - (ulong)bound) % (ulong)bound;
-            while (low < threshold)
-            {
-                high = Math.BigMul(Next(), (ulong)bound, out low);
-            }
-        }
-        return (int)high;
-    }
-
     private static ulong RotateLeft(ulong x, int k) => (x << k) | (x >> (64 - k));
 
     private static ulong SplitMix(ref ulong state)

@@ -58,8 +58,12 @@ public sealed class PokerCalculator
     private readonly HandKey _boardKnown;
     private readonly int[] _boardDealt;
 
-    /// <summary>Hold'em: each player's known hole cards combined, and each player's first two deal positions (−1 for a known card).</summary>
+    /// <summary>Hold'em: each player's known hole cards combined.</summary>
     private readonly HandKey[] _holeKnown;
+
+    /// <summary>Four-card: the rank sums of the six pairs of each player's hole cards, worked out once for a player whose four are all known.</summary>
+    private readonly uint[] _pairsKnown;
+    private readonly bool[] _allHoleKnown;
 
     /// <summary>A known card is given twice: such hands go through the plain algorithm, which counts a repeated card twice.</summary>
     private readonly bool _repeatedCards;
@@ -119,9 +123,16 @@ public sealed class PokerCalculator
         _boardDealt = [.. _slots.AsSpan(count * n, 5).ToArray().Where(s => s < 0).Select(s => -1 - s)];
         _boardKnown = KnownKey(_slots.AsSpan(count * n, 5));
         _holeKnown = new HandKey[count];
+        _pairsKnown = new uint[n == 4 ? count * 6 : 0];
+        _allHoleKnown = new bool[count];
         for (int p = 0; p < count; p++)
         {
             _holeKnown[p] = KnownKey(_slots.AsSpan(p * n, n));
+            _allHoleKnown[p] = !_slots.AsSpan(p * n, n).ContainsAnyInRange(int.MinValue, -1);
+            if (n == 4 && _allHoleKnown[p])
+            {
+                PairSums(_slots.AsSpan(p * 4, 4), _pairsKnown.AsSpan(p * 6, 6));
+            }
         }
 
         if (count <= WinnerSetPlayers)
@@ -377,13 +388,17 @@ public sealed class PokerCalculator
             {
                 hole[i] = CardAt(4 * p + i);
             }
-            for (int k = 0; k < 6; k++)
+            var holePairs = pairs;
+            if (_allHoleKnown[p])
             {
-                var (a, b) = _holePairs[k];
-                pairs[k] = (uint)(HandStrength.KeyOf(hole[a]).Sum + HandStrength.KeyOf(hole[b]).Sum);
+                holePairs = _pairsKnown.AsSpan(p * 6, 6);
+            }
+            else
+            {
+                PairSums(hole, pairs);
             }
             int best = 0;
-            foreach (uint pair in pairs)
+            foreach (uint pair in holePairs)
             {
                 foreach (uint triple in triples)
                 {
@@ -403,6 +418,16 @@ public sealed class PokerCalculator
                 }
             }
             _strengths[p] = best;
+        }
+    }
+
+    /// <summary>The rank sums of the six pairs of four hole cards, in the order of <see cref="_holePairs"/>.</summary>
+    private static void PairSums(ReadOnlySpan<int> hole, Span<uint> pairs)
+    {
+        for (int k = 0; k < 6; k++)
+        {
+            var (a, b) = _holePairs[k];
+            pairs[k] = (uint)(HandStrength.KeyOf(hole[a]).Sum + HandStrength.KeyOf(hole[b]).Sum);
         }
     }
 
