@@ -61,8 +61,8 @@ public sealed class PokerCalculator
     /// <summary>Hold'em: each player's known hole cards combined.</summary>
     private readonly HandKey[] _holeKnown;
 
-    /// <summary>Four-card: the rank sums of the six pairs of each player's hole cards, worked out once for a player whose four are all known.</summary>
-    private readonly uint[] _pairsKnown;
+    /// <summary>Four-card: the rows of the six pairs of each player's hole cards, worked out once for a player whose four are all known.</summary>
+    private readonly int[] _pairRowsKnown;
     private readonly bool[] _allHoleKnown;
 
     /// <summary>A known card is given twice: such hands go through the plain algorithm, which counts a repeated card twice.</summary>
@@ -123,7 +123,7 @@ public sealed class PokerCalculator
         _boardDealt = [.. _slots.AsSpan(count * n, 5).ToArray().Where(s => s < 0).Select(s => -1 - s)];
         _boardKnown = KnownKey(_slots.AsSpan(count * n, 5));
         _holeKnown = new HandKey[count];
-        _pairsKnown = new uint[n == 4 ? count * 6 : 0];
+        _pairRowsKnown = new int[n == 4 ? count * 6 : 0];
         _allHoleKnown = new bool[count];
         for (int p = 0; p < count; p++)
         {
@@ -131,7 +131,7 @@ public sealed class PokerCalculator
             _allHoleKnown[p] = !_slots.AsSpan(p * n, n).ContainsAnyInRange(int.MinValue, -1);
             if (n == 4 && _allHoleKnown[p])
             {
-                PairSums(_slots.AsSpan(p * 4, 4), _pairsKnown.AsSpan(p * 6, 6));
+                PairRowsOf(_slots.AsSpan(p * 4, 4), _pairRowsKnown.AsSpan(p * 6, 6));
             }
         }
 
@@ -345,9 +345,9 @@ public sealed class PokerCalculator
 
     /// <summary>
     /// Each player's best hand of two hole cards and three board cards. The ranks alone score all sixty
-    /// choices; a flush needs three board cards of one suit (of five, only one suit can have them) and two
-    /// hole cards of it, so only those choices are looked up again as flushes, and a flush outscores the
-    /// same five cards read by their ranks.
+    /// choices, one table read each; a flush needs three board cards of one suit (of five, only one suit
+    /// can have them) and two hole cards of it, so only those choices are looked up again as flushes, and
+    /// a flush outscores the same five cards read by their ranks.
     /// </summary>
     private void ScoreTwoPlusThree()
     {
@@ -359,11 +359,11 @@ public sealed class PokerCalculator
             board[i] = CardAt(boardStart + i);
             boardSum += HandStrength.KeyOf(board[i]).Sum;
         }
-        Span<uint> triples = stackalloc uint[10];
+        Span<int> columns = stackalloc int[10];
         for (int t = 0; t < 10; t++)
         {
             var (x, y, z) = _boardTriples[t];
-            triples[t] = (uint)(HandStrength.KeyOf(board[x]).Sum + HandStrength.KeyOf(board[y]).Sum + HandStrength.KeyOf(board[z]).Sum);
+            columns[t] = HandStrength.TripleColumn(board[x], board[y], board[z]);
         }
         ulong threeOfASuit = (boardSum + (0x5555UL << 32)) & (0x8888UL << 32);
         int flushSuit = threeOfASuit == 0 ? -1 : (BitOperations.TrailingZeroCount(threeOfASuit) - 32) >> 2;
@@ -381,28 +381,28 @@ public sealed class PokerCalculator
         }
 
         Span<int> hole = stackalloc int[4];
-        Span<uint> pairs = stackalloc uint[6];
+        Span<int> rows = stackalloc int[6];
         for (int p = 0; p < _strengths.Length; p++)
         {
             for (int i = 0; i < 4; i++)
             {
                 hole[i] = CardAt(4 * p + i);
             }
-            var holePairs = pairs;
+            var pairRows = rows;
             if (_allHoleKnown[p])
             {
-                holePairs = _pairsKnown.AsSpan(p * 6, 6);
+                pairRows = _pairRowsKnown.AsSpan(p * 6, 6);
             }
             else
             {
-                PairSums(hole, pairs);
+                PairRowsOf(hole, rows);
             }
             int best = 0;
-            foreach (uint pair in holePairs)
+            foreach (int row in pairRows)
             {
-                foreach (uint triple in triples)
+                foreach (int column in columns)
                 {
-                    best = Math.Max(best, HandStrength.RankStrength5(pair + triple));
+                    best = Math.Max(best, HandStrength.PairTripleStrength(row, column));
                 }
             }
             for (int k = 0; k < 6 && suitedTripleCount > 0; k++)
@@ -421,13 +421,13 @@ public sealed class PokerCalculator
         }
     }
 
-    /// <summary>The rank sums of the six pairs of four hole cards, in the order of <see cref="_holePairs"/>.</summary>
-    private static void PairSums(ReadOnlySpan<int> hole, Span<uint> pairs)
+    /// <summary>The table rows of the six pairs of four hole cards, in the order of <see cref="_holePairs"/>.</summary>
+    private static void PairRowsOf(ReadOnlySpan<int> hole, Span<int> rows)
     {
         for (int k = 0; k < 6; k++)
         {
             var (a, b) = _holePairs[k];
-            pairs[k] = (uint)(HandStrength.KeyOf(hole[a]).Sum + HandStrength.KeyOf(hole[b]).Sum);
+            rows[k] = HandStrength.PairRow(hole[a], hole[b]);
         }
     }
 

@@ -47,6 +47,21 @@ internal static unsafe class HandStrength
     private static readonly ushort* _strengths5, _strengths6, _strengths7;
     private static readonly ulong _multiplier5, _multiplier6, _multiplier7;
 
+    /// <summary>Two hole cards with three board cards by their ranks alone: a row per pair of ranks, a column per triple.</summary>
+    private const int PairRows = 91, TripleColumns = 455;
+
+    /// <summary>By card index: its rank score.</summary>
+    private static readonly byte* _rankScores;
+
+    /// <summary>By the rank scores of two cards (a × 13 + b, either order): the start of their row.</summary>
+    private static readonly ushort* _pairRows;
+
+    /// <summary>By the rank scores of three cards (a × 169 + b × 13 + c, any order): their column.</summary>
+    private static readonly ushort* _tripleColumns;
+
+    /// <summary>By row start plus column: the strength of the five ranks, read as no flush.</summary>
+    private static readonly ushort* _pairTriples;
+
     /// <summary>The score by strength.</summary>
     private static readonly int* _scores;
     private static readonly int _count;
@@ -68,6 +83,8 @@ internal static unsafe class HandStrength
         nint displacements7 = Reserve<ushort>(ref size, 1 << Buckets7), strengths7 = Reserve<ushort>(ref size, 1 << Slots7);
         nint displacements6 = Reserve<ushort>(ref size, 1 << Buckets6), strengths6 = Reserve<ushort>(ref size, 1 << Slots6);
         nint displacements5 = Reserve<ushort>(ref size, 1 << Buckets5), strengths5 = Reserve<ushort>(ref size, 1 << Slots5);
+        nint rankScores = Reserve<byte>(ref size, 52), pairRows = Reserve<ushort>(ref size, 169);
+        nint tripleColumns = Reserve<ushort>(ref size, 2197), pairTriples = Reserve<ushort>(ref size, PairRows * TripleColumns);
         byte* block = (byte*)NativeMemory.AlignedAlloc((nuint)size, 64);
         NativeMemory.Clear(block, (nuint)size);
         _keyByIndex = (HandKey*)(block + keyByIndex);
@@ -80,6 +97,10 @@ internal static unsafe class HandStrength
         _strengths6 = (ushort*)(block + strengths6);
         _displacements5 = (ushort*)(block + displacements5);
         _strengths5 = (ushort*)(block + strengths5);
+        _rankScores = block + rankScores;
+        _pairRows = (ushort*)(block + pairRows);
+        _tripleColumns = (ushort*)(block + tripleColumns);
+        _pairTriples = (ushort*)(block + pairTriples);
 
         scores.CopyTo(new Span<int>(_scores, _count));
         new Span<ulong>(_sumByRaw, 0x310).Fill(1UL << NotARankShift);
@@ -98,6 +119,7 @@ internal static unsafe class HandStrength
         _multiplier5 = Fill(keys5, scores5, scores, Buckets5, Slots5, _displacements5, _strengths5);
         _multiplier6 = Fill(keys6, scores6, scores, Buckets6, Slots6, _displacements6, _strengths6);
         _multiplier7 = Fill(keys7, scores7, scores, Buckets7, Slots7, _displacements7, _strengths7);
+        FillPairTriples();
     }
 
     /// <summary>How many different strengths there are: poker's 7,462 different five-card hand values.</summary>
@@ -142,6 +164,19 @@ internal static unsafe class HandStrength
         ulong x = sum * _multiplier5;
         return _strengths5[(nuint)((uint)x >> (32 - Slots5)) ^ _displacements5[x >> (64 - Buckets5)]];
     }
+
+    /// <summary>The row start of two hole cards in the two-plus-three table, by their card indices.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int PairRow(int cardA, int cardB) => _pairRows[_rankScores[cardA] * 13 + _rankScores[cardB]];
+
+    /// <summary>The column of three board cards in the two-plus-three table, by their card indices.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int TripleColumn(int cardA, int cardB, int cardC) =>
+        _tripleColumns[_rankScores[cardA] * 169 + _rankScores[cardB] * 13 + _rankScores[cardC]];
+
+    /// <summary>The strength of two hole cards and three board cards by their ranks alone (no flush), from a row start and a column: one load.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int PairTripleStrength(int pairRow, int tripleColumn) => _pairTriples[pairRow + tripleColumn];
 
     /// <summary>The strength of five to seven real cards; -1 for any other set, which the caller evaluates the plain way.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -239,6 +274,77 @@ internal static unsafe class HandStrength
             }
         }
         return _flushes[ranks];
+    }
+
+    /// <summary>Numbers the rank pairs and triples (each in any order) and scores every pair beside every triple that five real cards can hold.</summary>
+    private static void FillPairTriples()
+    {
+        for (int index = 0; index < 52; index++)
+        {
+            _rankScores[index] = (byte)CardRankExt.RankScores[index % 13 + 1];
+        }
+        int row = 0;
+        for (int a = 0; a < 13; a++)
+        {
+            for (int b = a; b < 13; b++, row++)
+            {
+                _pairRows[a * 13 + b] = _pairRows[b * 13 + a] = (ushort)(row * TripleColumns);
+            }
+        }
+        int column = 0;
+        Span<int> ranks = stackalloc int[3];
+        for (int a = 0; a < 13; a++)
+        {
+            for (int b = a; b < 13; b++)
+            {
+                for (int c = b; c < 13; c++, column++)
+                {
+                    // All six orders of the three ranks name the same column.
+                    for (int order = 0; order < 6; order++)
+                    {
+                        (ranks[0], ranks[1], ranks[2]) = order switch
+                        {
+                            0 => (a, b, c),
+                            1 => (a, c, b),
+                            2 => (b, a, c),
+                            3 => (b, c, a),
+                            4 => (c, a, b),
+                            _ => (c, b, a),
+                        };
+                        _tripleColumns[ranks[0] * 169 + ranks[1] * 13 + ranks[2]] = (ushort)column;
+                    }
+                }
+            }
+        }
+        Span<int> counts = stackalloc int[13];
+        for (int a = 0; a < 13; a++)
+        {
+            for (int b = a; b < 13; b++)
+            {
+                int start = _pairRows[a * 13 + b];
+                for (int c = 0; c < 13; c++)
+                {
+                    for (int d = c; d < 13; d++)
+                    {
+                        for (int e = d; e < 13; e++)
+                        {
+                            counts.Clear();
+                            counts[a]++;
+                            counts[b]++;
+                            counts[c]++;
+                            counts[d]++;
+                            counts[e]++;
+                            // Five of one rank cannot be dealt: that entry stays unused.
+                            if (!counts.ContainsAnyInRange(5, 5))
+                            {
+                                uint sum = (uint)(HandTableBuilder.Pow5(a) + HandTableBuilder.Pow5(b) + HandTableBuilder.Pow5(c) + HandTableBuilder.Pow5(d) + HandTableBuilder.Pow5(e));
+                                _pairTriples[start + _tripleColumns[c * 169 + d * 13 + e]] = (ushort)RankStrength5(sum);
+                            }
+                        }
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>Builds one card count's perfect hash into the block and returns its multiplier.</summary>
