@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 using Poker.Cards;
 using Poker.Evaluation;
 
@@ -76,9 +77,6 @@ public sealed class PokerCalculator
     private readonly int[]? _splits;
     private readonly double[]? _splitShares;
 
-    /// <summary>Each player's strength in the current game.</summary>
-    private readonly int[] _strengths;
-
     private EquityRandom _random;
 
     public PokerCalculator(PokerCalculatorData data)
@@ -105,7 +103,6 @@ public sealed class PokerCalculator
         }
         // A card in play is never dealt again, whatever the deck holds.
         _pool = _deck.ToArray().Where(c => !c.IsEmpty()).Select(c => c.GetIndex()).Distinct().Except(_known).ToArray();
-        _strengths = new int[count];
 
         _slots = new int[_known.Length];
         for (int i = 0; i < _known.Length; i++)
@@ -161,19 +158,8 @@ public sealed class PokerCalculator
         {
             return;
         }
-        if (_repeatedCards)
-        {
-            ScorePlain();
-        }
-        else if (_playerCardsCount == 2)
-        {
-            ScoreSevenCards();
-        }
-        else
-        {
-            ScoreTwoPlusThree();
-        }
-        CountWinners();
+        int winners = _repeatedCards ? ScorePlain() : _playerCardsCount == 2 ? ScoreSevenCards() : ScoreTwoPlusThree();
+        CountWinners(winners);
     }
 
     /// <summary>Plays <paramref name="games"/> games in a row.</summary>
@@ -284,24 +270,31 @@ public sealed class PokerCalculator
     private void Deal()
     {
         var pool = _pool;
+        // The generator and the rest of the number stay in registers for the whole deal.
+        var random = _random;
         int drawn = 0, n = pool.Length;
         for (int g = 0; g < _drawGroups.Length; g++)
         {
             int first = drawn, size = _drawGroups[g];
-            ulong rest;
+            ulong threshold = _drawThresholds[g], rest;
             do
             {
                 drawn = first;
-                rest = _random.Next();
+                rest = random.Next();
                 for (int i = 0; i < size; i++, drawn++)
                 {
-                    // The high half is the next digit, the low half carries the rest of the number.
-                    int pick = drawn + (int)Math.BigMul(rest, (ulong)(n - drawn), out rest);
+                    // The high half of the product is the next digit, the low half carries the rest of the
+                    // number; two plain multiplies keep both in registers, where the out parameter would not.
+                    ulong range = (ulong)(n - drawn);
+                    ulong digit = Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(rest, range) : Math.BigMul(rest, range, out _);
+                    rest *= range;
+                    int pick = drawn + (int)digit;
                     (pool[pick], pool[drawn]) = (pool[drawn], pool[pick]);
                 }
             }
-            while (rest < _drawThresholds[g]);
+            while (rest < threshold);
         }
+        _random = random;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -322,12 +315,14 @@ public sealed class PokerCalculator
         return card >= 0 ? card : _pool[-1 - card];
     }
 
-    private void ScoreSevenCards()
+    /// <summary>Scores every player's hand and returns the set of those holding the best one (bit p = player p).</summary>
+    private int ScoreSevenCards()
     {
+        int best = -1, winners = 0;
         var board = BoardKey();
         var slots = _slots;
         var pool = _pool;
-        for (int p = 0; p < _strengths.Length; p++)
+        for (int p = 0; p < _holeKnown.Length; p++)
         {
             var hand = board + _holeKnown[p];
             int a = slots[2 * p], b = slots[2 * p + 1];
@@ -339,8 +334,9 @@ public sealed class PokerCalculator
             {
                 hand += HandStrength.KeyOf(pool[-1 - b]);
             }
-            _strengths[p] = HandStrength.Of7(hand);
+            AddStrength(p, HandStrength.Of7(hand), ref best, ref winners);
         }
+        return winners;
     }
 
     /// <summary>
@@ -349,9 +345,9 @@ public sealed class PokerCalculator
     /// can have them) and two hole cards of it, so only those choices are looked up again as flushes, and
     /// a flush outscores the same five cards read by their ranks.
     /// </summary>
-    private void ScoreTwoPlusThree()
+    private int ScoreTwoPlusThree()
     {
-        int boardStart = _strengths.Length * 4;
+        int players = _holeKnown.Length, boardStart = players * 4, strongest = -1, winners = 0;
         Span<int> board = stackalloc int[5];
         ulong boardSum = 0;
         for (int i = 0; i < 5; i++)
@@ -382,7 +378,7 @@ public sealed class PokerCalculator
 
         Span<int> hole = stackalloc int[4];
         Span<int> rows = stackalloc int[6];
-        for (int p = 0; p < _strengths.Length; p++)
+        for (int p = 0; p < players; p++)
         {
             for (int i = 0; i < 4; i++)
             {
@@ -417,8 +413,9 @@ public sealed class PokerCalculator
                     }
                 }
             }
-            _strengths[p] = best;
+            AddStrength(p, best, ref strongest, ref winners);
         }
+        return winners;
     }
 
     /// <summary>The table rows of the six pairs of four hole cards, in the order of <see cref="_holePairs"/>.</summary>
@@ -435,12 +432,12 @@ public sealed class PokerCalculator
     private static int RankBit(int cardIndex) => CardRankExt.RankScoresMasks[cardIndex % 13 + 1];
 
     /// <summary>The same rules card by card, for deals that give one card to two places; plain scores order hands as strengths do.</summary>
-    private void ScorePlain()
+    private int ScorePlain()
     {
         var all = _allCards;
-        int n = _playerCardsCount, boardStart = _strengths.Length * n;
+        int n = _playerCardsCount, players = _holeKnown.Length, boardStart = players * n, strongest = -1, winners = 0;
         Span<PokerCard> hand = stackalloc PokerCard[n == 2 ? 7 : 5];
-        for (int p = 0; p < _strengths.Length; p++)
+        for (int p = 0; p < players; p++)
         {
             if (n == 2)
             {
@@ -450,7 +447,7 @@ public sealed class PokerCalculator
                 {
                     hand[2 + i] = all[CardAt(boardStart + i)];
                 }
-                _strengths[p] = HandEvaluator.EvaluateByRankGroups(hand).Scores;
+                AddStrength(p, HandEvaluator.EvaluateByRankGroups(hand).Scores, ref strongest, ref winners);
                 continue;
             }
             int best = -1;
@@ -466,28 +463,29 @@ public sealed class PokerCalculator
                     best = Math.Max(best, HandEvaluator.EvaluateByRankGroups(hand).Scores);
                 }
             }
-            _strengths[p] = best;
+            AddStrength(p, best, ref strongest, ref winners);
+        }
+        return winners;
+    }
+
+    /// <summary>Takes player <paramref name="p"/>'s strength into the best so far and the set of players holding it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddStrength(int p, int strength, ref int best, ref int winners)
+    {
+        if (strength > best)
+        {
+            best = strength;
+            winners = 1 << p;
+        }
+        else if (strength == best)
+        {
+            winners |= 1 << p;
         }
     }
 
     /// <summary>Adds the game to the count of the players holding the best hand: one of them alone wins, several split.</summary>
-    private void CountWinners()
+    private void CountWinners(int set)
     {
-        int best = -1, set = 0;
-        var strengths = _strengths;
-        for (int p = 0; p < strengths.Length; p++)
-        {
-            int strength = strengths[p];
-            if (strength > best)
-            {
-                best = strength;
-                set = 1 << p;
-            }
-            else if (strength == best)
-            {
-                set |= 1 << p;
-            }
-        }
         if (_winnerSets is not null)
         {
             _winnerSets[set]++;

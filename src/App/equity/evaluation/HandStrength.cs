@@ -195,9 +195,11 @@ internal static unsafe class HandStrength
             return -1;
         }
         ulong* sums = _sumByRaw;
-        ulong sum = (sums[raw] + sums[Unsafe.Add(ref raw, 1)])
-            + (sums[Unsafe.Add(ref raw, 2)] + sums[Unsafe.Add(ref raw, 3)])
-            + (sums[Unsafe.Add(ref raw, 4)] + sums[Unsafe.Add(ref raw, 5)] + sums[Unsafe.Add(ref raw, 6)]);
+        // Added as a tree, not a chain, so that the sum is ready a few cycles sooner.
+        ulong first = sums[raw] + sums[Unsafe.Add(ref raw, 1)];
+        ulong second = sums[Unsafe.Add(ref raw, 2)] + sums[Unsafe.Add(ref raw, 3)];
+        ulong third = sums[Unsafe.Add(ref raw, 4)] + sums[Unsafe.Add(ref raw, 5)];
+        ulong sum = (first + second) + (third + sums[Unsafe.Add(ref raw, 6)]);
         // One test for the rare cases: a flush, or a card of no real rank.
         if (((sum + SuitBias) & (FlushBits | (ulong.MaxValue << NotARankShift))) != 0)
         {
