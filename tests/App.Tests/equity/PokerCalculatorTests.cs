@@ -212,6 +212,12 @@ public class PokerCalculatorTests
             crowd.AddPlayer(PokerCard.Empty, PokerCard.Empty, PokerCard.Empty, PokerCard.Empty);
         }
         Assert.Throws<InvalidOperationException>(() => crowd.Build());
+        var twins = new PokerCalculatorBuilder(2);
+        for (int i = 0; i < 33; i++)
+        {
+            twins.AddPlayer(CardText.One("As"), CardText.One("Ks"), PokerCard.Empty, PokerCard.Empty);
+        }
+        Assert.Throws<InvalidOperationException>(() => twins.Build());
         Assert.Throws<ArgumentOutOfRangeException>(() => new PokerCalculatorBuilder(3));
     }
 

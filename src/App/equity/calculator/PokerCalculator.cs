@@ -19,6 +19,8 @@ public sealed class PokerCalculator
 {
     private const int Unknown = -1;
 
+    public const int MaxPlayers = 32;
+
     /// <summary>Up to this many players the games are counted by set of winners, one entry per set; beyond, per player.</summary>
     private const int WinnerSetPlayers = 12;
 
@@ -89,6 +91,11 @@ public sealed class PokerCalculator
         _random = EquityRandom.Create(data.Seed);
 
         int n = _playerCardsCount, count = _players.Count;
+        if (count > MaxPlayers)
+        {
+            // Only cards given to several players at once could seat more; the winner sets are 32-bit masks.
+            throw new InvalidOperationException($"A deal has at most {MaxPlayers} players, not {count}.");
+        }
         _known = new int[count * n + 5];
         for (int p = 0; p < count; p++)
         {

@@ -8,8 +8,8 @@ namespace Poker;
 /// <summary>
 /// The deal being simulated (players with four hole-card slots and an in-game flag, five board slots),
 /// the engine built from it, and the statistics copied from the engine's snapshots. One lock guards the
-/// engine, every game, every rebuild and every snapshot with its copy, so the thread that reads the
-/// statistics always pairs each player with the engine entry it was built from.
+/// engine, every game or batch of games, every rebuild and every snapshot with its copy, so the thread
+/// that reads the statistics always pairs each player with the engine entry it was built from.
 /// </summary>
 public sealed class PokerStatRootModel
 {
