@@ -14,7 +14,8 @@ namespace Poker.Evaluation;
 /// so the seven-card path reads about 170 KB of tables (the 32-bit scores would need 300 KB). All tables
 /// sit in one block kept for the life of the process, and their addresses in read-only statics, which the
 /// compiled code holds as constants: a lookup costs two dependent loads, the bucket's displacement and
-/// then the strength.
+/// then the strength. Two hole cards with three board cards, read by their ranks alone, cost one load
+/// from a table of every pair of ranks beside every triple.
 /// </summary>
 internal static unsafe class HandStrength
 {
