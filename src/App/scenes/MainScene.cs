@@ -26,6 +26,7 @@ public static class MainScene
         app.AddComponent<CallHendler>();
         app.AddComponent<EventsList>();
         MessageBoxTemplates.AssignTo(gc);
+        GamePickerTemplates.AssignTo(gc);
         GlobalControl.shareLogoTexture = ShareLogo;
 
         addServerLink(new SceneObject("ServerComm"));

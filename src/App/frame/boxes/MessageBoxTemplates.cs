@@ -116,7 +116,7 @@ public static class MessageBoxTemplates
 
     // ---- parts ----
 
-    private static SceneObject Root(string name)
+    internal static SceneObject Root(string name)
     {
         var root = SceneObject.CreateTemplate(name);
         root.SetActive(false); // a copy wakes only once the box operation has filled it in
@@ -137,7 +137,7 @@ public static class MessageBoxTemplates
         return root;
     }
 
-    private static SceneObject Panel(SceneObject root, float width, float height)
+    internal static SceneObject Panel(SceneObject root, float width, float height)
     {
         var box = new SceneObject("Box", root);
         box.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(width, height), Vector2.Zero);

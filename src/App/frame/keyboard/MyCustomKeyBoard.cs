@@ -107,8 +107,7 @@ public sealed partial class MyCustomKeyBoard : Component
         currentRichInputField = inputField;
         currentInputFieldTarget = null;
         Show(closePanel, false);
-        // A re-open on another field keeps one entry, the newest.
-        BackButtonBehavior.singletone?.RemoveExitAction(sceneObject);
+        // Opening again while open keeps the one entry there is (the push is refused with its warning).
         BackButtonBehavior.singletone?.AddNewExit(hideKeyBoard, sceneObject);
         OpenSteps(inputField);
         // On the desktop the field's caret shows and the physical keyboard types at it.
@@ -159,7 +158,6 @@ public sealed partial class MyCustomKeyBoard : Component
             if (clip.Length > 0) Show(paste, true);
             if (field.text.Length > 0) Show(copy, true);
         }
-        if (field.text.Length == 0) Show(copy, false);
         FillPlayerTypes();
     }
 
@@ -194,21 +192,14 @@ public sealed partial class MyCustomKeyBoard : Component
 
     // ---- panels ----
 
-    /// <summary>Toggles between the letter panel and the poker panel.</summary>
+    /// <summary>
+    /// Toggles between the letter panel and the poker panel by <see cref="swapToNumbers"/>, the toggle's own
+    /// last choice: the panel keys that show one panel alone leave it as it is, and so does closing.
+    /// </summary>
     public void SwapKeyBoardType()
     {
-        // The toggle goes by what is on show: the flag outlives a close and the numbers panel, and going by it
-        // alone made some presses show the panel that was already there.
-        if (pokerPanel is { } shown && shown != null && shown.activeSelf)
-        {
-            swapToNumbers = false;
-            ShowOnly(qwertyPanel);
-        }
-        else
-        {
-            swapToNumbers = true;
-            ShowOnly(pokerPanel);
-        }
+        swapToNumbers = !swapToNumbers;
+        ShowOnly(swapToNumbers ? pokerPanel : qwertyPanel);
     }
 
     /// <summary>The same toggle; the indicator key is not used.</summary>

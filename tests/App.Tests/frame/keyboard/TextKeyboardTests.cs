@@ -154,18 +154,41 @@ public class TextKeyboardTests : KeyboardScene
     }
 
     [Fact]
-    public void ThePanelToggleAlwaysShowsTheOtherPanel()
+    public void ThePanelToggleFollowsItsOwnLastChoiceWhichThePanelKeysAndClosingLeaveAlone()
     {
         host.Tap(notes.sceneObject);
         Letters("Poker");
+        Assert.True(kb.swapToNumbers && kb.pokerPanel!.activeSelf);
         Keys(kb.pokerPanel!, "Numbers");
         Keys(kb.numbersPanel!, "Letters");
-        Letters("Poker"); // the flag still says poker from the first press
-        Assert.True(kb.pokerPanel!.activeSelf);
-        kb.hideKeyBoard();
-        host.Tap(notes.sceneObject);
-        Assert.True(kb.qwertyPanel!.activeSelf);
+        Assert.True(kb.swapToNumbers);
+        Letters("Poker"); // the toggle's last choice was poker, so this press goes back to letters
+        Assert.True(kb.qwertyPanel!.activeSelf && !kb.pokerPanel.activeSelf);
         Letters("Poker");
         Assert.True(kb.pokerPanel.activeSelf);
+
+        kb.hideKeyBoard();
+        host.Tap(notes.sceneObject);
+        Assert.True(kb.qwertyPanel.activeSelf); // every open shows the letters
+        Letters("Poker");
+        Assert.True(kb.qwertyPanel.activeSelf);
+    }
+
+    [Fact]
+    public void OpeningOnAnEmptyFieldLeavesTheCopyKeyAsItWasAndOpeningAgainKeepsTheOneBackEntry()
+    {
+        host.clipboard.text = "";
+        host.Tap(notes.sceneObject);
+        Assert.True(kb.copy!.activeSelf);
+        Assert.False(kb.paste!.activeSelf);
+
+        using var logs = new LogCapture();
+        kb.OpenKeyBoard(comment);
+        Assert.Equal(new[] { kb.sceneObject }, back.exitActions.Select(e => e.menu));
+        Assert.Contains(logs.Warnings, w => w.Contains("This action already exist"));
+        Assert.Same(comment, kb.currentRichInputField);
+        host.PressBack();
+        Assert.True(kb.closing);
+        Assert.Empty(back.exitActions);
     }
 }
