@@ -11,7 +11,7 @@ namespace Engine.RaylibBackend;
 /// rotated and squashed objects draw right; text is drawn glyph by glyph from <see cref="FontLibrary"/> atlases.
 /// The canvas keeps canvas order in memory (bottom row first), so a capture needs no flip.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
 {
     private const int glOne = 1, glSrcAlpha = 0x0302, glOneMinusSrcAlpha = 0x0303, glFuncAdd = 0x8006;
 
@@ -292,6 +292,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (textures[i].owner.TryGetTarget(out _)) continue;
             if (textures[i].gpu.version >= 0) Raylib.UnloadTexture(textures[i].gpu.texture);
             textures.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Frees the GPU copies of textures that nothing shows; an entry stays, so a texture drawn again is uploaded again.</summary>
+    public void ReleaseUnused(IReadOnlySet<Engine.Texture> inUse)
+    {
+        ArgumentNullException.ThrowIfNull(inUse);
+        for (int i = textures.Count - 1; i >= 0; i--)
+        {
+            var (owner, gpu) = textures[i];
+            bool alive = owner.TryGetTarget(out var texture);
+            if (alive && inUse.Contains(texture!)) continue;
+            if (gpu.version >= 0) Raylib.UnloadTexture(gpu.texture);
+            gpu.version = -1;
+            if (!alive) textures.RemoveAt(i);
         }
     }
 

@@ -56,9 +56,17 @@ public partial class BackButtonBehavior : Component
     /// <summary>Empties the stack (home buttons, a slide to the menu).</summary>
     public void ClearExitActions() => exitActions = new List<ExitAction>();
 
+    // A press made while a screen transition runs, kept until the screens stand still.
+    private bool heldPress;
+
     protected override void OnFrame()
     {
-        if (!Input.GetKeyUp(Key.Escape)) return;
+        if (Input.GetKeyUp(Key.Escape)) heldPress = true;
+        if (!heldPress) return;
+        // Run now, the exit would be refused half way (or start a second move of a moving screen); it is taken
+        // once the transition has ended instead.
+        if (MainScript.instance is { isMoving: true }) return;
+        heldPress = false;
         if (GlobalControl.serverLink is { IsWaiting: true }) return;
         // Entries of destroyed objects cannot close anything any more; drop them and go on to the next newest.
         exitActions.RemoveAll(e => e.menu == null);

@@ -17,10 +17,10 @@ public sealed class CallHendler : Component
     public IPlayerSettingsScreen? playerSettings;
 
     /// <summary>The end-of-session view of the hand list.</summary>
-    public Component? sessionManager;
+    public IEndSessionView? sessionManager;
 
     /// <summary>The Ask-a-Pro screen.</summary>
-    public Component? askAProScript;
+    public IAskAProScreen? askAProScript;
 
     protected override void OnCreate() => instance = this;
 

@@ -265,6 +265,13 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     /// <summary>Asks the player settings screen to re-read <see cref="settings"/> and redraw itself.</summary>
     public void updatePlayerSettings() => Linked(CallHendler.instance?.playerSettings, "player settings screen")?.UpdateMyGames();
 
+    /// <summary>Asks the server link for the user's villains, for the screen code <paramref name="screen"/>.</summary>
+    public void LoadVillains(int screen)
+    {
+        if (Linked(serverLink, "server link") is IVillainOperations villains) villains.GetVillainsList(screen);
+        else Log.Warning("The villains cannot be loaded: the server link has no villain operations yet");
+    }
+
     /// <summary>The picture name of the last enabled game, "" when none is enabled.</summary>
     public string returnFirstPlayerSelection() => GamesTable.returnFirstPlayerSelection(gamesSelected);
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace PokerMurlo;
 
-// The ways home to the menu, the poker keyboard's way down, and the one-time tips of the screens that come in.
+// The ways home to the menu, the screen code, and the one-time tips of the screens that come in.
 public sealed partial class MainScript
 {
     /// <summary>Slides <paramref name="screen"/> out to the right and the menu in.</summary>
@@ -25,16 +25,6 @@ public sealed partial class MainScript
         StartRoutine(SlideAllScreensToSingleFast(screen, screensFrom, MenuScreen, false));
         SetScreenCode(ScreenCode.Menu);
     }
-
-    /// <summary>Slides the poker keyboard down when it is up; otherwise nothing.</summary>
-    public void exitCustomKeyboard()
-    {
-        if (keyBrdScript is not { keyboardUp: true } keyboard) return;
-        keyboard.keyboardUp = false;
-        StartRoutine(SlideScreenUp(CustomKeyboardScreen, false));
-    }
-
-    public bool isCustomKeyboardUp() => keyBrdScript?.keyboardUp ?? false;
 
     /// <summary>Writes the screen code that server replies and per-frame handlers read.</summary>
     public static void SetScreenCode(int code)

@@ -16,6 +16,9 @@ public sealed partial class MainScript
     /// <summary>Whether a transition routine is moving the screen now (it takes no touches meanwhile).</summary>
     public bool IsMoving(SceneObject screen) => moving.ContainsKey(screen);
 
+    /// <summary>Whether any transition routine is moving a screen now.</summary>
+    public bool isMoving => moving.Count > 0;
+
     // ---- the routines ----
 
     public IEnumerator SlideFromScreenTo(SceneObject fromScreen, SceneObject toScreen, bool fromRight)
@@ -31,7 +34,7 @@ public sealed partial class MainScript
             end: () =>
             {
                 SetGroup(fromScreen, 0, false);
-                if (toMenu) ClearSessionAndHand();
+                if (toMenu) ArrivedAtMenu();
                 Tutorial(toScreen.name);
             });
     }
@@ -47,7 +50,7 @@ public sealed partial class MainScript
             },
             end: () =>
             {
-                if (IsMenu(toScreen)) ClearSessionAndHand();
+                if (IsMenu(toScreen)) ArrivedAtMenu();
                 foreach (var s in list) SetGroup(s, 0, false);
             });
     }
@@ -64,7 +67,7 @@ public sealed partial class MainScript
             },
             end: () =>
             {
-                if (IsMenu(toScreen)) ClearSessionAndHand();
+                if (IsMenu(toScreen)) ArrivedAtMenu();
                 SetGroup(maiScreen, 0, false);
             },
             lastMove: () =>
@@ -281,10 +284,12 @@ public sealed partial class MainScript
 
     private bool IsMenu(SceneObject screen) => ReferenceEquals(screen, MenuScreen);
 
-    private void ClearSessionAndHand()
+    // Back on the menu nothing is in progress, and the pictures of the screens left behind can go.
+    private void ArrivedAtMenu()
     {
         currentSession = null;
         currentHand = null;
+        Application.UnloadUnusedAssets();
     }
 
     // The hand setup screen starts each visit with a fresh win-chance display: no cards, only the hero in play.

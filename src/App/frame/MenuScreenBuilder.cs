@@ -48,18 +48,20 @@ public static class MenuScreenBuilder
         column.spacing = 30;
         column.padding = new RectOffset(0, 0, 40, 40);
         menu.menuScroll = content.rect;
-        menu.spadeBtn = Tile(content, "SpadeButton", "\u2660", "New Session", "Start a cash game or a tournament", Theme.text).rect;
-        menu.heartBtn = Tile(content, "HeartButton", "\u2665", "My Sessions", "Your sessions and the hands in them", Theme.danger).rect;
-        menu.clubBtn = Tile(content, "ClubButton", "\u2663", "Player Settings", "Games, currency, avatar and hero name", Theme.text).rect;
-        menu.diamondBtn = Tile(content, "DiamondButton", "\u2666", "Options", "Statistics, villains, calculator, tips", Theme.danger).rect;
-        menu.askProBtn = Tile(content, "AskProButton", "\u2605", "Ask a Pro", "Have a coaching pro review a hand", Theme.gold).rect;
+        menu.spadeBtn = Tile(content, "SpadeButton", "\u2660", "New Session", "Start a cash game or a tournament", Theme.text, main, m => m.newSessionBtn());
+        menu.heartBtn = Tile(content, "HeartButton", "\u2665", "My Sessions", "Your sessions and the hands in them", Theme.danger, main, m => m.selectSessionsBtn());
+        menu.clubBtn = Tile(content, "ClubButton", "\u2663", "Player Settings", "Games, currency, avatar and hero name", Theme.text, main, m => m.playerSettingsBtn());
+        menu.diamondBtn = Tile(content, "DiamondButton", "\u2666", "Options", "Statistics, villains, calculator, tips", Theme.danger, main, m => m.optionsBtn());
+        menu.askProBtn = Tile(content, "AskProButton", "\u2605", "Ask a Pro", "Have a coaching pro review a hand", Theme.gold, main, m => m.askAProBtn());
         return screen;
     }
 
-    // A large button: the suit sign on the left, the name and a line about it on the right.
-    private static SceneObject Tile(SceneObject parent, string name, string sign, string title, string subtitle, Color signColor)
+    // A large button: the suit sign on the left, the name and a line about it on the right; a tap runs its switch.
+    private static SceneRect Tile(SceneObject parent, string name, string sign, string title, string subtitle, Color signColor,
+        MainScript main, Action<MainScript> open)
     {
         var button = Widgets.Button(parent, name, "", color: Theme.panel, look: Theme.widgets);
+        button.onClick.Bind(main, open);
         var image = button.sceneObject.GetComponent<Image>()!;
         image.sprite = ScreenPanel.plateSprite;
         button.rect.sizeDelta = new Vector2(700, 300);
@@ -90,7 +92,7 @@ public static class MenuScreenBuilder
         line.rect.anchorMax = new Vector2(1, 0.46f);
         line.rect.offsetMin = Vector2.Zero;
         line.rect.offsetMax = new Vector2(-24, 0);
-        return button.sceneObject;
+        return button.rect;
     }
 
     // A small chip in the bar that turns every few seconds and shows the next game on each turn.

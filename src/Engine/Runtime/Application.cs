@@ -21,6 +21,12 @@ public static class Application
 
     public static void OpenURL(string url) => Platform.services.urlOpener.Open(url);
 
+    /// <summary>
+    /// Asks the engine to free, at the end of this frame, the pictures that no object of the scene shows any
+    /// more (the renderer's copies of their textures); a picture shown again later is loaded again.
+    /// </summary>
+    public static void UnloadUnusedAssets() => EngineRuntime.Current?.RequestUnloadUnusedAssets();
+
     /// <summary>Asks the host to end the application after the current frame.</summary>
     public static void Quit() => isQuitRequested = true;
 

@@ -5,7 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// The frame loop and the life of every component. One frame, in order: scene load, input, starts, fixed
-/// updates, starts, frame handlers, routines, layout, draw, end-of-frame routines, destroy queue.
+/// updates, starts, frame handlers, routines, layout, draw, end-of-frame routines, destroy queue (then, when
+/// asked, the freeing of pictures no object shows).
 /// </summary>
 public sealed class EngineRuntime
 {
@@ -271,6 +272,35 @@ public sealed class EngineRuntime
         Draw();
         RunEndOfFrame();
         RunDestroyQueue();
+        if (unloadUnusedRequested) UnloadUnusedAssets();
+    }
+
+    private bool unloadUnusedRequested;
+
+    internal void RequestUnloadUnusedAssets() => unloadUnusedRequested = true;
+
+    // After the destroy queue, so the objects that went this frame no longer count as showing anything.
+    private void UnloadUnusedAssets()
+    {
+        unloadUnusedRequested = false;
+        if (renderer is not ITextureCache cache) return;
+        var inUse = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        if (activeScene is not null)
+            foreach (var root in activeScene.roots) CollectTextures(root, inUse);
+        cache.ReleaseUnused(inUse);
+    }
+
+    // Inactive objects count too: a screen put away keeps its pictures for its next showing.
+    private static void CollectTextures(SceneObject obj, HashSet<Texture> inUse)
+    {
+        if (obj.isDestroyed) return;
+        foreach (var c in obj.componentList)
+        {
+            if (c is not Image image || c.isDestroyed) continue;
+            if (image.sprite?.texture is { } t) inUse.Add(t);
+            if (image.overrideSprite?.texture is { } o) inUse.Add(o);
+        }
+        foreach (var child in obj.children) CollectTextures(child, inUse);
     }
 
     private void RunStarts()

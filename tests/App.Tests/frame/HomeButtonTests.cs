@@ -25,8 +25,7 @@ public class HomeButtonTests : MainSceneHost
     public void TheHomeButtonSlidesHomeClosesBothKeyboardsAndEmptiesTheStackAfterStartingTheSlide()
     {
         Show(main.SelectHandScreen);
-        var keyboard = new Keyboard { keyboardUp = true };
-        main.keyBrdScript = keyboard;
+        var keyboard = Keyboard(up: true);
         back.AddNewExit(() => { }, main.SelectSessionScreen); // a screen that stays open underneath
         back.AddNewExit(() => { }, main.SelectHandScreen);
         var home = HomeOn(main.SelectHandScreen);
@@ -59,11 +58,11 @@ public class HomeButtonTests : MainSceneHost
     [Fact]
     public void TheSettingsAndHandScreensGoHomeThroughTheirOwnChecksAndTheStackIsEmptied()
     {
-        var details = main.HandDetailScreen.AddComponent<HandScreen>();
+        var details = main.HandDetailScreen.AddComponent<RecordingScreen>();
         var home = HomeOn(main.HandDetailScreen);
         back.AddNewExit(() => { }, main.HandDetailScreen);
         home.Button_GoHomeFromDetails();
-        Assert.Equal(1, details.homes);
+        Assert.Equal(["HandDetails.btnHome"], details.journal);
         Assert.Empty(back.exitActions);
 
         back.AddNewExit(() => { }, main.SettingsScreen);
@@ -75,8 +74,7 @@ public class HomeButtonTests : MainSceneHost
     [Fact]
     public void ThePokerKeyboardSlidesDownOnlyWhenItIsUp()
     {
-        var keyboard = new Keyboard();
-        main.keyBrdScript = keyboard;
+        var keyboard = Keyboard(up: false);
         main.exitCustomKeyboard();
         Assert.False(main.IsMoving(main.CustomKeyboardScreen));
 
@@ -91,8 +89,7 @@ public class HomeButtonTests : MainSceneHost
     public void TheHandScreensDiscardAnswerGoesHomeAndCancellingAnEditTakesTheKeyboardDown()
     {
         Show(main.HandDetailScreen);
-        var keyboard = new Keyboard { keyboardUp = true };
-        main.keyBrdScript = keyboard;
+        var keyboard = Keyboard(up: true);
         gc.ShowPopUp2Btn(15, "Are you sure you want to edit this action?", "This will erase current winners and losers.", "Cancel", "Yes", false);
         gc.ButtonLeft(15);
         Assert.False(keyboard.keyboardUp);
@@ -105,14 +102,11 @@ public class HomeButtonTests : MainSceneHost
         Assert.Equal(1, gc.activeScreen);
     }
 
-    private sealed class Keyboard : IPokerKeyboard
+    private RecordingScreen Keyboard(bool up)
     {
-        public bool keyboardUp { get; set; }
-    }
-
-    private sealed class HandScreen : Component, IHandDetailsScreen
-    {
-        public int homes;
-        public void btnHome() => homes++;
+        var keyboard = main.CustomKeyboardScreen.AddComponent<RecordingScreen>();
+        keyboard.keyboardUp = up;
+        main.keyBrdScript = keyboard;
+        return keyboard;
     }
 }

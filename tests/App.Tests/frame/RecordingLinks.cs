@@ -8,7 +8,7 @@ namespace App.Tests;
 /// Stands in for the server link, the player settings screen and the win-chance toggle: registers itself
 /// for each at creation, as they do, and notes every call in order.
 /// </summary>
-internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSettingsScreen, IStatisticsToggle
+internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSettingsScreen, IStatisticsToggle, ISessionOperations
 {
     public List<string> calls { get; } = [];
     public int connects => calls.Count(c => c.StartsWith("connect", StringComparison.Ordinal));
@@ -45,5 +45,28 @@ internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSett
 
     public void exitHome() => calls.Add("settings screen home");
 
+    // Pushes the screen's exit, as the settings screen does when it comes in.
+    public void ActivateScreen()
+    {
+        calls.Add("settings screen activated");
+        if (MainScript.instance is { } main) BackButtonBehavior.singletone?.AddNewExit(main.exitSettingsScreen, main.SettingsScreen);
+    }
+
+    public void SaveData() => calls.Add("settings saved");
+
     public void ChangeButtonColor() => calls.Add($"toggle drawn {(isOn ? "on" : "off")}");
+
+    public List<Session> sessionsList { get; } = [];
+    public List<Hand> allHandsList { get; } = [];
+
+    /// <summary>Answers a load of the sessions at once with what <see cref="sessionsList"/> holds.</summary>
+    public void GetSessionData(int fromScreen, bool needFade, bool needPopUp)
+    {
+        calls.Add($"sessions from {fromScreen}");
+        if (MainScript.instance is not { } main) return;
+        if (sessionsList.Count > 0) main.receivedSessionData(fromScreen, needFade);
+        else main.noSessionData(fromScreen, needPopUp);
+    }
+
+    public void GetHandsData(bool newHandCreated, Session currSession, bool needFade) => calls.Add($"hands of {currSession.name}");
 }

@@ -50,6 +50,43 @@ public abstract class MainSceneHost : IDisposable
                                        && f.screen.GetComponent<AlphaGroup>() is { alpha: 1 })
             .Select(f => f.screen!.name).ToList();
 
+    /// <summary>
+    /// Runs the start-up to its end and signs in as far as the screens go: the login screen fades to the menu,
+    /// with every tip already seen. The transitions then take 0.3 s.
+    /// </summary>
+    internal void StartAtMenu()
+    {
+        StartMain();
+        AllTipsSeen();
+        Assert.True(host.RunUntil(() => MainScript.CellOf(main.SplashScreen) == new Vector2(-3, 0), 900), "the start-up did not end");
+        gc.screenFadeTime = 0.3f;
+        main.fadeLoginToMenuScreen();
+        host.StepSeconds(0.35f);
+        Assert.Equal(["MenuScreen"], VisibleScreens());
+    }
+
+    /// <summary>Marks every one-time tip as seen, so that no tip card covers the screens a test taps.</summary>
+    internal void AllTipsSeen()
+    {
+        foreach (var tip in tips.popUps) Preferences.SetInt(TutorialManager.FlagKey(tip.name), 0);
+    }
+
+    /// <summary>Only these screens on show, as if the user had got there; every other screen is transparent.</summary>
+    internal void ShowOnly(params SceneObject[] screens)
+    {
+        foreach (var (_, s) in main.ScreenFields())
+        {
+            if (s?.GetComponent<AlphaGroup>() is not { } g || s == main.SplashScreen) continue;
+            g.alpha = 0;
+            g.blocksInput = false;
+        }
+        MainScript.PutInCell(main.MenuScreen, new Vector2(-1, 1));
+        foreach (var s in screens) Show(s);
+    }
+
+    /// <summary>The screen of that object name.</summary>
+    internal SceneObject Screen(string name) => main.ScreenFields().Single(f => f.screen?.name == name).screen!;
+
     /// <summary>Puts a screen on show in the visible cell, as if the user had reached it.</summary>
     internal static void Show(SceneObject screen)
     {

@@ -10,7 +10,9 @@ public class PlayerTypeKeysTests : KeyboardScene
     private void OpenPoker()
     {
         host.Tap(notes.sceneObject);
-        Letters("Poker");
+        // Through the numbers panel, whose poker key shows that panel whatever the toggle chose last.
+        Letters("Numbers");
+        Keys(kb.numbersPanel!, "Poker");
         Assert.True(kb.pokerPanel!.activeSelf && !kb.qwertyPanel!.activeSelf);
     }
 

@@ -1,0 +1,8 @@
+namespace PokerMurlo;
+
+/// <summary>What the screen switches ask of the session list on <see cref="MainScript.SelectSessionScreen"/>.</summary>
+public interface ISessionListScreen
+{
+    /// <summary>Rebuilds the list from the loaded sessions and pushes the list's exit onto the back-key stack.</summary>
+    void prepareNewSelect();
+}
