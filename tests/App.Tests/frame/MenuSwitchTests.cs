@@ -83,6 +83,29 @@ public class MenuSwitchTests : MainSceneHost
         Assert.Empty(back.exitActions);
     }
 
+    private sealed class CachingRenderer : NullRenderer, ITextureCache
+    {
+        public int releases;
+        public void ReleaseUnused(IReadOnlySet<Texture> inUse) => releases++;
+    }
+
+    [Fact]
+    public void OnlyArrivingAtTheMenuFreesThePicturesNoObjectShows()
+    {
+        var renderer = new CachingRenderer();
+        host.runtime.renderer = renderer;
+        host.Tap(Tile("ClubButton"));
+        host.StepSeconds(Slide);
+        Assert.Equal(0, renderer.releases);
+
+        main.exitSettingsScreen();
+        host.StepSeconds(0.25f);
+        Assert.Equal(0, renderer.releases);
+        host.StepSeconds(0.1f);
+        Assert.Equal(1, renderer.releases);
+        Assert.Null(main.currentSession);
+    }
+
     [Fact]
     public void WithNoSessionsTheListStaysAwayAndABoxSaysSo()
     {
