@@ -66,7 +66,7 @@ public sealed partial class GlobalControl
         selectScreen = copy;
         FillAnchors(copy);
         var parts = copy.GetComponent<GameTypeSelectionScript>();
-        if (parts?.box is { } box && parts.selectContent is { } content) LayOutGames(box, content, choose);
+        if (parts?.box is { } box && parts.selectContent is { } content) LayOutGames(box, content, parts.selectScroll, choose);
         else Log.Error($"The {which} template lacks its panel or content");
         copy.SetActive(true);
     }
@@ -75,7 +75,7 @@ public sealed partial class GlobalControl
     // four games the panel shows them all; from five on it shows three and a half and the list scrolls. The
     // content hangs from the top, 0.85 b per game, and the buttons stand at equal steps down it, each b high,
     // so that neighbours overlap by 0.15 b.
-    private void LayOutGames(SceneRect box, SceneRect content, Action<GameInfo> choose)
+    private void LayOutGames(SceneRect box, SceneRect content, ScrollView? scroll, Action<GameInfo> choose)
     {
         limitWidthToIdealWithPadding(GamePickerTemplates.IdealWidth, GamePickerTemplates.IdealHeight, GamePickerTemplates.Padding, box);
         float h = box.rect.height;
@@ -87,6 +87,13 @@ public sealed partial class GlobalControl
         content.anchorMin = new Vector2(0, 1);
         content.anchorMax = new Vector2(1, 1);
         content.sizeDelta = new Vector2(0, b * n * 0.85f);
+        // A list that fits stands in the middle of its panel rather than leaving the slack below it.
+        if (n <= 4 && scroll is not null)
+        {
+            float slack = MathF.Max(0, (u - 0.85f * b) * n / 2);
+            scroll.rect.offsetMin = new Vector2(scroll.rect.offsetMin.X, slack);
+            scroll.rect.offsetMax = new Vector2(scroll.rect.offsetMax.X, -slack);
+        }
         int k = 0;
         foreach (var game in GamesTable.Games)
         {
