@@ -6,7 +6,6 @@ namespace PokerMurlo;
 /// </summary>
 public sealed class HandTable
 {
-    public const int HeroId = 11;
     public const string Hero = "HERO";
 
     public Session currentSession = new();
@@ -24,6 +23,7 @@ public sealed class HandTable
     public string userName = "";
 
     public int totalBetForRound;
+    /// <summary>The player who holds the bet of the round, or a control of <see cref="PlayerIds"/>.</summary>
     public int idxInControl;
     public int round;
     public int numberPlaying;
@@ -105,7 +105,7 @@ public sealed class HandTable
     private int? PlayerIdAtSeat(string seat)
     {
         if (seat.Length == 0) return null;
-        if (currentHand.position == seat) return HeroId;
+        if (currentHand.position == seat) return PlayerIds.Hero;
         for (int i = 0; i < villainSettings.Count; i++)
         {
             villainSettings[i].playerID = i;
@@ -127,7 +127,7 @@ public sealed class HandTable
         {
             for (int i = 0; i < villainSettings.Count; i++) villainSettings[i].playerID = i;
             // Heads-up the button acts first before the flop.
-            FillOrder(order, currentHand.position == seats[1] ? [HeroId, 0] : [0, HeroId]);
+            FillOrder(order, currentHand.position == seats[1] ? [PlayerIds.Hero, 0] : [0, PlayerIds.Hero]);
             preflopOrder = order;
             return;
         }
@@ -146,7 +146,7 @@ public sealed class HandTable
         {
             for (int i = 0; i < villainSettings.Count; i++) villainSettings[i].playerID = i;
             // Heads-up the big blind acts first after the flop.
-            FillOrder(order, currentHand.position == seats[0] ? [HeroId, 0] : [0, HeroId]);
+            FillOrder(order, currentHand.position == seats[0] ? [PlayerIds.Hero, 0] : [0, PlayerIds.Hero]);
         }
         else
             FillOrder(order, seats.Select(PlayerIdAtSeat).Where(p => p != null).Select(p => p!.Value));
@@ -280,16 +280,16 @@ public sealed class HandTable
         return found;
     }
 
-    /// <summary>The actor key of a player id: "HERO" for 11, the villain's key for its index, else "".</summary>
+    /// <summary>The actor key of a player id: "HERO" for the hero, the villain's key for its index, else "".</summary>
     public string ActorOf(int playerId) =>
-        playerId == HeroId ? Hero : playerId >= 0 && playerId < villainSettings.Count ? villainSettings[playerId].villainActor : "";
+        playerId == PlayerIds.Hero ? Hero : playerId >= 0 && playerId < villainSettings.Count ? villainSettings[playerId].villainActor : "";
 
-    /// <summary>The player id of an actor key: 11 for the hero, the villain's index, else -1.</summary>
+    /// <summary>The player id of an actor key: the hero's, the villain's index, else nobody.</summary>
     public int PlayerIdOf(string? actor)
     {
-        if (actor == Hero) return HeroId;
+        if (actor == Hero) return PlayerIds.Hero;
         var villain = VillainByActor(actor);
-        return villain == null ? -1 : villainSettings.IndexOf(villain);
+        return villain == null ? PlayerIds.Nobody : villainSettings.IndexOf(villain);
     }
 
     /// <summary>The stack a player sat down with: the hero's start stack or the villain's chips.</summary>

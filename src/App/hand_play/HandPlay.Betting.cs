@@ -20,11 +20,11 @@ public sealed partial class HandPlay
     /// <summary>(control, highest round total, index of the row that set it or -1) before row idx.</summary>
     private (int control, int highest, int step) ControlAt(int round, int idx, int[]? amounts)
     {
-        int control = -1, highest = 0, controlRow = -1;
+        int control = PlayerIds.Nobody, highest = 0, controlRow = -1;
         var totals = new Dictionary<string, int>();
         if (round == 1)
         {
-            control = 20;
+            control = PlayerIds.BigBlindHoldsBet;
             highest = hand.blind2;
             foreach (var seat in table.availablePositions)
                 if (seat.Length > 0) highest = Math.Max(highest, table.Posted(seat).live);
@@ -84,7 +84,7 @@ public sealed partial class HandPlay
         var order = table.OrderForRound(table.round);
         if (order.Length == 0) return null;
         int rnd = table.round;
-        var canAct = PlayersInHand(idx).Where(id => !IsAllIn(table.ActorOf(id), idx)).ToList();
+        var canAct = PlayersInHand(idx).Where(id => !playerIsAllIn(table.ActorOf(id), idx)).ToList();
         if (canAct.Count == 0) return null;
         if (canAct.Count == 1 && AmountOwed(table.ActorOf(canAct[0]), rnd, idx) == 0) return null;
         int start = LastActorPlace(order, idx);
@@ -125,23 +125,6 @@ public sealed partial class HandPlay
         return false;
     }
 
-    /// <summary>All in: an "ALL-IN" row, an all-in outcome, or no chips left behind.</summary>
-    private bool IsAllIn(string key, int idx)
-    {
-        bool hasRow = false;
-        int end = Math.Min(idx, handSteps.Count);
-        for (int i = 1; i < end; i++)
-        {
-            var step = handSteps[i];
-            if (step.actor != key || step.IsResult) continue;
-            if (step.action == "ALL-IN" || step.outStep == 1) return true;
-            hasRow = true;
-        }
-        if (hasRow) return LastStackFrom(key, end - 1) <= 0;
-        int start = table.StartStackOf(key);
-        return start > 0 && start - table.PostedBy(key).Total <= 0;
-    }
-
     private NextPress AddPlayerStep(int place)
     {
         int id = table.OrderForRound(table.round)[place];
@@ -153,7 +136,7 @@ public sealed partial class HandPlay
         var step = addHandStep(key);
         step.position = table.findPosAtPlayer(key);
         step.currStack = stack;
-        step.typeName = id == HandTable.HeroId ? table.userName : table.villainSettings[id].type;
+        step.typeName = id == PlayerIds.Hero ? table.userName : table.villainSettings[id].type;
         step.playerID = id;
         return new NextPress(NextKind.PlayerToAct, step);
     }
@@ -170,7 +153,7 @@ public sealed partial class HandPlay
         roundStarting = true;
         currIdx = -1;
         controlStep = -1;
-        table.idxInControl = -1;
+        table.idxInControl = PlayerIds.Nobody;
         table.totalBetForRound = 0;
         int[]? placeholders = null;
         if (foldedOut)
@@ -191,7 +174,7 @@ public sealed partial class HandPlay
         var dealer = addHandStep(Dealer);
         dealer.bigTitle = dealer.action = street;
         dealer.round = table.round;
-        dealer.playerID = -1;
+        dealer.playerID = PlayerIds.Nobody;
         foreach (var slot in slots) dealer.SetCard(slot, CardText.Placeholder);
         return new NextPress(NextKind.StreetDealt, dealer, "Enter " + street, slots.Length, slots[0]);
     }
@@ -207,7 +190,7 @@ public sealed partial class HandPlay
         if (actorName == HandTable.Hero)
         {
             for (int slot = 1; slot <= cards; slot++) step.SetCard(slot, table.heroCards[slot - 1]);
-            step.playerID = HandTable.HeroId;
+            step.playerID = PlayerIds.Hero;
             roundStarting = false;
         }
         else if (actorName is not (Dealer or "LOSER HERO" or "WINNER HERO"))
@@ -230,41 +213,59 @@ public sealed partial class HandPlay
 
     /// <summary>The player has a folded row before <paramref name="currStep"/>.</summary>
     public bool playerIsFolded(string? pName, int currStep) =>
-        RowsBefore(currStep).Any(s => s.actor == pName && s.outStep == 2);
-
-    /// <summary>The player has an "ALL-IN" row before <paramref name="currStep"/>.</summary>
-    public bool playerIsAllIn(string? pName, int currStep) =>
-        RowsBefore(currStep).Any(s => s.actor == pName && s.action == "ALL-IN");
+        RowsBefore(currStep).Any(s => s.actor == pName && s.Folds);
 
     /// <summary>
-    /// Folded or all in, or (outside review) the player of the last row; when every player is out,
-    /// nobody counts as out.
+    /// The player has no chips left to bet before row <paramref name="currStep"/>: a row that went all in
+    /// (by its word or its outcome), a latest row that left nothing behind (a stored hand keeps no
+    /// outcome for a call of the rest), or, without a row, a blind that took every chip.
+    /// </summary>
+    public bool playerIsAllIn(string? pName, int currStep)
+    {
+        if (string.IsNullOrEmpty(pName)) return false;
+        HandStep? last = null;
+        foreach (var step in RowsBefore(currStep))
+        {
+            if (step.actor != pName || step.IsResult) continue;
+            if (step.GoesAllIn) return true;
+            last = step;
+        }
+        if (last != null) return last.currStack <= 0;
+        int start = table.StartStackOf(pName);
+        return start > 0 && start - table.PostedBy(pName).Total <= 0;
+    }
+
+    /// <summary>Folded or all in: the player takes no more part in the betting.</summary>
+    private bool EndedBetting(string? pName, int currStep) => playerIsFolded(pName, currStep) || playerIsAllIn(pName, currStep);
+
+    /// <summary>
+    /// Folded or all in, or (outside review) the player of the last row; when every player is folded or
+    /// all in, nobody counts as out.
     /// </summary>
     public bool playerIsOut(string? pName, int currStep)
     {
-        var rows = RowsBefore(currStep).ToList();
-        int outPlayers = rows.Where(s => s.actor != Dealer && s.outStep >= 1 && !s.IsResult).Select(s => s.actor).Distinct().Count();
-        if (outPlayers == table.numberPlaying) return false;
-        if (rows.Any(s => s.actor == pName && s.outStep >= 1 && !s.IsResult)) return true;
-        return !editMode && rows.Count > 0 && rows[^1].actor == pName;
+        if (table.AllActors().Count(a => EndedBetting(a, currStep)) == table.numberPlaying) return false;
+        if (EndedBetting(pName, currStep)) return true;
+        var last = RowsBefore(currStep).LastOrDefault();
+        return !editMode && last != null && last.actor == pName;
     }
 
     /// <summary>Every other player of the hand is folded or all in before row <paramref name="currIdx"/>.</summary>
     public bool allOthersAllIn(string? pName, int currIdx) =>
-        table.AllActors().Where(a => a != pName).All(a => playerIsFolded(a, currIdx) || IsAllIn(a, currIdx));
+        table.AllActors().Where(a => a != pName).All(a => EndedBetting(a, currIdx));
 
     /// <summary>Every other player with a row before <paramref name="currIdx"/> is folded or all in.</summary>
     public bool lastPlayerOfRoundAllOthersIn(string? pName, int currIdx) =>
         RowsBefore(currIdx).Where(s => s.IsPlayerAction && s.actor != pName).Select(s => s.actor!).Distinct()
-            .All(a => playerIsFolded(a, currIdx) || IsAllIn(a, currIdx));
+            .All(a => EndedBetting(a, currIdx));
 
     /// <summary>
-    /// A bet or raise re-entered as a call gives up the control: the control is worked out again from
-    /// the rows before the step being changed.
+    /// A bet, raise, all-in or pot bet re-entered as a call gives up the control: the control is worked
+    /// out again from the rows before the step being changed.
     /// </summary>
     public void checkPreviousAction(string? prevAction, int stepNum)
     {
-        if (prevAction is "BET" or "RAISE" or "ALL-IN" or "BET-POT")
+        if (StepAction.IsAggressive(prevAction))
             getPlayerInControlForRoundAndStep(table.round, stepNum);
     }
 

@@ -21,29 +21,29 @@ public sealed partial class HandPlay
         int remaining = step.currStack + step.amount;
         int owed = AmountOwed(step.actor, rnd, stepNum);
         int amount;
-        int outStep = 0;
+        int outStep = StepOutcome.Open;
         switch (action)
         {
-            case "FOLD": amount = 0; outStep = 2; break;
-            case "CHECK": amount = 0; break;
+            case StepAction.Fold: amount = 0; outStep = StepOutcome.Folded; break;
+            case StepAction.Check: amount = 0; break;
             // Calling more than is left is a call all in for the rest.
-            case "CALL": amount = Math.Min(owed, remaining); break;
-            case "ALL-IN": amount = remaining; outStep = 1; break;
-            case "BET-POT":
+            case StepAction.Call: amount = Math.Min(owed, remaining); break;
+            case StepAction.AllIn: amount = remaining; outStep = StepOutcome.AllIn; break;
+            case StepAction.BetPot:
                 int potBet = getCurrPotBeforeIndex(stepNum) + 2 * owed;
                 if (remaining < potBet)
                     return ["The pot bet is " + Money(potBet) + ", which is more than you have.",
                             "Please enter an amount of " + Money(remaining) + " or lower."];
                 amount = potBet;
                 break;
-            case "BET":
-            case "RAISE":
+            case StepAction.Bet:
+            case StepAction.Raise:
                 if (typedAmount == 0)
                     return ["Please enter an amount greater than zero.", "Enter the amount of your " + action];
                 if (typedAmount > remaining)
                     return ["You entered an amount of " + Money(typedAmount) + ", which is more than you have.",
                             "Please enter an amount of " + Money(remaining) + " or lower."];
-                if (action == "RAISE" && typedAmount <= owed)
+                if (action == StepAction.Raise && typedAmount <= owed)
                     return ["You entered a RAISE of " + Money(typedAmount) + ", when " + Money(owed) + " has already been bet.",
                             "Please enter an amount of greater than " + Money(owed) + "."];
                 amount = typedAmount;
@@ -175,9 +175,9 @@ public sealed partial class HandPlay
                 int newOwed = Owed(key, rnd, i, newAmounts);
                 newAmounts[i] = s.action switch
                 {
-                    "CALL" => newOwed,
-                    "BET" or "RAISE" or "BET-POT" => Math.Max(0, s.amount + newOwed - oldOwed),
-                    "ALL-IN" => Math.Max(0, stack),
+                    StepAction.Call => newOwed,
+                    StepAction.AllIn => Math.Max(0, stack),
+                    _ when StepAction.IsAggressive(s.action) => Math.Max(0, s.amount + newOwed - oldOwed),
                     _ => s.amount,
                 };
             }
@@ -211,8 +211,8 @@ public sealed partial class HandPlay
     {
         foreach (var step in handSteps.Skip(1))
         {
-            if (!step.IsPlayerAction || step.outStep == 2 || string.IsNullOrEmpty(step.action)) continue;
-            step.outStep = step.action == "ALL-IN" || step.currStack == 0 ? 1 : 0;
+            if (!step.IsPlayerAction || step.Folds || string.IsNullOrEmpty(step.action)) continue;
+            step.outStep = step.action == StepAction.AllIn || step.LeavesNothing ? StepOutcome.AllIn : StepOutcome.Open;
         }
     }
 }

@@ -75,7 +75,7 @@ public sealed partial class HandPlay
         for (int i = last; i >= 1; i--)
         {
             var step = handSteps[i];
-            if (step.actor == Dealer || string.IsNullOrEmpty(step.actor) || step.outStep is not (0 or 1)) continue;
+            if (step.actor == Dealer || string.IsNullOrEmpty(step.actor) || step.Folds || step.IsResult) continue;
             if (!players.Contains(step.actor)) players.Add(step.actor);
         }
         // Players without a row are in the hand too: everybody before the first action, the big blind in a
@@ -84,7 +84,7 @@ public sealed partial class HandPlay
         for (int i = 0; i <= last; i++)
         {
             var step = handSteps[i];
-            if (step.actor != Dealer && step.outStep == 2 && step.actor != null) players.Remove(step.actor);
+            if (step.actor != Dealer && step.Folds && step.actor != null) players.Remove(step.actor);
         }
         return players;
     }
@@ -124,7 +124,7 @@ public sealed partial class HandPlay
     {
         if (idx < 0 || idx >= handSteps.Count) return -1;
         var step = handSteps[idx];
-        if (RoundOf(step) != rnd || step.action is not ("BET" or "RAISE" or "ALL-IN" or "BET-POT")) return -1;
+        if (RoundOf(step) != rnd || !StepAction.IsAggressive(step.action)) return -1;
         return table.getPlayersCurrIdxByRoundAndID(rnd, step.playerID);
     }
 }

@@ -27,11 +27,11 @@ public sealed partial class HandPlay
 
     /// <summary>Appends the winner row of "WINNER " + actor, whose stack grows by what the player won.</summary>
     public HandStep addWinnerStep(string name, string winnerText, int potWon) =>
-        AddResultRow(name, WinnerPrefix, "WINNER", winnerText, potWon);
+        AddResultRow(name, WinnerPrefix, StepAction.Winner, winnerText, potWon);
 
     /// <summary>Appends the loser row of "LOSER " + actor, with the player's last stack.</summary>
     public HandStep addLoserStep(string name, string loserText) =>
-        AddResultRow(name, LoserPrefix, "LOSER", loserText, 0);
+        AddResultRow(name, LoserPrefix, StepAction.Loser, loserText, 0);
 
     private HandStep AddResultRow(string name, string prefix, string action, string title, int won)
     {
@@ -39,7 +39,7 @@ public sealed partial class HandPlay
         var source = SourceRow(actor);
         var row = addHandStep(name);
         row.action = action;
-        row.outStep = 5;
+        row.outStep = StepOutcome.Result;
         row.bigTitle = title;
         for (int slot = 1; slot <= 5; slot++) row.SetCard(slot, source.Card(slot));
         row.position = source.position;
@@ -66,7 +66,7 @@ public sealed partial class HandPlay
         {
             FillCards(row, hand.hole_cards, cards);
             row.position = hand.position;
-            row.playerID = HandTable.HeroId;
+            row.playerID = PlayerIds.Hero;
             row.typeName = table.userName;
         }
         else if (table.VillainByActor(actor) is { } seat)

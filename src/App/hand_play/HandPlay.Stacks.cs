@@ -43,7 +43,7 @@ public sealed partial class HandPlay
         if (currStep >= 1 && currStep < handSteps.Count)
         {
             var step = handSteps[currStep];
-            if (step.currStack == 0 && step.IsPlayerAction && step.outStep != 2) step.outStep = 1;
+            if (step.LeavesNothing) step.outStep = StepOutcome.AllIn;
         }
     }
 

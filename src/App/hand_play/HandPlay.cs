@@ -20,15 +20,15 @@ public sealed partial class HandPlay
     /// <summary>Place in the round's acting order of the player who acted last; -1 at a round's start.</summary>
     public int currIdx = -1;
     public int maxIdx;
-    public int playerNum = -5;
+    public int playerNum = PlayerIds.Unset;
     public bool editMode;
     public bool cellHasBeenEdited;
     public bool handComplete;
     public bool winnersComplete;
     public bool roundStarting;
     public bool handValidated;
-    /// <summary>The player holding a live straddle or kill (25 at a seat nobody recorded); -5 when none.</summary>
-    public int straddleId = -5;
+    /// <summary>The player holding a live straddle or kill, <see cref="PlayerIds.UnrecordedStraddle"/> at a seat nobody recorded.</summary>
+    public int straddleId = PlayerIds.Unset;
     public int straddleChips;
 
     /// <summary>The step whose bet is the one to match in the round; -1 while only the blinds stand.</summary>
@@ -56,13 +56,13 @@ public sealed partial class HandPlay
         {
             handSteps.Add(new HandStep
             {
-                actor = Preflop, name = Preflop, action = "POT", typeName = "STARTING",
-                amount = hand.startPot, currStack = 0, playerID = -1, position = "", bigTitle = "", step = 0,
+                actor = Preflop, name = Preflop, action = StepAction.Pot, typeName = "STARTING",
+                amount = hand.startPot, currStack = 0, playerID = PlayerIds.Nobody, position = "", bigTitle = "", step = 0,
             });
         }
         var straddle = table.LiveStraddle();
         straddleChips = straddle?.Chips ?? 0;
-        straddleId = straddle == null ? -5 : StraddleHolderId(straddle);
+        straddleId = straddle == null ? PlayerIds.Unset : StraddleHolderId(straddle);
         getPlayerInControlForRoundAndStep(1, 1);
         hand.handNum = loadedHandsCount + 1;
         hand.created = hand.startedAt = now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
@@ -79,7 +79,7 @@ public sealed partial class HandPlay
         table.setupGameOptions();
         editMode = true;
         cellHasBeenEdited = false;
-        table.idxInControl = -1;
+        table.idxInControl = PlayerIds.Nobody;
         table.setPositionsForPlayersNumbering(hand.playersDealt);
         table.numberPlaying = table.villainSettings.Count + 1;
         maxIdx = table.numberPlaying - 1;
@@ -144,7 +144,7 @@ public sealed partial class HandPlay
     private int StraddleHolderId(OtherBet straddle)
     {
         string holder = table.findPlayerAtPos(straddle.betPos);
-        return holder == "none" ? 25 : table.PlayerIdOf(holder);
+        return holder == "none" ? PlayerIds.UnrecordedStraddle : table.PlayerIdOf(holder);
     }
 
     /// <summary>A step made without a round belongs to the round being recorded.</summary>

@@ -36,7 +36,7 @@ public class HandStep
     public string? card5;
     public string? card6;
     public string? card7;
-    /// <summary>0 open, 1 all in, 2 folded, 5 result row.</summary>
+    /// <summary>One of the <see cref="StepOutcome"/> codes.</summary>
     public int outStep;
     public string? comment;
     public string? created;
@@ -76,12 +76,27 @@ public class HandStep
 
     /// <summary>A result row (winner or loser) of the end of the hand.</summary>
     [JsonIgnore]
-    public bool IsResult => outStep == 5;
+    public bool IsResult => outStep == StepOutcome.Result;
 
     /// <summary>A row of the hero or a villain, results aside.</summary>
     [JsonIgnore]
     public bool IsPlayerAction =>
-        outStep != 5 && (actor == HandTable.Hero || (actor != null && actor.StartsWith("villain", StringComparison.Ordinal)));
+        !IsResult && (actor == HandTable.Hero || (actor != null && actor.StartsWith("villain", StringComparison.Ordinal)));
+
+    /// <summary>The row gives up the hand.</summary>
+    [JsonIgnore]
+    public bool Folds => outStep == StepOutcome.Folded;
+
+    /// <summary>
+    /// The row puts its player all in: the "ALL-IN" word, or the all-in outcome a row gets when it leaves
+    /// nothing behind (a call of the rest, a bet of the whole stack).
+    /// </summary>
+    [JsonIgnore]
+    public bool GoesAllIn => !IsResult && (action == StepAction.AllIn || outStep == StepOutcome.AllIn);
+
+    /// <summary>A player row, not a fold, that leaves its player no chips behind: it is all in, whatever its word.</summary>
+    [JsonIgnore]
+    public bool LeavesNothing => IsPlayerAction && !Folds && currStack == 0;
 
     /// <summary>Both parts are always written, so a range alone still starts with an empty comment.</summary>
     public static string JoinComment(string? commentText, string? range) => (commentText ?? "") + RANGE_SEPARATOR + (range ?? "");

@@ -8,7 +8,7 @@ public static class HandValidation
     {
         if (BoardMissing(step)) return 2;
         if (step.actor is not (HandPlay.Dealer or HandPlay.Preflop) && string.IsNullOrEmpty(step.action)) return 1;
-        if (step.amount == 0 && step.action is "BET" or "RAISE") return 1;
+        if (step.amount == 0 && StepAction.TakesTypedAmount(step.action)) return 1;
         return 0;
     }
 
@@ -47,7 +47,7 @@ public static class HandValidation
                 for (int slot = 1; slot <= cards; slot++)
                     if (step.Card(slot) == CardText.Placeholder) complete = false;
             }
-            else if (step.actor != HandPlay.Dealer && (string.IsNullOrEmpty(step.action) || (step.amount == 0 && step.action is "BET" or "RAISE")))
+            else if (step.actor != HandPlay.Dealer && (string.IsNullOrEmpty(step.action) || (step.amount == 0 && StepAction.TakesTypedAmount(step.action))))
                 complete = false;
         }
         return (complete, complete ? state : 3);

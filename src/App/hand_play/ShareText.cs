@@ -92,7 +92,7 @@ public static class ShareText
                 text.Append(ActionName(table, step, settings)).Append(" - ");
             else if (settings.shareShowWinnerVisible)
                 text.Append(ResultLine(table, step, settings));
-            if (step.action is "FOLD" or "CHECK")
+            if (StepAction.IsChipless(step.action))
                 text.Append(step.action).Append('\n');
             else if (!step.IsResult)
                 text.Append(step.action).Append(tourney ? "   " + Chips(step.amount) : "  " + Money(step.amount)).Append('\n');

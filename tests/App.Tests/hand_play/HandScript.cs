@@ -60,8 +60,8 @@ internal static class HandScript
 
     public static string ControlText(HandTable table) => table.idxInControl switch
     {
-        20 or 25 or -1 => table.idxInControl.ToString(),
-        HandTable.HeroId => table.currentHand.position!,
+        PlayerIds.BigBlindHoldsBet or PlayerIds.UnrecordedStraddle or PlayerIds.Nobody => table.idxInControl.ToString(),
+        PlayerIds.Hero => table.currentHand.position!,
         var id => table.villainSettings[id].position,
     };
 
