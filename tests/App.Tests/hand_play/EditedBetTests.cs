@@ -98,6 +98,43 @@ public class EditedBetTests
     }
 
     [Fact]
+    public void A_later_all_in_keeps_putting_in_the_whole_stack_when_the_bet_before_it_changes()
+    {
+        // Flop: the small blind bets 10, the short big blind goes all in for his last 38, the button calls.
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 40).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "CALL", 0, "20", 5, 98),
+            new Act("SB", 1, "CALL", 0, "20", 6, 98),
+            new Act("BB", 0, "CHECK", 0, "20", 6, 38),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 10, "SB", 16, 88),
+            new Act("BB", 10, "ALL-IN", 0, "BB", 54, 0),
+            new Act("BTN", 38, "CALL", 0, "BB", 92, 60));
+        Assert.Null(play.performAction(5, "BET", 20));
+        Assert.Equal([20, 38, 38], play.handSteps.Skip(5).Take(3).Select(s => s.amount));
+        Assert.Equal(StepOutcome.AllIn, play.handSteps[6].outStep);
+        HandScript.AssertNoChipLost(play, 0);
+    }
+
+    [Fact]
+    public void Replaying_a_stored_hand_walks_the_seats_round_and_starts_again_at_each_street()
+    {
+        var recorded = StoredHand();
+        var play = new HandPlay(recorded.table);
+        play.prepareStoredHand(recorded.handSteps);
+        play.aniStep = 0;
+        var places = new List<int>();
+        while (play.aniStep < play.handSteps.Count)
+        {
+            Assert.Equal(NextKind.Replayed, play.btnNext().kind);
+            places.Add(play.currIdx);
+        }
+        // Rows: start, BTN, SB, BB, flop, SB, BB, BTN, SB (the turn of the order comes round), turn, result.
+        Assert.Equal([-1, 0, 1, 2, -1, 0, 1, 2, 0, -1, 0], places);
+        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), play.potByStep);
+    }
+
+    [Fact]
     public void A_stored_hand_opens_with_every_step_shown_and_the_titles_follow_its_changes()
     {
         var recorded = StoredHand();

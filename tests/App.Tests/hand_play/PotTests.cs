@@ -213,6 +213,12 @@ public class PotTests
 
     [Theory]
     [InlineData(5, new[] { 333, 333, 334 })]
+    [InlineData(9, new[] { 333, 333, 334 })]
+    [InlineData(10, new[] { 330, 335, 335 })]
+    [InlineData(24, new[] { 330, 335, 335 })]
+    [InlineData(25, new[] { 325, 325, 350 })]
+    [InlineData(99, new[] { 325, 325, 350 })]
+    [InlineData(100, new[] { 300, 300, 400 })]
     [InlineData(3000, new[] { 300, 300, 400 })]
     public void Tournament_chip_units_by_the_small_blind(int sb, int[] shares)
     {
@@ -340,6 +346,27 @@ public class PotTests
         Assert.Equal(["A single winner takes the whole pot.", "Please enter 400."], single.EditCellPot("HERO", true, false, 300, -1)!);
         Assert.Equal([400], single.hiPotList.Select(p => p.pot));
         Assert.Null(single.EditCellPot("HERO", true, false, 400, -1));
+    }
+
+    [Fact]
+    public void Typed_shares_that_add_up_to_the_pot_exactly_are_taken_as_typed()
+    {
+        var pots = CashPotOf400("villain3", "HERO");
+        Assert.Null(pots.EditCellPot("villain3", true, false, 250, -1));
+        Assert.Equal(["The shares add up to more than the pot.", "Please enter 150 or less."], pots.EditCellPot("HERO", true, false, 151, -1)!);
+        Assert.Null(pots.EditCellPot("HERO", true, false, 150, -1));
+        Assert.Equal([250, 150], pots.hiPotList.Select(p => p.pot));
+        Assert.All(pots.hiPotList, p => Assert.True(p.isEntered));
+    }
+
+    [Fact]
+    public void Layering_the_pots_again_gives_the_same_pots()
+    {
+        var pots = PotAssignment.preparePotAssignment(ThreeAllIns());
+        var first = (pots: pots.pots.ToList(), eligible: pots.winners.Select(w => (w.playerName, w.eligiblePot)).ToList());
+        pots.determineAllPots();
+        Assert.Equal(first.pots, pots.pots);
+        Assert.Equal(first.eligible, pots.winners.Select(w => (w.playerName, w.eligiblePot)));
     }
 
     [Fact]

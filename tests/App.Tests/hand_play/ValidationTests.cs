@@ -12,6 +12,9 @@ public class ValidationTests
     [InlineData("HERO", "", "BET", null, null, 0, 1)]
     [InlineData("HERO", "", "RAISE", null, null, 5, 0)]
     [InlineData("HERO", "", "CHECK", null, null, 0, 0)]
+    // Only a typed amount can be missing: an all-in or a pot bet of no chips is what the stack allowed.
+    [InlineData("HERO", "", "ALL-IN", null, null, 0, 0)]
+    [InlineData("HERO", "", "BET-POT", null, null, 0, 0)]
     [InlineData("PREFLOP", "", "POT", null, null, 3, 0)]
     public void Validity_of_one_step(string actor, string title, string? action, string? card1, string? card2, int amount, int code) =>
         Assert.Equal(code, HandValidation.validData(new HandStep { actor = actor, bigTitle = title, action = action, card1 = card1, card2 = card2, card3 = "2Club", amount = amount }));
