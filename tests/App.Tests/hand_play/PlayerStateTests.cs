@@ -6,12 +6,12 @@ namespace App.Tests;
 public class PlayerStateTests
 {
     /// <summary>
-    /// Four-handed 1/2: the hero on the cutoff goes all in for 100, the button calls and keeps 200, the
-    /// small blind calls his last 49, the big blind folds; the board is dealt out.
+    /// The hero on the cutoff goes all in for 100, the button calls and keeps 200, the small blind calls his
+    /// last 49, the big blind folds; the board is dealt out.
     /// </summary>
     private static HandPlay AllInsAndACaller()
     {
-        var play = new TableBuilder(4, 1, 2).Hero("CO", 100).Villain("BTN", 7, 300).Villain("SB", 1, 50).Villain("BB", 12, 200).Start();
+        var play = WholeHandTests.FourHanded();
         HandScript.Run(play,
             new Act("CO", 2, "ALL-IN", 0, "CO", 103, 0),
             new Act("BTN", 100, "CALL", 0, "CO", 203, 200),

@@ -16,7 +16,7 @@ public class WholeHandTests
     }
 
     /// <summary>Four-handed 1/2: the hero on the cutoff with 100, the button 300, SB 50, BB 200.</summary>
-    private static HandPlay FourHanded() =>
+    internal static HandPlay FourHanded() =>
         new TableBuilder(4, 1, 2).Hero("CO", 100).Villain("BTN", 7, 300).Villain("SB", 1, 50).Villain("BB", 12, 200).Start();
 
     [Fact]
@@ -120,7 +120,7 @@ public class WholeHandTests
         // Nine dealt, three recorded; the unrecorded UTG straddles 4.
         var play = new TableBuilder(9, 1, 2).Hero("CO", 100).Villain("SB", 1, 100).Villain("BTN", 2, 100)
             .Bet("S", "UTG", "4").Start();
-        Assert.Equal(25, play.table.idxInControl);
+        Assert.Equal(PlayerIds.UnrecordedStraddle, play.table.idxInControl);
         HandScript.Run(play,
             new Act("CO", 4, "CALL", 0, "25", 11, 96),
             new Act("BTN", 4, "FOLD", 0, "25", 11, 100),
