@@ -88,6 +88,16 @@ public class ActionTests
     }
 
     [Fact]
+    public void The_next_press_tells_the_keyboard_who_holds_the_bet_and_what_it_is()
+    {
+        var (play, bigBlind) = FlopRow(facingBet: true);
+        Assert.Null(play.performAction(bigBlind.step, "RAISE", 30));
+        var button = play.btnNext().step!;
+        Assert.Equal("BTN", button.position);
+        Assert.Equal(("BB", 30), (HandScript.ControlText(play.table), play.table.totalBetForRound));
+    }
+
+    [Fact]
     public void A_player_who_put_in_less_than_he_owes_is_asked_again_before_the_round_ends()
     {
         var (play, bigBlind) = FlopRow(facingBet: true);

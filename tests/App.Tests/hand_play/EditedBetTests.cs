@@ -117,6 +117,27 @@ public class EditedBetTests
     }
 
     [Fact]
+    public void A_call_an_edit_makes_take_every_chip_is_all_in_until_the_edit_is_undone()
+    {
+        // Flop: the small blind bets 10 and the big blind, 38 behind, calls.
+        var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 40).Start();
+        HandScript.Run(play,
+            new Act("BTN", 2, "FOLD", 0, "20", 3, 100),
+            new Act("SB", 1, "CALL", 0, "20", 4, 98),
+            new Act("BB", 0, "CHECK", 0, "20", 4, 38),
+            new Street("FLOP"),
+            new Act("SB", 0, "BET", 10, "SB", 14, 88),
+            new Act("BB", 10, "CALL", 0, "SB", 24, 28));
+        var call = play.handSteps[^1];
+        Assert.Null(play.performAction(5, "BET", 38));
+        Assert.Equal((38, 0, StepOutcome.AllIn), (call.amount, call.currStack, call.outStep));
+        Assert.True(play.playerIsAllIn("villain12", play.handSteps.Count));
+        Assert.Null(play.performAction(5, "BET", 10));
+        Assert.Equal((10, 28, StepOutcome.Open), (call.amount, call.currStack, call.outStep));
+        Assert.False(play.playerIsAllIn("villain12", play.handSteps.Count));
+    }
+
+    [Fact]
     public void Replaying_a_stored_hand_walks_the_seats_round_and_starts_again_at_each_street()
     {
         var recorded = StoredHand();

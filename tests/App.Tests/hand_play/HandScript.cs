@@ -49,6 +49,8 @@ internal static class HandScript
                 case Street street:
                     Assert.True(press.kind == NextKind.StreetDealt, $"line {n}: expected the {street.title}, got {press.kind} {press.step?.position}");
                     Assert.Equal("Enter " + street.title, press.cardTitle);
+                    for (int slot = press.firstCardSlot; slot < press.firstCardSlot + press.cardCount; slot++)
+                        Assert.Equal(CardText.Placeholder, press.step!.Card(slot));
                     break;
                 case Showdown:
                     Assert.True(press.kind == NextKind.WinnerSelection, $"line {n}: expected the result, got {press.kind} {press.step?.position}");

@@ -47,9 +47,29 @@ public class PlayerStateTests
         Assert.Equal((false, false, false), State(play, "villain7", end));
         Assert.True(play.allOthersAllIn("villain7", end));
         Assert.False(play.allOthersAllIn("villain12", end));
+        Assert.True(play.lastPlayerOfRoundAllOthersIn("villain7", end));
+        // Before the small blind's call: the hero is all in, but the button who called still has chips.
+        Assert.False(play.lastPlayerOfRoundAllOthersIn("villain1", 3));
         // Only rows before the one asked about count.
         Assert.Equal((false, false, false), State(play, "villain1", 3));
         Assert.False(play.playerIsAllIn("HERO", 1));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_all_in_whose_uncalled_part_came_back_is_still_all_in(bool stored)
+    {
+        var recorded = WholeHandTests.FourHanded();
+        HandScript.Run(recorded,
+            new Act("CO", 2, "ALL-IN", 0, "CO", 103, 0),
+            new Act("BTN", 100, "ALL-IN", 0, "BTN", 403, 0),
+            new Act("SB", 299, "FOLD", 0, "BTN", 403, 49),
+            new Act("BB", 298, "FOLD", 0, "BTN", 403, 198),
+            new Street("FLOP"));
+        var play = stored ? AsStored(recorded) : recorded;
+        Assert.Equal(200, HandScript.Stack(play, "BTN"));
+        Assert.True(play.playerIsAllIn("villain7", play.handSteps.Count));
     }
 
     [Fact]
