@@ -360,6 +360,25 @@ public class PotTests
     }
 
     [Fact]
+    public void Typed_shares_stay_as_typed_and_the_free_ones_divide_the_rest_in_small_blind_units()
+    {
+        // 155 left for two: 77 rounded down to the small blind of 5, the last free share the rest.
+        var units = CashPotOf400("villain3", "HERO", "villain1");
+        Assert.Null(units.EditCellPot("villain3", true, false, 245, -1));
+        Assert.Equal([245, 75, 80], units.hiPotList.Select(p => p.pot));
+
+        var pots = CashPotOf400("villain3", "HERO", "villain1");
+        Assert.Null(pots.EditCellPot("villain1", true, false, 100, -1));
+        Assert.Equal([150, 150, 100], pots.hiPotList.Select(p => p.pot));
+        // The last share keeps what was typed for it while a free share is left to take the rest.
+        Assert.Null(pots.EditCellPot("villain3", true, false, 245, -1));
+        Assert.Equal([245, 55, 100], pots.hiPotList.Select(p => p.pot));
+        // A share of nothing is a share; with every share typed and 155 short, the last other one takes it.
+        Assert.Null(pots.EditCellPot("HERO", true, false, 0, -1));
+        Assert.Equal([245, 0, 155], pots.hiPotList.Select(p => p.pot));
+    }
+
+    [Fact]
     public void Layering_the_pots_again_gives_the_same_pots()
     {
         var pots = PotAssignment.preparePotAssignment(ThreeAllIns());
