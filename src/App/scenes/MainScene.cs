@@ -33,6 +33,7 @@ public static class MainScene
 
         var main = new SceneObject("MainScript").AddComponent<MainScript>();
         gc.mainScript = main;
+        var runner = new SceneObject("WinChanceSystem").AddComponent<Poker.MyMainWindow>();
 
         var canvas = new SceneObject(CanvasName);
         canvas.rect.Stretch();
@@ -65,7 +66,7 @@ public static class MainScene
         main.VillainHandTangeListScreen = VillainHandTangeListScreenBuilder.Build(canvas);
         main.VillainHandNotesListScreen = VillainHandNotesListScreenBuilder.Build(canvas);
         main.CustomKeyboardScreen = CustomKeyboardScreenBuilder.Build(canvas);
-        main.CalculatorScreen = CalculatorScreenBuilder.Build(canvas);
+        main.CalculatorScreen = CalculatorScreenBuilder.Build(canvas, runner);
         main.ScreenShotScreen = ScreenShotScreenBuilder.Build(canvas);
 
         main.SplashScreen.GetComponent<HalvaneSplash>()!.LoginScreen = main.LoginScreen.rect;

@@ -80,7 +80,7 @@ public class PokerCalculatorTests
     [Fact]
     public void Aces_against_kings_match_the_exact_equity_within_three_standard_errors()
     {
-        double exact = ExactHoldemEquity(CardText.Parse("As Ah"), CardText.Parse("Ks Kh"));
+        double exact = ExactEquity.Holdem(CardText.Parse("As Ah"), CardText.Parse("Ks Kh"));
         Assert.InRange(exact, 0.81, 0.83);
         const int games = 200_000;
         var result = Play(Deal(2, "", "As Ah", "Ks Kh"), games);
@@ -102,11 +102,11 @@ public class PokerCalculatorTests
         double share = 0;
         long deals = 0;
         Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
-        foreach (var dealt in Combinations(rest.Length, 4 - villain.Length))
+        foreach (var dealt in ExactEquity.Combinations(rest.Length, 4 - villain.Length))
         {
             // The first cards dealt complete the villain's hand, the last two are the turn and the river;
             // each set of cards is met once per way of splitting it, so every deal weighs alike.
-            foreach (var turnRiver in Combinations(dealt.Length, 2))
+            foreach (var turnRiver in ExactEquity.Combinations(dealt.Length, 2))
             {
                 var hole = villain.Concat(dealt.Where((_, i) => i != turnRiver[0] && i != turnRiver[1]).Select(i => rest[i])).ToArray();
                 PokerCard[] full = [.. board, rest[dealt[turnRiver[0]]], rest[dealt[turnRiver[1]]]];
@@ -148,8 +148,8 @@ public class PokerCalculatorTests
         var board = CardText.Parse("Th 7c 2d");
         var hearts = CardText.Parse("Ah Kh Qh Jh");
         var set = CardText.Parse("7s 7d 5c 4c");
-        double exact = ExactFourCardEquity(hearts, set, board, twoPlusThree: true);
-        double anyFive = ExactFourCardEquity(hearts, set, board, twoPlusThree: false);
+        double exact = ExactEquity.FourCard(hearts, set, board, twoPlusThree: true);
+        double anyFive = ExactEquity.FourCard(hearts, set, board, twoPlusThree: false);
         Assert.True(anyFive - exact > 0.1, $"the rule should matter: {exact} against {anyFive}");
 
         const int games = 100_000;
@@ -263,7 +263,7 @@ public class PokerCalculatorTests
 
             int[] scores = [.. holes.Select(hole => holeCards == 2
                 ? HandEvaluator.EvaluateByRankGroups([.. hole, .. board]).Scores
-                : BestFourCardHand(hole, board, twoPlusThree: true))];
+                : ExactEquity.BestFourCardHand(hole, board, twoPlusThree: true))];
             int best = scores.Max(), sharers = scores.Count(s => s == best);
             for (int p = 0; p < players; p++)
             {
@@ -335,83 +335,6 @@ public class PokerCalculatorTests
                 }
             }
             Assert.True(chiSquare < freedom + 6 * Math.Sqrt(2 * freedom), $"slots {slot} and {slot + 1}: chi-square {chiSquare:0} over {freedom} degrees of freedom");
-        }
-    }
-
-    private static double ExactHoldemEquity(PokerCard[] first, PokerCard[] second)
-    {
-        var rest = CardDeck.GetAllCards().Except(first).Except(second).ToArray();
-        double share = 0;
-        long boards = 0;
-        Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
-        first.CopyTo(a);
-        second.CopyTo(b);
-        foreach (var board in Combinations(rest.Length, 5))
-        {
-            for (int i = 0; i < 5; i++)
-            {
-                a[2 + i] = b[2 + i] = rest[board[i]];
-            }
-            int sa = HandEvaluator.Evaluate(a).Scores, sb = HandEvaluator.Evaluate(b).Scores;
-            share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
-            boards++;
-        }
-        return share / boards;
-    }
-
-    private static double ExactFourCardEquity(PokerCard[] first, PokerCard[] second, PokerCard[] flop, bool twoPlusThree)
-    {
-        var rest = CardDeck.GetAllCards().Except(first).Except(second).Except(flop).ToArray();
-        double share = 0;
-        long boards = 0;
-        foreach (var turnRiver in Combinations(rest.Length, 2))
-        {
-            var board = flop.Append(rest[turnRiver[0]]).Append(rest[turnRiver[1]]).ToArray();
-            int sa = BestFourCardHand(first, board, twoPlusThree), sb = BestFourCardHand(second, board, twoPlusThree);
-            share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
-            boards++;
-        }
-        return share / boards;
-    }
-
-    private static int BestFourCardHand(PokerCard[] hole, PokerCard[] board, bool twoPlusThree)
-    {
-        if (!twoPlusThree)
-        {
-            return HandEvaluator.EvaluateByRankGroups([.. hole, .. board]).Scores;
-        }
-        int best = -1;
-        foreach (var pair in Combinations(4, 2))
-        {
-            foreach (var triple in Combinations(5, 3))
-            {
-                PokerCard[] five = [hole[pair[0]], hole[pair[1]], board[triple[0]], board[triple[1]], board[triple[2]]];
-                best = Math.Max(best, HandEvaluator.EvaluateByRankGroups(five).Scores);
-            }
-        }
-        return best;
-    }
-
-    private static IEnumerable<int[]> Combinations(int n, int k)
-    {
-        var pick = Enumerable.Range(0, k).ToArray();
-        while (true)
-        {
-            yield return pick;
-            int i = k - 1;
-            while (i >= 0 && pick[i] == n - k + i)
-            {
-                i--;
-            }
-            if (i < 0)
-            {
-                yield break;
-            }
-            pick[i]++;
-            for (int j = i + 1; j < k; j++)
-            {
-                pick[j] = pick[j - 1] + 1;
-            }
         }
     }
 }

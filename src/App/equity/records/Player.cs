@@ -17,6 +17,9 @@ public sealed class Player
     public List<PlayerCombination> Combinations = [];
     public PlayerCombination bestChangeComb = new();
 
+    /// <summary>Where the seat's chance is shown; whoever shows the seat sets it.</summary>
+    public Engine.TextLabel? percentTxt;
+
     public Player()
     {
         var chances = GetDefaultProbabilities();

@@ -1,0 +1,86 @@
+using Poker.Calculator;
+using Poker.Cards;
+using Poker.Evaluation;
+
+namespace App.Tests.equity;
+
+/// <summary>Exact equities by enumerating every completion of the board, for checking what the simulation shows.</summary>
+internal static class ExactEquity
+{
+    public static double Holdem(PokerCard[] first, PokerCard[] second)
+    {
+        var rest = CardDeck.GetAllCards().Except(first).Except(second).ToArray();
+        double share = 0;
+        long boards = 0;
+        Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
+        first.CopyTo(a);
+        second.CopyTo(b);
+        foreach (var board in Combinations(rest.Length, 5))
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                a[2 + i] = b[2 + i] = rest[board[i]];
+            }
+            int sa = HandEvaluator.Evaluate(a).Scores, sb = HandEvaluator.Evaluate(b).Scores;
+            share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
+            boards++;
+        }
+        return share / boards;
+    }
+
+    public static double FourCard(PokerCard[] first, PokerCard[] second, PokerCard[] flop, bool twoPlusThree)
+    {
+        var rest = CardDeck.GetAllCards().Except(first).Except(second).Except(flop).ToArray();
+        double share = 0;
+        long boards = 0;
+        foreach (var turnRiver in Combinations(rest.Length, 2))
+        {
+            var board = flop.Append(rest[turnRiver[0]]).Append(rest[turnRiver[1]]).ToArray();
+            int sa = BestFourCardHand(first, board, twoPlusThree), sb = BestFourCardHand(second, board, twoPlusThree);
+            share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
+            boards++;
+        }
+        return share / boards;
+    }
+
+    public static int BestFourCardHand(PokerCard[] hole, PokerCard[] board, bool twoPlusThree)
+    {
+        if (!twoPlusThree)
+        {
+            return HandEvaluator.EvaluateByRankGroups([.. hole, .. board]).Scores;
+        }
+        int best = -1;
+        foreach (var pair in Combinations(4, 2))
+        {
+            foreach (var triple in Combinations(5, 3))
+            {
+                PokerCard[] five = [hole[pair[0]], hole[pair[1]], board[triple[0]], board[triple[1]], board[triple[2]]];
+                best = Math.Max(best, HandEvaluator.EvaluateByRankGroups(five).Scores);
+            }
+        }
+        return best;
+    }
+
+    public static IEnumerable<int[]> Combinations(int n, int k)
+    {
+        var pick = Enumerable.Range(0, k).ToArray();
+        while (true)
+        {
+            yield return pick;
+            int i = k - 1;
+            while (i >= 0 && pick[i] == n - k + i)
+            {
+                i--;
+            }
+            if (i < 0)
+            {
+                yield break;
+            }
+            pick[i]++;
+            for (int j = i + 1; j < k; j++)
+            {
+                pick[j] = pick[j - 1] + 1;
+            }
+        }
+    }
+}
