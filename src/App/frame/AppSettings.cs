@@ -71,6 +71,15 @@ public sealed record AppSettings
 
     public string otherAccountName = "";
 
+    /// <summary>
+    /// The three accounts an administrator of level 99 can act as from the options screen: a display name and
+    /// a user id each. None is built in; a switch whose account has no user id cannot be turned on.
+    /// </summary>
+    public ConfiguredAccount adminAccount1 = new(), adminAccount2 = new(), adminAccount3 = new();
+
+    [JsonIgnore]
+    public IReadOnlyList<ConfiguredAccount> adminAccounts => [adminAccount1, adminAccount2, adminAccount3];
+
     [JsonIgnore]
     public bool usesLegacyTransport => string.Equals(transport, LegacyTransport, StringComparison.OrdinalIgnoreCase);
 
@@ -138,5 +147,10 @@ public sealed record AppSettings
         videoSiteAddress = s.videoSiteAddress ?? "",
         otherAccountEmail = s.otherAccountEmail ?? "",
         otherAccountName = s.otherAccountName ?? "",
+        adminAccount1 = Account(s.adminAccount1),
+        adminAccount2 = Account(s.adminAccount2),
+        adminAccount3 = Account(s.adminAccount3),
     };
+
+    private static ConfiguredAccount Account(ConfiguredAccount? a) => new() { name = a?.name ?? "", userID = a?.userID ?? "" };
 }

@@ -59,7 +59,7 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     public string userID = "";
 
     /// <summary>The user's avatar, set by the avatar loader and after an avatar upload.</summary>
-    public Texture? avatarTxtr;
+    public Sprite? avatarTxtr;
 
     /// <summary>The display name (the hero name).</summary>
     public string userName = "";
@@ -96,8 +96,8 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     /// <summary>Three-letter code of the device's region.</summary>
     public string localCode = LocationScript.DefaultCountry3Code;
 
-    /// <summary>The user's playing locations.</summary>
-    public List<object> locations = new();
+    /// <summary>The user's playing locations, sorted by name.</summary>
+    public List<Locations> locations = new();
 
     public List<string> oldLocations = new();
 

@@ -49,7 +49,7 @@ public sealed partial class MainScript
     {
         if (!Settled(nameof(exitOptionsScreen), OptionsScreen, MenuScreen)) return;
         RemoveExit(OptionsScreen);
-        ShowRoleBadge();
+        ShowOptionsBadge();
         Slide(OptionsScreen, MenuScreen, true);
         SetScreenCode(ScreenCode.Menu);
     }

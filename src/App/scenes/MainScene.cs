@@ -51,6 +51,9 @@ public static class MainScene
         main.GameStatisticsScreen = GameStatisticsScreenBuilder.Build(canvas);
         main.CalendarScreen = CalendarScreenBuilder.Build(canvas);
         main.NewSessionScreen = NewSessionScreenBuilder.Build(canvas);
+        // Over the settings and the new-session form, its two callers that are screens.
+        var locations = LocationMenuScreenBuilder.Build(canvas);
+        main.SettingsScreen.GetComponentInChildren<PlayerSettingsScript>(includeInactive: true)!.locationMenu = locations.GetComponent<LocationMenu>();
         main.SelectSessionScreen = SelectSessionScreenBuilder.Build(canvas);
         main.SessionStatisticShortcutScreen = SessionStatisticShortcutScreenBuilder.Build(canvas);
         main.SelectHandScreen = SelectHandScreenBuilder.Build(canvas);
@@ -76,6 +79,8 @@ public static class MainScene
             screen.SetActive(false);
             preload.screens.Add(screen);
         }
+        locations.SetActive(false);
+        preload.screens.Add(locations);
 
         // The text keyboard stands over every screen; the boxes, copied onto the canvas later, stand over it.
         var keyboard = TextKeyboardBuilder.Build(canvas);

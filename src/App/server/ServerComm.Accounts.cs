@@ -171,6 +171,7 @@ public sealed partial class ServerComm
         if (mainScript is { } screens) screens.loginSuccess();
         else CloseWaitingScreen();
         connectionStage = 3;
+        LoadListsAfterSignIn();
     }
 
     /// <summary>Where the loads that follow a login (sessions, player types, locations) start, once there are any.</summary>

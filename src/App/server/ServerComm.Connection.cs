@@ -147,7 +147,9 @@ public sealed partial class ServerComm
         if (appTime > state.appTime) state.appTime = appTime;
         if (SettingsOf(reply) is { } settings) state.settings = settings;
         state.SaveUserData();
-        connectionStage++;
+        // Only the cycle's own update moves it on: one started by a settings save would otherwise set an idle
+        // cycle going again, and so send a second update.
+        if (connectionStage == 4) connectionStage = 5;
     }
 
     /// <summary>A transport error: says so and returns the cycle to idle, so a resume or retry starts it again.</summary>

@@ -93,19 +93,37 @@ public sealed class FolderGallery(string root) : IGallery
     }
 }
 
-/// <summary>Picks a photo from a path given in advance (tests, or a path typed by the user on the desktop).</summary>
+/// <summary>
+/// Picks a photo from a path given in advance (tests, or a path typed by the user on the desktop). The pick
+/// carries the path even when nothing could be read from it, so the caller can say which of "no such file",
+/// "too large" and "not a picture" it met; a file above <see cref="maxFileBytes"/> is not read at all.
+/// </summary>
 public sealed class PathPhotoPicker : IPhotoPicker
 {
     public string? nextPath { get; set; }
+
+    public long maxFileBytes { get; set; } = 20L * 1024 * 1024;
 
     public PhotoPick Pick(bool fromCamera)
     {
         var pick = new PhotoPick();
         var p = nextPath;
         nextPath = null;
-        Texture? t = null;
-        if (p is not null && File.Exists(p)) t = Texture.FromImageBytes(File.ReadAllBytes(p));
-        pick.Complete(t is null ? null : p, t);
+        pick.Complete(p, Read(p, maxFileBytes));
         return pick;
+    }
+
+    /// <summary>The picture in the file, or none when there is no such file, it is too large or it holds no picture.</summary>
+    public static Texture? Read(string? path, long maxFileBytes)
+    {
+        try
+        {
+            if (path is null || !File.Exists(path) || new FileInfo(path).Length > maxFileBytes) return null;
+            return Texture.FromImageBytes(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }
