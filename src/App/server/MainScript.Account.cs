@@ -34,6 +34,8 @@ public sealed partial class MainScript : IAccountScreens
     {
         StartRoutine(FadeFromScreenTo(RegisterScreen, SettingsScreen));
         SetScreenCode(ScreenCode.PlayerSettings);
+        // The new account's way to the menu: the back key leaves the settings through their checks.
+        Part(SettingsScreen, CallHendler.instance?.playerSettings)?.ActivateScreen();
     }
 
     public void fadeRegisterToMenuScreen()

@@ -90,7 +90,7 @@ public sealed partial class ServerComm
         StartRoutine(api.UpdateUserAvatar(user.id, png, text =>
         {
             var state = gc;
-            if (JsonUtil.TryFromJson<Api.User>(text, out var stored, out _) && stored is not null)
+            if (JsonUtil.TryFromJson<Api.User>(Api.WebRequest.FlattenPictures(text), out var stored, out _) && stored is not null)
             {
                 state.url = stored.url ?? state.url;
                 user.url = stored.url;

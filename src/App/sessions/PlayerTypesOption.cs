@@ -22,7 +22,7 @@ public sealed class PlayerTypesOption : Component, IPlayerTypesScreen
     public Sprite? defaultTabSpr, topTabSpr, currentTabSpr;
 
     /// <summary>Height of one tab in the list.</summary>
-    public float tabPitch = 150;
+    public float tabPitch = 125;
 
     // ---- state ----
 

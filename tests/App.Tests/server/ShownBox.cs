@@ -5,7 +5,7 @@ namespace App.Tests;
 
 /// <summary>
 /// A message box as it stands on the canvas: the return code its buttons carry, its two lines and its button
-/// labels (<see cref="btn2"/> is the right button of a two-button box).
+/// labels (<see cref="btn2"/> is the right button of a two-button box; an input box gives its title as the second line).
 /// </summary>
 internal readonly record struct ShownBox(int code, string msg1, string msg2, string btn1, string? btn2 = null)
 {
@@ -15,6 +15,8 @@ internal readonly record struct ShownBox(int code, string msg1, string msg2, str
         if (box.GetComponent<PopUpMessageOne>() is { } one) return new(code, Text(one.message1), Text(one.message2), Label(one.btn));
         if (box.GetComponent<PopUpMessageTwo>() is { } two)
             return new(code, Text(two.message1), Text(two.message2), Label(two.btnLeft), Label(two.btnRight));
+        if (box.GetComponent<PopUpMessageTwoInput>() is { } input)
+            return new(code, Text(input.message1), input.title?.text ?? "", Label(input.btnLeft), Label(input.btnRight));
         throw new InvalidOperationException("not a one- or two-button box");
     }
 
