@@ -1,0 +1,108 @@
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The locations screen from its callers, against the local server: adding, deleting and choosing.</summary>
+public sealed class LocationsEndToEndTests(LocalServerFixture server) : SettingsScene(server), IClassFixture<LocalServerFixture>
+{
+    private List<string> Rows() => locations.locationsList.Select(l => l.location).ToList();
+
+    private void AddLocation(string name)
+    {
+        TapButton(locations.acceptButton); // "Add Location"
+        host.Step(2);
+        TypeInto(locations.addLocInput!, name);
+        TapButton(locations.acceptButton); // "Accept"
+    }
+
+    [Fact]
+    public void From_the_settings_locations_are_added_in_name_order_and_deleted_and_blank_names_refused()
+    {
+        RegisterToSettings("Gil");
+        Tap(main.SettingsScreen, "LocationsButton");
+        UntilShown(locations.sceneObject);
+        Assert.Equal(("Add Location", "Delete", false), (Label(locations.acceptButton), Label(locations.declineButton), locations.declineButton!.interactable));
+
+        AddLocation("bellagio");
+        UntilIdle();
+        AddLocation("Aria");
+        UntilIdle();
+        Assert.Equal(["Aria", "bellagio"], Rows());
+        Assert.Equal(["bellagio", "Aria"], ServerLocations());
+
+        AddLocation("   ");
+        UntilBox();
+        Assert.Equal("Can't add a location without a name", Box.msg1);
+        AnswerBox();
+        Assert.True(locations.addLocationWindow!.activeSelf); // still open, for a real name
+        TapButton(locations.declineButton); // "Back"
+        host.Step(2);
+
+        host.Tap(locations.locationsContainer!.FindChild("Location1")!);
+        Assert.True(locations.declineButton.interactable);
+        TapButton(locations.declineButton); // "Delete"
+        UntilIdle();
+        Assert.Equal(["Aria"], Rows());
+        Assert.Equal(["Aria"], ServerLocations());
+        Assert.False(locations.declineButton.interactable); // the reload leaves no row highlighted
+
+        host.PressBack();
+        UntilShown(main.SettingsScreen);
+        RestartSignedIn();
+        Assert.Equal(["Aria"], gc.locations.Select(l => l.location));
+    }
+
+    [Fact]
+    public void The_new_session_form_gets_the_chosen_location_or_none_when_the_user_leaves()
+    {
+        RegisterToSettings("Hal");
+        link.PostLocation("Aria");
+        UntilIdle();
+        var form = main.NewSessionScreen.AddComponent<RecordingLocationField>();
+        main.exitSettingsScreen();
+        UntilShown(main.MenuScreen);
+        main.newSessionBtn();
+        UntilShown(main.NewSessionScreen);
+
+        locations.OpenFromSession(main.NewSessionScreen);
+        UntilShown(locations.sceneObject);
+        Assert.False(locations.acceptButton!.sceneObject.activeSelf);
+        Assert.Equal("Add Location", Label(locations.middleButton));
+        host.Tap(locations.locationsContainer!.FindChild("Location0")!);
+        UntilShown(main.NewSessionScreen);
+        Assert.Equal(["Aria False"], form.answers);
+
+        locations.OpenFromSession(main.NewSessionScreen);
+        UntilShown(locations.sceneObject);
+        host.PressBack();
+        UntilShown(main.NewSessionScreen);
+        Assert.Equal(["Aria False", "Location True"], form.answers);
+        Assert.DoesNotContain(BackButtonBehavior.singletone!.exitActions, e => e.menu == locations.sceneObject);
+    }
+
+    [Fact]
+    public void A_location_that_does_not_reach_the_server_comes_back_typed_in_the_add_panel()
+    {
+        RegisterToSettings("Ida");
+        Tap(main.SettingsScreen, "LocationsButton");
+        UntilShown(locations.sceneObject);
+        link.apiClient!.UrlFormat = $"http://127.0.0.1:{StubHttpServer.FreePort()}/api/{{0}}";
+        AddLocation("Golden Nugget");
+        UntilBox();
+        Assert.Equal(("Something went wrong on the server.", "Please try again later"), (Box.msg1, Box.msg2));
+        Assert.True(locations.addLocationWindow!.activeSelf);
+        Assert.Equal("Golden Nugget", locations.addLocInput!.text);
+        Assert.Empty(gc.locations);
+    }
+
+    private static string Label(Button? button) => button!.sceneObject.children[0].GetComponent<TextLabel>()!.text;
+}
+
+/// <summary>Stands in for the new-session form's location field and notes each answer.</summary>
+internal sealed class RecordingLocationField : Component, ISessionLocationField
+{
+    public List<string> answers { get; } = [];
+
+    public void endLocations(string name, bool isEmpty) => answers.Add(name + " " + isEmpty);
+}
