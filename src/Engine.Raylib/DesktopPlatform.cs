@@ -27,7 +27,7 @@ public static class DesktopPlatform
             urlOpener = new DesktopUrlOpener(),
             shareSheet = new DesktopShareSheet(clipboard, Path.Combine(dataFolder, "Shared")),
             gallery = new FolderGallery(pictures),
-            photoPicker = new PathPhotoPicker(),
+            photoPicker = new DesktopPhotoPicker(),
             clock = new SystemClock(),
             device = new DeviceInfo
             {

@@ -27,6 +27,7 @@ public sealed partial class GlobalControl
         RegisterVillainCodes();
         RegisterCoachingCodes();
         RegisterTipCodes();
+        RegisterSettingsCodes();
     }
 
     // Each area of the application may implement its hook in its own partial file of this class.
@@ -37,6 +38,7 @@ public sealed partial class GlobalControl
     static partial void RegisterVillainCodes();
     static partial void RegisterCoachingCodes();
     static partial void RegisterTipCodes();
+    static partial void RegisterSettingsCodes();
 
     private static void RegisterFrameCodes()
     {

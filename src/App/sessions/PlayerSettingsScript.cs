@@ -357,7 +357,22 @@ public sealed class PlayerSettingsScript : Component, IPlayerSettingsScreen
     {
         var pick = Platform.services.photoPicker.Pick(false);
         yield return pick;
+        if (pick.path is null && pick.unavailable.Length > 0)
+        {
+            // No file dialog on this machine: the user types where the picture is.
+            Log.Info(pick.unavailable);
+            gc?.ShowPopUp2BtnInput(BoxCode.AvatarFile, "Choose a picture file (PNG or JPEG)", "Picture file", "Full path of the file...",
+                Environment.GetFolderPath(Environment.SpecialFolder.MyPictures), 0, "Cancel", "Open", false);
+            yield break;
+        }
         LoadImageFromStorage(pick.path, pick.texture);
+    }
+
+    /// <summary>A picture file named by its path, read as the picker reads one.</summary>
+    public void LoadImageFromPath(string path)
+    {
+        if (path.Length == 0) return;
+        LoadImageFromStorage(path, PathPhotoPicker.Read(path, AvatarPicture.MaxFileBytes));
     }
 
     /// <summary>

@@ -44,10 +44,20 @@ public sealed class PhotoPick : IWaitable
     public string? path { get; private set; }
     public Texture? texture { get; private set; }
 
+    /// <summary>Why no picker could be shown (none on this machine); empty when the user was asked.</summary>
+    public string unavailable { get; private set; } = "";
+
     public void Complete(string? chosenPath, Texture? picture)
     {
         path = chosenPath;
         texture = picture;
+        done = true;
+    }
+
+    /// <summary>Ends the pick without asking the user, saying why, so the caller can ask for a path itself.</summary>
+    public void Unavailable(string why)
+    {
+        unavailable = why;
         done = true;
     }
 }

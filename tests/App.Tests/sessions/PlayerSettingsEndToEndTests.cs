@@ -106,26 +106,57 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
         Assert.Equal(Picture(1024, 768).GetPixel(512, 384), gc.avatarTxtr!.texture!.GetPixel(192, 192));
     }
 
-    public static TheoryData<string, string> BadPictures => new()
+    public static TheoryData<string, string, string> BadPictures => new()
     {
-        { "missing.png", "Path does not exist." },
-        { "notes.png", "Can't load texture" },
+        { "missing.png", "Path does not exist.", "" },
+        { "notes.png", "Can't load texture", "" },
+        { "huge.png", "The picture is too large.", " is over 20 MB" },
     };
 
     [Theory]
     [MemberData(nameof(BadPictures))]
-    public void A_file_that_is_no_picture_gets_a_box_and_changes_nothing(string file, string line1)
+    public void A_file_that_is_no_picture_or_too_large_gets_a_box_and_changes_nothing(string file, string line1, string after)
     {
         RegisterToSettings("Dan");
         var path = Path.Combine(pictures.FullName, file);
         if (file == "notes.png") File.WriteAllText(path, "not a picture at all");
+        if (file == "huge.png")
+        {
+            using var big = File.Create(path);
+            big.Write(Picture(8, 8).EncodeToPNG());
+            big.SetLength(AvatarPicture.MaxFileBytes + 1);
+        }
         var before = gc.avatarTxtr;
         host.photoPicker.nextPath = path;
         Tap(main.SettingsScreen, "ChangePictureButton");
         UntilBox();
-        Assert.Equal((line1, path), (Box.msg1, Box.msg2));
+        Assert.Equal((line1, path + after), (Box.msg1, Box.msg2));
         Assert.Same(before, gc.avatarTxtr);
         Assert.Equal("", gc.url);
+    }
+
+    [Fact]
+    public void Without_a_file_dialog_the_path_is_typed_into_a_box()
+    {
+        RegisterToSettings("Kim");
+        var path = Path.Combine(pictures.FullName, "me.png");
+        File.WriteAllBytes(path, Picture(300, 200).EncodeToPNG());
+        host.services.photoPicker = new NoDialog();
+        Tap(main.SettingsScreen, "ChangePictureButton");
+        UntilBox();
+        Assert.Equal((BoxCode.AvatarFile, "Picture file", "Open"), (Box.code, Box.msg2, Box.btn2));
+        AnswerInputBox(path);
+        Until(() => gc.avatarTxtr?.texture is { width: 200, height: 200 }, "the uploaded avatar");
+    }
+
+    private sealed class NoDialog : IPhotoPicker
+    {
+        public PhotoPick Pick(bool fromCamera)
+        {
+            var pick = new PhotoPick();
+            pick.Unavailable("no dialog here");
+            return pick;
+        }
     }
 
     [Fact]

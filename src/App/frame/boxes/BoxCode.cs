@@ -101,4 +101,7 @@ public static class BoxCode
 
     /// <summary>"Do you really want to see all Tips and Tricks Again?" ("Yes").</summary>
     public const int ShowAllTips = 32;
+
+    /// <summary>The picture-file input box of the player settings, where no file dialog is at hand ("Open").</summary>
+    public const int AvatarFile = 33;
 }
