@@ -30,28 +30,28 @@ public static class SettingsScreenBuilder
         SettingsParts.Caption(content, "GamesCaption", "MY GAMES", 310);
         SettingsParts.Wide(content, "MyGamesButton", "Choose the games you play", 375, Theme.feltLight, 110).onClick.Bind(settings, s => s.Button_MyGames());
 
-        SettingsParts.Caption(content, "ColorsCaption", "CARD COLOURS", 510);
-        PreviewCards(content, settings, 575);
-        settings.buttonColorDefault = Pair(content, "Colors", "2 Colours", "4 Colours", 780, settings,
+        SettingsParts.Caption(content, "ColorsCaption", "CARD COLOURS", 495);
+        PreviewCards(content, settings, 555);
+        settings.buttonColorDefault = Pair(content, "Colors", "2 Colours", "4 Colours", 740, settings,
             (s, o) => s.Button_ChangeColors(o), out settings.buttonColorDifferent);
 
-        SettingsParts.Caption(content, "TimeCaption", "CLOCK", 915);
-        settings.buttonTime12 = Pair(content, "Time", "12 Hours", "24 Hours", 980, settings, (s, o) => s.Button_ChangeTimeFormat(o), out settings.buttonTime24);
+        SettingsParts.Caption(content, "TimeCaption", "CLOCK", 870);
+        settings.buttonTime12 = Pair(content, "Time", "12 Hours", "24 Hours", 930, settings, (s, o) => s.Button_ChangeTimeFormat(o), out settings.buttonTime24);
 
-        SettingsParts.Caption(content, "DateCaption", "DATES", 1115);
-        settings.buttonDateUSA = Pair(content, "Date", "MM/DD/YYYY", "DD/MM/YYYY", 1180, settings, (s, o) => s.Button_ChangeDateFormat(o),
+        SettingsParts.Caption(content, "DateCaption", "DATES", 1060);
+        settings.buttonDateUSA = Pair(content, "Date", "MM/DD/YYYY", "DD/MM/YYYY", 1120, settings, (s, o) => s.Button_ChangeDateFormat(o),
             out settings.buttonDateInter);
 
-        SettingsParts.Caption(content, "CurrencyCaption", "CURRENCY", 1315);
+        SettingsParts.Caption(content, "CurrencyCaption", "CURRENCY", 1250);
         var currency = Widgets.Dropdown(content, "CurrencyDropdown", [], Theme.bodySize, Theme.widgets);
-        currency.rect.TopRow(110, 1380, 70, 70);
+        currency.rect.TopRow(110, 1310, 70, 70);
         currency.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
         currency.maxVisibleItems = 7;
         settings.currencyDropdown = currency;
 
-        SettingsParts.RowButton(content, "LocationsButton", "My Locations", 1520, 0, 0.5f, 110).onClick.Bind(settings, s => s.Button_EditLocations());
-        SettingsParts.RowButton(content, "PlayerTypesButton", "Player Types", 1520, 0.5f, 1, 110).onClick.Bind(settings, s => s.Button_PlayerTypes());
-        SettingsParts.Wide(content, "SaveButton", "Save", 1660, Theme.accent, 120).onClick.Bind(settings, s => s.exitSettingsScreen(true));
+        SettingsParts.RowButton(content, "LocationsButton", "My Locations", 1445, 0, 0.5f, 110).onClick.Bind(settings, s => s.Button_EditLocations());
+        SettingsParts.RowButton(content, "PlayerTypesButton", "Player Types", 1445, 0.5f, 1, 110).onClick.Bind(settings, s => s.Button_PlayerTypes());
+        SettingsParts.Wide(content, "SaveButton", "Save", 1580, Theme.accent, 120).onClick.Bind(settings, s => s.exitSettingsScreen(true));
 
         MyGamesPanel(screen, settings);
         return screen;
@@ -88,24 +88,24 @@ public static class SettingsScreenBuilder
     private static void PreviewCards(SceneObject content, PlayerSettingsScript settings, float top)
     {
         var row = new SceneObject("PreviewCards", content);
-        row.rect.TopRow(190, top, 70, 70);
+        row.rect.TopRow(170, top, 70, 70);
         string[] suits = ["Spade", "Heart", "Diamond", "Club"];
         string[] signs = ["\u2660", "\u2665", "\u2666", "\u2663"];
         for (int i = 0; i < suits.Length; i++)
         {
             float x = (i + 0.5f) / suits.Length;
             var card = Widgets.Picture(row, "Card" + suits[i], "card" + suits[i]);
-            card.rect.Place(new Vector2(x, 0.5f), new Vector2(136, 190), new Vector2(-40, 0), new Vector2(0.5f, 0.5f));
+            card.rect.Place(new Vector2(x, 0.5f), new Vector2(120, 168), new Vector2(-40, 0), new Vector2(0.5f, 0.5f));
             card.raycastTarget = false;
             var face = Widgets.Picture(card.sceneObject, "Face", (i is 1 or 2 ? "red" : "black") + "A");
             face.rect.Stretch();
             face.raycastTarget = false;
-            var sign = Widgets.Label(row, "Sign" + suits[i], signs[i], 90, TextAnchor.MiddleCenter, i is 1 or 2 ? Palette.inkRed : Palette.inkBlack);
-            sign.rect.Place(new Vector2(x, 0.5f), new Vector2(90, 120), new Vector2(70, 0), new Vector2(0.5f, 0.5f));
-            var plate = sign.sceneObject.AddComponent<Image>();
+            var plate = Widgets.Picture(row, "SignPlate" + suits[i], null, Color.White);
             plate.sprite = ScreenPanel.plateSprite;
-            plate.color = Color.White;
+            plate.rect.Place(new Vector2(x, 0.5f), new Vector2(90, 110), new Vector2(70, 0), new Vector2(0.5f, 0.5f));
             plate.raycastTarget = false;
+            var sign = Widgets.Label(plate.sceneObject, "Sign" + suits[i], signs[i], 80, TextAnchor.MiddleCenter, i is 1 or 2 ? Palette.inkRed : Palette.inkBlack);
+            sign.rect.Stretch();
             if (i == 2)
             {
                 settings.menuDiamondText = sign;
