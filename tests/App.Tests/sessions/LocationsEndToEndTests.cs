@@ -96,6 +96,25 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
         Assert.Empty(gc.locations);
     }
 
+    [Fact]
+    public void Over_the_form_protocol_lists_are_not_kept_and_the_user_is_told_so()
+    {
+        StartToLogin(server.Settings(legacy: true));
+        link.PostLocation("Aria");
+        UntilBox();
+        Assert.Equal(("The location was not saved.", "This server does not keep locations."), (Box.msg1, Box.msg2));
+        AnswerBox();
+        link.PostPlayerTypes();
+        UntilBox();
+        Assert.Equal("Your player types were not saved.", Box.msg1);
+        Assert.False(link.IsWaiting);
+
+        link.StartRoutine(link.LoadUserAvatar("uploads/anything.png"));
+        host.Step(2);
+        Assert.Same(Pictures.Load(ServerComm.DefaultAvatar), gc.avatarTxtr);
+        Assert.NotNull(gc.avatarTxtr);
+    }
+
     private static string Label(Button? button) => button!.sceneObject.children[0].GetComponent<TextLabel>()!.text;
 }
 

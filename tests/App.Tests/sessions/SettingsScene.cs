@@ -16,6 +16,9 @@ public abstract class SettingsScene(LocalServerFixture server) : AccountScreensS
 
     protected readonly LocalServerFixture server = server;
 
+    // The built-in pictures the screens show (the default avatar among them), as the executable registers them.
+    static SettingsScene() => PictureCatalogue.RegisterAll();
+
     internal AppSettings Settings => server.Settings(legacy: false);
 
     internal PlayerSettingsScript settings => main.SettingsScreen.GetComponentInChildren<PlayerSettingsScript>(includeInactive: true)!;
