@@ -50,7 +50,7 @@ public sealed partial class ServerComm
     /// </summary>
     public IEnumerator LoadUserAvatar(string? url)
     {
-        var state = gc;
+        if (GlobalControl.singleton is not { } state) yield break;
         if (!string.IsNullOrEmpty(url) && usesRest)
         {
             var load = new CoroutineWithData(this, LoadImageFromURL(url));

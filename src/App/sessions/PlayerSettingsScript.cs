@@ -86,7 +86,7 @@ public sealed class PlayerSettingsScript : Component, IPlayerSettingsScreen
     public void UpdateMyGames()
     {
         if (gc is not { } state) return;
-        if (state.activeScreen == ScreenCode.PlayerSettings && HasChanges())
+        if (loaded && state.activeScreen == ScreenCode.PlayerSettings && HasChanges())
         {
             Log.Info("The player settings keep the edits not yet saved");
             ShowName(state.userName);
@@ -118,7 +118,11 @@ public sealed class PlayerSettingsScript : Component, IPlayerSettingsScreen
         _colorMode = state.colorMode;
         LoadCurrencyList();
         ShowName(state.userName);
+        loaded = true;
     }
+
+    // Whether the working copies have been loaded once; before that there are no edits to keep.
+    private bool loaded;
 
     /// <summary>How many games, from the first, the player can choose.</summary>
     public const int SelectableGames = 6;

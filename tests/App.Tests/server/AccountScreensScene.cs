@@ -30,7 +30,15 @@ public abstract class AccountScreensScene : IDisposable
     internal string StoredToken => host.preferences.GetString(PokerMurlo.Api.Client.TokenPreference);
 
     /// <summary>Starts the application (again, as a restart) and runs it until the login screen shows.</summary>
-    internal void StartToLogin(AppSettings settings, Action<string>? beforeStart = null)
+    internal void StartToLogin(AppSettings settings, Action<string>? beforeStart = null) => Start(settings, beforeStart, signedIn: false);
+
+    /// <summary>
+    /// Restarts the application with the stored token and runs it until the silent login has begun to bring the
+    /// menu in; the login screen may be passed in between frames, so it is not waited for.
+    /// </summary>
+    internal void RestartToMenu(AppSettings settings) => Start(settings, null, signedIn: true);
+
+    private void Start(AppSettings settings, Action<string>? beforeStart, bool signedIn)
     {
         if (current is not null)
         {
@@ -46,7 +54,10 @@ public abstract class AccountScreensScene : IDisposable
         current.RegisterScene(AppScenes.LoaderName, LoaderScene.Build);
         current.RegisterScene(LoaderScript.MainSceneName, MainScene.Build);
         current.LoadScene(LoaderScript.MainSceneName);
-        Assert.True(current.RunUntil(() => !gc.appInStartUp && Alpha(main.LoginScreen) == 1, 600), "the login screen did not show");
+        // Every tip counts as seen, so none covers what a test taps, also on a menu reached by itself.
+        foreach (var tip in TutorialManager.instance?.popUps ?? []) Preferences.SetInt(TutorialManager.FlagKey(tip.name), 0);
+        if (signedIn) Assert.True(current.RunUntilReal(() => !gc.appInStartUp && Alpha(main.MenuScreen) > 0, Patience), "the menu did not come");
+        else Assert.True(current.RunUntil(() => !gc.appInStartUp && Alpha(main.LoginScreen) == 1, 600), "the login screen did not show");
         foreach (var tip in TutorialManager.instance?.popUps ?? []) tip.sceneObject.SetActive(false);
         TutorialManager.instance?.popUps.Clear();
     }

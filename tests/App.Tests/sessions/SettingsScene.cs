@@ -42,7 +42,7 @@ public abstract class SettingsScene(LocalServerFixture server) : AccountScreensS
     /// <summary>A restart with the stored token: the silent login lands on the menu.</summary>
     internal void RestartSignedIn()
     {
-        StartToLogin(Settings);
+        RestartToMenu(Settings);
         UntilShown(main.MenuScreen);
         UntilIdle();
     }
