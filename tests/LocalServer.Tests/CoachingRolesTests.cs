@@ -1,0 +1,117 @@
+namespace LocalServer.Tests;
+
+/// <summary>
+/// Who may reach a coaching request, over both transports: a player's request to one pro, tried by the player
+/// himself, by another pro and by another player. Each refusal is a table row; a row that gets through is
+/// named in the failure with what it got.
+/// </summary>
+public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<ServerFixture>
+{
+    private RestClient Api => server.Api;
+
+    private sealed record World(Account Player, Account Pro, Account OtherPro, Account OtherPlayer, long Hand, long Request);
+
+    private async Task<World> Submitted()
+    {
+        var stem = Guid.NewGuid().ToString("N")[..6].ToUpperInvariant();
+        var pro = await server.SignUpPro("TORVIN" + stem);
+        var otherPro = await server.SignUpPro("ODILE" + stem);
+        var player = await server.SignUp("Asker");
+        var otherPlayer = await server.SignUp("Nosy");
+        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty("id").GetInt64();
+        var request = (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()),
+            ("request[payment]", ""))).Ok().Json.GetProperty("id").GetInt64();
+        return new World(player, pro, otherPro, otherPlayer, hand, request);
+    }
+
+    [Fact]
+    public async Task Over_REST_only_the_requests_pro_answers_it_and_only_its_player_and_pro_read_it()
+    {
+        var w = await Submitted();
+        var resolve = new[] { ("request[summary]", "forged"), ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "x") };
+        var rows = new (string Who, Account Caller, string Verb, string Route, (string, string)[] Form, int Status)[]
+        {
+            ("the player resolves", w.Player, "PATCH", $"requests/{w.Request}/resolve", resolve, 403),
+            ("the player comments", w.Player, "POST", $"requests/{w.Request}/comments", [("comment[step]", "0"), ("comment[comment]", "x")], 403),
+            ("another pro reads the pro's queue", w.OtherPro, "GET", $"users/{w.Pro.Id}/requests/incoming", [], 403),
+            ("another pro opens the request", w.OtherPro, "GET", $"requests/{w.Request}", [], 404),
+            ("another pro opens the hand", w.OtherPro, "GET", $"hands/{w.Hand}", [], 404),
+            ("another pro resolves", w.OtherPro, "PATCH", $"requests/{w.Request}/resolve", resolve, 404),
+            ("another pro comments", w.OtherPro, "POST", $"requests/{w.Request}/comments", [("comment[step]", "0"), ("comment[comment]", "x")], 404),
+            ("the pro reads the player's own list", w.Pro, "GET", $"users/{w.Player.Id}/requests/created", [], 403),
+            ("the pro marks it read for the player", w.Pro, "PATCH", $"requests/{w.Request}/accept", [], 403),
+            ("the pro deletes it", w.Pro, "DELETE", $"requests/{w.Request}", [], 403),
+            ("another player reads the player's list", w.OtherPlayer, "GET", $"users/{w.Player.Id}/requests/created", [], 403),
+            ("another player opens the request", w.OtherPlayer, "GET", $"requests/{w.Request}", [], 404),
+            ("another player lists the hand's requests", w.OtherPlayer, "GET", $"hands/{w.Hand}/requests", [], 404),
+            ("another player marks it read", w.OtherPlayer, "PATCH", $"requests/{w.Request}/accept", [], 404),
+            ("another player deletes it", w.OtherPlayer, "DELETE", $"requests/{w.Request}", [], 404),
+        };
+        var through = new List<string>();
+        foreach (var row in rows)
+        {
+            var reply = await Api.Send(row.Verb, row.Route, row.Caller.Token, row.Form);
+            if (reply.Status != row.Status) through.Add($"{row.Who}: {reply.Status} {reply.Text[..Math.Min(120, reply.Text.Length)]}");
+        }
+        Assert.True(through.Count == 0, string.Join("\n", through));
+
+        // The lists of the others hold nothing of it; the request is unchanged.
+        Assert.Empty((await Api.Get("requests/incoming", w.OtherPro.Token)).Ok().Json.EnumerateArray());
+        Assert.Empty((await Api.Get("requests/created", w.OtherPlayer.Token)).Ok().Json.EnumerateArray());
+        var request = (await Api.Get($"requests/{w.Request}", w.Player.Token)).Ok().Json;
+        Assert.Equal((false, false, 0), (request.GetProperty("resolved").GetBoolean(), request.GetProperty("accepted").GetBoolean(),
+            request.GetProperty("comments").GetArrayLength()));
+    }
+
+    [Fact]
+    public async Task Over_the_form_protocol_the_same_roles_hold()
+    {
+        var w = await Submitted();
+        using var player = new LegacyClient(server.Host);
+        using var otherPro = new LegacyClient(server.Host);
+        using var otherPlayer = new LegacyClient(server.Host);
+        using var pro = new LegacyClient(server.Host);
+        var playerId = await SignIn(player, w.Player);
+        var otherProId = await SignIn(otherPro, w.OtherPro);
+        var otherPlayerId = await SignIn(otherPlayer, w.OtherPlayer);
+        var proId = await SignIn(pro, w.Pro);
+        string hand = w.Hand.ToString(), request = w.Request.ToString();
+        (string, string)[] Save(string userId) =>
+            [("handID", hand), ("userID", userId), ("comments", "[{\"id\":\"0\",\"handID\":\"" + hand + "\",\"step\":\"0\",\"comment\":\"x\"}]"),
+             ("summary", "forged"), ("coachingID", request)];
+        var rows = new (string Who, LegacyClient Device, string Cmd, (string, string)[] Fields)[]
+        {
+            ("the player saves a review", player, "saveprocomments", Save(playerId)),
+            ("another pro reads the pro's queue", otherPro, "getproqueue", [("userID", proId)]),
+            ("another pro reads the comments", otherPro, "getprocomments", [("handID", hand), ("userID", otherProId)]),
+            ("another pro reads the steps", otherPro, "gethandsteps", [("userID", playerId), ("handID", hand)]),
+            ("another pro saves a review", otherPro, "saveprocomments", Save(otherProId)),
+            ("another pro saves it as the pro", otherPro, "saveprocomments", Save(proId)),
+            ("the pro marks it read", pro, "userviewedpro", [("handID", hand), ("coachingID", request), ("userID", proId)]),
+            ("another player reads the player's queue", otherPlayer, "getproqueue", [("userID", playerId)]),
+            ("another player reads the comments", otherPlayer, "getprocomments", [("handID", hand), ("userID", otherPlayerId)]),
+            ("another player marks it read", otherPlayer, "userviewedpro", [("handID", hand), ("coachingID", request), ("userID", otherPlayerId)]),
+        };
+        var through = new List<string>();
+        foreach (var row in rows)
+        {
+            var reply = await row.Device.Call(row.Cmd, row.Fields);
+            if (reply.GetProperty("statusCode").GetInt32() != 6) through.Add($"{row.Who}: {reply}");
+        }
+        Assert.True(through.Count == 0, string.Join("\n", through));
+
+        Assert.Equal(0, (await otherPro.Call("getproqueue", ("userID", otherProId))).GetProperty("output").GetArrayLength());
+        Assert.Equal(0, (await otherPlayer.Call("getproqueue", ("userID", otherPlayerId))).GetProperty("output").GetArrayLength());
+        Assert.Equal(1, await pro.Status("getprocomments", ("handID", hand), ("userID", proId))); // still nothing written
+        var entry = Assert.Single(LegacyClient.Items((await player.Raw("getproqueue", ("userID", playerId))).Text));
+        Assert.Equal((0, 0), (entry.GetProperty("hasBeenCoached").GetInt32(), entry.GetProperty("hasBeenViewed").GetInt32()));
+    }
+
+    /// <summary>Signs a REST-made account in on the form protocol, with its salt fetched first as the application's second try does.</summary>
+    private static async Task<string> SignIn(LegacyClient device, Account account)
+    {
+        var salt = (await device.Call("loginuser", ("email", account.Email), ("password", "x"))).GetProperty("salt").GetString()!;
+        var login = await device.Call("newuserlogin", ("email", account.Email), ("password", LegacyPasswordDigest.Compute(account.Password, salt)));
+        return login.GetProperty("userID").GetString()!;
+    }
+}
