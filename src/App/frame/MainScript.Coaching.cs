@@ -95,6 +95,20 @@ public sealed partial class MainScript
         SetScreenCode(ScreenCode.Menu);
     }
 
+    /// <summary>A submitted hand's steps and pro comments arrived: the review comes in over the submissions list.</summary>
+    public void receivedProComments(bool newAnalysis, AnalysisQueue proHand)
+    {
+        if (!Settled(nameof(receivedProComments), SubmissionsScreen, ProDetailsScreen))
+        {
+            CloseWaitingScreen();
+            return;
+        }
+        Prepare<IProDetailsScreen>(ProDetailsScreen, s => s.prepareProDetails(newAnalysis, proHand), exitProDetailsScreen);
+        CloseWaitingScreen(); // the review closes it once filled; an empty panel must not leave it up
+        Slide(SubmissionsScreen, ProDetailsScreen, false);
+        SetScreenCode(ScreenCode.ProReview);
+    }
+
     public void exitProDetailsScreen()
     {
         if (!Settled(nameof(exitProDetailsScreen), ProDetailsScreen, SubmissionsScreen)) return;

@@ -27,6 +27,30 @@ public class VillainSettings
     public bool favorite;
     public string[] villainCards = NewCards();
 
+    public VillainSettings() { }
+
+    /// <summary>A seat made from a villain as the REST interface sends it, its cards split from its comma list.</summary>
+    public VillainSettings(Api.Villain vil)
+    {
+        ArgumentNullException.ThrowIfNull(vil);
+        villainName = vil.name ?? "";
+        position = vil.position ?? "";
+        otherBet = vil.otherBet ?? "";
+        type = vil.profile ?? "";
+        chips = vil.start_stack;
+        id = vil.id;
+        url = vil.url ?? "";
+        avatar = vil.avatar;
+        location = vil.location ?? "";
+        hand_range = vil.hand_range ?? "";
+        notes = vil.notes ?? "";
+        hands_played = vil.hands_played ?? "";
+        has_owner = vil.has_owner;
+        favorite = vil.favorite;
+        playerID = vil.playerID;
+        villainCards = StringArrayFormater.FromStringToArray(vil.cards);
+    }
+
     /// <summary>Seven "Empty" slots: the card list of a seat that holds no card yet.</summary>
     public static string[] NewCards() => Enumerable.Repeat(CardText.Empty, 7).ToArray();
 

@@ -23,6 +23,10 @@ public class ScreenSwitchTests : MainSceneHost
             screen.AddComponent<RecordingScreen>().journal = journal;
         }
         main.keyBrdScript = main.CustomKeyboardScreen.GetComponent<RecordingScreen>();
+        // The coaching screens are built already: they give their places to the stand-ins.
+        foreach (var built in new Component?[] { main.AskAProScreen.GetComponent<AskAProScript>(), main.ProfileScreen.GetComponent<ProProfileScript>(),
+                     main.SubmissionsScreen.GetComponent<SubmissionsScript>() })
+            if (built is not null) SceneObject.Destroy(built);
     }
 
     /// <summary>Only these screens on show; the screen code is a value no switch writes.</summary>

@@ -16,5 +16,6 @@ public static class PictureCatalogue
         PersonArt.Register();
         IconArt.Register();
         ButtonArt.Register();
+        Pros.RegisterPictures();
     }
 }
