@@ -4,7 +4,7 @@ namespace PokerMurlo;
 
 // The switches of the Ask-a-Pro, pro profile, submissions and pro review screens. The first two remember
 // whether they were opened from the menu or from the hand screen, and their exits go back there.
-public sealed partial class MainScript
+public sealed partial class MainScript : ICoachingScreens
 {
     private IAskAProScreen? linkedAskAPro => CallHendler.instance?.askAProScript;
 

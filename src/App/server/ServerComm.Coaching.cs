@@ -22,6 +22,15 @@ public sealed partial class ServerComm : ICoachingOperations
     /// <summary>The request whose review was loaded last, as loaded (over the form protocol the entry it was opened with).</summary>
     public AnalysisQueue? deleteThisAnalysis;
 
+    private ICoachingScreens? coachingScreens;
+
+    /// <summary>The switches the coaching replies end in: the screen singleton unless the scene sets others.</summary>
+    public ICoachingScreens? coachingScreenSwitches
+    {
+        get => coachingScreens ?? MainScript.instance;
+        set => coachingScreens = value;
+    }
+
     // ---- the list ----
 
     public void GetAnalysisData() => Run(new ServerOperation<AnalysisOutput>("coaching list")
@@ -297,11 +306,11 @@ public sealed partial class ServerComm : ICoachingOperations
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static MainScript? CoachingScreens(string what)
+    private ICoachingScreens? CoachingScreens(string what)
     {
-        if (MainScript.instance is { } main) return main;
+        if (coachingScreenSwitches is { } screens) return screens;
         Log.Warning($"The {what} reply arrived with no screens to show it");
-        singleton?.CloseWaitingScreen();
+        CloseWaitingScreen();
         return null;
     }
 

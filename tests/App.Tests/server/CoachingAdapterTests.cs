@@ -1,0 +1,127 @@
+using PokerMurlo;
+using Api = PokerMurlo.Api;
+
+namespace App.Tests;
+
+/// <summary>The coaching records and their adapters: REST requests as queue entries and comments, and the review back as a resolve.</summary>
+public sealed class CoachingAdapterTests
+{
+    private static Api.Request Request(int id, string promo, bool resolved = false, string position = "BTN", Api.Villain[]? villains = null,
+        Api.Villain[]? seats = null) => new()
+    {
+        id = id,
+        resolved = resolved,
+        accepted = resolved,
+        created_at = "2024-03-05T14:07:09",
+        payment = "paid",
+        pro = new Api.User { id = 2, promo_code = promo },
+        user = new Api.User { id = 77, name = "Ann" },
+        hand = new Api.Hand
+        {
+            id = 40 + id, players_dealt = 6, small_blind = 5, big_blind = 10, ante = 1, level = 3, level_time = 720, position = position,
+            session = new Api.Session { game = "PLO", kind = "Tourney" },
+            villains = villains ?? [], villains_hands = seats ?? [], steps = [new(), new(), new()],
+        },
+    };
+
+    [Fact]
+    public void A_request_maps_field_by_field_into_a_queue_entry()
+    {
+        var q = ServerComm.MapToQueue(Request(5, "Odile"), 0);
+        Assert.Equal((5, 45, "77", "Ann", "gamePLO", 6, "paid", "ODILE", 0, 0), (q.id, q.handID, q.userID, q.userName, q.game, q.dealt, q.payment,
+            q.coachName, q.hasBeenCoached, q.hasBeenViewed));
+        Assert.Equal(("2024-03-05T14:07:09", 5, 10, 1, 3, "12.00", "Tourney", "BTN"), (q.entered_queue, q.blind1, q.blind2, q.blind3, q.level,
+            q.levelTime, q.gameType, q.position));
+        var answered = ServerComm.MapToQueue(Request(6, "odile", resolved: true), 0);
+        Assert.Equal((1, 1), (answered.hasBeenCoached, answered.hasBeenViewed));
+        var untimed = Request(7, "X");
+        untimed.hand!.level_time = 0;
+        untimed.pro!.promo_code = null; // a pro without a key is listed under none
+        Assert.Equal(("", ""), (ServerComm.MapToQueue(untimed, 0).levelTime, ServerComm.MapToQueue(untimed, 0).coachName));
+    }
+
+    [Fact]
+    public void Queue_places_count_each_pros_unanswered_requests_oldest_first()
+    {
+        var list = ServerComm.Map([Request(3, "TORVIN", resolved: true), Request(4, "ODILE"), Request(5, "TORVIN"), Request(9, "TORVIN")]);
+        Assert.Equal([0, 1, 1, 2], list.output!.Select(q => q.place));
+        Assert.Equal((0, 4, 4), (list.statusCode, list.recordCount, list.queueCount));
+    }
+
+    public static TheoryData<string, string, string, string> Positions => new()
+    {
+        // stored hand position, entry position, other-bets text, active bets as type:seat:chips
+        { "BTN///*S-BTN-40-K-SB-80", "BTN", "S-BTN-40-K-SB-80", "S:BTN:40 K:SB:80" },
+        { "CO///*", "CO", "", "" },
+        { "UTG///*R-BB-200", "UTG", "R-BB-200", "R:BB:200" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Positions))]
+    public void A_position_with_the_other_bets_behind_the_marker_is_cut_to_the_seat(string stored, string seat, string bets, string active)
+    {
+        var request = Request(5, "ODILE", position: stored);
+        var q = ServerComm.MapToQueue(request, 0);
+        Assert.Equal((seat, bets, seat), (q.position, q.otherBet, request.hand!.position));
+        Assert.Equal(["S", "K", "R"], q.otherBetsList!.Select(b => b.betType));
+        Assert.Equal(active, string.Join(" ", q.otherBetsList!.Where(b => b.isActive).Select(b => $"{b.betType}:{b.betPos}:{b.betChips}")));
+    }
+
+    [Fact]
+    public void Without_the_marker_the_hands_own_bets_stay()
+    {
+        var request = Request(5, "ODILE");
+        var bets = OtherBet.NewList();
+        (request.hand!.otherBet, request.hand.otherBetsList) = ("kept", bets);
+        var q = ServerComm.MapToQueue(request, 0);
+        Assert.Equal(("BTN", "kept"), (q.position, q.otherBet));
+        Assert.Same(bets, q.otherBetsList);
+    }
+
+    [Fact]
+    public void Villains_take_their_seat_stack_place_and_cards_of_the_hand_from_their_entries()
+    {
+        Api.Villain[] villains = [new() { id = 5, name = "Vic" }, new() { id = 57, name = "Val" }, new() { id = 8, position = "untouched" }];
+        Api.Villain[] seats =
+        [
+            new() { villain_id = 57, position = "CO///*4", start_stack = 900, cards = "AHeart,KHeart" },
+            new() { villain_id = 5, position = "SB///*x", start_stack = 300, cards = "" },
+        ];
+        var q = ServerComm.MapToQueue(Request(5, "ODILE", villains: villains, seats: seats), 0);
+        Assert.Same(villains, q.villainsList);
+        Assert.Equal(3, q.villains);
+        Assert.Equal(("SB", 0, 300, ""), (villains[0].position, villains[0].playerID, villains[0].start_stack, villains[0].cards));
+        Assert.Equal(("CO", 4, 900, "AHeart,KHeart"), (villains[1].position, villains[1].playerID, villains[1].start_stack, villains[1].cards));
+        Assert.Equal("untouched", villains[2].position);
+    }
+
+    [Fact]
+    public void A_review_maps_to_comments_with_the_hands_step_count_and_back_to_a_resolve()
+    {
+        var request = Request(5, "ODILE");
+        var none = ServerComm.MapToProComments(request);
+        Assert.Equal((0, 0, 3), (none.statusCode, none.comments!.Length, none.stepCount));
+        request.comments = [new() { id = 8, step = 1, comment = "bet" }];
+        request.summary = "Good";
+        var one = ServerComm.MapToProComments(request);
+        Assert.Equal((8, 0, 1, "bet", "Good"), (one.comments![0].id, one.comments[0].handID, one.comments[0].step, one.comments[0].comment, one.summary));
+
+        var resolve = ServerComm.Map(9, "Sum", [new ProComment { id = 0, step = 0, comment = "a" }, new ProComment { id = 12, step = 1, comment = "b" }]);
+        Assert.Equal((9, "Sum", true, true, false), (resolve.id, resolve.summary, resolve.resolved, resolve.viewed, resolve.accepted));
+        Assert.Equal([(0, 0, "a"), (12, 1, "b")], resolve.comments!.Select(c => (c.id, c.step, c.comment!)));
+        Assert.Empty(ServerComm.Map(9, "", []).comments!);
+    }
+
+    [Fact]
+    public void Records_read_by_key_and_keep_their_defaults_for_absent_keys()
+    {
+        var fresh = new AnalysisQueue();
+        Assert.Equal((0, 0, true), (fresh.villainsList.Length, fresh.villainsHandList.Length, fresh.otherBetsList is null));
+        var read = AnalysisQueue.CreateFromJSON("{\"id\":3,\"userID\":\"7\",\"unknown\":[1]}");
+        Assert.Equal((3, "7", 0, true), (read.id, read.userID, read.villainsList.Length, read.coachName is null));
+        var reply = ProComments.CreateFromJSON("{\"statusCode\":1,\"stepCount\":\"4\"}");
+        Assert.Equal((1, 4, true), (reply.statusCode, reply.stepCount, reply.comments is null));
+        var coach = ServerComm.MapToCoach(Request(5, "Odile"));
+        Assert.Equal((0, "Odile", "77", 45), (coach.statusCode, coach.coachName, coach.userID, coach.handID));
+    }
+}
