@@ -17,25 +17,18 @@ public static class AskAProScreenBuilder
         var screen = ScreenPanel.Create(canvas, ObjectName);
         var script = new AskAProScript();
 
-        var scroll = Widgets.ScrollView(screen, "AskProScroll", out var content);
-        scroll.rect.Stretch(0, 0, 0, Theme.headerHeight);
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childControlWidth = column.childControlHeight = false;
-        column.childForceExpandWidth = column.childForceExpandHeight = false;
-        column.spacing = 36;
-        column.padding = new RectOffset(0, 0, 40, 40);
+        var content = CoachingColumn.Create(screen, "AskProScroll", 36);
         script.askProContent = content;
 
         var intro = Widgets.Label(content, "Intro", "Choose a pro to review a hand step by step", Theme.bodySize, TextAnchor.MiddleCenter, Theme.muted);
-        intro.rect.sizeDelta = new Vector2(960, 110);
+        CoachingColumn.Sized(intro.rect, 960, 110);
         intro.raycastTarget = false;
         Tile(content, "TorvinButton", Pros.Of(Pros.Torvin)!, script, s => s.profileTorvin());
         Tile(content, "OdileButton", Pros.Of(Pros.Odile)!, script, s => s.profileOdile());
         Tile(content, "CorwinButton", Pros.Of(Pros.Corwin)!, script, s => s.profileCorwin());
         var guest = Widgets.Button(content, "GuestButton", "", color: Theme.panel with { a = 0.5f }, look: Theme.widgets);
         guest.sceneObject.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
-        guest.rect.sizeDelta = new Vector2(960, 170);
+        CoachingColumn.Sized(guest.rect, 960, 170);
         guest.onClick.Bind(script, s => s.profileGuest());
         var more = Widgets.Label(guest.sceneObject, "Title", "More pros coming soon", Theme.bodySize, TextAnchor.MiddleCenter, Theme.muted);
         more.rect.Stretch();
@@ -52,7 +45,7 @@ public static class AskAProScreenBuilder
     {
         var button = Widgets.Button(parent, name, "", color: Theme.panel, look: Theme.widgets);
         button.sceneObject.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
-        button.rect.sizeDelta = new Vector2(960, 300);
+        CoachingColumn.Sized(button.rect, 960, 300);
         button.onClick.Bind(script, open);
 
         var picture = Widgets.Picture(button.sceneObject, "Picture", pro.smallPicture);

@@ -18,35 +18,28 @@ public static class ProfileScreenBuilder
         var screen = ScreenPanel.Create(canvas, ObjectName);
         var profile = new ProProfileScript();
 
-        var scroll = Widgets.ScrollView(screen, "ProfileScroll", out var content);
-        scroll.rect.Stretch(0, 0, 0, Theme.headerHeight);
-        var column = content.AddComponent<VerticalLayoutGroup>();
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childControlWidth = column.childControlHeight = false;
-        column.childForceExpandWidth = column.childForceExpandHeight = false;
-        column.spacing = 26;
-        column.padding = new RectOffset(0, 0, 36, 60);
+        var content = CoachingColumn.Create(screen, "ProfileScroll", 26);
         profile.profileContent = content;
 
         profile.proPic = Widgets.Picture(content, "ProPicture", null);
-        profile.proPic.rect.sizeDelta = new Vector2(400, 400);
+        CoachingColumn.Sized(profile.proPic.rect, 400, 400);
         profile.proPic.preserveAspect = true;
         profile.proPic.raycastTarget = false;
         profile.title = Widgets.Label(content, "ProName", "", Theme.titleSize, TextAnchor.MiddleCenter, Theme.gold);
         profile.title.fontStyle = FontStyle.Bold;
-        profile.title.rect.sizeDelta = new Vector2(960, 90);
+        CoachingColumn.Sized(profile.title.rect, 960, 90);
         profile.title.raycastTarget = false;
         profile.bio = Widgets.Label(content, "ProBio", "", Theme.smallSize + 4, TextAnchor.UpperLeft, Theme.text);
-        profile.bio.rect.sizeDelta = new Vector2(960, 300);
+        CoachingColumn.Sized(profile.bio.rect, 960, 300);
         profile.bio.raycastTarget = false;
 
         HandCell(content, profile);
 
         var ask = Widgets.Button(content, "AskNowButton", "Ask Now", "buttonGreen", fontSize: Theme.buttonSize, look: Theme.widgets);
-        ask.rect.sizeDelta = new Vector2(760, Theme.buttonHeight);
+        CoachingColumn.Sized(ask.rect, 760, Theme.buttonHeight);
         ask.onClick.Bind(profile, p => p.askNowBtn());
         var submissions = Widgets.Button(content, "SubmissionsButton", "See Submissions", "buttonOutline", fontSize: Theme.buttonSize, look: Theme.widgets);
-        submissions.rect.sizeDelta = new Vector2(760, Theme.buttonHeight);
+        CoachingColumn.Sized(submissions.rect, 760, Theme.buttonHeight);
         submissions.onClick.Bind(profile, p => p.seeSubmissionsBtn());
 
         screen.AddComponent(profile);
@@ -60,7 +53,7 @@ public static class ProfileScreenBuilder
     {
         var cell = Widgets.Picture(parent, "HandCell", null, Theme.panel);
         cell.sprite = ScreenPanel.plateSprite;
-        cell.rect.sizeDelta = new Vector2(960, 270);
+        CoachingColumn.Sized(cell.rect, 960, 270);
         profile.handCell = cell.sceneObject.AddComponent<AlphaGroup>();
 
         var heading = Widgets.Label(cell.sceneObject, "Heading", "Your open hand", Theme.smallSize, TextAnchor.MiddleLeft, Theme.muted);
