@@ -84,12 +84,7 @@ public sealed class ProProfileScript : Component, IProProfileScreen
         _ => Pictures.Load("warning"),
     };
 
-    private static Sprite? Avatar() => (object?)gc?.avatarTxtr switch
-    {
-        Sprite sprite => sprite,
-        Texture texture => Sprite.Create(texture),
-        _ => null,
-    };
+    private static Sprite? Avatar() => gc?.avatarTxtr;
 
     /// <summary>Asks to submit the open hand, or says why it cannot be.</summary>
     public void askNowBtn()

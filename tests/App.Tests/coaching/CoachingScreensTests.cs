@@ -62,10 +62,10 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     [Fact]
     public void A_won_hand_shows_the_users_avatar()
     {
-        var avatar = new Texture(8, 8);
+        var avatar = Sprite.Create(new Texture(8, 8));
         gc.avatarTxtr = avatar;
         profile.ShowHand(OpenHand(state: 1));
-        Assert.Same(avatar, profile.resultImage!.sprite!.texture);
+        Assert.Same(avatar, profile.resultImage!.sprite);
     }
 
     [Fact]
