@@ -42,6 +42,21 @@ public sealed class CoachingServerFixture : LocalServerFixture, IAsyncLifetime
 
     // ---- the REST routes, straight ----
 
+    /// <summary>A player who signed up, as the registration screen does, with the application key.</summary>
+    public async Task<Account> SignUp(string name)
+    {
+        var player = new Account(UniqueEmail(name.Replace(" ", "").ToLowerInvariant()), name);
+        using var request = new HttpRequestMessage(HttpMethod.Post, Host.RestBaseUrl + "/users")
+        {
+            Content = new FormUrlEncodedContent([new("user[name]", name), new("user[email]", player.email), new("user[password]", Password),
+                new("user[password_confirmation]", Password), new("user[game_kinds][]", "NLH")]),
+        };
+        request.Headers.TryAddWithoutValidation("Authorization", AppKey);
+        using var reply = await http.SendAsync(request);
+        Assert.True(reply.IsSuccessStatusCode, await reply.Content.ReadAsStringAsync());
+        return player;
+    }
+
     public async Task<string> Token(string email)
     {
         using var reply = await http.PostAsync(Host.RestBaseUrl + "/users/login",
