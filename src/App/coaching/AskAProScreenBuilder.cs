@@ -20,7 +20,7 @@ public static class AskAProScreenBuilder
         var content = CoachingColumn.Create(screen, "AskProScroll", 36);
         script.askProContent = content;
 
-        var intro = Widgets.Label(content, "Intro", "Choose a pro to review a hand step by step", Theme.bodySize, TextAnchor.MiddleCenter, Theme.muted);
+        var intro = Widgets.Label(content, "Intro", "Choose a pro to review your hand", Theme.bodySize, TextAnchor.MiddleCenter, Theme.muted);
         CoachingColumn.Sized(intro.rect, 960, 110);
         intro.raycastTarget = false;
         Tile(content, "TorvinButton", Pros.Of(Pros.Torvin)!, script, s => s.profileTorvin());

@@ -53,6 +53,7 @@ public static class ProfileScreenBuilder
     {
         var cell = Widgets.Picture(parent, "HandCell", null, Theme.panel);
         cell.sprite = ScreenPanel.plateSprite;
+        cell.preserveAspect = false;
         CoachingColumn.Sized(cell.rect, 960, 270);
         profile.handCell = cell.sceneObject.AddComponent<AlphaGroup>();
 

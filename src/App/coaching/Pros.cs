@@ -64,8 +64,8 @@ public static class Pros
         var centre = new Vector2(128 * s, 128 * s);
         c.Circle(centre, 128 * s, Theme.feltLight);
         c.Circle(centre, 112 * s, Theme.felt);
-        c.Ellipse(new Rect(34 * s, -60 * s, 188 * s, 170 * s), pro.coat);
-        c.RoundedRect(new Rect(118 * s, 20 * s, 20 * s, 80 * s), 6 * s, pro.tie);
+        c.Ellipse(new Rect(40 * s, 0, 176 * s, 150 * s), pro.coat);
+        c.RoundedRect(new Rect(118 * s, 24 * s, 20 * s, 76 * s), 6 * s, pro.tie);
         c.Circle(new Vector2(128 * s, 150 * s), 52 * s, new Color(0.9f, 0.76f, 0.62f));
         c.Ellipse(new Rect(78 * s, 168 * s, 100 * s, 50 * s), new Color(0.22f, 0.16f, 0.12f));
         c.Circle(new Vector2(186 * s, 74 * s), 40 * s, Theme.gold);
