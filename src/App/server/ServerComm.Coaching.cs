@@ -35,7 +35,7 @@ public sealed partial class ServerComm : ICoachingOperations
 
     public void GetAnalysisData() => Run(new ServerOperation<AnalysisOutput>("coaching list")
     {
-        rest = CoachingList,
+        rest = AnalysisData,
         legacy = new("getproqueue", ("userID", gc.userID)),
         onSuccess = HandleAnalysisDataSuccess,
     });
@@ -44,7 +44,7 @@ public sealed partial class ServerComm : ICoachingOperations
     /// Over REST: the requests the user made, then for a pro the incoming ones, for an administrator every pro's
     /// queue; each request once, oldest first, so the queue places count right. The first failing call ends it.
     /// </summary>
-    private IEnumerator CoachingList(Api.Client api, Action<AnalysisOutput> reply, Action<string> error)
+    private IEnumerator AnalysisData(Api.Client api, Action<AnalysisOutput> reply, Action<string> error)
     {
         var all = new List<Api.Request>();
         var created = new Answer<Api.Request[]>();
@@ -194,8 +194,11 @@ public sealed partial class ServerComm : ICoachingOperations
     {
         rest = (api, reply, error) => api.AcceptRequest(new Api.Request { id = coachingID }, r => reply(MapToServerData(r)), error),
         legacy = new("userviewedpro", ("handID", Text(handID)), ("coachingID", Text(coachingID)), ("userID", gc.userID)),
-        onSuccess = _ => CloseWaitingScreen(),
+        onSuccess = HandleViewedProSuccess,
     });
+
+    /// <summary>The server noted that the submitter read the review.</summary>
+    public void HandleViewedProSuccess(ServerData reply) => CloseWaitingScreen();
 
     /// <summary>Sends the pro's summary and every comment; on success the review goes back to the pro's profile.</summary>
     public void SaveCoaching(int handID, int coachingID) => Run(new ServerOperation<ServerData>("review save")
@@ -203,12 +206,15 @@ public sealed partial class ServerComm : ICoachingOperations
         rest = (api, reply, error) => api.ResolveRequest(Map(coachingID, proSummary, proComments), r => reply(MapToServerData(r)), error),
         legacy = new("saveprocomments", ("handID", Text(handID)), ("userID", gc.userID), ("comments", CreateJSONArrayFromProSteps(proComments)),
             ("summary", proSummary), ("coachingID", Text(coachingID))),
-        onSuccess = _ =>
-        {
-            CoachingScreens("review save")?.exitToProfileScreen();
-            CloseWaitingScreen();
-        },
+        onSuccess = HandleUpdateProCommentsSuccess,
     });
+
+    /// <summary>The pro's review is stored: back to the profile.</summary>
+    public void HandleUpdateProCommentsSuccess(ServerData reply)
+    {
+        CoachingScreens("review save")?.exitToProfileScreen();
+        CloseWaitingScreen();
+    }
 
     /// <summary>
     /// The comments as the form protocol takes them: each comment's step set to its place in the list first, then
@@ -242,7 +248,7 @@ public sealed partial class ServerComm : ICoachingOperations
     {
         Run(new ServerOperation<Coaching>("coaching request")
         {
-            rest = (api, reply, error) => SubmitHand(api, coachName, handID, reply, error),
+            rest = (api, reply, error) => coachingData(api, coachName, handID, reply, error),
             legacy = new("coachingupdate", ("action", action), ("coachName", coachName), ("userID", gc.userID), ("userName", userName),
                 ("game", game), ("handID", Text(handID)), ("villains", Text(villains)), ("dealt", Text(dealt))),
             onSuccess = _ => HandleCoachingDataSuccess(handID),
@@ -250,7 +256,7 @@ public sealed partial class ServerComm : ICoachingOperations
     }
 
     /// <summary>Over REST: the pros are fetched and the one of the key is asked; with no such pro nothing is sent.</summary>
-    private IEnumerator SubmitHand(Api.Client api, string coachName, int handID, Action<Coaching> reply, Action<string> error)
+    private IEnumerator coachingData(Api.Client api, string coachName, int handID, Action<Coaching> reply, Action<string> error)
     {
         var pros = new Answer<Api.User[]>();
         yield return api.GetProUsers(pros.Take, pros.Fail);
