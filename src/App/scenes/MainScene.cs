@@ -27,6 +27,7 @@ public static class MainScene
         app.AddComponent<EventsList>();
         MessageBoxTemplates.AssignTo(gc);
         GamePickerTemplates.AssignTo(gc);
+        HandEntryPopUpTemplates.AssignTo(gc);
         GlobalControl.shareLogoTexture = ShareLogo;
 
         addServerLink(new SceneObject("ServerComm"));

@@ -145,7 +145,7 @@ public static class MessageBoxTemplates
         return box;
     }
 
-    private static TextLabel Text(SceneObject box, string name, Vector2 min, Vector2 max, int size, FontStyle style, Color color,
+    internal static TextLabel Text(SceneObject box, string name, Vector2 min, Vector2 max, int size, FontStyle style, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var t = Widgets.Label(box, name, "", size, alignment, color);
@@ -157,7 +157,7 @@ public static class MessageBoxTemplates
         return t;
     }
 
-    private static Button ActionButton(SceneObject box, string name, bool primary, Vector2 min, Vector2 max)
+    internal static Button ActionButton(SceneObject box, string name, bool primary, Vector2 min, Vector2 max)
     {
         var b = Widgets.Button(box, name, " ", color: primary ? Theme.accent : Theme.feltLight, fontSize: 46, look: Theme.widgets);
         b.rect.Anchors(min, max).Offsets(Vector2.Zero, Vector2.Zero);
@@ -173,7 +173,7 @@ public static class MessageBoxTemplates
         return b;
     }
 
-    private static Button CloseButton(SceneObject box)
+    internal static Button CloseButton(SceneObject box)
     {
         var b = Widgets.Button(box, "ButtonExit", "", look: Theme.widgets);
         b.rect.Place(new Vector2(1, 1), new Vector2(92, 92), new Vector2(-22, -22), new Vector2(1, 1));
@@ -183,7 +183,7 @@ public static class MessageBoxTemplates
         return b;
     }
 
-    private static InputField Input(SceneObject box, string name, Vector2 min, Vector2 max, out TextLabel placeholder)
+    internal static InputField Input(SceneObject box, string name, Vector2 min, Vector2 max, out TextLabel placeholder)
     {
         var f = Widgets.InputField(box, name, "", 44, Theme.widgets);
         f.rect.Anchors(min, max).Offsets(Vector2.Zero, Vector2.Zero);
