@@ -121,11 +121,15 @@ public sealed partial class CustomKeyboardScript
         waitingForFirstKey = false;
     }
 
-    /// <summary>Removes the field's last character; the next digit then goes on after what is left.</summary>
+    /// <summary>
+    /// Removes the field's last character; the next digit then goes on after what is left. A seat is a whole
+    /// word, so in a seat field the seat goes at once rather than leave a seat no table has.
+    /// </summary>
     public void delBtnPressed()
     {
         if (inputPointer is null || inputPointer.text.Length == 0) return;
-        inputPointer.text = inputPointer.text[..^1];
+        bool seat = keyMode is KeyboardModes.HeroSeat or KeyboardModes.VillainSeat or KeyboardModes.SingleAnteSeat or KeyboardModes.OtherBetSeat;
+        inputPointer.text = seat ? "" : inputPointer.text[..^1];
         waitingForFirstKey = false;
     }
 

@@ -3,7 +3,8 @@ using Engine;
 namespace PokerMurlo;
 
 // On the desktop the physical keyboard types on the poker keyboard: each key presses the on-screen key it
-// stands for, so it does exactly what a tap would and nothing a tap could not.
+// stands for, so it does exactly what a tap would and nothing a tap could not. Digits, ranks (A K Q J T 9..2)
+// and the suits' initials (s h d c) type; Enter is Next, Backspace deletes, Escape (the back key) leaves.
 public sealed partial class CustomKeyboardScript
 {
     public const string NextKeyName = "btnNext", PrevKeyName = "btnPrev", DeleteKeyName = "btnDel";
@@ -12,7 +13,18 @@ public sealed partial class CustomKeyboardScript
     {
         if (!keyboardUp || !TypingReachesKeyboard()) return;
         foreach (char ch in Input.inputString)
-            if (KeyNameFor(ch) is { } name) Press(name);
+        {
+            // While a step's action is chosen, letters stand for the actions offered.
+            if (keyMode == KeyboardModes.StepAction && ActionKeysFor(ch) is { } actions)
+            {
+                foreach (var name in actions)
+                    if (Press(name)) break;
+            }
+            else if (KeyNameFor(ch) is { } name)
+            {
+                Press(name);
+            }
+        }
         if (Input.GetKeyDown(Key.Backspace)) Press(DeleteKeyName);
         if (Input.GetKeyDown(Key.Enter)) Press(NextKeyName);
     }
@@ -29,6 +41,18 @@ public sealed partial class CustomKeyboardScript
         _ => null,
     };
 
+    /// <summary>The action keys a letter stands for, tried in order: "c" checks or calls, whichever is offered.</summary>
+    public static string[]? ActionKeysFor(char ch) => char.ToUpperInvariant(ch) switch
+    {
+        'C' => ["btnCHECK", "btnCALL"],
+        'K' => ["btnCHECK"],
+        'B' => ["btnBET"],
+        'R' => ["btnRAISE"],
+        'F' => ["btnFOLD"],
+        'A' => ["ALLINi"],
+        _ => null,
+    };
+
     // A box on show or a text field with the focus takes the typing instead.
     private static bool TypingReachesKeyboard()
     {
@@ -36,9 +60,12 @@ public sealed partial class CustomKeyboardScript
         return EventSystem.current?.selected?.GetComponent<InputField>() is not { isFocused: true };
     }
 
-    private void Press(string keyName)
+    // Presses the key as a tap would; false when it is not there to press.
+    private bool Press(string keyName)
     {
-        if (sceneObject.FindInDescendants(keyName, includeInactive: false)?.GetComponent<Button>() is { } key && AlphaGroup.EffectiveAlpha(key.sceneObject) > 0)
-            key.Press();
+        if (sceneObject.FindInDescendants(keyName, includeInactive: false)?.GetComponent<Button>() is not { } key) return false;
+        if (AlphaGroup.EffectiveAlpha(key.sceneObject) <= 0 || !key.IsInteractable()) return false;
+        key.Press();
+        return true;
     }
 }

@@ -78,9 +78,21 @@ public sealed class SelectCardScript : Component
 
     private void Draw(int i, string suitBase, string face)
     {
-        if (i < baseCard.Count) baseCard[i].pictureName = suitBase;
+        SetBase(i, suitBase);
         if (i < frontCard.Count) frontCard[i].pictureName = face;
     }
+
+    // What each slot's base shows, whatever pictures are loaded.
+    private readonly Dictionary<int, string> bases = new();
+
+    private void SetBase(int i, string name)
+    {
+        bases[i] = name;
+        if (i < baseCard.Count) baseCard[i].pictureName = name;
+    }
+
+    /// <summary>The picture slot <paramref name="slot"/> (from 1) shows as its base.</summary>
+    public string ShownBase(int slot) => bases.TryGetValue(slot - 1, out var name) ? name : "";
 
     /// <summary>A rank key, named by its object: the rank is the name's fifth character.</summary>
     public void cardSelected(string keyName)
@@ -107,15 +119,14 @@ public sealed class SelectCardScript : Component
         int i = currPos - 1;
         if (i < 0 || i >= numCards) return;
         var face = i < frontCard.Count ? frontCard[i] : null;
-        var suitBase = i < baseCard.Count ? baseCard[i] : null;
         if (currentSuit is not null && face is not null) face.color = Color.White;
-        if (currentSuit is not null && suitBase is not null) suitBase.pictureName = "card" + currentSuit;
+        if (currentSuit is not null) SetBase(i, "card" + currentSuit);
         if (currentCard is not null && face is not null)
         {
             if (currentSuit is null)
             {
                 face.color = new Color(1, 1, 1, 100 / 255f);
-                if (suitBase is not null) suitBase.pictureName = CardPictures.CardBlank;
+                SetBase(i, CardPictures.CardBlank);
                 face.pictureName = "black" + currentCard;
             }
             else

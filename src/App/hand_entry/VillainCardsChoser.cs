@@ -101,6 +101,10 @@ public sealed class VillainCardsChoser : Component
 
     private string BaseOf(Image? image) => image is not null && bases.TryGetValue(image, out var name) ? name : "";
 
+    /// <summary>The picture a villain's slot shows as its base: a suit, a back, or the blank of a half-entered card.</summary>
+    public string ShownBase(int villain, int slot) =>
+        villain >= 0 && villain < villainCards.Count && slot >= 0 && slot < villainCards[villain].cardSuits.Count ? BaseOf(villainCards[villain].cardSuits[slot]) : "";
+
     /// <summary>Makes slot <paramref name="card"/> of villain <paramref name="villainIndex"/> current and asks the keyboard for its rank.</summary>
     public void ChoseCard(int villainIndex, int card, bool fromScene)
     {
