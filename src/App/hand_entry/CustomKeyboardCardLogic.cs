@@ -40,12 +40,14 @@ public sealed class CustomKeyboardCardLogic : Component
         foreach (var (_, key) in logic.Keys()) SetSuit(key, true);
     }
 
-    /// <summary>A suit key pressable (white) or not (faint).</summary>
+    /// <summary>A suit key pressable (white) or not (faint, its sign with it).</summary>
     public static void SetSuit(Button? key, bool active)
     {
         if (key is null) return;
         key.interactable = active;
-        if (key.targetGraphic is { } g) g.color = new Color(1, 1, 1, active ? 1 : DimmedAlpha);
+        float alpha = active ? 1 : DimmedAlpha;
+        if (key.GetComponent<AlphaGroup>() is { } group) group.alpha = alpha;
+        else if (key.targetGraphic is { } g) g.color = new Color(1, 1, 1, alpha);
     }
 
     /// <summary>Dims the suits of the used cards that have the chosen rank.</summary>

@@ -243,6 +243,7 @@ public static class CustomKeyboardScreenBuilder
         {
             string suit = words[i];
             var key = Key(suits.sceneObject, "btn" + suit, "", KeyboardLook.cardKey, RightColumn(i, 4), PadRow(1));
+            key.sceneObject.AddComponent<AlphaGroup>(); // dims the sign with the key
             var sign = Widgets.Picture(key.sceneObject, "Sign", null);
             sign.sprite = KeyboardLook.SuitSign(suit);
             sign.rect.Stretch(20, 14, 20, 14);

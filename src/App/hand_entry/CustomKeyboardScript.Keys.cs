@@ -177,10 +177,14 @@ public sealed partial class CustomKeyboardScript
         if (screenMode == SetupScreen && keyMode == KeyboardModes.SingleAnteSwitch) hsScript?.EndSwitchSingleAnte(isOn, false, true);
     }
 
-    // Keys that do nothing: they stand on the keyboard for its look only.
+    // Keys and touches that do nothing: the keys stand on the keyboard for its look only.
     public void abcBtnPressed() { }
 
     public void dealerEventBtnPressed() { }
+
+    public void keyTouchDown() { }
+
+    public void keyMoveTouchUp() { }
 
     // ---- navigation ----
 

@@ -214,6 +214,9 @@ public sealed class VillainSettingsScript : Component
 
     public void villBtnExit() => handScript?.endVillainEditing();
 
+    /// <summary>Notes the villain on show in the log; nothing calls it.</summary>
+    public void TextVillainsSettings() => Log.Info($"Villain seat pop-up: villain {vPos}, seat '{currPos}', type '{currType}', stack {currChips}");
+
     private static void Tint(Button b, Color c)
     {
         if (b.targetGraphic is { } g) g.color = c;
