@@ -116,20 +116,20 @@ public static class CustomKeyboardScreenBuilder
     {
         var g = Group(box, "Actions");
         kb.actionCanvas = g;
-        var words = StepWords.Keys;
+        var words = ActionOffer.KeyOrder;
         for (int i = 0; i < words.Length; i++)
         {
             string word = words[i];
             var color = word switch
             {
-                StepWords.Fold => KeyboardLook.fold,
-                StepWords.Check or StepWords.Call => KeyboardLook.passive,
+                StepAction.Fold => KeyboardLook.fold,
+                StepAction.Check or StepAction.Call => KeyboardLook.passive,
                 _ => KeyboardLook.aggressive,
             };
             var slot = new SceneObject("btn" + word, g.sceneObject);
             Place(slot, Column(i, words.Length), upperRow);
             var keyGroup = slot.AddComponent<AlphaGroup>();
-            if (word == StepWords.AllIn)
+            if (word == StepAction.AllIn)
             {
                 // The key that shows ALL-IN; the layer over it takes the press when the betting allows one.
                 Plate(slot, Theme.keyDark);
@@ -137,12 +137,12 @@ public static class CustomKeyboardScreenBuilder
                 var layer = new SceneObject("ALLINi", slot);
                 layer.rect.Stretch();
                 kb.ALLINi = layer.AddComponent<AlphaGroup>();
-                KeyOn(layer, word, color).onClick.Bind(kb, k => k.actionBtnPressed(StepWords.AllIn));
+                KeyOn(layer, word, color).onClick.Bind(kb, k => k.actionBtnPressed(StepAction.AllIn));
             }
             else
             {
                 KeyOn(slot, word, color).onClick.Bind(kb, k => k.actionBtnPressed(word));
-                if (word == StepWords.BetPot)
+                if (word == StepAction.BetPot)
                 {
                     var layer = new SceneObject("BETPOTi", slot);
                     layer.rect.Stretch();
@@ -152,13 +152,13 @@ public static class CustomKeyboardScreenBuilder
             }
             switch (word)
             {
-                case StepWords.Check: kb.btnCHECK = keyGroup; break;
-                case StepWords.Bet: kb.btnBET = keyGroup; break;
-                case StepWords.Raise: kb.btnRAISE = keyGroup; break;
-                case StepWords.Call: kb.btnCALL = keyGroup; break;
-                case StepWords.AllIn: kb.btnALLIN = keyGroup; break;
-                case StepWords.BetPot: kb.btnBETPOT = keyGroup; break;
-                case StepWords.Fold: kb.btnFOLD = keyGroup; break;
+                case StepAction.Check: kb.btnCHECK = keyGroup; break;
+                case StepAction.Bet: kb.btnBET = keyGroup; break;
+                case StepAction.Raise: kb.btnRAISE = keyGroup; break;
+                case StepAction.Call: kb.btnCALL = keyGroup; break;
+                case StepAction.AllIn: kb.btnALLIN = keyGroup; break;
+                case StepAction.BetPot: kb.btnBETPOT = keyGroup; break;
+                case StepAction.Fold: kb.btnFOLD = keyGroup; break;
             }
         }
         CustomKeyboardScript.Set(g, KeyLook.Hidden);

@@ -94,7 +94,7 @@ public sealed partial class CustomKeyboardScript
         if (screenMode == HandScreen)
         {
             stepScript?.endEditCards(cards);
-            if (currStep is { } step && step.actor == HandPlay.Dealer) nextButtonPressed(step.outStep == 5);
+            if (currStep is { } step && step.actor == HandPlay.Dealer) nextButtonPressed(step.IsResult);
         }
         else if (screenMode == SetupScreen)
         {

@@ -72,7 +72,7 @@ public sealed partial class CustomKeyboardScript
         int owed = rules.AmountOwed(step.actor, step.round, stepNum);
         int potBet = rules.getCurrPotBeforeIndex(stepNum) + 2 * owed;
         offer = ActionOffer.For(PlayerName(table, step.actor), table.idxInControl, owed, remaining, allOthersIn, table.potLimit, potBet);
-        foreach (var (word, key) in ActionKeys()) Set(key, word == StepWords.AllIn || offer.keys.Contains(word) ? KeyLook.Shown : KeyLook.Hidden);
+        foreach (var (word, key) in ActionKeys()) Set(key, word == StepAction.AllIn || offer.keys.Contains(word) ? KeyLook.Shown : KeyLook.Hidden);
         Set(ALLINi, offer.allInPressable ? KeyLook.Shown : KeyLook.Hidden);
         if (ALLINi is not null && !offer.allInPressable) ALLINi.blocksInput = offer.allInSwallowsTouches;
         Set(BETPOTi, KeyLook.Hidden);
@@ -90,8 +90,8 @@ public sealed partial class CustomKeyboardScript
 
     private IEnumerable<(string word, AlphaGroup? key)> ActionKeys() =>
     [
-        (StepWords.Check, btnCHECK), (StepWords.Bet, btnBET), (StepWords.Raise, btnRAISE), (StepWords.Call, btnCALL),
-        (StepWords.AllIn, btnALLIN), (StepWords.BetPot, btnBETPOT), (StepWords.Fold, btnFOLD),
+        (StepAction.Check, btnCHECK), (StepAction.Bet, btnBET), (StepAction.Raise, btnRAISE), (StepAction.Call, btnCALL),
+        (StepAction.AllIn, btnALLIN), (StepAction.BetPot, btnBETPOT), (StepAction.Fold, btnFOLD),
     ];
 
     // The action the step already holds is drawn fainter; a pot bet has no key of its own to mark.
@@ -99,7 +99,7 @@ public sealed partial class CustomKeyboardScript
     {
         string current = (currStep?.action ?? "").ToUpperInvariant();
         if (current.Length == 0) return;
-        if (current == StepWords.BetPot)
+        if (current == StepAction.BetPot)
         {
             Set(btnBETPOT, KeyLook.Hidden);
             return;
@@ -126,12 +126,12 @@ public sealed partial class CustomKeyboardScript
         needDeleteAllNextSteps = !string.IsNullOrEmpty(step.action) && step.action != action;
         switch (action)
         {
-            case StepWords.Bet or StepWords.Raise:
+            case StepAction.Bet or StepAction.Raise:
                 pendingAction = action;
                 if (stepScript?.action is { } text) text.text = action;
                 setCustomKeyboardMode(KeyboardModes.StepAmount, inputPointer, 0);
                 return;
-            case StepWords.Fold or StepWords.Check or StepWords.Call or StepWords.AllIn or StepWords.BetPot:
+            case StepAction.Fold or StepAction.Check or StepAction.Call or StepAction.AllIn or StepAction.BetPot:
                 if (rules.performAction(stepNum, action) is { } refusal)
                 {
                     ShowBox(refusal[0], refusal[1]);

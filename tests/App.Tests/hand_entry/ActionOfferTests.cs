@@ -21,7 +21,7 @@ public class ActionOfferTests
     {
         var offer = InCulture.Run("en-US", () => ActionOffer.For("Bob", control, owed, remaining, othersIn, potLimit, potBet));
         Assert.Equal(title, offer.title);
-        Assert.Equal(offered, string.Join(" ", StepWords.Keys.Where(w => w != StepWords.AllIn).Append(StepWords.AllIn).Where(offer.Offers)));
+        Assert.Equal(offered, string.Join(" ", ActionOffer.KeyOrder.Where(w => w != StepAction.AllIn).Append(StepAction.AllIn).Where(offer.Offers)));
     }
 
     [Fact]

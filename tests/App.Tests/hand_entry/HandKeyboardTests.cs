@@ -224,7 +224,7 @@ public class HandKeyboardTests : PokerKeyboardScene
         Press("btn9", "btnSpade");
         Assert.Equal("endEditCards(muck 9Spade)", villainRow.journal[^1]);
 
-        var dealer = new HandStep { actor = HandPlay.Dealer, outStep = 5, round = 2 };
+        var dealer = new HandStep { actor = HandPlay.Dealer, outStep = StepOutcome.Result, round = 2 };
         screen.play.handSteps.Add(dealer);
         var dealerRow = screen.RowFor(screen.play.handSteps.Count - 1);
         main.setCustomKeyboardCards("Edit Cards", 1, ["placeholder"]);
