@@ -171,6 +171,9 @@ public sealed partial class CustomKeyboardScript
     /// <summary>The no-other-bets key closes the straddle pop-up without its check.</summary>
     public void NoOtherBets() => gc?.CloseOtherBet();
 
+    /// <summary>Sets the single-ante switch without telling the setup (it opens the switch on its own state).</summary>
+    public void SetToggle(bool isOn) => toggleBtn?.SetIsOnWithoutNotify(isOn);
+
     /// <summary>The single-ante switch.</summary>
     public void ToggleBtn(bool isOn)
     {

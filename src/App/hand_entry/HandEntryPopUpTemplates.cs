@@ -138,8 +138,9 @@ public static class HandEntryPopUpTemplates
         var root = MessageBoxTemplates.Root("SelectCards");
         var box = MessageBoxTemplates.Panel(root, 1080, 1300);
         var picker = root.AddComponent<SelectCardScript>();
+        picker.box = box.rect;
         picker.boxTitle = MessageBoxTemplates.Text(box, "Title", new(0.05f, 0.9f), new(0.86f, 0.98f), 52, FontStyle.Bold, Theme.text);
-        picker.exitBtn = MessageBoxTemplates.CloseButton(box).sceneObject;
+        picker.exitBtn = MessageBoxTemplates.CloseButton(box);
         for (int k = 1; k <= SelectCardScript.Slots; k++)
         {
             var slot = new SceneObject("card" + k, box);

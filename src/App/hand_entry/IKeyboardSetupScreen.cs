@@ -29,11 +29,11 @@ public interface IKeyboardSetupScreen
     void updateCard(int currPos, string cardName, string cardSuit);
 
     /// <summary>The hero's hole cards are complete.</summary>
-    void endHoleCards(string?[] cards, bool isLoading, bool isClosed, bool changeFocuse);
+    void endHoleCards(string?[]? cards, bool isLoading, bool isClosed, bool changeFocuse);
 
-    void endHerosPosition(string name, bool ignoreKeyboard, bool isClosed, bool changeFocuse);
+    void endHerosPosition(string? name, bool ignoreKeyboard, bool isClosed, bool changeFocuse);
 
-    void endAntePosition(string name, bool ignoreKeyboard, bool isClosed, bool changeFocuse, bool nextAction);
+    void endAntePosition(string? name, bool ignoreKeyboard, bool isClosed, bool changeFocuse, bool nextAction);
 
     void EndSwitchSingleAnte(bool isOn, bool isClosed, bool changeFocuse);
 

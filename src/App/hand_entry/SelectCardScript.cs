@@ -13,8 +13,9 @@ public sealed class SelectCardScript : Component
     public const int Slots = 5;
     public static readonly Color waitingTint = new(160 / 255f, 160 / 255f, 160 / 255f);
 
+    public SceneRect? box;
     public TextLabel? boxTitle;
-    public SceneObject? exitBtn;
+    public Button? exitBtn;
     /// <summary>Slot k at index k - 1: the slot, its base (suit or back) and its face (rank).</summary>
     public List<SceneObject> card = new();
     public List<Image> baseCard = new();
@@ -42,7 +43,7 @@ public sealed class SelectCardScript : Component
         else if (rtn == 1)
         {
             setupScript = parent?.GetComponentInChildren<IKeyboardSetupScreen>(true);
-            exitBtn?.SetActive(false);
+            exitBtn?.sceneObject.SetActive(false);
         }
         setupCards(earlierCards);
     }

@@ -21,7 +21,7 @@ public sealed class VillainCardsChoser : Component
 
     public IKeyboardSetupScreen? handSetup;
     /// <summary>One per villain row, in row order.</summary>
-    public List<VillainCardLink> villainCards = new();
+    public List<VillainCardLink> villainCards { get; } = new();
     /// <summary>Brings a villain row into view.</summary>
     public ScrollRectSnapper? villainList;
 

@@ -39,7 +39,7 @@ public class CardPickerTests : PokerKeyboardScene
     {
         main.currentHand = new Hand { usedCards = ["QDiamond"] };
         var picker = Open(2, 1);
-        Assert.False(picker.exitBtn!.activeSelf); // the setup's run has no exit
+        Assert.False(picker.exitBtn!.sceneObject.activeSelf); // the setup's run has no exit
         Assert.Equal([1f, 1f, 0f, 0f, 0f], picker.card.Select(c => c.GetComponent<AlphaGroup>()!.alpha));
         Keys(picker, "suitDiamond");
         Assert.Equal("cardDiamond", picker.ShownBase(1));

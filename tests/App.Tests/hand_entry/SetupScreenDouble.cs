@@ -22,10 +22,10 @@ internal sealed class SetupScreenDouble : Component, IKeyboardSetupScreen, IPopU
     public void releaseAllFocus(bool changeFocus) => Note($"releaseAllFocus({changeFocus})");
     public void setCardName(int currPos, string cardName) => Note($"setCardName({currPos}, {cardName})");
     public void updateCard(int currPos, string cardName, string cardSuit) => Note($"updateCard({currPos}, {cardName}, {cardSuit})");
-    public void endHoleCards(string?[] cards, bool isLoading, bool isClosed, bool changeFocuse) =>
-        Note($"endHoleCards({string.Join(" ", cards.Where(c => !string.IsNullOrEmpty(c)))})");
-    public void endHerosPosition(string name, bool ignoreKeyboard, bool isClosed, bool changeFocuse) => Note($"endHerosPosition({name})");
-    public void endAntePosition(string name, bool ignoreKeyboard, bool isClosed, bool changeFocuse, bool nextAction) =>
+    public void endHoleCards(string?[]? cards, bool isLoading, bool isClosed, bool changeFocuse) =>
+        Note($"endHoleCards({string.Join(" ", (cards ?? []).Where(c => !string.IsNullOrEmpty(c)))})");
+    public void endHerosPosition(string? name, bool ignoreKeyboard, bool isClosed, bool changeFocuse) => Note($"endHerosPosition({name})");
+    public void endAntePosition(string? name, bool ignoreKeyboard, bool isClosed, bool changeFocuse, bool nextAction) =>
         Note($"endAntePosition({name}, {nextAction})");
     public void EndSwitchSingleAnte(bool isOn, bool isClosed, bool changeFocuse) => Note($"EndSwitchSingleAnte({isOn})");
     public void updateVillainType(int num, string typeName) => Note($"updateVillainType({num}, {typeName})");
