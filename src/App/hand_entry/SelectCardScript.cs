@@ -13,9 +13,9 @@ public sealed class SelectCardScript : Component
     public const int Slots = 5;
     public static readonly Color waitingTint = new(160 / 255f, 160 / 255f, 160 / 255f);
 
-    public SceneRect? box;
+    public SceneRect? box { get; set; }
     public TextLabel? boxTitle;
-    public Button? exitBtn;
+    public Button? exitBtn { get; set; }
     /// <summary>Slot k at index k - 1: the slot, its base (suit or back) and its face (rank).</summary>
     public List<SceneObject> card = new();
     public List<Image> baseCard = new();
