@@ -87,8 +87,10 @@ public sealed class VillainCardsChoser : Component
         else
         {
             UsedCards.AddCard(usedCards, rank + suit);
-            var (face, suitBase) = CardPictures.GetCardSpriteNames(rank, suit, GlobalControl.singleton?.colorMode ?? 0);
-            Draw(suitImage, suitBase, rankImage, face);
+            var sprites = CardSpriteManager.GetCardSprites(rank, suit);
+            rankImage.sprite = sprites[0];
+            suitImage.sprite = sprites[1];
+            bases[suitImage] = CardPictures.GetCardSpriteNames(rank, suit, GlobalControl.singleton?.colorMode ?? 0).suitBase;
         }
     }
 
