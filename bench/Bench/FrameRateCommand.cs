@@ -13,15 +13,17 @@ namespace Bench;
 /// <summary>
 /// <c>fps [frames] [--baseline BENCH]</c>: the frame cost of the real window. Each case runs in a process of its
 /// own (one window per process, and its CPU time counts that process alone, the renderer's threads included):
-/// the main scene idle on the login screen (the e-mail field focused, so only the caret blinks), idle on the
-/// menu, sliding between login and registration without a pause, the 500-row list scrolling, and a plain
+/// the main scene idle on the login screen (the e-mail field focused, so only the caret blinks), the same with a
+/// character typed or taken back every frame, the same with every pixel changing every frame (the screen's alpha
+/// flickers by a hair), idle on the menu, going between login and registration without a pause, the 500-row list
+/// scrolling, and a plain
 /// program that draws a similar login screen straight through Raylib on a 1080x1920 canvas shown in a 540x960
 /// window. With <c>--baseline</c> the application cases also run with another build's bench executable (or
 /// Bench.dll), one after the other in the same run, and both are printed side by side. Needs a display (Xvfb).
 /// </summary>
 public static class FrameRateCommand
 {
-    private static readonly string[] appCases = { "login", "menu", "slide", "rows" };
+    private static readonly string[] appCases = { "login", "typing", "redraw", "menu", "slide", "rows" };
     private const string PlainCase = "plain";
 
     public static int Run(string[] args)
@@ -139,6 +141,8 @@ public static class FrameRateCommand
             everyFrame = name switch
             {
                 "login" => LoginIdle(main),
+                "typing" => Typing(main),
+                "redraw" => Redrawing(main),
                 "menu" => MenuIdle(host, main),
                 "slide" => Sliding(main),
                 _ => null,
@@ -193,6 +197,20 @@ public static class FrameRateCommand
         var email = main.LoginScreen.FindInDescendants("EmailField")?.GetComponent<InputField>();
         email?.ActivateInputField();
         return () => { };
+    }
+
+    private static Action Typing(MainScript main)
+    {
+        LoginIdle(main);
+        var email = main.LoginScreen.FindInDescendants("EmailField")!.GetComponent<InputField>()!;
+        return () => email.text = email.text.Length > 12 ? "" : email.text + "a";
+    }
+
+    private static Action Redrawing(MainScript main)
+    {
+        LoginIdle(main);
+        var group = main.LoginScreen.GetComponent<AlphaGroup>()!;
+        return () => group.alpha = group.alpha >= 1 ? 0.998f : 1;
     }
 
     private static Action MenuIdle(RaylibHost host, MainScript main)

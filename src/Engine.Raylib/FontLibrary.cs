@@ -18,6 +18,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly List<Face>[] chains = new List<Face>[4];
     private readonly Dictionary<int, Face>[] faceCache = { new(), new(), new(), new() };
     private readonly float lineFactor;
+    private readonly List<Font> retired = new();
 
     internal sealed class Face
     {
@@ -31,6 +32,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         public Font font;
         public int version;
+        /// <summary>Marks this atlas's pixels: text drawn from a remade atlas draws anew.</summary>
+        public long stamp;
         public int pixelHeight;
         public readonly Dictionary<int, int> index = new();
     }
@@ -138,8 +141,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         foreach (var b in buckets)
             if (b >= pixelHeight * 0.95f) { bucket = b; break; }
         if (face.atlases.TryGetValue(bucket, out var atlas) && atlas.version == face.version) return atlas;
-        if (atlas is not null) Raylib.UnloadFont(atlas.font);
-        atlas = new Atlas { version = face.version, pixelHeight = bucket };
+        // The old atlas may still be in this frame's record: it goes once the frame is drawn.
+        if (atlas is not null) retired.Add(atlas.font);
+        atlas = new Atlas { version = face.version, pixelHeight = bucket, stamp = RaylibRenderer.NewStamp() };
         var cps = face.codepoints.Count > 0 ? face.codepoints.ToArray() : new[] { 32 };
         atlas.font = LoadAtlasFont(face.meta.path, bucket, cps);
         Raylib.SetTextureFilter(atlas.font.Texture, TextureFilter.Bilinear);
@@ -204,13 +208,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         }
         int height = Math.Max(1, y + rowHeight);
 
-        // Grey and alpha, as Raylib's atlases are: white everywhere, the glyph's coverage as alpha.
+        // Grey and alpha, both the glyph's coverage: white premultiplied by coverage, as the renderer blends.
         var pixels = (byte*)Raylib.MemAlloc((uint)(width * height * 2));
-        for (int i = 0; i < width * height; i++)
-        {
-            pixels[2 * i] = 255;
-            pixels[2 * i + 1] = 0;
-        }
+        for (int i = 0; i < width * height * 2; i++) pixels[i] = 0;
         for (int i = 0; i < count; i++)
         {
             var img = glyphs[i].Image;
@@ -219,7 +219,10 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             int ox = (int)recs[i].X, oy = (int)recs[i].Y;
             for (int row = 0; row < img.Height; row++)
                 for (int col = 0; col < img.Width; col++)
-                    pixels[2 * ((oy + row) * width + ox + col) + 1] = src[row * img.Width + col];
+                {
+                    int at = 2 * ((oy + row) * width + ox + col);
+                    pixels[at] = pixels[at + 1] = src[row * img.Width + col];
+                }
         }
         var atlas = new Raylib_cs.Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Raylib.LoadTextureFromImage(atlas);
@@ -228,8 +231,16 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return new Font { BaseSize = pixelHeight, GlyphCount = count, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
     }
 
+    /// <summary>Frees the atlases remade during the frame just drawn.</summary>
+    internal void FreeRetired()
+    {
+        foreach (var font in retired) Raylib.UnloadFont(font);
+        retired.Clear();
+    }
+
     public void Dispose()
     {
+        FreeRetired();
         foreach (var chain in chains.Distinct())
             foreach (var f in chain)
             {

@@ -19,6 +19,11 @@ public sealed class RaylibHost : IDisposable
     private int fpsStartFrame;
     private double lastFrameStart = -1;
     private double nextFrameDue = -1;
+    private int lastPresented;
+    private bool presentDue = true;
+
+    /// <summary>Frames after which an unchanged canvas is shown again all the same.</summary>
+    private const int RepresentFrames = 30;
 
     public RaylibHost(RaylibHostOptions? options = null)
     {
@@ -109,10 +114,15 @@ public sealed class RaylibHost : IDisposable
         if (Raylib.WindowShouldClose() || Application.isQuitRequested) return false;
         EngineRuntime.Current = runtime;
         Platform.services = services;
-        if (Raylib.IsWindowResized()) UpdateScreenSize();
+        if (Raylib.IsWindowResized())
+        {
+            UpdateScreenSize();
+            presentDue = true;
+        }
         bool nowMinimized = Raylib.IsWindowMinimized();
         if (nowMinimized != minimized)
         {
+            presentDue = true;
             minimized = nowMinimized;
             runtime.Pause(minimized);
         }
@@ -161,6 +171,16 @@ public sealed class RaylibHost : IDisposable
 
     private void Present(long started)
     {
+        // An unchanged canvas is not shown again: the window keeps the last picture. It is still shown now and
+        // then, in case the window system lost what the window showed (a window moved across it, say).
+        if (!renderer.lastFrameChanged && !presentDue && frames - lastPresented < RepresentFrames)
+        {
+            lastFrameWork = (Stopwatch.GetTimestamp() - started) / (double)Stopwatch.Frequency;
+            Raylib.PollInputEvents();
+            return;
+        }
+        lastPresented = frames;
+        presentDue = false;
         Raylib.BeginDrawing();
         // No clear: the canvas covers the whole window.
         var tex = renderer.canvasTexture;

@@ -6,36 +6,53 @@ using RColor = Raylib_cs.Color;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the scene through Raylib into an off-screen canvas of device pixels. Every shape is cut into triangles
-/// (see <see cref="Tessellator"/>) and sent as quads with the full local-to-canvas map applied on the CPU, so
-/// rotated and squashed objects draw right; text is drawn glyph by glyph from <see cref="FontLibrary"/> atlases.
-/// The canvas keeps canvas order in memory (bottom row first), so a capture needs no flip.
+/// Draws the scene through Raylib into an off-screen canvas of device pixels. A frame's calls are recorded first
+/// (every shape cut into triangles by <see cref="Tessellator"/>, with the full local-to-canvas map applied on the
+/// CPU, so rotated and squashed objects draw right); at its end the record is compared with the last frame's and
+/// only the pixels where they differ are drawn again, so a still screen costs next to nothing and a blinking caret
+/// a few hundred pixels. Drawings met at the same size frame after frame are kept as pictures of their own (see
+/// <see cref="DrawPicture"/>): a many-layered background then costs one textured quad. Everything is blended with
+/// premultiplied colour. The canvas keeps canvas order in memory (bottom row first), so a capture needs no flip.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
+public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposable
 {
-    private const int glOne = 1, glSrcAlpha = 0x0302, glOneMinusSrcAlpha = 0x0303, glFuncAdd = 0x8006;
-
     private readonly FontLibrary fonts;
     private readonly List<Vector2> scratch = new();
-    private readonly Stack<Rect> clips = new();
+    private readonly Stack<PixelRect> clips = new();
     private readonly List<(WeakReference<Texture> owner, GpuTexture gpu)> textures = new();
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, GpuTexture> textureOf = new();
+    private DrawList frame = new();
+    private DrawList shown = new();
+    private DrawList target;
+    private int targetHeight;
+    private PixelRect targetRect;
+    private PixelRect scissor;
     private RenderTexture2D canvas;
     private bool hasCanvas;
-    private int targetHeight;
-    private Rect clip;
-    private bool clipping;
+    private bool canvasCurrent;
+    private RColor clearColor;
+    private RColor shownClear;
     private uint whiteTexture;
     private int framesSinceSweep;
+    private static long stampCounter;
 
     private sealed class GpuTexture
     {
         public Texture2D texture;
         public int version = -1;
         public int width, height;
+        public long stamp;
+        public bool opaque;
     }
 
-    public RaylibRenderer(FontLibrary fonts) => this.fonts = fonts;
+    public RaylibRenderer(FontLibrary fonts)
+    {
+        this.fonts = fonts;
+        target = frame;
+    }
+
+    /// <summary>A mark no texture content had before: items drawn with another mark are drawn anew.</summary>
+    internal static long NewStamp() => ++stampCounter;
 
     public ITextMeasurer measurer => fonts;
 
@@ -50,6 +67,18 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
     /// <summary>The finished canvas, for the host to show in the window.</summary>
     public Texture2D canvasTexture => canvas.Texture;
 
+    /// <summary>Whether the last frame changed any pixel of the canvas (a host need not show an unchanged one again).</summary>
+    public bool lastFrameChanged { get; private set; }
+
+    /// <summary>Canvas pixels the last frame drew again.</summary>
+    public long lastFramePixels { get; private set; }
+
+    /// <summary>Drawings kept as pictures now.</summary>
+    public int keptPictures => pictures.Count;
+
+    /// <summary>Makes the next frame draw the whole canvas again.</summary>
+    public void Invalidate() => canvasCurrent = false;
+
     public void BeginFrame(int w, int h, Engine.Color clear)
     {
         if (!hasCanvas || w != width || h != height)
@@ -58,89 +87,94 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
             canvas = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
             hasCanvas = true;
+            canvasCurrent = false;
             width = w;
             height = h;
         }
-        Raylib.BeginTextureMode(canvas);
-        BeginTarget(h, ToRaylib(clear));
+        whiteTexture = Rlgl.GetTextureIdDefault();
+        frameNumber++;
+        frame.Clear();
+        clearColor = ToRaylib(clear);
+        BeginTarget(frame, w, h);
+        inFrame = true;
     }
 
     public void EndFrame()
     {
-        EndTarget();
-        Raylib.EndTextureMode();
-        if (++framesSinceSweep >= 120) SweepTextures();
-        if (clips.Count != 0)
+        inFrame = false;
+        frame.End();
+        bool balanced = clips.Count == 0;
+        clips.Clear();
+        RenderPendingPictures();
+        var full = new PixelRect(0, 0, width, height);
+        bool sameClear = shownClear.R == clearColor.R && shownClear.G == clearColor.G && shownClear.B == clearColor.B && shownClear.A == clearColor.A;
+        var dirty = canvasCurrent && sameClear ? DrawList.Changes(shown, frame).Grow(1).Intersect(full) : full;
+        if (!dirty.isEmpty)
         {
-            clips.Clear();
-            throw new InvalidOperationException("clip stack unbalanced at the end of a frame");
+            Raylib.BeginTextureMode(canvas);
+            Pass(frame, dirty, height, clearColor);
+            Raylib.EndTextureMode();
         }
+        lastFrameChanged = !dirty.isEmpty;
+        lastFramePixels = dirty.area;
+        (shown, frame) = (frame, shown);
+        target = frame;
+        canvasCurrent = true;
+        shownClear = clearColor;
+        fonts.FreeRetired();
+        ForgetPictures();
+        if (++framesSinceSweep >= 120) SweepTextures();
+        if (!balanced) throw new InvalidOperationException("clip stack unbalanced at the end of a frame");
     }
 
-    private void BeginTarget(int h, RColor clear)
+    /// <summary>Replays a record into the bound target over a region: clears it, then blends the items touching it.</summary>
+    private static void Pass(DrawList list, PixelRect region, int h, RColor clear, int shiftX = 0, int shiftY = 0)
     {
-        inFrame = true;
-        targetHeight = h;
-        clip = new Rect(0, 0, width, h);
-        clipping = false;
-        whiteTexture = Rlgl.GetTextureIdDefault();
-        Raylib.ClearBackground(clear);
+        Rlgl.DrawRenderBatchActive();
         // Shapes come in either winding (and the canvas is flipped on the way to the target): draw both faces.
-        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        // Colour blends over, alpha adds up: the canvas stays opaque and a transparent target gets true coverage.
-        Rlgl.SetBlendFactorsSeparate(glSrcAlpha, glOneMinusSrcAlpha, glOne, glOneMinusSrcAlpha, glFuncAdd, glFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-    }
-
-    private void EndTarget()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (clipping) Rlgl.DisableScissorTest();
-        clipping = false;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(region.xMin, region.yMin, region.width, region.height);
+        if (!list.Covers(region, shiftX, shiftY)) Raylib.ClearBackground(clear); // a clear keeps to the scissor
+        list.Replay(region, h, shiftX, shiftY);
+        Rlgl.DisableScissorTest();
         Raylib.EndBlendMode();
         Rlgl.EnableBackfaceCulling();
-        inFrame = false;
+    }
+
+    private void BeginTarget(DrawList list, int w, int h)
+    {
+        target = list;
+        targetHeight = h;
+        targetRect = new PixelRect(0, 0, w, h);
+        scissor = targetRect;
     }
 
     public void PushClip(Rect canvasRect)
     {
-        clips.Push(clip);
-        clip = clip.Intersect(canvasRect);
-        ApplyClip();
+        clips.Push(scissor);
+        scissor = scissor.Intersect(PixelRect.Covering(canvasRect));
     }
 
-    public void PopClip()
-    {
-        clip = clips.Count > 0 ? clips.Pop() : new Rect(0, 0, width, targetHeight);
-        ApplyClip();
-    }
-
-    private void ApplyClip()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (clips.Count == 0)
-        {
-            Rlgl.DisableScissorTest();
-            clipping = false;
-            return;
-        }
-        Rlgl.EnableScissorTest();
-        clipping = true;
-        // The target's rows run bottom up like the canvas, so canvas coordinates are scissor coordinates.
-        int x0 = (int)MathF.Floor(clip.xMin), y0 = (int)MathF.Floor(clip.yMin);
-        int x1 = (int)MathF.Ceiling(clip.xMax), y1 = (int)MathF.Ceiling(clip.yMax);
-        Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
+    public void PopClip() => scissor = clips.Count > 0 ? clips.Pop() : targetRect;
 
     // ---- shapes ----
 
     public void FillRect(in Affine2D toWorld, Rect local, Engine.Color color)
     {
         if (color.a <= 0) return;
-        scratch.Clear();
-        Tessellator.Rect(scratch, local);
-        Emit(toWorld, scratch, color);
+        // One quad, the two triangles of the rectangle, so that an opaque one is known to hide what lies under it.
+        var a = toWorld.Apply(local.min);
+        var b = toWorld.Apply(new Vector2(local.xMax, local.yMin));
+        var c = toWorld.Apply(local.max);
+        var d = toWorld.Apply(new Vector2(local.xMin, local.yMax));
+        target.Begin(whiteTexture, 0, Premultiplied(color), textured: false, scissor, opaqueTexture: true);
+        target.Add(a.X, a.Y);
+        target.Add(b.X, b.Y);
+        target.Add(c.X, c.Y);
+        target.Add(d.X, d.Y);
+        target.End();
     }
 
     public void FillRoundedRect(in Affine2D toWorld, Rect local, float radius, Engine.Color color)
@@ -194,23 +228,17 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
     private void Emit(in Affine2D m, List<Vector2> tris, Engine.Color color)
     {
         if (tris.Count < 3) return;
-        var c = ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(tris.Count / 3 * 4);
-        Rlgl.SetTexture(whiteTexture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0, 0);
+        target.Begin(whiteTexture, 0, Premultiplied(color), textured: false, scissor, opaqueTexture: true);
         for (int i = 0; i + 2 < tris.Count; i += 3)
         {
             // A triangle is a quad whose last corner repeats its third.
             var a = m.Apply(tris[i]); var b = m.Apply(tris[i + 1]); var d = m.Apply(tris[i + 2]);
-            Rlgl.Vertex2f(a.X, targetHeight - a.Y);
-            Rlgl.Vertex2f(b.X, targetHeight - b.Y);
-            Rlgl.Vertex2f(d.X, targetHeight - d.Y);
-            Rlgl.Vertex2f(d.X, targetHeight - d.Y);
+            target.Add(a.X, a.Y);
+            target.Add(b.X, b.Y);
+            target.Add(d.X, d.Y);
+            target.Add(d.X, d.Y);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        target.End();
     }
 
     // ---- textures ----
@@ -219,22 +247,17 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
     {
         if (tint.a <= 0) return;
         var gpu = Upload(texture);
-        var c = ToRaylib(tint);
         var p0 = toWorld.Apply(local.min);
         var p1 = toWorld.Apply(new Vector2(local.xMax, local.yMin));
         var p2 = toWorld.Apply(local.max);
         var p3 = toWorld.Apply(new Vector2(local.xMin, local.yMax));
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(gpu.texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        target.Begin(gpu.texture.Id, gpu.stamp, Premultiplied(tint), textured: true, scissor, gpu.opaque && uv.xMin >= 0 && uv.yMin >= 0 && uv.xMax <= 1 && uv.yMax <= 1);
         // Rows were uploaded bottom first, so v (upward) is the texture's own t.
-        Rlgl.TexCoord2f(uv.xMin, uv.yMin); Rlgl.Vertex2f(p0.X, targetHeight - p0.Y);
-        Rlgl.TexCoord2f(uv.xMax, uv.yMin); Rlgl.Vertex2f(p1.X, targetHeight - p1.Y);
-        Rlgl.TexCoord2f(uv.xMax, uv.yMax); Rlgl.Vertex2f(p2.X, targetHeight - p2.Y);
-        Rlgl.TexCoord2f(uv.xMin, uv.yMax); Rlgl.Vertex2f(p3.X, targetHeight - p3.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        target.Add(p0.X, p0.Y, uv.xMin, uv.yMin);
+        target.Add(p1.X, p1.Y, uv.xMax, uv.yMin);
+        target.Add(p2.X, p2.Y, uv.xMax, uv.yMax);
+        target.Add(p3.X, p3.Y, uv.xMin, uv.yMax);
+        target.End();
     }
 
     private GpuTexture Upload(Engine.Texture texture)
@@ -247,6 +270,15 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
         }
         if (gpu.version == texture.version && gpu.width == texture.width && gpu.height == texture.height) return gpu;
         var pixels = texture.GetPixels32();
+        // Kept premultiplied, as everything is blended; filtering then adds no dark fringe at soft edges either.
+        bool opaque = true;
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            var p = pixels[i];
+            if (p.a == 255) continue;
+            opaque = false;
+            pixels[i] = new Color32((byte)((p.r * p.a + 127) / 255), (byte)((p.g * p.a + 127) / 255), (byte)((p.b * p.a + 127) / 255), p.a);
+        }
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
         try
         {
@@ -280,6 +312,8 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
         gpu.version = texture.version;
         gpu.width = texture.width;
         gpu.height = texture.height;
+        gpu.stamp = NewStamp();
+        gpu.opaque = opaque;
         return gpu;
     }
 
@@ -315,12 +349,11 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
     public void DrawText(in Affine2D toWorld, Vector2 topLeft, ReadOnlySpan<char> text, float fontSize, FontStyle style, Engine.Color color)
     {
         if (color.a <= 0 || text.Length == 0) return;
-        var c = ToRaylib(color);
+        var c = Premultiplied(color);
         float pixelScale = Tessellator.ScaleOf(toWorld);
         float baseline = topLeft.Y - fonts.BaselineFromTop(fontSize);
         float pen = topLeft.X;
         uint boundTexture = 0;
-        bool open = false;
         for (int i = 0; i < text.Length; i++)
         {
             int cp = text[i];
@@ -337,20 +370,21 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
                 var atlas = fonts.AtlasFor(face, glyphPx * pixelScale, cp);
                 if (atlas.index.TryGetValue(cp, out int gi))
                 {
-                    GlyphQuad(toWorld, atlas, gi, pen, baseline, fontSize, face.meta, c, ref boundTexture, ref open);
+                    if (boundTexture != atlas.font.Texture.Id)
+                    {
+                        // One item per atlas: the glyphs of a run of one face go to the GPU as one batch.
+                        target.Begin(atlas.font.Texture.Id, atlas.stamp, c, textured: true, scissor);
+                        boundTexture = atlas.font.Texture.Id;
+                    }
+                    GlyphQuad(toWorld, atlas, gi, pen, baseline, fontSize, face.meta);
                 }
             }
             pen += advance;
         }
-        if (open)
-        {
-            Rlgl.End();
-            Rlgl.SetTexture(0);
-        }
+        target.End();
     }
 
-    private unsafe void GlyphQuad(in Affine2D m, FontLibrary.Atlas atlas, int gi, float pen, float baseline, float fontSize, TrueTypeFace face,
-        RColor c, ref uint boundTexture, ref bool open)
+    private unsafe void GlyphQuad(in Affine2D m, FontLibrary.Atlas atlas, int gi, float pen, float baseline, float fontSize, TrueTypeFace face)
     {
         var font = atlas.font;
         var rec = font.Recs[gi];
@@ -365,29 +399,15 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
         float tw = font.Texture.Width, th = font.Texture.Height;
         float u0 = (rec.X - pad) / tw, u1 = (rec.X + rec.Width + pad) / tw;
         float v0 = (rec.Y - pad) / th, v1 = (rec.Y + rec.Height + pad) / th;
-        if (boundTexture != font.Texture.Id)
-        {
-            if (open)
-            {
-                Rlgl.End();
-                Rlgl.SetTexture(0);
-            }
-            Rlgl.SetTexture(font.Texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            boundTexture = font.Texture.Id;
-            open = true;
-        }
-        Rlgl.CheckRenderBatchLimit(4);
         var a = m.Apply(new Vector2(x0, top));
         var b = m.Apply(new Vector2(x0, top - h));
         var d = m.Apply(new Vector2(x0 + w, top - h));
         var e = m.Apply(new Vector2(x0 + w, top));
         // The atlas image runs top down: its v grows toward the glyph's bottom.
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, targetHeight - a.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(b.X, targetHeight - b.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(d.X, targetHeight - d.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(e.X, targetHeight - e.Y);
+        target.Add(a.X, a.Y, u0, v0);
+        target.Add(b.X, b.Y, u0, v1);
+        target.Add(d.X, d.Y, u1, v1);
+        target.Add(e.X, e.Y, u1, v0);
     }
 
     // ---- capture ----
@@ -406,7 +426,7 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
                 if (opaque) a = 255;
                 else if (a > 0 && a < 255)
                 {
-                    // Colour was blended over a transparent target: it is scaled by coverage.
+                    // Colour was blended premultiplied over a transparent target: it is scaled by coverage.
                     r = (byte)Math.Min(255, r * 255 / a);
                     g = (byte)Math.Min(255, g * 255 / a);
                     b = (byte)Math.Min(255, b * 255 / a);
@@ -424,28 +444,33 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
         return t;
     }
 
-    /// <summary>Paints something into a new transparent texture of its own; none while a frame is being drawn.</summary>
+    /// <summary>Paints something into a new transparent texture of its own, at once (also while a frame is being recorded).</summary>
     public Engine.Texture? RenderToTexture(int w, int h, Action<IRenderer> paint)
     {
-        if (inFrame) return null;
-        var target = Raylib.LoadRenderTexture(w, h);
-        int oldW = width, oldH = height;
+        var saved = (target, targetHeight, targetRect, scissor, clips: clips.ToArray());
+        var list = new DrawList();
+        bool wasKeeping = keepPictures;
+        var rt = Raylib.LoadRenderTexture(w, h);
         try
         {
-            width = w;
-            Raylib.BeginTextureMode(target);
-            BeginTarget(h, new RColor(0, 0, 0, 0));
+            clips.Clear();
+            keepPictures = false; // a one-off: nothing in it is worth keeping
+            BeginTarget(list, w, h);
             paint(this);
-            EndTarget();
+            list.End();
+            RenderPendingPictures();
+            Raylib.BeginTextureMode(rt);
+            Pass(list, new PixelRect(0, 0, w, h), h, new RColor(0, 0, 0, 0));
             Raylib.EndTextureMode();
-            return ReadPixels(target.Texture, w, h, opaque: false);
+            return ReadPixels(rt.Texture, w, h, opaque: false);
         }
         finally
         {
-            width = oldW;
-            height = oldH;
+            keepPictures = wasKeeping;
+            (target, targetHeight, targetRect, scissor) = (saved.target, saved.targetHeight, saved.targetRect, saved.scissor);
             clips.Clear();
-            Raylib.UnloadRenderTexture(target);
+            for (int i = saved.clips.Length - 1; i >= 0; i--) clips.Push(saved.clips[i]);
+            Raylib.UnloadRenderTexture(rt);
         }
     }
 
@@ -455,11 +480,19 @@ public sealed class RaylibRenderer : IRenderer, ITextureCache, IDisposable
         return new RColor(k.r, k.g, k.b, k.a);
     }
 
+    private static RColor Premultiplied(Engine.Color c)
+    {
+        float a = Math.Clamp(c.a, 0, 1);
+        return ToRaylib(new Engine.Color(c.r * a, c.g * a, c.b * a, a));
+    }
+
     public void Dispose()
     {
         foreach (var (_, gpu) in textures)
             if (gpu.version >= 0) Raylib.UnloadTexture(gpu.texture);
         textures.Clear();
+        foreach (var p in pictures.Values) Raylib.UnloadRenderTexture(p.target);
+        pictures.Clear();
         if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
         hasCanvas = false;
     }

@@ -4,9 +4,10 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>
-/// What the login and registration screens share: while one of their fields has focus, the form rises
-/// toward a height that keeps that field above the touch keyboard, with the scroll view held still; it is
-/// let go a short grace time after the last field loses focus.
+/// What the login and registration screens share: while one of their fields has focus and one of the
+/// application's own keyboards is up, the form rises toward a height that keeps that field above it, with the
+/// scroll view held still; it is let go a short grace time after the last field loses focus. Typing on the
+/// physical keyboard leaves the form where it is.
 /// </summary>
 public abstract class AccountForm : Component
 {
@@ -45,7 +46,7 @@ public abstract class AccountForm : Component
             fieldFocus = focused;
             waitTime = GraceTime;
         }
-        if (fieldFocus > 0) Lift(LiftFactor(fieldFocus));
+        if (fieldFocus > 0 && ScreenScroller.onScreenKeyboardUp) Lift(LiftFactor(fieldFocus));
         if (focused != 0) return;
         if (waitTime > 0) waitTime -= Time.deltaTime;
         else focusChanged(0);
@@ -64,7 +65,7 @@ public abstract class AccountForm : Component
         float h = Screen.height;
         float target = top + h * factor;
         var p = content.position;
-        content.position = new Vector3(p.X, p.Y + (target - p.Y) * Math.Clamp(4.5f * Time.deltaTime, 0, 1), p.Z);
+        content.position = new Vector3(p.X, ScreenScroller.EaseToward(p.Y, target, Time.deltaTime), p.Z);
     }
 
     /// <summary>Shows a one-button information box (return code 1) and answers false, for the field checks.</summary>

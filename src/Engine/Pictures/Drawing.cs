@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// A picture made of shapes and glyphs, painted by code on a <see cref="PictureCanvas"/> each time it is drawn.
 /// A stretching drawing has a fixed design size that is scaled onto the target; a sizing one is painted at the
-/// target's own size (a button face whose corners keep their radius, say).
+/// target's own size (a button face whose corners keep their radius, say). Its paint must give the same picture
+/// every time for the same size: a backend may keep the result and show it again.
 /// </summary>
 public sealed class Drawing
 {

@@ -60,7 +60,7 @@ public sealed class Sprite
         if (drawing is null) return;
         if (part is null)
         {
-            drawing.Draw(renderer, toWorld, local, tint);
+            renderer.DrawPicture(drawing, toWorld, local, tint);
             return;
         }
         // Show part of a drawing: draw it whole over the larger rectangle it would fill, clipped to the part.
@@ -69,7 +69,7 @@ public sealed class Sprite
         renderer.PushClip(toWorld.Bounds(local));
         try
         {
-            drawing.Draw(renderer, toWorld, full, tint);
+            renderer.DrawPicture(drawing, toWorld, full, tint);
         }
         finally
         {

@@ -38,6 +38,12 @@ public interface IRenderer
     void DrawLine(in Affine2D toWorld, Vector2 from, Vector2 to, float thickness, Color color);
 
     /// <summary>
+    /// A drawing over the local rectangle. A backend may keep what a drawing paints at a size as a picture of its
+    /// own and show that again, since a drawing paints the same each time; by default it is painted shape by shape.
+    /// </summary>
+    void DrawPicture(Drawing drawing, in Affine2D toWorld, Rect local, Color tint) => drawing.Draw(this, toWorld, local, tint);
+
+    /// <summary>
     /// One line of text, no markup, left-aligned with its line box's top-left corner at <paramref name="topLeft"/>
     /// (local space). The line box is <see cref="ITextMeasurer.LineHeight"/> high; widths follow <see cref="measurer"/>.
     /// </summary>

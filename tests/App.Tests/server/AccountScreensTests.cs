@@ -156,16 +156,26 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     }
 
     [Fact]
-    public void The_form_rises_while_a_field_has_focus_and_lets_go_a_moment_after()
+    public void The_form_rises_for_a_field_only_while_the_text_keyboard_is_up_and_lets_go_a_moment_after()
     {
         StartToLogin(server.Settings(legacy: false));
         var content = login.loginScroll!;
         float rest = content.position.Y;
+        // Typing on the physical keyboard: the form stays where it is.
         host.Tap(login.passwordField!.sceneObject);
         host.Step(60);
         Assert.Equal(2, login.fieldFocus);
-        Assert.False(login.loginScrollRect!.enabled);
+        Assert.Equal(rest, content.position.Y);
+        Assert.True(login.loginScrollRect!.enabled);
+
+        // The application's own keyboard comes up for the field: the form rises above it and comes to rest.
+        MyCustomKeyBoard.instance!.OpenKeyBoard(login.passwordField);
+        host.Step(120);
+        Assert.False(login.loginScrollRect.enabled);
         Assert.InRange(content.position.Y - rest, 0.28f * 1920, 0.3f * 1920 + 1);
+        float risen = content.position.Y;
+        host.Step();
+        Assert.Equal(risen, content.position.Y);
 
         // A tap on the felt takes the focus away: the form stays up for the grace time, then the view works again.
         host.TapAt(new Vector2(540, 60));

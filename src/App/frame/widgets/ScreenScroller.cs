@@ -4,9 +4,9 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>
-/// Keeps the field being typed into in view while the text keyboard is up: it holds a long form's content at a
-/// target height (easing toward it) with the form's own scrolling switched off, and lets go 0.2 s after the
-/// keyboard goes down.
+/// Keeps the field being typed into in view while one of the application's own keyboards is up: it holds a long
+/// form's content at a target height (easing toward it) with the form's own scrolling switched off, and lets go
+/// 0.2 s after the keyboard goes down. Typing on the physical keyboard moves nothing.
 /// </summary>
 public class ScreenScroller : Component
 {
@@ -64,12 +64,13 @@ public class ScreenScroller : Component
     protected override void OnFrame()
     {
         if (fieldFocus <= 0) return;
-        if (!KeyboardShown)
+        if (!onScreenKeyboardUp)
         {
             if (waitTime <= 0) focusChanged(0);
             else waitTime -= Time.deltaTime;
+            return;
         }
-        if (fieldFocus <= 0 || regScroll is null) return;
+        if (regScroll is null) return;
         if (regScrollRect is not null)
         {
             regScrollRect.StopMovement();
@@ -83,8 +84,17 @@ public class ScreenScroller : Component
             _ => scrollValue1 * h + h,
         };
         var p = regScroll.localPosition;
-        regScroll.localPosition = p with { Y = float.Lerp(p.Y, target, Math.Clamp(Time.deltaTime * Ease, 0, 1)) };
+        regScroll.localPosition = p with { Y = EaseToward(p.Y, target, Time.deltaTime) };
     }
 
-    private static bool KeyboardShown => MyCustomKeyBoard.instance is { keyBoard: { } k } && k != null && k.activeSelf;
+    /// <summary>One frame of easing toward a target; within half a unit it lands on it, so a form at rest stays still.</summary>
+    public static float EaseToward(float from, float to, float deltaTime)
+    {
+        float next = float.Lerp(from, to, Math.Clamp(deltaTime * Ease, 0, 1));
+        return MathF.Abs(to - next) < 0.5f ? to : next;
+    }
+
+    /// <summary>Whether one of the application's own keyboards (the text keyboard, the poker keyboard) is up.</summary>
+    public static bool onScreenKeyboardUp =>
+        (MyCustomKeyBoard.instance is { keyBoard: { } k } && k != null && k.activeSelf) || MainScript.instance?.isCustomKeyboardUp() == true;
 }
