@@ -40,6 +40,9 @@ public sealed class RaylibHost : IDisposable
     public PlatformServices services { get; private set; } = null!;
     public bool isOpen { get; private set; }
 
+    /// <summary>Whether each press, release and typed character reaches the engine in order, however quick.</summary>
+    public bool inputLatched => input.latched;
+
     /// <summary>Seconds the last frame took before it waited for its turn on screen (input, the engine's frame, drawing).</summary>
     public double lastFrameWork { get; private set; }
 
@@ -80,6 +83,7 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         Raylib.SetTargetFPS(0); // the host paces the frames itself (see WaitForFrameSlot)
         Raylib.SetWindowMinSize(200, 300);
+        input.Attach();
         isOpen = true;
 
         Time.Reset();

@@ -10,7 +10,7 @@ public class AccountScreensWindowTests(WindowFixture window)
 {
     private readonly MainSceneInWindow scene = new(window);
 
-    private static bool InView(SceneObject screen) => MainScript.CellOf(screen) == Vector2.Zero && screen.GetComponent<AlphaGroup>()!.alpha >= 1;
+    private static bool InView(SceneObject screen) => MainSceneInWindow.InView(screen);
 
     [Fact]
     public void TheRegistrationFormAndTheMenuWithTheRoleBadgeShow()

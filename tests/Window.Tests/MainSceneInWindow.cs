@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using PokerMurlo;
 
@@ -28,6 +29,27 @@ internal sealed class MainSceneInWindow(WindowFixture window)
         window.host.LoadScene(AppScenes.LoaderName);
         Frames(() => MainScript.instance is not null, 5);
         return MainScript.instance!;
+    }
+
+    /// <summary>Whether a screen stands in view, fully shown and ready for use.</summary>
+    public static bool InView(SceneObject screen) =>
+        MainScript.CellOf(screen) == Vector2.Zero && screen.GetComponent<AlphaGroup>()!.alpha >= 1 && AlphaGroup.AllowsInteraction(screen);
+
+    /// <summary>Starts the scene and waits until the title has handed over to the login screen.</summary>
+    public MainScript StartToLogin()
+    {
+        var main = Start();
+        Frames(() => InView(main.LoginScreen) && MainScript.CellOf(main.SplashScreen) != Vector2.Zero, 400);
+        Frames(10);
+        return main;
+    }
+
+    /// <summary>Runs frames while something outside (a typist) is still at work, then a few more.</summary>
+    public void FramesWhile(System.Diagnostics.Process outside, int after = 5)
+    {
+        for (int i = 0; i < 2000 && !outside.HasExited; i++) Assert.True(window.host.RunFrame(), "the window closed");
+        Assert.True(outside.HasExited, "the typist did not finish");
+        Frames(after);
     }
 
     public void Frames(Func<bool> until, int max)

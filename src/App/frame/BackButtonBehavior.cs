@@ -61,7 +61,8 @@ public partial class BackButtonBehavior : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyUp(Key.Escape)) heldPress = true;
+        // A field that ended its edit on the key has taken it.
+        if (Input.GetKeyUp(Key.Escape) && !Input.IsKeyUsed(Key.Escape)) heldPress = true;
         if (!heldPress) return;
         // Run now, the exit would be refused half way (or start a second move of a moving screen); it is taken
         // once the transition has ended instead.
@@ -75,6 +76,28 @@ public partial class BackButtonBehavior : Component
             exitActions[^1].backButton();
             return;
         }
+        // With nothing open over it, the back key does what the back arrow of the screen in view does.
+        if (BackArrowInView() is { } arrow)
+        {
+            arrow.Press();
+            return;
+        }
         if (Application.platform == DevicePlatform.Android) Application.MoveToBackground();
+    }
+
+    /// <summary>The name of a screen header's back arrow.</summary>
+    public const string BackArrowName = "BackButton";
+
+    /// <summary>The topmost back arrow that is on show and can be used, if any.</summary>
+    public static Button? BackArrowInView()
+    {
+        var screen = new Rect(0, 0, Screen.width, Screen.height);
+        Button? found = null;
+        foreach (var root in SceneManager.activeScene?.rootObjects ?? [])
+            foreach (var b in root.GetComponentsInChildren<Button>())
+                if (b.name == BackArrowName && b.isActiveAndEnabled && b.IsInteractable() && AlphaGroup.EffectiveAlpha(b.sceneObject) >= 0.99f
+                    && screen.Contains(b.rect.worldRect.center))
+                    found = b;
+        return found;
     }
 }

@@ -42,6 +42,9 @@ public static class LoginScreenBuilder
         login.registerBtn = AccountFormParts.Action(form, "RegisterButton", "Create an Account", 0.12f, AccountFormParts.ButtonLook.Secondary);
         login.registerBtn.onClick.Bind(login, l => l.RegisterButtonPressed());
 
+        // Tab walks the two fields; Return on the password logs in.
+        form.AddComponent<FieldGroup>().defaultButton = login.loginBtn;
+
         login.versionText = Widgets.Label(form, "Version", "", Theme.smallSize - 6, TextAnchor.MiddleCenter, Theme.muted);
         login.versionText.rect.Anchors(new Vector2(0.1f, 0.02f), new Vector2(0.9f, 0.05f)).Offsets(Vector2.Zero, Vector2.Zero);
         return screen;

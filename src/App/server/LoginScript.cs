@@ -4,7 +4,7 @@ namespace PokerMurlo;
 
 /// <summary>
 /// The login screen: checks what was typed and hands it to the server link's login, asks before a
-/// password reset, opens the registration screen, and keeps the focused field above the touch keyboard.
+/// password reset, opens the registration screen, and keeps the focused field above the application's keyboard.
 /// </summary>
 public sealed class LoginScript : AccountForm
 {
@@ -100,11 +100,11 @@ public sealed class LoginScript : AccountForm
         if (passwordField is not null) passwordField.text = "";
     }
 
-    /// <summary>Editing of the e-mail ended: on to the password.</summary>
+    /// <summary>Editing of the e-mail ended: with Return, on to the password; a tap elsewhere leaves the focus where it went.</summary>
     public void emailEntered()
     {
         Log.Info("emailEntered...");
-        passwordField?.ActivateInputField();
+        if (emailField is { lastEnd: EditEnd.Return }) passwordField?.ActivateInputField();
     }
 
     public void passwordEntered() => Log.Info("passwordEntered...Check if we are ready to Logon");

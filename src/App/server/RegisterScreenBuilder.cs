@@ -11,12 +11,15 @@ public static class RegisterScreenBuilder
 {
     public const string ObjectName = "RegisterScreen";
 
+    /// <summary>The longest hero name the server keeps.</summary>
+    public const int HeroNameLimit = 100;
+
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = ScreenPanel.Create(canvas, ObjectName, "Create Account");
         var register = screen.AddComponent<RegisterScript>();
         register.title = screen.FindChild("Header")!.FindChild("Title")!.GetComponent<TextLabel>();
-        var back = ScreenPanel.HeaderButton(screen.FindChild("Header")!, "BackButton", "iconBack", left: true);
+        var back = ScreenPanel.HeaderButton(screen.FindChild("Header")!, BackButtonBehavior.BackArrowName, "iconBack", left: true);
         back.onClick.Bind(register, r => r.exitButtonPushed());
 
         register.regScrollRect = AccountFormParts.Scroll(screen, "RegScrollView", out var content);
@@ -38,6 +41,7 @@ public static class RegisterScreenBuilder
         register.emailField = AccountFormParts.Field(data, "EmailField", "EMAIL", "Your email address", 0.685f, CharacterValidation.EmailAddress);
         register.passwordField1 = AccountFormParts.Field(data, "PasswordField1", "PASSWORD", "At least 8 characters", 0.54f, CharacterValidation.None, password: true);
         register.passwordField2 = AccountFormParts.Field(data, "PasswordField2", "PASSWORD AGAIN", "The same password", 0.395f, CharacterValidation.None, password: true);
+        register.usernameField.characterLimit = HeroNameLimit;
         register.usernameField.onEndEdit.Bind(register, r => r.loginIDEntered());
         register.emailField.onEndEdit.Bind(register, r => r.emailEntered());
         register.passwordField1.onEndEdit.Bind(register, r => r.password1Entered());
@@ -55,6 +59,8 @@ public static class RegisterScreenBuilder
 
         register.submitBtn = AccountFormParts.Action(data, "SubmitButton", "Register", 0.17f, AccountFormParts.ButtonLook.Primary);
         register.submitBtn.onClick.Bind(register, r => r.submitButtonPressed());
+        // Tab walks the four fields; Return on the last one registers.
+        data.AddComponent<FieldGroup>().defaultButton = register.submitBtn;
         return screen;
     }
 }

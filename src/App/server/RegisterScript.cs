@@ -5,7 +5,7 @@ namespace PokerMurlo;
 
 /// <summary>
 /// The registration screen: checks the hero name, the e-mail and the password typed twice, and hands them
-/// to the server link's registration; keeps the focused field above the touch keyboard.
+/// to the server link's registration; keeps the focused field above the application's keyboard.
 /// </summary>
 public sealed class RegisterScript : AccountForm
 {
@@ -96,22 +96,30 @@ public sealed class RegisterScript : AccountForm
         if (submitBtn is not null) submitBtn.interactable = true;
     }
 
+    /// <summary>The hero name ends its edit trimmed, as the server keeps it.</summary>
     public void loginIDEntered()
     {
         Log.Info("loginIDEntered...");
-        StartRoutine(SafeSelect(1));
+        if (usernameField is not null) usernameField.text = usernameField.text.Trim();
+        MoveOn(usernameField, 1);
     }
 
     public void emailEntered()
     {
         Log.Info("emailEntered...");
-        StartRoutine(SafeSelect(2));
+        MoveOn(emailField, 2);
     }
 
     public void password1Entered()
     {
         Log.Info("password1Entered...");
-        StartRoutine(SafeSelect(3));
+        MoveOn(passwordField1, 3);
+    }
+
+    // Return moves on to the next field; a tap elsewhere, which also ends the edit, leaves the focus where it went.
+    private void MoveOn(InputField? ended, int next)
+    {
+        if (ended is { lastEnd: EditEnd.Return }) StartRoutine(SafeSelect(next));
     }
 
     public void password2Entered() => Log.Info("password2Entered...Check if we are ready to Submit");

@@ -29,6 +29,33 @@ public sealed class EventSystem
 
     public PointerEvent pointerState => pointer;
 
+    private Component? keyboardOwner;
+
+    /// <summary>
+    /// The widget that takes the keys while it edits, whether or not it is the selected object (a field typed into
+    /// from the application's keyboard keeps them while the keyboard's buttons take the selection); none hands
+    /// them back to the selected object.
+    /// </summary>
+    public void SetKeyboardOwner(Component? owner) => keyboardOwner = owner;
+
+    /// <summary>Lets go of the keys if <paramref name="owner"/> holds them.</summary>
+    public void ReleaseKeyboard(Component owner)
+    {
+        if (ReferenceEquals(keyboardOwner, owner)) keyboardOwner = null;
+    }
+
+    private void Deliver(Component owner, IKeyboardHandler h, KeyEvent e)
+    {
+        try
+        {
+            h.OnKey(e);
+        }
+        catch (Exception ex)
+        {
+            runtime.ReportHandlerError(ex, $"{nameof(IKeyboardHandler)} of {owner}");
+        }
+    }
+
     public void SetSelected(SceneObject? obj)
     {
         if (obj == selected) return;
@@ -40,7 +67,40 @@ public sealed class EventSystem
 
     internal void Process()
     {
-        var pos = Input.pointerPosition;
+        // Each press and release is taken where it happened, in order with the keys: a tap whose press and
+        // release fall between two frames is still a tap, and what was typed before a click goes where the
+        // focus was then.
+        var keys = Input.keyEvents;
+        int delivered = 0;
+        foreach (var t in Input.pointerTransitions)
+        {
+            for (; delivered < Math.Min(t.keysBefore, keys.Count); delivered++) DeliverKey(keys[delivered]);
+            Step(t.position, t.down, !t.down, t.down);
+        }
+        Step(Input.pointerPosition, false, false, Input.pointerHeld);
+
+        if (Input.scrollDelta != 0 && pointerOver is { } over)
+        {
+            pointer.scrollDelta = Input.scrollDelta;
+            var target = FindHandler<IScrollHandler>(over);
+            if (target is not null) Send<IScrollHandler>(target, h => h.OnScroll(pointer));
+        }
+
+        for (; delivered < keys.Count; delivered++) DeliverKey(keys[delivered]);
+    }
+
+    /// <summary>
+    /// A key goes to the widget that edits (else the selected object) before the frame handlers see the keys; a
+    /// key that moves the focus (Tab, Return) sends the keys after it to the new one.
+    /// </summary>
+    private void DeliverKey(KeyEvent e)
+    {
+        if (keyboardOwner is { isActiveAndEnabled: true } owner && owner is IKeyboardHandler h) Deliver(owner, h, e);
+        else if (selected is { } focus && focus != null) Send<IKeyboardHandler>(focus, k => k.OnKey(e));
+    }
+
+    private void Step(Vector2 pos, bool pressed, bool released, bool held)
+    {
         var delta = hasLastPosition ? pos - lastPosition : Vector2.Zero;
         lastPosition = pos;
         hasLastPosition = true;
@@ -52,9 +112,9 @@ public sealed class EventSystem
         pointerOver = hit;
         UpdateHover(hit);
 
-        if (Input.pointerPressedThisFrame) Press(hit, pos);
+        if (pressed) Press(hit, pos);
 
-        if (Input.pointerHeld && pointer.dragTarget is { } dragTarget && dragTarget != null)
+        if (held && pointer.dragTarget is { } dragTarget && dragTarget != null)
         {
             if (!pointer.dragging && Vector2.Distance(pos, pointer.pressPosition) >= dragThreshold)
             {
@@ -74,14 +134,7 @@ public sealed class EventSystem
             }
         }
 
-        if (Input.pointerReleasedThisFrame) Release(hit);
-
-        if (Input.scrollDelta != 0 && hit is not null)
-        {
-            pointer.scrollDelta = Input.scrollDelta;
-            var target = FindHandler<IScrollHandler>(hit);
-            if (target is not null) Send<IScrollHandler>(target, h => h.OnScroll(pointer));
-        }
+        if (released) Release(hit);
     }
 
     private void Press(SceneObject? hit, Vector2 pos)

@@ -34,3 +34,6 @@ public interface IScrollHandler { void OnScroll(PointerEvent e); }
 /// <summary>Told when it becomes, or stops being, the selected (focused) object.</summary>
 public interface ISelectHandler { void OnSelect(); }
 public interface IDeselectHandler { void OnDeselect(); }
+
+/// <summary>Given each key press and typed character, in order, while its object is the selected one.</summary>
+public interface IKeyboardHandler { void OnKey(KeyEvent e); }

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The blinking caret of a focused input field.</summary>
+/// <summary>The blinking caret of a focused input field, and its selection as a tinted band over the text.</summary>
 internal sealed class CaretGraphic : Graphic
 {
     public InputField? field;
@@ -8,8 +8,14 @@ internal sealed class CaretGraphic : Graphic
 
     public override void Draw(in DrawContext ctx)
     {
-        if (!visible || field is null || field == null || !field.isFocused || field.textComponent is null) return;
+        if (field is null || field == null || !field.isFocused || field.textComponent is null) return;
         // The caret lives under the label, whose space it shares.
+        if (field.SelectionPlace() is { } band)
+        {
+            ctx.renderer.FillRect(ctx.toWorld, band, Shade(ctx, field.selectionColor));
+            return;
+        }
+        if (!visible) return;
         var (top, height) = field.CaretPlace();
         var c = Shade(ctx, field.caretColor);
         ctx.renderer.FillRect(ctx.toWorld, new Rect(top.X, top.Y - height * 0.95f, field.caretWidth, height * 0.9f), c);

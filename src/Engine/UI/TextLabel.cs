@@ -30,6 +30,15 @@ public class TextLabel : Graphic, ILayoutElement
 
     public float lineSpacing { get; set; } = 1f;
 
+    /// <summary>
+    /// A line that runs past the rectangle ends in "…" where it is cut (plain text on one line: no wrap, no
+    /// markup); the text itself is kept whole.
+    /// </summary>
+    public bool ellipsis { get; set; }
+
+    /// <summary>How far the text is moved left inside its rectangle (a field scrolled to keep its caret in view).</summary>
+    public float scrollOffset { get; set; }
+
     /// <summary>Shrinks the font (down to <see cref="minFontSize"/>) until the text fits the rectangle.</summary>
     public bool bestFit { get; set; }
     public int minFontSize { get; set; } = 10;
@@ -53,9 +62,17 @@ public class TextLabel : Graphic, ILayoutElement
         float size = fontSize;
         var key = new TextSettings(textValue, richText, size, fontStyle, alignment, wrap, lineSpacing, r);
         if (bestFit) key = key with { fontSize = -maxFontSize - minFontSize * 1000 };
-        if (layout is not null && ReferenceEquals(m, layoutMeasurer) && key == layoutKey) return (layout, layoutSize);
+        bool cut = ellipsis && !wrap && !richText && !bestFit;
+        if (layout is not null && ReferenceEquals(m, layoutMeasurer) && key == layoutKey && cut == layoutCut) return (layout, layoutSize);
         layoutMeasurer = m;
         layoutKey = key;
+        layoutCut = cut;
+        if (cut)
+        {
+            layout = TextLayout.Build(new TextSettings(Shortened(textValue, size, r.width, m), false, size, fontStyle, alignment, false, lineSpacing, r), m);
+            layoutSize = size;
+            return (layout, size);
+        }
         if (bestFit)
         {
             for (size = maxFontSize; size > minFontSize; size--)
@@ -71,6 +88,24 @@ public class TextLabel : Graphic, ILayoutElement
     }
 
     private float layoutSize;
+    private bool layoutCut;
+
+    /// <summary>The text, or its longest start that fits <paramref name="width"/> with "…" after it.</summary>
+    private string Shortened(string text, float size, float width, ITextMeasurer m)
+    {
+        if (m.Width(text, size, fontStyle) <= width + 0.01f) return text;
+        const string mark = "\u2026";
+        int lo = 0, hi = text.Length;
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) / 2;
+            if (m.Width(string.Concat(text.AsSpan(0, mid).TrimEnd(), mark), size, fontStyle) <= width + 0.01f) lo = mid;
+            else hi = mid - 1;
+        }
+        // A pair of halves of one character is not cut apart.
+        if (lo > 0 && char.IsHighSurrogate(text[lo - 1])) lo--;
+        return string.Concat(text.AsSpan(0, lo).TrimEnd(), mark);
+    }
 
     public override void Draw(in DrawContext ctx)
     {
@@ -81,11 +116,12 @@ public class TextLabel : Graphic, ILayoutElement
         {
             if (run.text.Length == 0) continue;
             var c = run.color is { } rc ? Shade(ctx, rc with { a = rc.a * color.a }) : baseColor;
-            ctx.renderer.DrawText(ctx.toWorld, run.topLeft, run.text, run.fontSize, run.style, c);
+            var at = run.topLeft - new Vector2(scrollOffset, 0);
+            ctx.renderer.DrawText(ctx.toWorld, at, run.text, run.fontSize, run.style, c);
             if (run.underline)
             {
-                float y = run.topLeft.Y - run.lineHeight * 0.86f;
-                ctx.renderer.DrawLine(ctx.toWorld, new Vector2(run.topLeft.X, y), new Vector2(run.topLeft.X + run.width, y), Math.Max(1, run.fontSize / 14f), c);
+                float y = at.Y - run.lineHeight * 0.86f;
+                ctx.renderer.DrawLine(ctx.toWorld, new Vector2(at.X, y), new Vector2(at.X + run.width, y), Math.Max(1, run.fontSize / 14f), c);
             }
         }
     }
@@ -94,7 +130,7 @@ public class TextLabel : Graphic, ILayoutElement
     public string? FindLinkAt(Vector2 canvasPoint)
     {
         if (!richText) return null;
-        return GetLayout().LinkAt(rect.WorldToLocal(canvasPoint));
+        return GetLayout().LinkAt(rect.WorldToLocal(canvasPoint) + new Vector2(scrollOffset, 0));
     }
 
     public float minWidth => 0;
