@@ -25,9 +25,10 @@ public static class MenuScreenBuilder
         var greeting = Widgets.Label(top, "Greetings", "Welcome to " + Theme.productTitle, Theme.headingSize, TextAnchor.MiddleLeft, Theme.text);
         greeting.fontStyle = FontStyle.Bold;
         greeting.wrap = false;
-        greeting.bestFit = true;
-        greeting.maxFontSize = Theme.headingSize;
-        greeting.minFontSize = 30;
+        // A long hero name keeps its size and ends in an ellipsis short of the log-out icon; it is shown as
+        // typed, never read as markup.
+        greeting.richText = false;
+        greeting.ellipsis = true;
         greeting.rect.Stretch(240, 100, 170, 40);
         main.greetings = greeting;
 

@@ -33,8 +33,8 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 560);
         var parts = root.AddComponent<PopUpMessageOne>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.07f, 0.6f), new(0.93f, 0.92f), 52, FontStyle.Bold, Theme.text);
-        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), 42, FontStyle.Normal, Theme.muted);
+        parts.message1 = Text(box, "Message1", new(0.07f, 0.6f), new(0.93f, 0.92f), BoxLines.TitleSize, FontStyle.Bold, Theme.text);
+        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), BoxLines.LineSize, FontStyle.Normal, Theme.muted);
         parts.btn = ActionButton(box, "Button", primary: true, new(0.14f, 0.07f), new(0.86f, 0.27f));
         return root;
     }
@@ -45,8 +45,8 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 600);
         var parts = root.AddComponent<PopUpMessageTwo>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.08f, 0.6f), new(0.92f, 0.9f), 52, FontStyle.Bold, Theme.text);
-        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), 42, FontStyle.Normal, Theme.muted);
+        parts.message1 = Text(box, "Message1", new(0.08f, 0.6f), new(0.92f, 0.9f), BoxLines.TitleSize, FontStyle.Bold, Theme.text);
+        parts.message2 = Text(box, "Message2", new(0.07f, 0.3f), new(0.93f, 0.6f), BoxLines.LineSize, FontStyle.Normal, Theme.muted);
         parts.btnLeft = ActionButton(box, "ButtonLeft", primary: false, new(0.06f, 0.07f), new(0.48f, 0.25f));
         parts.btnRight = ActionButton(box, "ButtonRight", primary: true, new(0.52f, 0.07f), new(0.94f, 0.25f));
         parts.btnExit = CloseButton(box);
@@ -60,7 +60,7 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 760);
         var parts = root.AddComponent<PopUpMessageTwoInput>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.08f, 0.74f), new(0.92f, 0.94f), 50, FontStyle.Bold, Theme.text);
+        parts.message1 = Text(box, "Message1", new(0.08f, 0.74f), new(0.92f, 0.94f), BoxLines.TitleSize, FontStyle.Bold, Theme.text);
         parts.title = Text(box, "Title", new(0.07f, 0.56f), new(0.93f, 0.68f), 38, FontStyle.Normal, Theme.muted, TextAnchor.LowerLeft);
         parts.input = Input(box, "Input", new(0.06f, 0.36f), new(0.94f, 0.55f), out parts.placeholder);
         if (withLeftButton)
@@ -82,7 +82,7 @@ public static class MessageBoxTemplates
         var box = Panel(root, PanelWidth, 980);
         var parts = root.AddComponent<PopUpMessageTwoInputTwo>();
         parts.box = box.rect;
-        parts.message1 = Text(box, "Message1", new(0.08f, 0.83f), new(0.92f, 0.96f), 50, FontStyle.Bold, Theme.text);
+        parts.message1 = Text(box, "Message1", new(0.08f, 0.83f), new(0.92f, 0.96f), BoxLines.TitleSize, FontStyle.Bold, Theme.text);
         parts.title1 = Text(box, "Title1", new(0.07f, 0.71f), new(0.93f, 0.8f), 38, FontStyle.Normal, Theme.muted, TextAnchor.LowerLeft);
         parts.input1 = Input(box, "Input1", new(0.06f, 0.57f), new(0.94f, 0.7f), out parts.placeholder1);
         parts.title2 = Text(box, "Title2", new(0.07f, 0.44f), new(0.93f, 0.53f), 38, FontStyle.Normal, Theme.muted, TextAnchor.LowerLeft);

@@ -10,4 +10,7 @@ public class PopUpMessageOne : Component
 
     public TextLabel? message1, message2;
     public Button? btn;
+
+    // Filled in before it is shown: a box without a second line has no gap for it.
+    protected override void OnEnable() => BoxLines.CloseUpEmpty(box, message2);
 }

@@ -12,6 +12,9 @@ public class PopUpMessageTwo : Component
     /// <summary>A close button, usually a cross; shown only when the caller asks for it.</summary>
     public Button? btnExit;
 
+    // Filled in before it is shown: a box without a second line has no gap for it.
+    protected override void OnEnable() => BoxLines.CloseUpEmpty(box, message2);
+
     /// <summary>Closes this box (not whichever box happens to be on show).</summary>
     public void Button_Exit()
     {
