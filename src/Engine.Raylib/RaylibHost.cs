@@ -74,6 +74,9 @@ public sealed class RaylibHost : IDisposable
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("There is no display to open the window on: run it in a desktop session, or under xvfb-run (bash scripts/run does that).");
+        // A service left out would do nothing where the user expects something to happen: refuse to start.
+        if (options.services?.Missing() is { Count: > 0 } missing)
+            throw new InvalidOperationException($"The window was given platform services without {string.Join(", ", missing)}");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.VSyncHint;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
@@ -90,8 +93,17 @@ public sealed class RaylibHost : IDisposable
         Input.Reset();
         Application.Reset();
         UpdateScreenSize();
-        services = options.services ?? DesktopPlatform.CreateServices(options.dataFolder, new RaylibClipboard());
-        Platform.services = services;
+        try
+        {
+            services = options.services ?? DesktopPlatform.CreateServices(options.dataFolder, new RaylibClipboard());
+            Platform.services = services;
+        }
+        catch
+        {
+            isOpen = false;
+            Raylib.CloseWindow();
+            throw;
+        }
         Pictures.rasterizer = new RaylibPictureRasterizer(renderer);
         EngineRuntime.Current = runtime;
         clock.Start();

@@ -144,7 +144,7 @@ public class DesktopInputWindowTests(WindowFixture window)
         var field = email.rect.worldRect;
         var label = email.textComponent!.rect.worldRect;
         // Letters only inside the text area; the plate's edge and the card around it stay clean.
-        bool Letter(Color32 p) => Pixels.Near(p, Widgets.fieldTextColor, 24);
+        bool Letter(Color32 p) => Pixels.Near(p, Theme.widgets.fieldText, 24);
         Assert.True(Pixels.Count(shot, label, Letter) > 1500, "no letters in the field");
         Assert.Equal(0, Pixels.Count(shot, new Rect(field.xMax, label.yMin, 60, label.height), Letter));
         Assert.Equal(0, Pixels.Count(shot, new Rect(field.xMin - 60, label.yMin, 60, label.height), Letter));

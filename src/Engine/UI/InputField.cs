@@ -283,7 +283,7 @@ public class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, I
             case Key.Home: Move(0, e.shift); break;
             case Key.End: Move(textValue.Length, e.shift); break;
             case Key.Tab: MoveOn(e.shift ? -1 : 1, EditEnd.Tab); break;
-            case Key.Escape:
+            case Key.Escape when endsEditOnEscape:
                 Input.UseKey(Key.Escape); // the edit ends; the back key is not pressed too
                 Leave(EditEnd.Escape);
                 break;
@@ -296,6 +296,9 @@ public class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, I
                 break;
         }
     }
+
+    /// <summary>Whether Escape ends the edit here; a field served by an on-screen keyboard leaves the key to the keyboard's own exit.</summary>
+    protected virtual bool endsEditOnEscape => true;
 
     private void Move(int to, bool extend)
     {

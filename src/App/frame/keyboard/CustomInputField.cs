@@ -16,6 +16,9 @@ public class CustomInputField : InputField
 
     private bool servedByKeyboard => keyboard is { closing: false } k && ReferenceEquals(k.currentRichInputField, this);
 
+    // While the keyboard is up, the back key closes it (its exit), which ends the typing here too.
+    protected override bool endsEditOnEscape => !servedByKeyboard;
+
     public override void OnPointerDown(PointerEvent e)
     {
         if (IsInteractable() && keyboard is { } k)
