@@ -151,19 +151,26 @@ public sealed partial class MyCustomKeyBoard
         if (closing) return;
         InputField? target = Plain ?? (InputField?)Rich;
         if (target is null || target.isFocused || !target.IsInteractable()) return;
-        if (Input.control)
+        // Every key of the frame counts, in the order it came: five quick Backspaces delete five symbols.
+        foreach (var e in Input.keyEvents)
         {
-            if (Input.GetKeyDown(Key.C)) SaveText();
-            if (Input.GetKeyDown(Key.V)) LoadText();
-            return;
+            if (e.control)
+            {
+                if (e.key == Key.C) SaveText();
+                if (e.key == Key.V) LoadText();
+                continue;
+            }
+            if (e.isText)
+            {
+                foreach (char ch in e.text)
+                {
+                    if (char.IsControl(ch)) continue;
+                    // The on-screen shift (a name's first letter, say) holds for the physical keys as well.
+                    TypeText(changedSymbols && char.IsLetter(ch) ? char.ToUpperInvariant(ch).ToString() : ch.ToString());
+                }
+            }
+            else if (e.key == Key.Backspace) DeleteLastSymbol();
+            else if (e.key == Key.Enter) NewLine();
         }
-        foreach (char ch in Input.inputString)
-        {
-            if (char.IsControl(ch)) continue;
-            // The on-screen shift (a name's first letter, say) holds for the physical keys as well.
-            TypeText(changedSymbols && char.IsLetter(ch) ? char.ToUpperInvariant(ch).ToString() : ch.ToString());
-        }
-        if (Input.GetKeyDown(Key.Backspace)) DeleteLastSymbol();
-        if (Input.GetKeyDown(Key.Enter)) NewLine();
     }
 }
