@@ -14,7 +14,7 @@ namespace Bench;
 /// <c>fps [frames] [--baseline BENCH]</c>: the frame cost of the real window. Each case runs in a process of its
 /// own (one window per process, and its CPU time counts that process alone, the renderer's threads included):
 /// the main scene idle on the login screen (the e-mail field focused, so only the caret blinks), the same with a
-/// character typed or taken back every frame, the same with every pixel changing every frame (the screen's alpha
+/// character typed or taken back every frame, the same with every pixel changing every frame (the felt's shade
 /// flickers by a hair), idle on the menu, going between login and registration without a pause, the 500-row list
 /// scrolling, and a plain
 /// program that draws a similar login screen straight through Raylib on a 1080x1920 canvas shown in a 540x960
@@ -209,8 +209,10 @@ public static class FrameRateCommand
     private static Action Redrawing(MainScript main)
     {
         LoginIdle(main);
-        var group = main.LoginScreen.GetComponent<AlphaGroup>()!;
-        return () => group.alpha = group.alpha >= 1 ? 0.998f : 1;
+        // The felt under the whole screen changes its shade by a hair: every pixel is drawn again.
+        var felt = main.LoginScreen.GetComponent<Engine.Image>()!;
+        var shade = new Engine.Color(0.996f, 0.996f, 0.996f);
+        return () => felt.color = felt.color == Engine.Color.White ? shade : Engine.Color.White;
     }
 
     private static Action MenuIdle(RaylibHost host, MainScript main)

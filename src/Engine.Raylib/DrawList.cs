@@ -37,8 +37,11 @@ internal sealed class DrawList
     private bool isOpen;
     private bool openOpaque;
     private PixelRect openCover;
-    private PixelRect[] visible = Array.Empty<PixelRect>();
+    private (int first, int count)[] visible = Array.Empty<(int, int)>();
+    private PixelRect[] pieces = new PixelRect[64];
+    private int pieceCount;
     private readonly List<PixelRect> covers = new();
+    private readonly List<PixelRect> cut = new();
     private float minX, minY, maxX, maxY;
 
     public int vertexCount { get; private set; }
@@ -166,34 +169,42 @@ internal sealed class DrawList
         for (int n = 0; n < itemCount; n++)
         {
             ref readonly var item = ref items[n];
-            var cut = visible[n];
-            if (cut.isEmpty) continue;
-            if (first || cut != scissor)
+            var (from, count) = visible[n];
+            for (int p = from; p < from + count; p++)
             {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.Scissor(cut.xMin, cut.yMin, cut.width, cut.height);
-                scissor = cut;
-                first = false;
-            }
-            Rlgl.SetTexture(item.texture);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(item.color.R, item.color.G, item.color.B, item.color.A);
-            if (!item.textured) Rlgl.TexCoord2f(0, 0);
-            int end = item.start + item.count;
-            for (int k = item.start; k < end; k += 4)
-            {
-                // The batch is flushed when full; a quad is never split across two batches.
-                if (((k - item.start) & 1023) == 0) Rlgl.CheckRenderBatchLimit(Math.Min(1024, end - k));
-                for (int c = k; c < k + 4; c++)
+                var cut = pieces[p];
+                if (first || cut != scissor)
                 {
-                    ref readonly var v = ref vertices[c];
-                    if (item.textured) Rlgl.TexCoord2f(v.u, v.v);
-                    Rlgl.Vertex2f(v.x - shiftX, targetHeight - (v.y - shiftY));
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.Scissor(cut.xMin, cut.yMin, cut.width, cut.height);
+                    scissor = cut;
+                    first = false;
                 }
+                Send(item, targetHeight, shiftX, shiftY);
             }
-            Rlgl.End();
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private void Send(in Item item, int targetHeight, int shiftX, int shiftY)
+    {
+        Rlgl.SetTexture(item.texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(item.color.R, item.color.G, item.color.B, item.color.A);
+        if (!item.textured) Rlgl.TexCoord2f(0, 0);
+        int end = item.start + item.count;
+        for (int k = item.start; k < end; k += 4)
+        {
+            // The batch is flushed when full; a quad is never split across two batches.
+            if (((k - item.start) & 1023) == 0) Rlgl.CheckRenderBatchLimit(Math.Min(1024, end - k));
+            for (int c = k; c < k + 4; c++)
+            {
+                ref readonly var v = ref vertices[c];
+                if (item.textured) Rlgl.TexCoord2f(v.u, v.v);
+                Rlgl.Vertex2f(v.x - shiftX, targetHeight - (v.y - shiftY));
+            }
+        }
+        Rlgl.End();
     }
 
     /// <summary>
@@ -201,26 +212,38 @@ internal sealed class DrawList
     /// </summary>
     public bool Covers(PixelRect region, int shiftX = 0, int shiftY = 0)
     {
+        if (!hideCovered) return false;
         for (int i = 0; i < itemCount; i++)
             if (Shift(items[i].cover, shiftX, shiftY).Intersect(region) == region) return true;
         return false;
     }
 
     /// <summary>
-    /// Works out, from the last item back, the part of each item that is not painted over by an opaque item after
-    /// it (a screen that slides in over another hides what it covers), cut to its scissor and the region.
+    /// Works out, from the last item back, the parts of each item that no opaque item after it paints over (a
+    /// screen that slides in over another hides what it covers; a card hides the felt under it), cut to its
+    /// scissor and the region: a few rectangles that do not overlap, each drawn once.
     /// </summary>
     private void FindVisible(PixelRect region, int shiftX, int shiftY)
     {
-        if (visible.Length < itemCount) visible = new PixelRect[items.Length];
+        if (visible.Length < itemCount) visible = new (int, int)[items.Length];
+        pieceCount = 0;
         covers.Clear();
         for (int n = itemCount - 1; n >= 0; n--)
         {
             ref readonly var item = ref items[n];
-            var v = Shift(item.bounds, shiftX, shiftY).Intersect(Shift(item.scissor, shiftX, shiftY)).Intersect(region);
-            for (int c = 0; c < covers.Count && !v.isEmpty; c++) v = Uncovered(v, covers[c]);
-            visible[n] = v;
-            if (!item.cover.isEmpty && covers.Count < 16)
+            int first = pieceCount;
+            var whole = Shift(item.bounds, shiftX, shiftY).Intersect(Shift(item.scissor, shiftX, shiftY)).Intersect(region);
+            if (!whole.isEmpty) AddPiece(whole);
+            for (int c = 0; c < covers.Count && pieceCount > first; c++)
+            {
+                cut.Clear();
+                for (int p = first; p < pieceCount; p++) Subtract(pieces[p], covers[c], cut);
+                if (cut.Count > MaxPieces) break; // cut up too finely to be worth it: drawn as it is
+                pieceCount = first;
+                foreach (var piece in cut) AddPiece(piece);
+            }
+            visible[n] = (first, pieceCount - first);
+            if (hideCovered && !item.cover.isEmpty && covers.Count < 16)
             {
                 var cover = Shift(item.cover, shiftX, shiftY).Intersect(region);
                 if (!cover.isEmpty) covers.Add(cover);
@@ -228,18 +251,30 @@ internal sealed class DrawList
         }
     }
 
-    /// <summary>What is left of a rectangle once a cover is taken away, where that is a rectangle; else the rectangle.</summary>
-    internal static PixelRect Uncovered(PixelRect r, PixelRect cover)
+    private const int MaxPieces = 12;
+
+    /// <summary>Whether what an opaque item paints over is left out (off only to check that leaving it out changes no pixel).</summary>
+    internal static bool hideCovered = true;
+
+    private void AddPiece(PixelRect r)
     {
-        if (!r.Overlaps(cover)) return r;
-        bool spansX = cover.xMin <= r.xMin && cover.xMax >= r.xMax;
-        bool spansY = cover.yMin <= r.yMin && cover.yMax >= r.yMax;
-        if (spansX && spansY) return PixelRect.empty;
-        if (spansX && cover.yMin <= r.yMin) return r with { yMin = cover.yMax };
-        if (spansX && cover.yMax >= r.yMax) return r with { yMax = cover.yMin };
-        if (spansY && cover.xMin <= r.xMin) return r with { xMin = cover.xMax };
-        if (spansY && cover.xMax >= r.xMax) return r with { xMax = cover.xMin };
-        return r;
+        if (pieceCount == pieces.Length) Array.Resize(ref pieces, pieces.Length * 2);
+        pieces[pieceCount++] = r;
+    }
+
+    /// <summary>What is left of a rectangle once a cover is taken away: up to four rectangles that do not overlap.</summary>
+    internal static void Subtract(PixelRect r, PixelRect cover, List<PixelRect> into)
+    {
+        if (!r.Overlaps(cover))
+        {
+            into.Add(r);
+            return;
+        }
+        if (cover.yMax < r.yMax) into.Add(r with { yMin = cover.yMax });
+        if (cover.yMin > r.yMin) into.Add(r with { yMax = cover.yMin });
+        int y0 = Math.Max(r.yMin, cover.yMin), y1 = Math.Min(r.yMax, cover.yMax);
+        if (cover.xMin > r.xMin) into.Add(new PixelRect(r.xMin, y0, cover.xMin, y1));
+        if (cover.xMax < r.xMax) into.Add(new PixelRect(cover.xMax, y0, r.xMax, y1));
     }
 
     private static PixelRect Shift(PixelRect r, int dx, int dy) =>

@@ -182,7 +182,12 @@ public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposab
         if (color.a <= 0) return;
         scratch.Clear();
         Tessellator.RoundedRect(scratch, local, radius, Tessellator.ScaleOf(toWorld));
-        Emit(toWorld, scratch, color);
+        // The larger of the two rectangles inside the corners' arcs is painted over completely.
+        float r = Math.Clamp(radius, 0, Math.Min(local.width, local.height) / 2f);
+        var solid = local.width * (local.height - 2 * r) >= (local.width - 2 * r) * local.height
+            ? Rect.MinMax(local.xMin, local.yMin + r, local.xMax, local.yMax - r)
+            : Rect.MinMax(local.xMin + r, local.yMin, local.xMax - r, local.yMax);
+        Emit(toWorld, scratch, color, solid);
     }
 
     public void StrokeRoundedRect(in Affine2D toWorld, Rect local, float radius, float thickness, Engine.Color color)
@@ -225,10 +230,11 @@ public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposab
         Emit(toWorld, scratch, color);
     }
 
-    private void Emit(in Affine2D m, List<Vector2> tris, Engine.Color color)
+    private void Emit(in Affine2D m, List<Vector2> tris, Engine.Color color, Rect? solid = null)
     {
         if (tris.Count < 3) return;
         target.Begin(whiteTexture, 0, Premultiplied(color), textured: false, scissor, opaqueTexture: true);
+        if (solid is { } inside && color.a >= 1 && m.IsAxisAligned) target.CoverWith(Interior(m.Bounds(inside)));
         for (int i = 0; i + 2 < tris.Count; i += 3)
         {
             // A triangle is a quad whose last corner repeats its third.
@@ -472,6 +478,13 @@ public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposab
             for (int i = saved.clips.Length - 1; i >= 0; i--) clips.Push(saved.clips[i]);
             Raylib.UnloadRenderTexture(rt);
         }
+    }
+
+    /// <summary>The pixels wholly inside a canvas rectangle.</summary>
+    private static PixelRect Interior(Rect r)
+    {
+        var p = new PixelRect((int)MathF.Ceiling(r.xMin), (int)MathF.Ceiling(r.yMin), (int)MathF.Floor(r.xMax), (int)MathF.Floor(r.yMax));
+        return p.isEmpty ? PixelRect.empty : p;
     }
 
     private static RColor ToRaylib(Engine.Color c)
