@@ -11,7 +11,7 @@ using RColor = Raylib_cs.Color;
 namespace Bench;
 
 /// <summary>
-/// <c>fps [frames] [--baseline BENCH]</c>: the frame cost of the real window. Each case runs in a process of its
+/// <c>fps [frames] [--rounds N] [--baseline BENCH]</c>: the frame cost of the real window. Each case runs in a process of its
 /// own (one window per process, and its CPU time counts that process alone, the renderer's threads included):
 /// the main scene idle on the login screen (the e-mail field focused, so only the caret blinks), the same with a
 /// character typed or taken back every frame, the same with every pixel changing every frame (the felt's shade
@@ -28,41 +28,66 @@ public static class FrameRateCommand
 
     public static int Run(string[] args)
     {
-        int frames = 600;
+        int frames = 600, rounds = 1;
         string? baseline = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--baseline" && i + 1 < args.Length) baseline = args[++i];
+            else if (args[i] == "--rounds" && i + 1 < args.Length && int.TryParse(args[i + 1], out var r) && r > 0) (rounds, i) = (r, i + 1);
             else if (int.TryParse(args[i], out var n) && n > 0) frames = n;
             else
             {
-                Console.Error.WriteLine($"fps: unknown argument '{args[i]}' (use: fps [frames] [--baseline path/to/Bench])");
+                Console.Error.WriteLine($"fps: unknown argument '{args[i]}' (use: fps [frames] [--rounds N] [--baseline path/to/Bench])");
                 return 2;
             }
         }
 
+        // Rounds take turns with every case, so a machine that gets busier for a while weighs on all of them alike;
+        // each figure is the median of its rounds.
         var self = SelfCommand();
-        var rows = new List<(string name, Result? before, Result? after)>();
-        foreach (var c in appCases)
+        var before = appCases.ToDictionary(c => c, _ => new List<Result>());
+        var after = appCases.Append(PlainCase).ToDictionary(c => c, _ => new List<Result>());
+        bool failed = false;
+        for (int round = 0; round < rounds; round++)
         {
-            var before = baseline is null ? null : RunCase(BenchCommand(baseline), c, frames);
-            rows.Add((c, before, RunCase(self, c, frames)));
+            foreach (var c in appCases)
+            {
+                if (baseline is not null) Take(before[c], RunCase(BenchCommand(baseline), c, frames));
+                failed |= !Take(after[c], RunCase(self, c, frames));
+            }
+            failed |= !Take(after[PlainCase], RunCase(self, PlainCase, frames));
         }
-        var plain = RunCase(self, PlainCase, frames);
-        rows.Add((PlainCase, null, plain));
+        var plain = Median(after[PlainCase]);
 
-        Console.WriteLine($"{frames} frames per case at a 60 fps target, 1080x1920 canvas in a 540x960 window; CPU is the whole process per frame");
+        Console.WriteLine($"{frames} frames per case at a 60 fps target, 1080x1920 canvas in a 540x960 window; CPU is the whole process per frame;");
+        Console.WriteLine($"median of {rounds} round(s)");
         Console.WriteLine(baseline is null
             ? $"{"case",-8} {"fps",7} {"CPU ms",8} {"x plain",8}"
             : $"{"case",-8} {"fps before",11} {"CPU before",11} {"fps after",10} {"CPU after",10} {"after x plain",14}");
-        foreach (var (name, before, after) in rows)
+        foreach (var name in appCases.Append(PlainCase))
         {
-            string ratio = after is { } a && plain is { } p && p.cpuMs > 0 ? (a.cpuMs / p.cpuMs).ToString("F2", CultureInfo.InvariantCulture) : "-";
+            var a = Median(after[name]);
+            var b = name == PlainCase ? null : Median(before.GetValueOrDefault(name) ?? new List<Result>());
+            string ratio = a is { } x && plain is { } p && p.cpuMs > 0 ? (x.cpuMs / p.cpuMs).ToString("F2", CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(baseline is null
-                ? $"{name,-8} {Fps(after),7} {Cpu(after),8} {ratio,8}"
-                : $"{name,-8} {(name == PlainCase ? "" : Fps(before)),11} {(name == PlainCase ? "" : Cpu(before)),11} {Fps(after),10} {Cpu(after),10} {ratio,14}");
+                ? $"{name,-8} {Fps(a),7} {Cpu(a),8} {ratio,8}"
+                : $"{name,-8} {(name == PlainCase ? "" : Fps(b)),11} {(name == PlainCase ? "" : Cpu(b)),11} {Fps(a),10} {Cpu(a),10} {ratio,14}");
         }
-        return rows.All(r => r.after is not null) ? 0 : 1;
+        return failed ? 1 : 0;
+    }
+
+    private static bool Take(List<Result> into, Result? r)
+    {
+        if (r is { } x) into.Add(x);
+        return r is not null;
+    }
+
+    private static Result? Median(List<Result> results)
+    {
+        if (results.Count == 0) return null;
+        var fps = results.Select(r => r.fps).Order().ToList();
+        var cpu = results.Select(r => r.cpuMs).Order().ToList();
+        return new Result(fps[fps.Count / 2], cpu[cpu.Count / 2]);
     }
 
     private static string Fps(Result? r) => r is { } x ? x.fps.ToString("F1", CultureInfo.InvariantCulture) : "failed";

@@ -95,6 +95,24 @@ internal sealed class DrawList
         items[itemCount++] = open;
     }
 
+    /// <summary>Adds another record's items, each at <paramref name="alpha"/> of its own (a group drawn part by part).</summary>
+    public void AppendFaded(DrawList from, float alpha)
+    {
+        for (int i = 0; i < from.itemCount; i++)
+        {
+            ref readonly var item = ref from.items[i];
+            var c = item.color;
+            byte F(byte v) => (byte)Math.Clamp((int)MathF.Round(v * alpha), 0, 255);
+            Begin(item.texture, item.stamp, new RColor(F(c.R), F(c.G), F(c.B), F(c.A)), item.textured, item.scissor);
+            for (int v = item.start; v < item.start + item.count; v++)
+            {
+                var x = from.vertices[v];
+                Add(x.x, x.y, x.u, x.v);
+            }
+            End();
+        }
+    }
+
     /// <summary>The pixels wholly inside a quad that is an axis-aligned rectangle; empty for any other quad.</summary>
     private PixelRect CoverOf(int first)
     {

@@ -106,6 +106,7 @@ public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposab
         bool balanced = clips.Count == 0;
         clips.Clear();
         RenderPendingPictures();
+        RenderPendingLayers();
         var full = new PixelRect(0, 0, width, height);
         bool sameClear = shownClear.R == clearColor.R && shownClear.G == clearColor.G && shownClear.B == clearColor.B && shownClear.A == clearColor.A;
         var dirty = canvasCurrent && sameClear ? DrawList.Changes(shown, frame).Grow(1).Intersect(full) : full;
@@ -123,6 +124,7 @@ public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposab
         shownClear = clearColor;
         fonts.FreeRetired();
         ForgetPictures();
+        ForgetGroups();
         if (++framesSinceSweep >= 120) SweepTextures();
         if (!balanced) throw new InvalidOperationException("clip stack unbalanced at the end of a frame");
     }
@@ -506,6 +508,7 @@ public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposab
         textures.Clear();
         foreach (var p in pictures.Values) Raylib.UnloadRenderTexture(p.target);
         pictures.Clear();
+        FreeGroups();
         if (hasCanvas) Raylib.UnloadRenderTexture(canvas);
         hasCanvas = false;
     }

@@ -56,4 +56,45 @@ public class RedrawWindowTests(WindowFixture window)
         }
         Assert.Equal(0, Differing(partial, window.host.Capture()));
     }
+
+    [Fact]
+    public void AStillGroupThatFadesIsShownAsOneLayerWithThePixelsItsPartsGiveAndLetGoOnceItMoves()
+    {
+        AlphaGroup group = null!;
+        SceneObject card = null!;
+        window.Show("FadingGroup", () =>
+        {
+            var root = Widgets.Panel(null, "Back", new Color(0.1f, 0.3f, 0.2f));
+            var screen = new SceneObject("Screen", root);
+            screen.rect.Stretch();
+            group = screen.AddComponent<AlphaGroup>();
+            card = Widgets.Panel(screen, "Card", new Color(0.9f, 0.8f, 0.2f));
+            card.rect.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(600, 400), System.Numerics.Vector2.Zero);
+            Widgets.Panel(screen, "Strip", new Color(0.2f, 0.4f, 0.9f)).rect.Place(new System.Numerics.Vector2(0.5f, 0.2f), new System.Numerics.Vector2(800, 100), System.Numerics.Vector2.Zero);
+        }, frames: 2);
+        group.alpha = 0.4f;
+        scene.Frames(1);
+        Assert.Equal(0, renderer.keptLayers); // the first frame of the fade: part by part
+        var parts = window.host.Capture();
+        scene.Frames(1);
+        Assert.Equal(1, renderer.keptLayers);
+        var layer = window.host.Capture();
+        // Parts that do not overlap blend the same either way, to the rounding of a byte.
+        var a = parts.GetPixels32();
+        var b = layer.GetPixels32();
+        int off = 0;
+        for (int i = 0; i < a.Length; i++)
+            if (Math.Abs(a[i].r - b[i].r) > 1 || Math.Abs(a[i].g - b[i].g) > 1 || Math.Abs(a[i].b - b[i].b) > 1) off++;
+        Assert.Equal(0, off);
+
+        group.alpha = 0.7f; // the same layer, shown at another alpha
+        scene.Frames(1);
+        Assert.Equal(1, renderer.keptLayers);
+        card.rect.anchoredPosition += new System.Numerics.Vector2(10, 0); // a part moves: part by part again
+        scene.Frames(1);
+        Assert.Equal(0, renderer.keptLayers);
+        group.alpha = 1;
+        scene.Frames(1);
+        Assert.Equal(0, renderer.keptLayers);
+    }
 }

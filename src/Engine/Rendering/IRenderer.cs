@@ -44,6 +44,16 @@ public interface IRenderer
     void DrawPicture(Drawing drawing, in Affine2D toWorld, Rect local, Color tint) => drawing.Draw(this, toWorld, local, tint);
 
     /// <summary>
+    /// Starts the drawing of a subtree that an alpha group fades as a whole (<paramref name="owner"/> names it from
+    /// frame to frame). A backend that answers true takes what follows, up to <see cref="EndGroup"/>, at full alpha
+    /// and shows it at <paramref name="alpha"/> (kept as one picture while it does not change); by default the
+    /// parts are drawn one by one, each at its own alpha.
+    /// </summary>
+    bool BeginGroup(object owner, float alpha) => false;
+
+    void EndGroup() { }
+
+    /// <summary>
     /// One line of text, no markup, left-aligned with its line box's top-left corner at <paramref name="topLeft"/>
     /// (local space). The line box is <see cref="ITextMeasurer.LineHeight"/> high; widths follow <see cref="measurer"/>.
     /// </summary>

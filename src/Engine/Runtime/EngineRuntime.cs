@@ -441,12 +441,14 @@ public sealed class EngineRuntime
     {
         if (o.isDestroyed || !o.activeSelf) return;
         bool masked = false;
+        float own = 1;
         foreach (var c in o.componentList)
         {
             if (!c.enabled || c.isDestroyed) continue;
-            if (c is AlphaGroup g) alpha *= g.alpha;
+            if (c is AlphaGroup g) own *= g.alpha;
             else if (c is RectMask) masked = true;
         }
+        alpha *= own;
         if (alpha <= 0.001f) return; // an invisible subtree draws nothing
         if (masked)
         {
@@ -454,6 +456,9 @@ public sealed class EngineRuntime
             if (clip.width <= 0 || clip.height <= 0) return;
             target.PushClip(clip);
         }
+        // A subtree that fades as a whole may be kept by the backend as one picture shown at the group's alpha.
+        bool grouped = own < 0.999f && target.BeginGroup(o, own);
+        if (grouped) alpha /= own;
         try
         {
             Rect? bounds = null;
@@ -475,6 +480,7 @@ public sealed class EngineRuntime
         }
         finally
         {
+            if (grouped) target.EndGroup();
             if (masked) target.PopClip();
         }
     }
