@@ -94,6 +94,14 @@ public class DesktopInputWindowTests(WindowFixture window)
         Assert.Equal("lee@example.test", register.emailField.text);
         Assert.Equal("secret12", register.passwordField2!.text);
         Assert.True(register.passwordField2.isFocused);
+
+        // A click on Register while the last field is edited ends the edit and registers, in one click.
+        var logs = new List<string>();
+        using var sink = Log.AddSink(e => logs.Add(e.message));
+        x.Click(register.submitBtn!.rect.worldRect.center);
+        scene.Frames(3);
+        Assert.False(register.passwordField2.isFocused);
+        Assert.Contains("Submit Registration...", logs);
     }
 
     [Fact]
