@@ -11,8 +11,10 @@ namespace Engine.RaylibBackend;
 /// CPU, so rotated and squashed objects draw right); at its end the record is compared with the last frame's and
 /// only the pixels where they differ are drawn again, so a still screen costs next to nothing and a blinking caret
 /// a few hundred pixels. Drawings met at the same size frame after frame are kept as pictures of their own (see
-/// <see cref="DrawPicture"/>): a many-layered background then costs one textured quad. Everything is blended with
-/// premultiplied colour. The canvas keeps canvas order in memory (bottom row first), so a capture needs no flip.
+/// <see cref="DrawPicture"/>): a many-layered background then costs one textured quad; a still subtree that fades
+/// as a whole is kept as one layer (see <see cref="BeginGroup"/>); what an opaque part covers is not drawn.
+/// Everything is blended with premultiplied colour. The canvas keeps canvas order in memory (bottom row first),
+/// so a capture needs no flip.
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposable
 {

@@ -366,6 +366,7 @@ public class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, I
     {
         var group = FieldGroup.Of(this);
         var next = FieldGroup.Neighbour(this, group, step, wrap: how == EditEnd.Tab);
+        if (next is null && how == EditEnd.Tab) return; // the only field: Tab has nowhere to go
         Leave(how);
         var now = EventSystem.current?.selected;
         if (now is not null && now != null) return;

@@ -72,8 +72,12 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     protected override void OnFrame()
     {
-        // Groups above can change interactability at any time; the state is checked each frame.
-        RefreshState(instant: false);
+        // Groups above can change interactability at any time; the state is checked each frame. A widget that a
+        // group switches off or on (a screen that starts or ends a transition) takes its tint at once: a tint
+        // that fades while the whole screen fades or slides is not seen, and would keep the screen from being
+        // drawn as one still layer.
+        var state = currentState;
+        RefreshState(instant: (state == SelectionState.Disabled) != (shownState == SelectionState.Disabled));
         if (tintElapsed < tintDuration && targetGraphic is not null)
         {
             tintElapsed += Time.deltaTime;
