@@ -5,8 +5,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Subtrees that fade as a whole (a screen cross-fading into another, a box fading in): what a group draws is
-/// recorded at full alpha; once it is the same as in the frame before, it is painted once into a texture of its
-/// own (a layer) and shown from then on as one quad at the group's alpha, so two screens in a cross-fade cost two
+/// recorded at full alpha; when the group is new, or what it draws is the same as in the frame before, it is
+/// painted once into a texture of its own (a layer) and shown from then on as one quad at the group's alpha, so two screens in a cross-fade cost two
 /// quads a frame instead of every part of both. A group whose parts move draws them one by one, each at the
 /// group's alpha, as before. A layer goes as soon as a frame does not show its group.
 /// </summary>
@@ -51,7 +51,9 @@ public sealed partial class RaylibRenderer
         target = parent;
         if (!groups.TryGetValue(owner, out var g)) groups[owner] = g = new Group();
         g.lastUsed = frameNumber;
-        bool still = g.last is not null && DrawList.Changes(g.last, list).isEmpty;
+        // A group met for the first time is taken as still (a screen that starts to fade in or out mostly is);
+        // one that then changes is drawn part by part until it stands still again.
+        bool still = g.last is null || DrawList.Changes(g.last, list).isEmpty;
         if (!still) FreeLayer(g);
         if (still && (g.hasLayer || MakeLayer(g, list)))
         {

@@ -58,7 +58,7 @@ public class RedrawWindowTests(WindowFixture window)
     }
 
     [Fact]
-    public void AStillGroupThatFadesIsShownAsOneLayerWithThePixelsItsPartsGiveAndLetGoOnceItMoves()
+    public void AGroupThatFadesIsShownAsOneLayerWithThePixelsItsPartsGiveAndPartByPartWhileItMoves()
     {
         AlphaGroup group = null!;
         SceneObject card = null!;
@@ -74,11 +74,14 @@ public class RedrawWindowTests(WindowFixture window)
         }, frames: 2);
         group.alpha = 0.4f;
         scene.Frames(1);
-        Assert.Equal(0, renderer.keptLayers); // the first frame of the fade: part by part
-        var parts = window.host.Capture();
-        scene.Frames(1);
-        Assert.Equal(1, renderer.keptLayers);
+        Assert.Equal(1, renderer.keptLayers); // the fade's first frame makes the layer
         var layer = window.host.Capture();
+        card.rect.anchoredPosition += new System.Numerics.Vector2(1, 0);
+        scene.Frames(1);
+        card.rect.anchoredPosition -= new System.Numerics.Vector2(1, 0);
+        scene.Frames(1);
+        Assert.Equal(0, renderer.keptLayers); // a part moved: part by part
+        var parts = window.host.Capture();
         // Parts that do not overlap blend the same either way, to the rounding of a byte.
         var a = parts.GetPixels32();
         var b = layer.GetPixels32();
@@ -87,12 +90,11 @@ public class RedrawWindowTests(WindowFixture window)
             if (Math.Abs(a[i].r - b[i].r) > 1 || Math.Abs(a[i].g - b[i].g) > 1 || Math.Abs(a[i].b - b[i].b) > 1) off++;
         Assert.Equal(0, off);
 
+        scene.Frames(1); // still again: the layer comes back
+        Assert.Equal(1, renderer.keptLayers);
         group.alpha = 0.7f; // the same layer, shown at another alpha
         scene.Frames(1);
         Assert.Equal(1, renderer.keptLayers);
-        card.rect.anchoredPosition += new System.Numerics.Vector2(10, 0); // a part moves: part by part again
-        scene.Frames(1);
-        Assert.Equal(0, renderer.keptLayers);
         group.alpha = 1;
         scene.Frames(1);
         Assert.Equal(0, renderer.keptLayers);
