@@ -73,6 +73,22 @@ public abstract class AccountScreensScene : IDisposable
         return Box;
     }
 
+    /// <summary>Steps until <paramref name="done"/> holds, and returns every box that came up on the way, in order.</summary>
+    internal List<ShownBox> BoxesShownUntil(Func<bool> done)
+    {
+        var shown = new List<ShownBox>();
+        Until(() =>
+        {
+            if (boxes.HasNew)
+            {
+                boxes.Take();
+                shown.Add(Box);
+            }
+            return done();
+        }, "the boxes to come");
+        return shown;
+    }
+
     /// <summary>Fails when a box has come up since the last one waited for (or any box, when none was).</summary>
     internal void AssertNoNewBox()
     {

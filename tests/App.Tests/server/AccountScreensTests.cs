@@ -120,14 +120,15 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         TypeInto(login.emailField!, "coach@example.test");
         TypeInto(login.passwordField!, Password);
         TapButton(login.loginBtn);
-        UntilShown(main.MenuScreen);
-        var told = UntilBox();
-        Assert.Equal(("You have 1 analysis request waiting!", "To view this request, select submissions under your profile"), (told.msg1, told.msg2));
+        // The login's arrival on the menu tells of the request, and the update that follows tells it again from
+        // its own counts; how soon the update answers decides whether the first box is still up, so every box
+        // shown on the way is collected frame by frame.
+        var shown = BoxesShownUntil(() => stub.Requests.Any(r => r.text.Contains("cmd=updateuser")) && link.connectionStage == 0
+            && !link.IsWaiting && MainScript.CellOf(main.MenuScreen) == Vector2.Zero && !main.IsMoving(main.MenuScreen));
+        var told = ("You have 1 analysis request waiting!", "To view this request, select submissions under your profile");
+        Assert.Equal([told, told], shown.Select(b => (b.msg1, b.msg2)));
         var badge = main.specialID!.GetComponent<TextLabel>()!;
         Assert.Equal(("PRO ANALYST", new Color(153 / 255f, 70 / 255f, 233 / 255f), 1f), (badge.text, badge.color, Alpha(main.specialID!)));
-        // The update that follows the login tells it again, from its own counts.
-        Until(() => link.connectionStage == 0 && !link.IsWaiting, "the update");
-        Assert.Equal(told, UntilBox());
     }
 
     [Fact]
