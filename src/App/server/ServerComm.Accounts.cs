@@ -95,7 +95,6 @@ public sealed partial class ServerComm
             return;
         }
         var state = gc;
-        OnLoginLoads();
         Log.Info("Login Successful - First Try");
         state.dispID = reply.dispID ?? "";
         state.userName = reply.username ?? "";
@@ -106,6 +105,8 @@ public sealed partial class ServerComm
         if (appTime > state.appTime) state.appTime = appTime;
         TakeSettings(state, reply);
         state.SaveUserData();
+        // Once the account is taken: the loads name the user they are for.
+        OnLoginLoads();
         SignedIn();
     }
 

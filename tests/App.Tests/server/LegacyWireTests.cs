@@ -30,7 +30,12 @@ public sealed class LegacyWireTests : ServerLinkScene
         gc.appTime = 7.6f;
         UntilSettled();
 
-        var (login, update) = (stub.Requests[0], stub.Requests[1]);
+        var login = stub.Requests[0];
+        var update = stub.Requests.Single(r => Cmd(r) == "updateuser");
+        // The sessions load that follows the login names the account the login has just taken.
+        var sessions = stub.Requests.Single(r => Cmd(r) == "getsessions");
+        Assert.Equal([("cmd", "getsessions"), ("userID", "41")], sessions.form);
+        Assert.Equal("pm_session=abc123", sessions.header("Cookie"));
         Assert.Equal(LegacyForm.Path, login.path);
         Assert.Equal([("cmd", "loginuser"), ("email", "ann@example.test"), ("password", "A3X8Sk5RCcwnZlGr4nubiHECQXIJrkte")], login.form);
         Assert.Null(login.header("Cookie"));
@@ -44,8 +49,8 @@ public sealed class LegacyWireTests : ServerLinkScene
         link.LogOut();
         Assert.True(link.waitForLogin);
         link.StartRoutine(link.CheckUpdates());
-        Until(() => stub.Requests.Count == 3, "the update");
-        Assert.Null(stub.Requests[2].header("Cookie"));
+        Until(() => stub.Requests.Count == 4, "the update");
+        Assert.Null(stub.Requests[3].header("Cookie"));
     }
 
     [Theory]

@@ -18,10 +18,15 @@ public class Hand
     public int blind1;
     public int blind2;
     public int blind3;
+    /// <summary>The hero's seat; for a quick hand (state -10) the quick-entry record as JSON text.</summary>
     public string? position;
     public string? otherBet;
     public List<OtherBet>? otherBetsList;
     public int villains;
+    /// <summary>The villain records seated in the hand, as the REST interface delivers them.</summary>
+    public Api.Villain[]? villainsList;
+    /// <summary>The hand's per-seat villain entries of a REST reply.</summary>
+    public Api.Villain[]? villainsHandList;
     public int startPot;
     public int rounds;
     public int startStack;

@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Globalization;
+
+namespace PokerMurlo.Api;
+
+// The session routes.
+public sealed partial class Client
+{
+    /// <summary>The user's sessions, in the server's order.</summary>
+    public IEnumerator GetSessions(Action<Session[]>? onSuccess, Action<string>? onError)
+    {
+        yield return ExecuteJson(Request(Url("sessions"), WebRequest.GET), onSuccess, onError);
+    }
+
+    public IEnumerator GetSession(int id, Action<Session>? onSuccess, Action<string>? onError)
+    {
+        yield return ExecuteJson(Request(Url("sessions", id), WebRequest.GET), onSuccess, onError);
+    }
+
+    /// <summary>Creates the session; the reply is the stored record with its new id.</summary>
+    public IEnumerator CreateSession(Session session, Action<Session>? onSuccess, Action<string>? onError)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var request = Request(Url("sessions"), WebRequest.POST);
+        Fill(request, session);
+        yield return ExecuteJson(request, onSuccess, onError);
+    }
+
+    /// <summary>Saves every field of the session under its id; the reply is the stored record.</summary>
+    public IEnumerator UpdateSession(Session session, Action<Session>? onSuccess, Action<string>? onError)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var request = Request(Url("sessions", session.id), WebRequest.PATCH);
+        Fill(request, session);
+        yield return ExecuteJson(request, onSuccess, onError);
+    }
+
+    /// <summary>Deletes the session and every hand in it; the reply carries no record.</summary>
+    public IEnumerator DeleteSession(Session session, Action? onSuccess, Action<string>? onError)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        yield return ExecuteNoContent(Request(Url("sessions", session.id), WebRequest.DELETE), onSuccess, onError);
+    }
+
+    /// <summary>Sets a migrated session's creation time (administrators only).</summary>
+    public IEnumerator MigrateSessionTimestamps(Session session, Action<Session>? onSuccess, Action<string>? onError)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var request = Request(Url("sessions/" + session.id.ToString(CultureInfo.InvariantCulture) + "/migrate_timestamps"), WebRequest.PATCH);
+        request.AddParameter("session[created_at]", session.created_at);
+        yield return ExecuteJson(request, onSuccess, onError);
+    }
+
+    /// <summary>
+    /// The session form: always all eighteen fields in this order, zero and empty values included, so that an
+    /// update leaves nothing of the stored record behind. The id, owner and change time are the server's.
+    /// </summary>
+    public static void Fill(WebRequest request, Session session)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(session);
+        request.AddParameter("session[title]", session.title);
+        request.AddParameter("session[game]", session.game);
+        request.AddParameter("session[kind]", session.kind);
+        request.AddParameter("session[level_time]", session.level_time);
+        request.AddParameter("session[big_blind]", session.big_blind);
+        request.AddParameter("session[small_blind]", session.small_blind);
+        request.AddParameter("session[ante]", session.ante);
+        request.AddParameter("session[buy_in]", session.buy_in);
+        request.AddParameter("session[location]", session.location);
+        request.AddParameter("session[cashed_out]", WholeTowardZero(session.cashed_out));
+        request.AddParameter("session[created_at]", session.created_at);
+        request.AddParameter("session[started_date]", session.started_date);
+        request.AddParameter("session[ended_date]", session.ended_date);
+        request.AddParameter("session[is_ended]", session.is_ended);
+        request.AddParameter("session[profit]", session.profit);
+        request.AddParameter("session[rank]", session.rank);
+        request.AddParameter("session[player_amount]", session.player_amount);
+        request.AddParameter("session[places_paid]", session.places_paid);
+    }
+
+    /// <summary>A float amount cut to a whole number toward zero (2.9 is 2, -1.5 is -1), held within the 32 bits it travels in.</summary>
+    public static int WholeTowardZero(float amount)
+    {
+        if (float.IsNaN(amount)) return 0;
+        double cut = Math.Truncate((double)amount);
+        return cut >= int.MaxValue ? int.MaxValue : cut <= int.MinValue ? int.MinValue : (int)cut;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Globalization;
+
+namespace PokerMurlo;
+
+// The REST hand as the legacy hand record with its steps, for the hand lists that the session screens load.
+// Each step mapped gets the next number of stepId, so the same hand mapped twice gives steps of other ids.
+public sealed partial class ServerComm
+{
+    private const string HeroActor = "HERO", DealerActor = "DEALER", PreflopActor = "PREFLOP";
+    private const string WinnerAction = "WINNER", LoserAction = "LOSER", FoldAction = "FOLD";
+
+    /// <summary>The hand list of a session: each hand numbered by its place in the list, from 1, as a new hand is.</summary>
+    public Hands Map(Api.Session session, Api.Hand[] hands)
+    {
+        ArgumentNullException.ThrowIfNull(hands);
+        var mapped = new Hand[hands.Length];
+        for (int i = 0; i < hands.Length; i++) mapped[i] = Map(hands[i], i + 1);
+        return new Hands { statusCode = 0, handCount = hands.Length, hands = mapped };
+    }
+
+    /// <summary>
+    /// The REST hand as a new legacy hand numbered <paramref name="handIndex"/>. The villains of
+    /// <paramref name="hand"/> take their seats from the hand's per-seat entries and are put in seat order; that
+    /// is the one change made to it (the step mapping reads them so).
+    /// </summary>
+    public Hand Map(Api.Hand hand, int handIndex)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        var session = hand.session ?? new Api.Session();
+        var steps = hand.steps ?? [];
+        var result = new Hand
+        {
+            id = hand.id,
+            level = hand.level,
+            levelTime = MapLevelTime(hand.level_time),
+            limit = hand.hand_limit,
+            blind2 = hand.big_blind,
+            blind1 = hand.small_blind,
+            blind3 = hand.ante,
+            playersDealt = hand.players_dealt,
+            position = hand.position,
+            otherBet = hand.otherBet,
+            otherBetsList = hand.otherBetsList,
+            startPot = hand.start_pot,
+            startStack = hand.start_stack,
+            endStack = hand.final_stack,
+            currStack = hand.final_stack,
+            state = hand.state,
+            isQuick = hand.isQuick,
+            isQuickHand = hand.isQuickHand,
+            villains = hand.villains?.Length ?? 0,
+            villainsHandList = hand.villains_hands,
+            created = hand.created_at,
+            startedAt = hand.started_at,
+            sessionID = session.id,
+            userID = session.user_id.ToString(CultureInfo.InvariantCulture),
+            game = MapGame(session.game),
+            rounds = steps.Count(s => s.actor is DealerActor or PreflopActor) + (steps.Any(s => s.action is LoserAction or WinnerAction) ? 1 : 0),
+            handNum = handIndex,
+            inCoaching = 0,
+            comment = "",
+            hole_cards = hand.hole_cards,
+        };
+        ReadOtherBets(result);
+        result.villainsList = SeatVillains(hand);
+        result.allHandSteps = MapSteps(hand);
+        result.handSteps = CreateJSONArrayFromHandSteps(MapSteps(hand));
+        return result;
+    }
+
+    // The other bets ride on the hero's stored position after "///*": "BTN///*S-UTG-200" is the seat BTN with a straddle.
+    private static void ReadOtherBets(Hand hand)
+    {
+        if (hand.position is { } stored && stored.Contains(HandTextForms.TailMarker, StringComparison.Ordinal))
+        {
+            int at = stored.IndexOf(HandTextForms.TailMarker, StringComparison.Ordinal);
+            hand.position = stored[..at];
+            hand.otherBet = stored[(at + HandTextForms.TailMarker.Length)..];
+            hand.otherBetsList = OtherBet.NewList();
+        }
+        if (string.IsNullOrEmpty(hand.otherBet)) return;
+        var bets = hand.otherBetsList ??= OtherBet.NewList();
+        var parts = hand.otherBet.Split('-');
+        for (int i = 0; i < parts.Length - 2; i++)
+        {
+            int slot = parts[i] switch { "S" => 0, "K" => 1, "R" => 2, _ => -1 };
+            if (slot < 0 || slot >= bets.Count) continue;
+            bets[slot].isActive = true;
+            bets[slot].betPos = parts[i + 1];
+            bets[slot].betChips = parts[i + 2];
+        }
+    }
+
+    /// <summary>Each stored villain takes its seat, stack and cards from its entry; then the villains stand in seat order.</summary>
+    private static Api.Villain[] SeatVillains(Api.Hand hand)
+    {
+        var villains = hand.villains ?? [];
+        foreach (var entry in hand.villains_hands ?? [])
+        {
+            if (entry is null) continue;
+            foreach (var v in villains)
+            {
+                if (v is null || v.id != entry.villain_id) continue;
+                v.position = entry.position;
+                v.start_stack = entry.start_stack;
+                TakeSeatTail(v);
+                v.cards = entry.cards;
+            }
+        }
+        // OrderBy is stable: villains on one seat keep their order.
+        var ordered = villains.Where(v => v is not null).OrderBy(v => v.playerID).ToArray();
+        hand.villains = ordered;
+        return ordered;
+    }
+
+    // A villain's stored seat carries its place in the hand: "CO///*2" is the seat CO, place 2.
+    private static void TakeSeatTail(Api.Villain v)
+    {
+        if (!(v.position ?? "").Contains(HandTextForms.TailMarker, StringComparison.Ordinal)) return;
+        v.position = HandTextForms.ReadVillainPosition(v.position, out var place);
+        v.playerID = place ?? 0;
+    }
+
+    /// <summary>The steps of the hand as new legacy steps, in order.</summary>
+    public List<HandStep> MapSteps(Api.Hand hand)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        var steps = hand.steps ?? [];
+        var mapped = new List<HandStep>(steps.Length);
+        foreach (var step in steps) mapped.Add(Map(hand, step));
+        return mapped;
+    }
+
+    /// <summary>One REST step as a legacy step: its round counted from the rows before it, its player and the cards it shows.</summary>
+    public HandStep Map(Api.Hand hand, Api.Step step)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(step);
+        var session = hand.session ?? new Api.Session();
+        var steps = hand.steps ?? [];
+        int place = Array.IndexOf(steps, step);
+        var mapped = new HandStep
+        {
+            id = stepId++,
+            handID = hand.id,
+            sessionID = session.id,
+            userID = session.user_id.ToString(CultureInfo.InvariantCulture),
+            actor = step.actor,
+            name = step.name,
+            action = step.action,
+            amount = step.amount == int.MinValue ? int.MaxValue : Math.Abs(step.amount),
+            bigTitle = step.title,
+            comment = step.comment,
+            game = MapGame(session.game),
+            step = place,
+            created = hand.created_at,
+            outStep = 0,
+            currStack = step.stack,
+            card1 = "", card2 = "", card3 = "", card4 = "", card5 = "", card6 = "", card7 = "",
+        };
+        mapped.round = RoundOf(steps, place < 0 ? steps.Length : place, step);
+        int holeCards = hand.hole_cards?.Length ?? 0;
+        switch (step.actor)
+        {
+            case HeroActor:
+                mapped.playerID = 11;
+                mapped.position = HandTextForms.ReadPosition(hand.position, out _);
+                mapped.typeName = GlobalControl.singleton?.userName ?? "";
+                for (int k = 1; k <= 7 && k <= holeCards; k++) mapped.SetCard(k, hand.hole_cards![k - 1]);
+                break;
+            case PreflopActor or DealerActor:
+                mapped.playerID = -1;
+                mapped.position = "";
+                mapped.typeName = step.actor == PreflopActor ? "STARTING" : "";
+                if (step.actor == DealerActor) ShowBoard(mapped, step.action, hand.table_cards ?? []);
+                break;
+            default:
+                SeatVillainStep(hand, mapped);
+                string hidden = step.action is LoserAction or WinnerAction ? CardText.Muck : CardText.Cardback;
+                for (int k = 1; k <= 7 && k <= holeCards; k++) mapped.SetCard(k, hidden);
+                break;
+        }
+        switch (step.action)
+        {
+            case WinnerAction:
+                mapped.actor = "WINNER " + mapped.actor;
+                mapped.outStep = 5;
+                break;
+            case LoserAction:
+                mapped.actor = "LOSER " + mapped.actor;
+                mapped.outStep = 5;
+                break;
+            case FoldAction:
+                mapped.outStep = 2;
+                break;
+        }
+        return mapped;
+    }
+
+    // The preflop row is 0, preflop actions 1, each street's dealer row and its actions one more, result rows one more again.
+    private static int RoundOf(Api.Step[] steps, int place, Api.Step step)
+    {
+        int dealers = 0, preflops = 0;
+        bool result = false;
+        for (int i = 0; i < place; i++)
+        {
+            if (steps[i].actor == DealerActor) dealers++;
+            if (steps[i].actor == PreflopActor) preflops++;
+            if (steps[i].action is LoserAction or WinnerAction) result = true;
+        }
+        if (step.actor == DealerActor) dealers++;
+        if (step.action is LoserAction or WinnerAction) result = true;
+        return dealers + preflops + (result ? 1 : 0);
+    }
+
+    private static void ShowBoard(HandStep row, string? street, string[] board)
+    {
+        string? Card(int k) => k <= board.Length ? board[k - 1] : "";
+        switch (street)
+        {
+            case "FLOP":
+                for (int k = 1; k <= 3; k++) row.SetCard(k, Card(k));
+                break;
+            case "TURN":
+                row.card4 = Card(4);
+                break;
+            case "RIVER":
+                row.card5 = Card(5);
+                break;
+        }
+    }
+
+    // A villain's row takes the villain's seat, name and type; a villain without cards gets seven empty slots.
+    private static void SeatVillainStep(Api.Hand hand, HandStep row)
+    {
+        var villains = hand.villains ?? [];
+        string who = HandStep.StripResultPrefixes(row.actor);
+        foreach (var v in villains)
+        {
+            if (v is null || "villain" + v.id.ToString(CultureInfo.InvariantCulture) != who) continue;
+            TakeSeatTail(v);
+            row.playerID = v.playerID;
+            row.isVillain = true;
+            row.villainId = v.playerID;
+            row.actor = "villain" + v.id.ToString(CultureInfo.InvariantCulture);
+            row.name = v.name;
+            row.position = v.position;
+            row.typeName = v.profile;
+            if (v.playerID >= 0 && v.playerID < villains.Length && villains[v.playerID] is { } seat && string.IsNullOrEmpty(seat.cards))
+                seat.cards = StringArrayFormater.FromArrayToStringNoEmpty(VillainSettings.NewCards());
+        }
+    }
+
+    /// <summary>A REST level time in seconds as the legacy minutes text: whole minutes and ".00"; empty for none.</summary>
+    public static string MapLevelTime(int time) =>
+        time == 0 ? "" : (time / 60).ToString(CultureInfo.InvariantCulture) + ".00";
+}

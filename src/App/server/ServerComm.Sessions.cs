@@ -1,0 +1,224 @@
+using System.Globalization;
+using Engine;
+
+namespace PokerMurlo;
+
+// Creating, saving, loading and deleting sessions, and loading one session's hands. Over REST the stored
+// record comes back mapped into the legacy one as objects, so one handler serves both transports and a name or
+// place holding "]" or "},{" arrives as typed. A failure never leaves the new-session form: what was typed stays
+// there for another try.
+public sealed partial class ServerComm
+{
+    /// <summary>Where a sessions load was asked from; it decides where the session list comes in from.</summary>
+    public const int FromNowhere = 0, FromMenu = 1, FromHandList = 2, FromProfile = 3;
+
+    private ISessionScreens? ownSessionScreens;
+
+    /// <summary>The screens the session replies switch: the screen singleton unless the scene sets others.</summary>
+    public ISessionScreens? sessionScreens
+    {
+        get => ownSessionScreens ?? (object?)MainScript.instance as ISessionScreens;
+        set => ownSessionScreens = value;
+    }
+
+    private const string NotSaved = "The session was not saved";
+
+    // ---- creating ----
+
+    /// <summary>Creates the session typed on the new-session form (the session in progress).</summary>
+    public void CreateNewSession(Session session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        Session? stored = null;
+        Run(new ServerOperation<ServerData>("session create")
+        {
+            rest = (api, reply, error) => api.CreateSession(Map(session), s =>
+            {
+                stored = Map(s);
+                reply(MapToServerData(s));
+            }, error),
+            legacy = new("createsession",
+                ("userID", gc.userID),
+                ("name", session.name),
+                ("game", session.game),
+                ("gameType", session.gameType),
+                ("levelTime", Int(session.levelTime)),
+                ("blind1", Int(session.blind1)),
+                ("blind2", Int(session.blind2)),
+                ("blind3", Int(session.blind3)),
+                ("created", session.created)),
+            // Over the form protocol the reply carries only the id: the typed session is what was stored.
+            onSuccess = reply => HandleCreateSessionSuccess(reply, stored ?? session),
+        });
+    }
+
+    /// <summary>
+    /// A create reply with status 0: the session in progress takes the new id and the stored values, its empty
+    /// hand list opens and the session list is loaded again behind it. A reply without a usable id keeps the form
+    /// as it is and says the session was not saved.
+    /// </summary>
+    public void HandleCreateSessionSuccess(ServerData reply, Session session)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        ArgumentNullException.ThrowIfNull(session);
+        int id = NewSessionId(reply);
+        if (id < 1)
+        {
+            Log.Warning("The session create reply carries no id: " + (reply.version ?? "(none)"));
+            CloseWaitingScreen();
+            ShowPopUp1Btn(BoxCode.Info, NotSaved, "The server did not confirm it. Please try again.", "OK");
+            return;
+        }
+        TakeStored(id, session);
+        handList.Clear();
+        if (sessionScreens is { } screens) screens.showHandsListFromNewSession();
+        else CloseWaitingScreen();
+        StartRoutine(Exchange(SessionsLoad(FromNowhere, true, true)));
+    }
+
+    // ---- saving changes ----
+
+    /// <summary>Saves the changes to the session in progress (its end); the REST interface alone can.</summary>
+    public void UpdateCurrentSession(Session session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        Session? stored = null;
+        Run(new ServerOperation<ServerData>("session update")
+        {
+            rest = (api, reply, error) => api.UpdateSession(Map(session), s =>
+            {
+                stored = Map(s);
+                reply(MapToServerData(s));
+            }, error),
+            onSuccess = reply => HandleUpdateSessionSuccess(reply, stored ?? session),
+            // Unlike a create or a load, this box only closes: the connection cycle has nothing to do with it.
+            onOtherStatus = reply =>
+            {
+                CloseWaitingScreen();
+                ShowPopUp1Btn(BoxCode.Info, "There is a problem connecting to the server!", "Please try again later.\nCode: " + reply.statusCode, "OK");
+            },
+            unsupported = () => ShowPopUp1Btn(BoxCode.Info, "The change was not saved", "This server cannot save changes to a session.", "OK"),
+        });
+    }
+
+    /// <summary>An update reply with status 0: the stored values go into the session in progress and the sessions are loaded again.</summary>
+    public void HandleUpdateSessionSuccess(ServerData reply, Session session)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        ArgumentNullException.ThrowIfNull(session);
+        int id = NewSessionId(reply);
+        if (id < 1)
+        {
+            Log.Warning("The session update reply carries no id: " + (reply.version ?? "(none)"));
+            CloseWaitingScreen();
+            ShowPopUp1Btn(BoxCode.Info, NotSaved, "The server did not confirm the change. Please try again.", "OK");
+            return;
+        }
+        TakeStored(id, session);
+        handList.Clear();
+        // The sessions reply closes the waiting screen.
+        StartRoutine(Exchange(SessionsLoad(FromNowhere, true, true)));
+    }
+
+    private static int NewSessionId(ServerData reply) =>
+        int.TryParse(reply.version, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) ? id : 0;
+
+    /// <summary>The server's id and values go into the session in progress; the start and the tournament figures stay as they are.</summary>
+    private void TakeStored(int id, Session stored)
+    {
+        if (sessionScreens?.currentSession is not { } current) return;
+        current.id = id;
+        current.userID = gc.userID;
+        current.name = stored.name;
+        current.game = stored.game;
+        current.gameType = stored.gameType;
+        current.levelTime = stored.levelTime;
+        current.blind1 = stored.blind1;
+        current.blind2 = stored.blind2;
+        current.blind3 = stored.blind3;
+        current.created = stored.created;
+        current.buyIn = stored.buyIn;
+        current.location = stored.location;
+        current.cashedOut = stored.cashedOut;
+        current.endedDate = stored.endedDate;
+        current.isEnded = stored.isEnded;
+    }
+
+    // ---- loading ----
+
+    /// <summary>
+    /// Loads the user's sessions. <paramref name="fromScreen"/> is where the list was asked for; with
+    /// <paramref name="needFade"/> the list is shown, without it (over REST) the hands of every session are loaded
+    /// instead; <paramref name="needPopUp"/> says whether no session at all is told in a box.
+    /// </summary>
+    public void GetSessionData(int fromScreen, bool needFade, bool needPopUp) => Run(SessionsLoad(fromScreen, needFade, needPopUp));
+
+    private ServerOperation<Sessions> SessionsLoad(int fromScreen, bool needFade, bool needPopUp) => new("session list")
+    {
+        rest = (api, reply, error) => api.GetSessions(sessions => reply(Map(sessions)), error),
+        legacy = new("getsessions", ("userID", gc.userID)),
+        readLegacy = Sessions.CreateFromJSON,
+        // The form protocol has no loads of hands for the villain screens: its sessions always show.
+        onSuccess = reply => HandleGetSessionsSuccess(reply, fromScreen, usesRest ? needFade : true, usesRest ? needPopUp : true),
+    };
+
+    /// <summary>
+    /// A sessions reply with status 0 replaces <see cref="sessionsList"/>, newest first (the server lists them
+    /// oldest first), and tells the screens whether any came.
+    /// </summary>
+    public void HandleGetSessionsSuccess(Sessions reply, int fromScreen, bool needFade, bool needPopUp)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        if (GlobalControl.singleton is { } state) state.totalSessions = reply.sessionCount;
+        sessionsList.Clear();
+        var sessions = reply.sessions ?? [];
+        for (int i = sessions.Length - 1; i >= 0; i--)
+        {
+            if (sessions[i] is not { } s) continue;
+            // A session without a start started when it was created, whichever transport brought it.
+            if (string.IsNullOrEmpty(s.startedDate)) s.startedDate = s.created;
+            sessionsList.Add(s);
+        }
+        var screens = sessionScreens;
+        if (sessionsList.Count == 0)
+        {
+            if (screens is not null) screens.noSessionData(fromScreen, needPopUp);
+            else CloseWaitingScreen();
+            return;
+        }
+        if (screens is not null) screens.receivedSessionData(fromScreen, needFade);
+        else CloseWaitingScreen();
+    }
+
+    // ---- deleting ----
+
+    /// <summary>Deletes a session with its hands; the session list then comes back in place of its hand list.</summary>
+    public void DeleteSessionNow(int sessID) => Run(new ServerOperation<HandResult>("session delete")
+    {
+        rest = (api, reply, error) => api.DeleteSession(new Api.Session { id = sessID }, () => reply(new HandResult()), error),
+        legacy = new("deletesession", ("sessionID", Int(sessID)), ("userID", gc.userID)),
+        onSuccess = _ => HandleDeleteSessionSuccess(sessID),
+    });
+
+    /// <summary>A delete reply with status 0: the sessions are loaded again, and that reply closes the waiting screen.</summary>
+    public void HandleDeleteSessionSuccess(int sessID)
+    {
+        Log.Info("Deleted session " + sessID);
+        StartRoutine(Exchange(SessionsLoad(FromHandList, true, true)));
+    }
+
+    // ---- the hands of a session ----
+
+    /// <summary>Loads a session's hands under the waiting screen (see <see cref="GetHands"/>).</summary>
+    public void GetHandsData(bool newHandCreated, Session currSession, bool needFade)
+    {
+        ArgumentNullException.ThrowIfNull(currSession);
+        ShowWaitingScreen();
+        StartRoutine(GetHands(newHandCreated, false, currSession, needFade));
+    }
+
+    // ---- after a login ----
+
+    // The sessions first; the player types and locations come with the settings.
+    partial void OnLoginLoads() => GetSessionData(FromNowhere, false, false);
+}
