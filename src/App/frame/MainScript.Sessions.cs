@@ -55,7 +55,9 @@ public sealed partial class MainScript
             CloseWaitingScreen();
             return;
         }
-        Prepare<ISessionListScreen>(SelectSessionScreen, s => s.prepareNewSelect(), exitSelectSessionScreen);
+        // A list refreshed where it stands pushes no exit: the back key stays with the screen on show.
+        if (from is null) Prepare<ISessionListScreen>(SelectSessionScreen, s => s.refreshSelect());
+        else Prepare<ISessionListScreen>(SelectSessionScreen, s => s.prepareNewSelect(), exitSelectSessionScreen);
         CloseWaitingScreen();
         if (from is null) return;
         Slide(from, SelectSessionScreen, fromScreen != FromHandList);

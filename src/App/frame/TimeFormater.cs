@@ -100,13 +100,36 @@ public static class TimeFormater
     public static string ConvertFromPhpToDisplay(string? inputDate, IDateTimeSettings settings, CultureInfo? culture = null) =>
         ConvertFromPhpToDisplay(inputDate, settings.isDateFormatUS, settings.isTimeFormatAM, culture);
 
-    /// <summary>A hand's start in display form: its <c>startedAt</c>, or its <c>created</c> when that is absent or empty.</summary>
-    public static string GetHandStartedDate(string? startedAt, string? created, IDateTimeSettings settings, CultureInfo? culture = null) =>
-        ConvertFromPhpToDisplay(string.IsNullOrEmpty(startedAt) ? created : startedAt, settings, culture);
+    /// <summary>A session's start in the user's display form.</summary>
+    public static string GetSessionStartedDate(Session session, CultureInfo? culture = null) =>
+        ConvertFromPhpToDisplay(session?.startedDate, UserSettings, culture);
+
+    /// <summary>A session's end in the user's display form (the minimum value while it runs).</summary>
+    public static string GetSessionEndedDate(Session session, CultureInfo? culture = null) =>
+        ConvertFromPhpToDisplay(session?.endedDate, UserSettings, culture);
+
+    /// <summary>A hand's start in the user's display form: its <c>startedAt</c>, or its <c>created</c> when that is absent or empty.</summary>
+    public static string GetHandStartedDate(Hand hand, CultureInfo? culture = null) => GetHandStartedDate(hand, UserSettings, culture);
+
+    public static string GetHandStartedDate(Hand hand, IDateTimeSettings settings, CultureInfo? culture = null) =>
+        ConvertFromPhpToDisplay(string.IsNullOrEmpty(hand?.startedAt) ? hand?.created : hand.startedAt, settings, culture);
 
     /// <summary>The local time now in the user's display form.</summary>
+    public static string GetCurrentDate() => GetCurrentDate(UserSettings);
+
     public static string GetCurrentDate(IDateTimeSettings settings) =>
-        GetCurrentDate(DateTime.Now, settings.isDateFormatUS, settings.isTimeFormatAM);
+        GetCurrentDate(Clock.Now, settings.isDateFormatUS, settings.isTimeFormatAM);
+
+    /// <summary>The user's two settings as they stand now; day first and 24 hours before there is a user.</summary>
+    private static IDateTimeSettings UserSettings => GlobalControl.singleton is { } state ? state : NoUser;
+
+    private static readonly IDateTimeSettings NoUser = new DefaultSettings();
+
+    private sealed class DefaultSettings : IDateTimeSettings
+    {
+        public bool isDateFormatUS => false;
+        public bool isTimeFormatAM => false;
+    }
 
     /// <summary>
     /// <paramref name="now"/> taken through the server form and back, as the application does for the

@@ -7,17 +7,18 @@ namespace PokerMurlo;
 // record comes back mapped into the legacy one as objects, so one handler serves both transports and a name or
 // place holding "]" or "},{" arrives as typed. A failure never leaves the new-session form: what was typed stays
 // there for another try.
-public sealed partial class ServerComm
+public sealed partial class ServerComm : ISessionOperations
 {
-    /// <summary>Where a sessions load was asked from; it decides where the session list comes in from.</summary>
-    public const int FromNowhere = 0, FromMenu = 1, FromHandList = 2, FromProfile = 3;
+    List<Session> ISessionOperations.sessionsList => sessionsList;
+
+    List<Hand> ISessionOperations.allHandsList => allHandsList;
 
     private ISessionScreens? ownSessionScreens;
 
     /// <summary>The screens the session replies switch: the screen singleton unless the scene sets others.</summary>
     public ISessionScreens? sessionScreens
     {
-        get => ownSessionScreens ?? (object?)MainScript.instance as ISessionScreens;
+        get => ownSessionScreens ?? MainScript.instance;
         set => ownSessionScreens = value;
     }
 
@@ -73,7 +74,7 @@ public sealed partial class ServerComm
         handList.Clear();
         if (sessionScreens is { } screens) screens.showHandsListFromNewSession();
         else CloseWaitingScreen();
-        StartRoutine(Exchange(SessionsLoad(FromNowhere, true, true)));
+        StartRoutine(Exchange(SessionsLoad(MainScript.FromNowhere, true, true)));
     }
 
     // ---- saving changes ----
@@ -117,7 +118,7 @@ public sealed partial class ServerComm
         TakeStored(id, session);
         handList.Clear();
         // The sessions reply closes the waiting screen.
-        StartRoutine(Exchange(SessionsLoad(FromNowhere, true, true)));
+        StartRoutine(Exchange(SessionsLoad(MainScript.FromNowhere, true, true)));
     }
 
     private static int NewSessionId(ServerData reply) =>
@@ -158,8 +159,9 @@ public sealed partial class ServerComm
         rest = (api, reply, error) => api.GetSessions(sessions => reply(Map(sessions)), error),
         legacy = new("getsessions", ("userID", gc.userID)),
         readLegacy = Sessions.CreateFromJSON,
-        // The form protocol has no loads of hands for the villain screens: its sessions always show.
-        onSuccess = reply => HandleGetSessionsSuccess(reply, fromScreen, usesRest ? needFade : true, usesRest ? needPopUp : true),
+        // The form protocol has no loads of hands for the villain screens: its sessions always show. Whether an empty
+        // list is told in a box stays the caller's, so a login over either transport opens no box of its own.
+        onSuccess = reply => HandleGetSessionsSuccess(reply, fromScreen, needFade || !usesRest, needPopUp),
     };
 
     /// <summary>
@@ -204,7 +206,7 @@ public sealed partial class ServerComm
     public void HandleDeleteSessionSuccess(int sessID)
     {
         Log.Info("Deleted session " + sessID);
-        StartRoutine(Exchange(SessionsLoad(FromHandList, true, true)));
+        StartRoutine(Exchange(SessionsLoad(MainScript.FromHandList, true, true)));
     }
 
     // ---- the hands of a session ----
@@ -220,5 +222,5 @@ public sealed partial class ServerComm
     // ---- after a login ----
 
     // The sessions first; the player types and locations come with the settings.
-    partial void OnLoginLoads() => GetSessionData(FromNowhere, false, false);
+    partial void OnLoginLoads() => GetSessionData(MainScript.FromNowhere, false, false);
 }

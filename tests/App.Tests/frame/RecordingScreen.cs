@@ -33,6 +33,7 @@ internal sealed class RecordingScreen : Component,
     public void prepareNewSession() => Note(nameof(prepareNewSession));
     public void specificGameSelected() => Note(nameof(specificGameSelected));
     public void prepareNewSelect() => Note(nameof(prepareNewSelect));
+    public void refreshSelect() => Note(nameof(refreshSelect));
     public void SetStatistic(Session session) => Note($"{nameof(SetStatistic)}({session.name})");
     public void updateHeader() => Note(nameof(updateHeader));
     public void prepareSelectHand() => Note(nameof(prepareSelectHand));

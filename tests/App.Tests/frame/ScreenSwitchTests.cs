@@ -20,6 +20,9 @@ public class ScreenSwitchTests : MainSceneHost
         foreach (var (_, screen) in main.ScreenFields())
         {
             if (screen is null || screen == main.MenuScreen || screen == main.SplashScreen || screen == main.TitleScreen) continue;
+            // A screen built already gives its place to the stand-in.
+            SceneObject.Destroy(screen.GetComponent<NewSessionScript>());
+            SceneObject.Destroy(screen.GetComponent<SelectSessionScript>());
             screen.AddComponent<RecordingScreen>().journal = journal;
         }
         main.keyBrdScript = main.CustomKeyboardScreen.GetComponent<RecordingScreen>();
@@ -48,7 +51,7 @@ public class ScreenSwitchTests : MainSceneHost
         ["session list from the hand list"] = (["SelectHandScreen"], m => m.receivedSessionData(MainScript.FromHandList, true),
             ["SelectSessionScreen.prepareNewSelect"], ["SelectSessionScreen"], ScreenCode.SessionList),
         ["session list refreshed in place"] = (["SelectHandScreen"], m => m.receivedSessionData(MainScript.FromNowhere, true),
-            ["SelectSessionScreen.prepareNewSelect"], ["SelectHandScreen"], Unchanged),
+            ["SelectSessionScreen.refreshSelect"], ["SelectHandScreen"], Unchanged),
         ["session figures"] = (["SelectSessionScreen"], m => m.receivedSettingsShortcutData(new Session { name = "Friday" }),
             ["SessionStatisticShortcutScreen.SetStatistic(Friday)"], ["SelectSessionScreen", "SessionStatisticShortcutScreen"], Unchanged),
         ["hand list of a chosen session"] = (["SelectSessionScreen"], m => m.showHandsListFromSelectSession(),

@@ -144,11 +144,11 @@ public class TimeFormaterTests
     {
         var settings = new Settings(false, false);
         Assert.Equal("05/07/2023 10:00:00",
-            TimeFormater.GetHandStartedDate("", "2023-07-05T10:00:00Z", settings, Invariant));
+            TimeFormater.GetHandStartedDate(new Hand { startedAt = "", created = "2023-07-05T10:00:00Z" }, settings, Invariant));
         Assert.Equal("05/07/2023 10:00:00",
-            TimeFormater.GetHandStartedDate(null, "2023-07-05T10:00:00Z", settings, Invariant));
+            TimeFormater.GetHandStartedDate(new Hand { created = "2023-07-05T10:00:00Z" }, settings, Invariant));
         Assert.Equal("04/07/2023 09:00:00",
-            TimeFormater.GetHandStartedDate("2023-07-04T09:00:00Z", "2023-07-05T10:00:00Z", settings, Invariant));
+            TimeFormater.GetHandStartedDate(new Hand { startedAt = "2023-07-04T09:00:00Z", created = "2023-07-05T10:00:00Z" }, settings, Invariant));
     }
 
     [Fact]
