@@ -1,0 +1,58 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The REST session against the legacy one: the crossed blinds, the game prefix, the cut cash-out and the form.</summary>
+public sealed class SessionAdapterTests
+{
+    [Fact]
+    public void A_session_keeps_its_values_through_the_rest_record_and_back()
+    {
+        var typed = new Session
+        {
+            id = 12, name = "Fri \"Aria\" [1/2]", game = "gameNLH", gameType = "Cash", levelTime = 20, blind1 = 1, blind2 = 2, blind3 = 0,
+            created = "2024-05-03T19:00:00Z", buyIn = 200, location = "Aria", cashedOut = 350, endedDate = "2024-05-04T01:00:00Z",
+            startedDate = "2024-05-03T19:05:00Z", isEnded = true, profit = 150, rank = "3rd", playersAmount = 40, placesPaid = 5,
+        };
+        var rest = ServerComm.Map(typed);
+        // The server keeps the small blind under big_blind: the crossing is the wire's.
+        Assert.Equal((1, 2, "NLH", 350f), (rest.big_blind, rest.small_blind, rest.game, rest.cashed_out));
+        rest.user_id = 41;
+        var back = ServerComm.Map(rest);
+        typed.userID = "41";
+        Assert.Equivalent(typed, back, strict: true);
+    }
+
+    [Theory]
+    [InlineData(150.75f, 150)]
+    [InlineData(-1f, -1)]
+    [InlineData(-1.5f, -1)]
+    [InlineData(3e10f, int.MaxValue)]
+    [InlineData(float.NaN, 0)]
+    public void A_cash_out_comes_back_cut_toward_zero(float cashedOut, int expected) =>
+        Assert.Equal(expected, ServerComm.Map(new PokerMurlo.Api.Session { cashed_out = cashedOut }).cashedOut);
+
+    [Fact]
+    public void The_session_form_always_sends_all_eighteen_fields_in_order()
+    {
+        var request = new PokerMurlo.Api.WebRequest("http://127.0.0.1/api/sessions", PokerMurlo.Api.WebRequest.POST);
+        PokerMurlo.Api.Client.Fill(request, new PokerMurlo.Api.Session { id = 7, user_id = 3, kind = "Cash", cashed_out = 1250.75f, updated_at = "x" });
+        Assert.Equal(
+        [
+            ("session[title]", ""), ("session[game]", ""), ("session[kind]", "Cash"), ("session[level_time]", "0"), ("session[big_blind]", "0"),
+            ("session[small_blind]", "0"), ("session[ante]", "0"), ("session[buy_in]", "0"), ("session[location]", ""),
+            ("session[cashed_out]", "1250"), ("session[created_at]", ""), ("session[started_date]", ""), ("session[ended_date]", ""),
+            ("session[is_ended]", "0"), ("session[profit]", "0"), ("session[rank]", ""), ("session[player_amount]", "0"),
+            ("session[places_paid]", "0"),
+        ], request.requestParameters.Select(p => (p.Key, p.Value ?? "")));
+    }
+
+    [Fact]
+    public void A_list_keeps_the_server_order_and_a_create_reply_carries_the_id_as_text()
+    {
+        var list = ServerComm.Map([new PokerMurlo.Api.Session { id = 1, title = "A" }, new PokerMurlo.Api.Session { id = 2, title = "B" }]);
+        Assert.Equal((0, 2), (list.statusCode, list.sessionCount));
+        Assert.Equal(["A", "B"], list.sessions!.Select(s => s.name));
+        Assert.Equal("12", ServerComm.MapToServerData(new PokerMurlo.Api.Session { id = 12 }).version);
+    }
+}
