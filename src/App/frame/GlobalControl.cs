@@ -268,8 +268,14 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     /// <summary>Asks the server link for the user's villains, for the screen code <paramref name="screen"/>.</summary>
     public void LoadVillains(int screen)
     {
-        if (Linked(serverLink, "server link") is IVillainOperations villains) villains.GetVillainsList(screen);
-        else Log.Warning("The villains cannot be loaded: the server link has no villain operations yet");
+        if (Linked(serverLink, "server link") is IVillainOperations villains)
+        {
+            villains.GetVillainsList(screen);
+            return;
+        }
+        Log.Warning("The villains cannot be loaded: the server link has no villain operations yet");
+        // The load would have closed the waiting screen that the loads before it left up.
+        serverLink?.CloseWaitingScreen();
     }
 
     /// <summary>The picture name of the last enabled game, "" when none is enabled.</summary>

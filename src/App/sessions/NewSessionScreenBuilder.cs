@@ -8,13 +8,15 @@ namespace PokerMurlo;
 /// whose picture is its error marker: the name with the time of creation, the game badge, the two kinds, then,
 /// once a kind is chosen, the tournament's level time or the cash game's blinds and ante in the same place, the
 /// buy-in, the place played and the save button. The number rows sit low on the form, where they stay above the
-/// keyboard while the form rises for them.
+/// keyboard while the form rises for them. The form is a screen high and lies under the header as the screen's
+/// layout pass sizes it; its rows stand at fixed fractions of its height.
 /// </summary>
 public static class NewSessionScreenBuilder
 {
     public const string ObjectName = "NewSessionScreen";
 
-    private const float FormHeight = 1750;
+    // The height the rows are laid out for; on another screen height their places scale with the form's.
+    private const float ReferenceHeight = 1920;
     private const float RowWidth = 980;
 
     public static SceneObject Build(SceneObject canvas)
@@ -23,14 +25,14 @@ public static class NewSessionScreenBuilder
         var form = screen.AddComponent<NewSessionScript>();
 
         var scroll = Widgets.ScrollView(screen, "SessionScrollView", out var content);
-        scroll.rect.Stretch(0, 0, 0, Theme.headerHeight);
+        scroll.rect.Stretch();
         scroll.movementType = MovementType.Elastic;
         scroll.horizontal = false;
         content.name = "SessionForm";
         content.rect.anchorMin = new Vector2(0, 1);
         content.rect.anchorMax = new Vector2(1, 1);
         content.rect.pivot = new Vector2(0.5f, 1);
-        content.rect.sizeDelta = new Vector2(0, FormHeight);
+        content.rect.sizeDelta = new Vector2(0, ReferenceHeight);
         form.sessionScrollRect = scroll;
         form.sessionScroll = content.rect;
 
@@ -38,7 +40,7 @@ public static class NewSessionScreenBuilder
         ScreenPanel.HeaderButton(header, "BackButton", "iconBack", left: true).onClick.Bind(form, f => f.exitNewSessionScreen());
 
         // The name and when the session was made.
-        form.sessionName = Row(content, "SessionName", 40, 250);
+        form.sessionName = Row(content, "SessionName", 210, 250);
         Caption(form.sessionName, "SESSION NAME");
         var nameField = Field(form.sessionName, "NameInput", "House Cash Game", 60, 130);
         nameField.characterLimit = 60;
@@ -52,7 +54,7 @@ public static class NewSessionScreenBuilder
         form.createDateText.color = Theme.muted;
 
         // The game.
-        form.selectGame = Row(content, "SelectGame", 310, 260);
+        form.selectGame = Row(content, "SelectGame", 480, 260);
         Caption(form.selectGame, "GAME");
         var outline = Outline(form.selectGame, "GameOutline", new Vector2(0, -20), new Vector2(500, 180));
         form.gameBtnOutline = outline;
@@ -64,7 +66,7 @@ public static class NewSessionScreenBuilder
         form.gameBtnText.rect.Place(new Vector2(0.5f, 0), new Vector2(RowWidth, 40), new Vector2(0, 14), new Vector2(0.5f, 0));
 
         // Cash game or tournament.
-        form.gameType = Row(content, "GameType", 590, 230);
+        form.gameType = Row(content, "GameType", 760, 230);
         Caption(form.gameType, "TYPE");
         form.cashGameOutline = Outline(form.gameType, "CashOutline", new Vector2(-230, -20), new Vector2(440, 150));
         form.tourneyOutline = Outline(form.gameType, "TourneyOutline", new Vector2(230, -20), new Vector2(440, 150));
@@ -76,39 +78,39 @@ public static class NewSessionScreenBuilder
         fields.rect.Stretch();
         form.newFields = fields;
 
-        form.levelTime = Row(fields, "LevelTime", 850, 230);
+        form.levelTime = Row(fields, "LevelTime", 1020, 230);
         form.levelGroup = form.levelTime.AddComponent<AlphaGroup>();
         Caption(form.levelTime, "LEVEL TIME (MINUTES)");
         (form.levelBtn, form.levelText) = Number(form.levelTime, "LevelButton", 0, 400, form, f => f.pressedLevelBtn(true));
 
-        form.gameBlinds = Row(fields, "GameBlinds", 850, 230);
+        form.gameBlinds = Row(fields, "GameBlinds", 1020, 230);
         form.blindsGroup = form.gameBlinds.AddComponent<AlphaGroup>();
         Caption(form.gameBlinds, "SMALL BLIND  /  BIG BLIND  /  ANTE");
         (form.sbBtn, form.sbText) = Number(form.gameBlinds, "SmallBlindButton", -320, 290, form, f => f.pressedSBBtn(true));
         (form.bbBtn, form.bbText) = Number(form.gameBlinds, "BigBlindButton", 0, 290, form, f => f.pressedBBBtn(true));
         (form.anteBtn, form.anteText) = Number(form.gameBlinds, "AnteButton", 320, 290, form, f => f.pressedAnteBtn(true));
 
-        var buyIn = Row(fields, "BuyIn", 1090, 230);
+        var buyIn = Row(fields, "BuyIn", 1260, 230);
         Caption(buyIn, "BUY IN");
         (form.buyInBtn, form.buyInText) = Number(buyIn, "BuyInButton", 0, 400, form, f => f.pressedBuyInBtn(true));
 
-        var place = Row(fields, "Location", 1330, 230);
+        var place = Row(fields, "Location", 1500, 230);
         Caption(place, "LOCATION");
         form.locationInput = Field(place, "LocationInput", "Where you play", 60, 130);
         form.locationInput.characterLimit = 60;
         form.locationInput.onEndEdit.Bind(form, f => f.endEditLocation());
 
         var save = AccountFormParts.Action(fields, "SaveButton", "Start Session", 0, AccountFormParts.ButtonLook.Primary);
-        save.rect.Place(new Vector2(0.5f, 1), new Vector2(640, 130), new Vector2(0, -1590));
+        save.rect.Place(new Vector2(0.5f, 1 - 1750 / ReferenceHeight), new Vector2(640, 130), Vector2.Zero, new Vector2(0.5f, 1));
         save.onClick.Bind(form, f => f.saveSessionPressed());
         return screen;
     }
 
-    /// <summary>A band across the form, <paramref name="top"/> units below its top; its picture is the row's error marker, off at first.</summary>
+    /// <summary>A band across the form, its top <paramref name="top"/> reference units below the form's top; its picture is the row's error marker, off at first.</summary>
     private static SceneObject Row(SceneObject content, string name, float top, float height)
     {
         var row = new SceneObject(name, content);
-        row.rect.Place(new Vector2(0.5f, 1), new Vector2(RowWidth, height), new Vector2(0, -top));
+        row.rect.Place(new Vector2(0.5f, 1 - top / ReferenceHeight), new Vector2(RowWidth, height), Vector2.Zero, new Vector2(0.5f, 1));
         var marker = row.AddComponent<Image>();
         marker.sprite = ScreenPanel.plateSprite;
         marker.color = Theme.danger with { a = 0.35f };

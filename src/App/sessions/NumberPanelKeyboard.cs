@@ -131,7 +131,11 @@ public sealed class NumberPanelKeyboard : Component, IPokerKeyboard
 
     protected override void OnFrame()
     {
-        if (!up || entry is not { isFocused: true }) return;
+        if (!up || entry is null) return;
+        // The screen takes input only once its slide has begun: the entry takes the focus then, for the physical keys.
+        if (!entry.isFocused && MyCustomKeyBoard.instance is { closing: false } keys && ReferenceEquals(keys.currentRichInputField, entry))
+            entry.ActivateInputField();
+        if (!entry.isFocused) return;
         // On the desktop Return and Tab walk the fields as the next key does; Shift+Tab goes back.
         if (Input.GetKeyDown(Key.Tab) && Input.shift) Previous();
         else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Tab)) Next();

@@ -1,0 +1,281 @@
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>
+/// The new-session form on the real screens, tapped and typed as the user does, with a recording stand-in for the
+/// server link: what it starts a session with, its checks, its number fields and the keyboard's walk through them.
+/// </summary>
+public sealed class NewSessionFormTests : MainSceneHost
+{
+    private const float Slide = 0.35f;
+    private readonly BoxWatch boxes = new(() => GlobalControl.singleton);
+
+    public NewSessionFormTests()
+    {
+        PictureCatalogue.RegisterAll();
+        StartAtMenu();
+        gc.userID = "41";
+        Games(1, 1, 1);
+        // Now is 19:04:05 when the form opens.
+        host.clock.start = new DateTime(2024, 5, 3, 19, 4, 5) - TimeSpan.FromSeconds(Time.timeAsDouble);
+        Open();
+    }
+
+    private NewSessionScript form => main.NewSessionScreen.GetComponent<NewSessionScript>()!;
+    private Session session => main.currentSession!;
+
+    private void Games(params int[] flags)
+    {
+        gc.gamesSelected = [.. flags, .. new int[12 - flags.Length]];
+        gc.numberSelected = flags.Count(f => f == 1);
+    }
+
+    private void Open()
+    {
+        host.Tap(main.MenuScreen.FindInDescendants("SpadeButton")!);
+        host.StepSeconds(Slide);
+        Assert.Equal(["NewSessionScreen"], VisibleScreens());
+    }
+
+    private void Tap(string name)
+    {
+        host.Tap(main.NewSessionScreen.FindInDescendants(name)!);
+        host.StepSeconds(Slide);
+    }
+
+    private void Key(string name)
+    {
+        var bar = main.CustomKeyboardScreen.FindInDescendants(name);
+        host.Tap(bar ?? MyCustomKeyBoard.instance!.numbersPanel!.FindInDescendants(name)!);
+    }
+
+    /// <summary>Lets the keyboard go down and the form come back to rest, as between two things the user does.</summary>
+    private void Settle() => host.StepSeconds(1.5f);
+
+    private void AnswerBox()
+    {
+        host.Tap(gc.msgScreen!.GetComponent<PopUpMessageOne>()!.btn!.sceneObject);
+        host.Step(30);
+    }
+
+    private void TypeName(string text)
+    {
+        host.Tap(form.nameInput!.sceneObject);
+        host.Type(text);
+    }
+
+    /// <summary>Which of the five number fields has the focus: "level", "sb", "bb", "ante", "buy-in" or "none".</summary>
+    private string Focused() => form switch
+    {
+        { levelFocused: true } => "level",
+        { sbFocused: true } => "sb",
+        { bbFocused: true } => "bb",
+        { anteFocused: true } => "ante",
+        { buyInFocused: true } => "buy-in",
+        _ => "none",
+    };
+
+    private ShownBox Saved()
+    {
+        form.saveSessionPressed();
+        host.Step(3);
+        Assert.True(boxes.HasNew, "the save showed no box");
+        boxes.Take();
+        return boxes.OnShow!.Value;
+    }
+
+    [Fact]
+    public void Opening_starts_a_session_of_now_with_nothing_given()
+    {
+        Assert.Equal(("41", -1, -1, -1, "None"), (session.userID, session.cashedOut, session.playersAmount, session.placesPaid, session.location));
+        Assert.Equal(("2024-05-03T19:04:05Z", "2024-05-03T19:04:05Z"), (session.created, session.startedDate));
+        Assert.Equal(NewSessionScript.CreatedPrefix + "03/05/2024 19:04:05", form.createDateText!.text);
+        Assert.Equal(["0", "0", "0", "0", "0"], new[] { form.levelText, form.sbText, form.bbText, form.anteText, form.buyInText }.Select(l => l!.text));
+        Assert.False(form.newFields!.activeSelf);
+        Assert.Equal("gameSelect", form.gameBtnImage!.pictureName);
+
+        // What a first opening left behind is gone at the next.
+        TypeName("Friday");
+        Tap("CashGameButton");
+        Key("Key5");
+        form.exitNewSessionScreen();
+        host.StepSeconds(Slide);
+        Open();
+        Assert.Equal(("", "0", null, false), (form.nameInput!.text, form.sbText!.text, session.gameType, form.newFields.activeSelf));
+        Assert.False(main.isCustomKeyboardUp());
+    }
+
+    public static TheoryData<string, string, string?> Refusals => new()
+    {
+        // what the form holds, the first line of the box, the row marked
+        { "nothing", "Please enter a session name.", null },
+        { "a name", "Please select the game.", "SelectGame" },
+        { "a name and a game", "Please select the game type.", "GameType" },
+        { "a cash game with big blind 0", "Please enter the blind field.", "GameBlinds" },
+        { "a cash game with blinds 10/5", "Small blind cannot be larger than big blind", "GameBlinds" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_save_is_refused_at_the_first_check_that_fails(string holds, string refusal, string? marked)
+    {
+        if (holds != "nothing") TypeName("Friday");
+        if (holds.Contains("game", StringComparison.Ordinal)) session.game = "gameNLH";
+        if (holds.StartsWith("a cash", StringComparison.Ordinal))
+        {
+            Tap("CashGameButton");
+            Key("Key" + (holds.EndsWith("10/5", StringComparison.Ordinal) ? "1" : "5"));
+            if (holds.EndsWith("10/5", StringComparison.Ordinal)) Key("Key0");
+            Key("NextKey");
+            if (holds.EndsWith("10/5", StringComparison.Ordinal)) Key("Key5");
+        }
+        var box = Saved();
+        Assert.Equal((BoxCode.Info, refusal, "OK"), (box.code, box.msg1, box.btn1));
+        foreach (var row in new[] { "SelectGame", "GameType", "LevelTime", "GameBlinds" })
+            Assert.Equal(row == marked, main.NewSessionScreen.FindInDescendants(row)!.GetComponent<Image>()!.enabled);
+    }
+
+    [Fact]
+    public void A_blank_name_equal_blinds_and_a_tournament_without_numbers_pass()
+    {
+        TypeName(" ");
+        session.game = "gameNLH";
+        Tap("CashGameButton");
+        Key("Key5");
+        Key("NextKey");
+        Key("Key5");
+        Key("NextKey");
+        Assert.True(form.allFieldsValid());
+        Assert.Equal((5, 5), (session.blind1, session.blind2));
+
+        // Switched to a tournament, the blinds typed stay with the session; neither level nor buy-in is needed.
+        Tap("TournamentButton");
+        Assert.Equal(("Tourney", 5, 5, 0), (session.gameType, session.blind1, session.blind2, session.levelTime));
+        Assert.True(form.allFieldsValid());
+        Assert.False(boxes.HasNew);
+    }
+
+    [Fact]
+    public void One_enabled_game_is_chosen_already_and_its_button_says_there_is_no_other()
+    {
+        Games(0, 0, 0, 1);
+        form.exitNewSessionScreen();
+        host.StepSeconds(Slide);
+        Open();
+        Assert.Equal(("gamePLO", "gamePLO"), (session.game, form.gameBtnImage!.pictureName));
+        Assert.False(form.gameBtnText!.sceneObject.activeSelf);
+        Tap("GameButton");
+        Assert.True(boxes.HasNew);
+        Assert.Equal("This is the only game that you have selected in your settings.", boxes.OnShow!.Value.msg1);
+    }
+
+    [Fact]
+    public void A_game_is_picked_from_the_picker()
+    {
+        Tap("GameButton");
+        var tile = gc.selectScreen!.FindInDescendants("gameLH")!;
+        host.Tap(tile);
+        host.Step(30);
+        Assert.Equal(("gameLH", "gameLH", true), (session.game, form.gameBtnImage!.pictureName, form.gameBtnOutline!.activeSelf));
+        Assert.Null(gc.selectScreen);
+    }
+
+    [Fact]
+    public void Next_and_previous_walk_the_fields_of_each_kind()
+    {
+        Tap("CashGameButton");
+        Assert.True(main.isCustomKeyboardUp());
+        Assert.Equal("Enter Small Blind", main.CustomKeyboardScreen.FindInDescendants("Title")!.GetComponent<TextLabel>()!.text);
+        var walk = new List<string> { Focused() };
+        for (int i = 0; i < 4; i++)
+        {
+            Key("NextKey");
+            walk.Add(Focused());
+        }
+        Assert.Equal(["sb", "bb", "ante", "buy-in", "none"], walk);
+        Settle();
+        Assert.False(main.isCustomKeyboardUp());
+
+        Tap("TournamentButton");
+        Assert.Equal("level", Focused());
+        Key("NextKey");
+        Assert.Equal("buy-in", Focused());
+        // Back from the buy-in is the ante, even in a tournament; from the small blind there is nowhere back.
+        Key("PrevKey");
+        Assert.Equal("ante", Focused());
+        Key("PrevKey");
+        Key("PrevKey");
+        Assert.Equal("sb", Focused());
+        Key("PrevKey");
+        host.StepSeconds(Slide);
+        Assert.Equal("none", Focused());
+        Assert.False(main.isCustomKeyboardUp());
+    }
+
+    [Fact]
+    public void The_digits_go_into_the_field_and_leaving_the_keyboard_stores_them()
+    {
+        Tap("CashGameButton");
+        Key("Key2");
+        Key("Key5");
+        Assert.Equal("25", form.sbText!.text);
+        // The physical keyboard types into the same field; Return is the next key.
+        host.PressKey(Engine.Key.Enter);
+        host.Type("50");
+        Assert.Equal(("bb", "50"), (Focused(), form.bbText!.text));
+        host.PressBack();
+        host.StepSeconds(Slide);
+        Assert.Equal((25, 50, "none"), (session.blind1, session.blind2, Focused()));
+        Assert.False(main.isCustomKeyboardUp());
+        Assert.Equal(["NewSessionScreen"], back.exitActions.Select(e => e.menu.name));
+        // While a field was typed the form stood higher, so its rows were above the keyboard; now it can scroll again.
+        host.StepSeconds(1);
+        Assert.True(form.sessionScrollRect!.enabled);
+    }
+
+    [Fact]
+    public void A_number_larger_than_a_whole_number_is_refused_in_its_field()
+    {
+        TypeName("Friday");
+        session.game = "gameNLH";
+        Tap("CashGameButton");
+        Key("Key1");
+        Key("NextKey");
+        foreach (var d in "9999999999") Key("Key" + d);
+        Key("NextKey");
+        Assert.Equal((NewSessionScript.TooLarge, 0), (form.bbText!.text, session.blind2));
+        Assert.Equal(Theme.danger, form.bbText.color);
+        var box = Saved();
+        Assert.Equal("A number is too large.", box.msg1);
+        Assert.True(main.NewSessionScreen.FindInDescendants("GameBlinds")!.GetComponent<Image>()!.enabled);
+        AnswerBox();
+        Settle();
+
+        // Typed again, it is taken.
+        host.Tap(form.bbBtn!.sceneObject);
+        host.StepSeconds(Slide);
+        Key("Key2");
+        Key("NextKey");
+        Assert.Equal(("2", 2), (form.bbText.text, session.blind2));
+        Assert.True(form.allFieldsValid());
+    }
+
+    [Fact]
+    public void The_place_is_typed_and_none_when_left_empty()
+    {
+        Tap("TournamentButton");
+        host.PressBack();
+        Settle();
+        host.Tap(form.locationInput!.sceneObject);
+        host.Type("Aria [Vegas]");
+        host.Tap(form.nameInput!.sceneObject);
+        Assert.Equal("Aria [Vegas]", session.location);
+        host.Tap(form.locationInput.sceneObject);
+        host.PressKey(Engine.Key.End);
+        for (int i = 0; i < 12; i++) host.PressKey(Engine.Key.Backspace);
+        host.Tap(form.nameInput.sceneObject);
+        Assert.Equal("None", session.location);
+    }
+}
