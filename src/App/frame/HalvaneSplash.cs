@@ -24,13 +24,19 @@ public sealed class HalvaneSplash : Component
     /// <summary>The value the bar eases toward.</summary>
     public float downloadProgress;
 
+    private float shownValue = float.NaN;
+
     protected override void OnFrame()
     {
         if (downloadProgress <= 1) downloadProgress += 0.02f;
         if (ProgressSlider is null) return;
         ProgressSlider.value = Lerp(ProgressSlider.value, downloadProgress, MathF.Min(3 * Time.deltaTime, 1));
-        if (LoadingText is not null)
+        // The splash stays in the scene once it has handed over; a full bar writes no new text every frame.
+        if (LoadingText is not null && ProgressSlider.value != shownValue)
+        {
+            shownValue = ProgressSlider.value;
             LoadingText.text = string.Format(CultureInfo.InvariantCulture, "{0}%", (ProgressSlider.value * 100).ToString("F0", CultureInfo.InvariantCulture));
+        }
         if (!startingScene && ProgressSlider.value > 0.999f)
         {
             startingScene = true;

@@ -55,18 +55,15 @@ public static class SelectSessionScreenBuilder
         parts.gameImage.rect.Place(new Vector2(0, 0.5f), new Vector2(300, 100), new Vector2(30, 0), new Vector2(0, 0.5f));
         parts.gameImage.raycastTarget = false;
 
-        parts.title = Text(cell, "Title", Theme.bodySize, Theme.text, new Vector2(360, 104), new Vector2(560, 72));
+        parts.title = Text(cell, "Title", Theme.bodySize, Theme.text, new Vector2(360, 104), new Vector2(480, 72));
         parts.title.fontStyle = FontStyle.Bold;
-        parts.gameInfo = Text(cell, "GameInfo", Theme.smallSize, Theme.muted, new Vector2(360, 58), new Vector2(560, 46));
-        parts.date = Text(cell, "Date", Theme.smallSize - 4, Theme.muted, new Vector2(360, 14), new Vector2(560, 44));
+        parts.gameInfo = Text(cell, "GameInfo", Theme.smallSize, Theme.muted, new Vector2(360, 58), new Vector2(480, 46));
+        parts.date = Text(cell, "Date", Theme.smallSize - 4, Theme.muted, new Vector2(360, 14), new Vector2(480, 44));
 
-        parts.profit = Widgets.Label(cell, "Profit", "", Theme.headingSize, TextAnchor.MiddleRight, Color.White);
-        parts.profit.rect.Place(new Vector2(1, 0.5f), new Vector2(200, 150), new Vector2(-30, 0), new Vector2(1, 0.5f));
+        parts.profit = Widgets.Label(cell, "Profit", "", Theme.bodySize, TextAnchor.MiddleRight, Color.White);
+        parts.profit.rect.Place(new Vector2(1, 0.5f), new Vector2(250, 150), new Vector2(-30, 0), new Vector2(1, 0.5f));
         parts.profit.fontStyle = FontStyle.Bold;
         parts.profit.wrap = false;
-        parts.profit.bestFit = true;
-        parts.profit.minFontSize = 26;
-        parts.profit.maxFontSize = Theme.headingSize;
         parts.profit.raycastTarget = false;
         parts.profitButton = parts.profit.sceneObject.AddComponent<Button>();
         parts.profitButton.targetGraphic = parts.profit;

@@ -180,9 +180,13 @@ public sealed class EventSystem
         pointer.eligibleForClick = false;
     }
 
+    // The chain under the pointer this frame, kept between frames so that hovering makes no garbage.
+    private readonly List<SceneObject> hoverScratch = new();
+
     private void UpdateHover(SceneObject? hit)
     {
-        var chain = new List<SceneObject>();
+        var chain = hoverScratch;
+        chain.Clear();
         for (var o = hit; o is not null; o = o.parent) chain.Add(o);
         foreach (var old in hoverChain)
             if (!chain.Contains(old) && old != null) SendOn<IPointerExitHandler>(old, h => h.OnPointerExit(pointer));

@@ -57,6 +57,8 @@ public static class Platform
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            // A host puts its own set back every frame; it was checked when first put in place.
+            if (ReferenceEquals(current, value)) return;
             var missing = value.Missing();
             if (missing.Count > 0) throw new ArgumentException($"the platform services lack: {string.Join(", ", missing)}", nameof(value));
             current = value;

@@ -391,15 +391,27 @@ public sealed class EngineRuntime
         routineList.RemoveAll(r => r.isDone);
     }
 
+    // One buffer per depth of layout passes: a layout handler may rebuild the layout at once, inside the pass.
+    private readonly List<List<ILayoutController>> layoutBuffers = new();
+    private int layoutDepth;
+
     private void RunLayout()
     {
         if (activeScene is null) return;
-        var controllers = new List<ILayoutController>(); // not a shared buffer: a layout handler may rebuild the layout at once
-        foreach (var root in activeScene.roots) LayoutRebuilder.Collect(root, controllers);
-        if (controllers.Count == 0) return;
-        // Sizes are worked out from the leaves up, placements from the root down.
-        for (int i = controllers.Count - 1; i >= 0; i--) SafeLayout(controllers[i], calculate: true);
-        foreach (var c in controllers) SafeLayout(c, calculate: false);
+        if (layoutDepth == layoutBuffers.Count) layoutBuffers.Add(new List<ILayoutController>());
+        var controllers = layoutBuffers[layoutDepth++];
+        try
+        {
+            foreach (var root in activeScene.roots) LayoutRebuilder.Collect(root, controllers);
+            // Sizes are worked out from the leaves up, placements from the root down.
+            for (int i = controllers.Count - 1; i >= 0; i--) SafeLayout(controllers[i], calculate: true);
+            foreach (var c in controllers) SafeLayout(c, calculate: false);
+        }
+        finally
+        {
+            controllers.Clear();
+            layoutDepth--;
+        }
     }
 
     private void SafeLayout(ILayoutController c, bool calculate)

@@ -82,7 +82,8 @@ public class TextLabel : Graphic, ILayoutElement
             }
             size = minFontSize;
         }
-        layout = TextLayout.Build(new TextSettings(textValue, richText, size, fontStyle, alignment, wrap, lineSpacing, r), m);
+        // The old layout is this label's alone and no longer true: it may be refilled rather than made anew.
+        layout = TextLayout.Build(new TextSettings(textValue, richText, size, fontStyle, alignment, wrap, lineSpacing, r), m, layout);
         layoutSize = size;
         return (layout, size);
     }

@@ -18,21 +18,23 @@ public sealed class TextLayout
 {
     private TextLayout(List<TextRun> runs, float width, float height, int lines)
     {
-        this.runs = runs;
+        runList = runs;
         this.width = width;
         this.height = height;
         lineCount = lines;
     }
 
-    public IReadOnlyList<TextRun> runs { get; }
+    private readonly List<TextRun> runList;
+
+    public IReadOnlyList<TextRun> runs => runList;
 
     /// <summary>The widest line.</summary>
-    public float width { get; }
+    public float width { get; private set; }
 
     /// <summary>The height of all lines together.</summary>
-    public float height { get; }
+    public float height { get; private set; }
 
-    public int lineCount { get; }
+    public int lineCount { get; private set; }
 
     private struct Piece
     {
@@ -42,8 +44,16 @@ public sealed class TextLayout
         public bool isSpace;
     }
 
-    public static TextLayout Build(in TextSettings s, ITextMeasurer measurer)
+    public static TextLayout Build(in TextSettings s, ITextMeasurer measurer) => Build(s, measurer, null);
+
+    /// <summary>
+    /// As <see cref="Build(in TextSettings, ITextMeasurer)"/>; a plain line (the common case of a label whose text
+    /// changes, such as a list cell bound again) refills <paramref name="reuse"/>, a layout its owner has done with,
+    /// instead of making a new one.
+    /// </summary>
+    internal static TextLayout Build(in TextSettings s, ITextMeasurer measurer, TextLayout? reuse)
     {
+        if (PlainLine(s, measurer, reuse) is { } plain) return plain;
         var spans = s.richText ? RichText.Parse(s.text, s.style) : new List<TextSpan> { new(s.text, s.style, null, null, null, false) };
         float maxWidth = s.wrap ? Math.Max(1f, s.rect.width) : float.PositiveInfinity;
         var lines = new List<List<Piece>>();
@@ -173,6 +183,43 @@ public sealed class TextLayout
             y -= lineHeights[i];
         }
         return new TextLayout(runs, widest, total, lines.Count);
+    }
+
+    /// <summary>
+    /// One line of one style with nothing to wrap, laid out as the general path lays it (pieces measured between
+    /// blanks, the text itself as the run), without the garbage of the general path; none for any other text.
+    /// </summary>
+    private static TextLayout? PlainLine(in TextSettings s, ITextMeasurer m, TextLayout? reuse)
+    {
+        var text = s.text;
+        foreach (char c in text)
+            if (c is '\n' or '\r' or '\t' || (c == '<' && s.richText)) return null;
+        float width = 0, trimmed = 0;
+        int i = 0;
+        while (i < text.Length)
+        {
+            bool space = text[i] == ' ';
+            int j = i;
+            while (j < text.Length && (text[j] == ' ') == space) j++;
+            width += m.Width(text.AsSpan(i, j - i), s.fontSize, s.style);
+            if (!space) trimmed = width; // trailing blanks do not shift alignment
+            i = j;
+        }
+        if (s.wrap && width > Math.Max(1f, s.rect.width) + 0.01f) return null;
+        float lineHeight = m.LineHeight(s.fontSize);
+        float total = lineHeight * s.lineSpacing;
+        var r = s.rect;
+        var layout = reuse ?? new TextLayout(new List<TextRun>(1), 0, 0, 0);
+        layout.runList.Clear();
+        if (text.Length > 0)
+        {
+            float x = r.xMin + (r.width - trimmed) * s.alignment.Horizontal();
+            float y = r.yMax - (r.height - total) * s.alignment.FromTop();
+            float top = y - (total / s.lineSpacing - lineHeight) * 0.8f;
+            layout.runList.Add(new TextRun(text, new Vector2(x, top), width, lineHeight, s.fontSize, s.style, null, null, false, 0));
+        }
+        (layout.width, layout.height, layout.lineCount) = (trimmed, total, 1);
+        return layout;
     }
 
     /// <summary>The link id of the run under a local point, or none.</summary>

@@ -41,6 +41,41 @@ public class TextLabelTests : IDisposable
         Assert.Equal(m.LineHeight(40) / 2, run.topLeft.Y, 3);
     }
 
+    [Theory]
+    [InlineData("", TextAnchor.UpperLeft, 1f, true, 400f)]
+    [InlineData("Friday", TextAnchor.MiddleCenter, 1f, true, 400f)]
+    [InlineData("  lead and trail  ", TextAnchor.LowerRight, 1.3f, true, 900f)]
+    [InlineData("Cash - Blinds: $1/$2", TextAnchor.MiddleLeft, 0.8f, false, 40f)]
+    [InlineData("   ", TextAnchor.UpperCenter, 1f, true, 400f)]
+    public void APlainLineIsLaidOutAsMarkedUpTextOfTheSameLettersIs(string text, TextAnchor alignment, float spacing, bool wrap, float width)
+    {
+        var m = ApproxTextMeasurer.instance;
+        var box = new Rect(-20, 10, width, 120);
+        var plain = TextLayout.Build(new TextSettings(text, true, 40, FontStyle.Bold, alignment, wrap, spacing, box), m);
+        // An empty tag pair changes no letter or style but takes the text through the general path.
+        var general = TextLayout.Build(new TextSettings(text + "<i></i>", true, 40, FontStyle.Bold, alignment, wrap, spacing, box), m);
+        Assert.Equal(general.runs, plain.runs);
+        Assert.Equal((general.width, general.height, general.lineCount), (plain.width, plain.height, plain.lineCount));
+    }
+
+    [Fact]
+    public void ALabelWhoseTextChangesShowsTheNewTextInTheLayoutItHadAndAWrappedTextStillWraps()
+    {
+        var label = new SceneObject("Label").AddComponent<TextLabel>();
+        label.rect.Place(Vector2.Zero, new Vector2(300, 200), Vector2.Zero);
+        label.text = "Session 1";
+        var first = label.GetLayout();
+        label.text = "Session 2";
+        var second = label.GetLayout();
+        Assert.Same(first, second);
+        Assert.Equal("Session 2", second.runs.Single().text);
+
+        label.text = "a long line that cannot stay on one line of this label";
+        Assert.True(label.GetLayout().lineCount > 1);
+        label.text = "";
+        Assert.Empty(label.GetLayout().runs);
+    }
+
     [Fact]
     public void TheLinkUnderThePointerIsFoundAndAClickBesideItFindsNone()
     {
