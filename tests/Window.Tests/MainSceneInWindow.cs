@@ -5,8 +5,8 @@ using PokerMurlo;
 
 namespace Window.Tests;
 
-/// <summary>The application's main scene in the real window, with a server link that never answers.</summary>
-internal sealed class MainSceneInWindow(WindowFixture window)
+/// <summary>The application's main scene in the real window, with a server link that never answers unless the test gives one.</summary>
+internal sealed class MainSceneInWindow(WindowFixture window, Action<SceneObject>? addServerLink = null)
 {
     /// <summary>A server link that never answers, so only what the test does shows.</summary>
     private sealed class QuietLink : Component, IServerConnection
@@ -25,7 +25,7 @@ internal sealed class MainSceneInWindow(WindowFixture window)
     {
         PictureCatalogue.RegisterAll();
         SceneManager.Register(AppScenes.LoaderName, LoaderScene.Build);
-        SceneManager.Register(LoaderScript.MainSceneName, s => MainScene.Build(s, o => o.AddComponent<QuietLink>()));
+        SceneManager.Register(LoaderScript.MainSceneName, s => MainScene.Build(s, addServerLink ?? (o => o.AddComponent<QuietLink>())));
         window.host.LoadScene(AppScenes.LoaderName);
         Frames(() => MainScript.instance is not null, 5);
         return MainScript.instance!;

@@ -38,7 +38,8 @@ public sealed partial class ServerComm : ISessionOperations
                 stored = Map(s);
                 reply(MapToServerData(s));
             }, error),
-            legacy = new("createsession",
+            // Without a server to post to, the form says so rather than send to nowhere.
+            legacy = !HasLegacyHost ? null : new("createsession",
                 ("userID", gc.userID),
                 ("name", session.name),
                 ("game", session.game),
@@ -50,6 +51,7 @@ public sealed partial class ServerComm : ISessionOperations
                 ("created", session.created)),
             // Over the form protocol the reply carries only the id: the typed session is what was stored.
             onSuccess = reply => HandleCreateSessionSuccess(reply, stored ?? session),
+            unsupported = () => ShowPopUp1Btn(BoxCode.Info, NotSaved, "No server is set up to store it. Please check the settings.", "OK"),
         });
     }
 
@@ -120,6 +122,9 @@ public sealed partial class ServerComm : ISessionOperations
         // The sessions reply closes the waiting screen.
         StartRoutine(Exchange(SessionsLoad(MainScript.FromNowhere, true, true)));
     }
+
+    /// <summary>Whether the settings name a legacy server at all: the fixed path alone is no address.</summary>
+    private bool HasLegacyHost => Uri.TryCreate(URL, UriKind.Absolute, out var uri) && uri.Host.Length > 0;
 
     private static int NewSessionId(ServerData reply) =>
         int.TryParse(reply.version, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var id) ? id : 0;

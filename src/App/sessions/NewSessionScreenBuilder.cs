@@ -154,6 +154,7 @@ public static class NewSessionScreenBuilder
     {
         var outline = Widgets.Picture(row, name, null, Theme.gold);
         outline.sprite = ScreenPanel.plateSprite;
+        outline.preserveAspect = false;
         outline.raycastTarget = false;
         outline.rect.Place(new Vector2(0.5f, 0.5f), size, centre);
         outline.sceneObject.SetActive(false);

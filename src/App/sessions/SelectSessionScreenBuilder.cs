@@ -48,6 +48,7 @@ public static class SelectSessionScreenBuilder
         cell.AddComponent<Button>();
         var plate = Widgets.Picture(cell, "Plate", null, Theme.panel);
         plate.sprite = ScreenPanel.plateSprite;
+        plate.preserveAspect = false;
         plate.rect.Stretch(6, 6, 6, 6);
         plate.raycastTarget = false;
 

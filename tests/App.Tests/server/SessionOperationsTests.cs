@@ -164,6 +164,19 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     }
 
     [Fact]
+    public void A_create_with_no_server_set_up_says_it_was_not_saved()
+    {
+        Start(new AppSettings { transport = AppSettings.LegacyTransport, legacyHost = "" });
+        link.sessionScreens = sessionScreens;
+        var session = new Session { name = "Friday" };
+        sessionScreens.currentSession = session;
+        link.CreateNewSession(session);
+        Assert.False(link.IsWaiting);
+        Assert.Equal(("The session was not saved", "No server is set up to store it. Please check the settings."), (UntilBox().msg1, Box.msg2));
+        Assert.Empty(calls);
+    }
+
+    [Fact]
     public void A_create_reply_without_an_id_keeps_the_session_and_says_it_was_not_saved()
     {
         using var stub = new StubHttpServer(_ => new(200, "{\"statusCode\":0,\"version\":\"abc\"}"));
