@@ -5,7 +5,7 @@ using PokerMurlo;
 
 namespace Window.Tests;
 
-/// <summary>The new-session form filled in, with the number keyboard up and down, and the session list, in the real window.</summary>
+/// <summary>The new-session form filled in, with the poker keyboard up and down, and the session list, in the real window.</summary>
 [Collection("window")]
 public class SessionsWindowTests(WindowFixture window)
 {
@@ -55,22 +55,22 @@ public class SessionsWindowTests(WindowFixture window)
         tile.GetComponent<Button>()!.onClick.Invoke();
         scene.Frames(20);
         form.cashGamePressed();
-        var keyboard = main.CustomKeyboardScreen.GetComponentInChildren<NumberPanelKeyboard>()!;
-        keyboard.entry!.Insert("2");
-        keyboard.Next();
-        keyboard.entry.Insert("5");
+        var keyboard = main.CustomKeyboardScreen.GetComponentInChildren<CustomKeyboardScript>()!;
+        keyboard.numberBtnPressed("2");
+        keyboard.nextButtonPressed(false);
+        keyboard.numberBtnPressed("5");
         scene.Frames(60);
         var typing = scene.Save("new-session-typing.png");
         Assert.Equal(("2", "5"), (form.sbText!.text, form.bbText!.text));
-        // The number bar stands above the text keyboard, its title in gold.
-        var title = keyboard.title!;
-        Assert.Equal("Enter Big Blind", title.text);
-        Assert.True(Pixels.Count(typing, title.rect.worldRect, p => Pixels.Near(p, Theme.gold, 50)) > 100, "no title on the number bar");
+        Assert.Equal("Enter Big Blind", keyboard.centerTitle!.text);
+        // The rows typed into stand above the keyboard while it is up.
+        Assert.True(form.bbBtn!.rect.worldRect.yMin > keyboard.centerTitle.rect.worldRect.yMax, "the big blind is under the keyboard");
 
-        keyboard.Next();
-        keyboard.Next();
-        keyboard.entry.Insert("500");
-        keyboard.Next();
+        keyboard.nextButtonPressed(false);
+        keyboard.nextButtonPressed(false);
+        keyboard.numberBtnPressed("5");
+        keyboard.numberBtnPressed("00");
+        keyboard.nextButtonPressed(false);
         form.locationInput!.text = "Aria";
         form.endEditLocation();
         scene.Frames(120);

@@ -70,8 +70,6 @@ public static class MainScene
         main.VillainHandTangeListScreen = VillainHandTangeListScreenBuilder.Build(canvas);
         main.VillainHandNotesListScreen = VillainHandNotesListScreenBuilder.Build(canvas);
         main.CustomKeyboardScreen = CustomKeyboardScreenBuilder.Build(canvas);
-        // Whole numbers for the new-session form, while the keyboard screen has no poker keyboard of its own.
-        NumberPanelKeyboard.AddTo(main.CustomKeyboardScreen);
         main.CalculatorScreen = CalculatorScreenBuilder.Build(canvas, runner);
         main.ScreenShotScreen = ScreenShotScreenBuilder.Build(canvas);
 

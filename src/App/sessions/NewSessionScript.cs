@@ -11,9 +11,9 @@ namespace PokerMurlo;
 /// keyboard. Saving checks the form and has the server link create the session; whatever fails, the form keeps
 /// what was typed.
 /// </summary>
-public sealed class NewSessionScript : Component, INewSessionScreen
+public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSessionForm
 {
-    public const int KeyboardScreen = 3;
+    public const int KeyboardScreen = CustomKeyboardScript.SessionScreen;
     public const float WaitAfterTyping = 0.2f;
 
     /// <summary>What a number field shows when its text is more than a whole number holds.</summary>
@@ -247,7 +247,7 @@ public sealed class NewSessionScript : Component, INewSessionScreen
         changeButtonFieldColor(f.button, selectedColor);
         focus = i;
         mainScript?.setCustomKeyboardTitles("", f.title);
-        mainScript?.showCustomKeyboard(NumberPanelKeyboard.WholeNumberMode, f.label, 0);
+        mainScript?.showCustomKeyboard(KeyboardModes.SessionNumber, f.label, 0);
     }
 
     /// <summary>

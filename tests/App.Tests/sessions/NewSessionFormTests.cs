@@ -45,11 +45,8 @@ public sealed class NewSessionFormTests : MainSceneHost
         host.StepSeconds(Slide);
     }
 
-    private void Key(string name)
-    {
-        var bar = main.CustomKeyboardScreen.FindInDescendants(name);
-        host.Tap(bar ?? MyCustomKeyBoard.instance!.numbersPanel!.FindInDescendants(name)!);
-    }
+    /// <summary>A key of the poker keyboard: "btn5", "btnNext", "btnPrev".</summary>
+    private void Key(string name) => host.Tap(main.CustomKeyboardScreen.FindInDescendants(name)!);
 
     /// <summary>Lets the keyboard go down and the form come back to rest, as between two things the user does.</summary>
     private void Settle() => host.StepSeconds(1.5f);
@@ -99,7 +96,7 @@ public sealed class NewSessionFormTests : MainSceneHost
         // What a first opening left behind is gone at the next.
         TypeName("Friday");
         Tap("CashGameButton");
-        Key("Key5");
+        Key("btn5");
         form.exitNewSessionScreen();
         host.StepSeconds(Slide);
         Open();
@@ -126,10 +123,10 @@ public sealed class NewSessionFormTests : MainSceneHost
         if (holds.StartsWith("a cash", StringComparison.Ordinal))
         {
             Tap("CashGameButton");
-            Key("Key" + (holds.EndsWith("10/5", StringComparison.Ordinal) ? "1" : "5"));
-            if (holds.EndsWith("10/5", StringComparison.Ordinal)) Key("Key0");
-            Key("NextKey");
-            if (holds.EndsWith("10/5", StringComparison.Ordinal)) Key("Key5");
+            Key("btn" + (holds.EndsWith("10/5", StringComparison.Ordinal) ? "1" : "5"));
+            if (holds.EndsWith("10/5", StringComparison.Ordinal)) Key("btn0");
+            Key(CustomKeyboardScript.NextKeyName);
+            if (holds.EndsWith("10/5", StringComparison.Ordinal)) Key("btn5");
         }
         var box = Saved();
         Assert.Equal((BoxCode.Info, refusal, "OK"), (box.code, box.msg1, box.btn1));
@@ -143,10 +140,10 @@ public sealed class NewSessionFormTests : MainSceneHost
         TypeName(" ");
         session.game = "gameNLH";
         Tap("CashGameButton");
-        Key("Key5");
-        Key("NextKey");
-        Key("Key5");
-        Key("NextKey");
+        Key("btn5");
+        Key(CustomKeyboardScript.NextKeyName);
+        Key("btn5");
+        Key(CustomKeyboardScript.NextKeyName);
         Assert.True(form.allFieldsValid());
         Assert.Equal((5, 5), (session.blind1, session.blind2));
 
@@ -187,11 +184,11 @@ public sealed class NewSessionFormTests : MainSceneHost
     {
         Tap("CashGameButton");
         Assert.True(main.isCustomKeyboardUp());
-        Assert.Equal("Enter Small Blind", main.CustomKeyboardScreen.FindInDescendants("Title")!.GetComponent<TextLabel>()!.text);
+        Assert.Equal("Enter Small Blind", main.CustomKeyboardScreen.GetComponentInChildren<CustomKeyboardScript>()!.centerTitle!.text);
         var walk = new List<string> { Focused() };
         for (int i = 0; i < 4; i++)
         {
-            Key("NextKey");
+            Key(CustomKeyboardScript.NextKeyName);
             walk.Add(Focused());
         }
         Assert.Equal(["sb", "bb", "ante", "buy-in", "none"], walk);
@@ -200,15 +197,15 @@ public sealed class NewSessionFormTests : MainSceneHost
 
         Tap("TournamentButton");
         Assert.Equal("level", Focused());
-        Key("NextKey");
+        Key(CustomKeyboardScript.NextKeyName);
         Assert.Equal("buy-in", Focused());
         // Back from the buy-in is the ante, even in a tournament; from the small blind there is nowhere back.
-        Key("PrevKey");
+        Key(CustomKeyboardScript.PrevKeyName);
         Assert.Equal("ante", Focused());
-        Key("PrevKey");
-        Key("PrevKey");
+        Key(CustomKeyboardScript.PrevKeyName);
+        Key(CustomKeyboardScript.PrevKeyName);
         Assert.Equal("sb", Focused());
-        Key("PrevKey");
+        Key(CustomKeyboardScript.PrevKeyName);
         host.StepSeconds(Slide);
         Assert.Equal("none", Focused());
         Assert.False(main.isCustomKeyboardUp());
@@ -218,8 +215,8 @@ public sealed class NewSessionFormTests : MainSceneHost
     public void The_digits_go_into_the_field_and_leaving_the_keyboard_stores_them()
     {
         Tap("CashGameButton");
-        Key("Key2");
-        Key("Key5");
+        Key("btn2");
+        Key("btn5");
         Assert.Equal("25", form.sbText!.text);
         // The physical keyboard types into the same field; Return is the next key.
         host.PressKey(Engine.Key.Enter);
@@ -236,17 +233,24 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void A_number_larger_than_a_whole_number_is_refused_in_its_field()
+    public void A_number_larger_than_a_whole_number_is_never_stored_as_zero()
     {
         TypeName("Friday");
         session.game = "gameNLH";
         Tap("CashGameButton");
-        Key("Key1");
-        Key("NextKey");
-        foreach (var d in "9999999999") Key("Key" + d);
-        Key("NextKey");
-        Assert.Equal((NewSessionScript.TooLarge, 0), (form.bbText!.text, session.blind2));
-        Assert.Equal(Theme.danger, form.bbText.color);
+        Key("btn1");
+        Key(CustomKeyboardScript.NextKeyName);
+        // The keyboard refuses the digit that would overflow.
+        foreach (var d in "9999999999") Key("btn" + d);
+        Key(CustomKeyboardScript.NextKeyName);
+        Assert.Equal(("999999999", 999999999), (form.bbText!.text, session.blind2));
+
+        // A text past a whole number that reaches the field all the same is refused there, and the save with it.
+        form.pressedAnteBtn(true);
+        form.anteText!.text = "9999999999";
+        form.endEditBlind3(true);
+        Assert.Equal((NewSessionScript.TooLarge, 0), (form.anteText.text, session.blind3));
+        Assert.Equal(Theme.danger, form.anteText.color);
         var box = Saved();
         Assert.Equal("A number is too large.", box.msg1);
         Assert.True(main.NewSessionScreen.FindInDescendants("GameBlinds")!.GetComponent<Image>()!.enabled);
@@ -254,11 +258,11 @@ public sealed class NewSessionFormTests : MainSceneHost
         Settle();
 
         // Typed again, it is taken.
-        host.Tap(form.bbBtn!.sceneObject);
+        host.Tap(form.anteBtn!.sceneObject);
         host.StepSeconds(Slide);
-        Key("Key2");
-        Key("NextKey");
-        Assert.Equal(("2", 2), (form.bbText.text, session.blind2));
+        Key("btn2");
+        Key(CustomKeyboardScript.NextKeyName);
+        Assert.Equal(("2", 2), (form.anteText.text, session.blind3));
         Assert.True(form.allFieldsValid());
     }
 

@@ -50,15 +50,12 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
 
     private void Tap(string name) => host.Tap(main.NewSessionScreen.FindInDescendants(name)!);
 
-    private void Key(string name)
-    {
-        var bar = main.CustomKeyboardScreen.FindInDescendants(name);
-        host.Tap(bar ?? MyCustomKeyBoard.instance!.numbersPanel!.FindInDescendants(name)!);
-    }
+    /// <summary>A key of the poker keyboard: "btn5", "btnNext", "btnPrev".</summary>
+    private void Key(string name) => host.Tap(main.CustomKeyboardScreen.FindInDescendants(name)!);
 
     private void Digits(string digits)
     {
-        foreach (var d in digits) Key("Key" + d);
+        foreach (var d in digits) Key("btn" + d);
     }
 
     private void OpenForm()
@@ -84,12 +81,12 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
         Tap("CashGameButton");
         host.StepSeconds(Slide);
         Digits("5");
-        Key("NextKey");
+        Key(CustomKeyboardScript.NextKeyName);
         host.Type("10");
         host.PressKey(Engine.Key.Enter);
-        Key("NextKey");
+        Key(CustomKeyboardScript.NextKeyName);
         host.Type("300");
-        Key("NextKey");
+        Key(CustomKeyboardScript.NextKeyName);
         host.StepSeconds(1.5f);
         TypeInto(form.locationInput!, "Aria [Vegas]");
     }
@@ -102,9 +99,9 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
         Tap("TournamentButton");
         host.StepSeconds(Slide);
         Digits("20");
-        Key("NextKey");
+        Key(CustomKeyboardScript.NextKeyName);
         Digits("150");
-        Key("NextKey");
+        Key(CustomKeyboardScript.NextKeyName);
         host.StepSeconds(1.5f);
     }
 
