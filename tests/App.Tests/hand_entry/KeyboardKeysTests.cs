@@ -120,6 +120,8 @@ public class KeyboardKeysTests : PokerKeyboardScene
     [Fact]
     public void TheNewSessionFormTypesWholeNumbersAndHearsNextPrevAndTheExit()
     {
+        // The stand-in takes the real form's place.
+        SceneObject.Destroy(main.NewSessionScreen.GetComponent<NewSessionScript>());
         var form = main.NewSessionScreen.AddComponent<SessionFormDouble>();
         kb.setScreenScript(CustomKeyboardScript.SessionScreen, main.NewSessionScreen);
         var field = Field(main.NewSessionScreen, "0");
