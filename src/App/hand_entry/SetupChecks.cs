@@ -45,6 +45,9 @@ public sealed class SetupCheckResult
     public HashSet<SetupField> fields { get; } = new();
     public HashSet<SetupArea> areas { get; } = new();
 
+    /// <summary>The seat list is shorter than the villain count: the checks ended there.</summary>
+    public bool seatsShort { get; internal set; }
+
     /// <summary>Villain rows (0-based) whose highlight goes on.</summary>
     public SortedSet<int> villainRows { get; } = new();
 
@@ -88,6 +91,7 @@ public static class SetupChecks
         if (seats != null && seats.Count < hand.villains)
         {
             r.valid = false;
+            r.seatsShort = true;
             for (int i = 0; i < hand.villains && i < 9; i++) r.villainRows.Add(i);
             return r;
         }

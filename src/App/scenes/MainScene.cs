@@ -26,6 +26,7 @@ public static class MainScene
         app.AddComponent<CallHendler>();
         app.AddComponent<EventsList>();
         MessageBoxTemplates.AssignTo(gc);
+        HandEntryTemplates.AssignTo(gc);
         GamePickerTemplates.AssignTo(gc);
         HandEntryPopUpTemplates.AssignTo(gc);
         GlobalControl.shareLogoTexture = ShareLogo;
@@ -82,6 +83,9 @@ public static class MainScene
         }
         locations.SetActive(false);
         preload.screens.Add(locations);
+
+        // The quick-hand notes stand over the screens and under the text keyboard that types into them.
+        gc.popUpNotes = HandEntryTemplates.NotesPanel(canvas);
 
         // The text keyboard stands over every screen; the boxes, copied onto the canvas later, stand over it.
         var keyboard = TextKeyboardBuilder.Build(canvas);

@@ -17,6 +17,7 @@ public class ScreenSwitchTests : MainSceneHost
     public ScreenSwitchTests()
     {
         StartAtMenu();
+        WithoutItsComponent<HandSetupScript>(main.HandSetupScreen);
         foreach (var (_, screen) in main.ScreenFields())
         {
             if (screen is null || screen == main.MenuScreen || screen == main.SplashScreen || screen == main.TitleScreen) continue;

@@ -54,6 +54,13 @@ public abstract class MainSceneHost : IDisposable
     /// Runs the start-up to its end and signs in as far as the screens go: the login screen fades to the menu,
     /// with every tip already seen. The transitions then take 0.3 s.
     /// </summary>
+    /// <summary>Takes the real component off a screen that a test serves with a stand-in, at the end of this frame.</summary>
+    internal void WithoutItsComponent<T>(SceneObject screen) where T : Component
+    {
+        SceneObject.Destroy(screen.GetComponent<T>());
+        host.Step();
+    }
+
     internal void StartAtMenu()
     {
         StartMain();

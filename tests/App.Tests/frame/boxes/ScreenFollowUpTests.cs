@@ -11,6 +11,7 @@ public class ScreenFollowUpTests : MainSceneHost
     public ScreenFollowUpTests()
     {
         StartAtMenu();
+        WithoutItsComponent<HandSetupScript>(main.HandSetupScreen);
         foreach (var screen in new[] { main.HandSetupScreen, main.VillainsBaseScreen, main.NewVillainScreen, main.PlayerTypeScreen })
             screen.AddComponent<RecordingScreen>().journal = journal;
         links.sessionsList.Add(new Session { name = "Friday" });
