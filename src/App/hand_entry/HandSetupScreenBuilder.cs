@@ -131,11 +131,11 @@ public static class HandSetupScreenBuilder
         caption.rect.sizeDelta = new Vector2(0, 50);
         caption.rect.anchoredPosition = Vector2.Zero;
         caption.alignment = TextAnchor.MiddleCenter;
-        const float w = 160, h = 224, gap = 22;
+        const float w = 160, h = 224;
         for (int i = 0; i < 5; i++)
         {
             var slot = Widgets.Button(group, "HoleCard" + (i + 1), "", color: Color.White, look: Theme.widgets);
-            float x = (i - 2) * (w + gap);
+            float x = (i - 2) * HandSetupScript.HoleCardPitch;
             slot.rect.Place(new Vector2(0.5f, 0.42f), new Vector2(w, h), new Vector2(x, 0), new Vector2(0.5f, 0.5f));
             var outline = slot.sceneObject.GetComponent<Image>()!;
             outline.color = Color.Clear;
@@ -166,6 +166,7 @@ public static class HandSetupScreenBuilder
         setup.setupData = Highlight(form, "HeroHighlight", 1150, 200);
         (setup.heroPosBtn, setup.heroPosTxt) = Field(form, "HeroPositionButton", "HERO SEAT", 0, 1160);
         setup.heroPosBtn.onClick.Bind(setup, s => s.pressedHeroPosBtn(true));
+        setup.heroPosTxt.rect.Stretch(14, 0, 90, 0);
         // A list of the seats beside the keyboard's seat keys, for a pick by mouse.
         setup.heroPosListBtn = Widgets.Button(setup.heroPosBtn.sceneObject, "HeroPositionListButton", "", color: Color.Clear, look: Theme.widgets);
         setup.heroPosListBtn.rect.Place(new Vector2(1, 0.5f), new Vector2(90, 90), new Vector2(-6, 0), new Vector2(1, 0.5f));

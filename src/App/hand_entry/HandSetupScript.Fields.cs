@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace PokerMurlo;
@@ -6,6 +7,9 @@ namespace PokerMurlo;
 // the hand, tints its button and moves on.
 public sealed partial class HandSetupScript
 {
+    /// <summary>The distance between the centres of two hole cards.</summary>
+    public const float HoleCardPitch = 182;
+
     public const string SeatsFirst = "Please select the players dealt in first.";
     public const string SeatsVary = "The position options vary by number of players at the table.";
 
@@ -102,15 +106,20 @@ public sealed partial class HandSetupScript
 
     // ---- commits ----
 
-    /// <summary>Players dealt: 2 to 10 sets the table afresh; any other count is refused and the field cleared.</summary>
+    /// <summary>
+    /// Players dealt: a new count of 2 to 10 sets the table afresh; any other count is refused and the field
+    /// cleared. The same count changes nothing, however the field is left, so no seat entered is lost to a
+    /// field only looked at.
+    /// </summary>
     public void endPlayersDealt(bool dontAdvance, bool changeFocuse)
     {
         int n = SetupNumbers.Whole(dealtTxt?.text);
         Show(playersAndTourney, false);
         dealtFocused = false;
-        if (nextBtnPressed && !dontAdvance && n != 0 && n == hand.playersDealt)
+        if (n != 0 && n == hand.playersDealt)
         {
             Tint(dealtBtn, updatedColor);
+            if (dontAdvance) return;
             currCard = 1;
             MoveOn(SetupFocus.PlayersDealt, changeFocuse);
             return;
@@ -259,14 +268,19 @@ public sealed partial class HandSetupScript
     public void adjustHoleCards(int num)
     {
         numberHoleCards = num;
+        int shown = Math.Min(num, holeCardBtn.Length);
         for (int i = 0; i < holeCardBtn.Length; i++)
         {
             var button = holeCardBtn[i];
             if (button is null) continue;
             button.onClick.RemoveAllListeners();
             button.sceneObject.SetActive(i < num);
+            if (i >= num) continue;
             int card = i + 1;
-            if (i < num) button.onClick.AddListener(() => pressedCardBtn(card, true));
+            button.onClick.AddListener(() => pressedCardBtn(card, true));
+            // The cards of the game stand side by side in the middle of their group.
+            var at = button.rect.anchoredPosition;
+            button.rect.anchoredPosition = new Vector2((i - (shown - 1) / 2f) * HoleCardPitch, at.Y);
         }
     }
 

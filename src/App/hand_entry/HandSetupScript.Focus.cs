@@ -83,13 +83,17 @@ public sealed partial class HandSetupScript
         villainCardsFocus = otherBetsFocused = false;
     }
 
-    /// <summary>The field being edited: the focus, or a field asked for in this frame that the tracker has not reached yet.</summary>
-    private int CurrentField()
+    /// <summary>
+    /// The field being edited: the one whose request flag is set, which the tracker makes the focus on the next
+    /// frame; a key pressed before then belongs to it and not to the field left a moment ago. None once it was
+    /// committed, unless <paramref name="orFocus"/> (a key of the keyboard that still serves the focus).
+    /// </summary>
+    private int CurrentField(bool orFocus = true)
     {
-        if (fieldFocus > 0) return fieldFocus;
+        if (fieldFocus > 0 && Flag(fieldFocus)) return fieldFocus;
         foreach (var id in tournament ? SetupFocus.TournamentOrder : SetupFocus.CashOrder)
             if (Flag(id)) return id;
-        return SetupFocus.None;
+        return orFocus ? fieldFocus : SetupFocus.None;
     }
 
     /// <summary>
@@ -99,7 +103,8 @@ public sealed partial class HandSetupScript
     public void releaseAllFocus(bool changeFocus)
     {
         prevBtnPressed = nextBtnPressed = false;
-        if (changeFocus) Commit(CurrentField(), changeFocus: true);
+        // A field already committed is not written again: its commit may have moved on to this very call.
+        if (changeFocus) Commit(CurrentField(orFocus: false), changeFocus: true);
         ClearRequestFlags();
     }
 

@@ -153,7 +153,6 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
 
         m.otherBet = OtherBet.NewList();
         ShowOtherBet();
-        resetVillainCells();
 
         AllHighlightsOff();
         foreach (var t in new[] { dealtTxt, levelTxt, minTxt, blind1Txt, blind2Txt, blind3Txt, antePosTxt, heroPosTxt, heroChipsTxt, vPlayingTxt })
@@ -169,18 +168,17 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
         blindsGroup?.SetActive(tournament);
         cashGroup?.SetActive(!tournament);
         var cards = tournament ? TournamentCards : CashCards;
-        if (tournament)
-        {
-            m.bigBlindAnte = false;
-            m.bigBlindAntePos = "BB";
-            SetText(antePosTxt, "BB");
-        }
+        // The single ante is the tournament's; a cash hand never carries one over from an earlier hand.
+        m.bigBlindAnte = false;
+        m.bigBlindAntePos = "BB";
+        if (tournament) SetText(antePosTxt, "BB");
         singleAnteRow?.SetActive(false);
         holeCardsGroup?.Anchors(cards.min, cards.max);
         SetText(gameInfo, GameInfo(session));
 
         gameSelectBtn?.SetActive(table.horse);
         table.setupGameOptions();
+        resetVillainCells();
         adjustHoleCards(table.numPlayerCards);
         VillainCards()?.Setup();
         fieldFocus = 0;

@@ -29,7 +29,18 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>The graphic that shows the state (usually the image on the same object).</summary>
     public Graphic? targetGraphic { get; set; }
 
-    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    /// <summary>The tints per state; new tints show from the next frame, not only at the next change of state.</summary>
+    public ColorBlock colors
+    {
+        get => colorsValue;
+        set
+        {
+            colorsValue = value;
+            shownState = (SelectionState)(-1);
+        }
+    }
+
+    private ColorBlock colorsValue = ColorBlock.defaultColorBlock;
 
     public SpriteState spriteState { get; set; }
 

@@ -54,13 +54,6 @@ public abstract class MainSceneHost : IDisposable
     /// Runs the start-up to its end and signs in as far as the screens go: the login screen fades to the menu,
     /// with every tip already seen. The transitions then take 0.3 s.
     /// </summary>
-    /// <summary>Takes the real component off a screen that a test serves with a stand-in, at the end of this frame.</summary>
-    internal void WithoutItsComponent<T>(SceneObject screen) where T : Component
-    {
-        SceneObject.Destroy(screen.GetComponent<T>());
-        host.Step();
-    }
-
     internal void StartAtMenu()
     {
         StartMain();
@@ -70,6 +63,13 @@ public abstract class MainSceneHost : IDisposable
         main.fadeLoginToMenuScreen();
         host.StepSeconds(0.35f);
         Assert.Equal(["MenuScreen"], VisibleScreens());
+    }
+
+    /// <summary>Takes the real component off a screen that a test serves with a stand-in, at the end of this frame.</summary>
+    internal void WithoutItsComponent<T>(SceneObject screen) where T : Component
+    {
+        SceneObject.Destroy(screen.GetComponent<T>());
+        host.Step();
     }
 
     /// <summary>Marks every one-time tip as seen, so that no tip card covers the screens a test taps.</summary>

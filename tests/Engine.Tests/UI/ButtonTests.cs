@@ -107,6 +107,18 @@ public class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void ANewNormalTintShowsWithoutTheStateChanging()
+    {
+        Button button = null!;
+        host.Load(_ => button = MakeButton(new SceneObject("Canvas"), "Field", new Rect(400, 400, 200, 100)));
+        host.Step();
+        var yellow = new Color(1, 0.92f, 0.02f);
+        button.colors = button.colors with { normalColor = yellow, fadeDuration = 0 };
+        host.Step();
+        Assert.Equal(yellow, button.targetGraphic!.stateTint);
+    }
+
+    [Fact]
     public void ACopiedButtonCallsTheCopiedTargetAndLeavesTheTemplatesListenersBehind()
     {
         SceneObject template = SceneObject.CreateTemplate("Box");

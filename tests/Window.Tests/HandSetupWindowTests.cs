@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+using PokerMurlo;
+
+namespace Window.Tests;
+
+/// <summary>The hand setup screen in the real window: filled in for a six-handed cash hand, and a refused check's box.</summary>
+[Collection("window")]
+public class HandSetupWindowTests(WindowFixture window)
+{
+    private readonly MainSceneInWindow scene = new(window);
+
+    private static bool InView(SceneObject screen) => MainScript.CellOf(screen) == Vector2.Zero && screen.GetComponent<AlphaGroup>()!.alpha >= 1;
+
+    [Fact]
+    public void ASixHandedCashSetupFilledInAndAMissingSeatRefused()
+    {
+        var main = scene.Start();
+        scene.Frames(() => InView(main.LoginScreen) && MainScript.CellOf(main.SplashScreen) != Vector2.Zero, 400);
+        foreach (var tip in TutorialManager.instance!.popUps) Preferences.SetInt(TutorialManager.FlagKey(tip.name), 0);
+        main.fadeLoginToMenuScreen();
+        scene.Frames(() => InView(main.MenuScreen) && !main.isMoving, 120);
+        main.currentSession = new Session { id = 7, name = "Friday", game = "gameNLH", gameType = "Cash", blind1 = 1, blind2 = 2 };
+        main.setupNewHand();
+        scene.Frames(() => InView(main.HandSetupScreen) && !main.isMoving, 120);
+        var setup = HandSetupScript.singleton!;
+
+        Enter(setup.dealtTxt!, "6", () => setup.endPlayersDealt(false, false));
+        setup.updateCard(1, "A", "Heart");
+        setup.updateCard(2, "K", "Spade");
+        setup.endHoleCards(main.heroCards, false, true, false);
+        setup.endHerosPosition("CO", false, true, false);
+        Enter(setup.heroChipsTxt!, "1250", () => setup.endHerosChipCount(false));
+        Enter(setup.vPlayingTxt!, "2", () => setup.endVillainsPlaying(false));
+        setup.updateVillainType(0, "TAG");
+        setup.updateVillainPos(0, "BTN");
+        Enter(setup.vChips[0]!, "800", () => setup.NextVillainField(VillainField.Chips, 0, true));
+        setup.updateVillainType(1, "LAG");
+        main.otherBet[0].isActive = true;
+        main.otherBet[0].betPos = "UTG";
+        main.otherBet[0].betChips = "4";
+        setup.ShowOtherBet();
+        // As the user sees it once the keyboard has gone: the form back at its top, then scrolled to the villains.
+        setup.releaseAllFocus(false);
+        scene.Frames(30);
+        setup.formContent!.anchoredPosition = Vector2.Zero;
+        scene.Frames(10);
+        var filled = scene.Save("hand-setup-filled.png");
+        setup.formContent!.anchoredPosition = new Vector2(0, 700);
+        scene.Frames(10);
+        scene.Save("hand-setup-villains.png");
+        var cards = setup.holeCardBtn[0]!.sceneObject.rect.worldRect;
+        Assert.True(Pixels.Count(filled, cards, p => p.r > 200 && p.g > 200 && p.b > 200) > 2000, "no card face");
+
+        setup.SubmitBtn();
+        scene.Frames(20);
+        scene.Save("hand-setup-refused.png");
+        var box = GlobalControl.singleton!.msgScreen!.GetComponent<PopUpMessageOne>()!;
+        Assert.Equal("Set position for villain(s).", box.message1!.text);
+    }
+
+    private void Enter(TextLabel field, string text, Action commit)
+    {
+        field.text = text;
+        commit();
+        scene.Frames(2);
+    }
+}
