@@ -14,8 +14,8 @@ public static class HandSetupScreenBuilder
 {
     public const string ObjectName = "HandSetup";
 
-    /// <summary>Height of the form: the view's height plus room to lift the lowest fields above the keyboard.</summary>
-    public const float FormHeight = 2320;
+    /// <summary>Height of the form, in which the hole cards are anchored between the table's fields and the hero's.</summary>
+    public const float FormHeight = 2200;
 
     public const float RowHeight = 250;
     private const float FootHeight = 190;
@@ -66,36 +66,36 @@ public static class HandSetupScreenBuilder
 
     private static void TableFields(SceneObject form, HandSetupScript setup)
     {
-        setup.playersAndTourney = Highlight(form, "PlayersHighlight", 180, 220);
-        var dealt = Field(form, "DealtButton", "PLAYERS DEALT", 0, 190);
+        setup.playersAndTourney = Highlight(form, "PlayersHighlight", 160, 200);
+        var dealt = Field(form, "DealtButton", "PLAYERS DEALT", 0, 165);
         (setup.dealtBtn, setup.dealtTxt) = dealt;
         dealt.button.onClick.Bind(setup, s => s.pressedDealtBtn(true));
 
         var tourney = Group(form, "TournamentGroup");
         setup.tournamentGroup = tourney;
-        (setup.levelBtn, setup.levelTxt) = Field(tourney, "LevelButton", "LEVEL", 1, 190);
+        (setup.levelBtn, setup.levelTxt) = Field(tourney, "LevelButton", "LEVEL", 1, 165);
         setup.levelBtn.onClick.Bind(setup, s => s.pressedLevelBtn(true));
-        (setup.minBtn, setup.minTxt) = Field(tourney, "MinutesButton", "MINUTES LEFT", 2, 190);
+        (setup.minBtn, setup.minTxt) = Field(tourney, "MinutesButton", "MINUTES LEFT", 2, 165);
         setup.minBtn.onClick.Bind(setup, s => s.pressedMinBtn(true));
 
         var cash = Group(form, "CashGroup");
         setup.cashGroup = cash;
-        var bets = Field(cash, "OtherBetsButton", "STRADDLE / KILL / ROCK", 1, 190, columns: 2);
+        var bets = Field(cash, "OtherBetsButton", "STRADDLE / KILL / ROCK", 1, 165, columns: 2);
         (setup.otherBetsBtn, setup.otherBetsTxt) = bets;
         bets.button.onClick.Bind(setup, s => s.pressedOtherBetsBtn(true));
 
         var blinds = Group(form, "BlindsGroup");
         setup.blindsGroup = blinds;
-        setup.blindsImage = Highlight(blinds, "BlindsHighlight", 410, 400);
-        (setup.blind1Btn, setup.blind1Txt) = Field(blinds, "SmallBlindButton", "SMALL BLIND", 0, 420);
+        setup.blindsImage = Highlight(blinds, "BlindsHighlight", 370, 390);
+        (setup.blind1Btn, setup.blind1Txt) = Field(blinds, "SmallBlindButton", "SMALL BLIND", 0, 375);
         setup.blind1Btn.onClick.Bind(setup, s => s.pressedBlind1Btn(true));
-        (setup.blind2Btn, setup.blind2Txt) = Field(blinds, "BigBlindButton", "BIG BLIND", 1, 420);
+        (setup.blind2Btn, setup.blind2Txt) = Field(blinds, "BigBlindButton", "BIG BLIND", 1, 375);
         setup.blind2Btn.onClick.Bind(setup, s => s.pressedBlind2Btn(true));
-        (setup.blind3Btn, setup.blind3Txt) = Field(blinds, "AnteButton", "ANTE", 2, 420);
+        (setup.blind3Btn, setup.blind3Txt) = Field(blinds, "AnteButton", "ANTE", 2, 375);
         setup.blind3Btn.onClick.Bind(setup, s => s.pressedBlind3Btn(true));
         setup.ante = setup.blind3Btn.sceneObject;
 
-        var toggle = Field(blinds, "SingleAnteToggle", "SINGLE ANTE", 0, 620);
+        var toggle = Field(blinds, "SingleAnteToggle", "SINGLE ANTE", 0, 570);
         setup.anteToggleBtn = toggle.button;
         toggle.text.text = "Off";
         toggle.button.onClick.Bind(setup, s => s.pressedSwitchSingleAnte(true));
@@ -106,11 +106,11 @@ public static class HandSetupScreenBuilder
         var row = new SceneObject("SingleAnteRow", blinds);
         row.rect.Stretch();
         setup.singleAnteRow = row;
-        (setup.antePosBtn, setup.antePosTxt) = Field(row, "AntePositionButton", "SINGLE ANTE SEAT", 1, 620);
+        (setup.antePosBtn, setup.antePosTxt) = Field(row, "AntePositionButton", "SINGLE ANTE SEAT", 1, 570);
         setup.antePosBtn.onClick.Bind(setup, s => s.pressedAntePosBtn(true));
 
         var game = Widgets.Button(form, "GameSelectButton", "GAME", color: Theme.feltLight, fontSize: Theme.smallSize, look: Theme.widgets);
-        Top(game.sceneObject, 860, 55, 180, 90);
+        Top(game.sceneObject, 860, 45, 180, 90);
         game.onClick.Bind(setup, s => s.handGameBtn());
         setup.gameSelectBtn = game.sceneObject;
         setup.gameSelectOutline = Highlight(game.sceneObject, "GameOutline", 0, 0);
@@ -163,8 +163,8 @@ public static class HandSetupScreenBuilder
 
     private static void HeroFields(SceneObject form, HandSetupScript setup)
     {
-        setup.setupData = Highlight(form, "HeroHighlight", 1150, 200);
-        (setup.heroPosBtn, setup.heroPosTxt) = Field(form, "HeroPositionButton", "HERO SEAT", 0, 1160);
+        setup.setupData = Highlight(form, "HeroHighlight", 1090, 200);
+        (setup.heroPosBtn, setup.heroPosTxt) = Field(form, "HeroPositionButton", "HERO SEAT", 0, 1100);
         setup.heroPosBtn.onClick.Bind(setup, s => s.pressedHeroPosBtn(true));
         setup.heroPosTxt.rect.Stretch(14, 0, 90, 0);
         // A list of the seats beside the keyboard's seat keys, for a pick by mouse.
@@ -174,9 +174,9 @@ public static class HandSetupScreenBuilder
         icon.rect.Stretch(18, 18, 18, 18);
         icon.raycastTarget = false;
         setup.heroPosListBtn.onClick.Bind(setup, s => GlobalControl.singleton?.ShowPositionSelectionForHandSetup(s.sceneObject));
-        (setup.heroChipsBtn, setup.heroChipsTxt) = Field(form, "HeroChipsButton", "HERO CHIPS", 1, 1160);
+        (setup.heroChipsBtn, setup.heroChipsTxt) = Field(form, "HeroChipsButton", "HERO CHIPS", 1, 1100);
         setup.heroChipsBtn.onClick.Bind(setup, s => s.pressedHeroChipsBtn(true));
-        (setup.vPlayingBtn, setup.vPlayingTxt) = Field(form, "VillainsButton", "VILLAINS", 2, 1160);
+        (setup.vPlayingBtn, setup.vPlayingTxt) = Field(form, "VillainsButton", "VILLAINS", 2, 1100);
         setup.vPlayingBtn.onClick.Bind(setup, s => s.pressedVPlayingBtn(true));
     }
 
@@ -185,7 +185,7 @@ public static class HandSetupScreenBuilder
     private static void VillainList(SceneObject form, HandSetupScript setup)
     {
         var list = Widgets.ScrollView(form, "VillainList", out var rows);
-        Top(list.sceneObject, 0, 1345, 1080, FormHeight - 1345 - 10);
+        Top(list.sceneObject, 0, 1295, 1080, FormHeight - 1295 - 10);
         list.movementType = MovementType.Clamped;
         rows.rect.sizeDelta = new Vector2(0, RowHeight * VillainRoster.MaxVillains);
         var snapper = list.sceneObject.AddComponent<ScrollRectSnapper>();

@@ -48,6 +48,8 @@ public abstract class HandSetupHost : MainSceneHost
     /// <summary>Taps a field's button where it is drawn, then lets the focus follow.</summary>
     internal void Tap(Button? button)
     {
+        // A keyboard on its way down still covers what lies under it.
+        Assert.True(host.RunUntil(() => !main.IsMoving(main.CustomKeyboardScreen), 60), "the keyboard kept moving");
         host.Tap(button!.sceneObject);
         host.Step();
     }

@@ -37,7 +37,15 @@ internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard, IPokerKey
             cardPos = num;
             numCards = setup.numberHoleCards;
         }
-        modes.Add(mode + ":" + (value?.sceneObject.parent?.name ?? "") + (mode is >= 5 and <= 7 ? "@" + num : ""));
+        modes.Add(mode + ":" + FieldName(value) + (mode is >= 5 and <= 7 ? "@" + num : ""));
+    }
+
+    // The field a text belongs to: the nearest button above it, else its parent.
+    private static string FieldName(TextLabel? text)
+    {
+        for (var o = text?.sceneObject.parent; o is not null; o = o.parent)
+            if (o.GetComponent<Button>() is not null) return o.name;
+        return text?.sceneObject.parent?.name ?? "";
     }
 
     public void setKeyboardTitles(string? leftTitle, string? title) => this.title = string.IsNullOrEmpty(leftTitle) ? title ?? "" : leftTitle;

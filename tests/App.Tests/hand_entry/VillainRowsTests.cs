@@ -1,0 +1,161 @@
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The villain rows of the setup: the count, the walk through each villain's fields, the search and the database pick.</summary>
+public class VillainRowsTests : HandSetupHost
+{
+    public VillainRowsTests()
+    {
+        OpenSetup(Cash());
+        HeroReady();
+    }
+
+    [Fact]
+    public void The_count_makes_numbered_seats_and_a_count_the_table_cannot_hold_is_refused_with_the_seats_kept()
+    {
+        Tap(setup.vPlayingBtn);
+        TypeNext("3");
+        Assert.Equal(["Villain #1", "Villain #2", "Villain #3"], main.villainSettings.Select(v => v.name));
+        Assert.Equal([-20, -19, -18], main.villainSettings.Select(v => v.playerID));
+        Assert.Equal([true, true, true, false], setup.villainRows.Take(4).Select(r => r!.activeSelf));
+
+        setup.playingVillainBtn(0, VillainField.Chips, -1);
+        keys.Exit();
+        Tap(setup.vPlayingBtn);
+        TypeNext("6");
+        Assert.Equal(new ShownBox(BoxCode.Info, "The villains entered must be less than the players dealt.", "Players dealt includes the hero", "OK"),
+            TakeBox());
+        Assert.Equal("3", setup.vPlayingTxt!.text);
+        Assert.Equal(3, main.villainSettings.Count);
+        Assert.Equal("1:VillainsButton", keys.modes[^1]);
+    }
+
+    [Fact]
+    public void The_walk_goes_type_seat_chips_then_the_villains_cards_and_on_to_the_next_villain()
+    {
+        Tap(setup.vPlayingBtn);
+        TypeNext("2");
+        host.Step();
+        Assert.Equal("5:TypeButton@0", keys.modes[^1]);
+        Assert.Equal("Enter Villain #1's Type of Play", keys.title);
+        keys.PlayerType("TAG");
+        Assert.Equal(("6:PositionButton@0", "Enter Villain #1 Position"), (keys.modes[^1], keys.title));
+        keys.Seat("BTN");
+        Assert.Equal(("7:ChipsButton@0", "Enter Villain #1's Chip Count"), (keys.modes[^1], keys.title));
+        keys.Type("1500");
+        keys.Next();
+        Assert.Equal(1500, main.villainSettings[0].chips);
+        Assert.Equal("1,500", setup.vChips[0]!.text);
+        Assert.Equal(["0:0"], chooser.opened);
+
+        chooser.Enter("QClub");
+        chooser.Enter("AHeart"); // the hero holds it
+        Assert.Equal(["QClub", CardText.Unknown], main.villainSettings[0].villainCards.Take(2));
+        Assert.Equal("5:TypeButton@1", keys.modes[^1]);
+    }
+
+    [Fact]
+    public void A_villains_seat_leaves_the_villains_after_it_and_the_heros_seat_leaves_every_villain()
+    {
+        Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"), ("NIT", "BB", "300"));
+        setup.playingVillainBtn(1, VillainField.Position, -1);
+        keys.Seat("BB");
+        Assert.Equal(["BTN", "BB", ""], main.villainSettings.Select(v => v.position));
+        Assert.Equal("", setup.vPos[2]!.text);
+
+        setup.playingVillainBtn(1, VillainField.Position, -1);
+        keys.Seat("BTN");
+        Assert.Equal(["BTN", "BTN", ""], main.villainSettings.Select(v => v.position)); // only later villains give it up
+
+        setup.endHerosPosition("BTN", true, false, false);
+        Assert.Equal(["", "", ""], main.villainSettings.Select(v => v.position));
+    }
+
+    [Fact]
+    public void Lowering_the_count_trims_the_seats_and_frees_their_cards_and_raising_it_again_starts_an_empty_seat()
+    {
+        Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"), ("NIT", "BB", "300"));
+        main.villainSettings[2].villainCards[0] = "7Spade";
+        setup.AddCard("7Spade");
+        setup.playingVillainBtn(0, VillainField.Chips, -1);
+        keys.Exit();
+        Tap(setup.vPlayingBtn);
+        keys.Type("2");
+        keys.Exit();
+        Assert.Equal(2, main.villainSettings.Count);
+        Assert.DoesNotContain("7Spade", hand.usedCards);
+
+        Tap(setup.vPlayingBtn);
+        keys.Type("3");
+        keys.Exit();
+        var seat = main.villainSettings[2];
+        Assert.Equal(("Villain #3", -18, "", 0), (seat.name, seat.playerID, seat.position, seat.chips));
+    }
+
+    [Fact]
+    public void With_every_villain_complete_the_search_opens_the_first_villains_type_or_with_next_held_ends_the_walk()
+    {
+        Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"));
+        foreach (var v in main.villainSettings) v.villainCards = ["2Club", "3Club", "Empty", "Empty", "Empty", "Empty", "Empty"];
+        setup.playingVillainBtn(1, VillainField.Chips, -1);
+        host.Step();
+        setup.findNextVillainFieldToBeUpdated(0, -1, -1, -1, true);
+        Assert.Equal("5:TypeButton@0", keys.modes[^1]);
+
+        setup.playingVillainBtn(1, VillainField.Chips, -1);
+        host.Step();
+        setup.nextBtn(false);
+        Assert.False(keys.keyboardUp);
+    }
+
+    [Fact]
+    public void The_previous_key_walks_back_through_a_villain_to_the_previous_villains_last_card_and_then_the_count()
+    {
+        Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"));
+        setup.playingVillainBtn(1, VillainField.Chips, -1);
+        keys.Type("250");
+        keys.Prev();
+        Assert.Equal((250, "250"), (main.villainSettings[1].chips, setup.vChips[1]!.text));
+        Assert.Equal("6:PositionButton@1", keys.modes[^1]);
+        keys.Prev();
+        keys.Prev();
+        Assert.Equal("0:1", chooser.opened[^1]);
+        setup.playingVillainBtn(0, VillainField.Type, -1);
+        keys.Prev();
+        Assert.Equal("1:VillainsButton", keys.modes[^1]);
+    }
+
+    [Fact]
+    public void A_villain_picked_from_the_database_takes_the_pressed_row_keeping_its_seat_chips_and_cards()
+    {
+        Villains(("TAG", "SB", "100"), ("LAG", "BB", "200"), ("NIT", "BTN", "300"));
+        main.villainSettings[2].villainCards[0] = "JDiamond";
+        // Two rows carrying one player id: the pick must still go to the row that was pressed.
+        main.villainSettings[0].playerID = main.villainSettings[2].playerID;
+        setup.vBtn[2]!.onClick.Invoke();
+        Assert.Equal(new ShownBox(BoxCode.AddOrFindVillain, "Add new villain", "or search for existing villain?", "Add New", "Search"), TakeBox());
+
+        setup.SetDataFromBase(new VillainSettings { id = 41, type = "FISH", villainName = "Bob", notes = "limps a lot" });
+        var seat = main.villainSettings[2];
+        Assert.Equal((41, "Bob", "FISH", "BTN", 300, "JDiamond"), (seat.id, seat.name, seat.type, seat.position, seat.chips, seat.villainCards[0]));
+        Assert.Equal("limps a lot", seat.notes);
+        Assert.Equal("Villain #1", main.villainSettings[0].name);
+        Assert.Equal(("Bob (V3)", "FISH"), (setup.vTitle[2]!.text, setup.vType[2]!.text));
+        Assert.Equal("6:PositionButton@2", keys.modes[^1]);
+    }
+
+    [Fact]
+    public void Back_from_the_hand_screen_every_seat_is_read_again_from_its_row()
+    {
+        Villains(("TAG", "SB", "100"), ("LAG", "BB", "200"));
+        setup.vTitle[1]!.text = "Villain #2 (V2)";
+        setup.vChips[1]!.text = "2,500";
+        setup.heroChipsTxt!.text = "900";
+        main.villainSettings[1].villainName = "changed on the hand screen";
+        setup.returnToHandSetup();
+        Assert.Equal(("Villain #2", 2500), (main.villainSettings[1].name, main.villainSettings[1].chips));
+        Assert.Equal((900, 900), (hand.startStack, hand.currStack));
+    }
+}
