@@ -403,9 +403,21 @@ public sealed partial class HandSetupScript
             var seat = seats[r];
             if (!keepNames) seat.villainName = VillainRoster.NameFromTitle(vTitle[r]?.text);
             seat.type = vType[r]?.text ?? "";
-            seat.position = vPos[r]?.text ?? "";
+            // "?" marks a seat the villain seat pop-up took away: there is none.
+            seat.position = vPos[r]?.text is { } pos && pos != "?" ? pos : "";
             seat.chips = SetupNumbers.Whole(vChips[r]?.text);
         }
+    }
+
+    /// <summary>Row <paramref name="row"/> as its seat holds it, for the villain seat pop-up; a seat lost to another villain shows "?".</summary>
+    public void showVillainRow(int row, bool seatLost)
+    {
+        if (row < 0 || row >= seats.Count || row >= VillainRoster.MaxVillains) return;
+        var seat = seats[row];
+        SetText(vType[row], seat.type);
+        SetText(vPos[row], seatLost ? "?" : seat.position);
+        SetText(vChips[row], seat.chips > 0 ? SetupNumbers.Chips(seat.chips) : "");
+        UpdateVillainFieldsColor();
     }
 
     // ---- colours and highlights ----

@@ -41,13 +41,16 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
 
     public int fieldFocus;
     public int currCard;
-    public int numberHoleCards;
+    /// <summary>Hole cards per player in the game: 2 or 4.</summary>
+    public int numberHoleCards { get; private set; }
     public bool tournament;
     public bool isSingleAnte;
     public bool prevBtnPressed, nextBtnPressed;
     public bool dealtFocused, levelFocused, timeRemainFocused, blind1Focused, blind2Focused, blind3Focused, anteToggleFocused,
-        antePosFocused, holeCardsFocused, heroPosFocused, heroChipsFocused, vPlayingFocused, updateVillainsFocused,
-        villainCardsFocus, otherBetsFocused;
+        antePosFocused, holeCardsFocused, heroPosFocused, heroChipsFocused, vPlayingFocused, updateVillainsFocused, otherBetsFocused;
+
+    /// <summary>The villain-card chooser holds the focus; the chooser sets it.</summary>
+    public bool villainCardsFocus { get; set; }
 
     /// <summary>Seconds the focus id stays after every request flag is clear.</summary>
     public float waitTime = FocusHold;

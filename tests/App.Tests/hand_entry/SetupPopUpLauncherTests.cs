@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The launchers of the setup's pop-ups: the hero-position list and the card picker.</summary>
+public class SetupPopUpLauncherTests : HandSetupHost
+{
+    public SetupPopUpLauncherTests()
+    {
+        OpenSetup(Cash());
+        Tap(setup.dealtBtn);
+        keys.Type("10");
+        keys.Exit();
+    }
+
+    private SelectHeroPositionScript List => gc.selectPosScreen!.GetComponent<SelectHeroPositionScript>()!;
+
+    [Fact]
+    public void The_hero_position_list_has_a_row_per_seat_filling_it_and_a_tap_makes_that_seat_the_heros()
+    {
+        setup.endHerosPosition("CO", true, false, false);
+        Tap(setup.heroPosListBtn);
+        var rows = List.posContent!.sceneObject.children;
+        Assert.Equal(HandTable.SeatNames(10), rows.Select(r => r.name));
+        Assert.Equal(0.95f, rows[0].rect.anchorMin.Y, 3);
+        Assert.Equal(0.05f, rows[^1].rect.anchorMin.Y, 3);
+        Assert.Equal(10 * rows[0].rect.sizeDelta.Y, List.posContent.sizeDelta.Y, 1);
+        Assert.Equal(0.2f * List.box!.rect.height, rows[0].rect.sizeDelta.Y, 1);
+        Assert.Equal(Color.White, rows[8].GetComponent<Button>()!.colors.normalColor);
+        Assert.NotEqual(Color.White, rows[0].GetComponent<Button>()!.colors.normalColor);
+
+        host.Tap(rows[2]);
+        Assert.Equal(("UTG", "UTG"), (hand.position, setup.heroPosTxt!.text));
+        Assert.NotNull(gc.selectPosScreen); // the list stays open
+    }
+
+    [Fact]
+    public void Opening_a_launchers_pop_up_again_closes_the_open_one_and_the_back_key_closes_it()
+    {
+        gc.ShowPositionSelectionForHandSetup(main.HandSetupScreen);
+        var first = gc.selectPosScreen!;
+        gc.ShowPositionSelectionForHandSetup(main.HandSetupScreen);
+        Assert.NotSame(first, gc.selectPosScreen);
+        Assert.True(first.GetComponent<PopUpScript>()!.Closing);
+        host.StepSeconds(0.4f);
+        Assert.True(first == null, "the old list was not removed");
+
+        var second = gc.selectPosScreen!;
+        host.PressBack();
+        host.StepSeconds(0.4f);
+        Assert.True(second == null, "the back key did not close the list");
+        gc.ExitPositionSelection(); // nothing left to close
+    }
+
+    [Fact]
+    public void The_card_picker_is_sized_wired_and_started_for_its_caller()
+    {
+        var template = SceneObject.CreateTemplate("CardPicker");
+        template.SetActive(false);
+        template.AddComponent<PopUpScript>();
+        var picker = template.AddComponent<CardPickerDouble>();
+        var box = new SceneObject("Box", template);
+        box.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        picker.boxObject = box;
+        picker.exitObject = Widgets.Button(box, "Exit", "x").sceneObject;
+        gc.selectCardsPrefab = template;
+
+        gc.ShowCardSelectPopUp(2, "Hole cards", 1, ["AHeart", null], main.HandSetupScreen, null);
+        var open = gc.selectCardsScreen!.GetComponent<CardPickerDouble>()!;
+        Assert.Equal("Hole cards 2 1 HandSetup AHeart", open.started);
+        Assert.Equal(new Vector2(1080, 1300), open.box!.sizeDelta);
+        open.exitBtn!.onClick.Invoke();
+        Assert.True(open.exited);
+        gc.ExitCardSelectPopUp();
+        Assert.Null(gc.selectCardsScreen);
+    }
+
+    [Fact]
+    public void Without_a_canvas_no_pop_up_opens_and_the_log_says_so()
+    {
+        using var log = new LogCapture();
+        var canvas = gc.canvas;
+        gc.canvas = null;
+        gc.ShowPositionSelectionForHandSetup(main.HandSetupScreen);
+        gc.canvas = canvas;
+        Assert.Null(gc.selectPosScreen);
+        Assert.Contains("Canvas NULL", log.Infos);
+    }
+
+    [Fact]
+    public void A_seat_is_taken_when_the_hero_or_any_villain_holds_it()
+    {
+        setup.endHerosPosition("BTN", true, false, false);
+        main.villainSettings.Add(new VillainSettings { position = "SB" });
+        Assert.Equal([true, true, false], new[] { "BTN", "SB", "BB" }.Select(gc.IsTablePositionTaken));
+    }
+}
+
+/// <summary>A card picker template's component that notes how its launcher started it.</summary>
+internal sealed class CardPickerDouble : Component, ISelectCardScript
+{
+    public SceneObject? boxObject, exitObject;
+    public string started = "";
+    public bool exited;
+
+    public SceneRect? box => boxObject?.rect;
+    public Button? exitBtn => exitObject?.GetComponent<Button>();
+
+    public void exitBtnPressed() => exited = true;
+
+    public void setTitleAndReturn(string title, int numCards, int rtnCode, SceneObject? parent, string?[]? cards, HandStep? step) =>
+        started = $"{title} {numCards} {rtnCode} {parent?.name} {string.Join(" ", (cards ?? []).Where(c => c != null))}";
+}
