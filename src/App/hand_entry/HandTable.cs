@@ -209,8 +209,8 @@ public sealed class HandTable
     /// <summary>
     /// The chips a seat posted before the deal; the one rule every stack, bet and pot uses. The small blind
     /// (the button heads-up) and the big blind post their blinds; outside tournaments a straddle or kill at
-    /// the seat takes the blind's place and a rock is added; everybody antes; in tournaments the
-    /// big-blind-ante seat posts one big blind more, as dead money.
+    /// the seat takes the blind's place and a rock is added; everybody antes; with the big-blind ante on, its
+    /// seat posts one big blind more, as dead money.
     /// </summary>
     public PostedChips Posted(string? seat)
     {
@@ -230,8 +230,7 @@ public sealed class HandTable
                 else if ((bet.betType == "S" || bet.betType == "K") && bet.Chips > 0) live = bet.Chips;
             }
         }
-        else if (bigBlindAnte && seat == bigBlindAntePos)
-            bigBlindAnteChips = hand.blind2;
+        if (bigBlindAnte && seat == bigBlindAntePos) bigBlindAnteChips = hand.blind2;
         return CoveredBy(StartStackOf(findPlayerAtPos(seat)), new PostedChips(live, ante, rock, bigBlindAnteChips));
     }
 

@@ -135,6 +135,8 @@ public class TableRulesTests
     [InlineData("Cash", 6, 1, 2, 0, false, "K", "BB", "4", 5)]
     // tournament with the big-blind ante: SB + 2 x BB + players x ante; other bets do not count
     [InlineData("Tourney", 6, 50, 100, 10, true, "S", "LJ", "200", 310)]
+    // the big-blind ante counts in a cash game as well
+    [InlineData("Cash", 6, 1, 2, 0, true, "R", "BTN", "0", 5)]
     public void Starting_pot(string kind, int dealt, int sb, int bb, int ante, bool bigBlindAnte, string type, string seat, string chips, int pot)
     {
         var builder = new TableBuilder(dealt, sb, bb, ante, kind).Hero("CO", 1000).Bet(type, seat, chips);
