@@ -97,7 +97,7 @@ public static class HandSetupScreenBuilder
 
         var toggle = Field(blinds, "SingleAnteToggle", "SINGLE ANTE", 0, 570);
         setup.anteToggleBtn = toggle.button;
-        toggle.text.text = "Off";
+        setup.anteToggleTxt = toggle.text;
         toggle.button.onClick.Bind(setup, s => s.pressedSwitchSingleAnte(true));
         var check = Widgets.Picture(toggle.button.sceneObject, "Checkmark", "iconCheck", Theme.accentDark);
         check.rect.Place(new Vector2(1, 0.5f), new Vector2(70, 70), new Vector2(-24, 0), new Vector2(1, 0.5f));

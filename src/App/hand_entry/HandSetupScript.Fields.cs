@@ -222,6 +222,7 @@ public sealed partial class HandSetupScript
         isSingleAnte = isOn;
         Show(singleAnteRow, isOn);
         Show(anteCheckMark, isOn);
+        SetText(anteToggleTxt, isOn ? "On" : "Off");
         Main.bigBlindAnte = isOn;
         if (isOn)
         {

@@ -67,7 +67,7 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
         vPlayingBtn, otherBetsBtn, submitBtn, notesBtn, exitBtn, heroPosListBtn;
 
     public TextLabel? dealtTxt, levelTxt, minTxt, blind1Txt, blind2Txt, blind3Txt, antePosTxt, heroPosTxt, heroChipsTxt, vPlayingTxt,
-        otherBetsTxt;
+        otherBetsTxt, anteToggleTxt;
 
     /// <summary>The hidden text the keyboard writes a hole card's rank into.</summary>
     public TextLabel? holeCardTxt;
@@ -149,6 +149,8 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
         };
         m.heroCards = new string?[10];
         m.villainSettings = new List<VillainSettings>();
+        // The seats are the new hand's, known once its players dealt are in; none carry over from the last hand.
+        m.availablePositions = [];
         prevBtnPressed = nextBtnPressed = false;
         awaitingVillains.Clear();
         opening = false;
@@ -160,8 +162,7 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
         AllHighlightsOff();
         foreach (var t in new[] { dealtTxt, levelTxt, minTxt, blind1Txt, blind2Txt, blind3Txt, antePosTxt, heroPosTxt, heroChipsTxt, vPlayingTxt })
             SetText(t, "");
-        isSingleAnte = false;
-        anteCheckMark?.SetActive(false);
+        switchSingleAnte(false);
         foreach (var b in new[] { dealtBtn, levelBtn, minBtn, blind1Btn, blind2Btn, blind3Btn, antePosBtn, heroPosBtn, heroChipsBtn, vPlayingBtn })
             Tint(b, defaultColor);
         showVillains(0);
@@ -179,8 +180,8 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
         holeCardsGroup?.Anchors(cards.min, cards.max);
         SetText(gameInfo, GameInfo(session));
 
-        gameSelectBtn?.SetActive(table.horse);
         table.setupGameOptions();
+        gameSelectBtn?.SetActive(table.horse);
         resetVillainCells();
         adjustHoleCards(table.numPlayerCards);
         VillainCards()?.Setup();

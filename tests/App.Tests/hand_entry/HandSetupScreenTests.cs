@@ -194,6 +194,11 @@ public class HandSetupScreenTests : HandSetupHost
     [Fact]
     public void Seat_fields_before_the_players_dealt_say_so_and_open_the_players_dealt()
     {
+        // The seats of the hand before are not this hand's.
+        OpenSetup(Cash());
+        HeroReady();
+        setup.ExitBtn();
+        host.StepSeconds(0.4f);
         OpenSetup(Cash());
         Tap(setup.heroPosBtn);
         Assert.Equal(new ShownBox(BoxCode.Info, HandSetupScript.SeatsFirst, HandSetupScript.SeatsVary, "OK"), TakeBox());
