@@ -57,6 +57,35 @@ public class HandSetupWindowTests(WindowFixture window)
         scene.Save("hand-setup-refused.png");
         var box = GlobalControl.singleton!.msgScreen!.GetComponent<PopUpMessageOne>()!;
         Assert.Equal("Set position for villain(s).", box.message1!.text);
+        GlobalControl.singleton.ExitPopUpMsg();
+
+        // A tournament hand: level, minutes, blinds, ante and the single ante above the cards.
+        setup.ExitBtn();
+        scene.Frames(() => !main.isMoving, 120);
+        main.currentSession = new Session { id = 8, name = "Sunday", game = "gamePLO", gameType = "Tourney" };
+        main.setupNewHand();
+        scene.Frames(() => InView(main.HandSetupScreen) && !main.isMoving, 120);
+        Enter(setup.dealtTxt!, "9", () => setup.endPlayersDealt(false, false));
+        Enter(setup.levelTxt!, "4", () => Left(() => setup.pressedLevelBtn(true)));
+        Enter(setup.minTxt!, "15", () => Left(() => setup.pressedMinBtn(true)));
+        Enter(setup.blind1Txt!, "300", () => Left(() => setup.pressedBlind1Btn(true)));
+        Enter(setup.blind2Txt!, "600", () => Left(() => setup.pressedBlind2Btn(true)));
+        setup.switchSingleAnte(true);
+        setup.endAntePosition("BB", true, false, false, false);
+        scene.Frames(20);
+        scene.Save("hand-setup-tournament.png");
+        Assert.Equal(4, setup.numberHoleCards);
+    }
+
+    // A field opened and left with the keyboard's exit key; its text is typed in between.
+    private static void Left(Action open)
+    {
+        var typed = HandSetupScript.singleton!;
+        var texts = new[] { typed.levelTxt, typed.minTxt, typed.blind1Txt, typed.blind2Txt }.Select(t => t!.text).ToArray();
+        open();
+        var fields = new[] { typed.levelTxt, typed.minTxt, typed.blind1Txt, typed.blind2Txt };
+        for (int i = 0; i < fields.Length; i++) fields[i]!.text = texts[i];
+        typed.nextBtn(true);
     }
 
     private void Enter(TextLabel field, string text, Action commit)

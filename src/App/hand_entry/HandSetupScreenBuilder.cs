@@ -86,16 +86,16 @@ public static class HandSetupScreenBuilder
 
         var blinds = Group(form, "BlindsGroup");
         setup.blindsGroup = blinds;
-        setup.blindsImage = Highlight(blinds, "BlindsHighlight", 370, 390);
-        (setup.blind1Btn, setup.blind1Txt) = Field(blinds, "SmallBlindButton", "SMALL BLIND", 0, 375);
+        setup.blindsImage = Highlight(blinds, "BlindsHighlight", 355, 400);
+        (setup.blind1Btn, setup.blind1Txt) = Field(blinds, "SmallBlindButton", "SMALL BLIND", 0, 360);
         setup.blind1Btn.onClick.Bind(setup, s => s.pressedBlind1Btn(true));
-        (setup.blind2Btn, setup.blind2Txt) = Field(blinds, "BigBlindButton", "BIG BLIND", 1, 375);
+        (setup.blind2Btn, setup.blind2Txt) = Field(blinds, "BigBlindButton", "BIG BLIND", 1, 360);
         setup.blind2Btn.onClick.Bind(setup, s => s.pressedBlind2Btn(true));
-        (setup.blind3Btn, setup.blind3Txt) = Field(blinds, "AnteButton", "ANTE", 2, 375);
+        (setup.blind3Btn, setup.blind3Txt) = Field(blinds, "AnteButton", "ANTE", 2, 360);
         setup.blind3Btn.onClick.Bind(setup, s => s.pressedBlind3Btn(true));
         setup.ante = setup.blind3Btn.sceneObject;
 
-        var toggle = Field(blinds, "SingleAnteToggle", "SINGLE ANTE", 0, 570);
+        var toggle = Field(blinds, "SingleAnteToggle", "SINGLE ANTE", 0, 560);
         setup.anteToggleBtn = toggle.button;
         setup.anteToggleTxt = toggle.text;
         toggle.button.onClick.Bind(setup, s => s.pressedSwitchSingleAnte(true));
@@ -106,7 +106,7 @@ public static class HandSetupScreenBuilder
         var row = new SceneObject("SingleAnteRow", blinds);
         row.rect.Stretch();
         setup.singleAnteRow = row;
-        (setup.antePosBtn, setup.antePosTxt) = Field(row, "AntePositionButton", "SINGLE ANTE SEAT", 1, 570);
+        (setup.antePosBtn, setup.antePosTxt) = Field(row, "AntePositionButton", "ANTE SEAT", 1, 560);
         setup.antePosBtn.onClick.Bind(setup, s => s.pressedAntePosBtn(true));
 
         var game = Widgets.Button(form, "GameSelectButton", "GAME", color: Theme.feltLight, fontSize: Theme.smallSize, look: Theme.widgets);

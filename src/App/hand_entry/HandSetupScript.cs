@@ -163,7 +163,7 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
         foreach (var t in new[] { dealtTxt, levelTxt, minTxt, blind1Txt, blind2Txt, blind3Txt, antePosTxt, heroPosTxt, heroChipsTxt, vPlayingTxt })
             SetText(t, "");
         switchSingleAnte(false);
-        foreach (var b in new[] { dealtBtn, levelBtn, minBtn, blind1Btn, blind2Btn, blind3Btn, antePosBtn, heroPosBtn, heroChipsBtn, vPlayingBtn })
+        foreach (var b in new[] { dealtBtn, levelBtn, minBtn, blind1Btn, blind2Btn, blind3Btn, anteToggleBtn, antePosBtn, heroPosBtn, heroChipsBtn, vPlayingBtn })
             Tint(b, defaultColor);
         showVillains(0);
 
