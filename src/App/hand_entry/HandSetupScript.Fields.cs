@@ -245,7 +245,7 @@ public sealed partial class HandSetupScript
         antePosFocused = false;
         Tint(antePosBtn, updatedColor);
         if (ignoreKeyboard) return;
-        if (!isClosed)
+        if (!isClosed && !exiting)
         {
             if (prevBtnPressed)
             {
@@ -334,7 +334,7 @@ public sealed partial class HandSetupScript
         hand.hole_cards = (Main.heroCards ?? []).Take(numberHoleCards).Where(c => !string.IsNullOrEmpty(c)).Select(c => c!).ToArray();
         if (isLoading) return;
         holeCardsFocused = false;
-        if (!isClosed)
+        if (!isClosed && !exiting)
         {
             if (prevBtnPressed)
             {
@@ -426,7 +426,7 @@ public sealed partial class HandSetupScript
         }
         UpdateVillainFieldsColor();
         if (ignoreKeyboard) return;
-        if (!isClosed)
+        if (!isClosed && !exiting)
         {
             if (prevBtnPressed)
             {

@@ -122,9 +122,20 @@ public sealed partial class HandSetupScript
             Main.exitCustomKeyboard();
             return;
         }
-        Commit(field, changeFocus: false);
+        // Leaving by the exit key, a commit that would open the next missing field closes instead.
+        exiting = exited;
+        try
+        {
+            Commit(field, changeFocus: false);
+        }
+        finally
+        {
+            exiting = false;
+        }
         if (exited) releaseAllFocus(false);
     }
+
+    private bool exiting;
 
     /// <summary>The keyboard's previous key.</summary>
     public void prevBtn()

@@ -63,6 +63,21 @@ public class HandSetupScreenTests : HandSetupHost
         Assert.False(keys.keyboardUp);
     }
 
+    [Fact]
+    public void The_exit_key_closes_the_keyboard_where_a_key_would_have_moved_on_to_a_missing_field()
+    {
+        OpenSetup(Cash());
+        Tap(setup.dealtBtn);
+        keys.Type("6");
+        keys.Exit();
+        Tap(setup.heroPosBtn);
+        keys.Exit();
+        Assert.False(keys.keyboardUp);
+        Assert.Equal("4:HeroPositionButton", keys.modes[^1]);
+        host.StepSeconds(0.3f);
+        Assert.Equal(SetupFocus.None, setup.fieldFocus);
+    }
+
     [Theory]
     [InlineData("Tourney", "11")]
     [InlineData("Cash", "1")]
