@@ -25,11 +25,20 @@ public class VillainSettings
     public string hands_played = "";
     public bool has_owner;
     public bool favorite;
+
+    /// <summary>The hands recorded against this villain, as the server sends them.</summary>
+    [JsonIgnore]
+    public Api.Hand[]? hands;
+
+    /// <summary>The hole cards, seven slots, "Empty" in a slot with no card.</summary>
     public string[] villainCards = NewCards();
 
     public VillainSettings() { }
 
-    /// <summary>A seat made from a villain as the REST interface sends it, its cards split from its comma list.</summary>
+    /// <summary>
+    /// A seat made from a villain as the REST interface sends it, its cards read from its comma list into the
+    /// seven slots (an empty or short list leaves "Empty" slots, so every slot can be read).
+    /// </summary>
     public VillainSettings(Api.Villain vil)
     {
         ArgumentNullException.ThrowIfNull(vil);
@@ -48,7 +57,8 @@ public class VillainSettings
         has_owner = vil.has_owner;
         favorite = vil.favorite;
         playerID = vil.playerID;
-        villainCards = StringArrayFormater.FromStringToArray(vil.cards);
+        hands = vil.hands;
+        villainCards = StringArrayFormater.FromStringToCardSlots(vil.cards);
     }
 
     /// <summary>Seven "Empty" slots: the card list of a seat that holds no card yet.</summary>

@@ -2,7 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using PokerMurlo;
-using PokerMurlo.Api;
+using Client = PokerMurlo.Api.Client;
+using WebRequest = PokerMurlo.Api.WebRequest;
 
 namespace App.Tests;
 

@@ -87,7 +87,7 @@ public sealed class CoachingRulesTests
         });
         Assert.Equal((8, "Vic", "Vic", "CO", "FISH", 900, 2, true), (seat.id, seat.name, seat.safeVillianName, seat.position, seat.type, seat.chips,
             seat.playerID, seat.has_owner));
-        Assert.Equal(["AHeart", "Empty", "KSpade"], seat.villainCards);
+        Assert.Equal(["AHeart", "Empty", "KSpade", "Empty", "Empty", "Empty", "Empty"], seat.villainCards);
         Assert.Equal("villain8", seat.villainActor);
     }
 }
