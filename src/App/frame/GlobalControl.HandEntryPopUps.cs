@@ -15,7 +15,7 @@ public sealed partial class GlobalControl
     public void ShowCardSelectPopUp(int numCards, string title, int rtnCode, string?[]? cards, SceneObject? parent, HandStep? step)
     {
         if (OpenPopUp(selectCardsPrefab, ref selectCardsScreen, ExitCardSelectPopUp, nameof(selectCardsPrefab)) is not { } copy) return;
-        if (copy.GetComponentInChildren<ISelectCardScript>(includeInactive: true) is not { } picker)
+        if (copy.GetComponentInChildren<SelectCardScript>(includeInactive: true) is not { } picker)
         {
             Log.Error("The card picker template has no picker");
             return;

@@ -4,17 +4,16 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>
-/// The templates of the hand setup's own pop-ups: the hero-position list with its row button, and the quick-hand
+/// The templates of the hand setup's own pop-ups: the hero-position list, and the quick-hand
 /// notes panel, a permanent panel of the canvas that is only shown and hidden.
 /// </summary>
 public static class HandEntryTemplates
 {
-    /// <summary>Gives the application state the hero-position list and its row template.</summary>
+    /// <summary>Gives the application state the hero-position list; its rows are the pick lists' row template.</summary>
     public static void AssignTo(GlobalControl gc)
     {
         ArgumentNullException.ThrowIfNull(gc);
         gc.selectPosPrefab = HeroPositionList();
-        gc.selectBtnWtext = ListButtonWithText();
     }
 
     public static SceneObject HeroPositionList()
@@ -27,21 +26,6 @@ public static class HandEntryTemplates
         scroll.rect.Stretch(24, 24, 24, 24);
         list.posScroll = scroll;
         list.posContent = content.rect;
-        return root;
-    }
-
-    /// <summary>A list row: a shaded button whose first child is its text.</summary>
-    public static SceneObject ListButtonWithText()
-    {
-        var root = SceneObject.CreateTemplate("SelectBtnWithText");
-        var text = Widgets.Label(root, "Text", "", Theme.headingSize, TextAnchor.MiddleCenter, new Color(0.06f, 0.12f, 0.09f));
-        text.rect.Stretch(8, 6, 8, 6);
-        text.fontStyle = FontStyle.Bold;
-        text.raycastTarget = false;
-        var image = root.AddComponent<Image>();
-        image.pictureName = "cellShading";
-        var button = root.AddComponent<Button>();
-        button.targetGraphic = image;
         return root;
     }
 

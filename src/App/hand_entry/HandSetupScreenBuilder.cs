@@ -192,6 +192,11 @@ public static class HandSetupScreenBuilder
         snapper.scrollRect = list;
         snapper.contentPanel = rows.rect;
         setup.villainSnapper = snapper;
+        // The chooser runs the rows' card slots and walks on through the setup's villain fields.
+        var chooser = setup.sceneObject.AddComponent<VillainCardsChoser>();
+        chooser.handSetup = setup;
+        chooser.villainList = snapper;
+        setup.villainCardsChoser = chooser;
         for (int r = 0; r < VillainRoster.MaxVillains; r++) VillainRow(rows, setup, r);
     }
 

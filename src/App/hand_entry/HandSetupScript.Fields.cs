@@ -16,37 +16,37 @@ public sealed partial class HandSetupScript
     // ---- field buttons ----
 
     public void pressedDealtBtn(bool calledFromScene) =>
-        OpenField(calledFromScene, () => dealtFocused = true, dealtBtn, ModeNumber, dealtTxt);
+        OpenField(calledFromScene, () => dealtFocused = true, dealtBtn, KeyboardModes.SetupNumber, dealtTxt);
 
     public void pressedLevelBtn(bool calledFromScene) =>
-        OpenField(calledFromScene, () => levelFocused = true, levelBtn, ModeNumber, levelTxt);
+        OpenField(calledFromScene, () => levelFocused = true, levelBtn, KeyboardModes.SetupNumber, levelTxt);
 
     public void pressedMinBtn(bool calledFromScene) =>
-        OpenField(calledFromScene, () => timeRemainFocused = true, minBtn, ModeNumber, minTxt);
+        OpenField(calledFromScene, () => timeRemainFocused = true, minBtn, KeyboardModes.SetupNumber, minTxt);
 
     public void pressedBlind1Btn(bool calledFromScene) =>
-        OpenField(calledFromScene, () => blind1Focused = true, blind1Btn, ModeNumber, blind1Txt);
+        OpenField(calledFromScene, () => blind1Focused = true, blind1Btn, KeyboardModes.SetupNumber, blind1Txt);
 
     public void pressedBlind2Btn(bool calledFromScene) =>
-        OpenField(calledFromScene, () => blind2Focused = true, blind2Btn, ModeNumber, blind2Txt);
+        OpenField(calledFromScene, () => blind2Focused = true, blind2Btn, KeyboardModes.SetupNumber, blind2Txt);
 
     /// <summary>The ante: nothing while the single ante is on.</summary>
     public void pressedBlind3Btn(bool calledFromScene)
     {
         if (isSingleAnte) return;
-        OpenField(calledFromScene, () => blind3Focused = true, blind3Btn, ModeNumber, blind3Txt);
+        OpenField(calledFromScene, () => blind3Focused = true, blind3Btn, KeyboardModes.SetupNumber, blind3Txt);
     }
 
     public void pressedSwitchSingleAnte(bool calledFromScene)
     {
-        (Main.keyBrdScript as IPokerKeyboardToggle)?.SetToggle(isSingleAnte);
-        OpenField(calledFromScene, () => anteToggleFocused = true, anteToggleBtn, ModeAnteSwitch, levelTxt);
+        (Main.keyBrdScript as CustomKeyboardScript)?.SetToggle(isSingleAnte);
+        OpenField(calledFromScene, () => anteToggleFocused = true, anteToggleBtn, KeyboardModes.SingleAnteSwitch, levelTxt);
     }
 
     public void pressedAntePosBtn(bool calledFromScene)
     {
         if (!SeatsKnown(calledFromScene, SeatsVary)) return;
-        OpenField(calledFromScene, () => antePosFocused = true, antePosBtn, ModeAnteSeat, antePosTxt);
+        OpenField(calledFromScene, () => antePosFocused = true, antePosBtn, KeyboardModes.SingleAnteSeat, antePosTxt);
     }
 
     /// <summary>Hole card <paramref name="num"/>; a card past the game's count does nothing.</summary>
@@ -59,22 +59,22 @@ public sealed partial class HandSetupScript
         holeCardsFocused = true;
         currCard = num;
         if (fieldFocus == SetupFocus.HoleCards) Main.setCustomKeyboardTitles("", SetupFocus.HoleCardTitle(num, "Select Card"));
-        Main.showCustomKeyboard(ModeCardRank, holeCardTxt, num);
+        Main.showCustomKeyboard(KeyboardModes.HeroCardRank, holeCardTxt, num);
     }
 
     public void pressedHeroPosBtn(bool calledFromScene)
     {
         if (!SeatsKnown(calledFromScene, SeatsVary)) return;
-        OpenField(calledFromScene, () => heroPosFocused = true, heroPosBtn, ModeHeroSeat, heroPosTxt);
+        OpenField(calledFromScene, () => heroPosFocused = true, heroPosBtn, KeyboardModes.HeroSeat, heroPosTxt);
     }
 
     public void pressedHeroChipsBtn(bool calledFromScene) =>
-        OpenField(calledFromScene, () => heroChipsFocused = true, heroChipsBtn, ModeNumber, heroChipsTxt);
+        OpenField(calledFromScene, () => heroChipsFocused = true, heroChipsBtn, KeyboardModes.SetupNumber, heroChipsTxt);
 
     public void pressedVPlayingBtn(bool calledFromScene)
     {
         if (!SeatsKnown(calledFromScene, "The villain options vary by number of players at the table.")) return;
-        OpenField(calledFromScene, () => vPlayingFocused = true, vPlayingBtn, ModeNumber, vPlayingTxt);
+        OpenField(calledFromScene, () => vPlayingFocused = true, vPlayingBtn, KeyboardModes.SetupNumber, vPlayingTxt);
     }
 
     /// <summary>The straddle, kill and rock pop-up, over the setup; the keyboard goes down first.</summary>
@@ -85,9 +85,7 @@ public sealed partial class HandSetupScript
         Main.exitCustomKeyboard();
         fieldFocus = SetupFocus.OtherBets;
         otherBetsFocused = true;
-        // The launcher lives on the application state with the pop-up it opens.
-        if ((object?)gc is IOtherBetsPopUp popUp) popUp.ShowPopUpOtherBet();
-        else Log.Warning("The straddle, kill and rock pop-up is not in the application yet");
+        gc?.ShowPopUpOtherBet();
     }
 
     /// <summary>The game button: the game is the session's, so it changes nothing.</summary>

@@ -69,22 +69,8 @@ public sealed partial class HandSetupScript
                 SetBack(text, new Color(1, 1, 1, 0));
             }
             SetAvatar(r, null);
-            ShowCardSlots(r);
         }
         showVillains(0);
-    }
-
-    // A row offers as many card slots as the game deals, each empty; the chooser draws them from then on.
-    private void ShowCardSlots(int row)
-    {
-        if (cardLinks[row] is not { } link) return;
-        for (int c = 0; c < link.cardButtons.Count; c++)
-        {
-            link.cardButtons[c].sceneObject.SetActive(c < table.numPlayerCards);
-            if (c < link.cardSuits.Count) link.cardSuits[c].pictureName = CardPictures.BackRed;
-            if (c < link.cardNumbers.Count) link.cardNumbers[c].pictureName = CardPictures.CardTransparent;
-            if (c < link.cardLights.Count) link.cardLights[c].enabled = false;
-        }
     }
 
     /// <summary>Rows 1 to <paramref name="num"/> shown, the others hidden.</summary>

@@ -10,7 +10,7 @@ namespace PokerMurlo;
 /// screen's parts are its partial files: the fields, the focus, the villain rows, the checks with the start of
 /// recording, and the quick hand.
 /// </summary>
-public sealed partial class HandSetupScript : Component, IHandSetupScreen
+public sealed partial class HandSetupScript : Component, IHandSetupScreen, IKeyboardSetupScreen, IPopUpSetupScreen
 {
     public static HandSetupScript? singleton
     {
@@ -22,9 +22,6 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
 
     /// <summary>The screen code the keyboard knows this screen by.</summary>
     public const int KeyboardScreen = 1;
-
-    // The poker keyboard's modes that this screen opens.
-    public const int ModeNumber = 1, ModeCardRank = 2, ModeHeroSeat = 4, ModeAnteSeat = 13, ModeAnteSwitch = 18;
 
     // ---- field colours ----
 
@@ -246,5 +243,9 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen
         if (formScroll is not null) formScroll.vertical = true;
     }
 
-    private IVillainCardsChoser? VillainCards() => sceneObject.GetComponentInChildren<IVillainCardsChoser>(includeInactive: true);
+    /// <summary>The villain-card chooser that runs the rows' card slots; the builder puts it on the screen.</summary>
+    public VillainCardsChoser? villainCardsChoser;
+
+    private VillainCardsChoser? VillainCards() =>
+        villainCardsChoser ??= sceneObject.GetComponentInChildren<VillainCardsChoser>(includeInactive: true);
 }

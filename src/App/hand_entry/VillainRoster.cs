@@ -3,13 +3,15 @@ namespace PokerMurlo;
 /// <summary>The villain field modes of the setup: the poker keyboard's modes for them, and a villain's hole cards.</summary>
 public static class VillainField
 {
-    public const int Type = 5;
-    public const int Position = 6;
-    public const int Chips = 7;
+    public const int Type = KeyboardModes.VillainType;
+    public const int Position = KeyboardModes.VillainSeat;
+    public const int Chips = KeyboardModes.VillainChips;
+
+    /// <summary>A villain's hole cards, as the walk's cursor names them.</summary>
     public const int Cards = 8;
 
     /// <summary>The villain-card chooser handing the focus back from a villain's hole cards.</summary>
-    public const int FromCards = -5;
+    public const int FromCards = KeyboardModes.VillainCards;
 }
 
 /// <summary>A villain field: the villain's index, its mode (<see cref="VillainField"/>) and, for cards, the slot.</summary>

@@ -226,6 +226,52 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         Until(() => gc.activeScreen == ScreenCode.HandDetails && !main.isMoving, "the hand screen to come in");
     }
 
+    /// <summary>Taps keys of the real poker keyboard where they are drawn, each once the keyboard has settled.</summary>
+    private void Press(params string[] keys)
+    {
+        var kb = CustomKeyboardScript.instance!;
+        foreach (var key in keys)
+        {
+            Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
+            host.Tap(kb.sceneObject.FindInDescendants(key) ?? throw new InvalidOperationException("no key " + key));
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void A_cash_hand_typed_on_the_poker_keyboard_from_field_to_field_with_next_starts_with_its_bets_seats_and_cards()
+    {
+        main.keyBrdScript = CustomKeyboardScript.instance;
+        OpenSetup(cashSession, false);
+        Tap(setup.dealtBtn);
+        Press("btn6", "btnNext");
+        // Next from the players dealt of a cash hand: the straddle, kill and rock pop-up.
+        Press("btnLJ", "btn4", "btnNext", "btnNext", "btnNext");
+        Assert.Equal("Straddle", setup.otherBetsTxt!.text);
+        Press("btnA", "btnHeart", "btnK", "btnSpade");
+        Press("btnCO", "btn5", "btn0", "btn0", "btnNext");
+        Press("btn2", "btnNext");
+        host.Step(2);
+        // The walk: each villain's type, seat and chips, then past his two card slots to the next villain.
+        Press("type2", "btnBTN", "btn8", "btn0", "btn0", "btnNext", "btn9", "btnClub", "btnNext");
+        Press("type3", "btnSB", "btn3", "btn0", "btn0", "btnNext", "btnNext", "btnNext");
+        Until(() => !main.isCustomKeyboardUp(), "the keyboard to go down after the last villain");
+
+        Assert.Equal(("CO", 500), (hand.position, hand.startStack));
+        Assert.Equal(["AHeart", "KSpade"], hand.hole_cards!);
+        var seats = main.villainSettings;
+        Assert.Equal(("TAG", "BTN", 800, "9Club"), (seats[0].type, seats[0].position, seats[0].chips, seats[0].villainCards[0]));
+        Assert.Equal(("NIT", "SB", 300), (seats[1].type, seats[1].position, seats[1].chips));
+        FormAtTop();
+        TapButton(setup.submitBtn);
+        Until(() => handScreen.opened.Count > 0, "the hand screen");
+        Assert.Equal(2, operations.villainCreates);
+        Assert.All(seats, s => Assert.True(s.id > 0));
+        Assert.Equal([11, 0, 1], main.table.preflopOrder);
+        Assert.Equal(13, hand.startPot);
+        Assert.Equal(["AHeart", "KSpade", "9Club"], hand.usedCards);
+    }
+
     [Fact]
     public void A_quick_hand_is_saved_reopened_with_its_setup_updated_and_then_completed()
     {

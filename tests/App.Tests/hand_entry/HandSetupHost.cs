@@ -11,7 +11,6 @@ namespace App.Tests;
 public abstract class HandSetupHost : MainSceneHost
 {
     internal readonly PokerKeyboardDouble keys;
-    internal readonly VillainCardsDouble chooser;
     internal readonly SetupHandScreen handScreen;
     internal readonly SetupServerDouble server;
     private readonly BoxWatch boxes = new(() => GlobalControl.singleton);
@@ -22,13 +21,21 @@ public abstract class HandSetupHost : MainSceneHost
         StartAtMenu();
         keys = main.CustomKeyboardScreen.AddComponent<PokerKeyboardDouble>();
         main.keyBrdScript = keys;
-        chooser = main.HandSetupScreen.AddComponent<VillainCardsDouble>();
         handScreen = main.HandDetailScreen.AddComponent<SetupHandScreen>();
         server = new SceneObject("SetupServer").AddComponent<SetupServerDouble>();
         GlobalControl.serverLink = server;
     }
 
     internal HandSetupScript setup => HandSetupScript.singleton ?? throw new InvalidOperationException("no hand setup");
+    internal VillainCardsChoser chooser => setup.villainCardsChoser ?? throw new InvalidOperationException("no villain-card chooser");
+
+    /// <summary>A villain card entered in the chooser's open slot as the keyboard enters it: rank, then suit, a used card "Unknown".</summary>
+    internal void VillainCard(string card)
+    {
+        chooser.setCardName(card[..1]);
+        if (setup.CheckForCard(card)) chooser.updateCard(card[1..]);
+        else chooser.ErraseCard(CardText.Unknown);
+    }
     internal Hand hand => main.currentHand ?? throw new InvalidOperationException("no hand");
 
     internal static Session Cash() => new() { id = 7, name = "Friday", game = "gameNLH", gameType = "Cash", blind1 = 1, blind2 = 2 };

@@ -20,13 +20,13 @@ public class HandSetupScreenTests : HandSetupHost
         TypeNext("100");
         TypeNext("200");
         TypeNext("25");
-        Assert.Equal(HandSetupScript.ModeAnteSwitch, keys.mode);
+        Assert.Equal(KeyboardModes.SingleAnteSwitch, keys.mode);
         keys.Next();
         host.Step();
         Assert.Equal((SetupFocus.HoleCards, 1), (setup.fieldFocus, setup.currCard));
         keys.Card("AHeart");
         keys.Card("KSpade");
-        Assert.Equal(HandSetupScript.ModeHeroSeat, keys.mode);
+        Assert.Equal(KeyboardModes.HeroSeat, keys.mode);
         keys.Seat("CO");
         TypeNext("12,500");
         Assert.Equal(SetupFocus.VillainCount, CurrentFieldOf(keys));
@@ -108,6 +108,9 @@ public class HandSetupScreenTests : HandSetupHost
         FormAtTop();
         Tap(setup.dealtBtn);
         TypeNext("9");
+        Assert.NotNull(gc.popUpOtherBetScreen); // Next from the players dealt of a cash hand: the other bets
+        gc.CloseOtherBet();
+        FormAtTop();
         Tap(setup.dealtBtn);
         keys.Exit();
         Assert.Equal(("CO", "UTG+2"), (hand.position, main.villainSettings[0].position));
@@ -187,16 +190,16 @@ public class HandSetupScreenTests : HandSetupHost
         setup.blind3Txt!.text = "25";
         hand.blind3 = 25;
         Tap(setup.anteToggleBtn);
-        Assert.Equal(HandSetupScript.ModeAnteSwitch, keys.mode);
+        Assert.Equal(KeyboardModes.SingleAnteSwitch, keys.mode);
         keys.Switch(true);
         Assert.True(setup.isSingleAnte && main.bigBlindAnte);
         Assert.Equal(("", 0), (setup.blind3Txt.text, hand.blind3));
         Assert.True(setup.singleAnteRow!.activeSelf);
 
         keys.Next();
-        Assert.Equal(HandSetupScript.ModeAnteSeat, keys.mode);
+        Assert.Equal(KeyboardModes.SingleAnteSeat, keys.mode);
         Tap(setup.blind3Btn);
-        Assert.Equal(HandSetupScript.ModeAnteSeat, keys.mode); // the ante does nothing while the single ante is on
+        Assert.Equal(KeyboardModes.SingleAnteSeat, keys.mode); // the ante does nothing while the single ante is on
         Tap(setup.antePosBtn);
         keys.Type("");
         setup.antePosTxt!.text = "";

@@ -8,7 +8,7 @@ namespace App.Tests;
 /// keys to the setup the way the keyboard does (digits into the field, the first key replacing it; seats, types,
 /// cards and the previous, next and exit keys to the setup's callbacks by mode).
 /// </summary>
-internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard, IPokerKeyboardToggle
+internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard
 {
     public bool keyboardUp { get; set; }
     public string[] cards { get; private set; } = new string[10];
@@ -16,7 +16,6 @@ internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard, IPokerKey
     public int num { get; private set; }
     public TextLabel? target { get; private set; }
     public string title { get; private set; } = "";
-    public bool toggle { get; private set; }
     public List<string> modes { get; } = [];
 
     private bool firstKey;
@@ -32,7 +31,7 @@ internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard, IPokerKey
         target = value;
         this.num = num;
         firstKey = true;
-        if (mode == HandSetupScript.ModeCardRank)
+        if (mode == KeyboardModes.HeroCardRank)
         {
             cardPos = num;
             numCards = setup.numberHoleCards;
@@ -54,8 +53,6 @@ internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard, IPokerKey
     public void setCustomKeyboardCards(string title, int num, string?[] inputCards) { }
 
     public void setScreenScript(int screen, SceneObject? parent) => cards = new string[10];
-
-    public void SetToggle(bool isOn) => toggle = isOn;
 
     // ---- keys ----
 
@@ -99,9 +96,9 @@ internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard, IPokerKey
     {
         switch (mode)
         {
-            case HandSetupScript.ModeHeroSeat: setup.endHerosPosition(seat, false, false, false); break;
+            case KeyboardModes.HeroSeat: setup.endHerosPosition(seat, false, false, false); break;
             case VillainField.Position: setup.updateVillainPos(num, seat); break;
-            case HandSetupScript.ModeAnteSeat: setup.endAntePosition(seat, false, false, false, true); break;
+            case KeyboardModes.SingleAnteSeat: setup.endAntePosition(seat, false, false, false, true); break;
             default: throw new InvalidOperationException($"no seat keys in mode {mode}");
         }
     }
@@ -116,14 +113,14 @@ internal sealed class PokerKeyboardDouble : Component, IPokerKeyboard, IPokerKey
 
     public void Switch(bool isOn)
     {
-        if (mode != HandSetupScript.ModeAnteSwitch) throw new InvalidOperationException($"no switch in mode {mode}");
+        if (mode != KeyboardModes.SingleAnteSwitch) throw new InvalidOperationException($"no switch in mode {mode}");
         setup.EndSwitchSingleAnte(isOn, false, true);
     }
 
     /// <summary>A rank key then a suit key on a hole card: a used card leaves "placeholder" and asks for the slot again.</summary>
     public void Card(string card)
     {
-        if (mode != HandSetupScript.ModeCardRank) throw new InvalidOperationException($"no card keys in mode {mode}");
+        if (mode != KeyboardModes.HeroCardRank) throw new InvalidOperationException($"no card keys in mode {mode}");
         rank = card[..1];
         setup.setCardName(cardPos, rank);
         var suit = card[1..];

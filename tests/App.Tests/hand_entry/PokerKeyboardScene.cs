@@ -16,6 +16,9 @@ public abstract class PokerKeyboardScene : MainSceneHost
     {
         StartMain();
         host.RunUntil(() => CustomKeyboardScript.instance is not null);
+        // The setup screen is served by the stand-in, and a test makes its own villain-card chooser.
+        WithoutItsComponent<HandSetupScript>(main.HandSetupScreen);
+        WithoutItsComponent<VillainCardsChoser>(main.HandSetupScreen);
         kb = CustomKeyboardScript.instance!;
         setup = main.HandSetupScreen.AddComponent<SetupScreenDouble>();
         gc.appInStartUp = false;

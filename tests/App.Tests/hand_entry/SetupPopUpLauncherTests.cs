@@ -55,24 +55,17 @@ public class SetupPopUpLauncherTests : HandSetupHost
     }
 
     [Fact]
-    public void The_card_picker_is_sized_wired_and_started_for_its_caller()
+    public void The_card_picker_is_sized_wired_and_started_for_the_setup()
     {
-        var template = SceneObject.CreateTemplate("CardPicker");
-        template.SetActive(false);
-        template.AddComponent<PopUpScript>();
-        var picker = template.AddComponent<CardPickerDouble>();
-        var box = new SceneObject("Box", template);
-        box.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
-        picker.boxObject = box;
-        picker.exitObject = Widgets.Button(box, "Exit", "x").sceneObject;
-        gc.selectCardsPrefab = template;
-
         gc.ShowCardSelectPopUp(2, "Hole cards", 1, ["AHeart", null], main.HandSetupScreen, null);
-        var open = gc.selectCardsScreen!.GetComponent<CardPickerDouble>()!;
-        Assert.Equal("Hole cards 2 1 HandSetup AHeart", open.started);
-        Assert.Equal(new Vector2(1080, 1300), open.box!.sizeDelta);
-        open.exitBtn!.onClick.Invoke();
-        Assert.True(open.exited);
+        var picker = gc.selectCardsScreen!.GetComponent<SelectCardScript>()!;
+        Assert.Equal(new Vector2(GlobalControl.CardPickerWidth, GlobalControl.CardPickerHeight), picker.box!.sizeDelta);
+        Assert.Same(setup, picker.setupScript);
+        Assert.Equal((2, 1, "AHeart"), (picker.numCards, picker.rtnCode, picker.cards[0]));
+        Assert.Equal(1, picker.exitBtn!.onClick.listenerCount);
+        var first = gc.selectCardsScreen;
+        gc.ShowCardSelectPopUp(2, "Hole cards", 1, null, main.HandSetupScreen, null);
+        Assert.True(first.GetComponent<PopUpScript>()!.Closing);
         gc.ExitCardSelectPopUp();
         Assert.Null(gc.selectCardsScreen);
     }
@@ -96,20 +89,4 @@ public class SetupPopUpLauncherTests : HandSetupHost
         main.villainSettings.Add(new VillainSettings { position = "SB" });
         Assert.Equal([true, true, false], new[] { "BTN", "SB", "BB" }.Select(gc.IsTablePositionTaken));
     }
-}
-
-/// <summary>A card picker template's component that notes how its launcher started it.</summary>
-internal sealed class CardPickerDouble : Component, ISelectCardScript
-{
-    public SceneObject? boxObject, exitObject;
-    public string started = "";
-    public bool exited;
-
-    public SceneRect? box => boxObject?.rect;
-    public Button? exitBtn => exitObject?.GetComponent<Button>();
-
-    public void exitBtnPressed() => exited = true;
-
-    public void setTitleAndReturn(string title, int numCards, int rtnCode, SceneObject? parent, string?[]? cards, HandStep? step) =>
-        started = $"{title} {numCards} {rtnCode} {parent?.name} {string.Join(" ", (cards ?? []).Where(c => c != null))}";
 }

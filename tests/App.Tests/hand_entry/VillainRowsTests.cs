@@ -48,11 +48,13 @@ public class VillainRowsTests : HandSetupHost
         keys.Next();
         Assert.Equal(1500, main.villainSettings[0].chips);
         Assert.Equal("1,500", setup.vChips[0]!.text);
-        Assert.Equal(["0:0"], chooser.opened);
+        Assert.Equal((0, 0), (chooser.currentVillainIndex, chooser.currentCardIndex));
+        Assert.Equal(KeyboardModes.VillainCardRank, keys.mode);
 
-        chooser.Enter("QClub");
-        chooser.Enter("AHeart"); // the hero holds it
+        VillainCard("QClub");
+        VillainCard("AHeart"); // the hero holds it
         Assert.Equal(["QClub", CardText.Unknown], main.villainSettings[0].villainCards.Take(2));
+        Assert.Equal(["AHeart", "KSpade", "QClub"], hand.usedCards);
         Assert.Equal("5:TypeButton@1", keys.modes[^1]);
     }
 
@@ -121,7 +123,7 @@ public class VillainRowsTests : HandSetupHost
         Assert.Equal("6:PositionButton@1", keys.modes[^1]);
         keys.Prev();
         keys.Prev();
-        Assert.Equal("0:1", chooser.opened[^1]);
+        Assert.Equal((0, 1), (chooser.currentVillainIndex, chooser.currentCardIndex));
         setup.playingVillainBtn(0, VillainField.Type, -1);
         keys.Prev();
         Assert.Equal("1:VillainsButton", keys.modes[^1]);
