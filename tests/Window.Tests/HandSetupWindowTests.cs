@@ -40,15 +40,20 @@ public class HandSetupWindowTests(WindowFixture window)
         main.otherBet[0].betPos = "UTG";
         main.otherBet[0].betChips = "4";
         setup.ShowOtherBet();
-        // As the user sees it once the keyboard has gone: the form back at its top, then scrolled to the villains.
+        // The second villain's seat on the poker keyboard: his row stands above it.
+        setup.playingVillainBtn(1, VillainField.Position, -1);
+        scene.Frames(60);
+        scene.Save("hand-setup-keyboard.png");
+        var keyboard = main.CustomKeyboardScreen.FindInDescendants("keyboardBox")!.rect.worldRect;
+        Assert.True(setup.vPos[1]!.rect.worldRect.yMin >= keyboard.yMax, "the seat being typed is under the keyboard");
+
+        // As the user sees it once the keyboard has gone: the form back at its top.
+        main.exitCustomKeyboard();
         setup.releaseAllFocus(false);
-        scene.Frames(30);
+        scene.Frames(40);
         setup.formContent!.anchoredPosition = Vector2.Zero;
         scene.Frames(10);
         var filled = scene.Save("hand-setup-filled.png");
-        setup.formContent!.anchoredPosition = new Vector2(0, 700);
-        scene.Frames(10);
-        scene.Save("hand-setup-villains.png");
         var cards = setup.holeCardBtn[0]!.sceneObject.rect.worldRect;
         Assert.True(Pixels.Count(filled, cards, p => p.r > 200 && p.g > 200 && p.b > 200) > 2000, "no card face");
 

@@ -211,12 +211,12 @@ public static class HandSetupScreenBuilder
         setup.villainImage[r] = Highlight(row, "RowHighlight", -1, -1);
 
         var avatar = Widgets.Picture(row, "Avatar", "villain");
-        Top(avatar.sceneObject, 22, 20, 140, 140);
+        Top(avatar.sceneObject, 22, 24, 140, 140);
         avatar.raycastTarget = false;
         setup.vAvatar[r] = avatar;
 
         var name = Widgets.Button(row, "NameButton", "", color: Color.Clear, look: Theme.widgets);
-        Top(name.sceneObject, 180, 8, 470, 70);
+        Top(name.sceneObject, 180, 6, 470, 66);
         var title = Widgets.Label(name.sceneObject, "Title", "", Theme.bodySize - 4, TextAnchor.MiddleLeft, Theme.text);
         title.rect.Stretch(6, 0, 0, 0);
         title.fontStyle = FontStyle.Bold;
@@ -231,13 +231,10 @@ public static class HandSetupScreenBuilder
         for (int k = 0; k < fields.Length; k++)
         {
             var b = Widgets.Button(row, fields[k].name, "", color: Color.White, look: Theme.widgets);
-            Top(b.sceneObject, 180 + k * 212, 100, 196, 120);
+            Top(b.sceneObject, 180 + k * 212, 78, 196, 112);
             var back = b.GetComponent<Image>()!;
             back.sprite = ScreenPanel.plateSprite;
             back.color = Theme.feltDark with { a = 0.6f };
-            var caption = Widgets.Label(b.sceneObject, "Caption", fields[k].caption, 24, TextAnchor.UpperCenter, Theme.muted);
-            caption.rect.Stretch(0, 0, 0, -30);
-            caption.raycastTarget = false;
             // The background that the field colours tint is the text's parent's image.
             var backing = new SceneObject("Back", b.sceneObject);
             backing.rect.Stretch();
@@ -246,13 +243,16 @@ public static class HandSetupScreenBuilder
             backImage.color = new Color(1, 1, 1, 0);
             backImage.raycastTarget = false;
             var value = Widgets.Label(backing, "Text", "", Theme.bodySize - 6, TextAnchor.MiddleCenter, Dark);
-            value.rect.Stretch(8, 0, 8, 0);
+            value.rect.Stretch(8, 0, 8, 22);
             value.fontStyle = FontStyle.Bold;
             value.wrap = false;
             value.bestFit = true;
             value.minFontSize = 22;
             value.maxFontSize = Theme.bodySize - 6;
             value.raycastTarget = false;
+            var caption = Widgets.Label(b.sceneObject, "Caption", fields[k].caption, 22, TextAnchor.UpperCenter, Dark with { a = 0.6f });
+            caption.rect.Stretch(0, 0, 0, 6);
+            caption.raycastTarget = false;
             setup.rowButtons[r].Add(b);
             if (k == 0) setup.vType[r] = value;
             else if (k == 1) setup.vPos[r] = value;

@@ -239,6 +239,8 @@ public sealed partial class HandSetupScript
         var what = mode switch { VillainField.Type => "'s Type of Play", VillainField.Position => " Position", _ => "'s Chip Count" };
         Main.setCustomKeyboardTitles("", "Enter Villain #" + (villain + 1) + what);
         Main.showCustomKeyboard(mode, text, villain);
+        // The row being typed stands at the top of the villain list, above the keyboard.
+        SnapTo(villain);
     }
 
     private TextLabel? VillainText(int villain, int mode) =>
