@@ -29,7 +29,7 @@ public sealed partial class HandSetupScript
     public int vRow, vMode;
 
     /// <summary>The row whose name button was pressed for a database pick; -1 before any.</summary>
-    public int villainId = -1;
+    public int villainId { get; private set; } = -1;
 
     private List<VillainSettings> seats => Main.villainSettings;
 
