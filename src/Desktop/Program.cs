@@ -65,7 +65,7 @@ public static class Program
         {
             if (settings.startEmbeddedServer)
             {
-                server = ServerHost.StartAsync(new ServerOptions
+                server = ServerHost.Start(new ServerOptions
                 {
                     DataFolder = Path.Combine(dataFolder, "server"),
                     Port = 0,
@@ -74,7 +74,7 @@ public static class Program
                     // The form endpoint is served only to an application that speaks the form protocol.
                     EnableLegacyEndpoint = settings.usesLegacyTransport,
                     LogSink = (level, text) => Log.Write(ServerLevel(level), "[server] " + text),
-                }).GetAwaiter().GetResult();
+                });
                 // The application talks to the server it carries; its key is the one the server generated.
                 settings = settings with
                 {
@@ -108,7 +108,7 @@ public static class Program
         }
         finally
         {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            server?.Dispose();
         }
     }
 
@@ -134,10 +134,13 @@ public static class Program
         }
     }
 
+    // Lines are written before any host exists, so they read the system clock itself rather than a host's.
+    private static readonly SystemClock wallClock = new();
+
     private static void WriteLogLine(StreamWriter? file, LogEntry entry)
     {
         if (file is null) return;
-        lock (file) file.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd'T'HH:mm:ss'Z'} [{entry.level}] {entry.message}");
+        lock (file) file.WriteLine($"{wallClock.UtcNow:yyyy-MM-dd'T'HH:mm:ss'Z'} [{entry.level}] {entry.message}");
     }
 
     private static LogLevel ServerLevel(Microsoft.Extensions.Logging.LogLevel level) => level switch

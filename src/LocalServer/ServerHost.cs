@@ -9,7 +9,7 @@ namespace LocalServer;
 /// The local server, started in-process: the REST interface under <see cref="RestBaseUrl"/> and the form
 /// protocol at <see cref="LegacyUrl"/>, over one SQLite store in the data folder, on 127.0.0.1 only.
 /// </summary>
-public sealed class ServerHost : IAsyncDisposable
+public sealed class ServerHost : IAsyncDisposable, IDisposable
 {
     public const string LegacyPath = "/poker_murlo/api.php";
 
@@ -55,6 +55,44 @@ public sealed class ServerHost : IAsyncDisposable
 
     public static async Task<ServerHost> StartAsync(ServerOptions options, CancellationToken ct = default)
     {
+        var (app, server, logProvider) = Build(options);
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch (Exception e)
+        {
+            await app.DisposeAsync();
+            logProvider.Dispose();
+            if (PortInUse(e, options.Port) is { } inUse) throw inUse;
+            throw;
+        }
+        return Listening(app, server, logProvider);
+    }
+
+    /// <summary>
+    /// Starts the server as <see cref="StartAsync"/> does, returning once it listens: for a program that cannot
+    /// await because its main thread must stay its own, to run a window.
+    /// </summary>
+    public static ServerHost Start(ServerOptions options)
+    {
+        var (app, server, logProvider) = Build(options);
+        try
+        {
+            app.Start();
+        }
+        catch (Exception e)
+        {
+            ((IDisposable)app).Dispose();
+            logProvider.Dispose();
+            if (PortInUse(e, options.Port) is { } inUse) throw inUse;
+            throw;
+        }
+        return Listening(app, server, logProvider);
+    }
+
+    private static (WebApplication app, ServerContext server, ServerLogProvider logProvider) Build(ServerOptions options)
+    {
         ArgumentNullException.ThrowIfNull(options);
         if (string.IsNullOrWhiteSpace(options.DataFolder)) throw new ArgumentException("A data folder is required", nameof(options));
         if (options.Port is < 0 or > 65535) throw new ArgumentOutOfRangeException(nameof(options), "Port out of range");
@@ -86,24 +124,18 @@ public sealed class ServerHost : IAsyncDisposable
         new RestApi(server).Map(app);
         new AccountPages(server).Map(app);
         if (options.EnableLegacyEndpoint) app.MapPost(LegacyPath, new LegacyEndpoint(server).HandleAsync);
+        return (app, server, logProvider);
+    }
 
-        try
-        {
-            await app.StartAsync(ct);
-        }
-        catch (Exception e)
-        {
-            await app.DisposeAsync();
-            logProvider.Dispose();
-            if (e is IOException { InnerException: AddressInUseException })
-            {
-                throw new IOException($"Port {options.Port} on 127.0.0.1 is already in use; pick another one.", e);
-            }
-            throw;
-        }
+    private static IOException? PortInUse(Exception e, int port) => e is IOException { InnerException: AddressInUseException }
+        ? new IOException($"Port {port} on 127.0.0.1 is already in use; pick another one.", e)
+        : null;
+
+    private static ServerHost Listening(WebApplication app, ServerContext server, ServerLogProvider logProvider)
+    {
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         var host = new ServerHost(app, server, logProvider, new Uri(address).Port);
-        server.PublicBase = options.PublicBaseAddress ?? new Uri(host.BaseAddress, "/");
+        server.PublicBase = server.Options.PublicBaseAddress ?? new Uri(host.BaseAddress, "/");
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ServerHost>();
         if (server.AppKey.Generated) log.LogInformation("Generated an application key; it is kept in {Path}", server.AppKey.FilePath);
         log.LogInformation("Listening on {Address}", host.BaseAddress);
@@ -121,6 +153,19 @@ public sealed class ServerHost : IAsyncDisposable
     {
         await StopAsync();
         await app.DisposeAsync();
+        log.Dispose();
+    }
+
+    /// <summary>Stops the server as <see cref="DisposeAsync"/> does (letting requests under way finish), on the calling thread.</summary>
+    public void Dispose()
+    {
+        if (!stopped)
+        {
+            stopped = true;
+            app.Lifetime.StopApplication();
+            app.WaitForShutdown();
+        }
+        ((IDisposable)app).Dispose();
         log.Dispose();
     }
 }

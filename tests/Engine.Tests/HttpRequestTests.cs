@@ -6,7 +6,7 @@ using Engine;
 namespace Engine.Tests;
 
 /// <summary>Talks to a real HTTP server on a loopback port; the server echoes what it received.</summary>
-public sealed class HttpRequestTests : IDisposable
+public sealed class HttpRequestTests : IAsyncLifetime
 {
     private readonly HttpListener listener = new();
     private readonly string baseUrl;
@@ -70,24 +70,26 @@ public sealed class HttpRequestTests : IDisposable
         }
     }
 
-    public void Dispose()
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
     {
         stop.Cancel();
         listener.Stop();
         listener.Close();
-        serving.Wait(TimeSpan.FromSeconds(5));
+        await serving.WaitAsync(TimeSpan.FromSeconds(5));
     }
 
     private const int bigSize = 8 << 20;
 
-    private static HttpRequest Run(HttpRequest r)
+    private static async Task<HttpRequest> Run(HttpRequest r)
     {
-        Assert.True(r.WaitForCompletion(TimeSpan.FromSeconds(20)), "request did not finish");
+        Assert.True(await r.WaitForCompletionAsync(TimeSpan.FromSeconds(20)), "request did not finish");
         return r;
     }
 
     [Fact]
-    public void AFormPostKeepsFieldOrderAndRepeatedNames()
+    public async Task AFormPostKeepsFieldOrderAndRepeatedNames()
     {
         var r = HttpRequest.PostForm(baseUrl + "echo", new[]
         {
@@ -97,7 +99,7 @@ public sealed class HttpRequestTests : IDisposable
         });
         r.SetHeader("X-HTTP-Method-Override", "PATCH");
         r.SetHeader("Authorization", "tok123");
-        Run(r);
+        await Run(r);
         Assert.Equal(200, r.responseCode);
         Assert.Equal("", r.error);
         Assert.Contains("method=POST", r.text);
@@ -109,9 +111,9 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
-    public void AnErrorStatusSetsTheErrorAndKeepsTheBodyReadable()
+    public async Task AnErrorStatusSetsTheErrorAndKeepsTheBodyReadable()
     {
-        var r = Run(HttpRequest.Get(baseUrl + "fail"));
+        var r = await Run(HttpRequest.Get(baseUrl + "fail"));
         Assert.Equal(401, r.responseCode);
         Assert.True(r.isHttpError);
         Assert.StartsWith("HTTP/1.1 401", r.error);
@@ -119,18 +121,18 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
-    public void ANetworkFailureReportsAnErrorText()
+    public async Task ANetworkFailureReportsAnErrorText()
     {
-        var r = Run(HttpRequest.Get($"http://127.0.0.1:{FreePort()}/nothing-listens"));
+        var r = await Run(HttpRequest.Get($"http://127.0.0.1:{FreePort()}/nothing-listens"));
         Assert.True(r.isNetworkError);
         Assert.False(string.IsNullOrEmpty(r.error));
         Assert.Equal(0, r.responseCode);
     }
 
     [Fact]
-    public void ALargeReplyArrivesWhole()
+    public async Task ALargeReplyArrivesWhole()
     {
-        var r = Run(HttpRequest.Get(baseUrl + "big"));
+        var r = await Run(HttpRequest.Get(baseUrl + "big"));
         Assert.Equal("", r.error);
         Assert.Equal(bigSize, r.data.Length);
         Assert.Equal((byte)((bigSize - 1) % 251), r.data[^1]);
@@ -146,9 +148,9 @@ public sealed class HttpRequestTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void AFailedExchangeEndsWithAnErrorAndTheWaitingRoutineGoesOn(string behaviour, string? errorText)
+    public async Task AFailedExchangeEndsWithAnErrorAndTheWaitingRoutineGoesOn(string behaviour, string? errorText)
     {
-        using var server = new RawServer(behaviour);
+        await using var server = new RawServer(behaviour);
         using var host = new HeadlessHost();
         Waiter w = null!;
         host.Load(_ => w = new SceneObject("W").AddComponent<Waiter>());
@@ -162,7 +164,7 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     /// <summary>A server on a loopback port that reads a request and then misbehaves in one way.</summary>
-    private sealed class RawServer : IDisposable
+    private sealed class RawServer : IAsyncDisposable
     {
         private readonly TcpListener listener = new(IPAddress.Loopback, 0);
         private readonly List<TcpClient> held = new();
@@ -221,18 +223,18 @@ public sealed class HttpRequestTests : IDisposable
         /// <summary>Completes when a client whose request was never answered closes its connection.</summary>
         public TaskCompletionSource hungUp { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public void Dispose()
+        public async ValueTask DisposeAsync()
         {
             listener.Stop();
             lock (held) held.ForEach(c => c.Close());
-            serving.Wait(TimeSpan.FromSeconds(5));
+            await serving.WaitAsync(TimeSpan.FromSeconds(5));
         }
     }
 
     [Fact]
-    public void StoppingTheWaitingRoutineCancelsTheRequestOnTheWire()
+    public async Task StoppingTheWaitingRoutineCancelsTheRequestOnTheWire()
     {
-        using var server = new RawServer("never answers");
+        await using var server = new RawServer("never answers");
         using var host = new HeadlessHost();
         Waiter w = null!;
         host.Load(_ => w = new SceneObject("W").AddComponent<Waiter>());
@@ -259,12 +261,12 @@ public sealed class HttpRequestTests : IDisposable
     }
 
     [Fact]
-    public void RawAndMultipartBodiesGoOutWithTheirContentType()
+    public async Task RawAndMultipartBodiesGoOutWithTheirContentType()
     {
         var put = new HttpRequest(baseUrl + "echo", "put");
         var form = new MultipartForm().AddFile("avatar", "a.png", new byte[] { 1, 2, 3 }, "image/png");
         put.SetMultipartBody(form);
-        Run(put);
+        await Run(put);
         Assert.Contains("method=PUT", put.text);
         Assert.Contains("type=multipart/form-data; boundary=" + form.boundary, put.text);
         Assert.Contains("filename=\"a.png\"", put.text);

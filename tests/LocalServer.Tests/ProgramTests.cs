@@ -95,6 +95,23 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void TheStartAndStopOnTheCallingThreadServeThenFreeThePortAndNameAPortInUse()
+    {
+        int port;
+        using (var host = ServerHost.Start(new ServerOptions { DataFolder = folder, PasswordHashIterations = 1000 }))
+        {
+            port = host.Port;
+            using var http = new HttpClient();
+            using var reply = http.Send(new HttpRequestMessage(HttpMethod.Get, host.RestBaseUrl + "/player_types"));
+            Assert.Equal(System.Net.HttpStatusCode.Unauthorized, reply.StatusCode);
+            var inUse = Assert.Throws<IOException>(() => ServerHost.Start(new ServerOptions { DataFolder = Path.Combine(folder, "second"), Port = port }));
+            Assert.Equal($"Port {port} on 127.0.0.1 is already in use; pick another one.", inUse.Message);
+        }
+        using var again = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, port);
+        again.Start(); // free once the server has stopped
+    }
+
+    [Fact]
     public void WithoutADataFolderTheServerKeepsItsDataInTheUsersOwn()
     {
         var data = CommandLine.Parse([]).ToServerOptions().DataFolder;

@@ -117,8 +117,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps until the condition holds, letting real time pass for off-thread work (HTTP); false on time-out.</summary>
     public bool RunUntilReal(Func<bool> condition, TimeSpan limit)
     {
-        var end = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < end)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (waited.Elapsed < limit)
         {
             if (condition()) return true;
             Step();

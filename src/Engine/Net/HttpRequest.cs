@@ -175,10 +175,10 @@ public sealed class HttpRequest : ICancellableWait
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
-    /// <summary>Waits on the calling thread; only for tools and tests that run without a frame loop.</summary>
-    public bool WaitForCompletion(TimeSpan limit)
+    /// <summary>Ends when the exchange has, or with false once the limit has passed; for tools and tests without a frame loop.</summary>
+    public async Task<bool> WaitForCompletionAsync(TimeSpan limit)
     {
         Send();
-        return task is null ? done : task.Wait(limit);
+        return task is null ? done : await Task.WhenAny(task, Task.Delay(limit)) == task;
     }
 }

@@ -69,12 +69,6 @@ public interface IClock
     DateTime UtcNow { get; }
 }
 
-public sealed class SystemClock : IClock
-{
-    public DateTime Now => DateTime.Now;
-    public DateTime UtcNow => DateTime.UtcNow;
-}
-
 /// <summary>What the platform tells about the device.</summary>
 public sealed class DeviceInfo
 {

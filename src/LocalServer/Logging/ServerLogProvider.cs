@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace LocalServer;
 
 /// <summary>
@@ -48,7 +46,7 @@ internal sealed class ServerLogProvider : ILoggerProvider
         var text = category + ": " + message + (fault is null ? "" : "\n" + FaultText.Describe(fault));
         sink?.Invoke(level, text);
         if (file is null && !console) return;
-        var line = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture) + " " + Name(level) + " " + text;
+        var line = ServerTime.UtcStamp() + " " + Name(level) + " " + text;
         lock (gate)
         {
             if (disposed) return;

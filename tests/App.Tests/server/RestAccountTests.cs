@@ -229,7 +229,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         link.LogOut();
         Assert.Equal("", StoredToken);
         Assert.True(link.waitForLogin);
-        Until(async () => await MeStatus(token) == 401, "the server to revoke the token");
+        await Until(async () => await MeStatus(token) == 401, "the server to revoke the token");
 
         host.Pause(true);
         host.Pause(false);
@@ -359,5 +359,12 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         return json.RootElement.GetProperty("token").GetString()!;
     }
 
-    private void Until(Func<Task<bool>> condition, string what) => Until(() => condition().GetAwaiter().GetResult(), what);
+    /// <summary>Steps frames until the server's answer says the condition holds, asking again between frames.</summary>
+    private async Task Until(Func<Task<bool>> condition, string what)
+    {
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); !await condition(); host.Step())
+        {
+            Assert.True(waited.Elapsed < Patience, "timed out waiting for " + what);
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace App.Tests;
 /// </summary>
 public abstract class ServerLinkScene : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    protected static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("serverlink");
     private readonly Dictionary<string, string> keptPreferences = new();

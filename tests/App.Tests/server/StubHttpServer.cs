@@ -12,7 +12,6 @@ namespace App.Tests;
 internal sealed class StubHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
-    private readonly Task loop;
 
     public StubHttpServer(Func<Received, Reply?>? answer = null)
     {
@@ -20,7 +19,7 @@ internal sealed class StubHttpServer : IDisposable
         Port = FreePort();
         listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         listener.Start();
-        loop = Task.Run(Serve);
+        _ = Task.Run(Serve);
     }
 
     public sealed record Received(string method, string path, IReadOnlyDictionary<string, string> headers, byte[] body, string contentType)
@@ -93,17 +92,10 @@ internal sealed class StubHttpServer : IDisposable
         return port;
     }
 
+    // The loop ends with the listener, and nothing it does after that reaches a test, so it is not waited for.
     public void Dispose()
     {
         listener.Stop();
         listener.Close();
-        try
-        {
-            loop.Wait(TimeSpan.FromSeconds(5));
-        }
-        catch (AggregateException)
-        {
-            // The loop ends with the listener.
-        }
     }
 }

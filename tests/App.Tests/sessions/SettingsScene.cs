@@ -81,22 +81,23 @@ public abstract class SettingsScene(LocalServerFixture server) : AccountScreensS
 
     // ---- the server's view, read with the stored token ----
 
-    internal async Task<string> GetAsync(string route)
+    internal string Get(string route)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/" + route);
         request.Headers.TryAddWithoutValidation("Authorization", StoredToken);
-        using var reply = await http.SendAsync(request);
+        using var reply = http.Send(request);
         reply.EnsureSuccessStatusCode();
-        return await reply.Content.ReadAsStringAsync();
+        using var body = new StreamReader(reply.Content.ReadAsStream());
+        return body.ReadToEnd();
     }
 
-    internal List<string> ServerPlayerTypes() => PlayerTypeList.Read(GetAsync("player_types").Result)!.name;
+    internal List<string> ServerPlayerTypes() => PlayerTypeList.Read(Get("player_types"))!.name;
 
-    internal List<string> ServerLocations() => Locations.ReadList(GetAsync("locations").Result)!.Select(l => l.location).ToList();
+    internal List<string> ServerLocations() => Locations.ReadList(Get("locations"))!.Select(l => l.location).ToList();
 
     internal List<string> ServerGameKinds()
     {
-        using var me = JsonDocument.Parse(GetAsync("users/me").Result);
+        using var me = JsonDocument.Parse(Get("users/me"));
         return me.RootElement.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()!).ToList();
     }
 
