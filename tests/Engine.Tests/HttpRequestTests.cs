@@ -48,7 +48,7 @@ public sealed class HttpRequestTests : IAsyncLifetime
             echo.Append($"body={body}");
             if (req.Url!.AbsolutePath == "/big")
             {
-                var b = new byte[bigSize];
+                var b = new byte[BigSize];
                 for (int i = 0; i < b.Length; i++) b[i] = (byte)(i % 251);
                 ctx.Response.ContentLength64 = b.Length;
                 await ctx.Response.OutputStream.WriteAsync(b);
@@ -80,7 +80,7 @@ public sealed class HttpRequestTests : IAsyncLifetime
         await serving.WaitAsync(TimeSpan.FromSeconds(5));
     }
 
-    private const int bigSize = 8 << 20;
+    private const int BigSize = 8 << 20;
 
     private static async Task<HttpRequest> Run(HttpRequest r)
     {
@@ -134,8 +134,8 @@ public sealed class HttpRequestTests : IAsyncLifetime
     {
         var r = await Run(HttpRequest.Get(baseUrl + "big"));
         Assert.Equal("", r.error);
-        Assert.Equal(bigSize, r.data.Length);
-        Assert.Equal((byte)((bigSize - 1) % 251), r.data[^1]);
+        Assert.Equal(BigSize, r.data.Length);
+        Assert.Equal((byte)((BigSize - 1) % 251), r.data[^1]);
     }
 
     public static TheoryData<string, string?> Failures => new()

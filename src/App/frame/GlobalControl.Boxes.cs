@@ -109,35 +109,35 @@ public sealed partial class GlobalControl
         return box;
     }
 
-    /// <summary>The panel size that <see cref="adjustPopUpSize"/> gives a panel of w by h on a screen of W by H.</summary>
-    public static (float width, float height) FitPopUp(float w, float h, float W, float H)
+    /// <summary>The panel size that <see cref="adjustPopUpSize"/> gives a panel of w by h on a screen of screenW by screenH.</summary>
+    public static (float width, float height) FitPopUp(float w, float h, float screenW, float screenH)
     {
         const float margin = 50;
         if (w <= 0 || h <= 0) return (w, h); // no aspect to keep
         float r = w / h;
         float nw, nh;
-        if (W > 2 * w)
+        if (screenW > 2 * w)
         {
-            nh = H / 2 - margin;
+            nh = screenH / 2 - margin;
             nw = r * nh;
-            if (nw > W / 2 - margin)
+            if (nw > screenW / 2 - margin)
             {
-                nw = W / 2 - margin;
+                nw = screenW / 2 - margin;
                 nh = nw / r;
             }
         }
-        else if (w < W)
+        else if (w < screenW)
         {
             nw = w;
             nh = h;
         }
         else
         {
-            nh = H - margin;
+            nh = screenH - margin;
             nw = r * nh;
-            if (nw > W - margin)
+            if (nw > screenW - margin)
             {
-                nw = W - margin;
+                nw = screenW - margin;
                 nh = nw / r;
             }
         }

@@ -86,7 +86,7 @@ public sealed class PlayerSettingsScript : Component, IPlayerSettingsScreen
     public void UpdateMyGames()
     {
         if (gc is not { } state) return;
-        if (loaded && state.activeScreen == ScreenCode.PlayerSettings && HasChanges())
+        if (_loaded && state.activeScreen == ScreenCode.PlayerSettings && HasChanges())
         {
             Log.Info("The player settings keep the edits not yet saved");
             ShowName(state.userName);
@@ -118,11 +118,11 @@ public sealed class PlayerSettingsScript : Component, IPlayerSettingsScreen
         _colorMode = state.colorMode;
         LoadCurrencyList();
         ShowName(state.userName);
-        loaded = true;
+        _loaded = true;
     }
 
-    // Whether the working copies have been loaded once; before that there are no edits to keep.
-    private bool loaded;
+    // Whether the working copies have been _loaded once; before that there are no edits to keep.
+    private bool _loaded;
 
     /// <summary>How many games, from the first, the player can choose.</summary>
     public const int SelectableGames = 6;

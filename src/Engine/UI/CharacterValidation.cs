@@ -19,7 +19,7 @@ public enum CharacterValidation
 /// <summary>Applies a <see cref="CharacterValidation"/> rule to one character about to be inserted.</summary>
 public static class CharacterRules
 {
-    private const string emailSpecials = "!#$%&'*+-/=?^_`{|}~.";
+    private const string EmailSpecials = "!#$%&'*+-/=?^_`{|}~.";
 
     /// <summary>The character to insert at <paramref name="pos"/> of <paramref name="text"/>, or '\0' to refuse it.</summary>
     public static char Validate(CharacterValidation rule, string text, int pos, char ch)
@@ -44,7 +44,7 @@ public static class CharacterRules
             case CharacterValidation.EmailAddress:
                 if (char.IsLetterOrDigit(ch)) return ch;
                 if (ch == '@') return text.Contains('@') ? '\0' : ch;
-                if (emailSpecials.Contains(ch)) return ch == '.' && pos > 0 && text[pos - 1] == '.' ? '\0' : ch;
+                if (EmailSpecials.Contains(ch)) return ch == '.' && pos > 0 && text[pos - 1] == '.' ? '\0' : ch;
                 return '\0';
             default:
                 return ch;

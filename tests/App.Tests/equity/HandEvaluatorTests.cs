@@ -154,7 +154,7 @@ public class HandEvaluatorTests
     /// </summary>
     private sealed class OrderCheck
     {
-        private readonly Dictionary<long, int> _scoreByKey = new();
+        private readonly Dictionary<long, int> scoreByKey = new();
 
         public void Add(ReadOnlySpan<PokerCard> hand)
         {
@@ -165,23 +165,23 @@ public class HandEvaluatorTests
             {
                 Assert.Fail($"{string.Join(" ", hand.ToArray())}: fast {fast}, reference category {ReferenceEvaluator.Category(key)}");
             }
-            if (_scoreByKey.TryGetValue(key, out int seen) && seen != fast.Scores)
+            if (scoreByKey.TryGetValue(key, out int seen) && seen != fast.Scores)
             {
                 Assert.Fail($"{string.Join(" ", hand.ToArray())}: equal to a hand the fast evaluator scored 0x{seen:X6}, but scores {fast}");
             }
-            _scoreByKey[key] = fast.Scores;
+            scoreByKey[key] = fast.Scores;
         }
 
         /// <summary>The number of different hand values seen.</summary>
         public int AssertSameOrder()
         {
             int previous = -1;
-            foreach (var (key, score) in _scoreByKey.OrderBy(e => e.Key))
+            foreach (var (key, score) in scoreByKey.OrderBy(e => e.Key))
             {
                 Assert.True(score > previous, $"reference key {key} scores 0x{score:X6}, not above the hand below it (0x{previous:X6})");
                 previous = score;
             }
-            return _scoreByKey.Count;
+            return scoreByKey.Count;
         }
     }
 

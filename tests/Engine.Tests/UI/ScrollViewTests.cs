@@ -8,7 +8,7 @@ public class ScrollViewTests : IDisposable
     private readonly HeadlessHost host = new();
     private ScrollView scroll = null!;
     private SceneObject content = null!;
-    private const float rowHeight = 100, viewHeight = 1000;
+    private const float RowHeight = 100, ViewHeight = 1000;
 
     public ScrollViewTests()
     {
@@ -16,14 +16,14 @@ public class ScrollViewTests : IDisposable
         {
             var root = new SceneObject("Canvas");
             scroll = Widgets.ScrollView(root, "List", out content);
-            scroll.rect.Place(Vector2.Zero, new Vector2(800, viewHeight), new Vector2(100, 400), Vector2.Zero);
+            scroll.rect.Place(Vector2.Zero, new Vector2(800, ViewHeight), new Vector2(100, 400), Vector2.Zero);
             var layout = content.AddComponent<VerticalLayoutGroup>();
             layout.childForceExpandHeight = false;
             content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
             for (int i = 0; i < 50; i++)
             {
                 var row = Widgets.Button(content, "Row" + i, "Row " + i);
-                row.sceneObject.AddComponent<LayoutElement>().preferredHeight = rowHeight;
+                row.sceneObject.AddComponent<LayoutElement>().preferredHeight = RowHeight;
             }
         });
         host.Step();
@@ -32,7 +32,7 @@ public class ScrollViewTests : IDisposable
     public void Dispose() => host.Dispose();
 
     private float y => content.rect.anchoredPosition.Y;
-    private float maxY => 50 * rowHeight - viewHeight;
+    private float maxY => 50 * RowHeight - ViewHeight;
 
     [Fact]
     public void TheContentFollowsADragAndADragOfARowIsNoClick()
@@ -41,7 +41,7 @@ public class ScrollViewTests : IDisposable
         content.FindChild("Row3")!.GetComponent<Button>()!.onClick.AddListener(() => clicks++);
         Assert.Equal(5000, content.rect.rect.height, 3);
         Assert.Equal(1f, scroll.verticalNormalizedPosition, 3);
-        var start = new Vector2(500, 1400 - 3.5f * rowHeight);
+        var start = new Vector2(500, 1400 - 3.5f * RowHeight);
         host.PointerDown(start);
         host.PointerMove(start + new Vector2(0, 300), 6);
         Assert.Equal(300, y, 1);

@@ -11,7 +11,7 @@ namespace PokerMurlo;
 public static class CardArt
 {
     public const float width = 250, height = 350;
-    private const float radius = 20;
+    private const float Radius = 20;
     public static readonly string[] ranks = { "2", "3", "4", "5", "6", "7", "8", "9", "T", "J", "Q", "K", "A" };
     public static readonly string[] suits = { "Spade", "Heart", "Diamond", "Club" };
 
@@ -39,16 +39,16 @@ public static class CardArt
         }));
         Pictures.Register("cardUnknown", new Drawing(width, height, c =>
         {
-            c.RoundedRect(c.bounds, radius, new Color(0.22f, 0.27f, 0.33f));
-            c.StrokeRoundedRect(new Rect(10, 10, width - 20, height - 20), radius - 6, 4, new Color(0.55f, 0.62f, 0.7f));
+            c.RoundedRect(c.bounds, Radius, new Color(0.22f, 0.27f, 0.33f));
+            c.StrokeRoundedRect(new Rect(10, 10, width - 20, height - 20), Radius - 6, 4, new Color(0.55f, 0.62f, 0.7f));
             c.Text("?", new Rect(0, 60, width, 230), 190, FontStyle.Bold, new Color(0.85f, 0.9f, 0.95f));
         }));
     }
 
     private static void Blank(PictureCanvas c)
     {
-        c.RoundedRect(c.bounds, radius, Palette.cardWhite);
-        c.StrokeRoundedRect(c.bounds, radius, 3, Palette.cardEdge);
+        c.RoundedRect(c.bounds, Radius, Palette.cardWhite);
+        c.StrokeRoundedRect(c.bounds, Radius, 3, Palette.cardEdge);
     }
 
     /// <summary>The suit layer: a white card with a small sign under the corner rank and a large one in the middle.</summary>
@@ -69,17 +69,17 @@ public static class CardArt
 
     private static void Back(PictureCanvas c, Color fill, Color pattern)
     {
-        c.RoundedRect(c.bounds, radius, Palette.cardWhite);
-        c.StrokeRoundedRect(c.bounds, radius, 3, Palette.cardEdge);
+        c.RoundedRect(c.bounds, Radius, Palette.cardWhite);
+        c.StrokeRoundedRect(c.bounds, Radius, 3, Palette.cardEdge);
         var inner = new Rect(16, 16, width - 32, height - 32);
-        c.RoundedRect(inner, radius - 8, fill);
+        c.RoundedRect(inner, Radius - 8, fill);
         // A lattice of thin diagonals, kept inside the inner panel by drawing only whole segments within it.
         for (float k = -height; k < width + height; k += 26)
         {
             Segment(c, inner, new Vector2(k, 0), new Vector2(k + height, height), pattern);
             Segment(c, inner, new Vector2(k, height), new Vector2(k + height, 0), pattern);
         }
-        c.StrokeRoundedRect(inner, radius - 8, 5, Palette.cardWhite);
+        c.StrokeRoundedRect(inner, Radius - 8, 5, Palette.cardWhite);
         SuitShapes.Draw(c, "Diamond", new Rect(width / 2 - 34, height / 2 - 44, 68, 88), Palette.cardWhite);
     }
 

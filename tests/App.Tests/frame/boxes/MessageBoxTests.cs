@@ -231,9 +231,9 @@ public class MessageBoxTests : BoxScene
     [InlineData(600, 300, 1080, 1920, 600, 300)]
     [InlineData(500, 300, 1080, 1920, 490, 294)]
     [InlineData(1080, 540, 1080, 1920, 1030, 515)]
-    public void PanelsFitTheScreenKeepingTheirAspect(float w, float h, float W, float H, float ew, float eh)
+    public void PanelsFitTheScreenKeepingTheirAspect(float w, float h, float screenW, float screenH, float ew, float eh)
     {
-        var (nw, nh) = GlobalControl.FitPopUp(w, h, W, H);
+        var (nw, nh) = GlobalControl.FitPopUp(w, h, screenW, screenH);
         Assert.Equal(ew, nw, 0.01f);
         Assert.Equal(eh, nh, 0.01f);
     }
