@@ -9,7 +9,7 @@ public class CardsTests
     [InlineData(CardRank.None, CardSuit.Spades, true)]
     [InlineData(CardRank.None, CardSuit.None, true)]
     [InlineData(CardRank.Ace, CardSuit.Clubs, false)]
-    public void A_card_missing_either_half_is_empty(CardRank rank, CardSuit suit, bool empty)
+    public void ACardMissingEitherHalfIsEmpty(CardRank rank, CardSuit suit, bool empty)
     {
         Assert.Equal(empty, new PokerCard(rank, suit).IsEmpty());
     }
@@ -19,13 +19,13 @@ public class CardsTests
     [InlineData("Kd", 51)]
     [InlineData("Qs", 37)]
     [InlineData("Ah", 13)]
-    public void Card_index_is_suit_times_13_plus_rank_minus_1(string card, int index)
+    public void CardIndexIsSuitTimes13PlusRankMinus1(string card, int index)
     {
         Assert.Equal(index, CardText.One(card).GetIndex());
     }
 
     [Fact]
-    public void Rank_scores_put_the_ace_on_top()
+    public void RankScoresPutTheAceOnTop()
     {
         Assert.Equal(12, CardRank.Ace.Scores());
         Assert.Equal(11, CardRank.King.Scores());
@@ -35,7 +35,7 @@ public class CardsTests
     }
 
     [Fact]
-    public void Equality_text_and_hash_follow_rank_and_suit()
+    public void EqualityTextAndHashFollowRankAndSuit()
     {
         Assert.Equal(CardText.One("Th"), new PokerCard(CardRank.Ten, CardSuit.Hearts));
         Assert.True(PokerCard.Empty == new PokerCard(CardRank.None, CardSuit.None));
@@ -48,7 +48,7 @@ public class CardsTests
     }
 
     [Fact]
-    public void Reset_orders_by_rank_then_suit_and_an_empty_deck_deals_the_empty_card()
+    public void ResetOrdersByRankThenSuitAndAnEmptyDeckDealsTheEmptyCard()
     {
         var deck = new CardDeck();
         deck.Reset();
@@ -69,7 +69,7 @@ public class CardsTests
     }
 
     [Fact]
-    public void Shuffling_a_clone_keeps_the_source_and_the_same_cards()
+    public void ShufflingACloneKeepsTheSourceAndTheSameCards()
     {
         var deck = new CardDeck(CardDeck.GetAllCards());
         var clone = deck.Clone();
@@ -80,7 +80,7 @@ public class CardsTests
     }
 
     [Fact]
-    public void Shuffle_puts_every_card_first_about_equally_often()
+    public void ShufflePutsEveryCardFirstAboutEquallyOften()
     {
         // 52 000 shuffles of a five-card deck: each card should lead about 10 400 times (sd about 91).
         var cards = CardText.Parse("2c 3c 4c 5c 6c");

@@ -25,7 +25,7 @@ public class HandEvaluatorTests
     [InlineData("Ac Kd 9h 7s 4c 3d 2h", HandType.HighCard, 0x18A4)]
     [InlineData("5h 4h 3h 2h Ah Kc Kd", HandType.StraightFlush, 0x800000 + HandEvaluator.WheelValue)]
     [InlineData("Ac 2d 3h 4s 5c 9d Jh", HandType.Straight, 0x400000 + HandEvaluator.WheelValue)]
-    public void Worked_examples_score_the_same_on_both_paths(string cards, HandType type, int score)
+    public void WorkedExamplesScoreTheSameOnBothPaths(string cards, HandType type, int score)
     {
         Assert.Equal(new HandEvaluation(score, type), Fast(cards));
         Assert.Equal(new HandEvaluation(score, type), Plain(cards));
@@ -52,7 +52,7 @@ public class HandEvaluatorTests
     [InlineData("9h 8h 7h 6h 2h Tc 3d", "Ac Kd Qh Js Tc 2c 3d")]
     [InlineData("2c 3c 4c 5c 6c", "Ac Kd Qh Js 9c")]
     [InlineData("Ac Ad Kh Ks 9c 9d", "Ac Ad Kh Ks 8c 8d")]
-    public void The_first_hand_beats_the_second(string better, string worse)
+    public void TheFirstHandBeatsTheSecond(string better, string worse)
     {
         Assert.True(Fast(better).Scores > Fast(worse).Scores, $"{Fast(better)} should beat {Fast(worse)}");
         Assert.True(Plain(better).Scores > Plain(worse).Scores);
@@ -64,7 +64,7 @@ public class HandEvaluatorTests
     [InlineData("7c 7d 7h 7s Ac 2d 3h", "7c 7d 7h 7s Ah Kd Qh")]
     [InlineData("Ac 2d 3h 4s 5c 9d Jh", "Ac 2d 3h 4s 5c Kd Kh")]
     [InlineData("Kc Kd Qh Qs 2c 2d Ah", "Kc Kd Qh Qs Ac 3d 3h")]
-    public void Equal_best_hands_tie(string first, string second)
+    public void EqualBestHandsTie(string first, string second)
     {
         Assert.Equal(Fast(first), Fast(second));
     }
@@ -75,13 +75,13 @@ public class HandEvaluatorTests
     [InlineData("9c 9d 9h 5s 5h 5c 2d 2s 3c", HandType.FullHouse, 0x600073)]
     [InlineData("7c 7d 7h 7s 9h 8h 5h 4h 2h", HandType.FourOfKind, 0x700057)]
     [InlineData("Ac Ad Kh", HandType.OnePair, 0x10CBA9)]
-    public void Other_card_counts_take_the_best_five(string cards, HandType type, int score)
+    public void OtherCardCountsTakeTheBestFive(string cards, HandType type, int score)
     {
         Assert.Equal(new HandEvaluation(score, type), Fast(cards));
     }
 
     [Fact]
-    public void Empty_or_unknown_cards_are_refused_and_duplicates_count_twice()
+    public void EmptyOrUnknownCardsAreRefusedAndDuplicatesCountTwice()
     {
         Assert.Throws<ArgumentException>(() => Fast("As Ks Qs Js -s 2h 3d"));
         Assert.Throws<ArgumentException>(() => Fast("As Ks Qs Js T- 2h 3d"));
@@ -91,7 +91,7 @@ public class HandEvaluatorTests
     }
 
     [Fact]
-    public void Tables_hold_the_top_five_ranks_and_the_highest_straight()
+    public void TablesHoldTheTopFiveRanksAndTheHighestStraight()
     {
         Assert.Equal(-1, HandEvaluator.FlushScores[0x0F]);
         Assert.Equal(0x7C, HandEvaluator.FlushScores[0x7F]);
@@ -104,7 +104,7 @@ public class HandEvaluatorTests
     }
 
     [Fact]
-    public void Summary_orders_groups_by_count_then_rank_and_fills_up_with_absent_ranks()
+    public void SummaryOrdersGroupsByCountThenRankAndFillsUpWithAbsentRanks()
     {
         HandEvaluator.SummarizeCards(CardText.Parse("5c 5d 9h"), out var summary);
         Assert.Equal(1 << 3, summary.ClubsMask);
@@ -118,7 +118,7 @@ public class HandEvaluatorTests
     }
 
     [Fact]
-    public void Seven_cards_score_as_their_best_five()
+    public void SevenCardsScoreAsTheirBestFive()
     {
         // The property that the kicker faults broke: seven cards are worth exactly their best five-card subset.
         var random = new Random(7);
@@ -186,7 +186,7 @@ public class HandEvaluatorTests
     }
 
     [Fact]
-    public void Every_five_card_hand_is_ordered_as_the_reference_orders_it()
+    public void EveryFiveCardHandIsOrderedAsTheReferenceOrdersIt()
     {
         var deck = CardDeck.GetAllCards();
         var check = new OrderCheck();
@@ -207,7 +207,7 @@ public class HandEvaluatorTests
     [Theory]
     [InlineData(6, 1_000_000)]
     [InlineData(7, 1_000_000)]
-    public void Random_six_and_seven_card_hands_are_ordered_as_the_reference_orders_them(int cardCount, int hands)
+    public void RandomSixAndSevenCardHandsAreOrderedAsTheReferenceOrdersThem(int cardCount, int hands)
     {
         var random = new Random(100 + cardCount);
         var deck = CardDeck.GetAllCards();
@@ -230,7 +230,7 @@ public class HandEvaluatorTests
     [InlineData(5, 1_000_000)]
     [InlineData(6, 1_000_000)]
     [InlineData(7, 2_000_000)]
-    public void Fast_path_agrees_with_the_plain_algorithm(int cardCount, int hands)
+    public void FastPathAgreesWithThePlainAlgorithm(int cardCount, int hands)
     {
         var random = new Random(cardCount);
         var deck = CardDeck.GetAllCards();
@@ -254,7 +254,7 @@ public class HandEvaluatorTests
     }
 
     [Fact]
-    public void Strengths_rise_with_the_scores_they_stand_for()
+    public void StrengthsRiseWithTheScoresTheyStandFor()
     {
         Assert.Equal(7462, HandStrength.Count);
         for (int strength = 1; strength < HandStrength.Count; strength++)
@@ -267,7 +267,7 @@ public class HandEvaluatorTests
     [Theory]
     [InlineData(5, 1_000_000)]
     [InlineData(7, 2_000_000)]
-    public void Fast_path_agrees_with_the_public_entry(int cardCount, int hands)
+    public void FastPathAgreesWithThePublicEntry(int cardCount, int hands)
     {
         // The simulation reads strengths from combined keys; the screens read scores from card arrays.
         var random = new Random(1000 + cardCount);

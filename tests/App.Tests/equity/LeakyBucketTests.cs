@@ -15,7 +15,7 @@ public class LeakyBucketTests
     }
 
     [Fact]
-    public void A_new_bucket_takes_a_burst_of_ten_thousand_and_refuses_without_changing_its_level()
+    public void ANewBucketTakesABurstOfTenThousandAndRefusesWithoutChangingItsLevel()
     {
         var bucket = Full();
         Assert.False(bucket.Request(1));
@@ -23,7 +23,7 @@ public class LeakyBucketTests
     }
 
     [Fact]
-    public void A_leak_at_200_per_second_every_250_ms_frees_fifty_units()
+    public void ALeakAt200PerSecondEvery250MsFreesFiftyUnits()
     {
         var bucket = Full();
         bucket.Speed = 200;
@@ -50,7 +50,7 @@ public class LeakyBucketTests
     [InlineData(9_999.25, 64)]
     [InlineData(10_000, 64)]
     [InlineData(9_000, 0)]
-    public void A_batch_request_passes_what_single_requests_would(double level, int max)
+    public void ABatchRequestPassesWhatSingleRequestsWould(double level, int max)
     {
         var single = new LeakyBucket();
         var batch = new LeakyBucket();
@@ -65,7 +65,7 @@ public class LeakyBucketTests
     }
 
     [Fact]
-    public void Concurrent_requests_never_pass_more_than_the_capacity()
+    public void ConcurrentRequestsNeverPassMoreThanTheCapacity()
     {
         var bucket = new LeakyBucket();
         int granted = 0;

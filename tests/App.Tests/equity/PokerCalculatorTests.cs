@@ -34,7 +34,7 @@ public class PokerCalculatorTests
     private static double Equity(PokerCalculatorPlayer player, int games) => (player.Wins + player.SplitShares) / games;
 
     [Fact]
-    public void Without_players_games_are_only_counted_and_a_lone_player_always_wins()
+    public void WithoutPlayersGamesAreOnlyCountedAndALonePlayerAlwaysWins()
     {
         var none = Play(Deal(2, ""), 10);
         Assert.Equal(10, none.GamesPlayed);
@@ -45,7 +45,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void A_fully_known_deal_ends_the_same_way_every_game()
+    public void AFullyKnownDealEndsTheSameWayEveryGame()
     {
         var result = Play(Deal(2, "2c 7d 9h Js Kc", "Ah Ad", "Qh Qd", "Qs Qc"), 50);
         Assert.Equal((50, 0, 0), (result.Players[0].Wins, result.Players[0].Splits, result.Players[0].Losts));
@@ -57,7 +57,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Split_pots_share_out_so_that_chances_add_up_to_one()
+    public void SplitPotsShareOutSoThatChancesAddUpToOne()
     {
         // Same-rank hands split most games; each k-way split gives 1/k to each sharer.
         var result = Play(Deal(2, "", "As Ks", "Ah Kh", "Ad Kd", "--"), 20_000);
@@ -66,7 +66,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Suited_twins_split_unless_the_board_completes_one_suit()
+    public void SuitedTwinsSplitUnlessTheBoardCompletesOneSuit()
     {
         var result = Play(Deal(2, "", "As Ks", "Ah Kh"), 20_000);
         var (a, b) = (result.Players[0], result.Players[1]);
@@ -78,7 +78,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Aces_against_kings_match_the_exact_equity_within_three_standard_errors()
+    public void AcesAgainstKingsMatchTheExactEquityWithinThreeStandardErrors()
     {
         double exact = ExactEquity.Holdem(CardText.Parse("As Ah"), CardText.Parse("Ks Kh"));
         Assert.InRange(exact, 0.81, 0.83);
@@ -93,7 +93,7 @@ public class PokerCalculatorTests
     // Hole cards dealt to a player with none or one of them known, and the turn and river: every unknown slot of hold'em.
     [InlineData("Ts 9s", "--", "8s 7d 2c")]
     [InlineData("As Ah", "Kd --", "Kc 7d 2h")]
-    public void Unknown_hole_cards_match_the_exact_equity_within_three_standard_errors(string first, string second, string flop)
+    public void UnknownHoleCardsMatchTheExactEquityWithinThreeStandardErrors(string first, string second, string flop)
     {
         var hero = CardText.Parse(first);
         var villain = CardText.Parse(second).Where(c => !c.IsEmpty()).ToArray();
@@ -134,7 +134,7 @@ public class PokerCalculatorTests
     [InlineData("Tc Jd Qh Ks Ac", "2c 3d 4h 5s", "2d 2h 3c 4d", 1)]
     // Three of a rank in the hand are no set with a board pair: only two of them play.
     [InlineData("9c 9d 2s 5h 7c", "Ac Ad Ah Ks", "9h 8h 3c 4d", 1)]
-    public void Four_card_games_use_exactly_two_hole_cards_and_three_board_cards(string board, string first, string second, int winner)
+    public void FourCardGamesUseExactlyTwoHoleCardsAndThreeBoardCards(string board, string first, string second, int winner)
     {
         var result = Play(Deal(4, board, first, second), 20);
         Assert.Equal(20, result.Players[winner].Wins);
@@ -142,7 +142,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void A_four_card_equity_where_the_two_plus_three_rule_matters_matches_enumeration()
+    public void AFourCardEquityWhereTheTwoPlusThreeRuleMattersMatchesEnumeration()
     {
         // Four hearts against a made set on a one-heart flop: under "best five of nine" the hearts would be far ahead.
         var board = CardText.Parse("Th 7c 2d");
@@ -159,7 +159,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Four_card_players_with_two_known_cards_get_the_other_two_dealt_each_game()
+    public void FourCardPlayersWithTwoKnownCardsGetTheOtherTwoDealtEachGame()
     {
         // With C and D dealt anew, aces up lose sometimes to a random four-card hand on a dry board.
         var result = Play(Deal(4, "2c 7d 9h", "As Ah", "Kc Kd"), 5_000);
@@ -168,7 +168,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Hold_em_ignores_the_third_and_fourth_card_but_keeps_them_out_of_the_deck()
+    public void HoldEmIgnoresTheThirdAndFourthCardButKeepsThemOutOfTheDeck()
     {
         var builder = Deal(2, "2c 7d 9h Js", "3c 4d Ah Ad", "Kc Kd");
         var result = Play(builder, 2_000);
@@ -178,7 +178,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Table_cards_fill_the_first_empty_slot_and_a_sixth_is_refused()
+    public void TableCardsFillTheFirstEmptySlotAndASixthIsRefused()
     {
         var builder = new PokerCalculatorBuilder();
         builder.AddTableCard(PokerCard.Empty).AddTableCard(CardText.One("As"));
@@ -194,7 +194,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Snapshots_are_copies_and_impossible_deals_are_refused_at_build()
+    public void SnapshotsAreCopiesAndImpossibleDealsAreRefusedAtBuild()
     {
         var calculator = Deal(2, "", "As Ah", "--").Build();
         calculator.PlayGame();
@@ -222,7 +222,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void A_card_given_twice_counts_twice_as_the_evaluator_does()
+    public void ACardGivenTwiceCountsTwiceAsTheEvaluatorDoes()
     {
         // Both hold the ace of spades, so both have three aces; of the 45 rivers left, a queen (3) wins for
         // the second player, a two or a seven (6) gives both the same full house, anything else wins for the first.
@@ -239,7 +239,7 @@ public class PokerCalculatorTests
     [InlineData(2, 20, 500)]
     [InlineData(4, 2, 3_000)]
     [InlineData(4, 6, 1_000)]
-    public void Complete_random_deals_go_to_the_players_the_plain_algorithm_names(int holeCards, int players, int deals)
+    public void CompleteRandomDealsGoToThePlayersThePlainAlgorithmNames(int holeCards, int players, int deals)
     {
         // Every card known: one game decides each deal, and the counts must name the same winners as
         // scoring every hand card by card; twenty players count per player instead of by winner set.
@@ -279,7 +279,7 @@ public class PokerCalculatorTests
     }
 
     [Fact]
-    public void Every_unknown_card_is_dealt_uniformly_into_every_slot_and_independently_of_the_slot_before()
+    public void EveryUnknownCardIsDealtUniformlyIntoEverySlotAndIndependentlyOfTheSlotBefore()
     {
         // Ten players and the board all unknown: 25 cards a game, several drawn from each random number. Each
         // game has a calculator of its own, so that it starts from the same order of the unused cards and a

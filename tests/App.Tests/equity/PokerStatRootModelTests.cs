@@ -34,13 +34,13 @@ public class PokerStatRootModelTests
     [InlineData(Card.Ten, Suit.Heart, CardRank.Ten, CardSuit.Hearts)]
     [InlineData(Card.Five, (Suit)9, CardRank.Five, CardSuit.Clubs)]
     [InlineData((Card)13, Suit.Heart, CardRank.None, CardSuit.None)]
-    public void Screen_cards_become_engine_cards(Card card, Suit suit, CardRank rank, CardSuit engineSuit)
+    public void ScreenCardsBecomeEngineCards(Card card, Suit suit, CardRank rank, CardSuit engineSuit)
     {
         Assert.Equal(new PokerCard(rank, engineSuit), PokerStatRootModel.FromMyToTheir(new FullCard(card, suit)));
     }
 
     [Fact]
-    public void A_deal_fills_slots_in_order_and_rebuilds_once_each_load()
+    public void ADealFillsSlotsInOrderAndRebuildsOnceEachLoad()
     {
         var model = Model();
         model.Sync();
@@ -68,7 +68,7 @@ public class PokerStatRootModelTests
     }
 
     [Fact]
-    public void Changing_one_slot_rebuilds_at_once_and_a_clean_sync_keeps_counting()
+    public void ChangingOneSlotRebuildsAtOnceAndACleanSyncKeepsCounting()
     {
         var model = Model();
         model.UpdateTable([Seat(true), Seat(true)], [], 4);
@@ -86,7 +86,7 @@ public class PokerStatRootModelTests
     }
 
     [Fact]
-    public void Chances_pair_with_the_seats_in_game_and_seats_out_keep_their_last_values()
+    public void ChancesPairWithTheSeatsInGameAndSeatsOutKeepTheirLastValues()
     {
         var model = Model();
         var aces = Seat(true, (Card.Ace, Suit.Spade), (Card.Ace, Suit.Heart));
@@ -111,7 +111,7 @@ public class PokerStatRootModelTests
     }
 
     [Fact]
-    public void The_hole_card_count_travels_with_the_deal()
+    public void TheHoleCardCountTravelsWithTheDeal()
     {
         // In hold'em only the first two cards play: ace-king high beats six-five; in a four-card game the twos make a set.
         var model = Model();
@@ -131,7 +131,7 @@ public class PokerStatRootModelTests
     }
 
     [Fact]
-    public void Bad_deals_are_refused_before_anything_changes()
+    public void BadDealsAreRefusedBeforeAnythingChanges()
     {
         var model = Model();
         model.UpdateTable([Seat(true, (Card.Ace, Suit.Spade))], [], 2);
@@ -145,7 +145,7 @@ public class PokerStatRootModelTests
     }
 
     [Fact]
-    public void Percentages_count_no_games_as_one_and_ignore_tiny_changes()
+    public void PercentagesCountNoGamesAsOneAndIgnoreTinyChanges()
     {
         var item = new PokerStatisticsItem();
         item.SetValue(5, 0);

@@ -5,7 +5,7 @@ namespace App.Tests.equity;
 public class RecordsTests
 {
     [Fact]
-    public void New_records_hold_their_defaults()
+    public void NewRecordsHoldTheirDefaults()
     {
         var card = new FullCard();
         Assert.Equal((0, Card.Two, Suit.noSuit), (card.cardId, card.card, card.suit));

@@ -21,7 +21,7 @@ public class SimulationRunnerTests
     }
 
     [Fact]
-    public void A_request_ends_in_the_frame_after_the_eleventh_tick_at_200_games_per_second()
+    public void ARequestEndsInTheFrameAfterTheEleventhTickAt200GamesPerSecond()
     {
         using var runner = HandDriven();
         runner.PlayAllowedGames(int.MaxValue);
@@ -52,7 +52,7 @@ public class SimulationRunnerTests
     }
 
     [Fact]
-    public void A_deal_loaded_while_a_request_waits_asks_the_new_engine_for_its_games_only()
+    public void ADealLoadedWhileARequestWaitsAsksTheNewEngineForItsGamesOnly()
     {
         using var runner = HandDriven();
         runner.PlayAllowedGames(int.MaxValue);
@@ -71,7 +71,7 @@ public class SimulationRunnerTests
     }
 
     [Fact]
-    public void With_the_feature_off_a_request_answers_at_once_and_a_pending_one_ends()
+    public void WithTheFeatureOffARequestAnswersAtOnceAndAPendingOneEnds()
     {
         using var runner = HandDriven();
         Assert.False(runner.SetPercents("villain3", isOn: false));
@@ -87,7 +87,7 @@ public class SimulationRunnerTests
     }
 
     [Fact]
-    public void Step_chances_go_to_the_seat_and_actor_asked_for()
+    public void StepChancesGoToTheSeatAndActorAskedFor()
     {
         using var runner = HandDriven();
         var hero = new Player { inGame = true, cards = [new(Card.Ace, Suit.Spade), new(Card.Ace, Suit.Heart)] };
@@ -116,7 +116,7 @@ public class SimulationRunnerTests
     [InlineData(50.0, "50%")]
     [InlineData(0.0, "0%")]
     [InlineData(99.96, "100%")]
-    public void Chances_show_at_most_one_decimal(double chance, string text)
+    public void ChancesShowAtMostOneDecimal(double chance, string text)
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -137,13 +137,13 @@ public class SimulationRunnerTests
     [InlineData("omaha", 2, 4)]
     [InlineData("stud", 4, 4)]
     [InlineData(null, 2, 2)]
-    public void Hole_cards_follow_the_game_family(string? family, int current, int expected)
+    public void HoleCardsFollowTheGameFamily(string? family, int current, int expected)
     {
         Assert.Equal(expected, SimulationRunner.HoleCardsForFamily(family, current));
     }
 
     [Fact]
-    public async Task Starting_and_stopping_many_times_never_hangs_and_leaves_no_thread_behind()
+    public async Task StartingAndStoppingManyTimesNeverHangsAndLeavesNoThreadBehind()
     {
         var deal = Enumerable.Range(0, 10).Select(i => new Player { inGame = i % 3 != 1 }).ToList();
         var work = Task.Run(() =>
@@ -181,7 +181,7 @@ public class SimulationRunnerTests
     }
 
     [Fact]
-    public void The_thread_waits_on_a_full_bucket_plays_what_a_leak_frees_and_stops_by_join()
+    public void TheThreadWaitsOnAFullBucketPlaysWhatALeakFreesAndStopsByJoin()
     {
         using var runner = new SimulationRunner(startThreads: true, timerPeriod: Timeout.Infinite);
         runner.FrameStep(isOn: true);

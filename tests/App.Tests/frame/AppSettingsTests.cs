@@ -11,7 +11,7 @@ public sealed class AppSettingsTests : IDisposable
     public void Dispose() => folder.Delete(recursive: true);
 
     [Fact]
-    public void The_defaults_hold_no_secret_and_start_the_embedded_server()
+    public void TheDefaultsHoldNoSecretAndStartTheEmbeddedServer()
     {
         var defaults = AppSettings.Load(SettingsPath); // no file yet
 
@@ -24,7 +24,7 @@ public sealed class AppSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_file_is_read_by_field_name_and_absent_keys_keep_their_defaults()
+    public void TheFileIsReadByFieldNameAndAbsentKeysKeepTheirDefaults()
     {
         File.WriteAllText(SettingsPath, """
             {
@@ -63,7 +63,7 @@ public sealed class AppSettingsTests : IDisposable
     [InlineData("{\"UrlFormat\": \"http://127.0.0.1:5000/api/\"}", "UrlFormat")]
     [InlineData("{\"windowHeight\": 0}", "window size")]
     [InlineData("{\"deviceScale\": -1}", "deviceScale")]
-    public void A_bad_file_fails_with_an_error_that_names_the_file_and_the_fault(string content, string named)
+    public void ABadFileFailsWithAnErrorThatNamesTheFileAndTheFault(string content, string named)
     {
         File.WriteAllText(SettingsPath, content);
 
@@ -74,7 +74,7 @@ public sealed class AppSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_application_key_stays_out_of_the_text_form()
+    public void TheApplicationKeyStaysOutOfTheTextForm()
     {
         var text = new AppSettings { apiKey = "0123abcd", UrlFormat = "http://127.0.0.1:5000/api/{0}" }.ToString();
 

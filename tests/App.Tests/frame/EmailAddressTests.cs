@@ -12,7 +12,7 @@ public class EmailAddressTests
     [InlineData("ann+poker@example.com")]
     [InlineData("ann_1@my-host.example.museum")]
     [InlineData("jörg@beispiel.de")]
-    public void Ordinary_addresses_pass(string email)
+    public void OrdinaryAddressesPass(string email)
     {
         Assert.True(EmailAddress.IsEmail(email));
     }
@@ -30,7 +30,7 @@ public class EmailAddressTests
     [InlineData("ann@example.com\n")]
     [InlineData("ann@.example.com")]
     [InlineData("ann@example..com")]
-    public void Non_addresses_fail(string? email)
+    public void NonAddressesFail(string? email)
     {
         Assert.False(EmailAddress.IsEmail(email));
     }

@@ -11,7 +11,7 @@ public class GamesTableTests
     [InlineData(5, "PLO8", "gamePLO8", "PLO hi/lo")]
     [InlineData(6, "Omaha", "gameOmaha", "omaha")]
     [InlineData(11, "27TD", "game27TD", "holdem")]
-    public void Each_game_has_its_picture_and_keyboard_family(int index, string kind, string picture, string family)
+    public void EachGameHasItsPictureAndKeyboardFamily(int index, string kind, string picture, string family)
     {
         var game = GamesTable.Games[index];
         Assert.Equal((index, kind, picture, family), (game.index, game.gameKind, game.picture, game.keyboardFamily));
@@ -20,7 +20,7 @@ public class GamesTableTests
     }
 
     [Fact]
-    public void Table_lists_the_twelve_games_in_flag_order()
+    public void TableListsTheTwelveGamesInFlagOrder()
     {
         Assert.Equal(["NLH", "LH", "PLH", "PLO", "Omaha8", "PLO8", "Omaha", "Stud", "RAZZ", "Stud8", "HORSE", "27TD"],
             GamesTable.Games.Select(g => g.gameKind));
@@ -41,13 +41,13 @@ public class GamesTableTests
 
     [Theory]
     [MemberData(nameof(FlagTexts))]
-    public void Flags_text_always_reads_as_twelve_flags(string? text, int[] flags)
+    public void FlagsTextAlwaysReadsAsTwelveFlags(string? text, int[] flags)
     {
         Assert.Equal(flags, GamesTable.ParseFlags(text));
     }
 
     [Fact]
-    public void Flags_write_back_as_the_stored_text()
+    public void FlagsWriteBackAsTheStoredText()
     {
         Assert.Equal("1,0,1,0,0,0,0,0,0,0,0,0", GamesTable.FormatFlags([1, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0]));
         Assert.Equal("", GamesTable.FormatFlags([]));
@@ -59,7 +59,7 @@ public class GamesTableTests
     [InlineData("1,0,0,1,0,1,0,0,0,0,0,0", "gamePLO8", 3)] // the last enabled game
     [InlineData("0,0,0,0,0,0,0,0,0,0,0,0", "", 0)]
     [InlineData("1,1", "gameLH", 2)]
-    public void Enabled_games_are_counted_and_the_last_one_found(string text, string picture, int count)
+    public void EnabledGamesAreCountedAndTheLastOneFound(string text, string picture, int count)
     {
         var flags = GamesTable.ParseFlags(text);
         Assert.Equal(picture, GamesTable.returnFirstPlayerSelection(flags));
@@ -67,7 +67,7 @@ public class GamesTableTests
     }
 
     [Fact]
-    public void Current_game_type_defaults_to_holdem()
+    public void CurrentGameTypeDefaultsToHoldem()
     {
         Assert.Equal(("currentGameType", "holdem"), (GamesTable.CurrentGameTypeKey, GamesTable.CurrentGameTypeDefault));
     }

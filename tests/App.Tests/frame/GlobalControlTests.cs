@@ -6,7 +6,7 @@ namespace App.Tests;
 public sealed class GlobalControlTests : GlobalControlScene
 {
     [Fact]
-    public void A_second_instance_removes_its_own_object_and_touches_nothing()
+    public void ASecondInstanceRemovesItsOwnObjectAndTouchesNothing()
     {
         GlobalControl second = null!;
         Start(configure: first => second = new SceneObject("Second").AddComponent<GlobalControl>());
@@ -22,7 +22,7 @@ public sealed class GlobalControlTests : GlobalControlScene
     }
 
     [Fact]
-    public void A_reloaded_scene_brings_a_new_instance_that_reads_the_file_again()
+    public void AReloadedSceneBringsANewInstanceThatReadsTheFileAgain()
     {
         Start();
         gc.userName = "Ann";
@@ -41,7 +41,7 @@ public sealed class GlobalControlTests : GlobalControlScene
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Pause_closes_the_waiting_screen_and_saves_and_resume_reloads_and_reconnects_unless_impersonating(bool impersonating)
+    public void PauseClosesTheWaitingScreenAndSavesAndResumeReloadsAndReconnectsUnlessImpersonating(bool impersonating)
     {
         Start();
         gc.impersonatingUser = impersonating;
@@ -63,7 +63,7 @@ public sealed class GlobalControlTests : GlobalControlScene
     [Theory]
     [InlineData(false, "0003")]
     [InlineData(true, "0000")]
-    public void Quitting_saves_the_run_time_as_a_pause_does(bool impersonating, string storedRunTime)
+    public void QuittingSavesTheRunTimeAsAPauseDoes(bool impersonating, string storedRunTime)
     {
         Start();
         host.Step(29, 0.1f);
@@ -75,7 +75,7 @@ public sealed class GlobalControlTests : GlobalControlScene
     }
 
     [Fact]
-    public void Saving_the_player_settings_writes_the_flags_and_starts_an_update_owned_by_the_state()
+    public void SavingThePlayerSettingsWritesTheFlagsAndStartsAnUpdateOwnedByTheState()
     {
         Start();
         links.newUser = true;
@@ -97,7 +97,7 @@ public sealed class GlobalControlTests : GlobalControlScene
     }
 
     [Fact]
-    public void Without_its_neighbours_the_state_runs_and_says_so_once()
+    public void WithoutItsNeighboursTheStateRunsAndSaysSoOnce()
     {
         using var log = new LogCapture();
         Start(withLinks: false);

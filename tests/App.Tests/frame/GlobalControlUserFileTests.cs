@@ -5,7 +5,7 @@ namespace App.Tests;
 public sealed class GlobalControlUserFileTests : GlobalControlScene
 {
     [Fact]
-    public void A_first_start_writes_the_file_from_the_state_defaults_then_connects()
+    public void AFirstStartWritesTheFileFromTheStateDefaultsThenConnects()
     {
         // The toggle's own state is what the file takes.
         Start(configureLinks: l => l.isOn = false);
@@ -28,7 +28,7 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
     }
 
     [Fact]
-    public void The_saved_state_comes_back_on_the_next_start()
+    public void TheSavedStateComesBackOnTheNextStart()
     {
         Start();
         gc.email = "ann@example.com";
@@ -78,7 +78,7 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
     [InlineData("US", "€", "USA", false)]
     [InlineData("GB", "$", "GBR", false)]
     [InlineData("ZZ", "$", "USA", true)] // an unknown region counts as the United States
-    public void The_region_and_symbol_decide_where_the_symbol_goes(string region, string stored, string localCode, bool isUS)
+    public void TheRegionAndSymbolDecideWhereTheSymbolGoes(string region, string stored, string localCode, bool isUS)
     {
         UserDataFile.Write(UserFilePath, new UserData { currencyAcronym = stored, settings = GamesTable.DefaultSettings });
 
@@ -90,7 +90,7 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
     }
 
     [Fact]
-    public void A_corrupt_file_is_kept_aside_and_the_start_goes_on_from_the_defaults()
+    public void ACorruptFileIsKeptAsideAndTheStartGoesOnFromTheDefaults()
     {
         var garbage = "{\"email\":\"ann@example.com\",\"coach"u8.ToArray();
         File.WriteAllBytes(UserFilePath, garbage);
@@ -106,7 +106,7 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
     }
 
     [Fact]
-    public void A_short_games_text_reads_the_missing_flags_as_off()
+    public void AShortGamesTextReadsTheMissingFlagsAsOff()
     {
         UserDataFile.Write(UserFilePath, new UserData { settings = "1,0" });
 
@@ -118,7 +118,7 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
     }
 
     [Fact]
-    public void The_test_identity_shows_in_place_of_the_stored_user_and_never_reaches_the_file()
+    public void TheTestIdentityShowsInPlaceOfTheStoredUserAndNeverReachesTheFile()
     {
         UserDataFile.Write(UserFilePath, new UserData { email = "ann@example.com", userID = "42", userName = "Ann" });
 
@@ -132,7 +132,7 @@ public sealed class GlobalControlUserFileTests : GlobalControlScene
     }
 
     [Fact]
-    public void While_impersonating_neither_load_nor_save_touches_the_file_or_the_state()
+    public void WhileImpersonatingNeitherLoadNorSaveTouchesTheFileOrTheState()
     {
         Start();
         gc.userName = "Ann";

@@ -24,14 +24,14 @@ public class LocationScriptTests
     [InlineData(" US", "$", "USA")]
     [InlineData("", "$", "USA")]
     [InlineData(null, "$", "USA")]
-    public void Lookups_take_the_first_matching_row_or_the_defaults(string? region, string symbol, string code3)
+    public void LookupsTakeTheFirstMatchingRowOrTheDefaults(string? region, string symbol, string code3)
     {
         Assert.Equal(symbol, LocationScript.GetCountryCurrencySymbol(region));
         Assert.Equal(code3, LocationScript.GetCountry3Code(region));
     }
 
     [Fact]
-    public void Table_holds_its_rows_in_order_with_the_stored_symbols()
+    public void TableHoldsItsRowsInOrderWithTheStoredSymbols()
     {
         var rows = LocationScript.COUTRY_DATA;
         Assert.Equal(111, rows.Count);

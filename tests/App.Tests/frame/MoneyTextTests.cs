@@ -10,7 +10,7 @@ public class MoneyTextTests
     [InlineData("GBR", "$", false)]
     [InlineData("usa", "$", false)]
     [InlineData(null, null, false)]
-    public void Only_the_USA_with_a_dollar_is_US(string? code, string? symbol, bool isUS)
+    public void OnlyTheUSAWithADollarIsUS(string? code, string? symbol, bool isUS)
     {
         Assert.Equal(isUS, MoneyText.IsUS(code, symbol));
     }
@@ -21,7 +21,7 @@ public class MoneyTextTests
     [InlineData("1,234", "kr", false, "1,234kr")]
     [InlineData("1,234", "$", false, "1,234$")]
     [InlineData("12.50", "Rp", false, "12.50Rp")]
-    public void Symbol_goes_in_front_for_US_and_behind_otherwise(string amount, string symbol, bool isUS, string shown)
+    public void SymbolGoesInFrontForUSAndBehindOtherwise(string amount, string symbol, bool isUS, string shown)
     {
         Assert.Equal(shown, MoneyText.SetCurrencySymbol(amount, symbol, isUS));
     }
@@ -37,7 +37,7 @@ public class MoneyTextTests
     [InlineData("WINNER - $am\nWon: $1 $", "€", false, "WINNER - €am\nWon: €1 €")]
     [InlineData("LOSER - A$h\nWon: $1 $\nFinal Stack: $2 $", "€", false, "LOSER - A€h\nWon: €1 €\nFinal Stack: €2 €")]
     [InlineData("HERO wins the tournament", "€", false, "HERO wins the tournament")]
-    public void Result_titles_keep_one_marker_per_amount_on_the_symbol_side(string title, string symbol, bool isUS, string shown)
+    public void ResultTitlesKeepOneMarkerPerAmountOnTheSymbolSide(string title, string symbol, bool isUS, string shown)
     {
         Assert.Equal(shown, MoneyText.SetCurrencySymbolToTitle(title, symbol, isUS));
     }

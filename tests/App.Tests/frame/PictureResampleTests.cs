@@ -23,7 +23,7 @@ public class PictureResampleTests
     [InlineData(400, 300, 50, 0)]  // wider: columns 50 to 349 kept
     [InlineData(300, 400, 0, 50)]  // taller: rows 50 to 349 kept
     [InlineData(300, 300, 0, 0)]   // same aspect: nothing cut
-    public void Square_crop_at_full_resolution_keeps_the_middle_pixels(int w, int h, int dx, int dy)
+    public void SquareCropAtFullResolutionKeepsTheMiddlePixels(int w, int h, int dx, int dy)
     {
         var source = Picture(w, h, At);
         var before = source.GetPixels32();
@@ -40,7 +40,7 @@ public class PictureResampleTests
     }
 
     [Fact]
-    public void Enlarging_blends_the_four_neighbours_and_clamps_at_the_last_pixel()
+    public void EnlargingBlendsTheFourNeighboursAndClampsAtTheLastPixel()
     {
         // Bottom row first: (0,0) r=0, (1,0) r=100, (0,1) r=200, (1,1) r=40.
         byte[] red = [0, 100, 200, 40];
@@ -58,7 +58,7 @@ public class PictureResampleTests
     }
 
     [Fact]
-    public void Shrinking_a_wide_strip_samples_the_centre_crop()
+    public void ShrinkingAWideStripSamplesTheCentreCrop()
     {
         // 6 by 2 to 1 by 1: the square crop starts at column 2 and the one sample (scale 0.5) reads (2, 0).
         var source = Picture(6, 2, At);
@@ -68,7 +68,7 @@ public class PictureResampleTests
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, -1)]
-    public void Target_sides_must_be_positive(int w, int h)
+    public void TargetSidesMustBePositive(int w, int h)
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => PictureResample.ResampleAndCrop(new Texture(2, 2), w, h));
     }

@@ -5,7 +5,7 @@ namespace App.Tests;
 public class StringArrayFormaterTests
 {
     [Fact]
-    public void Writing_marks_absent_and_empty_items_Empty()
+    public void WritingMarksAbsentAndEmptyItemsEmpty()
     {
         Assert.Equal("A,Empty,Empty,K,Empty,Empty,Empty",
             StringArrayFormater.FromArrayToStringNoEmpty(["A", "", null, "K", "", "", ""]));
@@ -24,7 +24,7 @@ public class StringArrayFormaterTests
 
     [Theory]
     [MemberData(nameof(Splits))]
-    public void Reading_keeps_every_piece_as_written(string? text, string[] items)
+    public void ReadingKeepsEveryPieceAsWritten(string? text, string[] items)
     {
         Assert.Equal(items, StringArrayFormater.FromStringToArray(text));
     }
@@ -40,13 +40,13 @@ public class StringArrayFormaterTests
 
     [Theory]
     [MemberData(nameof(CardTexts))]
-    public void Villain_cards_always_read_as_seven_slots(string? text, string[] slots)
+    public void VillainCardsAlwaysReadAsSevenSlots(string? text, string[] slots)
     {
         Assert.Equal(slots, StringArrayFormater.FromStringToCardSlots(text));
     }
 
     [Fact]
-    public void Seven_card_slots_survive_a_round_trip()
+    public void SevenCardSlotsSurviveARoundTrip()
     {
         string?[] cards = ["ASpade", null, "TDiamond", "", "muck", "Unknown", "2Club"];
         var text = StringArrayFormater.FromArrayToStringNoEmpty(cards);

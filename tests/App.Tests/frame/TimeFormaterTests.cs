@@ -19,7 +19,7 @@ public class TimeFormaterTests
     // Separators at 4 and 7 are not checked; anything after index 18 is ignored.
     [InlineData("2023/07/04T15:05:09", false, false, "04/07/2023 15:05:09")]
     [InlineData("2023-07-04T15:05:09.500+02:00", true, false, "07/04/2023 15:05:09")]
-    public void Server_form_shows_in_the_form_the_settings_choose(string server, bool us, bool am, string shown)
+    public void ServerFormShowsInTheFormTheSettingsChoose(string server, bool us, bool am, string shown)
     {
         Assert.Equal(shown, TimeFormater.ConvertFromPhpToDisplay(server, us, am, Invariant));
         Assert.Equal(shown, TimeFormater.ConvertFromPhpToDisplay(server, new Settings(us, am), Invariant));
@@ -34,7 +34,7 @@ public class TimeFormaterTests
     }
 
     [Fact]
-    public void Server_form_reads_by_position_into_both_orders()
+    public void ServerFormReadsByPositionIntoBothOrders()
     {
         Assert.Equal("04/07/2023 15:05:09", TimeFormater.ConvertFromPhpToInter("2023-07-04T15:05:09Z"));
         Assert.Equal("07/04/2023 15:05:09", TimeFormater.ConvertFromPhpToUS("2023-07-04T15:05:09Z"));
@@ -45,7 +45,7 @@ public class TimeFormaterTests
     [InlineData("04/07/2023 15:05:09", "2023-07-04T15:05:09Z")]
     [InlineData("04.07.2023 15:05:09", "2023-07-04T15:05:09Z")]
     [InlineData("31-12-1999 23:59:59 extra", "1999-12-31T23:59:59Z")]
-    public void Day_first_text_becomes_the_server_form_with_its_literal_Z(string dayFirst, string server)
+    public void DayFirstTextBecomesTheServerFormWithItsLiteralZ(string dayFirst, string server)
     {
         Assert.Equal(server, TimeFormater.ConvertFromInterToPhp(dayFirst));
     }
@@ -54,7 +54,7 @@ public class TimeFormaterTests
     [InlineData(null, TimeFormater.UnknownFormatMessage)]
     [InlineData("04/07/2023", TimeFormater.UnknownFormatMessage)]
     [InlineData("2023-07-04T15:05:09", TimeFormater.DayFirstFormMessage)]
-    public void Bad_day_first_text_gives_none_and_logs(string? dayFirst, string message)
+    public void BadDayFirstTextGivesNoneAndLogs(string? dayFirst, string message)
     {
         using var log = new LogCapture();
         Assert.Null(TimeFormater.ConvertFromInterToPhp(dayFirst));
@@ -68,7 +68,7 @@ public class TimeFormaterTests
     [InlineData("2023-07-04T15:0", TimeFormater.UnknownFormatMessage)] // cut-short time
     [InlineData("2023-07-04T15:05:0", TimeFormater.UnknownFormatMessage)]
     [InlineData("2023-07-04 15:05:09", TimeFormater.ServerFormMessage)]
-    public void Bad_server_text_never_throws(string? server, string message)
+    public void BadServerTextNeverThrows(string? server, string message)
     {
         using var log = new LogCapture();
         Assert.Null(TimeFormater.ConvertFromPhpToInter(server));
@@ -85,7 +85,7 @@ public class TimeFormaterTests
     [InlineData("2023-07-00T15:05:09Z", "00/07/2023 15:05:09")]
     [InlineData("2023-07-04T25:05:09Z", "04/07/2023 25:05:09")]
     [InlineData("20ab-07-04T15:05:09Z", "04/07/20ab 15:05:09")]
-    public void Impossible_dates_are_copied_as_text_but_give_the_minimum_value(string server, string dayFirst)
+    public void ImpossibleDatesAreCopiedAsTextButGiveTheMinimumValue(string server, string dayFirst)
     {
         Assert.Equal(dayFirst, TimeFormater.ConvertFromPhpToInter(server));
         Assert.Equal(DateTime.MinValue, TimeFormater.ConvertFromPhpToDateTime(server));
@@ -96,7 +96,7 @@ public class TimeFormaterTests
     [InlineData("th-TH")] // Buddhist calendar: "yyyy" under it would write 2566
     [InlineData("ar-SA")] // lunar calendar and right-to-left marks in its date separator
     [InlineData("fi-FI")] // "." as time separator
-    public void Stored_text_ignores_the_device_culture(string cultureName)
+    public void StoredTextIgnoresTheDeviceCulture(string cultureName)
     {
         var saved = CultureInfo.CurrentCulture;
         try
@@ -114,7 +114,7 @@ public class TimeFormaterTests
     }
 
     [Fact]
-    public void Display_follows_the_device_calendar_and_survives_values_it_cannot_show()
+    public void DisplayFollowsTheDeviceCalendarAndSurvivesValuesItCannotShow()
     {
         var thai = CultureInfo.GetCultureInfo("th-TH");
         Assert.Equal("04/07/2566 15:05:09", TimeFormater.ConvertFromPhpToInter24("2023-07-04T15:05:09Z", thai));
@@ -124,7 +124,7 @@ public class TimeFormaterTests
     }
 
     [Fact]
-    public void Current_date_goes_through_the_stored_form()
+    public void CurrentDateGoesThroughTheStoredForm()
     {
         var now = new DateTime(2023, 7, 4, 15, 5, 9, 750);
         Assert.Equal("07/04/2023 03:05:09 PM", TimeFormater.GetCurrentDate(now, true, true, Invariant));
@@ -132,7 +132,7 @@ public class TimeFormaterTests
     }
 
     [Fact]
-    public void Stored_local_time_shows_the_same_wall_clock_in_any_zone()
+    public void StoredLocalTimeShowsTheSameWallClockInAnyZone()
     {
         // The position read never looks at the "Z", so no zone conversion can shift the time.
         var stored = TimeFormater.ConvertFromDateTimeToPhp(new DateTime(2023, 1, 2, 23, 30, 0, DateTimeKind.Local));
@@ -140,7 +140,7 @@ public class TimeFormaterTests
     }
 
     [Fact]
-    public void Hand_start_falls_back_to_its_creation_time()
+    public void HandStartFallsBackToItsCreationTime()
     {
         var settings = new Settings(false, false);
         Assert.Equal("05/07/2023 10:00:00",
@@ -152,7 +152,7 @@ public class TimeFormaterTests
     }
 
     [Fact]
-    public void Running_session_without_end_logs_and_shows_the_minimum_value()
+    public void RunningSessionWithoutEndLogsAndShowsTheMinimumValue()
     {
         using var log = new LogCapture();
         Assert.Equal("01/01/0001 00:00:00", TimeFormater.ConvertFromPhpToDisplay("", new Settings(true, false), Invariant));
@@ -172,7 +172,7 @@ public class TimeFormaterTests
 
     [Theory]
     [MemberData(nameof(ZonedReads))]
-    public void Safe_read_converts_zoned_times_to_the_device_zone(string server, DateTime local)
+    public void SafeReadConvertsZonedTimesToTheDeviceZone(string server, DateTime local)
     {
         var zone = TimeZoneInfo.CreateCustomTimeZone("plus one", TimeSpan.FromHours(1), "plus one", "plus one");
         Assert.Equal(local, TimeFormater.SafeDateTimeFromServer(server, zone));

@@ -28,7 +28,7 @@ public sealed class UserDataFileTests : IDisposable
     };
 
     [Fact]
-    public void A_saved_record_reads_back_whole_and_keyed_by_field_name()
+    public void ASavedRecordReadsBackWholeAndKeyedByFieldName()
     {
         Assert.True(UserDataFile.Write(FilePath, Sample()));
 
@@ -43,7 +43,7 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Fact]
-    public void A_save_replaces_the_earlier_file_and_a_stale_temporary_file()
+    public void ASaveReplacesTheEarlierFileAndAStaleTemporaryFile()
     {
         Assert.True(UserDataFile.Write(FilePath, Sample()));
         File.WriteAllText(FilePath + ".tmp", "left by a crash");
@@ -56,7 +56,7 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_save_reports_false_and_leaves_no_temporary_file()
+    public void AFailedSaveReportsFalseAndLeavesNoTemporaryFile()
     {
         var blocked = Path.Combine(folder.FullName, "blocked");
         Directory.CreateDirectory(blocked); // a folder where the file should go
@@ -68,7 +68,7 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Fact]
-    public void No_file_is_a_first_start_with_defaults()
+    public void NoFileIsAFirstStartWithDefaults()
     {
         Assert.Equal(UserFileState.Missing, UserDataFile.Load(FilePath, out var data));
         Assert.Equal(new UserData(), data);
@@ -90,7 +90,7 @@ public sealed class UserDataFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void An_unreadable_file_starts_from_defaults_and_is_kept_aside(byte[] content)
+    public void AnUnreadableFileStartsFromDefaultsAndIsKeptAside(byte[] content)
     {
         File.WriteAllBytes(FilePath, content);
 
@@ -105,7 +105,7 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Fact]
-    public void Every_unreadable_file_gets_its_own_name_beside_the_user_file()
+    public void EveryUnreadableFileGetsItsOwnNameBesideTheUserFile()
     {
         File.WriteAllText(FilePath, "first");
         UserDataFile.Load(FilePath, out _);
@@ -117,7 +117,7 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Fact]
-    public void Keys_missing_from_the_file_keep_defaults_and_unknown_keys_are_ignored()
+    public void KeysMissingFromTheFileKeepDefaultsAndUnknownKeysAreIgnored()
     {
         File.WriteAllText(FilePath, "{\"userName\":\"Ann\",\"email\":null,\"dateFormat\":false,\"futureField\":[1]}");
 
@@ -130,7 +130,7 @@ public sealed class UserDataFileTests : IDisposable
     [InlineData(12.7f, "0013")]
     [InlineData(0f, "0000")]
     [InlineData(12345.2f, "12345")]
-    public void Run_time_is_stored_as_whole_seconds_of_at_least_four_digits(float seconds, string stored)
+    public void RunTimeIsStoredAsWholeSecondsOfAtLeastFourDigits(float seconds, string stored)
     {
         Assert.Equal(stored, UserData.FormatAppTime(seconds));
     }
@@ -142,13 +142,13 @@ public sealed class UserDataFileTests : IDisposable
     [InlineData(null, 0f)]
     [InlineData("soon", 0f)]
     [InlineData("NaN", 0f)]
-    public void Stored_run_time_reads_as_seconds_or_zero(string? stored, float seconds)
+    public void StoredRunTimeReadsAsSecondsOrZero(string? stored, float seconds)
     {
         Assert.Equal(seconds, UserData.ParseAppTime(stored));
     }
 
     [Fact]
-    public void Stored_texts_and_defaults_of_the_load()
+    public void StoredTextsAndDefaultsOfTheLoad()
     {
         Assert.Equal("2023-07-04T23:59:59", UserData.FormatLastSaved(new DateTime(2023, 7, 4, 23, 59, 59, 999)));
         Assert.Equal("$", UserData.CurrencySymbolOrDefault(""));
@@ -158,7 +158,7 @@ public sealed class UserDataFileTests : IDisposable
     }
 
     [Fact]
-    public void The_logo_is_written_once()
+    public void TheLogoIsWrittenOnce()
     {
         var logoPath = UserDataFile.LogoPathIn(folder.FullName);
         int made = 0;

@@ -5,7 +5,7 @@ namespace App.Tests;
 public class CardTests
 {
     [Fact]
-    public void Used_cards_refuse_specials_and_doubles()
+    public void UsedCardsRefuseSpecialsAndDoubles()
     {
         var used = new List<string>();
         Assert.True(UsedCards.CheckForCard(used, "AHeart"));
@@ -37,14 +37,14 @@ public class CardTests
     [InlineData("cardback", 1, "backRed", "cardTransparent")]
     [InlineData("muck", 0, "backMuck", "cardTransparent")]
     [InlineData("Unknown", 0, "cardUnknown", "cardTransparent")]
-    public void Card_pictures_and_back(string card, int colorMode, string suitBase, string face)
+    public void CardPicturesAndBack(string card, int colorMode, string suitBase, string face)
     {
         Assert.Equal((suitBase, face), CardPictures.ForCard(card, colorMode));
         if (CardText.IsRealCard(card)) Assert.Equal(card, CardPictures.CardFromPictureNames(suitBase, face));
     }
 
     [Fact]
-    public void Odd_suits_and_short_picture_names()
+    public void OddSuitsAndShortPictureNames()
     {
         Assert.Equal(("redQ", "cardStar"), CardPictures.GetCardSpriteNames("Q", "Star", 0));
         Assert.Equal(("blackQ", "cardStar"), CardPictures.GetCardSpriteNames("Q", "Star", 1));
@@ -54,7 +54,7 @@ public class CardTests
     }
 
     [Fact]
-    public void Suits_used_with_the_chosen_rank_are_dimmed()
+    public void SuitsUsedWithTheChosenRankAreDimmed()
     {
         var used = new[] { "AHeart", "ASpade", "KClub" };
         Assert.Equal(new HashSet<string> { "Heart", "Spade" }, CardPictures.DimmedSuits(used, "A"));
@@ -70,6 +70,6 @@ public class CardTests
     [InlineData("placeholder", 0, 0)]
     [InlineData("XHeart", 0, 2)]
     [InlineData("9Stars", 7, 0)]
-    public void Card_text_to_rank_and_suit_codes(string card, int rank, int suit) =>
+    public void CardTextToRankAndSuitCodes(string card, int rank, int suit) =>
         Assert.Equal((rank, suit), CardText.ToRankAndSuit(card));
 }

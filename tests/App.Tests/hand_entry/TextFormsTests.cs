@@ -16,7 +16,7 @@ public class TextFormsTests
     }
 
     [Fact]
-    public void Other_bets_text_lists_the_active_bets_in_order()
+    public void OtherBetsTextListsTheActiveBetsInOrder()
     {
         Assert.Equal("S-UTG-400-R-BTN-200", HandTextForms.OtherBetsText(Bets(("R", "BTN", "200"), ("S", "UTG", "400"))));
         Assert.Equal("K-BB-50", HandTextForms.OtherBetsText(Bets(("K", "BB", "50"))));
@@ -28,7 +28,7 @@ public class TextFormsTests
     [InlineData("CO///*S-UTG+1-400-K-BB-50-R-BTN-10", "CO", "S-UTG+1-400-K-BB-50-R-BTN-10")]
     [InlineData("CO///*", "CO", "")]
     [InlineData("CO///*S-UTG", "CO", "")]
-    public void A_stored_position_gives_the_seat_and_a_fresh_list_of_bets(string text, string seat, string activeText)
+    public void AStoredPositionGivesTheSeatAndAFreshListOfBets(string text, string seat, string activeText)
     {
         Assert.Equal(seat, HandTextForms.ReadPosition(text, out var bets));
         Assert.NotNull(bets);
@@ -37,7 +37,7 @@ public class TextFormsTests
     }
 
     [Fact]
-    public void A_position_without_the_marker_leaves_the_bets_alone()
+    public void APositionWithoutTheMarkerLeavesTheBetsAlone()
     {
         var hand = new Hand { otherBetsList = Bets(("S", "UTG", "400")) };
         HandTextForms.ApplyStoredPosition(hand, "BTN");
@@ -46,7 +46,7 @@ public class TextFormsTests
     }
 
     [Fact]
-    public void Position_texts_round_trip()
+    public void PositionTextsRoundTrip()
     {
         var written = HandTextForms.PositionWithBets("HJ", HandTextForms.OtherBetsText(Bets(("K", "BB", "50"), ("R", "BTN", "10"))));
         Assert.Equal("HJ", HandTextForms.ReadPosition(written, out var bets));
@@ -61,7 +61,7 @@ public class TextFormsTests
     }
 
     [Fact]
-    public void Quick_entry_text_round_trips_and_broken_text_reads_as_an_empty_record()
+    public void QuickEntryTextRoundTripsAndBrokenTextReadsAsAnEmptyRecord()
     {
         var data = new QuickEntryData { pos = "BTN", notes = "Flopped \"top\" set, ½ pot", isCreated = "True" };
         string text = QuickEntryData.CreateDataInJSON(data);
@@ -80,7 +80,7 @@ public class TextFormsTests
     }
 
     [Fact]
-    public void Seat_records()
+    public void SeatRecords()
     {
         var seat = new VillainSettings();
         Assert.Equal(Enumerable.Repeat("Empty", 7), seat.villainCards);

@@ -33,7 +33,7 @@ public class ActionTests
     [InlineData(true, "RAISE", 11, null, StepOutcome.Open)]
     [InlineData(true, "RAISE", 198, null, StepOutcome.AllIn)]
     [InlineData(true, "RAISE", 199, "You entered an amount of 199, which is more than you have.", 0)]
-    public void A_typed_amount_at_the_edge_of_what_is_allowed(bool facingBet, string action, int typed, string? refusal, int outStep)
+    public void ATypedAmountAtTheEdgeOfWhatIsAllowed(bool facingBet, string action, int typed, string? refusal, int outStep)
     {
         var (play, row) = FlopRow(facingBet);
         int behind = row.currStack;
@@ -53,7 +53,7 @@ public class ActionTests
     [InlineData(7, null, StepOutcome.AllIn)]
     [InlineData(8, null, StepOutcome.Open)]
     [InlineData(6, "The pot bet is 7, which is more than you have.", 0)]
-    public void A_pot_bet_at_the_edge_of_the_stack(int stack, string? refusal, int outStep)
+    public void APotBetAtTheEdgeOfTheStack(int stack, string? refusal, int outStep)
     {
         var play = new TableBuilder(3, 1, 2, game: "gamePLO").Hero("BTN", stack).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
         var row = play.btnNext().step!;
@@ -69,7 +69,7 @@ public class ActionTests
     }
 
     [Fact]
-    public void A_call_that_leaves_nothing_is_all_in_and_the_walk_passes_the_player_by()
+    public void ACallThatLeavesNothingIsAllInAndTheWalkPassesThePlayerBy()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 40).Start();
         HandScript.Run(play,
@@ -88,7 +88,7 @@ public class ActionTests
     }
 
     [Fact]
-    public void The_next_press_tells_the_keyboard_who_holds_the_bet_and_what_it_is()
+    public void TheNextPressTellsTheKeyboardWhoHoldsTheBetAndWhatItIs()
     {
         var (play, bigBlind) = FlopRow(facingBet: true);
         Assert.Null(play.performAction(bigBlind.step, "RAISE", 30));
@@ -98,7 +98,7 @@ public class ActionTests
     }
 
     [Fact]
-    public void A_player_who_put_in_less_than_he_owes_is_asked_again_before_the_round_ends()
+    public void APlayerWhoPutInLessThanHeOwesIsAskedAgainBeforeTheRoundEnds()
     {
         var (play, bigBlind) = FlopRow(facingBet: true);
         // A bet is never measured against what is owed, so four chips against a bet of ten are taken as typed.

@@ -12,7 +12,7 @@ public class ChipConservationTests
     private static readonly string[] Games = ["gameNLH", "gamePLO", "gamePLO8"];
 
     [Fact]
-    public void Random_hands_never_create_or_lose_a_chip()
+    public void RandomHandsNeverCreateOrLoseAChip()
     {
         for (int seed = 0; seed < 3000; seed++)
         {

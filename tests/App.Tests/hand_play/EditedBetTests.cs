@@ -30,7 +30,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void A_raised_bet_carries_the_raise_and_the_call_and_folded_players_keep_their_chips()
+    public void ARaisedBetCarriesTheRaiseAndTheCallAndFoldedPlayersKeepTheirChips()
     {
         var play = StoredHand();
         Assert.Null(play.performAction(5, "BET", 20));
@@ -46,7 +46,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void A_call_that_is_its_players_first_row_follows_the_edit_without_making_chips()
+    public void ACallThatIsItsPlayersFirstRowFollowsTheEditWithoutMakingChips()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -61,7 +61,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void An_edit_a_later_player_cannot_pay_is_refused_and_changes_nothing()
+    public void AnEditALaterPlayerCannotPayIsRefusedAndChangesNothing()
     {
         var play = StoredHand();
         var before = play.handSteps.Select(s => (s.amount, s.currStack)).ToArray();
@@ -73,7 +73,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void A_changed_action_drops_the_later_steps_and_recording_goes_on_from_there()
+    public void AChangedActionDropsTheLaterStepsAndRecordingGoesOnFromThere()
     {
         var play = StoredHand();
         Assert.Null(play.performAction(5, "CHECK"));
@@ -85,7 +85,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void Editing_a_raise_while_the_round_is_still_open_hands_nothing_back_yet()
+    public void EditingARaiseWhileTheRoundIsStillOpenHandsNothingBackYet()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -98,7 +98,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void A_later_all_in_keeps_putting_in_the_whole_stack_when_the_bet_before_it_changes()
+    public void ALaterAllInKeepsPuttingInTheWholeStackWhenTheBetBeforeItChanges()
     {
         // Flop: the small blind bets 10, the short big blind goes all in for his last 38, the button calls.
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 40).Start();
@@ -117,7 +117,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void A_call_an_edit_makes_take_every_chip_is_all_in_until_the_edit_is_undone()
+    public void ACallAnEditMakesTakeEveryChipIsAllInUntilTheEditIsUndone()
     {
         // Flop: the small blind bets 10 and the big blind, 38 behind, calls.
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 40).Start();
@@ -138,7 +138,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void Replaying_a_stored_hand_walks_the_seats_round_and_starts_again_at_each_street()
+    public void ReplayingAStoredHandWalksTheSeatsRoundAndStartsAgainAtEachStreet()
     {
         var recorded = StoredHand();
         var play = new HandPlay(recorded.table);
@@ -156,7 +156,7 @@ public class EditedBetTests
     }
 
     [Fact]
-    public void A_stored_hand_opens_with_every_step_shown_and_the_titles_follow_its_changes()
+    public void AStoredHandOpensWithEveryStepShownAndTheTitlesFollowItsChanges()
     {
         var recorded = StoredHand();
         recorded.table.heroCards[0] = "AHeart";

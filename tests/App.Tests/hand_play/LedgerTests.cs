@@ -23,7 +23,7 @@ public class LedgerTests
         new() { actor = actor, round = round, action = action, amount = amount, currStack = stack, outStep = outStep, playerID = 0 };
 
     [Fact]
-    public void A_round_total_counts_the_posted_chips_and_every_row()
+    public void ARoundTotalCountsThePostedChipsAndEveryRow()
     {
         var play = Hand(Row("villain12", 1, "CALL", 20), Row("villain12", 1, "RAISE", 60), Row("villain12", 1, "RAISE", 150));
         Assert.Equal(10 + 20 + 60, play.getPlayersTotalBetForRound("villain12", 1, 3));
@@ -34,7 +34,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Stacks_without_a_row_fall_back_to_the_start_less_what_the_seat_posted()
+    public void StacksWithoutARowFallBackToTheStartLessWhatTheSeatPosted()
     {
         var play = Hand(Row("HERO", 1, "CALL", 20, 979), Row("villain1", 1, "FOLD", 0, 994, 2));
         Assert.Equal(1000 - 10 - 1, play.getLastStackForPlayer("villain12"));
@@ -49,7 +49,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void Pot_and_players_still_in()
+    public void PotAndPlayersStillIn()
     {
         var play = Hand();
         Assert.Equal(["HERO", "villain1", "villain12", "villain3", "villain4"], play.remainingPlayers());
@@ -66,7 +66,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void An_uncalled_part_comes_off_the_latest_row_that_exceeds_it()
+    public void AnUncalledPartComesOffTheLatestRowThatExceedsIt()
     {
         var play = Hand(Row("HERO", 2, "BET", 30, 900), Row("villain4", 2, "RAISE", 90, 400), Row("HERO", 2, "RAISE", 200, 670));
         play.adjustLastBetForPlayer("HERO", 120, 2);
@@ -76,7 +76,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void The_aggressor_of_a_row()
+    public void TheAggressorOfARow()
     {
         var play = Hand(Row("HERO", 0, "RAISE", 60), Row("villain4", 1, "CALL", 60));
         play.handSteps[1].playerID = 11;
@@ -87,7 +87,7 @@ public class LedgerTests
     }
 
     [Fact]
-    public void The_hand_total_leaves_out_winner_rows()
+    public void TheHandTotalLeavesOutWinnerRows()
     {
         var play = Hand(Row("HERO", 1, "CALL", 20), Row("HERO", 2, "BET", 50),
             new HandStep { actor = "HERO", round = 5, action = "WINNER", amount = 7, bigTitle = "WINNER - HERO", outStep = 5 });

@@ -37,7 +37,7 @@ public class PlayerStateTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void All_in_by_the_word_or_by_a_call_of_the_rest_whether_recorded_or_stored(bool stored)
+    public void AllInByTheWordOrByACallOfTheRestWhetherRecordedOrStored(bool stored)
     {
         var play = stored ? AsStored(AllInsAndACaller()) : AllInsAndACaller();
         int end = play.handSteps.Count;
@@ -58,7 +58,7 @@ public class PlayerStateTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_all_in_whose_uncalled_part_came_back_is_still_all_in(bool stored)
+    public void AnAllInWhoseUncalledPartCameBackIsStillAllIn(bool stored)
     {
         var recorded = WholeHandTests.FourHanded();
         HandScript.Run(recorded,
@@ -73,7 +73,7 @@ public class PlayerStateTests
     }
 
     [Fact]
-    public void The_player_of_the_last_row_is_out_while_recording_but_not_in_review()
+    public void ThePlayerOfTheLastRowIsOutWhileRecordingButNotInReview()
     {
         var play = AllInsAndACaller();
         // Rows 1 and 2 are the hero's all-in and the button's call.
@@ -84,7 +84,7 @@ public class PlayerStateTests
     }
 
     [Fact]
-    public void When_every_player_is_all_in_nobody_counts_as_out()
+    public void WhenEveryPlayerIsAllInNobodyCountsAsOut()
     {
         var play = new TableBuilder(2, 1, 2).Hero("BTN", 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -103,7 +103,7 @@ public class PlayerStateTests
     [InlineData("CALL", "BB")]
     [InlineData("CHECK", "BB")]
     [InlineData("FOLD", "BB")]
-    public void A_bet_re_entered_as_a_call_gives_the_control_back(string previous, string control)
+    public void ABetReEnteredAsACallGivesTheControlBack(string previous, string control)
     {
         // The small blind bets 10 on the flop and the big blind raises to 30, so he holds the bet.
         var (play, bigBlind) = ActionTests.FlopRow(facingBet: true);
@@ -123,7 +123,7 @@ public class PlayerStateTests
     [InlineData("CALL", false)]
     [InlineData("CHECK", false)]
     [InlineData("FOLD", false)]
-    public void Every_bet_raise_all_in_and_pot_bet_names_the_aggressor(string action, bool aggressive)
+    public void EveryBetRaiseAllInAndPotBetNamesTheAggressor(string action, bool aggressive)
     {
         var (play, bigBlind) = ActionTests.FlopRow(facingBet: true);
         bigBlind.action = action;

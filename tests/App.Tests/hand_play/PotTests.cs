@@ -31,7 +31,7 @@ public class PotTests
     }
 
     [Fact]
-    public void Three_all_ins_for_different_amounts_with_dead_chips()
+    public void ThreeAllInsForDifferentAmountsWithDeadChips()
     {
         var play = ThreeAllIns();
         var pots = PotAssignment.preparePotAssignment(play);
@@ -77,7 +77,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_folded_players_chips_above_an_all_in_are_not_the_all_in_players_to_win()
+    public void AFoldedPlayersChipsAboveAnAllInAreNotTheAllInPlayersToWin()
     {
         // SB all in for 100; the button raises to 300 and the big blind calls; on the flop the button bets
         // 200 and the big blind folds.
@@ -99,7 +99,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_blind_counts_toward_what_its_player_put_in()
+    public void ABlindCountsTowardWhatItsPlayerPutIn()
     {
         // The SB calls all in for 100 in all (10 of it the blind) against a 95 all in: main 190 plus the
         // folded big blind's 20, side pot #1 of 5 for the SB alone.
@@ -114,7 +114,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_big_blind_ante_is_dead_money_in_the_main_pot_even_when_the_big_blind_is_all_in()
+    public void ABigBlindAnteIsDeadMoneyInTheMainPotEvenWhenTheBigBlindIsAllIn()
     {
         // Tournament 50/100 with the big-blind ante: the big blind's 200 go in with the blind and the ante;
         // the hero calls 100 on the button and the small blind folds. No side pot gives the ante back.
@@ -131,7 +131,7 @@ public class PotTests
     }
 
     [Fact]
-    public void Unrecorded_blinds_and_rocks_reach_the_main_pot_even_without_a_layer()
+    public void UnrecordedBlindsAndRocksReachTheMainPotEvenWithoutALayer()
     {
         var play = new TableBuilder(6, 1, 2).Hero("CO", 100).Villain("BTN", 5, 100).Bet("R", "CO", "3").Start();
         var pots = new PotAssignment(play, ["HERO"]);
@@ -162,7 +162,7 @@ public class PotTests
     [InlineData("HERO", "villain12", 50, 51)]
     [InlineData("villain1", "villain12", 51, 50)]
     [InlineData("villain12", "villain1", 50, 51)]
-    public void A_cash_split_gives_the_odd_chip_to_the_first_seat(string first, string second, int firstShare, int secondShare)
+    public void ACashSplitGivesTheOddChipToTheFirstSeat(string first, string second, int firstShare, int secondShare)
     {
         var pots = CashPotOf101();
         pots.toggleQtrHiPressed(first, true);
@@ -194,7 +194,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_three_way_tournament_split_in_chip_units_with_the_rest_to_the_last_ticked()
+    public void AThreeWayTournamentSplitInChipUnitsWithTheRestToTheLastTicked()
     {
         var (play, pots) = TournamentPotOf1000();
         foreach (var player in new[] { "villain1", "villain12", "HERO" }) pots.toggleQtrHiPressed(player, true);
@@ -220,7 +220,7 @@ public class PotTests
     [InlineData(99, new[] { 325, 325, 350 })]
     [InlineData(100, new[] { 300, 300, 400 })]
     [InlineData(3000, new[] { 300, 300, 400 })]
-    public void Tournament_chip_units_by_the_small_blind(int sb, int[] shares)
+    public void TournamentChipUnitsByTheSmallBlind(int sb, int[] shares)
     {
         var (play, pots) = TournamentPotOf1000();
         play.table.currentHand.blind1 = sb;
@@ -229,7 +229,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_tournament_unit_that_does_not_divide_the_pot_is_not_used()
+    public void ATournamentUnitThatDoesNotDivideThePotIsNotUsed()
     {
         var (play, pots) = TournamentPotOf1000();
         play.table.currentHand.blind1 = 100;
@@ -265,7 +265,7 @@ public class PotTests
     }
 
     [Fact]
-    public void High_and_low_halves_with_two_high_winners()
+    public void HighAndLowHalvesWithTwoHighWinners()
     {
         var pots = HiLoPot(oddChip: false);
         Assert.Equal("\nhi", pots.hiText);
@@ -285,7 +285,7 @@ public class PotTests
     }
 
     [Fact]
-    public void The_odd_chip_of_a_high_and_low_split_goes_to_the_high_half()
+    public void TheOddChipOfAHighAndLowSplitGoesToTheHighHalf()
     {
         var pots = HiLoPot(oddChip: true);
         Assert.Equal([401], pots.pots);
@@ -319,7 +319,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_typed_share_leaves_the_rest_to_the_other_shares()
+    public void ATypedShareLeavesTheRestToTheOtherShares()
     {
         var pots = CashPotOf400("villain3", "HERO", "villain1");
         Assert.Equal("133", pots.EditPrefill("villain3", true));
@@ -335,7 +335,7 @@ public class PotTests
     }
 
     [Fact]
-    public void Typed_shares_above_the_pot_are_refused_and_change_nothing()
+    public void TypedSharesAboveThePotAreRefusedAndChangeNothing()
     {
         var pots = CashPotOf400("villain3", "HERO");
         Assert.Null(pots.EditCellPot("villain3", true, false, 250, -1));
@@ -349,7 +349,7 @@ public class PotTests
     }
 
     [Fact]
-    public void Typed_shares_that_add_up_to_the_pot_exactly_are_taken_as_typed()
+    public void TypedSharesThatAddUpToThePotExactlyAreTakenAsTyped()
     {
         var pots = CashPotOf400("villain3", "HERO");
         Assert.Null(pots.EditCellPot("villain3", true, false, 250, -1));
@@ -360,7 +360,7 @@ public class PotTests
     }
 
     [Fact]
-    public void Typed_shares_stay_as_typed_and_the_free_ones_divide_the_rest_in_small_blind_units()
+    public void TypedSharesStayAsTypedAndTheFreeOnesDivideTheRestInSmallBlindUnits()
     {
         // 155 left for two: 77 rounded down to the small blind of 5, the last free share the rest.
         var units = CashPotOf400("villain3", "HERO", "villain1");
@@ -379,7 +379,7 @@ public class PotTests
     }
 
     [Fact]
-    public void Layering_the_pots_again_gives_the_same_pots()
+    public void LayeringThePotsAgainGivesTheSamePots()
     {
         var pots = PotAssignment.preparePotAssignment(ThreeAllIns());
         var first = (pots: pots.pots.ToList(), eligible: pots.winners.Select(w => (w.playerName, w.eligiblePot)).ToList());
@@ -389,7 +389,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_typed_cash_share_with_no_small_blind_divides_in_single_chips()
+    public void ATypedCashShareWithNoSmallBlindDividesInSingleChips()
     {
         var pots = CashPotOf400("villain3", "HERO", "villain1");
         pots.GetPlay().table.currentHand.blind1 = 0;
@@ -398,7 +398,7 @@ public class PotTests
     }
 
     [Fact]
-    public void A_second_confirmation_replaces_the_result_rows()
+    public void ASecondConfirmationReplacesTheResultRows()
     {
         var play = ThreeAllIns();
         for (int round = 0; round < 2; round++)

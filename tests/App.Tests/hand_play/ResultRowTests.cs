@@ -14,7 +14,7 @@ public class ResultRowTests
     }
 
     [Fact]
-    public void The_one_button_winner_takes_the_pot_counted_from_the_steps()
+    public void TheOneButtonWinnerTakesThePotCountedFromTheSteps()
     {
         var play = FoldedToTheBigBlind(heroSeat: "BTN");
         Assert.Null(play.endSelectedWinner("SPLIT-POT"));
@@ -27,7 +27,7 @@ public class ResultRowTests
     }
 
     [Fact]
-    public void A_walk_is_one_main_pot_that_must_still_be_ticked()
+    public void AWalkIsOneMainPotThatMustStillBeTicked()
     {
         var play = FoldedToTheBigBlind(heroSeat: "BTN");
         var pots = PotAssignment.preparePotAssignment(play);
@@ -42,7 +42,7 @@ public class ResultRowTests
     }
 
     [Fact]
-    public void A_hero_without_a_row_takes_all_his_hole_cards_in_a_four_card_game()
+    public void AHeroWithoutARowTakesAllHisHoleCardsInAFourCardGame()
     {
         var play = FoldedToTheBigBlind("gamePLO", heroSeat: "BB");
         play.table.currentHand.hole_cards = ["AHeart", "KHeart", "QHeart", "JHeart"];
@@ -54,7 +54,7 @@ public class ResultRowTests
     }
 
     [Fact]
-    public void A_result_row_copies_the_players_latest_row()
+    public void AResultRowCopiesThePlayersLatestRow()
     {
         var play = new TableBuilder(2, 1, 2).Hero("BTN", 100, "AHeart", "KHeart").Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -73,11 +73,11 @@ public class ResultRowTests
     [InlineData(0, "", "HERO", 1200, true, "WINNER - HERO*Pot: $1,200 $")]
     [InlineData(2, " hi", "villain7", 5, true, "SIDE POT #2 hi - villain7*Pot: $5 $")]
     [InlineData(0, " hi/lo", "villain7", 1500, false, "WINNER hi/lo - villain7*Pot: 1,500")]
-    public void Pot_descriptions(int pot, string halves, string actor, int won, bool cash, string text) =>
+    public void PotDescriptions(int pot, string halves, string actor, int won, bool cash, string text) =>
         Assert.Equal(text, HandPlay.PotDescription(pot, halves, actor, won, cash));
 
     [Fact]
-    public void The_title_of_a_cash_winner_reads_as_the_row_shows_it()
+    public void TheTitleOfACashWinnerReadsAsTheRowShowsIt()
     {
         string title = HandPlay.WinnerTitle(HandPlay.PotDescription(0, "", "HERO", 1200, true), 3450, cash: true);
         Assert.Equal("WINNER - HERO*Pot: $1,200 $  Final Stack: $3,450 $", title);

@@ -14,7 +14,7 @@ public class ShareTextTests
     [InlineData("Unknown", "|XX| ")]
     [InlineData("muck", "|MUCK| ")]
     [InlineData("Empty", "|Em| ")]
-    public void Card_texts(string? card, string text) => Assert.Equal(text, ShareText.getTextForCard(card));
+    public void CardTexts(string? card, string text) => Assert.Equal(text, ShareText.getTextForCard(card));
 
     /// <summary>
     /// Cash 1/2, three-handed. Pre-flop the hero raises on the button, Bob calls from the small blind and
@@ -102,10 +102,10 @@ public class ShareTextTests
     private static string Lines(string[] lines) => string.Join("\n", lines) + "\n";
 
     [Fact]
-    public void Cash_hand_with_everything_shown() => Assert.Equal(Lines(CashShown), Text(CashHand(), Shown));
+    public void CashHandWithEverythingShown() => Assert.Equal(Lines(CashShown), Text(CashHand(), Shown));
 
     [Fact]
-    public void Cash_hand_with_names_and_cards_hidden_masks_the_result_lines_too()
+    public void CashHandWithNamesAndCardsHiddenMasksTheResultLinesToo()
     {
         var play = CashHand();
         var cardsBefore = play.handSteps.Select(s => (s.card1, s.card2)).ToArray();
@@ -115,7 +115,7 @@ public class ShareTextTests
     }
 
     [Fact]
-    public void Hidden_winners_ask_the_question_once_and_write_no_result_line()
+    public void HiddenWinnersAskTheQuestionOnceAndWriteNoResultLine()
     {
         string text = Text(CashHand(), Shown with { shareShowWinnerVisible = false });
         Assert.Single(text.Split("  Who Wins? \n")[1..]);
@@ -124,14 +124,14 @@ public class ShareTextTests
     }
 
     [Fact]
-    public void Tournament_hand_with_everything_shown() => Assert.Equal(Lines(TournamentShown), Text(TournamentHand(), Shown));
+    public void TournamentHandWithEverythingShown() => Assert.Equal(Lines(TournamentShown), Text(TournamentHand(), Shown));
 
     [Fact]
-    public void Tournament_hand_with_everything_hidden_and_the_symbol_behind_the_amount() =>
+    public void TournamentHandWithEverythingHiddenAndTheSymbolBehindTheAmount() =>
         Assert.Equal(Lines(TournamentHidden), Text(TournamentHand(), Hidden with { currencySymbol = "€", isUS = false }));
 
     [Fact]
-    public void The_player_list_keeps_each_players_first_row()
+    public void ThePlayerListKeepsEachPlayersFirstRow()
     {
         var players = ShareText.PlayerList(CashHand().handSteps);
         Assert.Equal(["HERO", "villain7", "villain12"], players.Select(s => s.actor));

@@ -5,7 +5,7 @@ namespace App.Tests;
 public class StepRecordTests
 {
     [Fact]
-    public void A_fresh_step_and_its_actor_key()
+    public void AFreshStepAndItsActorKey()
     {
         var step = new HandStep();
         Assert.Equal((-1f, 0, null), (step.percentOfWin, step.outStep, step.action));
@@ -17,7 +17,7 @@ public class StepRecordTests
     }
 
     [Fact]
-    public void Comment_and_range_share_one_text()
+    public void CommentAndRangeShareOneText()
     {
         string both = HandStep.JoinComment("Slow play", "AA,KK");
         Assert.Equal("Slow play" + HandStep.RANGE_SEPARATOR + "AA,KK", both);
@@ -29,7 +29,7 @@ public class StepRecordTests
     }
 
     [Fact]
-    public void A_step_reads_back_by_field_name()
+    public void AStepReadsBackByFieldName()
     {
         var step = new HandStep { actor = "villain3", action = "RAISE", amount = 40, currStack = 160, card1 = "AHeart", outStep = 0, percentOfWin = 12.5f, isVillain = true };
         string json = Engine.JsonUtil.ToJson(step);
@@ -43,7 +43,7 @@ public class StepRecordTests
     }
 
     [Fact]
-    public void Records_keep_their_defaults_and_drop_unknown_keys()
+    public void RecordsKeepTheirDefaultsAndDropUnknownKeys()
     {
         var session = Session.CreateFromJSON("{\"id\":4,\"created\":\"2024-01-02T03:04:05\",\"extra\":1}");
         Assert.Equal(("2024-01-02T03:04:05", 0), (session.startedDate, session.cashedOut));

@@ -16,7 +16,7 @@ public class ValidationTests
     [InlineData("HERO", "", "ALL-IN", null, null, 0, 0)]
     [InlineData("HERO", "", "BET-POT", null, null, 0, 0)]
     [InlineData("PREFLOP", "", "POT", null, null, 3, 0)]
-    public void Validity_of_one_step(string actor, string title, string? action, string? card1, string? card2, int amount, int code) =>
+    public void ValidityOfOneStep(string actor, string title, string? action, string? card1, string? card2, int amount, int code) =>
         Assert.Equal(code, HandValidation.validData(new HandStep { actor = actor, bigTitle = title, action = action, card1 = card1, card2 = card2, card3 = "2Club", amount = amount }));
 
     private static List<HandStep> Hand(params HandStep[] results)
@@ -35,7 +35,7 @@ public class ValidationTests
         new() { actor = actor, bigTitle = title, outStep = 5, card1 = card, card2 = "KHeart" };
 
     [Fact]
-    public void The_state_saved_with_a_hand()
+    public void TheStateSavedWithAHand()
     {
         Assert.Equal((true, 1), HandValidation.CheckWholeHand(Hand(Result("WINNER HERO", "WINNER - HERO*Final Stack: $10 $")), 2, false));
         Assert.Equal((true, 0), HandValidation.CheckWholeHand(Hand(Result("LOSER HERO", "LOSER - HERO")), 2, false));
@@ -45,7 +45,7 @@ public class ValidationTests
     }
 
     [Fact]
-    public void A_villain_result_without_cards_blocks_a_save_but_not_an_update()
+    public void AVillainResultWithoutCardsBlocksASaveButNotAnUpdate()
     {
         var steps = Hand(Result("WINNER HERO", "WINNER - HERO"), Result("LOSER villain4", "LOSER - villain4", "placeholder"));
         Assert.Equal((false, 3), HandValidation.CheckWholeHand(steps, 2, false));

@@ -20,7 +20,7 @@ public class WholeHandTests
         new TableBuilder(4, 1, 2).Hero("CO", 100).Villain("BTN", 7, 300).Villain("SB", 1, 50).Villain("BB", 12, 200).Start();
 
     [Fact]
-    public void Limped_pot_with_a_big_blind_raise_reopens_the_action()
+    public void LimpedPotWithABigBlindRaiseReopensTheAction()
     {
         var play = SixMax(200, "CO").Start();
         HandScript.Run(play,
@@ -51,7 +51,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_three_bet_is_owed_in_full()
+    public void AThreeBetIsOwedInFull()
     {
         var play = SixMax(500, "BTN").Start();
         HandScript.Run(play,
@@ -67,7 +67,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_four_bet_of_the_same_size_as_the_three_bet_takes_the_control()
+    public void AFourBetOfTheSameSizeAsTheThreeBetTakesTheControl()
     {
         var play = SixMax(1000, "BTN").Start();
         HandScript.Run(play,
@@ -83,7 +83,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void The_straddler_gets_his_option_and_posts_the_straddle_once()
+    public void TheStraddlerGetsHisOptionAndPostsTheStraddleOnce()
     {
         var play = SixMax(200, "HJ").Bet("S", "LJ", "4").Start();
         Assert.Equal(7, play.table.currentHand.startPot);
@@ -98,7 +98,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_straddler_who_raises_his_option_reopens_the_action()
+    public void AStraddlerWhoRaisesHisOptionReopensTheAction()
     {
         var play = SixMax(200, "HJ").Bet("S", "LJ", "4").Start();
         HandScript.Run(play,
@@ -115,7 +115,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_straddle_at_a_seat_nobody_recorded_holds_the_bet()
+    public void AStraddleAtASeatNobodyRecordedHoldsTheBet()
     {
         // Nine dealt, three recorded; the unrecorded UTG straddles 4.
         var play = new TableBuilder(9, 1, 2).Hero("CO", 100).Villain("SB", 1, 100).Villain("BTN", 2, 100)
@@ -129,7 +129,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void Everybody_folds_to_the_big_blind()
+    public void EverybodyFoldsToTheBigBlind()
     {
         var play = new TableBuilder(6, 5, 10, ante: 1)
             .Hero("LJ", 1000).Villain("SB", 1, 1000).Villain("BB", 12, 1000)
@@ -148,7 +148,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void Heads_up_the_button_posts_the_small_blind_and_acts_first_only_before_the_flop()
+    public void HeadsUpTheButtonPostsTheSmallBlindAndActsFirstOnlyBeforeTheFlop()
     {
         var play = new TableBuilder(2, 1, 2).Hero("BTN", 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -162,7 +162,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_big_blind_ante_comes_off_the_big_blind_and_checks_go_around_on_later_streets()
+    public void ABigBlindAnteComesOffTheBigBlindAndChecksGoAroundOnLaterStreets()
     {
         var play = new TableBuilder(4, 50, 100, kind: "Tourney")
             .Hero("BTN", 2000).Villain("CO", 3, 2000).Villain("SB", 1, 2000).Villain("BB", 12, 2000).BigBlindAnte().Start();
@@ -187,7 +187,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void Heads_up_a_button_straddle_takes_the_small_blinds_place_and_keeps_its_option()
+    public void HeadsUpAButtonStraddleTakesTheSmallBlindsPlaceAndKeepsItsOption()
     {
         var play = new TableBuilder(2, 1, 2).Hero("BTN", 100).Villain("BB", 12, 100).Bet("S", "BTN", "4").Start();
         Assert.Equal(2 + 4, play.table.currentHand.startPot);
@@ -201,7 +201,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void An_all_in_short_of_a_full_raise_is_called_and_does_not_reopen_the_betting()
+    public void AnAllInShortOfAFullRaiseIsCalledAndDoesNotReopenTheBetting()
     {
         var play = new TableBuilder(4, 1, 2).Hero("CO", 52).Villain("BTN", 7, 300).Villain("SB", 1, 300).Villain("BB", 12, 200).Start();
         HandScript.Run(play,
@@ -225,7 +225,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void Two_all_ins_with_the_rest_folded_deal_out_the_board()
+    public void TwoAllInsWithTheRestFoldedDealOutTheBoard()
     {
         var play = FourHanded();
         HandScript.Run(play,
@@ -243,7 +243,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_caller_alone_against_an_all_in_is_not_asked_to_act_on_later_streets()
+    public void ACallerAloneAgainstAnAllInIsNotAskedToActOnLaterStreets()
     {
         var play = FourHanded();
         HandScript.Run(play,
@@ -258,7 +258,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_short_all_in_call_gets_the_uncovered_bet_returned()
+    public void AShortAllInCallGetsTheUncoveredBetReturned()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 200).Villain("SB", 1, 200).Villain("BB", 12, 42).Start();
         HandScript.Run(play,
@@ -277,7 +277,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_big_blind_all_in_for_less_than_the_blind_posts_what_he_has_and_still_wins_his_pot()
+    public void ABigBlindAllInForLessThanTheBlindPostsWhatHeHasAndStillWinsHisPot()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 1).Start();
         Assert.Equal(2, play.table.currentHand.startPot);
@@ -299,7 +299,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_big_blind_left_alone_against_an_all_in_for_the_blind_is_not_asked_but_still_in_the_hand()
+    public void ABigBlindLeftAloneAgainstAnAllInForTheBlindIsNotAskedButStillInTheHand()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 2).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -313,7 +313,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void The_keyboard_learns_when_every_other_player_is_all_in()
+    public void TheKeyboardLearnsWhenEveryOtherPlayerIsAllIn()
     {
         var play = FourHanded();
         HandScript.Run(play,
@@ -328,7 +328,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void Stepping_back_and_replaying_does_not_change_who_acts_next()
+    public void SteppingBackAndReplayingDoesNotChangeWhoActsNext()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -348,7 +348,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_pot_bet_that_does_not_fit_is_refused_and_a_call_never_takes_more_than_the_stack()
+    public void APotBetThatDoesNotFitIsRefusedAndACallNeverTakesMoreThanTheStack()
     {
         var play = new TableBuilder(3, 1, 2, game: "gamePLO").Hero("BTN", 100).Villain("SB", 1, 6).Villain("BB", 12, 100).Start();
         HandScript.Run(play, new Act("BTN", 2, "BET-POT", 0, "BTN", 10, 93));
@@ -365,7 +365,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_press_on_a_step_without_its_action_is_refused()
+    public void APressOnAStepWithoutItsActionIsRefused()
     {
         var play = SixMax(200, "CO").Start();
         var first = play.btnNext();
@@ -376,7 +376,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void After_the_folds_the_board_is_left_open_and_the_result_is_asked_for_until_it_exists()
+    public void AfterTheFoldsTheBoardIsLeftOpenAndTheResultIsAskedForUntilItExists()
     {
         var play = new TableBuilder(3, 1, 2).Hero("BTN", 100).Villain("SB", 1, 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,
@@ -392,7 +392,7 @@ public class WholeHandTests
     }
 
     [Fact]
-    public void A_game_without_board_streets_only_moves_the_round_on()
+    public void AGameWithoutBoardStreetsOnlyMovesTheRoundOn()
     {
         var play = new TableBuilder(2, 1, 2, game: "gameStud").Hero("BTN", 100).Villain("BB", 12, 100).Start();
         HandScript.Run(play,

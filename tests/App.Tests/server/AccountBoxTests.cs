@@ -28,7 +28,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     }
 
     [Fact]
-    public void A_token_rejected_on_a_record_route_shows_the_logged_out_box_whose_button_starts_the_scene_anew()
+    public void ATokenRejectedOnARecordRouteShowsTheLoggedOutBoxWhoseButtonStartsTheSceneAnew()
     {
         SignedIn();
         var before = link;
@@ -51,7 +51,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     }
 
     [Fact]
-    public void The_button_of_a_connection_failure_starts_the_cycle_again()
+    public void TheButtonOfAConnectionFailureStartsTheCycleAgain()
     {
         SignedIn(legacy: true);
         var realEndpoint = link.URL;
@@ -69,7 +69,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     }
 
     [Fact]
-    public void The_log_out_answer_logs_out_and_goes_back_to_the_login_screen()
+    public void TheLogOutAnswerLogsOutAndGoesBackToTheLoginScreen()
     {
         SignedIn();
         gc.ShowPopUp2Btn(BoxCode.LogOut, "Are you sure that you want to log out?", "You will be required to enter your username and password to return.",
@@ -83,7 +83,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     [Theory]
     [InlineData("Dee", false)]
     [InlineData("Dora", true)]
-    public void The_hero_name_answer_renames_only_a_changed_name(string typed, bool renamed)
+    public void TheHeroNameAnswerRenamesOnlyAChangedName(string typed, bool renamed)
     {
         SignedIn();
         gc.ShowPopUp1BtnInput(BoxCode.HeroName, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);
@@ -98,7 +98,7 @@ public sealed class AccountBoxTests(LocalServerFixture server) : ServerLinkScene
     [Theory]
     [InlineData("")]
     [InlineData("   ")]
-    public void A_blank_hero_name_is_refused_and_the_box_stays_open(string typed)
+    public void ABlankHeroNameIsRefusedAndTheBoxStaysOpen(string typed)
     {
         SignedIn();
         gc.ShowPopUp1BtnInput(BoxCode.HeroName, "Change hero name", "Hero name", "", gc.userName, 20, "Apply", true);

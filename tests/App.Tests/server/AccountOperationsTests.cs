@@ -36,7 +36,7 @@ public sealed class AccountOperationsTests(LocalServerFixture server) : ServerLi
 
     [Theory]
     [MemberData(nameof(Operations))]
-    public void Each_account_operation_over_each_transport(string operation, string transport, string? box, string standing)
+    public void EachAccountOperationOverEachTransport(string operation, string transport, string? box, string standing)
     {
         var settings = server.Settings(legacy: transport == Legacy);
         var email = LocalServerFixture.UniqueEmail();

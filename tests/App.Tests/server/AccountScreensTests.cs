@@ -13,7 +13,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     [InlineData("", "", "Please enter a valid login ID and password.", "Or you can create one by tapping the register button.")]
     [InlineData("ann@example.test", "", "Please enter a valid login ID and password.", "Or you can create one by tapping the register button.")]
     [InlineData("not-an-address", "secret", "Please enter a valid login ID.", "Your login ID is the email you used to register.")]
-    public void The_login_screen_refuses_what_cannot_be_a_login(string email, string password, string line1, string line2)
+    public void TheLoginScreenRefusesWhatCannotBeALogin(string email, string password, string line1, string line2)
     {
         StartToLogin(server.Settings(legacy: false));
         if (email.Length > 0) TypeInto(login.emailField!, email);
@@ -31,7 +31,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     [InlineData("Ann", "a@b", "password1", "password1", "A valid email address is required to register", false)]
     [InlineData("Ann", "a@b.test", "seven77", "seven77", "Your password must be at least 8 characters in length.", true)]
     [InlineData("Ann", "a@b.test", "Password1", "password1", "Passwords do not match!", true)]
-    public void The_registration_screen_refuses_a_bad_form(string name, string email, string p1, string p2, string line1, bool passwordsCleared)
+    public void TheRegistrationScreenRefusesABadForm(string name, string email, string p1, string p2, string line1, bool passwordsCleared)
     {
         StartToLogin(server.Settings(legacy: false));
         TapButton(login.registerBtn);
@@ -49,7 +49,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     }
 
     [Fact]
-    public void Register_then_log_out_and_in_through_the_screens()
+    public void RegisterThenLogOutAndInThroughTheScreens()
     {
         var email = LocalServerFixture.UniqueEmail();
         StartToLogin(server.Settings(legacy: false));
@@ -94,7 +94,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     }
 
     [Fact]
-    public void A_restart_with_the_stored_token_lands_on_the_menu_with_the_role_badge()
+    public void ARestartWithTheStoredTokenLandsOnTheMenuWithTheRoleBadge()
     {
         var email = LocalServerFixture.UniqueEmail();
         var settings = server.Settings(legacy: false, superAdminEmail: email);
@@ -111,7 +111,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     }
 
     [Fact]
-    public void A_pro_reaches_the_menu_with_the_pro_badge_and_hears_of_the_request_that_waits()
+    public void AProReachesTheMenuWithTheProBadgeAndHearsOfTheRequestThatWaits()
     {
         const string reply = "{\"statusCode\":0,\"settings\":[1,1,1,0,0,0,0,0,0,0,0,0],\"dispID\":\"Coach\",\"username\":\"Coach\","
             + "\"email\":\"coach@example.test\",\"userID\":\"8\",\"coachLevel\":1,\"adminLevel\":2,\"requestsWaiting\":1,\"apptime\":\"0\"}";
@@ -132,7 +132,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     }
 
     [Fact]
-    public void The_reset_question_sends_the_address_in_the_field()
+    public void TheResetQuestionSendsTheAddressInTheField()
     {
         StartToLogin(server.Settings(legacy: false));
         TapButton(login.forgotBtn);
@@ -157,7 +157,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     }
 
     [Fact]
-    public void The_form_rises_for_a_field_only_while_the_text_keyboard_is_up_and_lets_go_a_moment_after()
+    public void TheFormRisesForAFieldOnlyWhileTheTextKeyboardIsUpAndLetsGoAMomentAfter()
     {
         StartToLogin(server.Settings(legacy: false));
         var content = login.loginScroll!;
@@ -195,7 +195,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     [InlineData(99, "SUPER ADMIN USER", 220, 0, 0)]
     [InlineData(0, null, 0, 0, 0)]
     [InlineData(5, null, 0, 0, 0)]
-    public void Each_role_has_its_badge(int level, string? text, int r, int g, int b)
+    public void EachRoleHasItsBadge(int level, string? text, int r, int g, int b)
     {
         var badge = MainScript.RoleBadge(level);
         Assert.Equal(text, badge?.text);

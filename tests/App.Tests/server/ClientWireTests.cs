@@ -42,7 +42,7 @@ public sealed class ClientWireTests : IDisposable
     private StubHttpServer.Received Sent => Assert.Single(stub.Requests);
 
     [Fact]
-    public void Verbs_other_than_get_and_post_travel_as_posts_with_the_override_and_an_empty_form_says_so()
+    public void VerbsOtherThanGetAndPostTravelAsPostsWithTheOverrideAndAnEmptyFormSaysSo()
     {
         client.AuthToken = "tok";
         Run(client.DeleteUser(new User { id = 7 }, null, null));
@@ -58,7 +58,7 @@ public sealed class ClientWireTests : IDisposable
     }
 
     [Fact]
-    public void Sign_up_carries_the_application_key_and_its_fields_in_order()
+    public void SignUpCarriesTheApplicationKeyAndItsFieldsInOrder()
     {
         client.AuthToken = "stale-token";
         stub.answer = _ => new(200, "{\"id\":5,\"name\":\"Ann\",\"token\":\"fresh\",\"confirmed_at\":\"2026-03-14T15:09:26\"}");
@@ -73,7 +73,7 @@ public sealed class ClientWireTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_token_the_header_is_empty_and_fields_follow_the_value_rules()
+    public void WithoutATokenTheHeaderIsEmptyAndFieldsFollowTheValueRules()
     {
         Assert.False(client.IsLoggedIn);
         Run(client.UpdateUser(3, null, ["PLO"], null, null));
@@ -94,7 +94,7 @@ public sealed class ClientWireTests : IDisposable
     }
 
     [Fact]
-    public void Log_out_sends_the_token_it_forgets_before_sending()
+    public void LogOutSendsTheTokenItForgetsBeforeSending()
     {
         client.AuthToken = "mine";
         client.CurrentUser = new User { id = 1 };
@@ -106,7 +106,7 @@ public sealed class ClientWireTests : IDisposable
     }
 
     [Fact]
-    public void A_rejected_token_is_cleared_and_shows_the_logged_out_box_except_on_the_current_user_fetch()
+    public void ARejectedTokenIsClearedAndShowsTheLoggedOutBoxExceptOnTheCurrentUserFetch()
     {
         stub.answer = _ => new(401, "{\"error\":{\"message\":\"Invalid token!\"}}");
         var errors = new List<string>();
@@ -131,7 +131,7 @@ public sealed class ClientWireTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_error_step_a_failure_does_nothing()
+    public void WithoutAnErrorStepAFailureDoesNothing()
     {
         stub.answer = _ => new(401, "{\"error\":{\"message\":\"Invalid token!\"}}");
         Run(client.GetProUsers(_ => Assert.Fail("no success"), null));
@@ -142,7 +142,7 @@ public sealed class ClientWireTests : IDisposable
     [InlineData("<html>maintenance</html>")]
     [InlineData("{\"user\":{\"name\":\"no id\"},\"token\":\"t\"}")]
     [InlineData("{\"token\":\"t\"}")]
-    public void A_login_reply_without_a_user_reaches_the_error_step(string reply)
+    public void ALoginReplyWithoutAUserReachesTheErrorStep(string reply)
     {
         stub.answer = _ => new(200, reply);
         var errors = new List<string>();
@@ -152,7 +152,7 @@ public sealed class ClientWireTests : IDisposable
     }
 
     [Fact]
-    public void A_login_reply_fills_the_current_user_with_every_field_and_the_token()
+    public void ALoginReplyFillsTheCurrentUserWithEveryFieldAndTheToken()
     {
         stub.answer = _ => new(200, "{\"user\":{\"id\":9,\"name\":\"Ann\",\"email\":\"ann@x.test\",\"avatar\":{\"url\":\"/api/uploads/a.png\"},"
             + "\"confirmed_at\":\"2026-01-01T10:00:00\",\"pro\":true,\"admin\":false,\"promo_code\":\"ANN\",\"created_at\":\"c\",\"updated_at\":\"u\","
@@ -167,7 +167,7 @@ public sealed class ClientWireTests : IDisposable
     }
 
     [Fact]
-    public void The_avatar_goes_up_as_a_real_put_with_one_png_part()
+    public void TheAvatarGoesUpAsARealPutWithOnePngPart()
     {
         client.AuthToken = "tok";
         var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 };
@@ -190,7 +190,7 @@ public sealed class ClientWireTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("  ")]
-    public void Without_a_server_address_every_request_fails_at_once_and_nothing_is_sent(string urlFormat)
+    public void WithoutAServerAddressEveryRequestFailsAtOnceAndNothingIsSent(string urlFormat)
     {
         client.UrlFormat = urlFormat;
         client.AuthToken = "tok";

@@ -25,7 +25,7 @@ public sealed class ConnectionCycleTests : ServerLinkScene
         + $"\"requestsWaiting\":{requests},\"responsesWaiting\":{responses},\"totalHands\":12,\"apptime\":\"{apptime}\"}}";
 
     [Fact]
-    public void Without_a_signed_in_user_the_start_checks_the_connection_and_sends_nothing()
+    public void WithoutASignedInUserTheStartChecksTheConnectionAndSendsNothing()
     {
         Start(new AppSettings { transport = AppSettings.LegacyTransport, legacyHost = stub.Base });
         Assert.Equal(3, link.connectionStage);
@@ -37,7 +37,7 @@ public sealed class ConnectionCycleTests : ServerLinkScene
     }
 
     [Fact]
-    public void A_resume_sends_one_update_and_a_second_resume_while_it_runs_sends_nothing_more()
+    public void AResumeSendsOneUpdateAndASecondResumeWhileItRunsSendsNothingMore()
     {
         StartSignedIn(Reply());
         host.Pause(true);
@@ -64,7 +64,7 @@ public sealed class ConnectionCycleTests : ServerLinkScene
     [InlineData(0, 0, 1, 0, null, null)]
     [InlineData(2, 0, 3, 1, null, null)]
     [InlineData(5, 0, 0, 1, null, null)]
-    public void What_waits_is_announced_on_the_menu_and_list_screens_only(int adminLevel, int requests, int responses, int screen,
+    public void WhatWaitsIsAnnouncedOnTheMenuAndListScreensOnly(int adminLevel, int requests, int responses, int screen,
         string? line1, string? line2)
     {
         StartSignedIn(Reply(adminLevel, requests, responses), screen);
@@ -81,7 +81,7 @@ public sealed class ConnectionCycleTests : ServerLinkScene
     }
 
     [Fact]
-    public void A_failure_code_in_the_update_restarts_nothing_until_its_box_is_answered()
+    public void AFailureCodeInTheUpdateRestartsNothingUntilItsBoxIsAnswered()
     {
         StartSignedIn(Reply(status: 6));
         link.ConnectToServer();
@@ -97,7 +97,7 @@ public sealed class ConnectionCycleTests : ServerLinkScene
     }
 
     [Fact]
-    public void The_update_keeps_the_larger_run_time()
+    public void TheUpdateKeepsTheLargerRunTime()
     {
         StartSignedIn(Reply(apptime: "3"));
         gc.appTime = 100;
@@ -112,7 +112,7 @@ public sealed class ConnectionCycleTests : ServerLinkScene
     }
 
     [Fact]
-    public void While_impersonating_the_update_sends_and_stores_nothing()
+    public void WhileImpersonatingTheUpdateSendsAndStoresNothing()
     {
         StartSignedIn(Reply(adminLevel: 2));
         gc.impersonatingUser = true;

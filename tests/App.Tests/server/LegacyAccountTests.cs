@@ -22,7 +22,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
     }
 
     [Fact]
-    public async Task A_registration_stores_the_salt_but_not_the_hash_and_its_digest_matches_the_servers_own()
+    public async Task ARegistrationStoresTheSaltButNotTheHashAndItsDigestMatchesTheServersOwn()
     {
         var email = Register("Ann");
         Assert.Null(link.apiClient);
@@ -40,7 +40,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
     }
 
     [Fact]
-    public void A_device_with_another_salt_logs_in_on_the_second_try_and_then_runs_the_update()
+    public void ADeviceWithAnotherSaltLogsInOnTheSecondTryAndThenRunsTheUpdate()
     {
         var email = Register("Bo");
         var accountSalt = gc.hashSalt;
@@ -76,7 +76,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
     [InlineData("wrong password", true, "The email or password is incorrect!", "Please check your data and try again. Password is case sensitive")]
     // The server answers an unknown address as it answers a known one, so that no one learns which have accounts.
     [InlineData(Password, false, "The email or password is incorrect!", "Please check your data and try again. Password is case sensitive")]
-    public void A_failed_login_says_why_and_clears_the_password(string password, bool known, string line1, string line2)
+    public void AFailedLoginSaysWhyAndClearsThePassword(string password, bool known, string line1, string line2)
     {
         var email = known ? Register() : LocalServerFixture.UniqueEmail();
         Start(Settings);
@@ -89,7 +89,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
     }
 
     [Fact]
-    public void A_second_registration_of_an_address_is_refused_and_the_passwords_are_cleared()
+    public void ASecondRegistrationOfAnAddressIsRefusedAndThePasswordsAreCleared()
     {
         var email = Register();
         Start(Settings);
@@ -101,7 +101,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
     }
 
     [Fact]
-    public void An_unreachable_server_fails_the_login_and_the_update_with_their_boxes()
+    public void AnUnreachableServerFailsTheLoginAndTheUpdateWithTheirBoxes()
     {
         var email = Register();
         var closed = $"http://127.0.0.1:{StubHttpServer.FreePort()}";
@@ -126,7 +126,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
     }
 
     [Fact]
-    public void A_server_that_stops_answering_ends_the_login_and_the_update_with_their_boxes()
+    public void AServerThatStopsAnsweringEndsTheLoginAndTheUpdateWithTheirBoxes()
     {
         var email = Register();
         using var silent = new StubHttpServer(_ => null);

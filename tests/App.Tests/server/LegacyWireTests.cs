@@ -19,7 +19,7 @@ public sealed class LegacyWireTests : ServerLinkScene
     private static string Cmd(StubHttpServer.Received r) => r.form[0].value;
 
     [Fact]
-    public void The_session_cookie_of_the_login_goes_back_with_the_update_and_its_fields_are_in_order()
+    public void TheSessionCookieOfTheLoginGoesBackWithTheUpdateAndItsFieldsAreInOrder()
     {
         StartOnStub(r => Cmd(r) == "loginuser"
             ? new(200, UserReply, "pm_session=abc123; path=/poker_murlo; samesite=strict; httponly")
@@ -58,7 +58,7 @@ public sealed class LegacyWireTests : ServerLinkScene
     [InlineData("loginuser", 2)]
     [InlineData("createemail", 4)]
     [InlineData("createemail", 9)]
-    public void Codes_that_mean_neither_unknown_nor_taken_show_the_generic_failure_with_the_code(string cmd, int code)
+    public void CodesThatMeanNeitherUnknownNorTakenShowTheGenericFailureWithTheCode(string cmd, int code)
     {
         StartOnStub(_ => new(200, "{\"statusCode\":" + code + "}"));
         if (cmd == "loginuser") link.LogOn("ann@example.test", "pw");
@@ -72,7 +72,7 @@ public sealed class LegacyWireTests : ServerLinkScene
     }
 
     [Fact]
-    public void Registration_sends_a_new_salt_and_its_digest_and_never_the_password()
+    public void RegistrationSendsANewSaltAndItsDigestAndNeverThePassword()
     {
         StartOnStub(_ => new(200, UserReply));
         gc.appTime = 1234f;
@@ -88,7 +88,7 @@ public sealed class LegacyWireTests : ServerLinkScene
     }
 
     [Fact]
-    public void A_reply_that_is_not_a_record_closes_the_waiting_screen_with_a_box()
+    public void AReplyThatIsNotARecordClosesTheWaitingScreenWithABox()
     {
         StartOnStub(_ => new(200, "<b>Fatal error</b>"));
         link.LogOn("ann@example.test", "pw");

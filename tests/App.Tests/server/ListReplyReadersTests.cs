@@ -23,7 +23,7 @@ public class ListReplyReadersTests
 
     [Theory]
     [MemberData(nameof(PlayerTypeReplies))]
-    public void A_player_type_reply_gives_its_names_an_empty_list_or_none_when_it_is_no_list(string? text, string[]? names)
+    public void APlayerTypeReplyGivesItsNamesAnEmptyListOrNoneWhenItIsNoList(string? text, string[]? names)
     {
         var read = PlayerTypeList.Read(text);
         if (names is null) Assert.Null(read);
@@ -31,7 +31,7 @@ public class ListReplyReadersTests
     }
 
     [Fact]
-    public void Locations_read_as_records_and_sort_nameless_first_then_in_the_culture_order()
+    public void LocationsReadAsRecordsAndSortNamelessFirstThenInTheCultureOrder()
     {
         var list = Locations.ReadList("[{\"id\":1,\"location\":\"b\"},{\"id\":2,\"location\":\"A\"},{\"id\":3,\"location\":\"a\"},"
             + "{\"id\":4,\"location\":\"\"},{\"id\":5,\"location\":\"x},{y\"}]")!;
@@ -49,13 +49,13 @@ public class ListReplyReadersTests
     [InlineData(300, 200, 200)]
     [InlineData(512, 512, 512)]
     [InlineData(600, 2000, 154)]
-    public void An_avatar_is_the_shorter_side_after_the_longer_one_is_brought_to_512(int width, int height, int side)
+    public void AnAvatarIsTheShorterSideAfterTheLongerOneIsBroughtTo512(int width, int height, int side)
     {
         Assert.Equal(side, AvatarPicture.SquareSide(width, height));
     }
 
     [Fact]
-    public void The_currency_row_is_the_last_with_the_symbol()
+    public void TheCurrencyRowIsTheLastWithTheSymbol()
     {
         Assert.Equal("Yuan", CurrencyTable.Entries[CurrencyTable.RowOf("\u00A5", -1)].name);
         Assert.Equal(7, CurrencyTable.RowOf("?", 7));
@@ -64,7 +64,7 @@ public class ListReplyReadersTests
     }
 
     [Fact]
-    public void A_wrapped_routine_keeps_its_last_value_and_waits_as_it_waits()
+    public void AWrappedRoutineKeepsItsLastValueAndWaitsAsItWaits()
     {
         using var host = new HeadlessHost();
         CoroutineWithData? wrapped = null;

@@ -47,7 +47,7 @@ public sealed class ListReplySampleTests(LocalServerFixture server) : ServerLink
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task The_sessions_come_back_as_one_list_record_over_either_transport(bool legacy)
+    public async Task TheSessionsComeBackAsOneListRecordOverEitherTransport(bool legacy)
     {
         var email = LocalServerFixture.UniqueEmail();
         Start(server.Settings(legacy));

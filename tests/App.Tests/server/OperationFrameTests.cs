@@ -65,7 +65,7 @@ public sealed class OperationFrameTests : ServerLinkScene
 
     [Theory]
     [MemberData(nameof(Replies))]
-    public void Each_reply_reaches_one_handler_or_one_box_and_the_spinner_always_goes(bool legacy, int status, string body,
+    public void EachReplyReachesOneHandlerOrOneBoxAndTheSpinnerAlwaysGoes(bool legacy, int status, string body,
         string reached, string? box)
     {
         StartOn(legacy, status, body);
@@ -83,7 +83,7 @@ public sealed class OperationFrameTests : ServerLinkScene
     [Theory]
     [InlineData(true, "<b>Fatal error</b>")]
     [InlineData(false, "{\"id\":\"three\"}")]
-    public void A_reply_that_cannot_be_read_is_logged_with_its_reason_but_not_its_text(bool legacy, string body)
+    public void AReplyThatCannotBeReadIsLoggedWithItsReasonButNotItsText(bool legacy, string body)
     {
         // Tests run the release build: the line is written there too.
         StartOn(legacy, 200, body);
@@ -94,7 +94,7 @@ public sealed class OperationFrameTests : ServerLinkScene
     }
 
     [Fact]
-    public void An_operation_the_transport_lacks_sends_nothing_and_does_what_it_says_instead()
+    public void AnOperationTheTransportLacksSendsNothingAndDoesWhatItSaysInstead()
     {
         StartOn(legacy: true, 200, "{\"statusCode\":0}");
         link.Run(new ServerOperation<ServerData>("rest only")
@@ -110,7 +110,7 @@ public sealed class OperationFrameTests : ServerLinkScene
     }
 
     [Fact]
-    public void An_operation_without_a_spinner_leaves_another_operations_spinner_alone_when_it_fails()
+    public void AnOperationWithoutASpinnerLeavesAnotherOperationsSpinnerAloneWhenItFails()
     {
         StartOn(legacy: true, 200, "{\"statusCode\":6}");
         ServerComm.ShowWaitingScreen();

@@ -52,7 +52,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void A_registration_signs_in_and_keeps_no_password_hash_on_disk()
+    public void ARegistrationSignsInAndKeepsNoPasswordHashOnDisk()
     {
         var email = Register("Ann");
 
@@ -69,7 +69,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public async Task A_login_runs_one_update_and_a_restart_with_the_stored_token_signs_in_again()
+    public async Task ALoginRunsOneUpdateAndARestartWithTheStoredTokenSignsInAgain()
     {
         var email = Register("Bo");
         Start(Settings());
@@ -93,7 +93,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void A_stored_token_the_server_rejects_is_cleared_and_the_start_stays_quietly_on_the_login_screen()
+    public void AStoredTokenTheServerRejectsIsClearedAndTheStartStaysQuietlyOnTheLoginScreen()
     {
         Start(Settings());
         host.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, "no-such-token");
@@ -114,7 +114,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     [Theory]
     [InlineData("wrong password", "Invalid email or password", "Please check your data. Password is case sensitive")]
     [InlineData("", "Invalid email or password", "Please check your data. Password is case sensitive")]
-    public void A_wrong_password_says_so_and_clears_the_password_field(string password, string line1, string line2)
+    public void AWrongPasswordSaysSoAndClearsThePasswordField(string password, string line1, string line2)
     {
         var email = Register();
         Start(Settings());
@@ -127,7 +127,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void Settings_that_name_no_server_fail_the_login_with_a_box_that_says_so()
+    public void SettingsThatNameNoServerFailTheLoginWithABoxThatSaysSo()
     {
         Start(Settings() with { UrlFormat = "" });
         link.LogOn(LocalServerFixture.UniqueEmail(), Password);
@@ -138,7 +138,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void A_second_registration_of_an_address_is_refused()
+    public void ASecondRegistrationOfAnAddressIsRefused()
     {
         var email = Register();
         Start(Settings());
@@ -150,7 +150,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public async Task A_mailed_reset_link_sets_the_password_that_the_next_login_takes()
+    public async Task AMailedResetLinkSetsThePasswordThatTheNextLoginTakes()
     {
         var email = Register();
         Start(Settings());
@@ -177,7 +177,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void Renaming_reaches_the_server_the_state_and_the_user_file()
+    public void RenamingReachesTheServerTheStateAndTheUserFile()
     {
         var email = Register("Cy");
         Start(Settings());
@@ -198,7 +198,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public async Task Renaming_after_a_change_of_games_keeps_the_new_games_on_the_server()
+    public async Task RenamingAfterAChangeOfGamesKeepsTheNewGamesOnTheServer()
     {
         var email = Register("Di");
         Start(Settings());
@@ -219,7 +219,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public async Task Log_out_forgets_the_token_on_both_sides_and_a_later_resume_sends_no_update()
+    public async Task LogOutForgetsTheTokenOnBothSidesAndALaterResumeSendsNoUpdate()
     {
         var email = Register();
         Start(Settings());
@@ -239,7 +239,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public async Task Log_out_of_other_devices_keeps_this_one()
+    public async Task LogOutOfOtherDevicesKeepsThisOne()
     {
         var email = Register();
         Start(Settings());
@@ -255,7 +255,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void The_super_user_is_the_account_the_server_answered_for_not_the_address_last_typed()
+    public void TheSuperUserIsTheAccountTheServerAnsweredForNotTheAddressLastTyped()
     {
         var superEmail = Register("Boss");
         var playerEmail = Register("Player");
@@ -276,7 +276,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void An_update_that_cannot_reach_the_server_says_so_and_a_retry_works()
+    public void AnUpdateThatCannotReachTheServerSaysSoAndARetryWorks()
     {
         var email = Register();
         Start(Settings());
@@ -302,7 +302,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     [InlineData(500, "Internal error", "HTTP/1.1 500 Internal Server Error", "Please try again later")]
     [InlineData(200, "<html>not json</html>", "The server's reply could not be read.", "Please try again later")]
     [InlineData(200, "[]", "The server's reply could not be read.", "Please try again later")]
-    public void A_server_fault_during_the_update_closes_the_waiting_screen_with_a_box(int status, string body, string line1, string line2)
+    public void AServerFaultDuringTheUpdateClosesTheWaitingScreenWithABox(int status, string body, string line1, string line2)
     {
         var email = Register();
         Start(Settings());
@@ -318,7 +318,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     }
 
     [Fact]
-    public void A_server_that_stops_answering_ends_the_login_and_the_update_with_a_box_and_a_retry_works()
+    public void AServerThatStopsAnsweringEndsTheLoginAndTheUpdateWithABoxAndARetryWorks()
     {
         var email = Register();
         using var silent = new StubHttpServer(_ => null);

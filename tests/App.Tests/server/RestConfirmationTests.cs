@@ -9,7 +9,7 @@ public sealed class RestConfirmationTests(UnconfirmedLocalServerFixture server) 
     private const string ConfirmLine = "Please follow a link in your email to confirm the account (check spam folder too).";
 
     [Fact]
-    public async Task Register_confirm_and_log_in()
+    public async Task RegisterConfirmAndLogIn()
     {
         var email = LocalServerFixture.UniqueEmail();
         Start(server.Settings(legacy: false));

@@ -11,7 +11,7 @@ public sealed class ServerLinkRulesTests
     [InlineData("correct horse", "0123456789abcdef01234567", "hiDXVJFsuBOet7hQVkKtiw==", "A3X8Sk5RCcwnZlGr4nubiHECQXIJrkte")]
     [InlineData("pässwörd", "", "UqLFUAtImwndHI0VfOd21w==", "093n8BX/LgH6ioLT83K8Mf0Y0Sa3YDKB")]
     [InlineData("x", "salt", "EgaqrhiNboA=", "vPA51D0Cq2yR6gUBvW2zE5Wfh8pG4CjJ")]
-    public void The_legacy_digest_is_bit_exact(string password, string salt, string oneRound, string digest)
+    public void TheLegacyDigestIsBitExact(string password, string salt, string oneRound, string digest)
     {
         Assert.Equal(oneRound, ServerComm.Encrypt(password, salt));
         Assert.Equal(digest, ServerComm.ComputeHashWithSalt(password, salt));
@@ -19,7 +19,7 @@ public sealed class ServerLinkRulesTests
     }
 
     [Fact]
-    public void A_salt_is_24_lowercase_hex_digits_and_never_repeats()
+    public void ASaltIs24LowercaseHexDigitsAndNeverRepeats()
     {
         var salts = Enumerable.Range(0, 20).Select(_ => ServerComm.RandomSalt()).ToList();
         Assert.All(salts, s => Assert.Matches("^[0-9a-f]{24}$", s));
@@ -35,13 +35,13 @@ public sealed class ServerLinkRulesTests
     [InlineData("", "Cannot connect to destination host", "Cannot connect to destination host")]
     [InlineData("", "oops", JsonErrorHandler.Fallback)]
     [InlineData("", "", JsonErrorHandler.Fallback)]
-    public void The_error_text_comes_from_the_body_then_the_transport_then_a_fixed_text(string body, string error, string expected)
+    public void TheErrorTextComesFromTheBodyThenTheTransportThenAFixedText(string body, string error, string expected)
     {
         Assert.Equal(expected, JsonErrorHandler.CreateFromJSON(body, error));
     }
 
     [Fact]
-    public void Picture_objects_are_lifted_into_every_record_and_null_pictures_stay()
+    public void PictureObjectsAreLiftedIntoEveryRecordAndNullPicturesStay()
     {
         var users = WebRequest.ParseJson<User[]>(
             "[{\"id\":1,\"avatar\":{\"url\":\"/api/uploads/a.png\"},\"name\":\"Ann\"},{\"id\":2,\"avatar\":null,\"name\":\"Bo\"},"
@@ -58,14 +58,14 @@ public sealed class ServerLinkRulesTests
     [InlineData("[]", 0)]
     [InlineData("{\"id\":\"not a number\"}", -1)]
     [InlineData("not json", -1)]
-    public void Replies_that_are_not_the_record_read_as_none(string body, int count)
+    public void RepliesThatAreNotTheRecordReadAsNone(string body, int count)
     {
         if (count < 0) Assert.Null(WebRequest.ParseJson<User>(body));
         else Assert.Equal(count, WebRequest.ParseJson<User[]>(body)!.Length);
     }
 
     [Fact]
-    public void An_array_goes_out_as_a_bare_json_array()
+    public void AnArrayGoesOutAsABareJsonArray()
     {
         Assert.Equal("[{\"url\":\"a\"},{\"url\":null}]", WebRequest.ArrayToJson(new[] { new AvatarIm { url = "a" }, new AvatarIm() }));
     }
@@ -75,7 +75,7 @@ public sealed class ServerLinkRulesTests
     [InlineData("0,0,1", new[] { "PLH" })]
     [InlineData("0,0,0,1,0,1,0,0,0,0,0,1", new[] { "PLO", "PLO8", "27TD" })]
     [InlineData("", new string[0])]
-    public void The_enabled_games_are_sent_by_name(string settings, string[] names)
+    public void TheEnabledGamesAreSentByName(string settings, string[] names)
     {
         Assert.Equal(names, ServerComm.MapSettings(settings));
         // And the names come back as the same flags.
@@ -88,7 +88,7 @@ public sealed class ServerLinkRulesTests
     [InlineData("{\"statusCode\":0,\"settings\":[\"1\",\"0\",\"1\"],\"x\":[2]}", "\"1\",\"0\",\"1\"")]
     [InlineData("{\"statusCode\":0}", "")]
     [InlineData("] before [", "")]
-    public void The_first_array_is_cut_out_of_a_reply(string reply, string inside)
+    public void TheFirstArrayIsCutOutOfAReply(string reply, string inside)
     {
         Assert.Equal(inside, ServerComm.GetArrayStringFromJSONresponse(reply));
     }

@@ -17,7 +17,7 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
     }
 
     [Fact]
-    public void From_the_settings_locations_are_added_in_name_order_and_deleted_and_blank_names_refused()
+    public void FromTheSettingsLocationsAreAddedInNameOrderAndDeletedAndBlankNamesRefused()
     {
         RegisterToSettings("Gil");
         Tap(main.SettingsScreen, "LocationsButton");
@@ -54,7 +54,7 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
     }
 
     [Fact]
-    public void The_new_session_form_gets_the_chosen_location_or_none_when_the_user_leaves()
+    public void TheNewSessionFormGetsTheChosenLocationOrNoneWhenTheUserLeaves()
     {
         RegisterToSettings("Hal");
         link.PostLocation("Aria");
@@ -82,7 +82,7 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
     }
 
     [Fact]
-    public void A_location_that_does_not_reach_the_server_comes_back_typed_in_the_add_panel()
+    public void ALocationThatDoesNotReachTheServerComesBackTypedInTheAddPanel()
     {
         RegisterToSettings("Ida");
         Tap(main.SettingsScreen, "LocationsButton");
@@ -97,7 +97,7 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
     }
 
     [Fact]
-    public void Over_the_form_protocol_lists_are_not_kept_and_the_user_is_told_so()
+    public void OverTheFormProtocolListsAreNotKeptAndTheUserIsToldSo()
     {
         StartToLogin(server.Settings(legacy: true));
         link.PostLocation("Aria");

@@ -9,7 +9,7 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
     private readonly DirectoryInfo pictures = Directory.CreateTempSubdirectory("avatars");
 
     [Fact]
-    public void Every_setting_changed_on_the_screen_is_kept_over_a_restart_locally_and_on_the_server()
+    public void EverySettingChangedOnTheScreenIsKeptOverARestartLocallyAndOnTheServer()
     {
         RegisterToSettings("Ann");
         Assert.Equal(["NLH", "LH", "PLO"], ServerGameKinds());
@@ -56,7 +56,7 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
     }
 
     [Fact]
-    public void Cancel_on_save_changes_drops_every_edit_games_included_and_a_blank_hero_name_is_refused()
+    public void CancelOnSaveChangesDropsEveryEditGamesIncludedAndABlankHeroNameIsRefused()
     {
         RegisterToSettings("Bob");
         var clock = gc.isTimeFormatAM;
@@ -88,7 +88,7 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
     }
 
     [Fact]
-    public void A_picture_chosen_on_disk_becomes_a_square_avatar_that_is_shown_again_after_a_restart()
+    public void APictureChosenOnDiskBecomesASquareAvatarThatIsShownAgainAfterARestart()
     {
         RegisterToSettings("Cat");
         var path = Path.Combine(pictures.FullName, "table.png");
@@ -115,7 +115,7 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
 
     [Theory]
     [MemberData(nameof(BadPictures))]
-    public void A_file_that_is_no_picture_or_too_large_gets_a_box_and_changes_nothing(string file, string line1, string after)
+    public void AFileThatIsNoPictureOrTooLargeGetsABoxAndChangesNothing(string file, string line1, string after)
     {
         RegisterToSettings("Dan");
         var path = Path.Combine(pictures.FullName, file);
@@ -136,7 +136,7 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
     }
 
     [Fact]
-    public void Without_a_file_dialog_the_path_is_typed_into_a_box()
+    public void WithoutAFileDialogThePathIsTypedIntoABox()
     {
         RegisterToSettings("Kim");
         var path = Path.Combine(pictures.FullName, "me.png");
@@ -160,7 +160,7 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
     }
 
     [Fact]
-    public void The_nine_defaults_come_once_for_a_new_account_and_the_types_screen_adds_moves_and_removes()
+    public void TheNineDefaultsComeOnceForANewAccountAndTheTypesScreenAddsMovesAndRemoves()
     {
         RegisterToSettings("Eve");
         Assert.Equal(MainScript.defaultPlayerTypes, ServerPlayerTypes());
@@ -200,7 +200,7 @@ public sealed class PlayerSettingsEndToEndTests(LocalServerFixture server) : Set
     }
 
     [Fact]
-    public void A_short_list_of_the_users_own_types_is_kept_and_never_replaced_by_the_defaults()
+    public void AShortListOfTheUsersOwnTypesIsKeptAndNeverReplacedByTheDefaults()
     {
         RegisterToSettings("Fay");
         PostPlayerTypesDirectly("ROCK", "MANIAC", "LAG");

@@ -39,7 +39,7 @@ public class SettingsScreensTests : MainSceneHost
     // ---- player settings ----
 
     [Fact]
-    public void Only_the_first_six_games_count_and_the_last_chosen_game_cannot_be_dropped()
+    public void OnlyTheFirstSixGamesCountAndTheLastChosenGameCannotBeDropped()
     {
         OpenSettings("1,0,0,0,0,0,0,1,0,0,0,0");
         Assert.Equal([1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], gc.gamesSelected);
@@ -60,7 +60,7 @@ public class SettingsScreensTests : MainSceneHost
     }
 
     [Fact]
-    public void The_back_key_closes_the_games_panel_first_and_then_asks_before_dropping_a_change()
+    public void TheBackKeyClosesTheGamesPanelFirstAndThenAsksBeforeDroppingAChange()
     {
         OpenSettings(GamesTable.DefaultSettings);
         gc.currencySymbol = "$";
@@ -83,7 +83,7 @@ public class SettingsScreensTests : MainSceneHost
     }
 
     [Fact]
-    public void Yen_is_shown_as_yuan_when_the_screen_opens_again_and_the_save_takes_every_copy()
+    public void YenIsShownAsYuanWhenTheScreenOpensAgainAndTheSaveTakesEveryCopy()
     {
         OpenSettings(GamesTable.DefaultSettings);
         settings.currencyDropdown!.value = CurrencyTable.Entries.ToList().FindIndex(e => e.name == "Yen");
@@ -114,7 +114,7 @@ public class SettingsScreensTests : MainSceneHost
     private int TopTabs() => Pictures().TakeWhile(p => p == types.topTabSpr).Count();
 
     [Fact]
-    public void Top_tabs_follow_the_count_and_moves_keep_the_selection()
+    public void TopTabsFollowTheCountAndMovesKeepTheSelection()
     {
         OpenTypes(MainScript.defaultPlayerTypes);
         Assert.Equal(9, TopTabs());
@@ -139,7 +139,7 @@ public class SettingsScreensTests : MainSceneHost
     }
 
     [Fact]
-    public void A_second_tap_deselects_and_duplicates_and_defaults_are_refused()
+    public void ASecondTapDeselectsAndDuplicatesAndDefaultsAreRefused()
     {
         OpenTypes("LAG", "TAG", "FISH");
         types.Button_Tab(types.usedCells[2]);
@@ -158,7 +158,7 @@ public class SettingsScreensTests : MainSceneHost
     }
 
     [Fact]
-    public void The_add_box_takes_six_characters_and_a_blank_type_is_refused()
+    public void TheAddBoxTakesSixCharactersAndABlankTypeIsRefused()
     {
         OpenTypes(MainScript.defaultPlayerTypes);
         types.Button_AddNew();
@@ -179,7 +179,7 @@ public class SettingsScreensTests : MainSceneHost
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void Below_level_99_there_is_no_administrator_button_and_no_badge_after_the_options(int level)
+    public void BelowLevel99ThereIsNoAdministratorButtonAndNoBadgeAfterTheOptions(int level)
     {
         gc.adminLevel = level;
         Tap(main.MenuScreen, "DiamondButton");
@@ -193,7 +193,7 @@ public class SettingsScreensTests : MainSceneHost
     }
 
     [Fact]
-    public void Level_99_acts_as_a_configured_account_until_its_switch_goes_off()
+    public void Level99ActsAsAConfiguredAccountUntilItsSwitchGoesOff()
     {
         var kept = AppSettings.current;
         AppSettings.current = kept with
@@ -238,7 +238,7 @@ public class SettingsScreensTests : MainSceneHost
     }
 
     [Fact]
-    public void The_tips_question_resets_every_tip()
+    public void TheTipsQuestionResetsEveryTip()
     {
         Tap(main.MenuScreen, "DiamondButton");
         host.StepSeconds(0.35f);
