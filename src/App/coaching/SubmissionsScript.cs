@@ -106,7 +106,7 @@ public sealed class SubmissionsScript : Component, ISubmissionsScreen
     {
         ArgumentNullException.ThrowIfNull(cell);
         if (num < 0 || num >= selectedList.Count) return;
-        cell.GetComponent<SubmitCellScript>()!.Show(selectedList[num], SubmissionViews.ShowsAdminColumns(viewString, gc?.adminLevel ?? 0), DateTime.Now);
+        cell.GetComponent<SubmitCellScript>()!.Show(selectedList[num], SubmissionViews.ShowsAdminColumns(viewString, gc?.adminLevel ?? 0), Clock.Now);
     }
 
     /// <summary>
