@@ -25,7 +25,7 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
     }
 
     [Fact]
-    public async Task Over_REST_only_the_requests_pro_answers_it_and_only_its_player_and_pro_read_it()
+    public async Task OverRESTOnlyTheRequestsProAnswersItAndOnlyItsPlayerAndProReadIt()
     {
         var w = await Submitted();
         var resolve = new[] { ("request[summary]", "forged"), ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "x") };
@@ -64,7 +64,7 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
     }
 
     [Fact]
-    public async Task Over_the_form_protocol_the_same_roles_hold()
+    public async Task OverTheFormProtocolTheSameRolesHold()
     {
         var w = await Submitted();
         using var player = new LegacyClient(server.Host);

@@ -80,7 +80,7 @@ public sealed class CoachingEndToEndTests : AccountScreensScene, IClassFixture<C
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task A_submitted_hand_reaches_its_pro_and_the_administrator_and_no_other_pro(bool legacy)
+    public async Task ASubmittedHandReachesItsProAndTheAdministratorAndNoOtherPro(bool legacy)
     {
         var player = await server.SignUp(legacy ? "Form Ann" : "Rest Ann");
         var handId = await server.StoreHand(player.email);

@@ -13,7 +13,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     };
 
     [Fact]
-    public void The_pro_list_opens_each_pros_profile_and_goes_back_where_it_came_from()
+    public void TheProListOpensEachProsProfileAndGoesBackWhereItCameFrom()
     {
         foreach (var (tile, key, name) in new[] { ("TorvinButton", "TORVIN", "Torvin Hale"), ("OdileButton", "ODILE", "Odile Marchand"),
                      ("CorwinButton", "CORWIN", "Corwin Reyes") })
@@ -37,7 +37,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void An_open_hand_shows_how_it_ended_its_game_and_its_figures(int state, string picture)
+    public void AnOpenHandShowsHowItEndedItsGameAndItsFigures(int state, string picture)
     {
         var culture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
@@ -60,7 +60,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void A_won_hand_shows_the_users_avatar()
+    public void AWonHandShowsTheUsersAvatar()
     {
         var avatar = Sprite.Create(new Texture(8, 8));
         gc.avatarTxtr = avatar;
@@ -69,7 +69,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void Ask_now_without_an_open_hand_offers_the_sessions_and_sends_nothing()
+    public void AskNowWithoutAnOpenHandOffersTheSessionsAndSendsNothing()
     {
         OpenProfile();
         Tap(main.ProfileScreen, "AskNowButton");
@@ -80,7 +80,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void A_hand_already_in_coaching_is_refused_and_a_confirmed_one_goes_to_the_pro_on_show()
+    public void AHandAlreadyInCoachingIsRefusedAndAConfirmedOneGoesToTheProOnShow()
     {
         ShowOnly(main.HandDetailScreen);
         gc.userName = "Ann";
@@ -104,7 +104,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void A_key_outside_the_three_keeps_the_pro_shown_and_submits_nothing()
+    public void AKeyOutsideTheThreeKeepsTheProShownAndSubmitsNothing()
     {
         ShowOnly(main.HandDetailScreen);
         main.currentHand = OpenHand();
@@ -138,7 +138,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void A_player_sees_his_hands_to_the_selected_pro_and_opens_only_answered_ones_marking_his_own_read()
+    public void APlayerSeesHisHandsToTheSelectedProAndOpensOnlyAnsweredOnesMarkingHisOwnRead()
     {
         OpenSubmissions(0, Entry(1, "TORVIN", "7", 0), Entry(2, "ODILE", "7", 0), Entry(3, "TORVIN", "7", 1), Entry(4, "TORVIN", "7", 1, 1));
         Assert.Equal(("Ask a Pro\nHands", "My Hands in Queue", SubmissionViews.playerColour), (submissions.titleView!.text, submissions.myView!.text,
@@ -168,7 +168,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void A_pro_opens_any_row_of_the_selected_pros_queue_and_marks_nothing_read()
+    public void AProOpensAnyRowOfTheSelectedProsQueueAndMarksNothingRead()
     {
         OpenSubmissions(2, Entry(1, "TORVIN", "8", 0), Entry(2, "TORVIN", "7", 1));
         Assert.Equal(SubmissionViews.proColour, submissions.myView!.color);
@@ -182,7 +182,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void An_administrator_sees_every_queue_with_the_days_and_user_and_reading_a_players_answer_marks_nothing()
+    public void AnAdministratorSeesEveryQueueWithTheDaysAndUserAndReadingAPlayersAnswerMarksNothing()
     {
         OpenSubmissions(99, Entry(1, "ODILE", "8", 0, date: "2020-01-01T00:00:00"), Entry(2, "CORWIN", "8", 1), Entry(3, "TORVIN", "8", 1, 1),
             Entry(4, "ODILE", "bad", 0, date: "2024-03"));
@@ -214,7 +214,7 @@ public sealed class CoachingScreensTests : CoachingScreensScene
     }
 
     [Fact]
-    public void Loaded_comments_bring_the_review_in_over_the_submissions()
+    public void LoadedCommentsBringTheReviewInOverTheSubmissions()
     {
         var review = main.ProDetailsScreen.AddComponent<ReviewStandIn>();
         ShowOnly(main.SubmissionsScreen);

@@ -18,13 +18,13 @@ public sealed class SubmissionViewsTests
 
     [Theory]
     [MemberData(nameof(Roles))]
-    public void The_role_comes_from_the_level_and_whether_the_account_acts_as_another(int level, bool acting, CoachingRole role)
+    public void TheRoleComesFromTheLevelAndWhetherTheAccountActsAsAnother(int level, bool acting, CoachingRole role)
     {
         Assert.Equal(role, SubmissionViews.RoleOf(level, acting));
     }
 
     [Fact]
-    public void Each_role_steps_through_its_views_in_order_and_back_to_the_first()
+    public void EachRoleStepsThroughItsViewsInOrderAndBackToTheFirst()
     {
         Assert.Equal(["My Hands in Queue", "My Hands Analyzed"], Labels(CoachingRole.Player));
         Assert.Equal(["My Hands in Queue", "My Hands Analyzed", "Odile's Queue", "Odile's Analyzed"], Labels(CoachingRole.Pro));
@@ -69,14 +69,14 @@ public sealed class SubmissionViewsTests
 
     [Theory]
     [MemberData(nameof(Kept))]
-    public void A_view_keeps_its_requests_in_the_listed_order(CoachingRole role, string view, int[] ids)
+    public void AViewKeepsItsRequestsInTheListedOrder(CoachingRole role, string view, int[] ids)
     {
         var keeps = SubmissionViews.Of(role, "ODILE", "7").Single(v => v.label == view).keeps;
         Assert.Equal(ids, listed.Where(keeps).Select(e => e.id));
     }
 
     [Fact]
-    public void A_row_reads_its_status_date_and_days_from_the_request()
+    public void ARowReadsItsStatusDateAndDaysFromTheRequest()
     {
         Assert.Equal(["In Queue", "In Queue", "Reviewed", "Viewed", "In Queue"],
             new[] { (0, 0), (0, 1), (1, 0), (1, 1), (1, 2) }.Select(s => SubmissionViews.StatusOf(Entry(1, "", "", s.Item1, s.Item2))));

@@ -25,7 +25,7 @@ public sealed class CoachingAdapterTests
     };
 
     [Fact]
-    public void A_request_maps_field_by_field_into_a_queue_entry()
+    public void ARequestMapsFieldByFieldIntoAQueueEntry()
     {
         var q = ServerComm.MapToQueue(Request(5, "Odile"), 0);
         Assert.Equal((5, 45, "77", "Ann", "gamePLO", 6, "paid", "ODILE", 0, 0), (q.id, q.handID, q.userID, q.userName, q.game, q.dealt, q.payment,
@@ -41,7 +41,7 @@ public sealed class CoachingAdapterTests
     }
 
     [Fact]
-    public void Queue_places_count_each_pros_unanswered_requests_oldest_first()
+    public void QueuePlacesCountEachProsUnansweredRequestsOldestFirst()
     {
         var list = ServerComm.Map([Request(3, "TORVIN", resolved: true), Request(4, "ODILE"), Request(5, "TORVIN"), Request(9, "TORVIN")]);
         Assert.Equal([0, 1, 1, 2], list.output!.Select(q => q.place));
@@ -58,7 +58,7 @@ public sealed class CoachingAdapterTests
 
     [Theory]
     [MemberData(nameof(Positions))]
-    public void A_position_with_the_other_bets_behind_the_marker_is_cut_to_the_seat(string stored, string seat, string bets, string active)
+    public void APositionWithTheOtherBetsBehindTheMarkerIsCutToTheSeat(string stored, string seat, string bets, string active)
     {
         var request = Request(5, "ODILE", position: stored);
         var q = ServerComm.MapToQueue(request, 0);
@@ -68,7 +68,7 @@ public sealed class CoachingAdapterTests
     }
 
     [Fact]
-    public void Without_the_marker_the_hands_own_bets_stay()
+    public void WithoutTheMarkerTheHandsOwnBetsStay()
     {
         var request = Request(5, "ODILE");
         var bets = OtherBet.NewList();
@@ -79,7 +79,7 @@ public sealed class CoachingAdapterTests
     }
 
     [Fact]
-    public void Villains_take_their_seat_stack_place_and_cards_of_the_hand_from_their_entries()
+    public void VillainsTakeTheirSeatStackPlaceAndCardsOfTheHandFromTheirEntries()
     {
         Api.Villain[] villains = [new() { id = 5, name = "Vic" }, new() { id = 57, name = "Val" }, new() { id = 8, position = "untouched" }];
         Api.Villain[] seats =
@@ -96,7 +96,7 @@ public sealed class CoachingAdapterTests
     }
 
     [Fact]
-    public void A_review_maps_to_comments_with_the_hands_step_count_and_back_to_a_resolve()
+    public void AReviewMapsToCommentsWithTheHandsStepCountAndBackToAResolve()
     {
         var request = Request(5, "ODILE");
         var none = ServerComm.MapToProComments(request);
@@ -113,7 +113,7 @@ public sealed class CoachingAdapterTests
     }
 
     [Fact]
-    public void Records_read_by_key_and_keep_their_defaults_for_absent_keys()
+    public void RecordsReadByKeyAndKeepTheirDefaultsForAbsentKeys()
     {
         var fresh = new AnalysisQueue();
         Assert.Equal((0, 0, true), (fresh.villainsList.Length, fresh.villainsHandList.Length, fresh.otherBetsList is null));

@@ -73,7 +73,7 @@ public sealed class CoachingClientWireTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Routes))]
-    public void Each_route_goes_with_its_verb_path_and_form_fields_in_order(string name, string verb, string path, string? form)
+    public void EachRouteGoesWithItsVerbPathAndFormFieldsInOrder(string name, string verb, string path, string? form)
     {
         Run(Call(name));
         var sent = Assert.Single(stub.Requests);
@@ -99,7 +99,7 @@ public sealed class CoachingClientWireTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ResolveForms))]
-    public void A_resolve_sends_the_summary_then_each_comment_with_its_id_only_once_stored(int[] ids, string[] keys)
+    public void AResolveSendsTheSummaryThenEachCommentWithItsIdOnlyOnceStored(int[] ids, string[] keys)
     {
         var answer = new Request
         {
@@ -115,7 +115,7 @@ public sealed class CoachingClientWireTests : IDisposable
     }
 
     [Fact]
-    public void A_list_reads_its_array_and_an_empty_list_is_an_empty_array()
+    public void AListReadsItsArrayAndAnEmptyListIsAnEmptyArray()
     {
         stub.answer = _ => new(200, "[{\"id\":3,\"resolved\":true,\"pro\":{\"id\":4,\"promo_code\":\"odile\",\"avatar\":{\"url\":\"/u/p.png\"}},"
             + "\"comments\":[{\"id\":1,\"step\":0,\"comment\":\"ok\"}],\"extra\":1}]");

@@ -75,7 +75,7 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task A_hand_goes_from_the_player_to_the_pros_queue_through_the_review_and_back(bool legacy)
+    public async Task AHandGoesFromThePlayerToTheProsQueueThroughTheReviewAndBack(bool legacy)
     {
         var (player, hand) = await NewPlayer(legacy);
         SignIn(legacy, player);
@@ -117,7 +117,7 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task An_administrator_lists_every_request_once_and_a_player_only_his_own(bool legacy)
+    public async Task AnAdministratorListsEveryRequestOnceAndAPlayerOnlyHisOwn(bool legacy)
     {
         var (ann, annHand) = await NewPlayer(legacy, "Ann");
         var (bob, bobHand) = await NewPlayer(legacy, "Bob");
@@ -138,7 +138,7 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
     }
 
     [Fact]
-    public async Task A_review_with_comments_on_some_steps_only_is_padded_to_one_comment_per_step()
+    public async Task AReviewWithCommentsOnSomeStepsOnlyIsPaddedToOneCommentPerStep()
     {
         var (player, hand) = await NewPlayer(legacy: false);
         var playerToken = await server.Token(player);
@@ -154,7 +154,7 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
     }
 
     [Fact]
-    public async Task A_key_that_no_pro_carries_sends_nothing_and_says_so()
+    public async Task AKeyThatNoProCarriesSendsNothingAndSaysSo()
     {
         var (player, hand) = await NewPlayer(legacy: false);
         SignIn(legacy: false, player);

@@ -25,13 +25,13 @@ public sealed class CoachingRulesTests
 
     [Theory]
     [MemberData(nameof(ProsOfKeys))]
-    public void A_key_finds_its_pro_by_promo_code_first_and_never_a_guess(string key, Api.User[] pros, int expected)
+    public void AKeyFindsItsProByPromoCodeFirstAndNeverAGuess(string key, Api.User[] pros, int expected)
     {
         Assert.Equal(expected, ServerComm.FindPro(pros, key)?.id ?? 0);
     }
 
     [Fact]
-    public void Comments_stand_one_per_step_with_blanks_where_the_pro_wrote_none()
+    public void CommentsStandOnePerStepWithBlanksWhereTheProWroteNone()
     {
         ProComment[] stored = [new() { id = 5, step = 2, comment = "c2" }, new() { id = 6, step = 0, comment = "c0" }, new() { id = 7, step = 9, comment = "gone" }];
         var slots = ServerComm.CommentsByStep(stored, handID: 40, stepCount: 4);
@@ -41,7 +41,7 @@ public sealed class CoachingRulesTests
     }
 
     [Fact]
-    public void The_comment_text_renumbers_the_steps_and_writes_every_value_as_an_escaped_string()
+    public void TheCommentTextRenumbersTheStepsAndWritesEveryValueAsAnEscapedString()
     {
         var comments = new List<ProComment>
         {
@@ -59,7 +59,7 @@ public sealed class CoachingRulesTests
     }
 
     [Fact]
-    public void A_villains_steps_result_rows_too_take_its_seat_and_only_its_own()
+    public void AVillainsStepsResultRowsTooTakeItsSeatAndOnlyItsOwn()
     {
         var seats = new List<VillainSettings>
         {
@@ -79,7 +79,7 @@ public sealed class CoachingRulesTests
     }
 
     [Fact]
-    public void A_seat_made_from_a_rest_villain_splits_its_cards_and_copies_its_record()
+    public void ASeatMadeFromARestVillainSplitsItsCardsAndCopiesItsRecord()
     {
         var seat = new VillainSettings(new Api.Villain
         {
