@@ -36,7 +36,7 @@ public class CoachingWindowTests(WindowFixture window)
     };
 
     [Fact]
-    public void A_pros_profile_the_players_submissions_and_the_pros_queue()
+    public void AProsProfileThePlayersSubmissionsAndTheProsQueue()
     {
         var main = scene.Start();
         scene.Frames(() => InView(main.LoginScreen) && MainScript.CellOf(main.SplashScreen) != Vector2.Zero, 400);

@@ -26,7 +26,7 @@ public class DesktopPhotoPickerTests : IDisposable
     }
 
     [Fact]
-    public void The_dialogs_answer_is_the_path_with_its_picture_and_a_cancel_is_no_path()
+    public void TheDialogsAnswerIsThePathWithItsPictureAndACancelIsNoPath()
     {
         var picture = Path.Combine(folder.FullName, "me.png");
         var texture = new Texture(3, 2);
@@ -39,7 +39,7 @@ public class DesktopPhotoPickerTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_dialog_program_the_pick_says_it_is_unavailable()
+    public void WithoutADialogProgramThePickSaysItIsUnavailable()
     {
         var pick = new DesktopPhotoPicker { dialogs = [(Path.Combine(folder.FullName, "no-such-dialog"), [])] }.Pick(false);
         Assert.True(pick.isDone);
