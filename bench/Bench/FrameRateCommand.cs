@@ -68,7 +68,7 @@ public static class FrameRateCommand
         {
             var a = Median(after[name]);
             var b = name == PlainCase ? null : Median(before.GetValueOrDefault(name) ?? new List<Result>());
-            string ratio = a is { } x && plain is { } p && p.cpuMs > 0 ? (x.cpuMs / p.cpuMs).ToString("F2", CultureInfo.InvariantCulture) : "-";
+            string ratio = a is { } x && plain is { } p && p.CpuMs > 0 ? (x.CpuMs / p.CpuMs).ToString("F2", CultureInfo.InvariantCulture) : "-";
             Console.WriteLine(baseline is null
                 ? $"{name,-8} {Fps(a),7} {Cpu(a),8} {ratio,8}"
                 : $"{name,-8} {(name == PlainCase ? "" : Fps(b)),11} {(name == PlainCase ? "" : Cpu(b)),11} {Fps(a),10} {Cpu(a),10} {ratio,14}");
@@ -85,15 +85,15 @@ public static class FrameRateCommand
     private static Result? Median(List<Result> results)
     {
         if (results.Count == 0) return null;
-        var fps = results.Select(r => r.fps).Order().ToList();
-        var cpu = results.Select(r => r.cpuMs).Order().ToList();
+        var fps = results.Select(r => r.Fps).Order().ToList();
+        var cpu = results.Select(r => r.CpuMs).Order().ToList();
         return new Result(fps[fps.Count / 2], cpu[cpu.Count / 2]);
     }
 
-    private static string Fps(Result? r) => r is { } x ? x.fps.ToString("F1", CultureInfo.InvariantCulture) : "failed";
-    private static string Cpu(Result? r) => r is { } x ? x.cpuMs.ToString("F1", CultureInfo.InvariantCulture) : "failed";
+    private static string Fps(Result? r) => r is { } x ? x.Fps.ToString("F1", CultureInfo.InvariantCulture) : "failed";
+    private static string Cpu(Result? r) => r is { } x ? x.CpuMs.ToString("F1", CultureInfo.InvariantCulture) : "failed";
 
-    private readonly record struct Result(double fps, double cpuMs);
+    private readonly record struct Result(double Fps, double CpuMs);
 
     private static (string file, string[] prefix) SelfCommand()
     {
@@ -132,7 +132,7 @@ public static class FrameRateCommand
         int frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 600;
         var measured = name == PlainCase ? PlainProgram(frames) : AppCase(name, frames);
         if (measured is not { } r) return 2;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"result {name} {r.fps:F2} {r.cpuMs:F3}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"result {name} {r.Fps:F2} {r.CpuMs:F3}"));
         return 0;
     }
 

@@ -7,28 +7,28 @@ namespace Engine.RaylibBackend;
 /// </summary>
 public sealed class FontSettings
 {
-    private const string dejavu = "/usr/share/fonts/truetype/dejavu/";
-    private const string noto = "/usr/share/fonts/truetype/noto/";
-    private const string free = "/usr/share/fonts/truetype/freefont/";
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/";
+    private const string Noto = "/usr/share/fonts/truetype/noto/";
+    private const string Free = "/usr/share/fonts/truetype/freefont/";
 
     public List<string> regular { get; set; } = new()
     {
-        dejavu + "DejaVuSans.ttf", noto + "NotoSans-Regular.ttf", free + "FreeSans.ttf", noto + "NotoSansArmenian-Regular.ttf",
+        DejaVu + "DejaVuSans.ttf", Noto + "NotoSans-Regular.ttf", Free + "FreeSans.ttf", Noto + "NotoSansArmenian-Regular.ttf",
     };
 
     public List<string> bold { get; set; } = new()
     {
-        dejavu + "DejaVuSans-Bold.ttf", noto + "NotoSans-Bold.ttf", free + "FreeSansBold.ttf", noto + "NotoSansArmenian-Bold.ttf",
+        DejaVu + "DejaVuSans-Bold.ttf", Noto + "NotoSans-Bold.ttf", Free + "FreeSansBold.ttf", Noto + "NotoSansArmenian-Bold.ttf",
     };
 
     public List<string> italic { get; set; } = new()
     {
-        dejavu + "DejaVuSans-Oblique.ttf", noto + "NotoSans-Italic.ttf", free + "FreeSansOblique.ttf", noto + "NotoSansArmenian-Regular.ttf",
+        DejaVu + "DejaVuSans-Oblique.ttf", Noto + "NotoSans-Italic.ttf", Free + "FreeSansOblique.ttf", Noto + "NotoSansArmenian-Regular.ttf",
     };
 
     public List<string> boldItalic { get; set; } = new()
     {
-        dejavu + "DejaVuSans-BoldOblique.ttf", noto + "NotoSans-BoldItalic.ttf", free + "FreeSansBoldOblique.ttf", noto + "NotoSansArmenian-Bold.ttf",
+        DejaVu + "DejaVuSans-BoldOblique.ttf", Noto + "NotoSans-BoldItalic.ttf", Free + "FreeSansBoldOblique.ttf", Noto + "NotoSansArmenian-Bold.ttf",
     };
 
     public List<string> For(FontStyle style) => style switch

@@ -52,9 +52,9 @@ public class DemoWindowTests(WindowFixture window)
         var list = DemoScene.list;
         var row = Pixels.At(f, list.xMin + 20, list.yMax - 70 - 14 - 60);
         Assert.True(Pixels.Near(row, DemoTheme.rowA, 10) || Pixels.Near(row, DemoTheme.rowB, 10), Pixels.Describe(row));
-        bool rowColour(Color32 p) => Pixels.Near(p, DemoTheme.rowA, 6) || Pixels.Near(p, DemoTheme.rowB, 6);
-        Assert.True(Pixels.Count(f, new Rect(list.xMin + 20, list.yMin + 16, 900, 30), rowColour) > 10000); // just inside the viewport
-        Assert.Equal(0, Pixels.Count(f, new Rect(list.xMin + 20, list.yMin + 2, 900, 10), rowColour));       // just outside it
+        bool RowColour(Color32 p) => Pixels.Near(p, DemoTheme.rowA, 6) || Pixels.Near(p, DemoTheme.rowB, 6);
+        Assert.True(Pixels.Count(f, new Rect(list.xMin + 20, list.yMin + 16, 900, 30), RowColour) > 10000); // just inside the viewport
+        Assert.Equal(0, Pixels.Count(f, new Rect(list.xMin + 20, list.yMin + 2, 900, 10), RowColour));       // just outside it
     }
 
     [Fact]
