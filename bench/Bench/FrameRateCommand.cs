@@ -112,16 +112,18 @@ public static class FrameRateCommand
         start.ArgumentList.Add(name);
         start.ArgumentList.Add(frames.ToString(CultureInfo.InvariantCulture));
         using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
+        var errors = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) => errors.AppendLine(e.Data);
+        p.BeginErrorReadLine();
         string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
+        p.WaitForExit(); // also waits for the last error line
         foreach (var line in output.Split('\n'))
         {
             var parts = line.Trim().Split(' ');
             if (parts.Length == 4 && parts[0] == "result" && parts[1] == name)
                 return new Result(double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture));
         }
-        Console.Error.WriteLine($"fps: case {name} with {command.file} gave no result (exit {p.ExitCode}): {errors.Result.Trim()}");
+        Console.Error.WriteLine($"fps: case {name} with {command.file} gave no result (exit {p.ExitCode}): {errors.ToString().Trim()}");
         return null;
     }
 

@@ -36,6 +36,21 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         public long stamp;
         public int pixelHeight;
         public readonly Dictionary<int, int> index = new();
+
+        /// <summary>The atlas picture's size and the empty margin each glyph keeps round its place in it.</summary>
+        public (int width, int height, int padding) picture => (font.Texture.Width, font.Texture.Height, font.GlyphPadding);
+
+        /// <summary>Each glyph's character code and its place in the atlas picture.</summary>
+        public unsafe List<(int code, Engine.Rect place)> GlyphPlaces()
+        {
+            var places = new List<(int, Engine.Rect)>(font.GlyphCount);
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                var r = font.Recs[i];
+                places.Add((font.Glyphs[i].Value, new Engine.Rect(r.X, r.Y, r.Width, r.Height)));
+            }
+            return places;
+        }
     }
 
     public FontLibrary(FontSettings settings)

@@ -491,7 +491,7 @@ public sealed partial class RaylibRenderer : IRenderer, ITextureCache, IDisposab
         return p.isEmpty ? PixelRect.empty : p;
     }
 
-    private static RColor ToRaylib(Engine.Color c)
+    internal static RColor ToRaylib(Engine.Color c)
     {
         var k = c.ToColor32();
         return new RColor(k.r, k.g, k.b, k.a);

@@ -90,7 +90,7 @@ public class DemoWindowTests(WindowFixture window)
     }
 
     [Fact]
-    public unsafe void EveryGlyphHasItsOwnPlaceInsideItsAtlasAlsoInAFallbackFaceOfAFewCharacters()
+    public void EveryGlyphHasItsOwnPlaceInsideItsAtlasAlsoInAFallbackFaceOfAFewCharacters()
     {
         var fonts = window.host.fonts;
         // The manat and dram signs come from faces that the first face leaves only a handful of characters to,
@@ -100,14 +100,12 @@ public class DemoWindowTests(WindowFixture window)
                 foreach (var pixels in new[] { 20f, 40f, 80f, 112f, 160f })
                 {
                     var atlas = fonts.AtlasFor(fonts.FaceFor(ch, style), pixels, ch);
-                    var font = atlas.font;
+                    var (width, height, pad) = atlas.picture;
                     Assert.True(atlas.index.ContainsKey(ch));
-                    for (int i = 0; i < font.GlyphCount; i++)
+                    foreach (var (code, r) in atlas.GlyphPlaces())
                     {
-                        var r = font.Recs[i];
-                        int pad = font.GlyphPadding;
-                        Assert.True(r.X >= pad && r.Y >= pad && r.X + r.Width + pad <= font.Texture.Width && r.Y + r.Height + pad <= font.Texture.Height,
-                            $"glyph {font.Glyphs[i].Value:X4} at {pixels} px lies outside its {font.Texture.Width}x{font.Texture.Height} atlas");
+                        Assert.True(r.xMin >= pad && r.yMin >= pad && r.xMax + pad <= width && r.yMax + pad <= height,
+                            $"glyph {code:X4} at {pixels} px lies outside its {width}x{height} atlas");
                     }
                 }
     }

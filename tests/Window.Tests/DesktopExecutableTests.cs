@@ -40,8 +40,8 @@ public class DesktopExecutableTests
             run.BeginErrorReadLine();
 
             // The first start writes the user file once the main scene runs.
-            var deadline = DateTime.UtcNow + Patience;
-            while (!File.Exists(userFile) && !run.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(userFile) && !run.HasExited && waited.Elapsed < Patience) Thread.Sleep(50);
             Assert.True(File.Exists(userFile) && !run.HasExited, "the application did not start: " + Text(output));
             // A file that comes back now can only come from the save on the way out.
             File.Delete(userFile);

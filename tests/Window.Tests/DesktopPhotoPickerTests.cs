@@ -19,8 +19,8 @@ public class DesktopPhotoPickerTests : IDisposable
 
     private static PhotoPick Wait(PhotoPick pick)
     {
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!pick.isDone && DateTime.UtcNow < until) Thread.Sleep(10);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!pick.isDone && waited.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(10);
         Assert.True(pick.isDone, "the pick did not end");
         return pick;
     }

@@ -1,5 +1,5 @@
+using Engine;
 using Engine.RaylibBackend;
-using RColor = Raylib_cs.Color;
 
 namespace Window.Tests;
 
@@ -13,7 +13,7 @@ public class DrawListTests
         var list = new DrawList();
         foreach (var (x, y, size, alpha) in squares)
         {
-            list.Begin(1, 0, new RColor(alpha, alpha, alpha, alpha), textured: false, everywhere, opaqueTexture: true);
+            list.Begin(1, 0, RaylibRenderer.ToRaylib(new Color32(alpha, alpha, alpha, alpha)), textured: false, everywhere, opaqueTexture: true);
             list.Add(x, y); list.Add(x + size, y); list.Add(x + size, y + size); list.Add(x, y + size);
             list.End();
         }
