@@ -26,6 +26,12 @@ public static class Program
         return a.demo || a.gallery ? RunDemo(a) : RunApplication(a);
     }
 
+    // The application's names: the window's title, and the one its data folder and the platform know it by.
+    private const string Title = "Poker Murlo";
+    private const string ProductName = "PokerMurlo";
+
+    private static string DefaultDataFolder => Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), ProductName);
+
     private static void QuitOnSignal(PosixSignalContext context)
     {
         if (Application.isQuitRequested) return;
@@ -35,7 +41,7 @@ public static class Program
 
     private static int RunApplication(DesktopArguments a)
     {
-        var dataFolder = a.dataFolder ?? new RaylibHostOptions().dataFolder;
+        var dataFolder = a.dataFolder ?? DefaultDataFolder;
         try
         {
             Directory.CreateDirectory(dataFolder);
@@ -86,6 +92,8 @@ public static class Program
             }
             var options = new RaylibHostOptions
             {
+                title = Title,
+                productName = ProductName,
                 windowWidth = settings.windowWidth,
                 windowHeight = settings.windowHeight,
                 deviceScale = settings.deviceScale,
@@ -152,8 +160,14 @@ public static class Program
 
     private static int RunDemo(DesktopArguments a)
     {
-        var options = new RaylibHostOptions { screenshotPath = a.screenshotPath, screenshotFrames = a.frames };
-        if (a.dataFolder is not null) options.dataFolder = a.dataFolder;
+        var options = new RaylibHostOptions
+        {
+            title = Title,
+            productName = ProductName,
+            dataFolder = a.dataFolder ?? DefaultDataFolder,
+            screenshotPath = a.screenshotPath,
+            screenshotFrames = a.frames,
+        };
         if (a.screenshotPath is not null) options.fixedFrameTime = 1f / 60f;
         using var host = new RaylibHost(options);
         if (!OpenWindow(host)) return 2;

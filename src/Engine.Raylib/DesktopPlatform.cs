@@ -5,7 +5,7 @@ namespace Engine.RaylibBackend;
 /// <summary>The platform services of the desktop window: preferences in a JSON file, the real clipboard and browser, folders for shares and the gallery.</summary>
 public static class DesktopPlatform
 {
-    public static PlatformServices CreateServices(string dataFolder, IClipboard clipboard, string productName = "PokerMurlo", string appVersion = "1.0")
+    public static PlatformServices CreateServices(string dataFolder, IClipboard clipboard, string productName, string appVersion = "1.0")
     {
         Directory.CreateDirectory(dataFolder);
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);

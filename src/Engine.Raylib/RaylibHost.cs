@@ -77,6 +77,8 @@ public sealed class RaylibHost : IDisposable
         // A service left out would do nothing where the user expects something to happen: refuse to start.
         if (options.services?.Missing() is { Count: > 0 } missing)
             throw new InvalidOperationException($"The window was given platform services without {string.Join(", ", missing)}");
+        if (options.services is null && string.IsNullOrEmpty(options.dataFolder))
+            throw new InvalidOperationException("The window was given neither platform services nor a data folder for the desktop ones");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.VSyncHint;
         if (options.resizable) flags |= ConfigFlags.ResizableWindow;
@@ -95,7 +97,7 @@ public sealed class RaylibHost : IDisposable
         UpdateScreenSize();
         try
         {
-            services = options.services ?? DesktopPlatform.CreateServices(options.dataFolder, new RaylibClipboard());
+            services = options.services ?? DesktopPlatform.CreateServices(options.dataFolder!, new RaylibClipboard(), options.productName);
             Platform.services = services;
         }
         catch

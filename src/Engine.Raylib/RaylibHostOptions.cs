@@ -3,7 +3,11 @@ namespace Engine.RaylibBackend;
 /// <summary>How the window host opens and runs: window size and device scale, fonts, and the screenshot mode.</summary>
 public sealed class RaylibHostOptions
 {
-    public string title { get; set; } = "Poker Murlo";
+    /// <summary>The window's title: the application gives its name.</summary>
+    public string title { get; set; } = "";
+
+    /// <summary>The application's name, as the desktop services tell it (<see cref="DeviceInfo.productName"/>).</summary>
+    public string productName { get; set; } = "";
 
     /// <summary>Window size in window pixels; the canvas is this times <see cref="deviceScale"/>.</summary>
     public int windowWidth { get; set; } = 540;
@@ -26,5 +30,6 @@ public sealed class RaylibHostOptions
     /// <summary>The services the application sees; desktop ones over <see cref="dataFolder"/> when none are given.</summary>
     public PlatformServices? services { get; set; }
 
-    public string dataFolder { get; set; } = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "PokerMurlo");
+    /// <summary>The application's own folder for the desktop services' files; required unless <see cref="services"/> are given.</summary>
+    public string? dataFolder { get; set; }
 }

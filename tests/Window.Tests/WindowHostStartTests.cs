@@ -28,4 +28,14 @@ public class WindowHostStartTests(WindowFixture window)
         // The window already open goes on as before.
         Assert.True(window.host.RunFrame());
     }
+
+    [Fact]
+    public void WithoutServicesOrADataFolderForTheDesktopOnesTheWindowDoesNotOpen()
+    {
+        using var host = new RaylibHost(new RaylibHostOptions { resizable = false });
+        var refused = Assert.Throws<InvalidOperationException>(host.Open);
+        Assert.Contains("data folder", refused.Message);
+        Assert.False(host.isOpen);
+        Assert.True(window.host.RunFrame());
+    }
 }
