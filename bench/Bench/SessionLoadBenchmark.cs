@@ -85,10 +85,10 @@ public class SessionLoadBenchmark
     public void LoadAndBind()
     {
         link.GetSessionData(MainScript.FromNowhere, true, true);
-        var until = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (link.IsWaiting)
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException("the sessions did not come");
+            if (clock.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException("the sessions did not come");
             host.Step();
         }
         if (link.sessionsList.Count != Rows) throw new InvalidOperationException($"{link.sessionsList.Count} sessions came");

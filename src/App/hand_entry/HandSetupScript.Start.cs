@@ -96,7 +96,7 @@ public sealed partial class HandSetupScript
         opening = false;
         var h = hand;
         h.handNum = ((GlobalControl.serverLink as IHandOperations)?.handList.Count ?? 0) + 1;
-        var now = DateTime.Now.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss", CultureInfo.InvariantCulture);
+        var now = Clock.Now.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss", CultureInfo.InvariantCulture);
         h.created = now;
         h.startedAt = now;
         h.villiansNames ??= new List<string>(h.villains);

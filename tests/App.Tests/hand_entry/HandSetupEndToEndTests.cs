@@ -59,7 +59,8 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         if (form.Length > 0) request.Content = new FormUrlEncodedContent(form.Select(f => new KeyValuePair<string, string>(f.key, f.value)));
         request.Headers.TryAddWithoutValidation("Authorization", authorization);
         using var reply = http.Send(request);
-        var text = reply.Content.ReadAsStringAsync().GetAwaiter().GetResult();
+        using var body = new StreamReader(reply.Content.ReadAsStream());
+        var text = body.ReadToEnd();
         Assert.True(reply.IsSuccessStatusCode, route + ": " + text);
         return text;
     }
@@ -170,7 +171,7 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void Each_check_refuses_its_bad_input_with_its_own_box_and_nothing_reaches_the_server(string name)
+    public void EachCheckRefusesItsBadInputWithItsOwnBoxAndNothingReachesTheServer(string name)
     {
         var (tourney, leaveOut, smallBlind, bigBlind, first, second) = refusals[name];
         OpenSetup(tourney ? tourneySession : cashSession, tourney);
@@ -183,7 +184,7 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
     }
 
     [Fact]
-    public void A_valid_cash_setup_creates_its_new_villain_picks_one_from_the_database_and_opens_with_seats_order_and_stacks()
+    public void AValidCashSetupCreatesItsNewVillainPicksOneFromTheDatabaseAndOpensWithSeatsOrderAndStacks()
     {
         OpenSetup(cashSession, false);
         Fill(false);
@@ -239,7 +240,7 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
     }
 
     [Fact]
-    public void A_cash_hand_typed_on_the_poker_keyboard_from_field_to_field_with_next_starts_with_its_bets_seats_and_cards()
+    public void ACashHandTypedOnThePokerKeyboardFromFieldToFieldWithNextStartsWithItsBetsSeatsAndCards()
     {
         main.keyBrdScript = CustomKeyboardScript.instance;
         OpenSetup(cashSession, false);
@@ -273,7 +274,7 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
     }
 
     [Fact]
-    public void A_quick_hand_is_saved_reopened_with_its_setup_updated_and_then_completed()
+    public void AQuickHandIsSavedReopenedWithItsSetupUpdatedAndThenCompleted()
     {
         OpenSetup(cashSession, false);
         Fill(false, "villains");

@@ -8,7 +8,7 @@ namespace App.Tests;
 public class HandSetupScreenTests : HandSetupHost
 {
     [Fact]
-    public void Next_walks_a_tournament_setup_from_the_players_dealt_to_the_villain_count_writing_each_field()
+    public void NextWalksATournamentSetupFromThePlayersDealtToTheVillainCountWritingEachField()
     {
         OpenSetup(Tourney());
         Tap(setup.dealtBtn);
@@ -42,7 +42,7 @@ public class HandSetupScreenTests : HandSetupHost
     private int CurrentFieldOf(PokerKeyboardDouble k) => k.target == setup.vPlayingTxt ? SetupFocus.VillainCount : -1;
 
     [Fact]
-    public void The_focus_arrives_on_the_next_frame_and_stays_a_moment_after_the_field_is_left_holding_the_form_still()
+    public void TheFocusArrivesOnTheNextFrameAndStaysAMomentAfterTheFieldIsLeftHoldingTheFormStill()
     {
         OpenSetup(Cash());
         Tap(setup.heroChipsBtn);
@@ -64,7 +64,7 @@ public class HandSetupScreenTests : HandSetupHost
     }
 
     [Fact]
-    public void The_exit_key_closes_the_keyboard_where_a_key_would_have_moved_on_to_a_missing_field()
+    public void TheExitKeyClosesTheKeyboardWhereAKeyWouldHaveMovedOnToAMissingField()
     {
         OpenSetup(Cash());
         Tap(setup.dealtBtn);
@@ -81,7 +81,7 @@ public class HandSetupScreenTests : HandSetupHost
     [Theory]
     [InlineData("Tourney", "11")]
     [InlineData("Cash", "1")]
-    public void A_players_dealt_outside_two_to_ten_is_refused_and_the_field_opens_again(string kind, string typed)
+    public void APlayersDealtOutsideTwoToTenIsRefusedAndTheFieldOpensAgain(string kind, string typed)
     {
         OpenSetup(kind == "Cash" ? Cash() : Tourney());
         Tap(setup.dealtBtn);
@@ -94,7 +94,7 @@ public class HandSetupScreenTests : HandSetupHost
     }
 
     [Fact]
-    public void A_new_count_of_players_clears_every_seat_and_the_bets_that_sat_where_no_seat_is_left()
+    public void ANewCountOfPlayersClearsEverySeatAndTheBetsThatSatWhereNoSeatIsLeft()
     {
         OpenSetup(Cash());
         HeroReady(dealt: 9);
@@ -132,7 +132,7 @@ public class HandSetupScreenTests : HandSetupHost
     }
 
     [Fact]
-    public void Fewer_players_dealt_trim_the_villains_and_free_their_cards()
+    public void FewerPlayersDealtTrimTheVillainsAndFreeTheirCards()
     {
         OpenSetup(Cash());
         HeroReady();
@@ -152,7 +152,7 @@ public class HandSetupScreenTests : HandSetupHost
     }
 
     [Fact]
-    public void A_new_rank_for_a_card_frees_the_old_one_and_a_used_card_is_refused()
+    public void ANewRankForACardFreesTheOldOneAndAUsedCardIsRefused()
     {
         OpenSetup(Cash());
         HeroReady();
@@ -171,7 +171,7 @@ public class HandSetupScreenTests : HandSetupHost
     [Theory]
     [InlineData(1, "cardClubgreen", "green9")]
     [InlineData(0, "cardClub", "black9")]
-    public void A_card_is_drawn_in_the_colour_mode_of_the_settings(int colorMode, string suitBase, string face)
+    public void ACardIsDrawnInTheColourModeOfTheSettings(int colorMode, string suitBase, string face)
     {
         OpenSetup(Cash());
         gc.colorMode = colorMode;
@@ -182,7 +182,7 @@ public class HandSetupScreenTests : HandSetupHost
     }
 
     [Fact]
-    public void The_single_ante_takes_the_antes_place_and_its_seat_defaults_to_the_big_blind()
+    public void TheSingleAnteTakesTheAntesPlaceAndItsSeatDefaultsToTheBigBlind()
     {
         OpenSetup(Tourney());
         Tap(setup.dealtBtn);
@@ -210,7 +210,7 @@ public class HandSetupScreenTests : HandSetupHost
     }
 
     [Fact]
-    public void Seat_fields_before_the_players_dealt_say_so_and_open_the_players_dealt()
+    public void SeatFieldsBeforeThePlayersDealtSaySoAndOpenThePlayersDealt()
     {
         // The seats of the hand before are not this hand's.
         OpenSetup(Cash());
@@ -228,7 +228,7 @@ public class HandSetupScreenTests : HandSetupHost
     }
 
     [Fact]
-    public void Other_bets_switched_off_leave_an_empty_label_and_nothing_stored_with_the_hand()
+    public void OtherBetsSwitchedOffLeaveAnEmptyLabelAndNothingStoredWithTheHand()
     {
         OpenSetup(Cash());
         main.otherBet[0].isActive = true;

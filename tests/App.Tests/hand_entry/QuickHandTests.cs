@@ -25,7 +25,7 @@ public class QuickHandTests : HandSetupHost
     }
 
     [Fact]
-    public void The_first_save_creates_the_hand_with_one_quick_step_and_the_seat_and_note_in_its_position()
+    public void TheFirstSaveCreatesTheHandWithOneQuickStepAndTheSeatAndNoteInItsPosition()
     {
         SaveNote("flopped a set, lost to a flush");
         var (sent, steps, created) = Assert.Single(server.saves);
@@ -38,7 +38,7 @@ public class QuickHandTests : HandSetupHost
     }
 
     [Fact]
-    public void A_save_the_server_refused_leaves_the_hand_as_it_was_and_the_next_save_creates_it_again()
+    public void ASaveTheServerRefusedLeavesTheHandAsItWasAndTheNextSaveCreatesItAgain()
     {
         SaveNote("first try");
         // No reply came: the setup is still up with the hand it had.
@@ -54,7 +54,7 @@ public class QuickHandTests : HandSetupHost
     }
 
     [Fact]
-    public void A_stored_quick_hand_opens_with_its_note_its_seat_and_its_setup_and_saves_over_itself()
+    public void AStoredQuickHandOpensWithItsNoteItsSeatAndItsSetupAndSavesOverItself()
     {
         main.currentHand = new Hand
         {
@@ -79,7 +79,7 @@ public class QuickHandTests : HandSetupHost
     }
 
     [Fact]
-    public void A_stored_hand_whose_position_is_no_quick_record_opens_with_an_empty_note()
+    public void AStoredHandWhosePositionIsNoQuickRecordOpensWithAnEmptyNote()
     {
         main.currentHand = new Hand { id = 5, state = -10, playersDealt = 6, position = "BTN" };
         main.setupQuickHand();
@@ -90,7 +90,7 @@ public class QuickHandTests : HandSetupHost
     }
 
     [Fact]
-    public void The_notes_panel_shows_and_hides_closing_an_open_box_and_the_back_key_hides_it()
+    public void TheNotesPanelShowsAndHidesClosingAnOpenBoxAndTheBackKeyHidesIt()
     {
         gc.ShowPopUp1Btn(BoxCode.Info, "A box", "", "OK");
         gc.ShopwPopUpNotes();

@@ -18,7 +18,7 @@ public class SetupPopUpLauncherTests : HandSetupHost
     private SelectHeroPositionScript List => gc.selectPosScreen!.GetComponent<SelectHeroPositionScript>()!;
 
     [Fact]
-    public void The_hero_position_list_has_a_row_per_seat_filling_it_and_a_tap_makes_that_seat_the_heros()
+    public void TheHeroPositionListHasARowPerSeatFillingItAndATapMakesThatSeatTheHeros()
     {
         setup.endHerosPosition("CO", true, false, false);
         Tap(setup.heroPosListBtn);
@@ -37,7 +37,7 @@ public class SetupPopUpLauncherTests : HandSetupHost
     }
 
     [Fact]
-    public void Opening_a_launchers_pop_up_again_closes_the_open_one_and_the_back_key_closes_it()
+    public void OpeningALaunchersPopUpAgainClosesTheOpenOneAndTheBackKeyClosesIt()
     {
         gc.ShowPositionSelectionForHandSetup(main.HandSetupScreen);
         var first = gc.selectPosScreen!;
@@ -55,7 +55,7 @@ public class SetupPopUpLauncherTests : HandSetupHost
     }
 
     [Fact]
-    public void The_card_picker_is_sized_wired_and_started_for_the_setup()
+    public void TheCardPickerIsSizedWiredAndStartedForTheSetup()
     {
         gc.ShowCardSelectPopUp(2, "Hole cards", 1, ["AHeart", null], main.HandSetupScreen, null);
         var picker = gc.selectCardsScreen!.GetComponent<SelectCardScript>()!;
@@ -71,7 +71,7 @@ public class SetupPopUpLauncherTests : HandSetupHost
     }
 
     [Fact]
-    public void Without_a_canvas_no_pop_up_opens_and_the_log_says_so()
+    public void WithoutACanvasNoPopUpOpensAndTheLogSaysSo()
     {
         using var log = new LogCapture();
         var canvas = gc.canvas;
@@ -83,7 +83,7 @@ public class SetupPopUpLauncherTests : HandSetupHost
     }
 
     [Fact]
-    public void A_seat_is_taken_when_the_hero_or_any_villain_holds_it()
+    public void ASeatIsTakenWhenTheHeroOrAnyVillainHoldsIt()
     {
         setup.endHerosPosition("BTN", true, false, false);
         main.villainSettings.Add(new VillainSettings { position = "SB" });

@@ -23,7 +23,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void A_complete_setup_passes_with_nothing_marked()
+    public void ACompleteSetupPassesWithNothingMarked()
     {
         var r = SetupChecks.Check(Valid(tournament: true));
         Assert.True(r.valid);
@@ -33,7 +33,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void A_missing_players_dealt_is_reported_alone_and_the_cards_are_not_judged()
+    public void AMissingPlayersDealtIsReportedAloneAndTheCardsAreNotJudged()
     {
         var r = SetupChecks.Check(Valid(change: (h, _, c) =>
         {
@@ -45,7 +45,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void Every_failing_check_is_marked_but_only_the_first_speaks()
+    public void EveryFailingCheckIsMarkedButOnlyTheFirstSpeaks()
     {
         var r = SetupChecks.Check(Valid(change: (h, _, _) =>
         {
@@ -57,7 +57,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void Blind_texts_are_required_in_tournaments_only_but_their_order_always_counts()
+    public void BlindTextsAreRequiredInTournamentsOnlyButTheirOrderAlwaysCounts()
     {
         var cash = Valid(change: (h, _, _) => (h.blind1, h.blind2) = (50, 25)) with { smallBlindText = "", bigBlindText = "" };
         var r = SetupChecks.Check(cash);
@@ -69,7 +69,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void Fewer_seats_than_villains_ends_the_checks_silently_with_their_rows_lit()
+    public void FewerSeatsThanVillainsEndsTheChecksSilentlyWithTheirRowsLit()
     {
         var r = SetupChecks.Check(Valid(change: (h, s, _) =>
         {
@@ -83,7 +83,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void Seats_without_position_or_chips_are_each_marked_and_the_first_one_speaks()
+    public void SeatsWithoutPositionOrChipsAreEachMarkedAndTheFirstOneSpeaks()
     {
         var r = SetupChecks.Check(Valid(change: (h, s, _) =>
         {
@@ -129,7 +129,7 @@ public class SetupRulesTests
 
     [Theory]
     [MemberData(nameof(Chain))]
-    public void The_previous_and_next_keys_walk_the_fields(SetupLayout layout, int field, int card, SetupStep next, SetupStep prev)
+    public void ThePreviousAndNextKeysWalkTheFields(SetupLayout layout, int field, int card, SetupStep next, SetupStep prev)
     {
         Assert.Equal(next, SetupFieldChain.Next(field, card, layout));
         Assert.Equal(prev, SetupFieldChain.Prev(field, card, layout));
@@ -138,7 +138,7 @@ public class SetupRulesTests
     // ---- villain seats ----
 
     [Fact]
-    public void The_count_appends_numbered_seats_and_trims_from_the_end_freeing_their_cards()
+    public void TheCountAppendsNumberedSeatsAndTrimsFromTheEndFreeingTheirCards()
     {
         var seats = new List<VillainSettings>();
         var used = new List<string> { "AHeart" };
@@ -157,7 +157,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void The_search_finds_type_position_chips_then_the_first_empty_card()
+    public void TheSearchFindsTypePositionChipsThenTheFirstEmptyCard()
     {
         var seats = new List<VillainSettings>
         {
@@ -177,7 +177,7 @@ public class SetupRulesTests
     }
 
     [Fact]
-    public void A_seat_taken_by_a_villain_is_cleared_from_later_villains_only()
+    public void ASeatTakenByAVillainIsClearedFromLaterVillainsOnly()
     {
         var seats = Enumerable.Range(0, 4).Select(_ => new VillainSettings { position = "CO" }).ToList();
         Assert.Equal([2, 3], VillainRoster.TakeSeat(seats, 1, "CO", 4));
@@ -189,7 +189,7 @@ public class SetupRulesTests
     [InlineData("Bob (V12) (V3)", "Bob (V12)")]
     [InlineData("Bob", "Bob")]
     [InlineData("", "")]
-    public void A_row_title_gives_back_the_record_name(string title, string name) =>
+    public void ARowTitleGivesBackTheRecordName(string title, string name) =>
         Assert.Equal(name, VillainRoster.NameFromTitle(title));
 
     // ---- numbers ----
@@ -200,14 +200,14 @@ public class SetupRulesTests
     [InlineData("abc", 0, false)]
     [InlineData("9999999999", 0, true)]
     [InlineData("", 0, false)]
-    public void Typed_numbers_drop_separators_and_tell_a_number_too_large(string text, int value, bool tooLarge)
+    public void TypedNumbersDropSeparatorsAndTellANumberTooLarge(string text, int value, bool tooLarge)
     {
         Assert.Equal(value, SetupNumbers.Whole(text, out var large));
         Assert.Equal(tooLarge, large);
     }
 
     [Fact]
-    public void Chips_show_separators_and_level_time_keeps_a_point_in_any_culture()
+    public void ChipsShowSeparatorsAndLevelTimeKeepsAPointInAnyCulture()
     {
         Assert.Equal("1,234,567", InCulture.Run("de-DE", () => SetupNumbers.Chips(1234567)));
         Assert.Equal("1.50", InCulture.Run("de-DE", () => SetupNumbers.LevelTime("1.5")));

@@ -20,7 +20,7 @@ public class SetupStartTests : HandSetupHost
     }
 
     [Fact]
-    public void With_every_villain_stored_the_hand_is_stamped_and_opens_at_once_with_its_orders_and_pot()
+    public void WithEveryVillainStoredTheHandIsStampedAndOpensAtOnceWithItsOrdersAndPot()
     {
         main.villainSettings[0].id = 31;
         main.villainSettings[1].id = 32;
@@ -41,7 +41,7 @@ public class SetupStartTests : HandSetupHost
     }
 
     [Fact]
-    public void New_villains_of_one_name_each_get_their_own_id_and_the_hand_opens_once_after_the_last_reply()
+    public void NewVillainsOfOneNameEachGetTheirOwnIdAndTheHandOpensOnceAfterTheLastReply()
     {
         foreach (var seat in main.villainSettings) seat.villainName = "Bob";
         Submit();
@@ -57,7 +57,7 @@ public class SetupStartTests : HandSetupHost
     }
 
     [Fact]
-    public void A_failed_villain_create_keeps_the_setup_and_the_next_submit_asks_only_for_the_villains_still_new()
+    public void AFailedVillainCreateKeepsTheSetupAndTheNextSubmitAsksOnlyForTheVillainsStillNew()
     {
         Submit();
         server.Created(0, 61);
@@ -70,7 +70,7 @@ public class SetupStartTests : HandSetupHost
     }
 
     [Fact]
-    public void A_failing_check_shows_only_its_box_marks_its_fields_and_sends_nothing()
+    public void AFailingCheckShowsOnlyItsBoxMarksItsFieldsAndSendsNothing()
     {
         setup.playingVillainBtn(1, VillainField.Position, -1);
         keys.Seat("CO"); // the hero's seat: the villain keeps it, the hero loses it
@@ -88,7 +88,7 @@ public class SetupStartTests : HandSetupHost
     }
 
     [Fact]
-    public void The_exit_leaves_for_the_hand_list_saving_nothing_and_a_late_villain_reply_opens_nothing()
+    public void TheExitLeavesForTheHandListSavingNothingAndALateVillainReplyOpensNothing()
     {
         Submit();
         setup.exitBtn!.onClick.Invoke();
@@ -101,7 +101,7 @@ public class SetupStartTests : HandSetupHost
     }
 
     [Fact]
-    public void The_back_key_leaves_the_setup_and_closes_the_keyboard()
+    public void TheBackKeyLeavesTheSetupAndClosesTheKeyboard()
     {
         Tap(setup.heroChipsBtn);
         Assert.True(keys.keyboardUp);

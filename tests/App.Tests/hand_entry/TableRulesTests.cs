@@ -14,11 +14,11 @@ public class TableRulesTests
     [InlineData(8, "SB BB UTG UTG+1 LJ HJ CO BTN")]
     [InlineData(9, "SB BB UTG UTG+1 UTG+2 LJ HJ CO BTN")]
     [InlineData(10, "SB BB UTG UTG+1 UTG+2 UTG+3 LJ HJ CO BTN")]
-    public void Seat_names_follow_the_players_dealt(int dealt, string seats) =>
+    public void SeatNamesFollowThePlayersDealt(int dealt, string seats) =>
         Assert.Equal(seats, string.Join(" ", HandTable.SeatNames(dealt)));
 
     [Fact]
-    public void Other_counts_fill_only_the_big_blind_and_the_button() =>
+    public void OtherCountsFillOnlyTheBigBlindAndTheButton() =>
         Assert.Equal(["BB", "BTN", "", "", "", "", "", "", "", "", ""], HandTable.SeatNames(11));
 
     /// <summary>Every seat taken, the hero on the button; the straddle sits at the first seat after the big blind.</summary>
@@ -32,7 +32,7 @@ public class TableRulesTests
     [InlineData(8, "UTG UTG+1 LJ HJ CO BTN SB BB", "SB BB UTG UTG+1 LJ HJ CO BTN", "UTG", "UTG+1 LJ HJ CO BTN SB BB UTG")]
     [InlineData(9, "UTG UTG+1 UTG+2 LJ HJ CO BTN SB BB", "SB BB UTG UTG+1 UTG+2 LJ HJ CO BTN", "UTG", "UTG+1 UTG+2 LJ HJ CO BTN SB BB UTG")]
     [InlineData(10, "UTG UTG+1 UTG+2 UTG+3 LJ HJ CO BTN SB BB", "SB BB UTG UTG+1 UTG+2 UTG+3 LJ HJ CO BTN", "UTG", "UTG+1 UTG+2 UTG+3 LJ HJ CO BTN SB BB UTG")]
-    public void Acting_orders_for_every_table_size(int dealt, string preflop, string postflop, string straddleSeat, string straddled)
+    public void ActingOrdersForEveryTableSize(int dealt, string preflop, string postflop, string straddleSeat, string straddled)
     {
         var plain = FullTable(dealt, null);
         Assert.Equal(preflop, Seats(plain, plain.preflopOrder));
@@ -63,7 +63,7 @@ public class TableRulesTests
     }
 
     [Fact]
-    public void Orders_hold_player_ids_with_the_hero_as_11()
+    public void OrdersHoldPlayerIdsWithTheHeroAs11()
     {
         var table = CutoffTable();
         Assert.Equal([2, 3, 11, 4, 0, 1], table.preflopOrder);
@@ -74,7 +74,7 @@ public class TableRulesTests
     }
 
     [Fact]
-    public void The_straddle_moves_the_first_action_and_a_kill_alone_at_the_big_blind_does_not()
+    public void TheStraddleMovesTheFirstActionAndAKillAloneAtTheBigBlindDoesNot()
     {
         Assert.Equal([3, 11, 4, 0, 1, 2], CutoffTable(b => b.Bet("S", "LJ", "4")).preflopOrder);
         Assert.Equal([2, 3, 11, 4, 0, 1], CutoffTable(b => b.Bet("K", "BB", "4")).preflopOrder);
@@ -84,7 +84,7 @@ public class TableRulesTests
     [Theory]
     [InlineData("BTN", new[] { 11, 0 }, new[] { 0, 11 })]
     [InlineData("BB", new[] { 0, 11 }, new[] { 11, 0 })]
-    public void Heads_up_the_button_acts_first_only_before_the_flop(string heroSeat, int[] preflop, int[] postflop)
+    public void HeadsUpTheButtonActsFirstOnlyBeforeTheFlop(string heroSeat, int[] preflop, int[] postflop)
     {
         var table = new TableBuilder(2, 1, 2).Hero(heroSeat, 100).Villain(heroSeat == "BTN" ? "BB" : "BTN", 9, 100).Build();
         Assert.Equal(preflop, table.preflopOrder);
@@ -92,7 +92,7 @@ public class TableRulesTests
     }
 
     [Fact]
-    public void A_short_recorded_table_lists_the_recorded_seats_in_table_order()
+    public void AShortRecordedTableListsTheRecordedSeatsInTableOrder()
     {
         var table = new TableBuilder(9, 1, 2).Hero("HJ", 100).Villain("BTN", 1, 100).Villain("UTG+1", 2, 100).Build();
         Assert.Equal([1, 11, 0], table.preflopOrder);
@@ -100,7 +100,7 @@ public class TableRulesTests
     }
 
     [Fact]
-    public void Fewer_players_dealt_clear_the_seats_the_table_lost_and_the_order_falls_back()
+    public void FewerPlayersDealtClearTheSeatsTheTableLostAndTheOrderFallsBack()
     {
         var table = new TableBuilder(9, 1, 2).Hero("CO", 100).Villain("UTG+2", 1, 100).Bet("S", "UTG+2", "4").Build();
         table.bigBlindAntePos = "UTG+1";
@@ -117,7 +117,7 @@ public class TableRulesTests
     }
 
     [Fact]
-    public void A_rotation_bet_at_a_seat_the_table_lacks_keeps_the_plain_order()
+    public void ARotationBetAtASeatTheTableLacksKeepsThePlainOrder()
     {
         var table = new TableBuilder(6, 1, 2).Hero("CO", 100).Villain("LJ", 1, 100).Bet("S", "UTG+3", "4").Build();
         Assert.Equal([0, 11], table.preflopOrder);
@@ -137,7 +137,7 @@ public class TableRulesTests
     [InlineData("Tourney", 6, 50, 100, 10, true, "S", "LJ", "200", 310)]
     // the big-blind ante counts in a cash game as well
     [InlineData("Cash", 6, 1, 2, 0, true, "R", "BTN", "0", 5)]
-    public void Starting_pot(string kind, int dealt, int sb, int bb, int ante, bool bigBlindAnte, string type, string seat, string chips, int pot)
+    public void StartingPot(string kind, int dealt, int sb, int bb, int ante, bool bigBlindAnte, string type, string seat, string chips, int pot)
     {
         var builder = new TableBuilder(dealt, sb, bb, ante, kind).Hero("CO", 1000).Bet(type, seat, chips);
         if (bigBlindAnte) builder.BigBlindAnte();
@@ -145,7 +145,7 @@ public class TableRulesTests
     }
 
     [Fact]
-    public void A_cash_hand_takes_its_blinds_from_the_session()
+    public void ACashHandTakesItsBlindsFromTheSession()
     {
         var table = new TableBuilder(6, 1, 2).Hero("CO", 100).Build();
         table.currentSession.blind1 = 5;
@@ -164,7 +164,7 @@ public class TableRulesTests
     [InlineData("gameOmaha8", false, true, false, true, 4)]
     [InlineData("gameOmaha", false, false, false, false, 4)]
     [InlineData("gameStud", false, false, false, false, 7)]
-    public void Game_classes(string game, bool potLimit, bool hiLo, bool holdem, bool omaha4Card, int cards)
+    public void GameClasses(string game, bool potLimit, bool hiLo, bool holdem, bool omaha4Card, int cards)
     {
         var table = new HandTable { numPlayerCards = 7 };
         table.currentHand.game = game;
@@ -187,7 +187,7 @@ public class TableRulesTests
     [InlineData("BTN", 6, "Cash", "R@BTN:5", 0, 1, 5)]
     [InlineData("LJ", 6, "Tourney", "S@LJ:4", 0, 1, 0)]
     [InlineData("BB", 6, "Tourney", "", 2, 1, 0, 2)]
-    public void Chips_a_seat_posted_before_the_deal(string seat, int dealt, string kind, string bet, int live, int ante, int rock, int bigBlindAnte = 0)
+    public void ChipsASeatPostedBeforeTheDeal(string seat, int dealt, string kind, string bet, int live, int ante, int rock, int bigBlindAnte = 0)
     {
         var builder = new TableBuilder(dealt, 1, 2, 1, kind).Hero("CO", 100);
         if (bet.Length > 0) builder.Bet(bet[..1], bet[2..bet.IndexOf(':')], bet[(bet.IndexOf(':') + 1)..]);
@@ -203,7 +203,7 @@ public class TableRulesTests
     [InlineData(1, 1, 0, 0)]
     // a stack nobody entered limits nothing
     [InlineData(0, 2, 1, 2)]
-    public void A_short_stack_posts_what_he_has_blind_first(int stack, int live, int ante, int rock)
+    public void AShortStackPostsWhatHeHasBlindFirst(int stack, int live, int ante, int rock)
     {
         var table = new TableBuilder(6, 1, 2, 1).Hero("CO", 100).Villain("BB", 3, stack).Bet("R", "BB", "2").Build();
         Assert.Equal(new PostedChips(live, ante, rock), table.Posted("BB"));
@@ -212,7 +212,7 @@ public class TableRulesTests
     }
 
     [Fact]
-    public void Actors_are_matched_exactly()
+    public void ActorsAreMatchedExactly()
     {
         var table = new TableBuilder(6, 1, 2).Hero("CO", 100).Villain("SB", 12, 300).Villain("BB", 1, 200).Build();
         Assert.Equal("BB", table.findPosAtPlayer("villain1"));

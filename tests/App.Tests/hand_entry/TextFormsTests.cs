@@ -93,7 +93,7 @@ public class TextFormsTests
     [Theory]
     [InlineData("", "Empty Empty Empty Empty Empty Empty Empty")]
     [InlineData("QClub,,9Heart", "QClub Empty 9Heart Empty Empty Empty Empty")]
-    public void A_seat_from_a_rest_villain_always_has_seven_card_slots_and_keeps_its_hands(string cards, string slots)
+    public void ASeatFromARestVillainAlwaysHasSevenCardSlotsAndKeepsItsHands(string cards, string slots)
     {
         var hands = new[] { new PokerMurlo.Api.Hand { id = 4 } };
         var seat = new VillainSettings(new PokerMurlo.Api.Villain { id = 3, name = "Dora", cards = cards, hands = hands });

@@ -13,7 +13,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void The_count_makes_numbered_seats_and_a_count_the_table_cannot_hold_is_refused_with_the_seats_kept()
+    public void TheCountMakesNumberedSeatsAndACountTheTableCannotHoldIsRefusedWithTheSeatsKept()
     {
         Tap(setup.vPlayingBtn);
         TypeNext("3");
@@ -33,7 +33,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void The_walk_goes_type_seat_chips_then_the_villains_cards_and_on_to_the_next_villain()
+    public void TheWalkGoesTypeSeatChipsThenTheVillainsCardsAndOnToTheNextVillain()
     {
         Tap(setup.vPlayingBtn);
         TypeNext("2");
@@ -59,7 +59,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void A_villains_seat_leaves_the_villains_after_it_and_the_heros_seat_leaves_every_villain()
+    public void AVillainsSeatLeavesTheVillainsAfterItAndTheHerosSeatLeavesEveryVillain()
     {
         Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"), ("NIT", "BB", "300"));
         setup.playingVillainBtn(1, VillainField.Position, -1);
@@ -76,7 +76,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void Lowering_the_count_trims_the_seats_and_frees_their_cards_and_raising_it_again_starts_an_empty_seat()
+    public void LoweringTheCountTrimsTheSeatsAndFreesTheirCardsAndRaisingItAgainStartsAnEmptySeat()
     {
         Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"), ("NIT", "BB", "300"));
         main.villainSettings[2].villainCards[0] = "7Spade";
@@ -97,7 +97,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void With_every_villain_complete_the_search_opens_the_first_villains_type_or_with_next_held_ends_the_walk()
+    public void WithEveryVillainCompleteTheSearchOpensTheFirstVillainsTypeOrWithNextHeldEndsTheWalk()
     {
         Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"));
         foreach (var v in main.villainSettings) v.villainCards = ["2Club", "3Club", "Empty", "Empty", "Empty", "Empty", "Empty"];
@@ -113,7 +113,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void The_previous_key_walks_back_through_a_villain_to_the_previous_villains_last_card_and_then_the_count()
+    public void ThePreviousKeyWalksBackThroughAVillainToThePreviousVillainsLastCardAndThenTheCount()
     {
         Villains(("TAG", "BTN", "100"), ("LAG", "SB", "200"));
         setup.playingVillainBtn(1, VillainField.Chips, -1);
@@ -130,7 +130,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void A_villain_picked_from_the_database_takes_the_pressed_row_keeping_its_seat_chips_and_cards()
+    public void AVillainPickedFromTheDatabaseTakesThePressedRowKeepingItsSeatChipsAndCards()
     {
         Villains(("TAG", "SB", "100"), ("LAG", "BB", "200"), ("NIT", "BTN", "300"));
         main.villainSettings[2].villainCards[0] = "JDiamond";
@@ -149,7 +149,7 @@ public class VillainRowsTests : HandSetupHost
     }
 
     [Fact]
-    public void Back_from_the_hand_screen_every_seat_is_read_again_from_its_row()
+    public void BackFromTheHandScreenEverySeatIsReadAgainFromItsRow()
     {
         Villains(("TAG", "SB", "100"), ("LAG", "BB", "200"));
         setup.vTitle[1]!.text = "Villain #2 (V2)";

@@ -26,7 +26,7 @@ public sealed class HandReadingTests
     private static PokerMurlo.Api.Hand[] Read() => PokerMurlo.Api.WebRequest.ParseJson<PokerMurlo.Api.Hand[]>(Reply)!;
 
     [Fact]
-    public void The_hand_takes_its_session_seats_bets_and_rounds()
+    public void TheHandTakesItsSessionSeatsBetsAndRounds()
     {
         var link = new ServerComm();
         var list = link.Map(new PokerMurlo.Api.Session(), Read());
@@ -45,7 +45,7 @@ public sealed class HandReadingTests
     }
 
     [Fact]
-    public void Each_step_gets_its_round_its_player_and_the_cards_it_shows()
+    public void EachStepGetsItsRoundItsPlayerAndTheCardsItShows()
     {
         var hand = new ServerComm().Map(Read()[0], 1);
         var rows = hand.allHandSteps!;
@@ -64,7 +64,7 @@ public sealed class HandReadingTests
     }
 
     [Fact]
-    public void Mapping_the_same_hand_again_numbers_its_steps_anew()
+    public void MappingTheSameHandAgainNumbersItsStepsAnew()
     {
         var link = new ServerComm();
         var first = link.Map(Read()[0], 1).allHandSteps!.Select(s => s.id).ToList();
@@ -78,10 +78,10 @@ public sealed class HandReadingTests
     [InlineData(720, "12.00")]
     [InlineData(750, "12.00")]
     [InlineData(-60, "-1.00")]
-    public void A_level_time_in_seconds_comes_back_as_whole_minutes(int seconds, string text) => Assert.Equal(text, ServerComm.MapLevelTime(seconds));
+    public void ALevelTimeInSecondsComesBackAsWholeMinutes(int seconds, string text) => Assert.Equal(text, ServerComm.MapLevelTime(seconds));
 
     [Fact]
-    public void The_step_text_numbers_the_steps_and_writes_every_value_as_an_escaped_string()
+    public void TheStepTextNumbersTheStepsAndWritesEveryValueAsAnEscapedString()
     {
         var steps = new List<HandStep>
         {

@@ -6,7 +6,7 @@ namespace App.Tests;
 public sealed class SessionAdapterTests
 {
     [Fact]
-    public void A_session_keeps_its_values_through_the_rest_record_and_back()
+    public void ASessionKeepsItsValuesThroughTheRestRecordAndBack()
     {
         var typed = new Session
         {
@@ -29,11 +29,11 @@ public sealed class SessionAdapterTests
     [InlineData(-1.5f, -1)]
     [InlineData(3e10f, int.MaxValue)]
     [InlineData(float.NaN, 0)]
-    public void A_cash_out_comes_back_cut_toward_zero(float cashedOut, int expected) =>
+    public void ACashOutComesBackCutTowardZero(float cashedOut, int expected) =>
         Assert.Equal(expected, ServerComm.Map(new PokerMurlo.Api.Session { cashed_out = cashedOut }).cashedOut);
 
     [Fact]
-    public void The_session_form_always_sends_all_eighteen_fields_in_order()
+    public void TheSessionFormAlwaysSendsAllEighteenFieldsInOrder()
     {
         var request = new PokerMurlo.Api.WebRequest("http://127.0.0.1/api/sessions", PokerMurlo.Api.WebRequest.POST);
         PokerMurlo.Api.Client.Fill(request, new PokerMurlo.Api.Session { id = 7, user_id = 3, kind = "Cash", cashed_out = 1250.75f, updated_at = "x" });
@@ -48,7 +48,7 @@ public sealed class SessionAdapterTests
     }
 
     [Fact]
-    public void A_list_keeps_the_server_order_and_a_create_reply_carries_the_id_as_text()
+    public void AListKeepsTheServerOrderAndACreateReplyCarriesTheIdAsText()
     {
         var list = ServerComm.Map([new PokerMurlo.Api.Session { id = 1, title = "A" }, new PokerMurlo.Api.Session { id = 2, title = "B" }]);
         Assert.Equal((0, 2), (list.statusCode, list.sessionCount));

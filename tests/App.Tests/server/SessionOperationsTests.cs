@@ -57,7 +57,7 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Sessions_are_created_listed_newest_first_and_deleted(bool legacy)
+    public void SessionsAreCreatedListedNewestFirstAndDeleted(bool legacy)
     {
         SignIn(legacy);
         var a = Create("A");
@@ -92,7 +92,7 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     }
 
     [Fact]
-    public void Ending_a_session_over_rest_stores_it_and_reloads_the_list()
+    public void EndingASessionOverRestStoresItAndReloadsTheList()
     {
         SignIn(legacy: false);
         var session = Create("Friday");
@@ -110,7 +110,7 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     }
 
     [Fact]
-    public void Ending_a_session_over_the_form_protocol_says_it_was_not_saved()
+    public void EndingASessionOverTheFormProtocolSaysItWasNotSaved()
     {
         SignIn(legacy: true);
         var session = Create("Friday");
@@ -124,7 +124,7 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     [Theory]
     [InlineData(false, "sessions from 0, shown False", "villain list")]
     [InlineData(true, "sessions from 0, shown True", null)]
-    public void A_login_loads_the_sessions_and_over_rest_every_sessions_hands_then_the_villains(bool legacy, string loaded, string? after)
+    public void ALoginLoadsTheSessionsAndOverRestEverySessionsHandsThenTheVillains(bool legacy, string loaded, string? after)
     {
         SignIn(legacy);
         Create("A");
@@ -149,7 +149,7 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task A_sessions_hands_come_into_the_hand_list(bool legacy)
+    public async Task ASessionsHandsComeIntoTheHandList(bool legacy)
     {
         SignIn(legacy);
         var session = Create("Friday");
@@ -164,7 +164,7 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     }
 
     [Fact]
-    public void A_create_with_no_server_set_up_says_it_was_not_saved()
+    public void ACreateWithNoServerSetUpSaysItWasNotSaved()
     {
         Start(new AppSettings { transport = AppSettings.LegacyTransport, legacyHost = "" });
         link.sessionScreens = sessionScreens;
@@ -177,7 +177,7 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     }
 
     [Fact]
-    public void A_create_reply_without_an_id_keeps_the_session_and_says_it_was_not_saved()
+    public void ACreateReplyWithoutAnIdKeepsTheSessionAndSaysItWasNotSaved()
     {
         using var stub = new StubHttpServer(_ => new(200, "{\"statusCode\":0,\"version\":\"abc\"}"));
         Start(new AppSettings { transport = AppSettings.LegacyTransport, legacyHost = stub.Base });

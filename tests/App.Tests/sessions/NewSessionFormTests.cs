@@ -84,7 +84,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void Opening_starts_a_session_of_now_with_nothing_given()
+    public void OpeningStartsASessionOfNowWithNothingGiven()
     {
         Assert.Equal(("41", -1, -1, -1, "None"), (session.userID, session.cashedOut, session.playersAmount, session.placesPaid, session.location));
         Assert.Equal(("2024-05-03T19:04:05Z", "2024-05-03T19:04:05Z"), (session.created, session.startedDate));
@@ -116,7 +116,7 @@ public sealed class NewSessionFormTests : MainSceneHost
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_save_is_refused_at_the_first_check_that_fails(string holds, string refusal, string? marked)
+    public void ASaveIsRefusedAtTheFirstCheckThatFails(string holds, string refusal, string? marked)
     {
         if (holds != "nothing") TypeName("Friday");
         if (holds.Contains("game", StringComparison.Ordinal)) session.game = "gameNLH";
@@ -135,7 +135,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void A_blank_name_equal_blinds_and_a_tournament_without_numbers_pass()
+    public void ABlankNameEqualBlindsAndATournamentWithoutNumbersPass()
     {
         TypeName(" ");
         session.game = "gameNLH";
@@ -155,7 +155,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void One_enabled_game_is_chosen_already_and_its_button_says_there_is_no_other()
+    public void OneEnabledGameIsChosenAlreadyAndItsButtonSaysThereIsNoOther()
     {
         Games(0, 0, 0, 1);
         form.exitNewSessionScreen();
@@ -169,7 +169,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void A_game_is_picked_from_the_picker()
+    public void AGameIsPickedFromThePicker()
     {
         Tap("GameButton");
         var tile = gc.selectScreen!.FindInDescendants("gameLH")!;
@@ -180,7 +180,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void Next_and_previous_walk_the_fields_of_each_kind()
+    public void NextAndPreviousWalkTheFieldsOfEachKind()
     {
         Tap("CashGameButton");
         Assert.True(main.isCustomKeyboardUp());
@@ -212,7 +212,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void The_digits_go_into_the_field_and_leaving_the_keyboard_stores_them()
+    public void TheDigitsGoIntoTheFieldAndLeavingTheKeyboardStoresThem()
     {
         Tap("CashGameButton");
         Key("btn2");
@@ -233,7 +233,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void A_number_larger_than_a_whole_number_is_never_stored_as_zero()
+    public void ANumberLargerThanAWholeNumberIsNeverStoredAsZero()
     {
         TypeName("Friday");
         session.game = "gameNLH";
@@ -267,7 +267,7 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void The_place_is_typed_and_none_when_left_empty()
+    public void ThePlaceIsTypedAndNoneWhenLeftEmpty()
     {
         Tap("TournamentButton");
         host.PressBack();

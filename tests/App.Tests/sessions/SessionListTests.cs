@@ -46,7 +46,7 @@ public sealed class SessionListTests : MainSceneHost
 
     [Theory]
     [MemberData(nameof(Results))]
-    public void A_cell_shows_the_result_of_an_ended_session_and_a_tap_on_it_opens_the_figures(string name, bool ended, int buyIn, int cashedOut, string shown, string colour)
+    public void ACellShowsTheResultOfAnEndedSessionAndATapOnItOpensTheFigures(string name, bool ended, int buyIn, int cashedOut, string shown, string colour)
     {
         var session = Cash(name, 1, 2);
         (session.isEnded, session.buyIn, session.cashedOut) = (ended, buyIn, cashedOut);
@@ -69,7 +69,7 @@ public sealed class SessionListTests : MainSceneHost
     }
 
     [Fact]
-    public void A_cell_shows_the_game_the_title_the_stakes_and_the_start_newest_first()
+    public void ACellShowsTheGameTheTitleTheStakesAndTheStartNewestFirst()
     {
         var tourney = new Session { name = "Sunday \"Deep\" [main]", game = "gamePLO8", gameType = "Tourney", levelTime = 20, startedDate = "2024-05-05T12:00:00Z" };
         Open(tourney, Cash("Friday", 1, 2), Cash("Saturday", 2, 5, ante: 5));
@@ -93,7 +93,7 @@ public sealed class SessionListTests : MainSceneHost
 
     [Theory]
     [MemberData(nameof(Families))]
-    public void Choosing_a_session_makes_it_current_keeps_its_keyboard_family_and_loads_its_hands(string game, string family)
+    public void ChoosingASessionMakesItCurrentKeepsItsKeyboardFamilyAndLoadsItsHands(string game, string family)
     {
         var chosen = Cash("Friday", 1, 2);
         chosen.game = game;
@@ -105,7 +105,7 @@ public sealed class SessionListTests : MainSceneHost
     }
 
     [Fact]
-    public void With_no_session_the_menu_says_so_and_stays()
+    public void WithNoSessionTheMenuSaysSoAndStays()
     {
         Open();
         host.Step(3);
@@ -116,7 +116,7 @@ public sealed class SessionListTests : MainSceneHost
     }
 
     [Fact]
-    public void Ten_thousand_sessions_scroll_end_to_end_with_every_visible_cell_on_its_own_session()
+    public void TenThousandSessionsScrollEndToEndWithEveryVisibleCellOnItsOwnSession()
     {
         const int count = 10_000;
         var sessions = Enumerable.Range(0, count).Select(i => Cash("Session " + i, 1, 2)).ToArray();

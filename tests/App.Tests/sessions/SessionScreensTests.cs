@@ -131,7 +131,7 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Sessions_typed_in_the_form_are_listed_reopened_deleted_and_still_there_after_a_restart(bool legacy)
+    public void SessionsTypedInTheFormAreListedReopenedDeletedAndStillThereAfterARestart(bool legacy)
     {
         var settings = NewAccountAtMenu(legacy);
         TypeCashGame(Awkward);
@@ -188,7 +188,7 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void A_server_that_is_down_or_fails_shows_its_box_and_the_form_keeps_what_was_typed(bool legacy, string how)
+    public void AServerThatIsDownOrFailsShowsItsBoxAndTheFormKeepsWhatWasTyped(bool legacy, string how)
     {
         var stub = new StubHttpServer(_ => new(500, "{\"error\":{\"message\":\"Internal failure\"}}"));
         bool stopped = false;
