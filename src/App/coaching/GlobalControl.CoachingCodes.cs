@@ -12,5 +12,12 @@ public sealed partial class GlobalControl
             if (profile is null) Engine.Log.Warning("No pro profile to submit the hand from");
             else profile.submitConfirmed();
         });
+        // "DELETE" or "Discard!" of leaving the pro's unsent analysis: the review goes, taking its way back with it.
+        rightCodes.Set(BoxCode.LeaveProReview, static _ =>
+        {
+            var review = MainScript.instance?.ProDetailsScreen.GetComponentInChildren<ProDetailsScript>(includeInactive: true);
+            if (review is null) MainScript.instance?.exitProDetailsScreen();
+            else review.LeaveReview();
+        });
     }
 }

@@ -1,11 +1,150 @@
+using System.Numerics;
 using Engine;
 
 namespace PokerMurlo;
 
-/// <summary>Builds the pro's review of a hand ("ProDetailsScreen"): the screen with its header; its content is built here.</summary>
+/// <summary>
+/// Builds the pro's review of a hand ("ProDetailsScreen"): the header with its back button and the summary panel's
+/// toggle ("SummaryViewerButton"); the game's picture, kind and blinds, the tournament level ("tourneyData") and the
+/// player line; the board ("CC1" to "CC7") beside the pot ("currentPot"); the list of step rows ("ProDetailScroll");
+/// and along the foot "prevButton", "SummaryButton" and "nextButton". The summary panel ("proSummaryViewer") lies
+/// over the list while it is open, with its edit button ("proSummaryViewerEdit").
+/// </summary>
 public static class ProDetailsScreenBuilder
 {
     public const string ObjectName = "ProDetailsScreen";
 
-    public static SceneObject Build(SceneObject canvas) => ScreenPanel.Create(canvas, ObjectName, "Pro Review");
+    private const float InfoTop = Theme.headerHeight, BoardTop = InfoTop + 230, ListTop = BoardTop + 214, FootHeight = 186;
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = ScreenPanel.Create(canvas, ObjectName);
+        var review = new ProDetailsScript();
+
+        Info(screen, review);
+        Board(screen, review);
+
+        var scroll = Widgets.ScrollView(screen, "ProDetailScroll", out _);
+        scroll.rect.Anchors(Vector2.Zero, new Vector2(1, 1)).Offsets(new Vector2(0, FootHeight), new Vector2(0, -ListTop));
+        review.list = RecycledCellList.AddTo(scroll, ReviewStepRowBuilder.Build());
+
+        Foot(screen, review);
+        SummaryPanel(screen, review);
+
+        screen.AddComponent(review);
+        var header = ScreenPanel.Header(screen, "Pro Review");
+        ScreenPanel.HeaderButton(header, "BackButton", "iconBack", left: true).onClick.Bind(review, r => r.btnExit());
+        ScreenPanel.HeaderButton(header, "SummaryViewerButton", "iconNotes", left: false).onClick.Bind(review, r => r.Button_ProSummaryViewer());
+        return screen;
+    }
+
+    // The game, the blinds, the tournament's level and the player line under the header.
+    private static void Info(SceneObject screen, ProDetailsScript review)
+    {
+        review.gameImage = Widgets.Picture(screen, "gameImage", "gameSelect");
+        ReviewStepRowBuilder.At(review.gameImage.rect, 30, InfoTop + 22, 240, 80);
+        review.gameImage.raycastTarget = false;
+        review.gameType = Label(screen, "gameType", 292, InfoTop + 12, 540, 62, Theme.bodySize, Theme.text);
+        review.gameType.fontStyle = FontStyle.Bold;
+        review.gameInfo = Label(screen, "gameInfo", 292, InfoTop + 74, 540, 50, Theme.smallSize, Theme.gold);
+
+        var tourney = new SceneObject("tourneyData", screen);
+        ReviewStepRowBuilder.At(tourney.rect, 860, InfoTop + 12, 190, 112);
+        review.tourneyData = tourney.AddComponent<AlphaGroup>();
+        var caption = Label(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
+        caption.text = "Level";
+        caption.alignment = TextAnchor.MiddleRight;
+        review.currentLevel = Label(tourney, "currentLevel", 0, 44, 190, 68, Theme.headingSize, Theme.text);
+        review.currentLevel.alignment = TextAnchor.MiddleRight;
+        review.currentLevel.fontStyle = FontStyle.Bold;
+
+        review.playerInfo = Label(screen, "playerInfo", 30, InfoTop + 130, 1020, 96, Theme.smallSize - 4, Theme.text);
+        review.playerInfo.alignment = TextAnchor.UpperLeft;
+        review.playerInfo.wrap = true;
+    }
+
+    // Seven board places and the pot on their right.
+    private static void Board(SceneObject screen, ProDetailsScript review)
+    {
+        var band = Widgets.Picture(screen, "BoardBand", null, Theme.feltDark with { a = 0.6f });
+        band.sprite = ScreenPanel.plateSprite;
+        ReviewStepRowBuilder.At(band.rect, 16, BoardTop, 1048, 200);
+        band.raycastTarget = false;
+        for (int i = 0; i < ProDetailsScript.BoardSlots; i++)
+        {
+            int n = i + 1;
+            review.board[i] = ReviewStepRowBuilder.Card(screen, "CC" + n, "base" + n, "top" + n, 36 + 124 * i, BoardTop + 16, 116, 168);
+            review.board[i].Show(i < 5);
+        }
+        var caption = Label(screen, "potCaption", 690, BoardTop + 24, 340, 48, Theme.smallSize - 4, Theme.muted);
+        caption.text = "Pot";
+        caption.alignment = TextAnchor.MiddleRight;
+        review.currentPot = Label(screen, "currentPot", 690, BoardTop + 76, 340, 100, Theme.titleSize, Theme.gold);
+        review.currentPot.alignment = TextAnchor.MiddleRight;
+        review.currentPot.fontStyle = FontStyle.Bold;
+        review.currentPot.bestFit = true;
+        review.currentPot.minFontSize = 28;
+        review.currentPot.maxFontSize = Theme.titleSize;
+    }
+
+    private static void Foot(SceneObject screen, ProDetailsScript review)
+    {
+        var band = new SceneObject("Foot", screen);
+        band.rect.anchorMin = Vector2.Zero;
+        band.rect.anchorMax = new Vector2(1, 0);
+        band.rect.pivot = new Vector2(0.5f, 0);
+        band.rect.sizeDelta = new Vector2(0, FootHeight);
+        band.AddComponent<Image>().color = Theme.header;
+
+        review.prevButton = FootButton(band, "prevButton", "Previous", "buttonOutline", new Vector2(0, 0.5f), new Vector2(30, 0), 300);
+        review.prevButton.onClick.Bind(review, r => r.btnPrev());
+        FootButton(band, "SummaryButton", "Summary", "buttonGold", new Vector2(0.5f, 0.5f), Vector2.Zero, 340).onClick.Bind(review, r => r.summaryBtnPressed());
+        review.nextButton = FootButton(band, "nextButton", ReviewTexts.Next, "buttonGreen", new Vector2(1, 0.5f), new Vector2(-30, 0), 300);
+        review.nextButton.onClick.Bind(review, r => r.btnNext());
+        review.nextButtonTitle = review.nextButton.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+    }
+
+    private static Button FootButton(SceneObject band, string name, string label, string picture, Vector2 anchor, Vector2 at, float width)
+    {
+        var b = Widgets.Button(band, name, label, picture, fontSize: Theme.buttonSize, look: Theme.widgets);
+        b.rect.Place(anchor, new Vector2(width, Theme.buttonHeight), at);
+        return b;
+    }
+
+    // The summary over the list, with the pro's edit button in its corner.
+    private static void SummaryPanel(SceneObject screen, ProDetailsScript review)
+    {
+        var panel = Widgets.Picture(screen, "proSummaryViewer", null, Theme.header);
+        panel.sprite = ScreenPanel.plateSprite;
+        panel.rect.Anchors(Vector2.Zero, Vector2.One).Offsets(new Vector2(24, FootHeight + 16), new Vector2(-24, -(ListTop + 4)));
+        review.proSummaryViewer = panel.sceneObject;
+        var heading = Label(panel.sceneObject, "heading", 40, 24, 700, 70, Theme.headingSize, Theme.gold);
+        heading.text = "Pro Summary";
+        heading.fontStyle = FontStyle.Bold;
+        var body = new SceneObject("SummaryBody", panel.sceneObject);
+        body.rect.Stretch(40, 40, 40, 120);
+        var column = body.AddComponent<VerticalLayoutGroup>();
+        column.childControlWidth = true;
+        column.childControlHeight = true;
+        column.childForceExpandWidth = true;
+        column.childForceExpandHeight = false;
+        review.proSummaryViewerText = Widgets.Label(body, "proSummaryViewerText", "", Theme.bodySize - 4, TextAnchor.UpperLeft, Theme.text);
+        review.proSummaryViewerText.raycastTarget = false;
+        review.proSummaryViewerEdit = Widgets.Button(panel.sceneObject, "proSummaryViewerEdit", "", color: Color.Clear, look: Theme.widgets);
+        review.proSummaryViewerEdit.rect.Place(new Vector2(1, 1), new Vector2(120, 120), new Vector2(-16, -12), new Vector2(1, 1));
+        var icon = Widgets.Picture(review.proSummaryViewerEdit.sceneObject, "Icon", "iconEdit", Theme.gold);
+        icon.rect.Stretch(24, 24, 24, 24);
+        icon.raycastTarget = false;
+        review.proSummaryViewerEdit.onClick.Bind(review, r => r.summaryBtnPressed());
+        panel.sceneObject.SetActive(false);
+    }
+
+    private static TextLabel Label(SceneObject parent, string name, float left, float top, float w, float h, int size, Color color)
+    {
+        var label = Widgets.Label(parent, name, "", size, TextAnchor.MiddleLeft, color);
+        ReviewStepRowBuilder.At(label.rect, left, top, w, h);
+        label.wrap = false;
+        label.raycastTarget = false;
+        return label;
+    }
 }

@@ -27,8 +27,6 @@ public sealed partial class GlobalControl
         rightCodes.Set(BoxCode.SaveSettings, static state => state.Linked(CallHendler.instance?.playerSettings, "player settings screen")?.SaveData());
         // "Sessions" of the pro profile: the sessions load and the list comes in over the profile.
         rightCodes.Set(BoxCode.ChooseHandForCoaching, static _ => MainScript.instance?.profileToSelectSessionScreen());
-        // Leaving or discarding the pro's analysis.
-        rightCodes.Set(BoxCode.LeaveProReview, static _ => MainScript.instance?.exitProDetailsScreen());
         // A new player type, typed on the player types screen or kept from the villain form.
         rightCodes.Set(BoxCode.NewPlayerType, static state => state.AddPlayerType());
         rightCodes.Set(BoxCode.AddVillainPlayerType, static state => state.AddPlayerType());

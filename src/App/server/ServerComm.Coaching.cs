@@ -108,6 +108,9 @@ public sealed partial class ServerComm : ICoachingOperations
         if (at >= 0)
         {
             fresh.place = analysisList[at].place;
+            // The submitter's opening is marked on the entry at once and told to the server beside this load, which
+            // may answer first: a mark the server has not taken yet is kept, so the view is not reported twice.
+            fresh.hasBeenViewed = Math.Max(fresh.hasBeenViewed, analysisList[at].hasBeenViewed);
             analysisList[at] = fresh;
             proHand = fresh;
         }
@@ -116,13 +119,16 @@ public sealed partial class ServerComm : ICoachingOperations
         return new HandSteps { statusCode = 0, handSteps = steps.ToArray(), stepCount = steps.Count };
     }
 
-    /// <summary>The steps arrived: each villain's step carries its seat's position, type and known cards; then the comments load.</summary>
+    /// <summary>
+    /// The steps arrived: each villain's step carries its seat's position, type and known cards; the seats go to
+    /// <see cref="reviewVillains"/>; then the comments load.
+    /// </summary>
     public void HandleGetProStepsSuccess(HandSteps reply, int handID, AnalysisQueue proHand)
     {
         // Over the form protocol no fresh entry comes with the steps: the review reads the one it was opened with.
         if (!usesRest) deleteThisAnalysis = proHand;
         var seats = proHand.villainsList.Where(v => v is not null).Select(v => new VillainSettings(v)).ToList();
-        if (MainScript.instance is { } main) main.villainSettings = seats;
+        reviewVillains = seats;
         var steps = (reply.handSteps ?? []).Where(s => s is not null).ToList();
         SeatSteps(steps, seats);
         handStepList = steps;

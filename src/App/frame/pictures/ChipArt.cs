@@ -3,7 +3,7 @@ using Engine;
 
 namespace PokerMurlo;
 
-/// <summary>Poker chips seen from above: "chip" (red) and "chip" + colour name, and "chipStack".</summary>
+/// <summary>Poker chips seen from above: "chip" (red) and "chip" + colour name, "chipStack" and the starting pot "beginPot".</summary>
 public static class ChipArt
 {
     public static readonly (string name, Color body, Color spots)[] chips =
@@ -22,6 +22,13 @@ public static class ChipArt
         foreach (var (name, body, spots) in chips)
             Pictures.Register(name, new Drawing(200, 200, c => Chip(c, new Vector2(100, 100), 96, body, spots)));
 
+        // The starting pot of a hand: a pile of chips of several colours.
+        Pictures.Register("beginPot", new Drawing(220, 220, c =>
+        {
+            Chip(c, new Vector2(70, 70), 56, chips[2].body, chips[2].spots);
+            Chip(c, new Vector2(150, 80), 56, chips[3].body, chips[3].spots);
+            Chip(c, new Vector2(110, 145), 60, chips[0].body, chips[0].spots);
+        }));
         Pictures.Register("chipStack", new Drawing(220, 220, c =>
         {
             for (int i = 0; i < 5; i++)
