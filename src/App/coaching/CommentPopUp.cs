@@ -16,6 +16,9 @@ public sealed class CommentPopUp : Component
     public const int Summary = 3;
 
     public TextLabel? title;
+
+    /// <summary>A line under the title that says which step the comment is about; empty for the summary.</summary>
+    public TextLabel? context;
     public CustomInputField? input;
     public TextLabel? placeholder;
     public Button? clearBtn, saveBtn, cancelBtn;
@@ -37,6 +40,7 @@ public sealed class CommentPopUp : Component
         owner = parent;
         editable = canEdit;
         if (title is not null) title.text = heading;
+        if (context is not null) context.text = "";
         if (placeholder is not null) placeholder.text = hint;
         if (input is not null)
         {
@@ -47,6 +51,12 @@ public sealed class CommentPopUp : Component
         Show(clearBtn, canEdit);
         Show(saveBtn, canEdit);
         if (cancelLabel is not null) cancelLabel.text = canEdit ? "Cancel" : "Close";
+    }
+
+    /// <summary>Names the step the comment is about, under the title.</summary>
+    public void SetContext(string text)
+    {
+        if (context is not null) context.text = text ?? "";
     }
 
     /// <summary>The clear button: an empty text, still to be saved.</summary>

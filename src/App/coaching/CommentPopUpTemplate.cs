@@ -5,7 +5,7 @@ namespace PokerMurlo;
 
 /// <summary>
 /// Builds the template of the comment pop-up ("CommentPopUp"): a dimmed canvas and, in its upper half so the text
-/// keyboard leaves it in view, a panel with the title ("Title"), the text ("CommentInput") and the buttons
+/// keyboard leaves it in view, a panel with the title ("Title"), the step it is about ("Context"), the text ("CommentInput") and the buttons
 /// "ClearButton", "CancelButton" and "SaveButton".
 /// </summary>
 public static class CommentPopUpTemplate
@@ -25,8 +25,13 @@ public static class CommentPopUpTemplate
         pop.title.rect.TopRow(100, 24, 40, 40);
         pop.title.raycastTarget = false;
 
+        pop.context = Widgets.Label(box, "Context", "", Theme.smallSize - 2, TextAnchor.MiddleCenter, Theme.muted);
+        pop.context.rect.TopRow(50, 122, 40, 40);
+        pop.context.wrap = false;
+        pop.context.raycastTarget = false;
+
         pop.input = TextKeyboardBuilder.RichField(box, "CommentInput", "", Theme.bodySize - 4);
-        pop.input.rect.Stretch(40, 190, 40, 140);
+        pop.input.rect.Stretch(40, 190, 40, 186);
         pop.input.characterLimit = 0;
         pop.placeholder = (TextLabel)pop.input.placeholder!;
 

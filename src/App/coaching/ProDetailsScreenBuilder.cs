@@ -19,14 +19,18 @@ public static class ProDetailsScreenBuilder
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = ScreenPanel.Create(canvas, ObjectName);
-        var review = new ProDetailsScript();
+        var review = new ProDetailsScript { firstRowTop = ListTop + 16 };
 
-        Info(screen, review);
-        Board(screen, review);
-
+        // The list reaches up under the bands above it: the room its rows leave above the first one lies behind
+        // them, so the first row stands right under the board (the review places the list's top once the rows are sized).
         var scroll = Widgets.ScrollView(screen, "ProDetailScroll", out _);
         scroll.rect.Anchors(Vector2.Zero, new Vector2(1, 1)).Offsets(new Vector2(0, FootHeight), new Vector2(0, -ListTop));
         review.list = RecycledCellList.AddTo(scroll, ReviewStepRowBuilder.Build());
+
+        var bands = Widgets.Panel(screen, "Bands", Theme.felt);
+        bands.rect.TopRow(ListTop, 0);
+        Info(screen, review);
+        Board(screen, review);
 
         Foot(screen, review);
         SummaryPanel(screen, review);
@@ -66,8 +70,7 @@ public static class ProDetailsScreenBuilder
     // Seven board places and the pot on their right.
     private static void Board(SceneObject screen, ProDetailsScript review)
     {
-        var band = Widgets.Picture(screen, "BoardBand", null, Theme.feltDark with { a = 0.6f });
-        band.sprite = ScreenPanel.plateSprite;
+        var band = Plate(screen, "BoardBand", Theme.feltDark);
         ReviewStepRowBuilder.At(band.rect, 16, BoardTop, 1048, 200);
         band.raycastTarget = false;
         for (int i = 0; i < ProDetailsScript.BoardSlots; i++)
@@ -97,9 +100,11 @@ public static class ProDetailsScreenBuilder
         band.AddComponent<Image>().color = Theme.header;
 
         review.prevButton = FootButton(band, "prevButton", "Previous", "buttonOutline", new Vector2(0, 0.5f), new Vector2(30, 0), 300);
+        GreysOut(review.prevButton, "buttonOutline");
         review.prevButton.onClick.Bind(review, r => r.btnPrev());
         FootButton(band, "SummaryButton", "Summary", "buttonGold", new Vector2(0.5f, 0.5f), Vector2.Zero, 340).onClick.Bind(review, r => r.summaryBtnPressed());
         review.nextButton = FootButton(band, "nextButton", ReviewTexts.Next, "buttonGreen", new Vector2(1, 0.5f), new Vector2(-30, 0), 300);
+        GreysOut(review.nextButton, "buttonGreen");
         review.nextButton.onClick.Bind(review, r => r.btnNext());
         review.nextButtonTitle = review.nextButton.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
     }
@@ -111,13 +116,30 @@ public static class ProDetailsScreenBuilder
         return b;
     }
 
+    // A disabled button shows its face's disabled picture, so a Next with nothing to do looks it.
+    private static void GreysOut(Button button, string face)
+    {
+        button.transition = Transition.SpriteSwap;
+        button.spriteState = new SpriteState(null, Pictures.Load(face + "Pressed"), null, Pictures.Load(face + "Disabled"));
+    }
+
+    /// <summary>A rounded plate that stretches over its rectangle.</summary>
+    internal static Image Plate(SceneObject parent, string name, Color color)
+    {
+        var plate = Widgets.Picture(parent, name, null, color);
+        plate.sprite = ScreenPanel.plateSprite;
+        plate.preserveAspect = false;
+        return plate;
+    }
+
     // The summary over the list, with the pro's edit button in its corner.
     private static void SummaryPanel(SceneObject screen, ProDetailsScript review)
     {
-        var panel = Widgets.Picture(screen, "proSummaryViewer", null, Theme.header);
-        panel.sprite = ScreenPanel.plateSprite;
+        var panel = Plate(screen, "proSummaryViewer", Theme.header);
         panel.rect.Anchors(Vector2.Zero, Vector2.One).Offsets(new Vector2(24, FootHeight + 16), new Vector2(-24, -(ListTop + 4)));
         review.proSummaryViewer = panel.sceneObject;
+        // A tap anywhere on the panel but its edit button puts it away.
+        panel.sceneObject.AddComponent<Button>().onClick.Bind(review, r => r.Button_ProSummaryViewer());
         var heading = Label(panel.sceneObject, "heading", 40, 24, 700, 70, Theme.headingSize, Theme.gold);
         heading.text = "Pro Summary";
         heading.fontStyle = FontStyle.Bold;

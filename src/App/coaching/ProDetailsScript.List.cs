@@ -42,6 +42,9 @@ public sealed partial class ProDetailsScript
         list.minContentHeight = 0.8f * Screen.height;
     }
 
+    /// <summary>Where the first row's top stands, in canvas units below the screen's top; set by the builder.</summary>
+    public float firstRowTop;
+
     // No rows, and rows sized to the screen: the full width, as tall as the width is against the height.
     private void EmptyList()
     {
@@ -49,6 +52,12 @@ public sealed partial class ProDetailsScript
         list.Build(0, Screen.height, Screen.width);
         cellW = list.cellW;
         cellH = list.cellH;
+        // The rows begin some way down the content; the list's top goes up by as much, under the bands above it.
+        if (firstRowTop > 0 && list.scroll is { } scroll)
+        {
+            float room = list.rowOffset * list.pitchFactor * cellH - cellH / 2;
+            scroll.rect.offsetMax = scroll.rect.offsetMax with { Y = -Math.Max(0, firstRowTop - room) };
+        }
     }
 
     /// <summary>Fills every row on show again, then the header pot: the sum of the revealed amounts.</summary>

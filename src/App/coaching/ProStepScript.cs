@@ -165,6 +165,7 @@ public sealed class ProStepScript : Component
         var text = ReviewTexts.PlayerPopUp(thisStep?.comment);
         if (text.Length == 0) return;
         gc?.ShowCommentPopUp(text, CommentPopUp.StepComment, sceneObject, "Player Comment", false, "Enter Player Comments...");
+        gc?.OpenCommentPopUp?.SetContext(Context());
     }
 
     /// <summary>
@@ -177,13 +178,18 @@ public sealed class ProStepScript : Component
         if (step < 0 || proScript is not { } review) return;
         commentStep = step;
         var comment = ReviewTexts.ProCommentToEdit(review.CommentOf(step));
-        if (review.isPro)
-        {
-            gc?.ShowCommentPopUp(comment, CommentPopUp.StepComment, sceneObject, "Pro Comment", !review.isLocked, "Enter Pro Analysis...");
-            return;
-        }
-        gc?.ShowCommentPopUp(comment.Length > 0 ? comment : ReviewTexts.NoProComment, CommentPopUp.StepComment, sceneObject, "Pro Comment",
+        if (review.isPro) gc?.ShowCommentPopUp(comment, CommentPopUp.StepComment, sceneObject, "Pro Comment", !review.isLocked, "Enter Pro Analysis...");
+        else gc?.ShowCommentPopUp(comment.Length > 0 ? comment : ReviewTexts.NoProComment, CommentPopUp.StepComment, sceneObject, "Pro Comment",
             false, "Enter Pro Analysis...");
+        gc?.OpenCommentPopUp?.SetContext(Context());
+    }
+
+    /// <summary>The step as one line: its number, actor, seat, and its action and amount or its title.</summary>
+    public string Context()
+    {
+        var what = actionGroup is { alpha: > 0 } ? (action?.text + " " + amount?.text).Trim() : (bigTitle?.text ?? "").Split('\n')[0];
+        var parts = new[] { "Step " + (GetCellId() + 1).ToString(CultureInfo.InvariantCulture), actor?.text, position?.text, what };
+        return string.Join("  ·  ", parts.Where(p => !string.IsNullOrEmpty(p)));
     }
 
     /// <summary>

@@ -103,8 +103,7 @@ public static class ReviewStepRowBuilder
     // The player's comment: a box that opens the whole comment, with the hand range on a strip along its foot.
     private static void PlayerComment(SceneObject cell, ProStepScript row)
     {
-        var box = Widgets.Picture(cell, "playerCommentBox", null, Theme.feltDark);
-        box.sprite = ScreenPanel.plateSprite;
+        var box = ProDetailsScreenBuilder.Plate(cell, "playerCommentBox", Theme.feltDark);
         At(box.rect, 14, 388, 514, 204);
         row.playerCommentBox = box.sceneObject.AddComponent<AlphaGroup>();
         row.playerCommentBoxBtn = box.sceneObject.AddComponent<Button>();
@@ -130,8 +129,7 @@ public static class ReviewStepRowBuilder
         hint.text = "Pro comment";
         hint.alignment = TextAnchor.MiddleCenter;
 
-        var box = Widgets.Picture(cell, "proCommentBox", null, Theme.header);
-        box.sprite = ScreenPanel.plateSprite;
+        var box = ProDetailsScreenBuilder.Plate(cell, "proCommentBox", Theme.header);
         At(box.rect, 542, 388, 502, 204);
         row.proCommentBox = box.sceneObject.AddComponent<AlphaGroup>();
         row.proCommentBoxBtn = box.sceneObject.AddComponent<Button>();
