@@ -6,14 +6,30 @@ namespace App.Tests;
 /// <summary>The pro's review tapped on the real screens: revealing, the board and pot, comments, the summary, sending and leaving.</summary>
 public sealed class ProReviewScreenTests : ReviewScene
 {
+    private const string Summary49 = "Played too fast on the turn against a calling sta";
+
     private string[] BoardShown() => screen.board.Take(5).Select(s => s.card ?? "").ToArray();
 
     private int HeaderPot() => int.Parse(screen.currentPot!.text.Trim('$').Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
 
+    private bool HasWayBack => back.exitActions.Any(e => e.menu == main.ProDetailsScreen);
+
+    private void AsPro() => SignInAs(2, "5", "Torvin Hale");
+
+    private void AsMira() => SignInAs(0, "12", "Mira");
+
+    /// <summary>The hand answered: comments on steps 3 and 12, a summary, the request coached.</summary>
+    private void Answered()
+    {
+        review.storedComments = new() { [3] = "Flatting here is loose.", [12] = ReviewTexts.ExampleComment };
+        review.storedSummary = "A good hand, played a little too fast on the turn against a caller.";
+        request.hasBeenCoached = 1;
+    }
+
     [Fact]
     public void A_pro_steps_back_and_reveals_again_with_the_board_and_pot_following()
     {
-        SignInAs(2, "5", "Torvin Hale");
+        AsPro();
         OpenReview("Torvin's Queue");
         int count = ReviewHand.Rows.Length;
         Assert.Equal(count, screen.aniStep); // every step revealed on entry
@@ -39,12 +55,257 @@ public sealed class ProReviewScreenTests : ReviewScene
         }
         Assert.Equal(ReviewHand.Board, BoardShown());
         Assert.Equal((ReviewTexts.Next, false), (NextTitle, NextEnabled));
-        AssertNoBoxOrCall();
-    }
-
-    private void AssertNoBoxOrCall()
-    {
         Assert.False(AnyBox);
         Assert.Equal(["list", "review 300"], review.calls);
+    }
+
+    [Fact]
+    public void A_comment_asks_for_a_save_which_wants_a_summary_of_fifty_characters_first()
+    {
+        AsPro();
+        OpenReview("Torvin's Queue");
+        var pop = OpenProComment(3);
+        Assert.Equal(("Pro Comment", true, "Step 4  ·  Villain #2  ·  BB  ·  CALL 20"), (pop.title!.text, pop.editable, pop.context!.text));
+        WriteAndSave("Flatting here is loose.");
+        Assert.Null(PopUp);
+        Assert.Equal("Flatting here is loose.", Row(3).proCommentText!.text);
+        Assert.Equal((ReviewTexts.Save, true), (NextTitle, NextEnabled));
+        Press("prevButton");
+        Assert.Equal((ReviewTexts.Next, true), (NextTitle, NextEnabled));
+        Press("nextButton");
+        Assert.Equal(ReviewTexts.Save, NextTitle);
+
+        Press("nextButton"); // no summary yet: its editor opens and nothing is sent
+        Assert.Equal(("Pro Summary", true), (PopUp!.title!.text, PopUp.editable));
+        WriteAndSave(Summary49);
+        Press("nextButton");
+        var tooShort = NewBox();
+        Assert.Equal(("The summary contains less than 50 characters.", "You may want to write a little more."), (tooShort.msg1, tooShort.msg2));
+        AnswerRight();
+        Press("SummaryButton");
+        Assert.Equal(Summary49, PopUp!.text);
+        host.Type("r");
+        host.Tap(PopUp!.saveBtn!.sceneObject);
+        host.Step(15);
+        Assert.DoesNotContain(review.calls, c => c.StartsWith("save", StringComparison.Ordinal));
+        Press("nextButton");
+        Assert.Contains("save 300 41", review.calls);
+        UntilShown(main.ProfileScreen);
+        Assert.Equal(Summary49 + "r", review.storedSummary);
+        Assert.Equal(new Dictionary<int, string> { [3] = "Flatting here is loose." }, review.storedComments);
+        Assert.False(HasWayBack);
+    }
+
+    [Fact]
+    public void Leaving_unsent_work_asks_first_and_a_new_review_starts_unedited()
+    {
+        AsPro();
+        OpenReview("Torvin's Queue");
+        Press("SummaryButton");
+        WriteAndSave("A summary alone does not ask for a save.");
+        Assert.Equal((ReviewTexts.Next, false), (NextTitle, NextEnabled));
+        host.PressBack();
+        var box = NewBox();
+        Assert.Equal((BoxCode.LeaveProReview, "Are you sure you want to exit this analysis?", "All analysis for this hand will be deleted!", "Cancel", "DELETE"),
+            (box.code, box.msg1, box.msg2, box.btn1, box.btn2));
+        AnswerLeft();
+        Assert.Equal(ScreenCode.ProReview, gc.activeScreen);
+        OpenProComment(7);
+        WriteAndSave("Call is fine.");
+        Press("BackButton");
+        NewBox();
+        AnswerRight(); // DELETE
+        UntilShown(main.SubmissionsScreen);
+        Assert.False(HasWayBack);
+        Assert.DoesNotContain(review.calls, c => c.StartsWith("save", StringComparison.Ordinal));
+
+        // Opened again it is new and untouched: leaving it asks nothing.
+        ReopenFromSubmissions();
+        Assert.Equal((ReviewTexts.Next, false), (NextTitle, NextEnabled));
+        Press("BackButton");
+        UntilShown(main.SubmissionsScreen);
+        Assert.False(AnyBox);
+    }
+
+    [Fact]
+    public void An_update_of_a_stored_review_is_asked_for_only_once_a_comment_changed()
+    {
+        AsPro();
+        review.storedComments = new() { [3] = "Flatting here is loose." };
+        review.storedSummary = "A good hand, played a little too fast on the turn against a caller.";
+        OpenReview("Torvin's Queue");
+        Assert.Equal((true, ReviewTexts.Next, false), (screen.editMode, NextTitle, NextEnabled));
+        Press("BackButton");
+        UntilShown(main.SubmissionsScreen); // nothing changed: no question
+        ReopenFromSubmissions();
+
+        OpenProComment(12);
+        WriteAndSave("Bet something here.");
+        Assert.Equal((ReviewTexts.Update, true), (NextTitle, NextEnabled));
+        Press("BackButton");
+        var box = NewBox();
+        Assert.Equal(("You have made changes to this analysis. Are you sure you want to discard these changes?",
+            "To save these changes, click cancel and tap update at the bottom of the screen!", "Discard!"), (box.msg1, box.msg2, box.btn2));
+        AnswerLeft();
+        Press("nextButton");
+        UntilShown(main.ProfileScreen);
+        Assert.Equal(new Dictionary<int, string> { [3] = "Flatting here is loose.", [12] = "Bet something here." }, review.storedComments);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_answered_review_is_read_only_for_its_pro_over_either_transport(bool formProtocol)
+    {
+        Answered();
+        review.formProtocol = formProtocol; // then no fresh request comes with the steps
+        AsPro();
+        OpenReview("Torvin's Analyzed");
+        var pop = OpenProComment(3);
+        Assert.Equal(("Flatting here is loose.", false), (pop.text, pop.editable));
+        Assert.False(pop.saveBtn!.sceneObject.activeSelf);
+        host.Tap(pop.cancelBtn!.sceneObject);
+        host.Step(15);
+        Assert.Equal("", OpenProComment(12).text); // the example text counts as none
+        Back();
+        Press("SummaryButton");
+        Assert.False(PopUp!.editable);
+        Back();
+        host.Tap(main.ProDetailsScreen.FindInDescendants("SummaryViewerButton")!);
+        Assert.True(screen.proSummaryViewer!.activeSelf);
+        Assert.False(screen.proSummaryViewerEdit!.sceneObject.activeSelf);
+        Assert.Equal(review.storedSummary, screen.proSummaryViewerText!.text);
+    }
+
+    [Fact]
+    public void The_player_reads_every_step_and_his_first_opening_alone_is_reported()
+    {
+        Answered();
+        AsMira();
+        OpenReview(SubmissionViews.MyAnalyzed);
+        Assert.Equal((ReviewHand.Rows.Length, ReviewTexts.Next, false), (screen.aniStep, NextTitle, NextEnabled));
+        Assert.Equal(ReviewHand.Board, BoardShown());
+        Assert.Equal(("Flatting here is loose.", false), (OpenProComment(3).text, PopUp!.editable));
+        Back();
+        Assert.Equal(ReviewTexts.NoProComment, OpenProComment(5).text);
+        Back();
+        Press("SummaryButton");
+        Assert.Equal((review.storedSummary, false), (PopUp!.text, PopUp.editable));
+        Back();
+        Press("SummaryButton");
+        Assert.Single(review.calls, c => c.StartsWith("viewed", StringComparison.Ordinal));
+        Assert.Equal("viewed 300 41", review.calls.Last());
+    }
+
+    [Fact]
+    public void An_administrator_reading_a_players_review_marks_nothing()
+    {
+        Answered();
+        SignInAs(1, "2", "Admin");
+        OpenReview("Torvin's Analyzed");
+        Assert.StartsWith("coachID:41     Player: Mira\n", screen.playerInfo!.text);
+        Press("SummaryButton");
+        Assert.False(PopUp!.editable);
+        Assert.DoesNotContain(review.calls, c => c.StartsWith("viewed", StringComparison.Ordinal));
+        Assert.Equal(0, request.hasBeenViewed);
+    }
+
+    [Fact]
+    public void The_player_comment_opens_whole_with_its_range_and_a_step_without_one_opens_nothing()
+    {
+        review.storedSteps[3].comment = "He flats a lot from the big blind and 3-bets only the very top." + HandStep.RANGE_SEPARATOR + "22+,A2s+,KTs+";
+        review.storedSteps[5].comment = HandStep.JoinComment("", ""); // the stored form of no comment
+        Answered();
+        AsMira();
+        OpenReview(SubmissionViews.MyAnalyzed);
+        var row = Row(3);
+        Assert.Equal(("He flats a lot from the big blind and 3-bets only ....", "22+,A2s+,KTs+"), (row.playerCommentText!.text, row.handRangeText!.text));
+        host.Tap(row.playerCommentBox!.sceneObject);
+        host.Step(5);
+        Assert.Equal(("Player Comment", "He flats a lot from the big blind and 3-bets only the very top.\n\nHand Range:\n22+,A2s+,KTs+"), (PopUp!.title!.text, PopUp.text));
+        Back();
+        Row(5).CommentBtn();
+        host.Step(5);
+        Assert.Null(PopUp);
+        Assert.False(Row(5).playerCommentBox!.sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_rows_show_the_reviewed_hand_not_the_hand_open_in_the_application()
+    {
+        // The pro has a hand of his own open, a four-card game with a straddle on the big blind.
+        var open = new List<VillainSettings> { new() { id = 9, playerID = 0, villainName = "Own" } };
+        main.currentHand = new Hand { id = 7, game = "gamePLO" };
+        main.villainSettings = open;
+        main.otherBet = OtherBet.NewList();
+        main.otherBet[0] = new OtherBet("S") { isActive = true, betPos = "BB", betChips = "20" };
+        main.table.numPlayerCards = 4;
+        var ownSteps = main.handSteps;
+        request.otherBet = "K-SB-10";
+        review.storedSteps[18].card2 = CardText.Placeholder; // the hero's winner row misses a card
+        AsPro();
+        OpenReview("Torvin's Queue");
+
+        Assert.Same(open, main.villainSettings);
+        Assert.Same(ownSteps, main.handSteps);
+        Assert.Equal(4, main.table.numPlayerCards);
+        Assert.Equal(2, screen.holeCards);
+        Assert.Equal((1f, "K"), (Row(2).otherBetChip!.alpha, Row(2).otherBetTxt!.text)); // the small blind's kill, not the big blind's straddle
+        Assert.Equal(0f, Row(3).otherBetChip!.alpha);
+        Assert.Equal("warning", Row(18).actorPic!.pictureName); // two hole cards are checked, not four
+        Assert.Equal(("Villain #2", "BB", "LAG"), (Row(3).actor!.text, Row(3).position!.text, Row(3).typeName!.text));
+        Assert.Equal(("HERO", "Mira", "hero"), (Row(1).actor!.text, Row(1).typeName!.text, Row(1).actorPic!.pictureName));
+        Assert.StartsWith("LOSER\nVic ", Row(19).bigTitle!.text); // the villain's key reads as his name
+    }
+
+    [Fact]
+    public void A_bet_of_nothing_is_flagged_until_it_is_the_step_just_revealed()
+    {
+        AsPro();
+        OpenReview("Torvin's Queue");
+        Assert.Equal("warning", Row(14).actorPic!.pictureName);
+        while (screen.aniStep > 15) Press("prevButton");
+        Assert.Equal(("villain", "Villain #2", "BET"), (Row(14).actorPic!.pictureName, Row(14).actor!.text, Row(14).action!.text));
+        Assert.Equal("cell0014", Row(14).sceneObject.name);
+        Assert.Equal(ReviewTexts.Amount(ReviewHand.PotBefore(14)), Row(14).currPot!.text);
+        Assert.Equal(("dealer", "DEALER", ""), (Row(13).actorPic!.pictureName, Row(13).actor!.text, Row(13).position!.text));
+        Assert.Equal("beginPot", Row(0).actorPic!.pictureName);
+        Assert.Equal(0f, Row(0).playerStats!.alpha);
+    }
+
+    [Fact]
+    public void A_comment_goes_to_the_step_its_pop_up_was_opened_for_and_never_to_a_step_not_found()
+    {
+        AsPro();
+        OpenReview("Torvin's Queue");
+        var row = Row(3);
+        OpenProComment(3);
+        screen.updateCell(row.sceneObject, 4); // the list settled and bound the row to another step under the pop-up
+        WriteAndSave("About step 3.");
+        Assert.Equal(("About step 3.", ""), (review.proComments[3].comment, review.proComments[4].comment));
+
+        var other = Row(6);
+        other.sceneObject.name = "cellX";
+        other.ProCommentBtn();
+        host.Step(5);
+        Assert.Null(PopUp); // a row that cannot say its step opens nothing
+        other.commentStep = 99;
+        other.endEditComment("Lost?");
+        Assert.DoesNotContain(review.proComments, c => c.comment == "Lost?");
+        Assert.Contains(ProStepScript.InvalidCellName, host.errorLogs);
+        host.logs.Clear();
+    }
+
+    [Fact]
+    public void The_keyboard_follows_the_reviewed_game_while_the_review_is_on()
+    {
+        Preferences.SetString(GamesTable.CurrentGameTypeKey, "PLO hi/lo");
+        request.game = "gameOmaha8";
+        AsPro();
+        OpenReview("Torvin's Queue");
+        Assert.Equal("omaha", Preferences.GetString(GamesTable.CurrentGameTypeKey));
+        Press("BackButton");
+        UntilShown(main.SubmissionsScreen);
+        Assert.Equal("PLO hi/lo", Preferences.GetString(GamesTable.CurrentGameTypeKey));
     }
 }

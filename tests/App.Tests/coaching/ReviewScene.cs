@@ -50,6 +50,7 @@ public abstract class ReviewScene : CoachingScreensScene
             calls.Add($"review {handID}");
             handStepList = storedSteps.Select(Copy).ToList();
             reviewVillains = ReviewHand.Seats();
+            ServerComm.SeatSteps(handStepList, reviewVillains);
             var comments = storedComments.Select(c => new ProComment { id = 100 + c.Key, handID = handID, step = c.Key, comment = c.Value });
             proComments = ServerComm.CommentsByStep(comments, handID, handStepList.Count);
             proSummary = storedSummary;
@@ -141,10 +142,11 @@ public abstract class ReviewScene : CoachingScreensScene
 
     internal CommentPopUp? PopUp => gc.OpenCommentPopUp;
 
-    /// <summary>Taps the pro's control of a step's row; the comment pop-up comes up.</summary>
+    /// <summary>Taps a step's pro comment, or the pro's control where the step has none; the comment pop-up comes up.</summary>
     internal CommentPopUp OpenProComment(int step)
     {
-        host.Tap(Row(step).sceneObject.FindInDescendants("proCommentControl")!);
+        var row = Row(step);
+        host.Tap(row.proCommentBox!.alpha > 0 ? row.proCommentBox.sceneObject : row.sceneObject.FindInDescendants("proCommentControl")!);
         host.Step(15);
         return PopUp ?? throw new InvalidOperationException("no comment pop-up");
     }
@@ -156,6 +158,13 @@ public abstract class ReviewScene : CoachingScreensScene
         host.Tap(pop.clearBtn!.sceneObject);
         host.Type(text);
         host.Tap(pop.saveBtn!.sceneObject);
+        host.Step(15);
+    }
+
+    /// <summary>The back key, and time for what it closes to go.</summary>
+    internal void Back()
+    {
+        host.PressBack();
         host.Step(15);
     }
 
