@@ -97,8 +97,6 @@ public abstract class ReviewScene : CoachingScreensScene
 
     internal ProDetailsScript screen => main.ProDetailsScreen.GetComponent<ProDetailsScript>()!;
 
-    internal SceneObject Foot(string name) => main.ProDetailsScreen.FindInDescendants(name)!;
-
     /// <summary>Signs in as a pro (2), a player (0) or an administrator (1) with the given id.</summary>
     internal void SignInAs(int adminLevel, string userID, string name)
     {
@@ -129,48 +127,14 @@ public abstract class ReviewScene : CoachingScreensScene
         host.StepSeconds(0.6f);
     }
 
-    /// <summary>The row that shows step <paramref name="step"/>, scrolled to and settled.</summary>
-    internal ProStepScript Row(int step)
-    {
-        screen.list!.ScrollTo(step);
-        host.StepSeconds(0.2f);
-        return screen.list.CellOf(step)?.GetComponent<ProStepScript>() ?? throw new InvalidOperationException("no row shows step " + step);
-    }
+    internal ReviewDriver drive => new(host);
 
-    internal string NextTitle => screen.nextButtonTitle!.text;
-    internal bool NextEnabled => screen.nextButton!.interactable;
-
-    internal CommentPopUp? PopUp => gc.OpenCommentPopUp;
-
-    /// <summary>Taps a step's pro comment, or the pro's control where the step has none; the comment pop-up comes up.</summary>
-    internal CommentPopUp OpenProComment(int step)
-    {
-        var row = Row(step);
-        host.Tap(row.proCommentBox!.alpha > 0 ? row.proCommentBox.sceneObject : row.sceneObject.FindInDescendants("proCommentControl")!);
-        host.Step(15);
-        return PopUp ?? throw new InvalidOperationException("no comment pop-up");
-    }
-
-    /// <summary>Types into the open pop-up's text (after emptying it with Clear) and saves it.</summary>
-    internal void WriteAndSave(string text)
-    {
-        var pop = PopUp!;
-        host.Tap(pop.clearBtn!.sceneObject);
-        host.Type(text);
-        host.Tap(pop.saveBtn!.sceneObject);
-        host.Step(15);
-    }
-
-    /// <summary>The back key, and time for what it closes to go.</summary>
-    internal void Back()
-    {
-        host.PressBack();
-        host.Step(15);
-    }
-
-    internal void Press(string button)
-    {
-        host.Tap(Foot(button));
-        host.Step(5);
-    }
+    internal ProStepScript Row(int step) => drive.Row(step);
+    internal string NextTitle => drive.NextTitle;
+    internal bool NextEnabled => drive.NextEnabled;
+    internal CommentPopUp? PopUp => drive.PopUp;
+    internal CommentPopUp OpenProComment(int step) => drive.OpenProComment(step);
+    internal void WriteAndSave(string text) => drive.WriteAndSave(text);
+    internal void Back() => drive.Back();
+    internal void Press(string button) => drive.Press(button);
 }
