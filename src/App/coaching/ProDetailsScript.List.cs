@@ -13,6 +13,9 @@ public sealed partial class ProDetailsScript
     /// <summary>The list of rows; its template is the row the builder made.</summary>
     public RecycledCellList? list;
 
+    /// <summary>The row template the list copies.</summary>
+    public SceneObject? defaultCell => list?.template;
+
     /// <summary>Size of one row, set on entry.</summary>
     public float cellW, cellH;
 

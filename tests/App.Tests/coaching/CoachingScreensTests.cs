@@ -205,21 +205,13 @@ public sealed class CoachingScreensTests : CoachingScreensScene
         Assert.Equal("My Hands in Queue", submissions.myView.text);
     }
 
-    /// <summary>Stands in for the review screen of a later issue.</summary>
-    private sealed class ReviewStandIn : Component, IProDetailsScreen
-    {
-        public string? prepared;
-
-        public void prepareProDetails(bool newAnalysis, AnalysisQueue proHand) => prepared = $"{newAnalysis} {proHand.id}";
-    }
-
     [Fact]
     public void LoadedCommentsBringTheReviewInOverTheSubmissions()
     {
-        var review = main.ProDetailsScreen.AddComponent<ReviewStandIn>();
+        var review = main.ProDetailsScreen.GetComponent<ProDetailsScript>()!;
         ShowOnly(main.SubmissionsScreen);
         main.receivedProComments(true, Entry(5, "TORVIN", "7", 0));
         UntilShown(main.ProDetailsScreen);
-        Assert.Equal(("True 5", ScreenCode.ProReview), (review.prepared, gc.activeScreen));
+        Assert.Equal((5, ScreenCode.ProReview), (review.proHand!.id, gc.activeScreen));
     }
 }

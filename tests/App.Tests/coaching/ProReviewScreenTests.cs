@@ -97,6 +97,28 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
+    public void A_save_that_fails_keeps_the_review_as_it_was_to_be_sent_again()
+    {
+        AsPro();
+        OpenReview("Torvin's Queue");
+        OpenProComment(11);
+        WriteAndSave("Fold to the turn raise.");
+        Press("SummaryButton");
+        WriteAndSave("A fine hand until the turn, where the raise tells a clear story.");
+        review.failSave = true;
+        Press("nextButton");
+        Assert.Equal("Connection refused", NewBox().msg1);
+        AnswerRight();
+        Assert.Equal((ScreenCode.ProReview, ReviewTexts.Save, true), (gc.activeScreen, NextTitle, NextEnabled));
+        Assert.Equal("Fold to the turn raise.", Row(11).proCommentText!.text);
+        review.failSave = false;
+        Press("nextButton");
+        UntilShown(main.ProfileScreen);
+        Assert.Equal(2, review.calls.Count(c => c == "save 300 41"));
+        Assert.Equal(new Dictionary<int, string> { [11] = "Fold to the turn raise." }, review.storedComments);
+    }
+
+    [Fact]
     public void Leaving_unsent_work_asks_first_and_a_new_review_starts_unedited()
     {
         AsPro();

@@ -60,9 +60,17 @@ public abstract class ReviewScene : CoachingScreensScene
 
         public void UserViewedPro(int handID, int coachingID) => calls.Add($"viewed {handID} {coachingID}");
 
+        /// <summary>The next save fails as a lost connection does: a box, and the review stays.</summary>
+        public bool failSave { get; set; }
+
         public void SaveCoaching(int handID, int coachingID)
         {
             calls.Add($"save {handID} {coachingID}");
+            if (failSave)
+            {
+                GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "Connection refused", "Please try again later", "OK");
+                return;
+            }
             storedSummary = proSummary;
             storedComments = proComments.Where(c => !string.IsNullOrEmpty(c.comment)).ToDictionary(c => c.step, c => c.comment!);
             MainScript.instance?.exitToProfileScreen();
