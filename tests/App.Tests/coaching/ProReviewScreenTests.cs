@@ -319,6 +319,24 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
+    public void While_the_poker_keyboard_is_up_the_list_glides_to_the_chosen_row_and_cannot_be_dragged()
+    {
+        AsPro();
+        OpenReview("Torvin's Queue");
+        var list = screen.list!;
+        screen.actionOnCell(8);
+        main.showCustomKeyboard(KeyboardModes.StepAction, null, 8);
+        host.StepSeconds(2);
+        Assert.False(list.scroll!.enabled);
+        float scrolled = list.scroll.content!.worldRect.yMax - list.scroll.viewport!.worldRect.yMax;
+        Assert.Equal(screen.targetPos, scrolled, 1f);
+        Assert.Equal(8.05f * list.cellAndGap, screen.targetPos, 0.01f);
+        main.exitCustomKeyboard();
+        host.Step(2);
+        Assert.True(list.scroll.enabled);
+    }
+
+    [Fact]
     public void The_keyboard_follows_the_reviewed_game_while_the_review_is_on()
     {
         Preferences.SetString(GamesTable.CurrentGameTypeKey, "PLO hi/lo");
