@@ -115,7 +115,7 @@ public sealed partial class ServerComm : ICoachingOperations
             proHand = fresh;
         }
         deleteThisAnalysis = fresh;
-        var steps = ReviewedHandSteps(request.hand ?? new Api.Hand());
+        var steps = MapSteps(request.hand ?? new Api.Hand());
         return new HandSteps { statusCode = 0, handSteps = steps.ToArray(), stepCount = steps.Count };
     }
 
