@@ -8,6 +8,19 @@ public sealed partial class MainScript
     /// <summary>The villain screens' mode for choosing a villain for the hand being set up.</summary>
     public const int VillainsForHandSetup = 2;
 
+    /// <summary>The villain screens' mode for browsing the database from the options screen.</summary>
+    public const int VillainsFromMenu = 1;
+
+    /// <summary>The user's villain database, sorted by name; no villains until the first list arrives.</summary>
+    public Villains villainsBase = new();
+
+    /// <summary>The options screen's villains button: the list slides up over it to browse, and loads afresh.</summary>
+    public void openVillainsBaseFromOptions()
+    {
+        openVilliansBase(VillainsFromMenu);
+        GlobalControl.singleton?.LoadVillains(VillainsFromMenu);
+    }
+
     /// <summary>All sessions' hands have arrived: the villains are loaded next, with the waiting screen when asked.</summary>
     public void villainBaseBtn(bool needLoading)
     {
@@ -48,6 +61,14 @@ public sealed partial class MainScript
         if (!Settled(nameof(exitNewVillain), NewVillainScreen)) return;
         RemoveExit(NewVillainScreen);
         StartRoutine(SlideFromScreen(NewVillainScreen, true));
+    }
+
+    /// <summary>The hands played against <paramref name="villain"/> come in over the villain form, from the right.</summary>
+    public void VillainHandsPlayedBtn(Villain villain)
+    {
+        if (!Settled(nameof(VillainHandsPlayedBtn), NewVillainScreen, VillainHandsPlayedScreen)) return;
+        Prepare<VillainHandsPlayed>(VillainHandsPlayedScreen, s => s.PrepareHands(villain), exitVillainPlayedHands);
+        Slide(NewVillainScreen, VillainHandsPlayedScreen, true);
     }
 
     public void exitVillainPlayedHands()

@@ -72,6 +72,7 @@ public sealed class HandRangeGrid
     {
         var cells = Cells(kind, row);
         cells[button] = !cells[button];
+        toggles++;
     }
 
     /// <summary>Every button unselected and every slider counter at 0.</summary>
@@ -132,15 +133,20 @@ public sealed class HandRangeGrid
     /// Toggles the buttons that the text names: suited items (they hold an "s"), then offsuit items (an "o"),
     /// then pairs. A button named twice ends unselected. Items are trimmed; an item that names no button of its
     /// row (an unknown rank, a label the row lacks, a span from the lower to the higher hand) is passed over.
+    /// Gives how many toggles the text made.
     /// </summary>
-    public void PickBtns(string? s)
+    public int PickBtns(string? s)
     {
-        if (s is null || s.Length < 2) return;
+        toggles = 0;
+        if (s is null || s.Length < 2) return 0;
         var items = s.Split(',').Select(i => i.Trim()).Where(i => i.Length > 0).ToList();
         foreach (var item in items.Where(i => i.Contains('s'))) PickItem(Kind.Suited, item);
         foreach (var item in items.Where(i => !i.Contains('s') && i.Contains('o'))) PickItem(Kind.Offsuit, item);
         foreach (var item in items.Where(i => !i.Contains('s') && !i.Contains('o'))) PickItem(Kind.Pair, item);
+        return toggles;
     }
+
+    private int toggles;
 
     private void PickItem(Kind kind, string item)
     {

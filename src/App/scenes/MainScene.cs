@@ -70,6 +70,8 @@ public static class MainScene
         main.VillainHandsPlayedScreen = VillainHandsPlayedScreenBuilder.Build(canvas);
         main.VillainHandTangeListScreen = VillainHandTangeListScreenBuilder.Build(canvas);
         main.VillainHandNotesListScreen = VillainHandNotesListScreenBuilder.Build(canvas);
+        // The range grid stands over the villain screens and the hand screen, both of which open it.
+        HandRangeCalculatorBuilder.Build(canvas);
         main.CustomKeyboardScreen = CustomKeyboardScreenBuilder.Build(canvas);
         main.CalculatorScreen = CalculatorScreenBuilder.Build(canvas, runner);
         main.ScreenShotScreen = ScreenShotScreenBuilder.Build(canvas);

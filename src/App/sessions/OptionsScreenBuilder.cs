@@ -22,7 +22,7 @@ public static class OptionsScreenBuilder
         stats.onClick.AddListener(() => MainScript.instance?.openGameStatisticsScreen());
         options.moneyManagmentTxt.Add(stats.sceneObject.GetComponentInChildren<TextLabel>()!);
         SettingsParts.Wide(content, "VillainsButton", "Villains", 200, Theme.feltLight)
-            .onClick.AddListener(() => MainScript.instance?.villainBaseBtn(true));
+            .onClick.AddListener(() => MainScript.instance?.openVillainsBaseFromOptions());
         SettingsParts.Wide(content, "OpenCalculator", "Equity Calculator", 360, Theme.feltLight)
             .onClick.AddListener(() => MainScript.instance?.OpenCalculator());
         SettingsParts.Wide(content, "TipsButton", "See All Tips Again", 520, Theme.feltLight).onClick.Bind(options, o => o.BtnResetTutorials());

@@ -8,7 +8,7 @@ namespace App.Tests;
 /// Stands in for the server link, the player settings screen and the win-chance toggle: registers itself
 /// for each at creation, as they do, and notes every call in order.
 /// </summary>
-internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSettingsScreen, IStatisticsToggle, ISessionOperations
+internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSettingsScreen, IStatisticsToggle, ISessionOperations, IHandStepLoads
 {
     public List<string> calls { get; } = [];
     public int connects => calls.Count(c => c.StartsWith("connect", StringComparison.Ordinal));
@@ -69,4 +69,17 @@ internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSett
     }
 
     public void GetHandsData(bool newHandCreated, Session currSession, bool needFade) => calls.Add($"hands of {currSession.name}");
+
+    /// <summary>Answers a load of a hand's steps at once, as the reply does: the hand screen comes up on it.</summary>
+    public void GetHandStepData(int handID)
+    {
+        calls.Add($"steps of hand {handID}");
+        MainScript.instance?.editDetailsHand();
+    }
+
+    public void GetQuickHandStepData(int handID)
+    {
+        calls.Add($"steps of quick hand {handID}");
+        MainScript.instance?.setupQuickHand();
+    }
 }

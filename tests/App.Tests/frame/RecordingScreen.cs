@@ -22,6 +22,20 @@ internal sealed class RecordingScreen : Component,
 
     private void Note(string call) => journal.Add($"{sceneObject.name}.{call}");
 
+    /// <summary>
+    /// A stand-in on <paramref name="screen"/> in place of the screen's own components that the switches would call,
+    /// so that a screen built since still records its preparation here.
+    /// </summary>
+    public static RecordingScreen StandIn(SceneObject screen, List<string> journal)
+    {
+        var called = typeof(RecordingScreen).GetInterfaces();
+        foreach (var own in screen.GetComponentsInChildren<Component>(includeInactive: true))
+            if (own is not RecordingScreen && called.Any(i => i.IsInstanceOfType(own))) SceneObject.Destroy(own);
+        var standIn = screen.AddComponent<RecordingScreen>();
+        standIn.journal = journal;
+        return standIn;
+    }
+
     public void FillPlayerTypes() => Note(nameof(FillPlayerTypes));
     public void ActivateScreen() => Note(nameof(ActivateScreen));
     public void AddNewPlayerType(string newType) => Note($"{nameof(AddNewPlayerType)}({newType})");

@@ -22,9 +22,7 @@ public class ScreenSwitchTests : MainSceneHost
         {
             if (screen is null || screen == main.MenuScreen || screen == main.SplashScreen || screen == main.TitleScreen) continue;
             // A screen built already gives its place to the stand-in.
-            SceneObject.Destroy(screen.GetComponent<NewSessionScript>());
-            SceneObject.Destroy(screen.GetComponent<SelectSessionScript>());
-            screen.AddComponent<RecordingScreen>().journal = journal;
+            RecordingScreen.StandIn(screen, journal);
         }
         main.keyBrdScript = main.CustomKeyboardScreen.GetComponent<RecordingScreen>();
         // The coaching screens are built already: they give their places to the stand-ins.

@@ -72,6 +72,9 @@ public static class BoxCode
     /// <summary>The "Add new player type" input box ("Done").</summary>
     public const int NewPlayerType = 19;
 
+    /// <summary>The villain of a seat of the hand: right edits him on the villain form, left asks for another (box 21).</summary>
+    public const int SeatVillain = 20;
+
     /// <summary>"Add new villain" / "or search for existing villain?" (left "Add New", right "Search").</summary>
     public const int AddOrFindVillain = 21;
 
@@ -98,6 +101,9 @@ public static class BoxCode
 
     /// <summary>"Add this player type to player types list?" ("Yes").</summary>
     public const int AddVillainPlayerType = 29;
+
+    /// <summary>The picture file of a villain's photo, the desktop's stand-in for the gallery and camera ("Open").</summary>
+    public const int VillainPhotoFile = 30;
 
     /// <summary>"Do you really want to see all Tips and Tricks Again?" ("Yes").</summary>
     public const int ShowAllTips = 32;

@@ -42,4 +42,43 @@ public class Villain
 
     /// <summary>The villain's hole cards in a hand: seven slots, "Empty" for an empty one.</summary>
     public string cards = "";
+
+    public Villain() { }
+
+    /// <summary>The villain of a seat of the hand in progress; its cards go as seven slots, "Empty" for an empty one.</summary>
+    public Villain(VillainSettings seat)
+    {
+        ArgumentNullException.ThrowIfNull(seat);
+        id = seat.id;
+        profile = seat.type;
+        position = seat.position;
+        otherBet = seat.otherBet;
+        start_stack = seat.chips;
+        avatar = seat.avatar;
+        url = seat.url;
+        name = seat.name;
+        location = seat.location;
+        hand_range = seat.hand_range;
+        notes = seat.notes;
+        hands_played = seat.hands_played;
+        has_owner = seat.has_owner;
+        favorite = seat.favorite;
+        playerID = seat.playerID;
+        cards = StringArrayFormater.FromArrayToStringNoEmpty(seat.villainCards);
+    }
+
+    /// <summary>A reply that sends null for a text still gives a record whose texts can be read.</summary>
+    internal void Repair()
+    {
+        profile ??= "";
+        position ??= "";
+        otherBet ??= "";
+        url ??= "";
+        name ??= "";
+        location ??= "";
+        hand_range ??= "";
+        notes ??= "";
+        hands_played ??= "";
+        cards ??= "";
+    }
 }

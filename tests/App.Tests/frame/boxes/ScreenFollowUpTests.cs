@@ -13,7 +13,7 @@ public class ScreenFollowUpTests : MainSceneHost
         StartAtMenu();
         WithoutItsComponent<HandSetupScript>(main.HandSetupScreen);
         foreach (var screen in new[] { main.HandSetupScreen, main.VillainsBaseScreen, main.NewVillainScreen, main.PlayerTypeScreen })
-            screen.AddComponent<RecordingScreen>().journal = journal;
+            RecordingScreen.StandIn(screen, journal);
         links.sessionsList.Add(new Session { name = "Friday" });
     }
 

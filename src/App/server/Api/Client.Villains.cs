@@ -1,0 +1,121 @@
+using System.Collections;
+using Engine;
+
+namespace PokerMurlo.Api;
+
+// The villain, player-type and location routes.
+public sealed partial class Client
+{
+    public IEnumerator GetVillains(Action<Villain[]>? onSuccess, Action<string>? onError)
+    {
+        yield return ExecuteJson(Request(Url("villains"), WebRequest.GET), Repaired(onSuccess), onError);
+    }
+
+    public IEnumerator PostVillains(Villain villain, Action<Villain>? onSuccess, Action<string>? onError)
+    {
+        var request = Request(Url("villains"), WebRequest.POST);
+        FillVillain(request, villain);
+        yield return ExecuteJson(request, Repaired(onSuccess), onError);
+    }
+
+    public IEnumerator UpdateVillains(Villain villain, Action<Villain>? onSuccess, Action<string>? onError)
+    {
+        var request = Request(Url("villains", villain.id), WebRequest.PATCH);
+        FillVillain(request, villain);
+        yield return ExecuteJson(request, Repaired(onSuccess), onError);
+    }
+
+    /// <summary>
+    /// A real PUT of the villain's photo as one PNG file part. Any 2xx counts as success; a failure always
+    /// reaches <paramref name="onError"/> with a text, and a rejected token is reported like any other failure.
+    /// </summary>
+    public IEnumerator UpdateVillainAvatar(Villain villain, Action<string>? onSuccess, Action<string>? onError)
+    {
+        if (villain.avatar is not { } picture)
+        {
+            onError?.Invoke("The villain has no photo to send.");
+            yield break;
+        }
+        if (!HasServer)
+        {
+            onError?.Invoke(NoServerAddress);
+            yield break;
+        }
+        var form = new MultipartForm().AddFile("villain[photo]", "avatar.png", picture.EncodeToPNG(), "image/png");
+        var contentType = "multipart/form-data; boundary=\"" + form.boundary + "\"";
+        var request = new HttpRequest(Url("villains", villain.id), WebRequest.PUT);
+        request.SetRawBody(form.ToBytes(), contentType);
+        request.SetHeader("Authorization", AuthToken);
+        request.timeout = requestTimeout;
+        yield return request.Send();
+        if (request.error.Length == 0 && request.responseCode is >= 200 and < 300) onSuccess?.Invoke(request.text);
+        else onError?.Invoke(request.error.Length > 0 ? request.error : "The upload was refused (HTTP " + request.responseCode + ")");
+    }
+
+    public IEnumerator GetPlayerTypes(Action<string>? onSuccess, Action<string>? onError)
+    {
+        yield return ExecuteText(Request(Url("player_types"), WebRequest.GET), onSuccess, onError);
+    }
+
+    /// <summary>Sends the user's whole list of player-type names at once, in order.</summary>
+    public IEnumerator PostPlayerTypes(IEnumerable<string> player_type, Action<string>? onSuccess, Action<string>? onError)
+    {
+        var request = Request(Url("player_types"), WebRequest.POST);
+        foreach (var name in player_type) request.AddParameter("player_type[name][]", name);
+        yield return ExecuteText(request, onSuccess, onError);
+    }
+
+    public IEnumerator PatchPlayerTypes(string player_type, int id, int currentId, Action<string>? onSuccess, Action<string>? onError)
+    {
+        var request = Request(Url("player_types", id), WebRequest.PATCH);
+        request.AddParameter("player_type[name]", player_type + "///*" + currentId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        yield return ExecuteText(request, onSuccess, onError);
+    }
+
+    public IEnumerator DeletePlayerTypes(int id, Action<string>? onSuccess, Action<string>? onError)
+    {
+        yield return ExecuteText(Request(Url("player_types", id), WebRequest.DELETE), onSuccess, onError);
+    }
+
+    public IEnumerator GetLocations(Action<string>? onSuccess, Action<string>? onError)
+    {
+        yield return ExecuteText(Request(Url("locations"), WebRequest.GET), onSuccess, onError);
+    }
+
+    public IEnumerator PostLocation(string location, Action<string>? onSuccess, Action<string>? onError)
+    {
+        var request = Request(Url("locations"), WebRequest.POST);
+        request.AddParameter("location[location]", location);
+        yield return ExecuteText(request, onSuccess, onError);
+    }
+
+    public IEnumerator DeleteLocation(int id, Action<string>? onSuccess, Action<string>? onError)
+    {
+        yield return ExecuteText(Request(Url("locations", id), WebRequest.DELETE), onSuccess, onError);
+    }
+
+    /// <summary>The villain form: eight keys in this order; the id goes only in an update's route.</summary>
+    public static void FillVillain(WebRequest request, Villain villain)
+    {
+        request.AddParameter("villain[profile]", villain.profile ?? "");
+        request.AddParameter("villain[name]", villain.name ?? "");
+        request.AddParameter("villain[hand_range]", villain.hand_range ?? "");
+        request.AddParameter("villain[notes]", villain.notes ?? "");
+        request.AddParameter("villain[hands_played]", villain.hands_played ?? "");
+        request.AddParameter("villain[location]", villain.location ?? "");
+        request.AddParameter("villain[has_owner]", villain.has_owner);
+        request.AddParameter("villain[favorite]", villain.favorite);
+    }
+
+    private static Action<Villain>? Repaired(Action<Villain>? onSuccess) => onSuccess is null ? null : v =>
+    {
+        v.Repair();
+        onSuccess(v);
+    };
+
+    private static Action<Villain[]>? Repaired(Action<Villain[]>? onSuccess) => onSuccess is null ? null : list =>
+    {
+        foreach (var v in list) v?.Repair();
+        onSuccess(list);
+    };
+}

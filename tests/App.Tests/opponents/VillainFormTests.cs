@@ -1,0 +1,145 @@
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The villain form's own rules: player types, the name, the photo, a seat's unregistered villain.</summary>
+public sealed class VillainFormTests : VillainScreenHost
+{
+    private void OpenOn(Villain villain, int mode)
+    {
+        form.FillVillainData(villain, mode);
+        main.newVillainBtn(mode == 2 ? 3 : mode);
+        Settle();
+    }
+
+    private void OpenBlank()
+    {
+        main.newVillainBtn(0);
+        Settle();
+    }
+
+    [Fact]
+    public void A_type_outside_the_users_list_is_offered_before_NEW_and_NEW_keeps_the_type_until_a_new_one_is_set()
+    {
+        OpenOn(new Villain { id = 1, name = "Ace", profile = "SHARKY", has_owner = true }, 1);
+        var types = form.playerType!;
+        Assert.Equal([.. MainScript.defaultPlayerTypes, "SHARKY", "NEW"], Options(types));
+        Assert.Equal("SHARKY", form.SelectedType);
+
+        Choose(types, "NEW");
+        Settle();
+        Assert.Equal(("Set new player type", 6), (InputBox().message1!.text, InputBox().input!.characterLimit));
+        host.Tap(InputBox().btnExit!.sceneObject);
+        Settle();
+        Assert.Equal("SHARKY", form.SelectedType);
+
+        Choose(types, "NEW");
+        Settle();
+        TypeInto(InputBox().input!, "ROCK");
+        host.Tap(InputBox().btnRight!.sceneObject);
+        Settle();
+        Assert.Equal("ROCK", form.SelectedType);
+        Assert.Equal([.. MainScript.defaultPlayerTypes, "ROCK", "NEW"], Options(types));
+        Assert.Equal(("Add this player type to player types list?", "No", "Yes"), (Box.msg1, Box.btn1, Box.btn2));
+    }
+
+    [Fact]
+    public void Without_a_name_the_save_is_refused_and_the_name_button_warns()
+    {
+        OpenBlank();
+        var tint = form.usernameBtn!.targetGraphic!;
+        Tap(main.NewVillainScreen, "SaveButton");
+        Assert.False(form.IsValidData());
+        Assert.Equal(new Color(1, 0.92f, 0.016f), tint.color);
+
+        // An applied empty name is still no name.
+        host.Tap(form.usernameBtn.sceneObject);
+        Settle();
+        Assert.Equal(("Enter villain name", "Villain name"), (InputBox().message1!.text, InputBox().title!.text));
+        host.Tap(InputBox().btnRight!.sceneObject);
+        Settle();
+        Assert.Equal(("", ""), (form.username, form._usernameTxt!.text));
+        Assert.Equal(Color.White, tint.color);
+        Assert.False(form.IsValidData());
+
+        form.ChangeName("Ace");
+        Assert.True(form.IsValidData());
+        // A new blank form asks for a name again.
+        OpenBlank();
+        Assert.Equal((NewVillain.NamePlaceholder, false), (form._usernameTxt.text, form.IsValidData()));
+    }
+
+    public static TheoryData<int, int, int> Photos => new()
+    {
+        { 400, 500, 400 },
+        { 500, 400, 400 },
+        { 1024, 2048, 256 },
+        { 700, 700, 512 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Photos))]
+    public void A_photo_is_brought_down_to_512_on_its_longer_side_and_cut_to_a_square(int width, int height, int side)
+    {
+        var square = NewVillain.SquarePhoto(Picture(width, height));
+        Assert.Equal((side, side), (square.width, square.height));
+    }
+
+    [Fact]
+    public void A_picture_file_that_is_missing_or_no_picture_says_so_and_keeps_the_photo()
+    {
+        OpenOn(new Villain { id = 1, name = "Ace", has_owner = true, avatar = Picture(10, 10) }, 1);
+        var before = form.photo;
+        var missing = Path.Combine(Path.GetTempPath(), "no-such-picture-" + Guid.NewGuid().ToString("N") + ".png");
+        form.PhotoFileChosen(missing);
+        Settle();
+        Assert.Equal(("Path does not exist.", missing), (Box.msg1, Box.msg2));
+        gc.CloseMsgBox();
+
+        var notAPicture = Path.GetTempFileName();
+        File.WriteAllText(notAPicture, "plays tight");
+        form.PhotoFileChosen(notAPicture);
+        Settle();
+        Assert.Equal(("Can't load texture", notAPicture), (Box.msg1, Box.msg2));
+        Assert.Same(before, form.photo);
+        File.Delete(notAPicture);
+    }
+
+    [Fact]
+    public void A_seat_villain_without_an_owner_takes_no_photo_and_shows_no_star()
+    {
+        OpenOn(new Villain { id = 0, name = "Villain #1", has_owner = false, favorite = true }, 4);
+        Assert.False(form.star!.sceneObject.activeSelf);
+        host.Tap(form.avatar!.sceneObject);
+        Settle();
+        Assert.Equal((BoxCode.Info, "Just for registred villain", "Done"), (Box.code, Box.msg1, Box.btn1));
+        Assert.True(form.isFavorite);
+
+        gc.CloseMsgBox();
+        OpenOn(new Villain { id = 3, name = "Ace", has_owner = true }, 4);
+        Assert.True(form.star.sceneObject.activeSelf);
+        host.Tap(form.avatar.sceneObject);
+        Settle();
+        Assert.Equal((BoxCode.VillainPhotoSource, "Take photo from storage"), (Box.code, Box.msg1));
+    }
+
+    [Fact]
+    public void The_seat_question_edits_the_seats_villain_or_asks_for_another()
+    {
+        var setup = main.HandSetupScreen.AddComponent<SetupDouble>();
+        main.villainSettings = [new VillainSettings { playerID = 0, name = "Villain #1" }, new VillainSettings { id = 8, playerID = 1, name = "Doyle", type = "NIT", has_owner = true }];
+        setup.villainId = 1;
+        gc.ShowPopUp2Btn(BoxCode.SeatVillain, "Doyle", "", "Another", "Edit", false);
+        Settle();
+        gc.ButtonRight(BoxCode.SeatVillain);
+        Settle();
+        Assert.Equal(("Doyle", "NIT", 4, 1f), (form.username, form.SelectedType, form.screen, Alpha(main.NewVillainScreen)));
+
+        gc.ShowPopUp2Btn(BoxCode.SeatVillain, "Doyle", "", "Another", "Edit", false);
+        Settle();
+        gc.ButtonLeft(BoxCode.SeatVillain);
+        Settle();
+        Assert.Equal((BoxCode.AddOrFindVillain, "Add new villain", "Add New", "Search"), (Box.code, Box.msg1, Box.btn1, Box.btn2));
+    }
+}
