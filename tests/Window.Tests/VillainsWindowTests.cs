@@ -38,7 +38,7 @@ public class VillainsWindowTests(WindowFixture window)
         foreach (var tip in TutorialManager.instance!.popUps) Preferences.SetInt(TutorialManager.FlagKey(tip.name), 0);
         main.fadeLoginToMenuScreen();
         scene.Frames(() => InView(main.MenuScreen) && !main.isMoving, 120);
-        var photo = NewVillain.SquarePhoto(Photo());
+        var photo = AvatarPicture.Square(Photo());
         main.villainsBase = new Villains
         {
             villain =

@@ -13,9 +13,6 @@ namespace PokerMurlo;
 /// </summary>
 public sealed class NewVillain : Component, INewVillainForm
 {
-    /// <summary>The longer side a chosen photo is brought down to before it is cropped.</summary>
-    public const int MaxPhotoSide = 512;
-
     public const string NamePlaceholder = "Enter name";
 
     private MultiplyHandRange? ranges;
@@ -288,65 +285,47 @@ public sealed class NewVillain : Component, INewVillainForm
     public void Button_GetPhoto() =>
         GlobalControl.singleton?.ShowPopUp2Btn(BoxCode.VillainPhotoSource, "Take photo from storage", "or from camera?", "Storage", "Camera", true);
 
-    public void LoadImageFromStorage() => PickPhoto(fromCamera: false);
+    public void LoadImageFromStorage() => StartRoutine(TakePhoto(fromCamera: false));
 
-    public void LoadImageFromCamera() => PickPhoto(fromCamera: true);
+    public void LoadImageFromCamera() => StartRoutine(TakePhoto(fromCamera: true));
 
-    // The desktop stands in for the gallery and the camera with a picture file whose path the user gives.
-    private void PickPhoto(bool fromCamera)
+    // The desktop stands in for the gallery and the camera with a picture file: its file dialog, or, where there is
+    // none, a path the user types.
+    private IEnumerator TakePhoto(bool fromCamera)
     {
-        var picker = Platform.services.photoPicker;
-        if (picker is PathPhotoPicker { nextPath: null })
-        {
-            pendingCamera = fromCamera;
-            GlobalControl.singleton?.ShowPopUp1BtnInput(BoxCode.VillainPhotoFile, fromCamera ? "Select a picture taken" : "Select single image",
-                "Picture file", "Path of a PNG or JPEG file...", lastFolder, 0, "Open", true);
-            return;
-        }
-        StartRoutine(TakePhoto(picker, fromCamera, null));
-    }
-
-    private bool pendingCamera;
-    private string lastFolder = "";
-
-    /// <summary>The picture file box's Open: the file at <paramref name="path"/> becomes the photo.</summary>
-    public void PhotoFileChosen(string path)
-    {
-        path = (path ?? "").Trim().Trim('"');
-        if (path.Length == 0) return;
-        if (!File.Exists(path))
-        {
-            GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "Path does not exist.", path, "OK");
-            return;
-        }
-        lastFolder = (Path.GetDirectoryName(Path.GetFullPath(path)) ?? "") + Path.DirectorySeparatorChar;
-        var picker = Platform.services.photoPicker;
-        if (picker is PathPhotoPicker pathPicker) pathPicker.nextPath = path;
-        StartRoutine(TakePhoto(picker, pendingCamera, path));
-    }
-
-    private IEnumerator TakePhoto(IPhotoPicker picker, bool fromCamera, string? path)
-    {
-        var pick = picker.Pick(fromCamera);
+        var pick = Platform.services.photoPicker.Pick(fromCamera);
         yield return pick;
-        if (pick.texture is not { } picture)
+        if (pick.path is null && pick.unavailable.Length > 0)
         {
-            // No choice is nothing to do; a file that was chosen and could not be read says so.
-            if (path is not null || pick.path is not null) GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "Can't load texture", pick.path ?? path ?? "", "OK");
+            Log.Info(pick.unavailable);
+            GlobalControl.singleton?.ShowPopUp2BtnInput(BoxCode.VillainPhotoFile, "Choose a picture file (PNG or JPEG)", "Picture file", "Full path of the file...",
+                Environment.GetFolderPath(Environment.SpecialFolder.MyPictures), 0, "Cancel", "Open", false);
             yield break;
         }
-        ShowPicture(SquarePhoto(picture));
+        ShowChosen(pick.path, pick.texture);
     }
 
-    /// <summary>The picture brought down to <see cref="MaxPhotoSide"/> on its longer side and cut to a centred square.</summary>
-    public static Texture SquarePhoto(Texture picture)
+    /// <summary>The picture file box's Open: the file at <paramref name="path"/>, read as the picker reads one.</summary>
+    public void PhotoFileChosen(string path)
     {
-        ArgumentNullException.ThrowIfNull(picture);
-        float scale = MathF.Min(1, MaxPhotoSide / (float)Math.Max(picture.width, picture.height));
-        int side = Math.Max(1, (int)MathF.Round(Math.Min(picture.width, picture.height) * scale));
-        var square = MainScript.ResampleAndCrop(picture, side, side);
+        path = (path ?? "").Trim();
+        if (path.Length == 0) return;
+        ShowChosen(path, PathPhotoPicker.Read(path, AvatarPicture.MaxFileBytes));
+    }
+
+    // No choice is nothing to do; a missing file, one too large or one that holds no picture says so and leaves
+    // the photo as it was; a picture becomes a square of at most 512 pixels cut from its middle.
+    private void ShowChosen(string? path, Texture? picture)
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        if (AvatarPicture.Refusal(path, picture) is { } why)
+        {
+            GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, why.msg1, why.msg2, "OK");
+            return;
+        }
+        var square = AvatarPicture.Square(picture!);
         square.name = "villainPhoto";
-        return square;
+        ShowPicture(square);
     }
 
     // ---- the two buttons and the save ----

@@ -86,7 +86,11 @@ public sealed class VillainHandsPlayed : Component
         var gc = GlobalControl.singleton;
         if (parts.resultIm is { } result)
         {
-            if (hand.state == 1) ShowPicture(result, gc?.avatarTxtr, "hero");
+            if (hand.state == 1)
+            {
+                if (gc?.avatarTxtr is { } hero) result.sprite = hero;
+                else result.pictureName = ServerComm.DefaultAvatar;
+            }
             else if (hand.state == 0) ShowPicture(result, MainScript.instance?.villainsBase.villain?.FirstOrDefault(v => v.id == hand.winnerId)?.avatar, VillainPictures.Default);
             else result.pictureName = VillainPictures.Warning;
         }

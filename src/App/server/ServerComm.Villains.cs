@@ -120,9 +120,9 @@ public sealed partial class ServerComm : IVillainOperations
         if (!string.IsNullOrEmpty(url))
         {
             ShowWaitingScreen();
-            Texture? picture = null;
-            yield return LoadImageFromURL(url, t => picture = t);
-            if (picture is not null) ShowVillainPhoto(villainID, picture);
+            var load = new CoroutineWithData(this, LoadImageFromURL(url));
+            yield return load.coroutine;
+            if (load.result is Texture picture) ShowVillainPhoto(villainID, picture);
         }
         if (lastId == -1 || lastId == villainID) CloseWaitingScreen();
     }

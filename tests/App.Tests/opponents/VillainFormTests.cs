@@ -75,15 +75,22 @@ public sealed class VillainFormTests : VillainScreenHost
         { 400, 500, 400 },
         { 500, 400, 400 },
         { 1024, 2048, 256 },
-        { 700, 700, 512 },
     };
 
     [Theory]
     [MemberData(nameof(Photos))]
-    public void A_photo_is_brought_down_to_512_on_its_longer_side_and_cut_to_a_square(int width, int height, int side)
+    public void A_picked_photo_is_brought_down_to_512_on_its_longer_side_and_cut_to_a_square(int width, int height, int side)
     {
-        var square = NewVillain.SquarePhoto(Picture(width, height));
-        Assert.Equal((side, side), (square.width, square.height));
+        OpenOn(new Villain { id = 1, name = "Ace", has_owner = true }, 1);
+        var file = Path.Combine(Path.GetTempPath(), "villain-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(file, Picture(width, height).EncodeToPNG());
+        host.photoPicker.nextPath = file;
+        host.Tap(form.avatar!.sceneObject);
+        Settle();
+        host.Tap(gc.msgScreen!.GetComponent<PopUpMessageTwo>()!.btnLeft!.sceneObject);
+        Settle();
+        Assert.Equal((side, side), (form.photo!.width, form.photo.height));
+        File.Delete(file);
     }
 
     [Fact]
@@ -141,5 +148,35 @@ public sealed class VillainFormTests : VillainScreenHost
         gc.ButtonLeft(BoxCode.SeatVillain);
         Settle();
         Assert.Equal((BoxCode.AddOrFindVillain, "Add new villain", "Add New", "Search"), (Box.code, Box.msg1, Box.btn1, Box.btn2));
+    }
+
+    /// <summary>A platform with no file dialog on this machine.</summary>
+    private sealed class NoDialog : IPhotoPicker
+    {
+        public PhotoPick Pick(bool fromCamera)
+        {
+            var pick = new PhotoPick();
+            pick.Unavailable("no file dialog");
+            return pick;
+        }
+    }
+
+    [Fact]
+    public void Without_a_file_dialog_the_form_asks_for_the_picture_files_path()
+    {
+        OpenOn(new Villain { id = 1, name = "Ace", has_owner = true }, 1);
+        Platform.services.photoPicker = new NoDialog();
+        var file = Path.Combine(Path.GetTempPath(), "villain-" + Guid.NewGuid().ToString("N") + ".png");
+        File.WriteAllBytes(file, Picture(300, 200).EncodeToPNG());
+        host.Tap(form.avatar!.sceneObject);
+        Settle();
+        host.Tap(gc.msgScreen!.GetComponent<PopUpMessageTwo>()!.btnRight!.sceneObject);
+        Settle();
+        Assert.Equal("Choose a picture file (PNG or JPEG)", InputBox().message1!.text);
+        InputBox().input!.text = file;
+        host.Tap(InputBox().btnRight!.sceneObject);
+        Settle();
+        Assert.Equal((200, 200), (form.photo!.width, form.photo.height));
+        File.Delete(file);
     }
 }

@@ -24,8 +24,9 @@ public sealed class VillainJourneyTests(LocalServerFixture server) : VillainScre
         UntilBox();
         Assert.Equal((BoxCode.VillainPhotoSource, "Take photo from storage", "Storage", "Camera"), (Box.code, Box.msg1, Box.btn1, Box.btn2));
         host.Step(15);
+        host.photoPicker.nextPath = photo;
         host.Tap(gc.msgScreen!.GetComponent<PopUpMessageTwo>()!.btnLeft!.sceneObject);
-        AnswerInputBox(photo);
+        host.Step(15);
         Assert.Equal((400, 400), (form.photo!.width, form.photo.height));
 
         host.Tap(form.usernameBtn!.sceneObject);

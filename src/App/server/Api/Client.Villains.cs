@@ -3,7 +3,7 @@ using Engine;
 
 namespace PokerMurlo.Api;
 
-// The villain, player-type and location routes.
+// The villain routes.
 public sealed partial class Client
 {
     public IEnumerator GetVillains(Action<Villain[]>? onSuccess, Action<string>? onError)
@@ -50,48 +50,6 @@ public sealed partial class Client
         yield return request.Send();
         if (request.error.Length == 0 && request.responseCode is >= 200 and < 300) onSuccess?.Invoke(request.text);
         else onError?.Invoke(request.error.Length > 0 ? request.error : "The upload was refused (HTTP " + request.responseCode + ")");
-    }
-
-    public IEnumerator GetPlayerTypes(Action<string>? onSuccess, Action<string>? onError)
-    {
-        yield return ExecuteText(Request(Url("player_types"), WebRequest.GET), onSuccess, onError);
-    }
-
-    /// <summary>Sends the user's whole list of player-type names at once, in order.</summary>
-    public IEnumerator PostPlayerTypes(IEnumerable<string> player_type, Action<string>? onSuccess, Action<string>? onError)
-    {
-        var request = Request(Url("player_types"), WebRequest.POST);
-        foreach (var name in player_type) request.AddParameter("player_type[name][]", name);
-        yield return ExecuteText(request, onSuccess, onError);
-    }
-
-    public IEnumerator PatchPlayerTypes(string player_type, int id, int currentId, Action<string>? onSuccess, Action<string>? onError)
-    {
-        var request = Request(Url("player_types", id), WebRequest.PATCH);
-        request.AddParameter("player_type[name]", player_type + "///*" + currentId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        yield return ExecuteText(request, onSuccess, onError);
-    }
-
-    public IEnumerator DeletePlayerTypes(int id, Action<string>? onSuccess, Action<string>? onError)
-    {
-        yield return ExecuteText(Request(Url("player_types", id), WebRequest.DELETE), onSuccess, onError);
-    }
-
-    public IEnumerator GetLocations(Action<string>? onSuccess, Action<string>? onError)
-    {
-        yield return ExecuteText(Request(Url("locations"), WebRequest.GET), onSuccess, onError);
-    }
-
-    public IEnumerator PostLocation(string location, Action<string>? onSuccess, Action<string>? onError)
-    {
-        var request = Request(Url("locations"), WebRequest.POST);
-        request.AddParameter("location[location]", location);
-        yield return ExecuteText(request, onSuccess, onError);
-    }
-
-    public IEnumerator DeleteLocation(int id, Action<string>? onSuccess, Action<string>? onError)
-    {
-        yield return ExecuteText(Request(Url("locations", id), WebRequest.DELETE), onSuccess, onError);
     }
 
     /// <summary>The villain form: eight keys in this order; the id goes only in an update's route.</summary>
