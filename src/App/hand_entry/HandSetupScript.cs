@@ -10,7 +10,7 @@ namespace PokerMurlo;
 /// screen's parts are its partial files: the fields, the focus, the villain rows, the checks with the start of
 /// recording, and the quick hand.
 /// </summary>
-public sealed partial class HandSetupScript : Component, IHandSetupScreen, IKeyboardSetupScreen, IPopUpSetupScreen
+public sealed partial class HandSetupScript : Component, IHandSetupScreen, IKeyboardSetupScreen, IPopUpSetupScreen, IHandSetupVillains
 {
     public static HandSetupScript? singleton
     {

@@ -8,7 +8,7 @@ namespace PokerMurlo;
 // passed in goes through to the refill of the villain list; codes 2 and 4 (a villain for the hand being set
 // up) also give the stored villain's id to the hand's seat it was made for, and 4 starts the hand once every
 // seat has one.
-public sealed partial class ServerComm : IVillainOperations
+public sealed partial class ServerComm : IVillainOperations, IVillainCreation
 {
     /// <summary>Loads the user's villains; the list screen is refilled for <paramref name="screen"/>.</summary>
     public void GetVillainsList(int screen) => Run(new ServerOperation<Villains>("villain list")
@@ -156,10 +156,6 @@ public sealed partial class ServerComm : IVillainOperations
     private static IHandSetupVillains? HandSetup() => MainScript.instance?.HandSetupScreen.GetComponentInChildren<IHandSetupVillains>(includeInactive: true);
 
     // ---- adapters ----
-
-    /// <summary>A level's length in seconds as the legacy minutes text: "" for 0, else the whole minutes and ".00".</summary>
-    public static string MapLevelTime(int seconds) =>
-        seconds == 0 ? "" : (seconds / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".00";
 
     /// <summary>A REST villain in the shape the handlers read; the hands are the same array.</summary>
     public static Villain Map(Api.Villain villain) => new()

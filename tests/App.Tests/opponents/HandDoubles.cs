@@ -13,6 +13,14 @@ internal sealed class SetupDouble : Component, IHandSetupVillains
     public void SetDataFromBase(VillainSettings picked) => seated.Add(picked);
 
     public void OpenHandDetails() => handsOpened++;
+
+    /// <summary>A double on the hand setup screen in place of the screen's own component.</summary>
+    public static SetupDouble On(MainScript main)
+    {
+        if (main.HandSetupScreen.GetComponent<SetupDouble>() is { } there) return there;
+        SceneObject.Destroy(main.HandSetupScreen.GetComponent<HandSetupScript>());
+        return main.HandSetupScreen.AddComponent<SetupDouble>();
+    }
 }
 
 /// <summary>Stands in for the hand screen's step rows and for the server link's loads of a hand's steps.</summary>

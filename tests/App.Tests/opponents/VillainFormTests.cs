@@ -134,7 +134,7 @@ public sealed class VillainFormTests : VillainScreenHost
     [Fact]
     public void The_seat_question_edits_the_seats_villain_or_asks_for_another()
     {
-        var setup = main.HandSetupScreen.AddComponent<SetupDouble>();
+        var setup = SetupDouble.On(main);
         main.villainSettings = [new VillainSettings { playerID = 0, name = "Villain #1" }, new VillainSettings { id = 8, playerID = 1, name = "Doyle", type = "NIT", has_owner = true }];
         setup.villainId = 1;
         gc.ShowPopUp2Btn(BoxCode.SeatVillain, "Doyle", "", "Another", "Edit", false);

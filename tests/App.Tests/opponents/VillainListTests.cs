@@ -47,7 +47,7 @@ public sealed class VillainListTests : VillainScreenHost
     [Fact]
     public void Picking_for_the_hand_marks_one_row_and_Done_seats_that_villain()
     {
-        var setup = main.HandSetupScreen.AddComponent<SetupDouble>();
+        var setup = SetupDouble.On(main);
         setup.villainId = 0;
         Database(new() { id = 1, name = "Ace", location = "Aria" }, new() { id = 2, name = "Bob" });
         Open(MainScript.VillainsFromMenu);

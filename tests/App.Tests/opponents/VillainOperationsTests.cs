@@ -6,7 +6,7 @@ namespace App.Tests;
 /// <summary>The server link's villain operations against the local server, in the real main scene.</summary>
 public sealed class VillainOperationsTests(LocalServerFixture server) : VillainScreensScene(server), IClassFixture<LocalServerFixture>
 {
-    private SetupDouble Setup() => main.HandSetupScreen.GetComponent<SetupDouble>() ?? main.HandSetupScreen.AddComponent<SetupDouble>();
+    private SetupDouble Setup() => SetupDouble.On(main);
 
     private StepRowsDouble Rows() => main.HandDetailScreen.GetComponent<StepRowsDouble>() ?? main.HandDetailScreen.AddComponent<StepRowsDouble>();
 

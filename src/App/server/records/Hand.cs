@@ -47,12 +47,6 @@ public class Hand
     public QuickEntryData quickEntryData = new();
     public List<string>? villiansNames;
 
-    /// <summary>The hand's villains as the server listed them, each with his seat data (set when a hand is opened from a villain).</summary>
-    public Api.Villain[]? villainsList;
-
-    /// <summary>The hand's per-seat villain data: id, position, stack and cards.</summary>
-    public Api.Villain[]? villainsHandList;
-
     public static Hand CreateFromJSON(string jsonString)
     {
         var hand = JsonUtil.FromJson<Hand>(jsonString);
