@@ -85,7 +85,7 @@ public class ReviewWindowTests(WindowFixture window)
     private static bool InView(SceneObject screen) => MainScript.CellOf(screen) == Vector2.Zero && screen.GetComponent<AlphaGroup>()!.alpha >= 1;
 
     [Fact]
-    public void A_pro_writes_a_step_comment_and_the_player_reads_the_answered_review()
+    public void AProWritesAStepCommentAndThePlayerReadsTheAnsweredReview()
     {
         var main = scene.Start();
         scene.Frames(() => InView(main.LoginScreen) && MainScript.CellOf(main.SplashScreen) != Vector2.Zero, 400);

@@ -83,7 +83,7 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task A_pro_reviews_a_submitted_hand_and_the_player_reads_the_answer(bool legacy)
+    public async Task AProReviewsASubmittedHandAndThePlayerReadsTheAnswer(bool legacy)
     {
         var player = await server.SignUp(legacy ? "Form Rita" : "Rest Rita");
         int hand = await server.StoreReviewHand(player.email);
@@ -155,7 +155,7 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task A_review_begun_before_it_was_answered_is_updated_and_answered(bool legacy)
+    public async Task AReviewBegunBeforeItWasAnsweredIsUpdatedAndAnswered(bool legacy)
     {
         var player = await server.SignUp(legacy ? "Form Ugo" : "Rest Ugo");
         int hand = await server.StoreReviewHand(player.email);

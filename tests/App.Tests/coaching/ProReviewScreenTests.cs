@@ -27,7 +27,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void A_pro_steps_back_and_reveals_again_with_the_board_and_pot_following()
+    public void AProStepsBackAndRevealsAgainWithTheBoardAndPotFollowing()
     {
         AsPro();
         OpenReview("Torvin's Queue");
@@ -60,7 +60,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void A_comment_asks_for_a_save_which_wants_a_summary_of_fifty_characters_first()
+    public void ACommentAsksForASaveWhichWantsASummaryOfFiftyCharactersFirst()
     {
         AsPro();
         OpenReview("Torvin's Queue");
@@ -97,7 +97,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void A_save_that_fails_keeps_the_review_as_it_was_to_be_sent_again()
+    public void ASaveThatFailsKeepsTheReviewAsItWasToBeSentAgain()
     {
         AsPro();
         OpenReview("Torvin's Queue");
@@ -119,7 +119,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void Leaving_unsent_work_asks_first_and_a_new_review_starts_unedited()
+    public void LeavingUnsentWorkAsksFirstAndANewReviewStartsUnedited()
     {
         AsPro();
         OpenReview("Torvin's Queue");
@@ -150,7 +150,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void An_update_of_a_stored_review_is_asked_for_only_once_a_comment_changed()
+    public void AnUpdateOfAStoredReviewIsAskedForOnlyOnceACommentChanged()
     {
         AsPro();
         review.storedComments = new() { [3] = "Flatting here is loose." };
@@ -177,7 +177,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_answered_review_is_read_only_for_its_pro_over_either_transport(bool formProtocol)
+    public void AnAnsweredReviewIsReadOnlyForItsProOverEitherTransport(bool formProtocol)
     {
         Answered();
         review.formProtocol = formProtocol; // then no fresh request comes with the steps
@@ -200,7 +200,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void The_player_reads_every_step_and_his_first_opening_alone_is_reported()
+    public void ThePlayerReadsEveryStepAndHisFirstOpeningAloneIsReported()
     {
         Answered();
         AsMira();
@@ -220,7 +220,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void An_administrator_reading_a_players_review_marks_nothing()
+    public void AnAdministratorReadingAPlayersReviewMarksNothing()
     {
         Answered();
         SignInAs(1, "2", "Admin");
@@ -233,7 +233,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void The_player_comment_opens_whole_with_its_range_and_a_step_without_one_opens_nothing()
+    public void ThePlayerCommentOpensWholeWithItsRangeAndAStepWithoutOneOpensNothing()
     {
         review.storedSteps[3].comment = "He flats a lot from the big blind and 3-bets only the very top." + HandStep.RANGE_SEPARATOR + "22+,A2s+,KTs+";
         review.storedSteps[5].comment = HandStep.JoinComment("", ""); // the stored form of no comment
@@ -253,7 +253,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void The_rows_show_the_reviewed_hand_not_the_hand_open_in_the_application()
+    public void TheRowsShowTheReviewedHandNotTheHandOpenInTheApplication()
     {
         // The pro has a hand of his own open, a four-card game with a straddle on the big blind.
         var open = new List<VillainSettings> { new() { id = 9, playerID = 0, villainName = "Own" } };
@@ -281,7 +281,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void A_bet_of_nothing_is_flagged_until_it_is_the_step_just_revealed()
+    public void ABetOfNothingIsFlaggedUntilItIsTheStepJustRevealed()
     {
         AsPro();
         OpenReview("Torvin's Queue");
@@ -296,7 +296,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void A_comment_goes_to_the_step_its_pop_up_was_opened_for_and_never_to_a_step_not_found()
+    public void ACommentGoesToTheStepItsPopUpWasOpenedForAndNeverToAStepNotFound()
     {
         AsPro();
         OpenReview("Torvin's Queue");
@@ -319,7 +319,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void While_the_poker_keyboard_is_up_the_list_glides_to_the_chosen_row_and_cannot_be_dragged()
+    public void WhileThePokerKeyboardIsUpTheListGlidesToTheChosenRowAndCannotBeDragged()
     {
         AsPro();
         OpenReview("Torvin's Queue");
@@ -337,7 +337,7 @@ public sealed class ProReviewScreenTests : ReviewScene
     }
 
     [Fact]
-    public void The_keyboard_follows_the_reviewed_game_while_the_review_is_on()
+    public void TheKeyboardFollowsTheReviewedGameWhileTheReviewIsOn()
     {
         Preferences.SetString(GamesTable.CurrentGameTypeKey, "PLO hi/lo");
         request.game = "gameOmaha8";

@@ -27,7 +27,7 @@ public sealed class ReviewLoadTests(CoachingServerFixture server) : ServerLinkSc
     }
 
     [Fact]
-    public async Task The_submitters_own_viewed_mark_outlives_a_fresh_copy_and_the_seats_are_the_reviews_own()
+    public async Task TheSubmittersOwnViewedMarkOutlivesAFreshCopyAndTheSeatsAreTheReviewsOwn()
     {
         var player = await server.SignUp("Rest Lea");
         int hand = await server.StoreReviewHand(player.email);

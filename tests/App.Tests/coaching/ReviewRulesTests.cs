@@ -13,7 +13,7 @@ public class ReviewRulesTests
     [InlineData("", 3, "20.00", true, "Tourney - 20.00 Min Levels")]
     [InlineData("Cash", 3, "20.00", false, "Cash")]
     [InlineData("Tourney", 0, "15.00", true, "Tourney - 15.00 Min Levels")]
-    public void A_request_is_a_tournament_by_its_kind_or_else_by_its_level(string? kind, int level, string levelTime, bool tournament, string line)
+    public void ARequestIsATournamentByItsKindOrElseByItsLevel(string? kind, int level, string levelTime, bool tournament, string line)
     {
         var request = new AnalysisQueue { gameType = kind, level = level, levelTime = levelTime };
         Assert.Equal(tournament, ReviewTexts.IsTournament(request));
@@ -23,11 +23,11 @@ public class ReviewRulesTests
     [Theory]
     [InlineData(0, "Blinds: 50/100")]
     [InlineData(100, "Blinds: 50/100/100")]
-    public void The_ante_follows_the_blinds_only_when_there_is_one(int ante, string expected) =>
+    public void TheAnteFollowsTheBlindsOnlyWhenThereIsOne(int ante, string expected) =>
         Assert.Equal(expected, ReviewTexts.Blinds(50, 100, ante, t => t));
 
     [Fact]
-    public void The_blinds_of_a_cash_game_carry_the_currency_and_the_administrator_sees_the_request_id()
+    public void TheBlindsOfACashGameCarryTheCurrencyAndTheAdministratorSeesTheRequestId()
     {
         Assert.Equal("Blinds: $5/$10", ReviewTexts.Blinds(5, 10, 0, t => "$" + t));
         var request = new AnalysisQueue { id = 41, userName = "Mira", dealt = 6, villains = 2, position = "BTN" };
@@ -48,7 +48,7 @@ public class ReviewRulesTests
 
     [Theory]
     [MemberData(nameof(RowComments))]
-    public void A_player_comment_is_cut_to_fit_its_row_and_the_range_shown_when_it_says_something(string? stored, bool shown, string text, string range,
+    public void APlayerCommentIsCutToFitItsRowAndTheRangeShownWhenItSaysSomething(string? stored, bool shown, string text, string range,
         bool rangeShown) =>
         Assert.Equal((shown, text, range, rangeShown), ReviewTexts.RowComment(stored));
 
@@ -57,11 +57,11 @@ public class ReviewRulesTests
     [InlineData("Loose call<R>22+", "Loose call\n\nHand Range:\n22+")]
     [InlineData("<R>22+", "Hand Range:\n22+")]
     [InlineData("<R>", "")]
-    public void The_player_comment_pop_up_shows_the_comment_and_then_the_range(string stored, string expected) =>
+    public void ThePlayerCommentPopUpShowsTheCommentAndThenTheRange(string stored, string expected) =>
         Assert.Equal(expected, ReviewTexts.PlayerPopUp(stored.Replace("<R>", HandStep.RANGE_SEPARATOR)));
 
     [Fact]
-    public void A_pro_comment_is_whole_up_to_105_characters_and_the_example_text_is_none()
+    public void AProCommentIsWholeUpTo105CharactersAndTheExampleTextIsNone()
     {
         Assert.Equal(Repeat(105), ReviewTexts.RowProComment(Repeat(105)));
         Assert.Equal(Repeat(100) + "....", ReviewTexts.RowProComment(Repeat(106)));
@@ -75,7 +75,7 @@ public class ReviewRulesTests
     [InlineData(false, true, "Next", false)]
     [InlineData(true, false, "Save", true)]
     [InlineData(true, true, "Update", true)]
-    public void The_next_button_at_the_last_step_asks_to_send_only_a_changed_review(bool edited, bool editMode, string title, bool enabled) =>
+    public void TheNextButtonAtTheLastStepAsksToSendOnlyAChangedReview(bool edited, bool editMode, string title, bool enabled) =>
         Assert.Equal((title, enabled), ReviewTexts.NextAtEnd(edited, editMode));
 
     [Theory]
@@ -85,7 +85,7 @@ public class ReviewRulesTests
     [InlineData("gamePLO", "PLO")]
     [InlineData("gameStud", "holdem")]
     [InlineData(null, "holdem")]
-    public void The_keyboard_family_follows_the_game(string? game, string family) => Assert.Equal(family, ReviewTexts.KeyboardFamily(game));
+    public void TheKeyboardFamilyFollowsTheGame(string? game, string family) => Assert.Equal(family, ReviewTexts.KeyboardFamily(game));
 
     private static readonly List<VillainSettings> seats =
     [
@@ -102,7 +102,7 @@ public class ReviewRulesTests
     [InlineData("villain8", "villain8", 4, "Villain #5")] // no seat of its own: the place the step carries
     [InlineData("villainX", "villainX", -1, "villainX")]
     [InlineData("Someone", "Someone", -1, "Someone")]
-    public void The_actor_label_names_a_villain_by_his_place(string role, string name, int playerID, string label) =>
+    public void TheActorLabelNamesAVillainByHisPlace(string role, string name, int playerID, string label) =>
         Assert.Equal(label, StepActorLabel.Of(role, name, seats, playerID));
 
     public static TheoryData<string, string, int, bool, bool, bool, ReviewRowLook> Looks => new()
@@ -123,7 +123,7 @@ public class ReviewRulesTests
 
     [Theory]
     [MemberData(nameof(Looks))]
-    public void The_actor_look_is_the_first_row_of_the_table_that_fits(string label, string role, int check, bool current, bool villains, bool unfinished,
+    public void TheActorLookIsTheFirstRowOfTheTableThatFits(string label, string role, int check, bool current, bool villains, bool unfinished,
         ReviewRowLook look) =>
         Assert.Equal(look, ReviewRowLook.Of(label, role, check, current, villains, unfinished));
 
@@ -132,11 +132,11 @@ public class ReviewRulesTests
     [InlineData(2, new[] { "ASpade", "KSpade", "placeholder" }, false)]
     [InlineData(4, new[] { "ASpade", "KSpade", "QSpade", "placeholder" }, true)]
     [InlineData(0, new[] { "placeholder" }, false)]
-    public void Hole_cards_are_unfinished_while_one_of_the_games_count_is_a_placeholder(int holeCards, string[] cards, bool unfinished) =>
+    public void HoleCardsAreUnfinishedWhileOneOfTheGamesCountIsAPlaceholder(int holeCards, string[] cards, bool unfinished) =>
         Assert.Equal(unfinished, ReviewRowLook.HoleCardsUnfinished(cards, holeCards));
 
     [Fact]
-    public void The_requests_other_bets_come_from_its_list_or_else_from_its_text()
+    public void TheRequestsOtherBetsComeFromItsListOrElseFromItsText()
     {
         var read = ProDetailsScript.OtherBetsOf(new AnalysisQueue { otherBet = "S-UTG-40-R-BTN-20" });
         Assert.Equal([("S", true, "UTG", "40"), ("K", false, "", ""), ("R", true, "BTN", "20")], read.Select(b => (b.betType, b.isActive, b.betPos, b.betChips)));

@@ -20,7 +20,7 @@ public sealed class GameNotesScreenTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_note_with_a_game_opens_the_keyboard_in_its_family_and_one_without_asks_for_the_game_first()
+    public void ANoteWithAGameOpensTheKeyboardInItsFamilyAndOneWithoutAsksForTheGameFirst()
     {
         OpenNotes("7" + G + "stud" + N + G + "plain" + N + "99" + G + "bad");
         var (stud, plain, bad) = (notes.objList[0], notes.objList[1], notes.objList[2]);
@@ -47,7 +47,7 @@ public sealed class GameNotesScreenTests : VillainScreenHost
     }
 
     [Fact]
-    public void The_game_button_changes_the_game_alone_and_deleting_every_note_stores_nothing()
+    public void TheGameButtonChangesTheGameAloneAndDeletingEveryNoteStoresNothing()
     {
         OpenNotes("plays tight");
         Assert.Equal(G + "plays tight", notes.GetNotesForSaving());

@@ -27,7 +27,7 @@ public class HandRangeGridTests
         AllClasses().Where(c => grid.IsSelected(c.kind, c.row, c.button)).Select(c => HandRangeGrid.Label(c.kind, c.row, c.button)).OrderBy(l => l, StringComparer.Ordinal).ToList();
 
     [Fact]
-    public void The_grid_holds_the_169_classes_under_their_labels()
+    public void TheGridHoldsThe169ClassesUnderTheirLabels()
     {
         var labels = AllClasses().Select(c => HandRangeGrid.Label(c.kind, c.row, c.button)).ToList();
         Assert.Equal(169, labels.Distinct().Count());
@@ -38,7 +38,7 @@ public class HandRangeGridTests
     }
 
     [Fact]
-    public void Every_class_alone_is_written_as_its_label_and_read_back_alone()
+    public void EveryClassAloneIsWrittenAsItsLabelAndReadBackAlone()
     {
         foreach (var (kind, row, button) in AllClasses())
         {
@@ -63,7 +63,7 @@ public class HandRangeGridTests
 
     [Theory]
     [MemberData(nameof(Written))]
-    public void A_selection_is_written_in_runs_offsuit_then_suited_then_pairs(string[] labels, string text)
+    public void ASelectionIsWrittenInRunsOffsuitThenSuitedThenPairs(string[] labels, string text)
     {
         var grid = new HandRangeGrid();
         foreach (var c in AllClasses().Where(c => labels.Contains(HandRangeGrid.Label(c.kind, c.row, c.button)))) grid.Set(c.kind, c.row, c.button, true);
@@ -72,7 +72,7 @@ public class HandRangeGridTests
     }
 
     [Fact]
-    public void Any_selection_reads_back_from_its_text()
+    public void AnySelectionReadsBackFromItsText()
     {
         var random = new Random(26);
         var classes = AllClasses().ToList();
@@ -116,7 +116,7 @@ public class HandRangeGridTests
 
     [Theory]
     [MemberData(nameof(ReadTexts))]
-    public void A_text_selects_what_it_names(string text, string[] labels)
+    public void ATextSelectsWhatItNames(string text, string[] labels)
     {
         var grid = Read(text);
         Assert.Equal(labels.OrderBy(l => l, StringComparer.Ordinal), Selected(grid));
@@ -124,7 +124,7 @@ public class HandRangeGridTests
     }
 
     [Fact]
-    public void No_text_breaks_the_reader()
+    public void NoTextBreaksTheReader()
     {
         var random = new Random(9);
         const string alphabet = "AKQJT98765432so+-, *";
@@ -137,7 +137,7 @@ public class HandRangeGridTests
     }
 
     [Fact]
-    public void The_slider_fills_the_top_rows_first_and_its_fall_empties_them_again()
+    public void TheSliderFillsTheTopRowsFirstAndItsFallEmptiesThemAgain()
     {
         var grid = new HandRangeGrid();
         grid.Toggle(Suited, 5, 0);

@@ -33,7 +33,7 @@ public sealed class HandsPlayedTests : VillainScreenHost
     private static int CardsOn(HandCellValueLink cell) => cell.cards.Count(c => c.activeSelf);
 
     [Fact]
-    public void The_header_adds_up_every_hand_and_each_cell_shows_its_result_game_and_cards()
+    public void TheHeaderAddsUpEveryHandAndEachCellShowsItsResultGameAndCards()
     {
         Database(new Villain { id = 5, name = "Shark" });
         Open(new Villain
@@ -68,7 +68,7 @@ public sealed class HandsPlayedTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_lost_hand_shows_its_winners_photo_and_a_villain_without_hands_shows_the_notice()
+    public void ALostHandShowsItsWinnersPhotoAndAVillainWithoutHandsShowsTheNotice()
     {
         var photo = Picture(8, 8);
         Database(new Villain { id = 5, name = "Shark", avatar = photo });
@@ -86,7 +86,7 @@ public sealed class HandsPlayedTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_tap_on_a_hand_makes_it_the_hand_in_progress_and_opens_it_from_the_villain_screens()
+    public void ATapOnAHandMakesItTheHandInProgressAndOpensItFromTheVillainScreens()
     {
         var details = RecordingScreen.StandIn(main.HandDetailScreen, []);
         var stored = Hand(8, "NLH", 1000, 1250, 1, "Cash", "ASpade", "KHeart");

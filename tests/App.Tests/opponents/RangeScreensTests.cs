@@ -32,7 +32,7 @@ public sealed class RangeScreensTests : VillainScreenHost
     [InlineData("BTN*QQ+/SB*", new[] { "BTN", "SB" }, new[] { "QQ+", "" }, "BTN*QQ+/SB*")]
     [InlineData("QQ+", new[] { "SB" }, new[] { "QQ+" }, "SB*QQ+")]
     [InlineData("A*B*C", new[] { "SB" }, new[] { "B" }, "SB*B")]
-    public void Stored_ranges_become_rows_and_the_rows_are_stored_as_they_show(string stored, string[] positions, string[] texts, string written)
+    public void StoredRangesBecomeRowsAndTheRowsAreStoredAsTheyShow(string stored, string[] positions, string[] texts, string written)
     {
         OpenRanges(stored);
         Assert.Equal(positions, ranges.objList.Select(r => r.pos));
@@ -42,7 +42,7 @@ public sealed class RangeScreensTests : VillainScreenHost
     }
 
     [Fact]
-    public void Rows_are_added_placed_and_deleted_through_their_buttons()
+    public void RowsAreAddedPlacedAndDeletedThroughTheirButtons()
     {
         OpenRanges("BTN*QQ+");
         Tap(main.VillainHandTangeListScreen, "AddButton");
@@ -55,7 +55,7 @@ public sealed class RangeScreensTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_range_too_long_for_its_field_shows_cut_short_with_dots_until_it_is_typed_into()
+    public void ARangeTooLongForItsFieldShowsCutShortWithDotsUntilItIsTypedInto()
     {
         const string wide = "22+,A2s+,K2s+,Q2s+,J2s+,T2s+,92s+,82s+,72s+,62s+,52s+,42s+,32s,A2o+,K2o+,Q2o+";
         OpenRanges("BTN*" + wide + "/SB*QQ+");
@@ -74,7 +74,7 @@ public sealed class RangeScreensTests : VillainScreenHost
     }
 
     [Fact]
-    public void The_grid_edits_a_rows_range_by_taps_and_drags_and_only_Save_writes_it_back()
+    public void TheGridEditsARowsRangeByTapsAndDragsAndOnlySaveWritesItBack()
     {
         OpenRanges("BTN*AKs,AQs");
         var field = ranges.objList[0].rangeTxt!;
@@ -100,7 +100,7 @@ public sealed class RangeScreensTests : VillainScreenHost
     }
 
     [Fact]
-    public void The_slider_fills_the_grid_from_its_top_rows_and_closing_lets_it_go()
+    public void TheSliderFillsTheGridFromItsTopRowsAndClosingLetsItGo()
     {
         var row = new StepRow();
         grid.Open("", "32s", row);

@@ -20,7 +20,7 @@ public sealed class VillainFormTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_type_outside_the_users_list_is_offered_before_NEW_and_NEW_keeps_the_type_until_a_new_one_is_set()
+    public void ATypeOutsideTheUsersListIsOfferedBeforeNEWAndNEWKeepsTheTypeUntilANewOneIsSet()
     {
         OpenOn(new Villain { id = 1, name = "Ace", profile = "SHARKY", has_owner = true }, 1);
         var types = form.playerType!;
@@ -45,7 +45,7 @@ public sealed class VillainFormTests : VillainScreenHost
     }
 
     [Fact]
-    public void Without_a_name_the_save_is_refused_and_the_name_button_warns()
+    public void WithoutANameTheSaveIsRefusedAndTheNameButtonWarns()
     {
         OpenBlank();
         var tint = form.usernameBtn!.targetGraphic!;
@@ -79,7 +79,7 @@ public sealed class VillainFormTests : VillainScreenHost
 
     [Theory]
     [MemberData(nameof(Photos))]
-    public void A_picked_photo_is_brought_down_to_512_on_its_longer_side_and_cut_to_a_square(int width, int height, int side)
+    public void APickedPhotoIsBroughtDownTo512OnItsLongerSideAndCutToASquare(int width, int height, int side)
     {
         OpenOn(new Villain { id = 1, name = "Ace", has_owner = true }, 1);
         var file = Path.Combine(Path.GetTempPath(), "villain-" + Guid.NewGuid().ToString("N") + ".png");
@@ -94,7 +94,7 @@ public sealed class VillainFormTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_picture_file_that_is_missing_or_no_picture_says_so_and_keeps_the_photo()
+    public void APictureFileThatIsMissingOrNoPictureSaysSoAndKeepsThePhoto()
     {
         OpenOn(new Villain { id = 1, name = "Ace", has_owner = true, avatar = Picture(10, 10) }, 1);
         var before = form.photo;
@@ -114,7 +114,7 @@ public sealed class VillainFormTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_seat_villain_without_an_owner_takes_no_photo_and_shows_no_star()
+    public void ASeatVillainWithoutAnOwnerTakesNoPhotoAndShowsNoStar()
     {
         OpenOn(new Villain { id = 0, name = "Villain #1", has_owner = false, favorite = true }, 4);
         Assert.False(form.star!.sceneObject.activeSelf);
@@ -132,7 +132,7 @@ public sealed class VillainFormTests : VillainScreenHost
     }
 
     [Fact]
-    public void The_seat_question_edits_the_seats_villain_or_asks_for_another()
+    public void TheSeatQuestionEditsTheSeatsVillainOrAsksForAnother()
     {
         var setup = SetupDouble.On(main);
         main.villainSettings = [new VillainSettings { playerID = 0, name = "Villain #1" }, new VillainSettings { id = 8, playerID = 1, name = "Doyle", type = "NIT", has_owner = true }];
@@ -162,7 +162,7 @@ public sealed class VillainFormTests : VillainScreenHost
     }
 
     [Fact]
-    public void Without_a_file_dialog_the_form_asks_for_the_picture_files_path()
+    public void WithoutAFileDialogTheFormAsksForThePictureFilesPath()
     {
         OpenOn(new Villain { id = 1, name = "Ace", has_owner = true }, 1);
         Platform.services.photoPicker = new NoDialog();

@@ -9,7 +9,7 @@ public sealed class VillainJourneyTests(LocalServerFixture server) : VillainScre
     private const string N = GameNotes.NOTES_SPLITTER_CODE, G = GameNotes.NOTES_SPLITTER_CODE_GAME_TYPE;
 
     [Fact]
-    public async Task A_villain_is_created_found_played_against_edited_and_kept_over_a_restart()
+    public async Task AVillainIsCreatedFoundPlayedAgainstEditedAndKeptOverARestart()
     {
         SignUpToMenu();
         OpenVillainList();

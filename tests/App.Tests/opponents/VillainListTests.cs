@@ -14,7 +14,7 @@ public sealed class VillainListTests : VillainScreenHost
     private List<string> Rows() => list.shown.Select(v => v.name).ToList();
 
     [Fact]
-    public void Favourites_come_first_and_the_search_finds_names_by_how_they_start()
+    public void FavouritesComeFirstAndTheSearchFindsNamesByHowTheyStart()
     {
         Database(new() { id = 1, name = "Ace" }, new() { id = 2, name = "Ash" }, new() { id = 3, name = "shark" },
             new() { id = 4, name = "Shark" }, new() { id = 5, name = "Shorty" }, new() { id = 6, name = "Whale", favorite = true });
@@ -45,7 +45,7 @@ public sealed class VillainListTests : VillainScreenHost
     }
 
     [Fact]
-    public void Picking_for_the_hand_marks_one_row_and_Done_seats_that_villain()
+    public void PickingForTheHandMarksOneRowAndDoneSeatsThatVillain()
     {
         var setup = SetupDouble.On(main);
         setup.villainId = 0;
@@ -84,7 +84,7 @@ public sealed class VillainListTests : VillainScreenHost
     }
 
     [Fact]
-    public void A_row_opens_the_form_on_its_villain_and_Add_a_blank_one()
+    public void ARowOpensTheFormOnItsVillainAndAddABlankOne()
     {
         Database(new Villain { id = 1, name = "Ace", profile = "TAG" });
         Open(MainScript.VillainsFromMenu);

@@ -17,7 +17,7 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
     }
 
     [Fact]
-    public async Task The_list_is_sorted_by_name_and_each_photo_reaches_the_database_and_its_row()
+    public async Task TheListIsSortedByNameAndEachPhotoReachesTheDatabaseAndItsRow()
     {
         SignUpToMenu();
         await StoreVillain("Carl", new Color32(0, 0, 255, 255));
@@ -45,7 +45,7 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
     }
 
     [Fact]
-    public void New_villains_of_seats_alike_in_name_get_their_own_ids_and_the_hand_opens_after_the_last()
+    public void NewVillainsOfSeatsAlikeInNameGetTheirOwnIdsAndTheHandOpensAfterTheLast()
     {
         SignUpToMenu();
         var setup = Setup();
@@ -69,7 +69,7 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
     }
 
     [Fact]
-    public async Task A_saved_villain_with_a_photo_of_his_own_uploads_it_once_and_one_without_never()
+    public async Task ASavedVillainWithAPhotoOfHisOwnUploadsItOnceAndOneWithoutNever()
     {
         SignUpToMenu();
         var photo = new Texture(6, 6) { name = "villainPhoto" };
@@ -84,7 +84,7 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
     }
 
     [Fact]
-    public void Failures_are_shown_and_change_nothing()
+    public void FailuresAreShownAndChangeNothing()
     {
         SignUpToMenu();
         main.villainsBase = new Villains { villain = [new Villain { id = 1, name = "Kept" }] };
@@ -103,7 +103,7 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
     }
 
     [Fact]
-    public void Over_the_legacy_protocol_a_villain_is_not_saved_and_the_user_is_told()
+    public void OverTheLegacyProtocolAVillainIsNotSavedAndTheUserIsTold()
     {
         StartToLogin(localServer.Settings(legacy: true));
         bool saved = false;
@@ -117,7 +117,7 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
     }
 
     [Fact]
-    public async Task Saving_the_form_for_the_hand_seats_the_villain_and_refreshes_his_step_rows_except_from_the_setup()
+    public async Task SavingTheFormForTheHandSeatsTheVillainAndRefreshesHisStepRowsExceptFromTheSetup()
     {
         SignUpToMenu();
         var (setup, rows) = (Setup(), Rows());

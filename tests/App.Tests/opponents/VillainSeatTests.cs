@@ -31,7 +31,7 @@ public sealed class VillainSeatTests(LocalServerFixture server) : VillainScreens
     }
 
     [Fact]
-    public async Task A_villain_of_the_list_takes_a_seat_and_the_hands_new_villain_is_stored_before_the_hand_opens()
+    public async Task AVillainOfTheListTakesASeatAndTheHandsNewVillainIsStoredBeforeTheHandOpens()
     {
         SignUpToMenu();
         int shark = await StoreVillain("Shark");

@@ -20,13 +20,13 @@ public class VillainTextFormsTests
 
     [Theory]
     [MemberData(nameof(StoredRanges))]
-    public void Ranges_by_position_are_read_row_by_row(string? text, (string, string)[] rows)
+    public void RangesByPositionAreReadRowByRow(string? text, (string, string)[] rows)
     {
         Assert.Equal(rows, PositionRanges.Parse(text));
     }
 
     [Fact]
-    public void Ranges_by_position_are_written_without_the_separators_a_range_was_typed_with()
+    public void RangesByPositionAreWrittenWithoutTheSeparatorsARangeWasTypedWith()
     {
         Assert.Equal("", PositionRanges.Write([]));
         Assert.Equal("SB*", PositionRanges.Write([("SB", "")]));
@@ -53,13 +53,13 @@ public class VillainTextFormsTests
 
     [Theory]
     [MemberData(nameof(StoredNotes))]
-    public void Notes_per_game_are_read_note_by_note(string? text, (int?, string)[] notes)
+    public void NotesPerGameAreReadNoteByNote(string? text, (int?, string)[] notes)
     {
         Assert.Equal(notes, GameNotes.Parse(text));
     }
 
     [Fact]
-    public void Notes_per_game_are_written_with_their_markers()
+    public void NotesPerGameAreWrittenWithTheirMarkers()
     {
         Assert.Equal("", GameNotes.Write([]));
         Assert.Equal("3" + G + "x", GameNotes.Write([(3, "x")]));

@@ -29,7 +29,7 @@ public sealed class VillainWireTests : IDisposable
     private StubHttpServer.Received Last => stub.Requests[^1];
 
     [Fact]
-    public void A_villain_goes_out_as_eight_fields_in_order_and_comes_back_with_his_photo_path()
+    public void AVillainGoesOutAsEightFieldsInOrderAndComesBackWithHisPhotoPath()
     {
         client.AuthToken = "tok";
         stub.answer = _ => new(200, "{\"id\":7,\"name\":\"Shark\",\"photo\":{\"url\":\"uploads/abc.png\"},\"notes\":null,\"hands\":[],\"cards\":\"ASpade,Empty\"}");
@@ -50,7 +50,7 @@ public sealed class VillainWireTests : IDisposable
     }
 
     [Fact]
-    public void A_photo_is_one_PNG_part_of_a_real_put_and_any_success_code_counts()
+    public void APhotoIsOnePNGPartOfARealPutAndAnySuccessCodeCounts()
     {
         var photo = new Texture(4, 4);
         var villain = new PokerMurlo.Api.Villain { id = 9, avatar = photo };
@@ -76,7 +76,7 @@ public sealed class VillainWireTests : IDisposable
     }
 
     [Fact]
-    public void Player_types_go_as_one_list_and_locations_one_by_one()
+    public void PlayerTypesGoAsOneListAndLocationsOneByOne()
     {
         Run(client.PostPlayerTypes(MainScript.defaultPlayerTypes, null, null));
         Assert.Equal(MainScript.defaultPlayerTypes.Select(t => ("player_type[name][]", t)), Last.form);
@@ -91,7 +91,7 @@ public sealed class VillainWireTests : IDisposable
     }
 
     [Fact]
-    public void A_villain_of_a_seat_carries_the_seat_and_its_seven_card_slots()
+    public void AVillainOfASeatCarriesTheSeatAndItsSevenCardSlots()
     {
         var seat = new VillainSettings { id = 5, playerID = 2, type = "NIT", position = "CO", chips = 900, name = "Doyle" };
         seat.villainCards[0] = "ASpade";
