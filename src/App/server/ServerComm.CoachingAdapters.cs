@@ -67,7 +67,7 @@ public sealed partial class ServerComm
             blind2 = hand.big_blind,
             blind3 = hand.ante,
             level = hand.level,
-            levelTime = hand.level_time == 0 ? "" : (hand.level_time / 60).ToString(CultureInfo.InvariantCulture) + ".00",
+            levelTime = MapLevelTime(hand.level_time),
             gameType = session.kind,
         };
         CutPosition(hand, entry);

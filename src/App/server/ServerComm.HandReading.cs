@@ -57,7 +57,7 @@ public sealed partial class ServerComm
             game = MapGame(session.game),
             rounds = steps.Count(s => s.actor is DealerActor or PreflopActor) + (steps.Any(s => s.action is LoserAction or WinnerAction) ? 1 : 0),
             handNum = handIndex,
-            inCoaching = 0,
+            inCoaching = hand.in_coaching,
             comment = "",
             hole_cards = hand.hole_cards,
         };
@@ -65,6 +65,8 @@ public sealed partial class ServerComm
         result.villainsList = SeatVillains(hand);
         result.allHandSteps = MapSteps(hand);
         result.handSteps = CreateJSONArrayFromHandSteps(MapSteps(hand));
+        // The list shows the winner's photo on a hand the hero lost: the same rule as the save's.
+        result.winnerId = WinnerOf(hand.state, result.allHandSteps, result.villainsList);
         return result;
     }
 
@@ -193,6 +195,11 @@ public sealed partial class ServerComm
             case FoldAction:
                 mapped.outStep = 2;
                 break;
+            default:
+                // The REST step has no outcome of its own: a player's row that leaves him nothing behind is all in,
+                // as the hand rules marked it when it was recorded.
+                if (step.actor is not (PreflopActor or DealerActor) && (step.action == StepAction.AllIn || step.stack == 0)) mapped.outStep = StepOutcome.AllIn;
+                break;
         }
         return mapped;
     }
@@ -251,7 +258,7 @@ public sealed partial class ServerComm
         }
     }
 
-    /// <summary>A REST level time in seconds as the legacy minutes text: whole minutes and ".00"; empty for none.</summary>
+    /// <summary>A REST level time in seconds as the legacy minutes text with two decimals (750 is "12.50"); empty for none.</summary>
     public static string MapLevelTime(int time) =>
-        time == 0 ? "" : (time / 60).ToString(CultureInfo.InvariantCulture) + ".00";
+        time == 0 ? "" : (time / 60m).ToString("0.00", CultureInfo.InvariantCulture);
 }

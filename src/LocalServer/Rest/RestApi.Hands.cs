@@ -2,6 +2,9 @@ namespace LocalServer;
 
 internal sealed partial class RestApi
 {
+    /// <summary>The refusal of a change to a hand that has been sent for review.</summary>
+    internal const string UnderReview = "This hand cannot be edited because it is being or has been analyzed.";
+
     private void MapHands(IEndpointRouteBuilder api)
     {
         api.MapGet("/hands/{id:long}", GetHand);
@@ -58,6 +61,8 @@ internal sealed partial class RestApi
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var hand = OwnHand(db, caller, RouteId(context));
+        // A pro's comments are tied to the steps as they were sent: a changed hand would misplace them.
+        if (db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h", ("$h", hand.Id)) > 0) throw ApiException.Invalid(UnderReview);
         HandWriter.Write(db, form.Apply(hand), form, HandWriter.Mode.Update, caller.User.Name);
         db.Commit();
         var view = Stored(HandLoader.One(db, hand.Id), "Hand");

@@ -154,7 +154,8 @@ public class ChipConservationTests
         }
     }
 
-    private static TableBuilder RandomTable(Random random)
+    /// <summary>A random table; <paramref name="villainId"/> gives the database id of the n-th villain (from 1).</summary>
+    internal static TableBuilder RandomTable(Random random, Func<int, int>? villainId = null)
     {
         int dealt = random.Next(2, 11);
         bool tourney = random.Next(4) == 0;
@@ -169,7 +170,7 @@ public class ChipConservationTests
         builder.Hero(seats[0], Stack());
         for (int v = 1; v < recorded; v++)
         {
-            builder.Villain(seats[v], v * 11 % 17 + 1, Stack());
+            builder.Villain(seats[v], villainId?.Invoke(v) ?? v * 11 % 17 + 1, Stack());
         }
         if (!tourney && random.Next(3) == 0)
         {
@@ -186,7 +187,7 @@ public class ChipConservationTests
         return builder;
     }
 
-    private static (string action, int amount) RandomAction(Random random, int owed, int behind)
+    internal static (string action, int amount) RandomAction(Random random, int owed, int behind)
     {
         int roll = random.Next(100);
         if (roll < 15)
@@ -214,7 +215,7 @@ public class ChipConservationTests
     }
 
     /// <summary>Every pot to random eligible winners (high, and low halves in hi/lo games), then the books must balance.</summary>
-    private static void BookRandomWinners(Random random, HandPlay play, int seed)
+    internal static void BookRandomWinners(Random random, HandPlay play, int seed)
     {
         var table = play.table;
         int pot = play.getCurrPotBeforeIndex(play.handSteps.Count);

@@ -33,7 +33,7 @@ public sealed class HandReadingTests
         var hand = Assert.Single(list.hands!);
         Assert.Equal((0, 1), (list.statusCode, list.handCount));
         Assert.Equal((90, 3, "41", "gamePLO", 1), (hand.id, hand.sessionID, hand.userID, hand.game, hand.handNum));
-        Assert.Equal((5, 10, 1, "12.00", 1400, 1400), (hand.blind1, hand.blind2, hand.blind3, hand.levelTime, hand.endStack, hand.currStack));
+        Assert.Equal((5, 10, 1, "12.50", 1400, 1400), (hand.blind1, hand.blind2, hand.blind3, hand.levelTime, hand.endStack, hand.currStack));
         Assert.Equal(("BTN", "S-UTG-200-K-UTG+1-400"), (hand.position, hand.otherBet));
         Assert.Equal([("S", true, "UTG", "200"), ("K", true, "UTG+1", "400"), ("R", false, "", "")],
             hand.otherBetsList!.Select(b => (b.betType, b.isActive, b.betPos, b.betChips)));
@@ -76,9 +76,10 @@ public sealed class HandReadingTests
     [Theory]
     [InlineData(0, "")]
     [InlineData(720, "12.00")]
-    [InlineData(750, "12.00")]
+    [InlineData(750, "12.50")]
+    [InlineData(730, "12.17")]
     [InlineData(-60, "-1.00")]
-    public void ALevelTimeInSecondsComesBackAsWholeMinutes(int seconds, string text) => Assert.Equal(text, ServerComm.MapLevelTime(seconds));
+    public void ALevelTimeInSecondsComesBackAsMinutesWithTwoDecimals(int seconds, string text) => Assert.Equal(text, ServerComm.MapLevelTime(seconds));
 
     [Fact]
     public void TheStepTextNumbersTheStepsAndWritesEveryValueAsAnEscapedString()

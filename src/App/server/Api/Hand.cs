@@ -49,6 +49,9 @@ public class Hand
     /// <summary>One entry per stored villain seated in the hand: its own id, the villain's id and the seat data.</summary>
     public Villain[] villains_hands = [];
 
+    /// <summary>How many reviews by a pro the hand has been sent for; such a hand is not changed any more. Not sent.</summary>
+    public int in_coaching;
+
     public string? created_at;
     public string? updated_at;
     public string? started_at;

@@ -1,0 +1,374 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace PokerMurlo;
+
+// Saving, changing, deleting and opening recorded hands. Over REST the hand and its steps go through the
+// adapters and the stored hand comes back mapped into the legacy reply, so one handler serves both transports.
+// A failed save leaves the hand in progress untouched, for another try.
+public sealed partial class ServerComm : IHandOperations
+{
+    List<Hand> IHandOperations.handList => handList;
+
+    private IHandScreens? ownHandScreens;
+
+    /// <summary>The screens the hand replies read and switch: the screen singleton unless the scene sets others.</summary>
+    public IHandScreens? handScreens
+    {
+        get => ownHandScreens ?? MainScript.instance;
+        set => ownHandScreens = value;
+    }
+
+    /// <summary>The box a change to a hand sent for review gets, here or from the server.</summary>
+    public const string UnderReview = "This hand cannot be edited because it is being or has been analyzed.";
+
+    private const string RoundTripRule = "===============================================================";
+    private const string StepRule = "---------------------------------------------------------------";
+
+    // ---- saving ----
+
+    /// <summary>Saves the hand with its steps as a new hand of the session in progress; the hand list follows.</summary>
+    public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Run(HandCreate(hand, handSteps, isQuick, null));
+
+    /// <summary>The save of a new hand as a routine, for a caller that waits on it under a waiting screen of its own.</summary>
+    public IEnumerator CreateHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Exchange(HandCreate(hand, handSteps, isQuick, null));
+
+    /// <summary>
+    /// Saves a quick hand completed on the hand screen as a new hand, and only once it is stored deletes the quick
+    /// entry it replaces, so a failed save loses neither. Over the form protocol, which cannot delete a hand, the
+    /// quick entry stays beside the new hand.
+    /// </summary>
+    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps)
+    {
+        ArgumentNullException.ThrowIfNull(quickEntry);
+        Run(HandCreate(hand, handSteps, false, quickEntry));
+    }
+
+    private ServerOperation<HandResult> HandCreate(Hand hand, List<HandStep> handSteps, bool isQuick, Hand? replacing)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(handSteps);
+        var session = SessionOf(hand);
+        return new ServerOperation<HandResult>("hand create")
+        {
+            rest = (api, reply, error) =>
+            {
+                var sent = Map(hand, handSteps, true);
+                return api.CreateHand(Map(session), sent, stored =>
+                {
+                    CheckRoundTrip(hand, handSteps, stored);
+                    reply(MapToHandResult(stored));
+                }, error);
+            },
+            legacy = usesRest ? null : HandCommand("createhand", hand, handSteps, session),
+            onSuccess = reply =>
+            {
+                if (replacing is { id: > 0 } && usesRest) StartRoutine(DeleteQuickEntryThen(replacing, () => HandleCreateHandSuccess(reply, isQuick)));
+                else HandleCreateHandSuccess(reply, isQuick);
+            },
+        };
+    }
+
+    /// <summary>A save reply with status 0: the session's hands reload into the hand list, and the sessions with everything they reload.</summary>
+    public void HandleCreateHandSuccess(HandResult reply, bool isQuick)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        Log.Info("Created hand " + reply.handID);
+        var session = handScreens?.currentSession;
+        if (session is null)
+        {
+            CloseWaitingScreen();
+            return;
+        }
+        StartRoutine(GetHands(true, isQuick, session, true));
+        GetSessionData(MainScript.FromNowhere, false, true);
+    }
+
+    /// <summary>
+    /// Saves the hand with its steps over the stored hand of its id; only the session's hands reload. A hand sent
+    /// for review is refused before anything is sent: its pro's comments belong to the steps as they were.
+    /// </summary>
+    public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        if (hand.inCoaching > 0)
+        {
+            ShowPopUp1Btn(BoxCode.Info, UnderReview, "You must create a new hand to be able to make changes.", "OK");
+            return;
+        }
+        Run(HandUpdate(hand, handSteps, isQuick));
+    }
+
+    /// <summary>The save of a change as a routine, for a caller that waits on it.</summary>
+    public IEnumerator UpdateHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Exchange(HandUpdate(hand, handSteps, isQuick));
+
+    private ServerOperation<HandResult> HandUpdate(Hand hand, List<HandStep> handSteps, bool isQuick)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        ArgumentNullException.ThrowIfNull(handSteps);
+        return new ServerOperation<HandResult>("hand update")
+        {
+            rest = (api, reply, error) => api.UpdateHand(Map(hand, handSteps, true), stored => reply(MapToHandResult(stored)), error),
+            legacy = usesRest ? null : HandCommand("updatehand", hand, handSteps, SessionOf(hand)),
+            onSuccess = reply => HandleUpdateHandSuccess(reply, isQuick),
+        };
+    }
+
+    /// <summary>A change reply with status 0: the session's hands reload into the hand list.</summary>
+    public void HandleUpdateHandSuccess(HandResult reply, bool isQuick)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        if (handScreens?.currentSession is not { } session)
+        {
+            CloseWaitingScreen();
+            return;
+        }
+        StartRoutine(GetHands(true, isQuick, session, true));
+    }
+
+    // The session the hand belongs to: the one in progress, else one that carries only the hand's session id.
+    private Session SessionOf(Hand hand) => handScreens?.currentSession ?? new Session { id = hand.sessionID };
+
+    /// <summary>The form protocol's save: every field of the hand, in the protocol's order, and the step text.</summary>
+    private LegacyCommand HandCommand(string cmd, Hand hand, List<HandStep> handSteps, Session session)
+    {
+        var fields = new List<(string, string?)> { ("sessionID", Int(session.id)) };
+        if (cmd == "updatehand") fields.Add(("handID", Int(hand.id)));
+        fields.AddRange(
+        [
+            // A hand the setup has not stamped with its owner goes as the signed-in user's.
+            ("userID", string.IsNullOrEmpty(hand.userID) ? gc.userID : hand.userID),
+            ("state", Int(hand.state)),
+            ("game", hand.game),
+            ("playersDealt", Int(hand.playersDealt)),
+            ("level", Int(hand.level)),
+            ("levelTime", hand.levelTime),
+            ("blind1", Int(hand.blind1)),
+            ("blind2", Int(hand.blind2)),
+            ("blind3", Int(hand.blind3)),
+            ("position", hand.position),
+            ("villains", Int(hand.villains)),
+            ("startPot", Int(hand.startPot)),
+            ("rounds", Int(hand.rounds)),
+            ("startStack", Int(hand.startStack)),
+            ("endStack", Int(hand.endStack)),
+            ("handNum", Int(hand.handNum)),
+            ("created", hand.created),
+            ("comment", hand.comment),
+            ("handSteps", CreateJSONArrayFromHandSteps(handSteps)),
+        ]);
+        return new LegacyCommand(cmd, fields.ToArray());
+    }
+
+    // ---- deleting ----
+
+    /// <summary>Deletes the hand on the server; the form protocol has no such command and sends nothing.</summary>
+    public void DeleteNewHand(Hand hand)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        Run(HandDelete(hand, waits: true, onSuccess: _ => HandleDeleteHandSuccess(hand)));
+    }
+
+    /// <summary>The delete as a routine, for a caller that waits on it.</summary>
+    public IEnumerator DeleteHand(Hand hand) => Exchange(HandDelete(hand, waits: false, onSuccess: _ => HandleDeleteHandSuccess(hand)));
+
+    private static ServerOperation<HandResult> HandDelete(Hand hand, bool waits, Action<HandResult> onSuccess, Action<string>? onError = null) => new("hand delete")
+    {
+        waits = waits,
+        rest = (api, reply, error) => api.DeleteHand(new Api.Hand { id = hand.id }, _ => reply(new HandResult { handID = hand.id }), error),
+        onSuccess = onSuccess,
+        onError = onError,
+    };
+
+    /// <summary>A deleted hand leaves the loaded hand list, and the waiting screen closes.</summary>
+    public void HandleDeleteHandSuccess(Hand hand)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        Log.Info("Deleted hand " + hand.id);
+        handList.RemoveAll(h => h.id == hand.id);
+        CloseWaitingScreen();
+    }
+
+    // Deletes the quick entry a saved hand replaces, then goes on as the save would have; a failed delete is told,
+    // and the quick entry stays in the list beside the new hand, so nothing is lost.
+    private IEnumerator DeleteQuickEntryThen(Hand quickEntry, Action then)
+    {
+        string? failure = null;
+        yield return Exchange(HandDelete(quickEntry, waits: false, onSuccess: _ => handList.RemoveAll(h => h.id == quickEntry.id), onError: e => failure = e));
+        then();
+        if (failure is null) yield break;
+        Log.Warning("The quick entry " + quickEntry.id + " was not deleted: " + failure);
+        ShowPopUp1Btn(BoxCode.Info, "The hand was saved, but its quick entry could not be deleted.", "It stays in the hand list beside the hand.", "OK");
+    }
+
+    // ---- opening a stored hand ----
+
+    /// <summary>Loads the steps of the stored hand in progress; the hand screen opens on them.</summary>
+    public void GetHandStepData(int handID) => Run(HandStepsLoad(handID, false));
+
+    /// <summary>Loads the stored quick hand in progress; the setup screen opens on it.</summary>
+    public void GetQuickHandStepData(int handID) => Run(HandStepsLoad(handID, true));
+
+    /// <summary>The load of a hand's steps as a routine, for a caller that waits on it.</summary>
+    public IEnumerator GetHandSteps(int handID, bool quickHand) => Exchange(HandStepsLoad(handID, quickHand));
+
+    private ServerOperation<HandSteps> HandStepsLoad(int handID, bool quickHand)
+    {
+        var op = new ServerOperation<HandSteps>("hand steps")
+        {
+            rest = (api, reply, error) => api.GetHand(handID, hand => reply(MapToHandSteps(hand)), error),
+            legacy = new("gethandsteps", ("userID", gc.userID), ("handID", Int(handID))),
+            onSuccess = reply => HandleGetHandSuccess(reply, quickHand),
+        };
+        // The server marks a quick hand's steps so; they open like any others.
+        op.onStatus[-10] = reply => HandleGetHandSuccess(reply, quickHand);
+        return op;
+    }
+
+    /// <summary>
+    /// A steps reply: the seats of the hand in progress are rebuilt from its villains, each villain's row takes its
+    /// seat's position, type and known cards, the steps fill <see cref="handStepList"/> and the hand opens.
+    /// </summary>
+    public void HandleGetHandSuccess(HandSteps reply, bool quickHand)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        var screens = handScreens;
+        var seats = screens?.villainSettings;
+        if (seats is not null)
+        {
+            seats.Clear();
+            foreach (var v in screens!.currentHand?.villainsList ?? []) if (v is not null) seats.Add(new VillainSettings(v));
+        }
+        var steps = (reply.handSteps ?? []).Where(s => s is not null).ToList();
+        foreach (var step in steps) SeatStep(step, seats ?? []);
+        handStepList.Clear();
+        handStepList.AddRange(steps);
+        if (screens is null) CloseWaitingScreen();
+        else if (quickHand) screens.setupQuickHand();
+        else screens.editDetailsHand();
+    }
+
+    // A villain's row takes the data of its own seat only: villain5 is not villain57.
+    private static void SeatStep(HandStep step, List<VillainSettings> seats)
+    {
+        string who = HandStep.StripResultPrefixes(step.actor);
+        foreach (var seat in seats)
+        {
+            if (who != seat.villainActor) continue;
+            step.position = seat.position;
+            step.isVillain = true;
+            step.typeName = seat.type;
+            for (int k = 1; k <= CardSlots && k <= seat.villainCards.Length; k++)
+            {
+                if (seat.villainCards[k - 1] is { } card && card != CardText.Empty) step.SetCard(k, card);
+            }
+        }
+    }
+
+    // ---- the round-trip check ----
+
+    // The hand and steps mapped back from the stored hand are compared with what was sent; it only writes the log.
+    private void CheckRoundTrip(Hand sent, List<HandStep> sentSteps, Api.Hand stored)
+    {
+        var back = Map(stored, sent.handNum);
+        Log.Info(RoundTripRule);
+        Validate(sent, back);
+        Log.Info(StepRule);
+        Validate(sentSteps, back.allHandSteps ?? []);
+        Log.Info(RoundTripRule);
+    }
+
+    /// <summary>Two texts under <paramref name="name"/>: a match, a mismatch of absent and empty (a warning), or a real mismatch (an error).</summary>
+    public static void Validate(string? before, string? after, string name)
+    {
+        string shownBefore = Shown(before), shownAfter = Shown(after);
+        if (string.Equals(before, after, StringComparison.Ordinal))
+            Log.Info(Line("{0} match {1} == {2}", name, shownBefore, shownAfter));
+        else if (string.IsNullOrEmpty(before) && string.IsNullOrEmpty(after))
+            Log.Warning(Line("{0} mismatch {1} != {2}", name, shownBefore, shownAfter));
+        else
+            Log.Error(Line("{0} mismatch {1} != {2}", name, shownBefore, shownAfter));
+    }
+
+    /// <summary>Two whole numbers under <paramref name="name"/>.</summary>
+    public static void Validate(int before, int after, string name)
+    {
+        if (before == after) Log.Info(Line("{0} match {1} == {2}", name, before, before));
+        else Log.Error(Line("{0} mismatch {1} != {2}", name, before, after));
+    }
+
+    /// <summary>A hand as sent and as mapped back, field by field.</summary>
+    public static void Validate(Hand before, Hand after)
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(after);
+        Skip(before.id, after.id, "Hand.id");
+        Validate(before.sessionID, after.sessionID, "Hand.sessionID");
+        Validate(before.userID, after.userID, "Hand.userID");
+        Validate(before.state, after.state, "Hand.state");
+        Validate(before.game, after.game, "Hand.game");
+        Validate(before.playersDealt, after.playersDealt, "Hand.playersDealt");
+        Validate(before.level, after.level, "Hand.level");
+        Validate(before.levelTime, after.levelTime, "Hand.levelTime");
+        Validate(before.limit, after.limit, "Hand.limit");
+        Validate(before.blind1, after.blind1, "Hand.blind1");
+        Validate(before.blind2, after.blind2, "Hand.blind2");
+        Validate(before.blind3, after.blind3, "Hand.blind3");
+        Validate(before.position, after.position, "Hand.position");
+        Validate(before.villains, after.villains, "Hand.villains");
+        Validate(before.startPot, after.startPot, "Hand.startPot");
+        Validate(before.rounds, after.rounds, "Hand.rounds");
+        Validate(before.startStack, after.startStack, "Hand.startStack");
+        Validate(before.currStack, after.currStack, "Hand.currStack");
+        Validate(before.endStack, after.endStack, "Hand.endStack");
+        Validate(before.handNum, after.handNum, "Hand.handNum");
+        Validate(before.inCoaching, after.inCoaching, "Hand.inCoaching");
+        Skip(before.created, after.created, "Hand.created");
+        Validate(before.comment, after.comment, "Hand.comment");
+        Skip(before.handSteps, after.handSteps, "Hand.handSteps");
+    }
+
+    /// <summary>The steps as sent and as mapped back: their counts, then every place both lists have.</summary>
+    public static void Validate(List<HandStep> before, List<HandStep> after)
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(after);
+        Validate(before.Count, after.Count, "handSteps.Count");
+        for (int i = 0; i < Math.Min(before.Count, after.Count); i++)
+        {
+            Log.Info(StepRule);
+            Validate(before[i], after[i]);
+        }
+    }
+
+    /// <summary>A step as sent and as mapped back, field by field.</summary>
+    public static void Validate(HandStep before, HandStep after)
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(after);
+        Skip(before.id, after.id, "HandStep.id");
+        Skip(before.handID, after.handID, "HandStep.handID");
+        Skip(before.sessionID, after.sessionID, "HandStep.sessionID");
+        Skip(before.userID, after.userID, "HandStep.userID");
+        Skip(before.game, after.game, "HandStep.game");
+        Skip(before.step, after.step, "HandStep.step");
+        Validate(before.round, after.round, "HandStep.round");
+        Validate(before.playerID, after.playerID, "HandStep.playerID");
+        Validate(before.actor, after.actor, "HandStep.actor");
+        Validate(before.position, after.position, "HandStep.position");
+        Validate(before.typeName, after.typeName, "HandStep.typeName");
+        Validate(before.currStack, after.currStack, "HandStep.currStack");
+        Validate(before.action, after.action, "HandStep.action");
+        Validate(before.amount, after.amount, "HandStep.amount");
+        Validate(before.bigTitle, after.bigTitle, "HandStep.bigTitle");
+        for (int k = 1; k <= CardSlots; k++) Validate(before.Card(k), after.Card(k), "HandStep.card" + Int(k));
+        Validate(before.outStep, after.outStep, "HandStep.outStep");
+        Validate(before.comment, after.comment, "HandStep.comment");
+        Skip(before.created, after.created, "HandStep.created");
+    }
+
+    private static string Shown(string? text) => text is null ? "<null>" : text.Length == 0 ? "<empty>" : text;
+
+    private static string Line(string format, params object?[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+}
