@@ -56,6 +56,16 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
     }
 
     [Fact]
+    public async Task AHandSentForReviewRefusesAChangeAndKeepsItsSteps()
+    {
+        var (player, _, hand, _) = await Submitted();
+        (await Api.Patch($"hands/{hand}", player.Token, ("hand[state]", "1"), ("hand[steps][0][actor]", "HERO"), ("hand[steps][0][action]", "FOLD")))
+            .Refused(422, "This hand cannot be edited because it is being or has been analyzed.");
+        var stored = (await Api.Get($"hands/{hand}", player.Token)).Ok().Json;
+        Assert.Equal((4, 1), (stored.GetProperty("steps").GetArrayLength(), stored.GetProperty("in_coaching").GetInt32()));
+    }
+
+    [Fact]
     public async Task StrangersCannotReachARequestNorItsHand()
     {
         var (_, pro, hand, request) = await Submitted();

@@ -16,6 +16,9 @@ public interface IHandScreens
     /// <summary>The villain seats of the hand in progress, in seat order; a stored hand's steps rebuild them.</summary>
     List<VillainSettings> villainSettings { get; }
 
+    /// <summary>The loaded villain database, whose photos the seats of an opened hand show.</summary>
+    Villains villainsBase { get; }
+
     /// <summary>A stored quick hand's steps arrived: the setup screen opens on it.</summary>
     void setupQuickHand();
 

@@ -112,16 +112,7 @@ public sealed partial class ServerComm
 
     /// <summary>The seats of the hand in progress as REST villains, in seat order.</summary>
     public Api.Villain[] MapSettings() =>
-        (handScreens?.villainSettings ?? []).Select(SeatVillain).ToArray();
-
-    // TEMP until the villain record's seat constructor lands.
-    private static Api.Villain SeatVillain(VillainSettings seat) => new()
-    {
-        id = seat.id, profile = seat.type, position = seat.position, otherBet = seat.otherBet, start_stack = seat.chips,
-        avatar = seat.avatar, url = seat.url, name = seat.name, location = seat.location, hand_range = seat.hand_range,
-        notes = seat.notes, hands_played = seat.hands_played, has_owner = seat.has_owner, favorite = seat.favorite,
-        playerID = seat.playerID, cards = StringArrayFormater.FromArrayToStringNoEmpty(seat.villainCards),
-    };
+        (handScreens?.villainSettings ?? []).Select(seat => new Api.Villain(seat)).ToArray();
 
     /// <summary>The steps as REST steps, none for a quick hand's step; <paramref name="villainsMap"/> is not read.</summary>
     public static Api.Step[]? MapSteps(List<HandStep> steps, Dictionary<string, int> villainsMap)

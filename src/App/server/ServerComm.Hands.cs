@@ -7,7 +7,7 @@ namespace PokerMurlo;
 // Saving, changing, deleting and opening recorded hands. Over REST the hand and its steps go through the
 // adapters and the stored hand comes back mapped into the legacy reply, so one handler serves both transports.
 // A failed save leaves the hand in progress untouched, for another try.
-public sealed partial class ServerComm : IHandOperations
+public sealed partial class ServerComm : IHandOperations, IHandStepLoads
 {
     List<Hand> IHandOperations.handList => handList;
 
@@ -29,23 +29,26 @@ public sealed partial class ServerComm : IHandOperations
     // ---- saving ----
 
     /// <summary>Saves the hand with its steps as a new hand of the session in progress; the hand list follows.</summary>
-    public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Run(HandCreate(hand, handSteps, isQuick, null));
+    public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null) =>
+        Run(HandCreate(hand, handSteps, isQuick, null, failed));
 
     /// <summary>The save of a new hand as a routine, for a caller that waits on it under a waiting screen of its own.</summary>
-    public IEnumerator CreateHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Exchange(HandCreate(hand, handSteps, isQuick, null));
+    public IEnumerator CreateHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Exchange(HandCreate(hand, handSteps, isQuick, null, null));
 
     /// <summary>
     /// Saves a quick hand completed on the hand screen as a new hand, and only once it is stored deletes the quick
     /// entry it replaces, so a failed save loses neither. Over the form protocol, which cannot delete a hand, the
     /// quick entry stays beside the new hand.
     /// </summary>
-    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps)
+    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null)
     {
         ArgumentNullException.ThrowIfNull(quickEntry);
-        Run(HandCreate(hand, handSteps, false, quickEntry));
+        // The id now, before anything the save does to the records.
+        var entry = new Hand { id = quickEntry.id };
+        Run(HandCreate(hand, handSteps, false, entry, failed));
     }
 
-    private ServerOperation<HandResult> HandCreate(Hand hand, List<HandStep> handSteps, bool isQuick, Hand? replacing)
+    private ServerOperation<HandResult> HandCreate(Hand hand, List<HandStep> handSteps, bool isQuick, Hand? replacing, Action<string>? failed)
     {
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(handSteps);
@@ -67,8 +70,29 @@ public sealed partial class ServerComm : IHandOperations
                 if (replacing is { id: > 0 } && usesRest) StartRoutine(DeleteQuickEntryThen(replacing, () => HandleCreateHandSuccess(reply, isQuick)));
                 else HandleCreateHandSuccess(reply, isQuick);
             },
+            onError = Failed(failed),
+            onOtherStatus = FailedStatus(failed),
+            afterFailure = FailedUnread(failed),
         };
     }
+
+    // With the caller's failure step, a failed save is told by the caller's screen, which keeps the hand as it was.
+    private Action<string>? Failed(Action<string>? failed) => failed is null ? null : error =>
+    {
+        Log.Warning("Error posting: " + error);
+        CloseWaitingScreen();
+        failed(error);
+    };
+
+    private Action<HandResult>? FailedStatus(Action<string>? failed) => failed is null ? null : reply =>
+    {
+        Log.Warning("Unable to connect to Server! code: " + reply.statusCode);
+        CloseWaitingScreen();
+        failed("There is a problem connecting to the server! Code: " + Int(reply.statusCode));
+    };
+
+    // The frame has shown its box for an unreadable reply; the caller only learns the save is over.
+    private static Action? FailedUnread(Action<string>? failed) => failed is null ? null : () => failed("");
 
     /// <summary>A save reply with status 0: the session's hands reload into the hand list, and the sessions with everything they reload.</summary>
     public void HandleCreateHandSuccess(HandResult reply, bool isQuick)
@@ -89,21 +113,22 @@ public sealed partial class ServerComm : IHandOperations
     /// Saves the hand with its steps over the stored hand of its id; only the session's hands reload. A hand sent
     /// for review is refused before anything is sent: its pro's comments belong to the steps as they were.
     /// </summary>
-    public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick)
+    public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null)
     {
         ArgumentNullException.ThrowIfNull(hand);
         if (hand.inCoaching > 0)
         {
-            ShowPopUp1Btn(BoxCode.Info, UnderReview, "You must create a new hand to be able to make changes.", "OK");
+            if (failed is not null) failed(UnderReview);
+            else ShowPopUp1Btn(BoxCode.Info, UnderReview, "You must create a new hand to be able to make changes.", "OK");
             return;
         }
-        Run(HandUpdate(hand, handSteps, isQuick));
+        Run(HandUpdate(hand, handSteps, isQuick, failed));
     }
 
     /// <summary>The save of a change as a routine, for a caller that waits on it.</summary>
-    public IEnumerator UpdateHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Exchange(HandUpdate(hand, handSteps, isQuick));
+    public IEnumerator UpdateHand(Hand hand, List<HandStep> handSteps, bool isQuick) => Exchange(HandUpdate(hand, handSteps, isQuick, null));
 
-    private ServerOperation<HandResult> HandUpdate(Hand hand, List<HandStep> handSteps, bool isQuick)
+    private ServerOperation<HandResult> HandUpdate(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed)
     {
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(handSteps);
@@ -112,6 +137,9 @@ public sealed partial class ServerComm : IHandOperations
             rest = (api, reply, error) => api.UpdateHand(Map(hand, handSteps, true), stored => reply(MapToHandResult(stored)), error),
             legacy = usesRest ? null : HandCommand("updatehand", hand, handSteps, SessionOf(hand)),
             onSuccess = reply => HandleUpdateHandSuccess(reply, isQuick),
+            onError = Failed(failed),
+            onOtherStatus = FailedStatus(failed),
+            afterFailure = FailedUnread(failed),
         };
     }
 
@@ -240,6 +268,7 @@ public sealed partial class ServerComm : IHandOperations
             seats.Clear();
             foreach (var v in screens!.currentHand?.villainsList ?? []) if (v is not null) seats.Add(new VillainSettings(v));
         }
+        if (seats is not null) ShowSeatPictures(seats, screens!.villainsBase);
         var steps = (reply.handSteps ?? []).Where(s => s is not null).ToList();
         foreach (var step in steps) SeatStep(step, seats ?? []);
         handStepList.Clear();
@@ -247,6 +276,20 @@ public sealed partial class ServerComm : IHandOperations
         if (screens is null) CloseWaitingScreen();
         else if (quickHand) screens.setupQuickHand();
         else screens.editDetailsHand();
+    }
+
+    // A seat takes its villain's photo from the loaded database; one whose photo is not loaded yet has it fetched.
+    private void ShowSeatPictures(List<VillainSettings> seats, Villains database)
+    {
+        int lastId = seats.LastOrDefault(s => !string.IsNullOrEmpty(s.url))?.id ?? -1;
+        foreach (var seat in seats)
+        {
+            if (string.IsNullOrEmpty(seat.url)) continue;
+            var found = (database.villain ?? []).Where(v => v is not null && v.id == seat.id).ToList();
+            if (found.Count == 0) continue;
+            if (found.LastOrDefault(v => v.avatar is not null) is { } pictured) seat.avatar = pictured.avatar;
+            else StartRoutine(LoadVillainAvatar(seat.url, seat.id, lastId));
+        }
     }
 
     // A villain's row takes the data of its own seat only: villain5 is not villain57.

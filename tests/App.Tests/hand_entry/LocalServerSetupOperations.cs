@@ -62,11 +62,16 @@ internal sealed class LocalServerSetupOperations(ServerComm link) : IServerConne
         });
     }
 
-    public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick) =>
+    public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null) =>
         Save(hand, isQuick, api => Form(api, "sessions/" + hand.sessionID.ToString(CultureInfo.InvariantCulture) + "/hands", WebRequest.POST, HandFields(hand)));
 
-    public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick) =>
+    public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null) =>
         Save(hand, isQuick, api => Form(api, "hands/" + hand.id.ToString(CultureInfo.InvariantCulture), WebRequest.PATCH, HandFields(hand)));
+
+    public void DeleteNewHand(Hand hand) => throw new NotSupportedException("the setup deletes no hands");
+
+    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null) =>
+        throw new NotSupportedException("the setup replaces no hands");
 
     private void Save(Hand hand, bool isQuick, Func<Client, WebRequest> request)
     {

@@ -22,13 +22,17 @@ internal sealed class SetupServerDouble : Component, IServerConnection, IHandOpe
     public void CheckIfLoggedIn() { }
     public IEnumerator CheckUpdates() { yield break; }
 
-    public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick)
+    public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null)
     {
         calls.Add($"create hand quick={isQuick}");
         saves.Add((hand, handSteps, true));
     }
 
-    public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick)
+    public void DeleteNewHand(Hand hand) => calls.Add("delete hand");
+
+    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null) => calls.Add("replace quick hand");
+
+    public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null)
     {
         calls.Add($"update hand {hand.id} quick={isQuick}");
         saves.Add((hand, handSteps, false));

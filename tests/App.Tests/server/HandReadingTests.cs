@@ -18,7 +18,7 @@ public sealed class HandReadingTests
                             {"id":101,"villain_id":5,"position":"SB///*0","start_stack":500,"cards":"AClub,Empty"}],
           "steps":[{"actor":"PREFLOP","action":"","amount":16},{"actor":"HERO","action":"RAISE","amount":40,"stack":960},
                    {"actor":"villain5","action":"FOLD"},{"actor":"villain7","action":"CALL","amount":-40,"stack":860},
-                   {"actor":"DEALER","action":"FLOP"},{"actor":"HERO","action":"BET","amount":60},
+                   {"actor":"DEALER","action":"FLOP"},{"actor":"HERO","action":"BET","amount":60,"stack":900},
                    {"actor":"villain7","action":"LOSER"},{"actor":"HERO","action":"WINNER","amount":200}],
           "created_at":"2024-05-03T20:00:00","started_at":"2024-05-03T19:59:00"}]
         """;

@@ -16,6 +16,8 @@ internal sealed class RecordingHandScreens : IHandScreens
 
     public List<VillainSettings> villainSettings { get; set; } = [];
 
+    public Villains villainsBase { get; set; } = new();
+
     private void Switch(string call)
     {
         calls.Add(call);

@@ -1,0 +1,174 @@
+using PokerMurlo;
+using Api = PokerMurlo.Api;
+
+namespace App.Tests;
+
+/// <summary>The hand as it leaves for the REST server: the adapter from the legacy hand and its steps, and the hand form's keys.</summary>
+public sealed class HandWritingTests
+{
+    private static readonly string[] Scalars =
+    [
+        "hand[level]", "hand[level_time]", "hand[hand_limit]", "hand[big_blind]", "hand[small_blind]", "hand[ante]", "hand[players_dealt]",
+        "hand[position]", "hand[start_pot]", "hand[start_stack]", "hand[final_stack]", "hand[state]", "hand[started_at]",
+    ];
+
+    private const string Seat = "hand[villain_ids][]";
+
+    private static Api.Hand Recorded(int state = 1, bool isQuick = false) => new()
+    {
+        id = 12,
+        state = state,
+        isQuick = isQuick,
+        hole_cards = ["AHeart", "KSpade"],
+        table_cards = ["2Club"],
+        villains =
+        [
+            new Api.Villain { id = 7, position = "BB", playerID = 0, start_stack = 500, cards = "AClub,Empty" },
+            new Api.Villain { id = 9, position = "CO", playerID = 1 },
+            new Api.Villain { id = 0, name = "New", position = "UTG", playerID = 2 },
+        ],
+        villains_hands = [new Api.Villain { id = 100, villain_id = 7 }],
+        steps = [new Api.Step { actor = "HERO", action = "RAISE" }, new Api.Step { id = 55, actor = "villain7", action = "CALL" }],
+    };
+
+    public static TheoryData<string, Api.Hand, bool, string[]> Forms => new()
+    {
+        { "a quick hand: the scalars only", Recorded(-10, isQuick: true), false, Scalars },
+        { "a quick hand's state without the mark: no cards, but seats and steps", Recorded(-10), false,
+            [.. Scalars, Seat + "[id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
+             Seat + "[id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
+             .. NewVillain(2), .. Step(0, stored: false), .. Step(1, stored: true)] },
+        { "the quick mark alone: cards, no seats or steps", Recorded(1, isQuick: true), false,
+            [.. Scalars, "hand[hole_cards][]", "hand[hole_cards][]", "hand[table_cards][]"] },
+        { "an update: a seat by its entry's id, one without an entry by its villain id", Recorded(), true,
+            [.. Scalars, "hand[hole_cards][]", "hand[hole_cards][]", "hand[table_cards][]",
+             Seat + "[id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
+             Seat + "[villain_id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
+             .. NewVillain(2), .. Step(0, stored: false), .. Step(1, stored: true)] },
+    };
+
+    private static string[] NewVillain(int i) =>
+        new[] { "profile", "name", "position", "start_stack", "notes", "location", "hands_played", "hand_range", "cards" }.Select(f => $"hand[villains][{i}][{f}]").ToArray();
+
+    private static string[] Step(int i, bool stored) =>
+        (stored ? ["id"] : Array.Empty<string>()).Concat(["actor", "action", "amount", "stack", "title", "comment"]).Select(f => $"hand[steps][{i}][{f}]").ToArray();
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void TheHandFormSendsItsKeysInOrder(string what, Api.Hand hand, bool isUpdating, string[] keys)
+    {
+        var request = new Api.WebRequest("http://127.0.0.1/api/hands", Api.WebRequest.POST);
+        Api.Client.Fill(request, hand, isUpdating);
+        Assert.True(keys.SequenceEqual(request.requestParameters.Select(p => p.Key)), what + ": " + string.Join(" ", request.requestParameters.Select(p => p.Key)));
+    }
+
+    [Fact]
+    public void ASeatGoesWithItsPlaceAndTheIdsTheServerKnowsItBy()
+    {
+        var created = Form(Recorded(), false);
+        Assert.Equal(["7", "9"], created.Where(p => p.Key == Seat + "[id]").Select(p => p.Value));
+        Assert.Equal(["BB///*0", "CO///*1"], created.Where(p => p.Key == Seat + "[position]").Select(p => p.Value));
+        var updated = Form(Recorded(), true);
+        Assert.Equal(["100"], updated.Where(p => p.Key == Seat + "[id]").Select(p => p.Value));
+        Assert.Equal(["9"], updated.Where(p => p.Key == Seat + "[villain_id]").Select(p => p.Value));
+        Assert.Equal("UTG", updated.Single(p => p.Key == "hand[villains][2][position]").Value);
+    }
+
+    private static List<KeyValuePair<string, string?>> Form(Api.Hand hand, bool isUpdating)
+    {
+        var request = new Api.WebRequest("http://127.0.0.1/api/hands", Api.WebRequest.POST);
+        Api.Client.Fill(request, hand, isUpdating);
+        return request.requestParameters;
+    }
+
+    private static HandStep Row(string actor, string action, params string[] cards)
+    {
+        var step = new HandStep { actor = actor, action = action };
+        for (int k = 0; k < cards.Length; k++) step.SetCard(k + 1, cards[k]);
+        return step;
+    }
+
+    [Fact]
+    public void TheAdapterSendsStraightBlindsSecondsAndTheCardsTheStepsShow()
+    {
+        var hand = new Hand { blind1 = 5, blind2 = 10, blind3 = 1, levelTime = "12.50", state = 1 };
+        var steps = new List<HandStep>
+        {
+            Row("PREFLOP", "POT"), Row("HERO", "RAISE", "AHeart", "KSpade"), Row("DEALER", "FLOP", "2Club", "3Club", "4Club"),
+            Row("DEALER", "TURN", "", "", "", "5Club"), Row("WINNER HERO", "WINNER"), Row("LOSER villain7", "LOSER"),
+        };
+        var sent = ServerComm.Map(hand, steps, seats: []);
+        Assert.Equal((5, 10, 1, 750), (sent.small_blind, sent.big_blind, sent.ante, sent.level_time));
+        Assert.Equal(["AHeart", "KSpade"], sent.hole_cards!);
+        Assert.Equal(["2Club", "3Club", "4Club", "5Club"], sent.table_cards!);
+        Assert.Equal(["PREFLOP", "HERO", "DEALER", "DEALER", "HERO", "LOSER villain7"], sent.steps!.Select(s => s.actor));
+        Assert.All(sent.steps!, s => Assert.Equal(0, s.id));
+    }
+
+    [Theory]
+    [InlineData("12.50", 750)]
+    [InlineData("12,50", 750)]
+    [InlineData("7.25", 435)]
+    [InlineData("", 0)]
+    [InlineData(null, 0)]
+    [InlineData("soon", 0)]
+    [InlineData("99999999999", int.MaxValue)]
+    public void ALevelTimeGoesAsSecondsAndComesBackAsItWas(string? text, int seconds)
+    {
+        Assert.Equal(seconds, ServerComm.LevelSeconds(text));
+        if (text is "12.50" or "7.25") Assert.Equal(text, ServerComm.MapLevelTime(seconds));
+    }
+
+    [Fact]
+    public void AHandEndedBeforeTheFlopSendsAPlaceholderBoardAndAQuickHandNoCardsOrSteps()
+    {
+        var folded = ServerComm.Map(new Hand(), [Row("PREFLOP", "POT"), Row("HERO", "FOLD", "7Club", "2Heart")], seats: []);
+        Assert.Equal(Enumerable.Repeat("placeholder", 5), folded.table_cards);
+        var quick = ServerComm.Map(new Hand { state = -10, isQuick = true }, [new HandStep { isQuick = true }], seats: []);
+        Assert.Equal((null, null, null), (quick.hole_cards, quick.table_cards, quick.steps));
+        // A hand without any step is sent as an empty hand.
+        var empty = ServerComm.Map(new Hand(), [], seats: []);
+        Assert.Empty(empty.steps!);
+    }
+
+    [Theory]
+    [InlineData("WINNER villain57", 57)]
+    [InlineData("WINNER villain5", 5)]
+    [InlineData("WINNER HERO", -1)]
+    public void ALostHandNamesTheVillainOfItsLastRowAsTheWinner(string lastActor, int winner)
+    {
+        Api.Villain[] seats = [new() { id = 57 }, new() { id = 5 }];
+        var hand = new Hand { state = 0 };
+        var sent = ServerComm.Map(hand, [Row("PREFLOP", "POT"), Row(lastActor, "WINNER")], seats);
+        Assert.Equal(winner, sent.winnerId);
+        Assert.Equal(2, hand.allHandSteps!.Count);
+        Assert.Equal(-1, ServerComm.Map(new Hand { state = 1 }, [Row(lastActor, "WINNER")], seats).winnerId);
+    }
+
+    [Fact]
+    public void OpenedStepsTakeTheDataOfTheirOwnSeatOnly()
+    {
+        var screens = new RecordingHandScreens
+        {
+            currentHand = new Hand
+            {
+                villainsList =
+                [
+                    new Api.Villain { id = 5, position = "SB", profile = "FISH", cards = "AClub,KClub" },
+                    new Api.Villain { id = 57, position = "CO", profile = "TAG", cards = "" },
+                ],
+            },
+        };
+        var link = new ServerComm { handScreens = screens };
+        var reply = new HandSteps
+        {
+            handSteps = [Row("villain57", "CALL", "cardback", "cardback"), Row("WINNER villain5", "WINNER", "muck", "muck"), Row("HERO", "FOLD", "2Club", "3Club")],
+        };
+        link.HandleGetHandSuccess(reply, quickHand: false);
+        var steps = link.handStepList;
+        Assert.Equal([("CO", "TAG", true, "cardback"), ("SB", "FISH", true, "AClub"), (null, null, false, "2Club")],
+            steps.Select(s => (s.position, s.typeName, s.isVillain, s.card1)));
+        Assert.Equal([5, 57], screens.villainSettings.Select(s => s.id));
+        Assert.Equal(["hand screen"], screens.calls);
+    }
+}
