@@ -24,6 +24,7 @@ public sealed partial class GlobalControl
         RegisterScreenCodes();
         RegisterSessionCodes();
         RegisterHandCodes();
+        RegisterHandListCodes();
         RegisterVillainCodes();
         RegisterCoachingCodes();
         RegisterTipCodes();
@@ -35,6 +36,7 @@ public sealed partial class GlobalControl
     static partial void RegisterScreenCodes();
     static partial void RegisterSessionCodes();
     static partial void RegisterHandCodes();
+    static partial void RegisterHandListCodes();
     static partial void RegisterVillainCodes();
     static partial void RegisterCoachingCodes();
     static partial void RegisterTipCodes();

@@ -17,4 +17,7 @@ public interface ISessionOperations
 
     /// <summary>Loads the hands of one session.</summary>
     void GetHandsData(bool newHandCreated, Session currSession, bool needFade);
+
+    /// <summary>Deletes a session with its hands; the sessions are loaded again and their reply moves the screens.</summary>
+    void DeleteSessionNow(int sessID) => Engine.Log.Warning("This server link cannot delete sessions; session " + sessID + " stays");
 }

@@ -55,6 +55,8 @@ public sealed partial class MainScript
             CloseWaitingScreen();
             return;
         }
+        // The hand list of a deleted session keeps its exit until the delete went through.
+        if (fromScreen == FromHandList) RemoveExit(SelectHandScreen);
         // A list refreshed where it stands pushes no exit: the back key stays with the screen on show.
         if (from is null) Prepare<ISessionListScreen>(SelectSessionScreen, s => s.refreshSelect());
         else Prepare<ISessionListScreen>(SelectSessionScreen, s => s.prepareNewSelect(), exitSelectSessionScreen);
@@ -77,6 +79,7 @@ public sealed partial class MainScript
                 SetScreenCode(ScreenCode.Menu);
                 break;
             case FromHandList:
+                RemoveExit(SelectHandScreen);
                 if (!Settled(nameof(noSessionData), SelectHandScreen, MenuScreen)) return;
                 Slide(SelectHandScreen, MenuScreen, false);
                 SetScreenCode(ScreenCode.Menu);

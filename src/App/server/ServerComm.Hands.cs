@@ -273,9 +273,10 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
         foreach (var step in steps) SeatStep(step, seats ?? []);
         handStepList.Clear();
         handStepList.AddRange(steps);
-        if (screens is null) CloseWaitingScreen();
-        else if (quickHand) screens.setupQuickHand();
-        else screens.editDetailsHand();
+        if (quickHand) screens?.setupQuickHand();
+        else screens?.editDetailsHand();
+        // The screen that opened has its hand: no spinner stays over it, whichever screen it is.
+        CloseWaitingScreen();
     }
 
     // A seat takes its villain's photo from the loaded database; one whose photo is not loaded yet has it fetched.
