@@ -12,7 +12,7 @@ public static class SelectHandScreenBuilder
 {
     public const string ObjectName = "SelectHandScreen";
 
-    private const float Margin = 20, BandHeight = 400;
+    private const float Margin = 20, BandHeight = 430;
 
     public static SceneObject Build(SceneObject canvas)
     {
@@ -26,11 +26,11 @@ public static class SelectHandScreenBuilder
         select.sessionGame = Widgets.Picture(band, "SessionGame", "gameNLH");
         select.sessionGame.rect.Place(new Vector2(1, 1), new Vector2(230, 96), new Vector2(-30, -30), new Vector2(1, 1));
         select.sessionGame.raycastTarget = false;
-        select.sessionName = Line(band, "SessionName", Theme.headingSize, Theme.text, 30, 300);
+        select.sessionName = Line(band, "SessionName", Theme.headingSize, Theme.text, 24, 300);
         select.sessionName.fontStyle = FontStyle.Bold;
-        select.sessionType = Line(band, "SessionType", Theme.smallSize, Theme.gold, 100, 40);
-        select.sessionInfo = Line(band, "SessionInfo", Theme.smallSize, Theme.text, 150, 40);
-        select.sessionCreated = Line(band, "SessionCreated", Theme.smallSize, Theme.muted, 200, 40);
+        select.sessionType = Line(band, "SessionType", Theme.smallSize, Theme.gold, 94, 40);
+        select.sessionInfo = Line(band, "SessionInfo", Theme.smallSize, Theme.text, 142, 40);
+        select.sessionCreated = Line(band, "SessionCreated", Theme.smallSize, Theme.muted, 190, 40);
 
         // The new hand is what a player at the table wants at once: the wide button; the delete stays small and apart.
         var newHand = Widgets.Button(band, "NewHandButton", "+ NEW HAND", color: Theme.gold, fontSize: Theme.buttonSize, look: Theme.widgets);

@@ -87,11 +87,16 @@ public sealed class SelectHandScript : Component, IHandListScreen
         int shown = CardSlotsOf(hand.game);
         for (int i = 0; i < parts.cards.Count; i++) parts.cards[i].SetActive(i < shown);
         var holeCards = hand.hole_cards ?? [];
-        for (int i = 0; i < holeCards.Length && i < parts.cards.Count && i < parts.cardFront.Count && i < parts.cardBack.Count; i++)
+        for (int i = 0; i < parts.cards.Count && i < parts.cardFront.Count && i < parts.cardBack.Count; i++)
         {
-            if (string.IsNullOrEmpty(holeCards[i])) continue;
-            var card = holeCards[i];
-            if (card == CardText.Placeholder) SetCard(parts.cardFront[i], parts.cardBack[i], card, "");
+            var card = i < holeCards.Length ? holeCards[i] : null;
+            // A recycled cell shows nothing of the hand it showed before.
+            if (string.IsNullOrEmpty(card))
+            {
+                parts.cardBack[i].pictureName = CardPictures.CardTransparent;
+                parts.cardFront[i].pictureName = CardPictures.CardTransparent;
+            }
+            else if (card == CardText.Placeholder) SetCard(parts.cardFront[i], parts.cardBack[i], card, "");
             else SetCard(parts.cardFront[i], parts.cardBack[i], card[..1], card[1..]);
         }
 

@@ -84,11 +84,8 @@ internal static class LegacyJson
             .Num("inCoaching", view.RequestCount)
             .Str("created", h.CreatedAt)
             .Str("startedAt", h.StartedAt)
-            .Str("comment", h.Comment);
-        // The hand list shows the hero's cards, as it does over REST.
-        j.Arr("hole_cards");
-        foreach (var card in h.HoleCards) j.Str(card);
-        j.EndArr().End();
+            .Str("comment", h.Comment)
+            .End();
     }
 
     public static void Step(JsonOut j, HandView view, StepRow s)

@@ -43,7 +43,7 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         ("rest", "Hand.otherBetsList", "compared with the position, above", null),
         ("rest", "Hand.villainsList", "the villain records as the database holds them, with the seats they took", null),
         ("rest", "Hand.villainsHandList", "the server's seat entries", null),
-        ("rest", "Hand.hole_cards", "gathered from the hero's steps", null),
+        ("both", "Hand.hole_cards", "gathered from the hero's steps over REST, checked below; the form protocol's list has none", null),
         ("rest", "Hand.winnerId", "worked out by the server link from the last step; checked below", null),
         ("form", "Hand.otherBetsList", "the form protocol stores the position text only", null),
         ("form", "Hand.otherBet", "the form protocol stores the position text only", null),
@@ -99,6 +99,7 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
             var diffs = new List<string>();
             Compare(sent, listed, "Hand", legacy, diffs);
             Assert.Equal(SeatedPosition(sent), SeatedPosition(listed));
+            if (!legacy) Assert.Equal(ServerComm.MapCards(sentSteps, "HERO") ?? [], listed.hole_cards ?? []);
             if (!legacy && sent.state == 0)
             {
                 Assert.Equal(ExpectedWinner(sentSteps), listed.winnerId);

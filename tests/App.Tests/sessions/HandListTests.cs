@@ -101,7 +101,8 @@ public sealed class HandListTests(LocalServerFixture server) : AccountScreensSce
         Assert.Equal([(1000, "+250", Color.Green), (400, "-150", Color.Red), (0, "", Color.White)], shown.OrderByDescending(s => s.startStack));
         int wonAt = link.handList.FindIndex(h => h.startStack == 1000), quickAt = link.handList.FindIndex(h => h.state == -10);
         Assert.Equal((MainScript.SetCurrencySymbol("1,000"), MainScript.SetCurrencySymbol("1,250")), (Cell(wonAt).startStack!.text, Cell(wonAt).endStack!.text));
-        Assert.Equal(("cardHeart", "redA"), (Cell(wonAt).cardBack[0].pictureName, Cell(wonAt).cardFront[0].pictureName));
+        // The form protocol's list carries no cards: its framing of the list text cannot hold an array inside a hand.
+        if (!legacy) Assert.Equal(("cardHeart", "redA"), (Cell(wonAt).cardBack[0].pictureName, Cell(wonAt).cardFront[0].pictureName));
         Assert.Equal([true, true, false, false], Cell(wonAt).cards.Select(c => c.activeSelf));
         Assert.True(Cell(quickAt).quickHandValue!.activeSelf);
         Assert.False(Cell(quickAt).normalHandValues[0].activeSelf);
