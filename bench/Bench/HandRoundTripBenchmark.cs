@@ -36,8 +36,8 @@ public class HandRoundTripBenchmark
             DataFolder = folder, ApplicationKey = Key, ConfirmEmailImmediately = true, PasswordHashIterations = 1000,
         });
         var settings = new AppSettings { UrlFormat = server.RestBaseUrl + "/{0}", apiKey = Key, transport = AppSettings.RestTransport };
-        AppSettings.current = settings;
         host = new HeadlessHost();
+        AppSettings.current = settings;
         host.Load(_ =>
         {
             var state = new SceneObject("GlobalControl").AddComponent<GlobalControl>();
