@@ -1,3 +1,4 @@
+using Engine;
 using PokerMurlo;
 using Api = PokerMurlo.Api;
 
@@ -170,5 +171,32 @@ public sealed class HandWritingTests
             steps.Select(s => (s.position, s.typeName, s.isVillain, s.card1)));
         Assert.Equal([5, 57], screens.villainSettings.Select(s => s.id));
         Assert.Equal(["hand screen"], screens.calls);
+    }
+
+    [Fact]
+    public void TheRoundTripCheckLogsMatchesAbsentAgainstEmptyAndMismatchesEachAtItsLevel()
+    {
+        var lines = new List<LogEntry>();
+        using (Engine.Log.AddSink(e =>
+        {
+            if (e.message.StartsWith("Check.", StringComparison.Ordinal) || e.message.StartsWith("handSteps.Count", StringComparison.Ordinal) || e.message.StartsWith("HandStep.bigTitle", StringComparison.Ordinal))
+                lock (lines) lines.Add(e);
+        }))
+        {
+            ServerComm.Validate("a", "a", "Check.same");
+            ServerComm.Validate(null, "", "Check.blank");
+            ServerComm.Validate("a", "b", "Check.text");
+            ServerComm.Validate(3, 4, "Check.number");
+            ServerComm.Validate([new HandStep { bigTitle = "x" }, new HandStep()], [new HandStep { bigTitle = "y" }]);
+        }
+        Assert.Equal(
+        [
+            (LogLevel.Info, "Check.same match a == a"),
+            (LogLevel.Warning, "Check.blank mismatch <null> != <empty>"),
+            (LogLevel.Error, "Check.text mismatch a != b"),
+            (LogLevel.Error, "Check.number mismatch 3 != 4"),
+            (LogLevel.Error, "handSteps.Count mismatch 2 != 1"),
+            (LogLevel.Error, "HandStep.bigTitle mismatch x != y"),
+        ], lines.Select(l => (l.level, l.message)));
     }
 }
