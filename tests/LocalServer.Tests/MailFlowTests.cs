@@ -33,6 +33,19 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
     }
 
     [Fact]
+    public async Task AMigratedAccountIsConfirmedAndItsMailedLinkIsVoid()
+    {
+        var admin = await server.SignUpAdmin();
+        await server.Http.GetAsync(LastLink(admin.Email, "account/confirm"));
+        var account = await server.SignUp();
+        var link = LastLink(account.Email, "account/confirm");
+        (await Api.Patch($"users/{account.Id}/migrate", account.Token, ("user[pro]", "0"))).Refused(403, "Please confirm your email");
+        (await Api.Patch($"users/{account.Id}/migrate", admin.Token, ("user[pro]", "0"))).Ok();
+        (await Api.Get("sessions", account.Token)).Ok();
+        Assert.Equal(400, (int)(await server.Http.GetAsync(link)).StatusCode);
+    }
+
+    [Fact]
     public async Task ResetLinkSetsANewPasswordOnceAndEndsOldSessions()
     {
         var account = await server.SignUp();

@@ -217,7 +217,7 @@ internal sealed partial class RestApi
         await Reply(context, j => j.Obj().Str("message", "Logged out of all other devices").End());
     }
 
-    /// <summary>Carries an account of the old server over: its pro flag and key, and its legacy salt and digest.</summary>
+    /// <summary>Carries an account of the old server over: its pro flag and key, its legacy salt and digest, its confirmation.</summary>
     private async Task MigrateUser(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
@@ -244,6 +244,13 @@ internal sealed partial class RestApi
         // The old server's credential becomes the account's only one: the first REST login with that password
         // checks it once and stores a REST hash from it.
         if (legacyHash is not null) user = user with { LegacySalt = salt, LegacyHash = legacyHash, PasswordHash = null };
+        // The old server's accounts were in use: the administrator who carries one over vouches for its address,
+        // so its owner is not asked to confirm it again, and the link mailed at sign-up stops working.
+        if (!user.IsConfirmed)
+        {
+            user = user with { ConfirmedAt = ServerTime.Now() };
+            MailLinks.CancelAll(db, id);
+        }
         UserStore.Update(db, user);
         db.Commit();
         var fresh = Stored(UserStore.Find(db, id), "User");
