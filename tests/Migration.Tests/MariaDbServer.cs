@@ -37,6 +37,11 @@ public sealed class MariaDbServer : IAsyncLifetime
             RedirectStandardError = true,
         };
         process = Process.Start(start) ?? throw new InvalidOperationException("mariadbd did not start");
+        // Its messages go to the error log; the pipes are drained so that they can never fill and stall it.
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         for (var tries = 0; ; tries++)
         {
             try
