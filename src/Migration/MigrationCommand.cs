@@ -47,6 +47,8 @@ public static class MigrationCommand
         var server = options.Server;
         var adminEmail = options.Required("--admin-email");
         var folder = options.Value("--dump-folder") ?? Directory.GetCurrentDirectory();
+        // Checked now, not after the whole run has gone to the server.
+        if (!Directory.Exists(folder)) throw new ArgumentException("The dump folder " + folder + " does not exist");
         using var mysql = new VantorMySqlClient(log)
         {
             server = options.Required("--db-host"),

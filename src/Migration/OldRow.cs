@@ -35,7 +35,7 @@ public sealed class OldRow
 
     public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var text) ? text : defaultValue;
 
-    /// <summary>A row made from column names and texts, in that order (tests and the repair of one table).</summary>
+    /// <summary>A row made from column names and texts, as a test or a caller without a database builds one.</summary>
     public static OldRow Of(params (string Column, string Text)[] columns) =>
         new(columns.ToDictionary(c => c.Column, c => c.Text, StringComparer.Ordinal));
 }
