@@ -71,7 +71,12 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         Assert.Equal((1200, 3, 100, 50, 10), (tourney.level_time, tourney.level, tourney.big_blind, tourney.small_blind, tourney.ante));
         Assert.Equal(["7s", "7h", "8d", "9d"], tourney.hole_cards!);
         Assert.Equal(Enumerable.Repeat("placeholder", 5), tourney.table_cards);
-        Assert.Empty(tourney.villains);
+        // The villain who acts in both of Ann's hands is one stored villain, seated in each.
+        Assert.Equal(vic.id, Assert.Single(tourney.villains).id);
+        Assert.Equal(("BTN///*4", 3200, "As,Ad,Kc,Kh,Empty,Empty,Empty"),
+            (tourney.villains_hands[0].position, tourney.villains_hands[0].start_stack, tourney.villains_hands[0].cards));
+        Assert.Equal([("PREFLOP", "PREFLOP"), ("HERO", "RAISE"), (villain, "CALL"), ("WINNER " + villain, "WINNER"), ("HERO", "LOSER")],
+            tourney.steps!.Select(s => (s.actor, s.action)));
 
         var onFriday = (await target.GetAsync<Request[]>($"hands/{friday.id}/requests", token)).OrderBy(r => r.id).ToList();
         Assert.Equal([(true, true), (false, true)], onFriday.Select(r => (r.resolved, r.accepted)));

@@ -4,7 +4,8 @@ namespace Migration.Tests;
 /// The old database of the tests: the nine tables with the column types the old server used, and rows that cover
 /// what a move meets. Ann plays two sessions (one with a zero date and no name), Bob none, Pat is the pro TORVIN.
 /// The settings table lacks the column of one game and holds a text in another. Ann's first hand has PREFLOP, HERO,
-/// villain and DEALER steps and three requests at two levels of progress; her second hand has a NULL date.
+/// villain and DEALER steps and two requests at two levels of progress; her second hand has a NULL date, no board
+/// and result rows, and the same villain again.
 /// </summary>
 public static class OldDatabase
 {
@@ -64,7 +65,10 @@ public static class OldDatabase
             (5, 100, 10, 4, 2, 11, 184, 10, 0, 'u-ann', 'gameNLH', 'HERO', 'Ann', 'BTN', 'Ann', 'BET', 'Bet 10', 'Ah', 'Kd', '', '', '', '', '', '', '2017-03-01 19:30:00'),
             (6, 100, 10, 5, 2, 2, 194, 0, 2, 'u-ann', 'gameNLH', 'villain7', 'Vic', 'BB', 'LAG', 'FOLD', 'Fold', 'Tc', '9c', '', '', '', '', '', 'shows', '2017-03-01 19:30:00'),
             (7, 101, 11, 0, 0, -1, 0, 0, 0, 'u-ann', 'gamePLO', 'PREFLOP', '', '', 'STARTING', 'PREFLOP', 'PREFLOP', '', '', '', '', '', '', '', NULL, NULL),
-            (8, 101, 11, 1, 1, 11, 4800, 200, 0, 'u-ann', 'gamePLO', 'HERO', 'Ann', 'CO', 'Ann', 'RAISE', 'Raise 200', '7s', '7h', '8d', '9d', '', '', '', NULL, NULL);
+            (8, 101, 11, 1, 1, 11, 4800, 200, 0, 'u-ann', 'gamePLO', 'HERO', 'Ann', 'CO', 'Ann', 'RAISE', 'Raise 200', '7s', '7h', '8d', '9d', '', '', '', NULL, NULL),
+            (9, 101, 11, 2, 1, 4, 3000, 200, 0, 'u-ann', 'gamePLO', 'villain7', 'Vic', 'BTN', 'LAG', 'CALL', 'Call 200', 'cardback', 'cardback', 'cardback', 'cardback', '', '', '', NULL, NULL),
+            (10, 101, 11, 3, 2, 4, 3400, 400, 5, 'u-ann', 'gamePLO', 'WINNER villain7', 'Vic', 'BTN', 'LAG', 'WINNER', 'Wins 400', 'As', 'Ad', 'Kc', 'Kh', '', '', '', NULL, NULL),
+            (11, 101, 11, 4, 2, 11, 4800, 0, 5, 'u-ann', 'gamePLO', 'LOSER HERO', 'Ann', 'CO', 'Ann', 'LOSER', 'Loses 200', '', '', '', '', '', '', '', NULL, NULL);
         INSERT INTO coaching_queue VALUES (1, 100, 'TORVIN', 1, 1, '2017-03-02 10:00:00');
         INSERT INTO coaching_queue VALUES (2, 100, 'TORVIN', 0, 1, '2017-03-02 11:00:00');
         INSERT INTO coaching_queue VALUES (3, 101, 'TORVIN', 0, 0, NULL);
