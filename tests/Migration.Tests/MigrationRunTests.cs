@@ -92,6 +92,7 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
     {
         var run = await Migrated();
         Assert.Contains("Migration completed, 0 error(s)", run.Output);
+        Assert.DoesNotContain("skipped", run.Output);
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(DumpPath));
         var text = File.ReadAllText(DumpPath);
         var dump = JsonUtil.FromJson<global::Migration.NewData>(text);

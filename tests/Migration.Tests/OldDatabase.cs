@@ -24,7 +24,7 @@ public static class OldDatabase
         CREATE TABLE settings (id INT, uid VARCHAR(64), gameNLH INT, gameLH INT, gamePLH INT, gamePLO INT, gameOmaha8 INT,
             gamePLO8 INT, gameOmaha INT, gameStud VARCHAR(8), gameRAZZ INT, gameStud8 INT, gameHORSE INT);
         CREATE TABLE coaches (id INT, promo_code VARCHAR(32), name VARCHAR(100));
-        CREATE TABLE sessions (id INT, userID VARCHAR(64), levelTime INT, blind1 INT, blind2 INT, blind3 INT, name VARCHAR(100) NULL,
+        CREATE TABLE sessions (id INT, userID VARCHAR(64), levelTime INT, blind1 INT, blind2 INT, blind3 INT, name VARCHAR(255) NULL,
             game VARCHAR(16), gameType VARCHAR(16), created DATETIME NULL);
         CREATE TABLE hand (id INT, sessionID INT, state INT, playersDealt INT, level INT, handLimit INT, blind1 INT, blind2 INT,
             blind3 INT, villains INT, startPot INT, rounds INT, startStack INT, endStack INT, handNum INT, inCoaching INT,

@@ -71,6 +71,17 @@ public sealed class ReaderTests(MariaDbServer db)
         Assert.Equal(99, OldRow.Of(("n", text)).GetInt("absent", 99));
     }
 
+    [Theory]
+    [InlineData("", true, 0)]
+    [InlineData("12.50", true, 720)]
+    [InlineData(" 20 ", true, 1200)]
+    [InlineData("abc", false, 0)]
+    [InlineData("99999999999", false, 0)]
+    public void ALevelTimeIsWholeMinutesInSecondsOrRefused(string text, bool ok, int seconds)
+    {
+        Assert.Equal((ok, seconds), (HandMapping.TryLevelTime(text, out var read), read));
+    }
+
     [Fact]
     public void OnlyTheNineTablesAreEverSelected()
     {

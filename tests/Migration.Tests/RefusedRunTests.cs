@@ -12,6 +12,10 @@ public sealed class RefusedRunTests(MariaDbServer db, MigrationTarget target) : 
     [InlineData("DELETE FROM handStep WHERE handID = 100 AND actor = 'HERO';", "hand 100 shows no card on its HERO steps")]
     [InlineData("UPDATE coaching_queue SET coachName = 'NOBODY' WHERE id = 3;", "a coaching request on hand 101 names no migrated pro")]
     [InlineData("INSERT INTO pro_summary VALUES (2, 100, 'again');", "hand 100 has more than one pro summary")]
+    [InlineData("INSERT INTO users VALUES (1, 'u-x', 'X', 'x@old.example.test', 's', 'h', NULL); INSERT INTO settings (uid) VALUES ('u-x');",
+        "two users rows have the id 1")]
+    [InlineData("INSERT INTO coaches VALUES (2, 'TORVIN', 'Again');", "user 3 matches 2 coaches rows")]
+    [InlineData("UPDATE users SET coachName = 'TORVIN' WHERE id = 2;", "users 2 and 3 match the same coaches row")]
     public async Task OldRowsThatCannotBeMovedEndTheRunBeforeAnyCall(string change, string problem)
     {
         var old = await db.CreateDatabaseAsync(Full + change);
