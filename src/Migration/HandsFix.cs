@@ -3,11 +3,12 @@ using System.Globalization;
 namespace Migration;
 
 /// <summary>Sends every hand of a dump again, whole, through the server's migrate route for hands.</summary>
-public sealed class HandsFix(RestLink link, MigrationLog log)
+public sealed class HandsFix(RestLink link, MigrationLog log) : IRepairTool
 {
     public int errors;
 
-    /// <summary>False when the dump could not be read (nothing is sent then).</summary>
+    public int Errors => errors;
+
     public async Task<bool> RunAsync(string email, string password, string filename, CancellationToken cancel = default)
     {
         if (RepairLogin.ReadDump(filename, log) is not { } data) return false;

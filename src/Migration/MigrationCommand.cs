@@ -26,10 +26,8 @@ public static class MigrationCommand
             return args[0] switch
             {
                 "migrate" => await Migrate(options, secrets, log, time, http, cancel),
-                "fix-hands" => await Repair(options, secrets, log, http, (link, email, password, dump) =>
-                    new HandsFix(link, log) is var fix ? (fix.RunAsync(email, password, dump, cancel), () => fix.errors) : default),
-                "fix-timestamps" => await Repair(options, secrets, log, http, (link, email, password, dump) =>
-                    new TimestampsFix(link, log) is var fix ? (fix.RunAsync(email, password, dump, cancel), () => fix.errors) : default),
+                "fix-hands" => await Repair(options, secrets, http, link => new HandsFix(link, log), cancel),
+                "fix-timestamps" => await Repair(options, secrets, http, link => new TimestampsFix(link, log), cancel),
                 _ => throw new ArgumentException("Unknown command " + args[0]),
             };
         }
@@ -84,14 +82,13 @@ public static class MigrationCommand
         return !completed ? 1 : run.errors > 0 ? 2 : 0;
     }
 
-    private static async Task<int> Repair(Options options, Secrets secrets, MigrationLog log, HttpClient http,
-        Func<RestLink, string, string, string, (Task<bool> Run, Func<int> Errors)> tool)
+    private static async Task<int> Repair(Options options, Secrets secrets, HttpClient http, Func<RestLink, IRepairTool> make,
+        CancellationToken cancel)
     {
-        var link = new RestLink(http, options.Server, options.Timeout);
+        var tool = make(new RestLink(http, options.Server, options.Timeout));
         var email = options.Required("--email");
         var dump = options.Required("--dump");
-        var (run, errors) = tool(link, email, secrets.Get(Secrets.AdminPassword, "Password of " + email + ": "), dump);
-        if (!await run) return 1;
-        return errors() > 0 ? 2 : 0;
+        if (!await tool.RunAsync(email, secrets.Get(Secrets.AdminPassword, "Password of " + email + ": "), dump, cancel)) return 1;
+        return tool.Errors > 0 ? 2 : 0;
     }
 }

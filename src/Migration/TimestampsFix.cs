@@ -6,9 +6,11 @@ namespace Migration;
 /// Sends the old creation time of every session, hand and coaching request of a dump, in that order. A record
 /// whose old time could not be read has none in the dump and is left as the server has it.
 /// </summary>
-public sealed class TimestampsFix(RestLink link, MigrationLog log)
+public sealed class TimestampsFix(RestLink link, MigrationLog log) : IRepairTool
 {
     public int errors;
+
+    public int Errors => errors;
 
     /// <summary>Records left alone because the dump holds no creation time for them.</summary>
     public int withoutTime;
