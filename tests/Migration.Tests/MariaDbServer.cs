@@ -25,17 +25,31 @@ public sealed class MariaDbServer : IAsyncLifetime
         Directory.CreateDirectory(folder);
         var data = Path.Combine(folder, "data");
         // mariadbd refuses to run as root unless told to; as anyone else the option is not needed.
-        var asRoot = Environment.UserName == "root" ? " --user=root" : "";
+        string[] asRoot = Environment.UserName == "root" ? ["--user=root"] : [];
         await RunAsync(Tool("mariadb-install-db"),
-            $"--no-defaults --datadir={data} --auth-root-authentication-method=socket --skip-test-db{asRoot}");
+            ["--no-defaults", "--datadir=" + data, "--auth-root-authentication-method=socket", "--skip-test-db", .. asRoot]);
         Port = FreePort();
-        var start = new ProcessStartInfo(Tool("mariadbd"),
-            $"--no-defaults --datadir={data} --socket={Socket} --port={Port} --bind-address=127.0.0.1 --pid-file={folder}/mariadb.pid"
-            + $" --log-error={folder}/error.log --sql-mode= --innodb-buffer-pool-size=16M --skip-name-resolve{asRoot}")
+        // The server runs under a small shell that stops it as soon as its input closes: on disposal, and also when
+        // the test process dies without disposing (a killed test host must not leave a server behind).
+        var start = new ProcessStartInfo("/bin/sh")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("\"$0\" \"$@\" & server=$!; read -r _; kill $server; wait $server");
+        start.ArgumentList.Add(Tool("mariadbd"));
+        foreach (var option in new[]
+        {
+            "--no-defaults", "--datadir=" + data, "--socket=" + Socket, "--port=" + Port, "--bind-address=127.0.0.1",
+            "--pid-file=" + Path.Combine(folder, "mariadb.pid"), "--log-error=" + Path.Combine(folder, "error.log"), "--sql-mode=",
+            "--innodb-buffer-pool-size=16M", "--skip-name-resolve",
+        })
+        {
+            start.ArgumentList.Add(option);
+        }
+        foreach (var option in asRoot) start.ArgumentList.Add(option);
         process = Process.Start(start) ?? throw new InvalidOperationException("mariadbd did not start");
         // Its messages go to the error log; the pipes are drained so that they can never fill and stall it.
         process.OutputDataReceived += (_, _) => { };
@@ -64,7 +78,7 @@ public sealed class MariaDbServer : IAsyncLifetime
     {
         if (process is { HasExited: false })
         {
-            process.Kill(entireProcessTree: true);
+            process.StandardInput.Close();
             await process.WaitForExitAsync();
         }
         process?.Dispose();
@@ -127,7 +141,7 @@ public sealed class MariaDbServer : IAsyncLifetime
         throw new InvalidOperationException(name + " is not installed (scripts/setup installs mariadb-server)");
     }
 
-    private static async Task RunAsync(string tool, string arguments)
+    private static async Task RunAsync(string tool, IEnumerable<string> arguments)
     {
         using var run = Process.Start(new ProcessStartInfo(tool, arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
         var output = run.StandardOutput.ReadToEndAsync();
