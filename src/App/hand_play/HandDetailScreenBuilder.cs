@@ -1,11 +1,147 @@
+using System.Numerics;
 using Engine;
 
 namespace PokerMurlo;
 
-/// <summary>Builds the hand screen ("HandDetails"): the screen with its header; its content is built here.</summary>
+/// <summary>
+/// Builds the hand screen ("HandDetails"): a header with the way back ("BackButton"), the hand's title, the quick
+/// note ("QuickNoteButton") and home ("HomeButton"); a band with the game, blinds, date and, in tournaments, the
+/// level; the board ("CC1" to "CC7") with the pot ("currentPot"); the step list ("HandDetailScroll") on the recycled
+/// cells; and a footer that shows Previous and Next and, once the hand is complete, grows to show Share and Ask A Pro.
+/// </summary>
 public static class HandDetailScreenBuilder
 {
     public const string ObjectName = "HandDetails";
 
-    public static SceneObject Build(SceneObject canvas) => ScreenPanel.Create(canvas, ObjectName, "Hand");
+    private const float InfoTop = Theme.headerHeight, BoardTop = InfoTop + 170, ListTop = BoardTop + 214;
+
+    public static SceneObject Build(SceneObject canvas)
+    {
+        var screen = ScreenPanel.Create(canvas, ObjectName);
+        var hd = new HandDetailsScript();
+
+        var scroll = Widgets.ScrollView(screen, "HandDetailScroll", out _);
+        scroll.rect.Anchors(new Vector2(0, 0.1f), new Vector2(1, 1)).Offsets(Vector2.Zero, new Vector2(0, -ListTop));
+        scroll.movementType = MovementType.Elastic;
+        hd.list = RecycledCellList.AddTo(scroll, HandStepRowBuilder.Build());
+
+        var bands = Widgets.Panel(screen, "Bands", Theme.felt);
+        bands.rect.TopRow(ListTop, 0);
+        Info(screen, hd);
+        Board(screen, hd);
+        Footer(screen, hd);
+        QuickNote(screen, hd);
+
+        screen.AddComponent(hd);
+        var header = ScreenPanel.Header(screen, "Hand");
+        hd.title = header.FindInDescendants("Title")?.GetComponent<TextLabel>();
+        ScreenPanel.HeaderButton(header, "BackButton", "iconBack", left: true).onClick.Bind(hd, h => h.btnExit());
+        ScreenPanel.HeaderButton(header, "HomeButton", "iconHome", left: false).onClick.Bind(hd, h => h.btnHome());
+        var note = ScreenPanel.HeaderButton(header, "QuickNoteButton", "iconNotes", left: false);
+        note.rect.anchoredPosition -= new Vector2(150, 0);
+        note.onClick.Bind(hd, h => h.Button_ShowQuickNote());
+        hd.quickNoteBtn = note.sceneObject;
+        return screen;
+    }
+
+    private static void Info(SceneObject screen, HandDetailsScript hd)
+    {
+        hd.gamePic = Widgets.Picture(screen, "gamePic", "gameSelect");
+        At(hd.gamePic.rect, 30, InfoTop + 20, 220, 74);
+        hd.gamePic.raycastTarget = false;
+        hd.gameText = Label(screen, "gameText", 276, InfoTop + 10, 560, 56, Theme.bodySize - 4, Theme.text);
+        hd.gameText.fontStyle = FontStyle.Bold;
+        hd.blindsText = Label(screen, "blindsText", 276, InfoTop + 66, 560, 46, Theme.smallSize, Theme.gold);
+        hd.dateText = Label(screen, "dateText", 276, InfoTop + 112, 560, 44, Theme.smallSize - 6, Theme.muted);
+
+        var tourney = new SceneObject("tournamentPanel", screen);
+        At(tourney.rect, 860, InfoTop + 12, 190, 112);
+        hd.tournamentPanel = tourney.AddComponent<AlphaGroup>();
+        var caption = Label(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
+        caption.text = "Level";
+        caption.alignment = TextAnchor.MiddleRight;
+        hd.levelText = Label(tourney, "levelText", 0, 44, 190, 68, Theme.headingSize, Theme.text);
+        hd.levelText.alignment = TextAnchor.MiddleRight;
+        hd.levelText.fontStyle = FontStyle.Bold;
+    }
+
+    private static void Board(SceneObject screen, HandDetailsScript hd)
+    {
+        var band = ProDetailsScreenBuilder.Plate(screen, "BoardBand", Theme.feltDark);
+        At(band.rect, 16, BoardTop, 1048, 200);
+        band.raycastTarget = false;
+        for (int i = 0; i < 7; i++)
+        {
+            int n = i + 1;
+            hd.board[i] = ReviewStepRowBuilder.Card(screen, "CC" + n, "base" + n, "top" + n, 36 + 124 * i, BoardTop + 16, 116, 168);
+            hd.board[i]!.Show(i < 5);
+        }
+        var caption = Label(screen, "potCaption", 690, BoardTop + 24, 340, 48, Theme.smallSize - 4, Theme.muted);
+        caption.text = "Pot";
+        caption.alignment = TextAnchor.MiddleRight;
+        hd.currentPot = Label(screen, "currentPot", 690, BoardTop + 76, 340, 100, Theme.titleSize, Theme.gold);
+        hd.currentPot.alignment = TextAnchor.MiddleRight;
+        hd.currentPot.fontStyle = FontStyle.Bold;
+        hd.currentPot.bestFit = true;
+        hd.currentPot.minFontSize = 28;
+        hd.currentPot.maxFontSize = Theme.titleSize;
+    }
+
+    // The footer stands half below the screen until the hand is complete: its upper half holds Previous and Next,
+    // its lower half Share and Ask A Pro.
+    private static void Footer(SceneObject screen, HandDetailsScript hd)
+    {
+        var foot = new SceneObject("Footer", screen);
+        foot.rect.Anchors(new Vector2(0, -0.1f), new Vector2(1, 0.1f)).Offsets(Vector2.Zero, Vector2.Zero);
+        foot.AddComponent<Image>().color = Theme.header;
+        hd.footer = foot.rect;
+
+        var upper = new SceneObject("Steps", foot);
+        upper.rect.Anchors(new Vector2(0, 0.5f), new Vector2(1, 1)).Offsets(Vector2.Zero, Vector2.Zero);
+        hd.prevButton = FootButton(upper, "prevButton", "Previous", "buttonOutline", new Vector2(0, 0.5f), new Vector2(30, 0), 320);
+        hd.prevButton.onClick.Bind(hd, h => h.btnPrev());
+        hd.nextButton = FootButton(upper, "nextButton", HandDetailsScript.NextTitle, "buttonGreen", new Vector2(1, 0.5f), new Vector2(-30, 0), 420);
+        hd.nextButton.onClick.Bind(hd, h => h.btnNext());
+        hd.nextButtonTitle = hd.nextButton.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+
+        var lower = new SceneObject("ShareGroup", foot);
+        lower.rect.Anchors(Vector2.Zero, new Vector2(1, 0.5f)).Offsets(Vector2.Zero, Vector2.Zero);
+        hd.shareGroup = lower.AddComponent<AlphaGroup>();
+        hd.shareButton = FootButton(lower, "shareButton", "Share", "buttonGold", new Vector2(0, 0.5f), new Vector2(30, 0), 420);
+        hd.shareButton.onClick.Bind(hd, h => h.shareHandOptions());
+        hd.askAProButton = FootButton(lower, "askAProButton", "Ask A Pro", "buttonOutline", new Vector2(1, 0.5f), new Vector2(-30, 0), 420);
+        hd.askAProButton.onClick.Bind(hd, h => h.askAPro());
+    }
+
+    private static void QuickNote(SceneObject screen, HandDetailsScript hd)
+    {
+        var panel = ProDetailsScreenBuilder.Plate(screen, "quickNote", Theme.header);
+        At(panel.rect, 60, ListTop + 20, 960, 520);
+        hd.quickNote = panel.sceneObject.AddComponent<AlphaGroup>();
+        panel.sceneObject.AddComponent<Button>().onClick.Bind(hd, h => h.Button_CloseQuickHand());
+        var caption = Label(panel.sceneObject, "quickNoteCaption", 40, 20, 880, 60, Theme.smallSize, Theme.gold);
+        caption.text = "Quick note";
+        hd.quickNoteTxt = Label(panel.sceneObject, "quickNoteTxt", 40, 90, 880, 400, Theme.bodySize - 6, Theme.text);
+        hd.quickNoteTxt.alignment = TextAnchor.UpperLeft;
+        hd.quickNoteTxt.wrap = true;
+        HandStepScript.Show(hd.quickNote, false);
+    }
+
+    private static Button FootButton(SceneObject band, string name, string label, string picture, Vector2 anchor, Vector2 at, float width)
+    {
+        var b = Widgets.Button(band, name, label, picture, fontSize: Theme.buttonSize, look: Theme.widgets);
+        b.rect.Place(anchor, new Vector2(width, Theme.buttonHeight), at);
+        return b;
+    }
+
+    private static void At(SceneRect r, float left, float top, float w, float h) => ReviewStepRowBuilder.At(r, left, top, w, h);
+
+    private static TextLabel Label(SceneObject parent, string name, float left, float top, float w, float h, int size, Color color)
+    {
+        var label = Widgets.Label(parent, name, "", size, TextAnchor.MiddleLeft, color);
+        At(label.rect, left, top, w, h);
+        label.raycastTarget = false;
+        label.wrap = false;
+        return label;
+    }
 }

@@ -88,6 +88,7 @@ public static class MainScene
 
         // The quick-hand notes stand over the screens and under the text keyboard that types into them.
         gc.popUpNotes = HandEntryTemplates.NotesPanel(canvas);
+        gc.popUpCommentNew = CommentNewBuilder.Build(canvas);
 
         // The text keyboard stands over every screen; the boxes, copied onto the canvas later, stand over it.
         var keyboard = TextKeyboardBuilder.Build(canvas);

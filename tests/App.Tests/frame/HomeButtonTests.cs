@@ -58,6 +58,7 @@ public class HomeButtonTests : MainSceneHost
     [Fact]
     public void TheSettingsAndHandScreensGoHomeThroughTheirOwnChecksAndTheStackIsEmptied()
     {
+        WithoutItsComponent<HandDetailsScript>(main.HandDetailScreen);
         var details = main.HandDetailScreen.AddComponent<RecordingScreen>();
         var home = HomeOn(main.HandDetailScreen);
         back.AddNewExit(() => { }, main.HandDetailScreen);

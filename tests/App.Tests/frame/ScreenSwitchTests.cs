@@ -27,7 +27,8 @@ public class ScreenSwitchTests : MainSceneHost
         main.keyBrdScript = main.CustomKeyboardScreen.GetComponent<RecordingScreen>();
         // The coaching screens are built already: they give their places to the stand-ins.
         foreach (var built in new Component?[] { main.AskAProScreen.GetComponent<AskAProScript>(), main.ProfileScreen.GetComponent<ProProfileScript>(),
-                     main.SubmissionsScreen.GetComponent<SubmissionsScript>() })
+                     main.SubmissionsScreen.GetComponent<SubmissionsScript>(),
+                     main.HandDetailScreen.GetComponent<HandDetailsScript>() })
             if (built is not null) SceneObject.Destroy(built);
     }
 

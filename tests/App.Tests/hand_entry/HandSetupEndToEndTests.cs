@@ -43,6 +43,8 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         PictureCatalogue.RegisterAll();
         keys = main.CustomKeyboardScreen.AddComponent<PokerKeyboardDouble>();
         main.keyBrdScript = keys;
+        // The hand screen is a stand-in that notes what the setup opened it with.
+        Engine.SceneObject.Destroy(main.HandDetailScreen.GetComponent<HandDetailsScript>());
         handScreen = main.HandDetailScreen.AddComponent<SetupHandScreen>();
         operations = new LocalServerSetupOperations(link);
         GlobalControl.serverLink = operations;

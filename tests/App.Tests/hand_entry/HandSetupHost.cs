@@ -21,6 +21,7 @@ public abstract class HandSetupHost : MainSceneHost
         StartAtMenu();
         keys = main.CustomKeyboardScreen.AddComponent<PokerKeyboardDouble>();
         main.keyBrdScript = keys;
+        WithoutItsComponent<HandDetailsScript>(main.HandDetailScreen);
         handScreen = main.HandDetailScreen.AddComponent<SetupHandScreen>();
         server = new SceneObject("SetupServer").AddComponent<SetupServerDouble>();
         GlobalControl.serverLink = server;

@@ -19,6 +19,8 @@ public abstract class PokerKeyboardScene : MainSceneHost
         // The setup screen is served by the stand-in, and a test makes its own villain-card chooser.
         WithoutItsComponent<HandSetupScript>(main.HandSetupScreen);
         WithoutItsComponent<VillainCardsChoser>(main.HandSetupScreen);
+        // The hand screen is served by the test's own stand-in.
+        WithoutItsComponent<HandDetailsScript>(main.HandDetailScreen);
         kb = CustomKeyboardScript.instance!;
         setup = main.HandSetupScreen.AddComponent<SetupScreenDouble>();
         gc.appInStartUp = false;

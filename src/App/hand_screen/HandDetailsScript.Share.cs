@@ -1,0 +1,32 @@
+using Engine;
+
+namespace PokerMurlo;
+
+// The share and ask-a-pro buttons of a complete hand, and the pictures a share leaves behind.
+public sealed partial class HandDetailsScript
+{
+    /// <summary>The share-settings pop-up; the end-of-hand screens plug it in.</summary>
+    public Action? shareSettings;
+
+    public void shareHandOptions()
+    {
+        if (shareSettings is { } open) open();
+        else Log.Warning("No share settings are plugged into the hand screen");
+    }
+
+    /// <summary>Shares picture files; unless the user keeps them, they are deleted when the application quits.</summary>
+    public void ShareFile(List<string> pathList)
+    {
+        ArgumentNullException.ThrowIfNull(pathList);
+        foreach (var path in pathList) Platform.services.shareSheet.ShareFile(path, "Share Poker Murlo Hand", "");
+        if (gc?.saveScreenshotVisible != true) allPathToDel.AddRange(pathList);
+    }
+
+    public void askAPro()
+    {
+        if (!play.editMode) gc?.ShowPopUp1Btn(BoxCode.Info, "You are in the process of creating a new hand!", "Please save this hand before leaving this screen!", "OK");
+        else if (play.cellHasBeenEdited)
+            gc?.ShowPopUp1Btn(BoxCode.Info, "You are in the process of editing a this hand!", "Please update this hand before leaving this screen!", "OK");
+        else main?.viewAskAProFromHandDetails();
+    }
+}

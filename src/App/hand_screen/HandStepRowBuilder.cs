@@ -1,0 +1,181 @@
+using System.Numerics;
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// Builds the row template of the hand screen ("HandStepRow"), a plate as wide as the screen: on the left the actor's
+/// picture ("actorPic", a button on villain rows) with the other-bet chip on its corner, the actor, seat and type and,
+/// in tournaments, the stack in big blinds; on the right seven card slots ("card1" to "card7", one button over them,
+/// "cardsBtn"), the action and amount ("actionGroup", its button "actionBtn") or the big title ("bigTitle"), the stack
+/// and pot before the step with the win chance ("playerStats"); along the bottom the comment ("commentBox") and hand
+/// range ("handRangeBox"), and the button that writes a comment ("commentAddBtn").
+/// </summary>
+public static class HandStepRowBuilder
+{
+    public const string ObjectName = "HandStepRow";
+    public const float Width = 1058, Height = 470;
+
+    private const float CardW = 100, CardH = 140, CardPitch = 108, CardsLeft = 280, Right = 1044;
+
+    public static SceneObject Build()
+    {
+        var cell = SceneObject.CreateTemplate(ObjectName);
+        cell.rect.Place(new Vector2(0.5f, 1), new Vector2(Width, Height), Vector2.Zero);
+        var plate = cell.AddComponent<Image>();
+        plate.sprite = ScreenPanel.plateSprite;
+        plate.color = Theme.panel;
+        var row = cell.AddComponent<HandStepScript>();
+
+        row.actorPic = Widgets.Picture(cell, "actorPic", "warning");
+        At(row.actorPic.rect, 40, 16, 170, 170);
+        row.actorPic.preserveAspect = true;
+        row.actorPicBtn = row.actorPic.sceneObject.AddComponent<Button>();
+        var chip = Widgets.Picture(cell, "otherBetChip", "chipGold");
+        At(chip.rect, 180, 8, 70, 70);
+        chip.raycastTarget = false;
+        row.otherBetChip = chip.sceneObject.AddComponent<AlphaGroup>();
+        row.otherBetTxt = Text(chip.sceneObject, "otherBetTxt", Theme.smallSize, Palette.inkBlack, TextAnchor.MiddleCenter);
+        row.otherBetTxt.rect.Stretch();
+        row.otherBetTxt.fontStyle = FontStyle.Bold;
+
+        row.actor = Line(cell, "actor", 14, 192, 256, 52, Theme.bodySize - 8, Theme.text);
+        row.actor.fontStyle = FontStyle.Bold;
+        row.position = Line(cell, "position", 14, 244, 256, 44, Theme.smallSize, Theme.gold);
+        row.typeName = Line(cell, "typeName", 14, 288, 256, 42, Theme.smallSize - 4, Theme.muted);
+        var tourney = new SceneObject("tournamentContainer", cell);
+        At(tourney.rect, 14, 330, 256, 40);
+        row.tournamentContainer = tourney.AddComponent<AlphaGroup>();
+        var bb = new SceneObject("bigBlindsContainer", tourney);
+        bb.rect.Stretch();
+        row.bigBlindsContainer = bb.AddComponent<AlphaGroup>();
+        Line(bb, "bbCaption", 0, 0, 70, 40, Theme.smallSize - 8, Theme.muted).text = "BB";
+        row.bigBlindsText = Line(bb, "bigBlindsText", 70, 0, 186, 40, Theme.smallSize - 4, Theme.text);
+
+        Cards(cell, row);
+        ActionParts(cell, row);
+        Stats(cell, row);
+        Comment(cell, row);
+
+        row.hiddenInput = Text(cell, "hiddenInput", 10, Color.Clear, TextAnchor.MiddleLeft);
+        At(row.hiddenInput.rect, 0, 0, 1, 1);
+        row.oddsLabel = Text(cell, "oddsLabel", 10, Color.Clear, TextAnchor.MiddleLeft);
+        row.oddsTxt = Text(cell, "oddsTxt", 10, Color.Clear, TextAnchor.MiddleLeft);
+        return cell;
+    }
+
+    private static void Cards(SceneObject cell, HandStepScript row)
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            float x = CardsLeft + CardPitch * i;
+            var glow = Widgets.Picture(cell, "glow" + (i + 1), null, Theme.gold);
+            At(glow.rect, x - 5, 11, CardW + 10, CardH + 10);
+            glow.raycastTarget = false;
+            row.glows[i] = glow.sceneObject.AddComponent<AlphaGroup>();
+            HandStepScript.Show(row.glows[i], false);
+            row.cards[i] = ReviewStepRowBuilder.Card(cell, "card" + (i + 1), "cardBase" + (i + 1), "cardTop" + (i + 1), x, 16);
+            var fade = Widgets.Picture(row.cards[i]!.sceneObject, "cardFade" + (i + 1), null, Color.Clear);
+            fade.rect.Stretch();
+            fade.raycastTarget = false;
+            row.cardFades[i] = fade;
+        }
+        // One button over the cards: a tap anywhere on them edits them.
+        var over = new SceneObject("cardsBtn", cell);
+        At(over.rect, CardsLeft, 16, Right - CardsLeft, CardH);
+        over.AddComponent<Image>().color = Color.Clear;
+        row.cardsBtn = over.AddComponent<Button>();
+        row.cardsBtn.onClick.Bind(row, r => r.CardsBtn());
+    }
+
+    private static void ActionParts(SceneObject cell, HandStepScript row)
+    {
+        var group = new SceneObject("actionGroup", cell);
+        At(group.rect, CardsLeft, 170, Right - CardsLeft, 104);
+        row.actionGroup = group.AddComponent<AlphaGroup>();
+        group.AddComponent<Image>().color = Theme.feltDark;
+        row.actionBtn = group.AddComponent<Button>();
+        row.actionBtn.onClick.Bind(row, r => r.ActionBtn());
+        var glowAction = Widgets.Picture(group, "glowAction", null, Theme.gold with { a = 0 });
+        At(glowAction.rect, 0, 0, 420, 104);
+        glowAction.raycastTarget = false;
+        row.glowAction = glowAction;
+        var glowAmount = Widgets.Picture(group, "glowAmount", null, Theme.gold with { a = 0 });
+        At(glowAmount.rect, 424, 0, 340, 104);
+        glowAmount.raycastTarget = false;
+        row.glowAmount = glowAmount;
+        row.action = Line(group, "action", 16, 0, 404, 104, Theme.headingSize, Theme.text);
+        row.action.fontStyle = FontStyle.Bold;
+        row.amount = Line(group, "amount", 424, 0, 330, 104, Theme.headingSize, Theme.text);
+        row.amount.alignment = TextAnchor.MiddleRight;
+        row.amount.fontStyle = FontStyle.Bold;
+
+        row.bigTitle = Line(cell, "bigTitle", CardsLeft, 166, Right - CardsLeft, 112, Theme.bodySize, Theme.gold);
+        row.bigTitle.alignment = TextAnchor.MiddleCenter;
+        row.bigTitle.fontStyle = FontStyle.Bold;
+        row.bigTitle.wrap = true;
+        row.bigTitle.bestFit = true;
+        row.bigTitle.maxFontSize = Theme.headingSize;
+        row.bigTitle.minFontSize = 24;
+        // A title row takes a tap as well: a result row asks whether its winners may be edited.
+        var titleTap = row.bigTitle.sceneObject.AddComponent<Button>();
+        row.bigTitle.raycastTarget = true;
+        titleTap.onClick.Bind(row, r => r.ActionBtn());
+    }
+
+    private static void Stats(SceneObject cell, HandStepScript row)
+    {
+        var stats = new SceneObject("playerStats", cell);
+        At(stats.rect, CardsLeft, 282, Right - CardsLeft, 64);
+        row.playerStats = stats.AddComponent<AlphaGroup>();
+        Line(stats, "stackCaption", 0, 0, 110, 64, Theme.smallSize - 6, Theme.muted).text = "Stack";
+        row.stack = Line(stats, "stack", 110, 0, 230, 64, Theme.bodySize - 6, Theme.text);
+        Line(stats, "potCaption", 350, 0, 80, 64, Theme.smallSize - 6, Theme.muted).text = "Pot";
+        row.currPot = Line(stats, "currPot", 430, 0, 200, 64, Theme.bodySize - 6, Theme.text);
+        var percent = new SceneObject("PercentBtn", stats);
+        At(percent.rect, 630, 0, 134, 64);
+        row.PercentBtn = percent.AddComponent<AlphaGroup>();
+        row.percentOfWinTxt = Line(percent, "percentOfWinTxt", 0, 0, 134, 64, Theme.smallSize - 2, Theme.gold);
+        row.percentOfWinTxt.alignment = TextAnchor.MiddleRight;
+    }
+
+    private static void Comment(SceneObject cell, HandStepScript row)
+    {
+        var add = Widgets.Button(cell, "commentAddBtn", "Comment", "buttonOutline", fontSize: Theme.smallSize - 4, look: Theme.widgets);
+        At(add.rect, 24, 372, 230, 80);
+        add.onClick.Bind(row, r => r.CommentBtn());
+        row.commentAddBtn = add;
+
+        var box = ProDetailsScreenBuilder.Plate(cell, "commentBox", Theme.feltDark);
+        At(box.rect, CardsLeft, 356, 560, 100);
+        row.commentBox = box.sceneObject.AddComponent<AlphaGroup>();
+        row.commentBoxBtn = box.sceneObject.AddComponent<Button>();
+        row.commentBoxBtn.onClick.Bind(row, r => r.CommentBtn());
+        row.commentText = Line(box.sceneObject, "commentText", 18, 6, 524, 88, Theme.smallSize - 8, Theme.text);
+        row.commentText.alignment = TextAnchor.UpperLeft;
+        row.commentText.wrap = true;
+
+        var range = ProDetailsScreenBuilder.Plate(cell, "handRangeBox", Theme.header);
+        At(range.rect, CardsLeft + 574, 356, Right - CardsLeft - 574, 100);
+        row.handRangeBox = range.sceneObject.AddComponent<AlphaGroup>();
+        row.handRangeText = Line(range.sceneObject, "handRangeText", 12, 6, Right - CardsLeft - 598, 88, Theme.smallSize - 10, Theme.gold);
+        row.handRangeText.wrap = true;
+    }
+
+    private static void At(SceneRect r, float left, float top, float w, float h) => ReviewStepRowBuilder.At(r, left, top, w, h);
+
+    private static TextLabel Line(SceneObject parent, string name, float left, float top, float w, float h, int size, Color color)
+    {
+        var label = Text(parent, name, size, color, TextAnchor.MiddleLeft);
+        At(label.rect, left, top, w, h);
+        label.wrap = false;
+        return label;
+    }
+
+    private static TextLabel Text(SceneObject parent, string name, int size, Color color, TextAnchor alignment)
+    {
+        var label = Widgets.Label(parent, name, "", size, alignment, color);
+        label.raycastTarget = false;
+        return label;
+    }
+}
