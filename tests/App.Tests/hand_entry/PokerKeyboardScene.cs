@@ -12,15 +12,15 @@ public abstract class PokerKeyboardScene : MainSceneHost
     internal readonly CustomKeyboardScript kb;
     internal readonly SetupScreenDouble setup;
 
-    protected PokerKeyboardScene()
+    protected PokerKeyboardScene(bool realHandScreen = false)
     {
         StartMain();
         host.RunUntil(() => CustomKeyboardScript.instance is not null);
         // The setup screen is served by the stand-in, and a test makes its own villain-card chooser.
         WithoutItsComponent<HandSetupScript>(main.HandSetupScreen);
         WithoutItsComponent<VillainCardsChoser>(main.HandSetupScreen);
-        // The hand screen is served by the test's own stand-in.
-        WithoutItsComponent<HandDetailsScript>(main.HandDetailScreen);
+        // The hand screen is served by the test's own stand-in, unless the test drives the real one.
+        if (!realHandScreen) WithoutItsComponent<HandDetailsScript>(main.HandDetailScreen);
         kb = CustomKeyboardScript.instance!;
         setup = main.HandSetupScreen.AddComponent<SetupScreenDouble>();
         gc.appInStartUp = false;

@@ -1,0 +1,62 @@
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>A hand recorded on the real hand screen with the poker keyboard, its rows, its result and its save.</summary>
+public class HandRecordingTests : HandScreenScene
+{
+    [Fact]
+    public void ANewHandOpensOnItsStartingPotWithTheFirstPlayerToActUnderTheKeyboard()
+    {
+        OpenNewHand();
+        Assert.Equal("Hand #1", screen.title!.text);
+        Assert.Equal([(0, "PREFLOP", "POT", "3"), (1, "V1 (V1)", "", "0")], Rows().Select(r => (r.step, r.actor, r.action, r.amount)));
+        Assert.Equal((2, PlayerIds.BigBlindHoldsBet), (main.table.totalBetForRound, main.table.idxInControl));
+        Assert.True(kb.keyboardUp);
+        Assert.Equal(KeyboardModes.StepAction, kb.keyMode);
+        Assert.Equal("V1: CALL 2 or RAISE or FOLD", kb.centerTitle!.text);
+        Assert.Equal("Next", screen.nextTitle);
+    }
+
+    [Fact]
+    public void AHandRecordedToTheRiverEndsWithItsWinnersAndIsSavedAsTheScreenShowedIt()
+    {
+        OpenNewHand("HERO");
+        RecordToTheRiver();
+        Assert.Equal("Save", screen.nextTitle);
+        Assert.False(kb.keyboardUp);
+        Assert.Equal(["QHeart", "JHeart", "2Club", "3Diamond", "4Spade"], screen.board.Take(5).Select(s => s!.card));
+        AssertRowsMatchTheirSteps();
+        var last = play.handSteps[^1];
+        Assert.Equal("WINNER HERO", last.actor);
+        HandScript.AssertNoChipLost(play, 0);
+
+        var shown = play.handSteps.Select(s => (s.actor, s.action, s.amount, s.currStack)).ToList();
+        TapScreen(screen.nextButton);
+        host.StepSeconds(0.5f);
+        var saved = Assert.Single(store.created);
+        Assert.Equal(shown, saved.steps.Select(s => (s.actor, s.action, s.amount, s.currStack)));
+        Assert.Equal(1, saved.hand.state);
+        Assert.Equal(ScreenCode.HandList, gc.activeScreen);
+    }
+
+    [Fact]
+    public void AFailedSaveKeepsEveryRowAndTheNextSaveGoesThrough()
+    {
+        OpenNewHand("HERO");
+        RecordToTheRiver();
+        int rows = play.handSteps.Count;
+        store.down = true;
+        TapScreen(screen.nextButton);
+        host.Step();
+        Assert.Equal(new ShownBox(BoxCode.Info, HandDetailsScript.SaveFailedLine, "There is a problem connecting to the server!", "OK"), boxes.OnShow);
+        Dismiss();
+        Assert.Equal((rows, "Save", ScreenCode.HandDetails), (play.handSteps.Count, screen.nextTitle, gc.activeScreen));
+        Assert.Contains(back.exitActions, e => ReferenceEquals(e.menu, main.HandDetailScreen));
+
+        store.down = false;
+        TapScreen(screen.nextButton);
+        host.StepSeconds(0.5f);
+        Assert.Equal(rows, Assert.Single(store.created).steps.Count);
+    }
+}
