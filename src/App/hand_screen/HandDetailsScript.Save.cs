@@ -18,6 +18,7 @@ public sealed partial class HandDetailsScript
     /// <summary>A send is on its way; a second press waits for its answer.</summary>
     public bool sending { get; private set; }
 
+
     private int numPlayerCards => play.table.numPlayerCards;
 
     /// <summary>Next with the title "Save": every step is checked; a quick hand asks whether it stays, an incomplete hand asks first.</summary>

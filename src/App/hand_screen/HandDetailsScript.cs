@@ -65,6 +65,7 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
     {
         if (main is not { } m) return;
         play = new HandPlay(m.table) { handSteps = m.handSteps };
+        sending = false;
         BackButtonBehavior.singletone?.RemoveExitAction(sceneObject);
         BackButtonBehavior.singletone?.AddNewExit(btnExit, sceneObject);
         hand.usedCards = new List<string>();
@@ -95,6 +96,8 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
             markHandComplete();
             list?.SetCount(play.aniStep);
             showDealerCards();
+            // Every step is shown, so Previous steps back from the whole pot rather than from nothing.
+            play.potByStep = calculatePotBeforeCurrentStep(play.aniStep);
             recalculatePotForAnimation();
             if (prevButton is not null) prevButton.interactable = play.aniStep > 0;
             StartRoutine(SetZeroPos());
