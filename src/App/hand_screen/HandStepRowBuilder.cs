@@ -141,10 +141,13 @@ public static class HandStepRowBuilder
 
     private static void Comment(SceneObject cell, HandStepScript row)
     {
-        var add = Widgets.Button(cell, "commentAddBtn", "Comment", "buttonOutline", fontSize: Theme.smallSize - 4, look: Theme.widgets);
-        At(add.rect, 24, 372, 230, 80);
+        var add = Widgets.Button(cell, "commentAddBtn", "Note", "buttonOutline", fontSize: Theme.smallSize - 6, look: Theme.widgets);
+        At(add.rect, 14, 372, 122, 80);
         add.onClick.Bind(row, r => r.CommentBtn());
         row.commentAddBtn = add;
+        var rangeAdd = Widgets.Button(cell, "rangeAddBtn", "Range", "buttonOutline", fontSize: Theme.smallSize - 6, look: Theme.widgets);
+        At(rangeAdd.rect, 142, 372, 122, 80);
+        rangeAdd.onClick.Bind(row, r => r.HandRangeBtn());
 
         var box = ProDetailsScreenBuilder.Plate(cell, "commentBox", Theme.feltDark);
         At(box.rect, CardsLeft, 356, 560, 100);
@@ -158,6 +161,7 @@ public static class HandStepRowBuilder
         var range = ProDetailsScreenBuilder.Plate(cell, "handRangeBox", Theme.header);
         At(range.rect, CardsLeft + 574, 356, Right - CardsLeft - 574, 100);
         row.handRangeBox = range.sceneObject.AddComponent<AlphaGroup>();
+        range.sceneObject.AddComponent<Button>().onClick.Bind(row, r => r.HandRangeBtn());
         row.handRangeText = Line(range.sceneObject, "handRangeText", 12, 6, Right - CardsLeft - 598, 88, Theme.smallSize - 10, Theme.gold);
         row.handRangeText.wrap = true;
     }

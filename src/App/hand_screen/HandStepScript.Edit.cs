@@ -68,10 +68,26 @@ public sealed partial class HandStepScript
     private static VillainSettings? SeatOf(List<VillainSettings> seats, string actorKey) =>
         seats.FirstOrDefault(s => s is not null && string.Equals(s.villainActor, actorKey, StringComparison.OrdinalIgnoreCase));
 
+    // The villain's form, filled from the seat, over the hand screen.
     private void OpenVillain(VillainSettings seat, int index)
     {
-        if (hdScript?.openVillainForm is { } open) open(seat, index);
-        else Log.Info("The villain form cannot be filled from a step row yet: " + seat.villainActor);
+        if (hdScript?.openVillainForm is { } open)
+        {
+            open(seat, index);
+            return;
+        }
+        if (main is not { } m || m.NewVillainScreen?.GetComponent<NewVillain>() is not { } form) return;
+        form.FillVillainData(new Villain(seat), VillainFormFromHand);
+        m.newVillainBtn(VillainFormFromHand);
+    }
+
+    /// <summary>The villain form's mode for a villain opened from a hand's row.</summary>
+    public const int VillainFormFromHand = 4;
+
+    public void HandRangeBtn()
+    {
+        currCellNum = GetCellId();
+        HandRangeCalculator.instance?.Open("", handRangeGetter, this);
     }
 
     private void Picture(Image image, ActorPicture picture, VillainSettings? seat)

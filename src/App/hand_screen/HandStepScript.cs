@@ -10,7 +10,7 @@ namespace PokerMurlo;
 /// (the action, the starting pot, the shown cards, the comment), and the poker keyboard's results come back here.
 /// The hand view's pool binds a row anew for whichever step it shows; the row's name carries the step's index.
 /// </summary>
-public sealed partial class HandStepScript : Component, IKeyboardStepRow
+public sealed partial class HandStepScript : Component, IKeyboardStepRow, IHandRangeStep
 {
     public const string RANGE_SEPARATOR = HandStep.RANGE_SEPARATOR;
 
