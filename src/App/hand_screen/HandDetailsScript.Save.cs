@@ -50,11 +50,16 @@ public sealed partial class HandDetailsScript
         else gc?.ShowPopUp2Btn(BoxCode.UpdateHand, IncompleteLine1, IncompleteLine2, "Cancel", "Update Anyway", false);
     }
 
-    /// <summary>"Delete" of the quick-hand question: the stored quick hand goes, then the recorded hand is saved.</summary>
+    /// <summary>
+    /// "Delete" of the quick-hand question: the recorded hand is saved as a new hand and the stored quick hand goes,
+    /// but only once the new one is stored, so a failed save loses neither.
+    /// </summary>
     public void DeleteQuickThenSave()
     {
-        if (Operations() is { } ops) ops.DeleteNewHand(hand);
-        saveHandNow();
+        if (sending || Operations() is not { } ops) return;
+        sending = true;
+        BackButtonBehavior.singletone?.RemoveExitAction(sceneObject);
+        ops.ReplaceQuickHand(hand, hand, play.handSteps, reason => SendFailed(SaveFailedLine, reason, backRemoved: true));
     }
 
     /// <summary>Sends the hand and its steps as a new hand of the session; on success the server link shows the hand list.</summary>

@@ -22,7 +22,7 @@ public class HandScreenBoxesTests : HandScreenScene
     }
 
     [Theory]
-    [InlineData("Delete", "delete 41,create")]
+    [InlineData("Delete", "create,delete 41")]
     [InlineData("Keep", "create")]
     public void ACompletedQuickHandAsksWhetherItsStoredQuickHandStaysAndIsSavedEitherWay(string answer, string calls)
     {
@@ -35,6 +35,21 @@ public class HandScreenBoxesTests : HandScreenScene
         Answer(answer);
         Assert.Equal(calls, string.Join(",", store.calls));
         Assert.Single(store.created);
+    }
+
+    [Fact]
+    public void AQuickHandWhoseReplacingSaveFailsKeepsItsStoredQuickHand()
+    {
+        OpenNewHand("HERO");
+        main.currentHand!.isQuickHand = true;
+        main.currentHand.id = 41;
+        RecordToTheRiver();
+        store.down = true;
+        TapScreen(screen.nextButton);
+        Answer("Delete");
+        Assert.Equal(HandDetailsScript.SaveFailedLine, boxes.OnShow?.msg1);
+        Assert.Equal("create", string.Join(",", store.calls));
+        Assert.Equal(ScreenCode.HandDetails, gc.activeScreen);
     }
 
     [Theory]

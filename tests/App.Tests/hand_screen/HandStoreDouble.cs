@@ -32,6 +32,13 @@ internal sealed class HandStoreDouble : Component, IServerConnection, IHandOpera
 
     public void DeleteNewHand(Hand hand) => calls.Add("delete " + hand.id);
 
+    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null)
+    {
+        int entry = quickEntry.id;
+        Save("create", created, hand, handSteps, failed);
+        if (!down) calls.Add("delete " + entry);
+    }
+
     private void Save(string what, List<(Hand, List<HandStep>)> into, Hand hand, List<HandStep> steps, Action<string>? failed)
     {
         calls.Add(what);
