@@ -12,7 +12,12 @@ public sealed partial class GlobalControl
         // "Save Anyway": a quick hand asks first whether its stored quick hand stays.
         rightCodes.Set(BoxCode.SaveIncompleteHand, static _ => handScreen?.SaveOrAskQuick());
         // "Delete": the stored quick hand goes, and the recorded hand is saved as a new one; "Keep" saves it beside it.
-        leftCodes.Set(BoxCode.KeepQuickHand, static _ => handScreen?.DeleteQuickThenSave());
+        // The question closes before the save starts, so a box the save shows stays up.
+        leftCodes.SetKeepingBoxOpen(BoxCode.KeepQuickHand, static state =>
+        {
+            state.CloseMsgBox();
+            handScreen?.DeleteQuickThenSave();
+        });
         rightCodes.Set(BoxCode.KeepQuickHand, static _ => handScreen?.saveHandNow());
         // "Update" / "Update Anyway".
         rightCodes.Set(BoxCode.UpdateHand, static _ => handScreen?.updateHandNow());
