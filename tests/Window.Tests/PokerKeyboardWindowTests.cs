@@ -20,6 +20,8 @@ public class PokerKeyboardWindowTests(WindowFixture window)
         kb = CustomKeyboardScript.instance!;
         GlobalControl.singleton!.appInStartUp = false;
         var screen = backdrop(main);
+        // The keyboard serves the test's stand-in for the hand screen.
+        if (screen.GetComponent<HandDetailsScript>() is { } real) SceneObject.Destroy(real);
         MainScript.PutInCell(screen, Vector2.Zero);
         var g = screen.GetComponent<AlphaGroup>()!;
         g.alpha = 1;

@@ -29,7 +29,13 @@ public static class CardPictures
     /// The two pictures a card slot shows for a card text; both null for "" (nothing drawn). Special
     /// values show a back with the empty face.
     /// </summary>
-    public static (string? suitBase, string? face) ForCard(string? card, int colorMode) => card switch
+    public static (string? suitBase, string? face) ForCard(string? card, int colorMode) =>
+        string.IsNullOrEmpty(card) ? (null, null) : drawn.GetOrAdd((card, colorMode), static k => Pictures(k.card, k.colorMode));
+
+    // The pictures of every card text met, made once: lists redraw the same few cards as they scroll.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string card, int colorMode), (string? suitBase, string? face)> drawn = new();
+
+    private static (string? suitBase, string? face) Pictures(string? card, int colorMode) => card switch
     {
         null or "" => (null, null),
         CardText.Muck => (BackMuck, CardTransparent),

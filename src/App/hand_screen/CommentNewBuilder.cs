@@ -31,7 +31,7 @@ public static class CommentNewBuilder
         pop.titleView.raycastTarget = false;
 
         pop.input = TextKeyboardBuilder.RichField(box, "CommentInput", "", Theme.bodySize - 4);
-        pop.input.rect.Stretch(40, 150, 40, 186);
+        pop.input.rect.Stretch(40, 190, 40, 150);
         pop.input.characterLimit = 0;
 
         var edit = new SceneObject("EditButtons", box);

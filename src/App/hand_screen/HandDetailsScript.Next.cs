@@ -129,7 +129,9 @@ public sealed partial class HandDetailsScript
     public void markHandComplete()
     {
         var t = play.markHandComplete();
-        SetFooter(tall: true);
+        // The tall footer holds Share and Ask A Pro, which a stored hand offers; a new hand keeps its footer short
+        // rather than showing an empty band over its last row.
+        SetFooter(tall: play.editMode);
         var tips = TutorialManager.instance;
         if (play.editMode)
         {

@@ -53,7 +53,7 @@ public sealed partial class HandDetailsScript
         if (list is not null)
         {
             if (list.count != play.aniStep) list.SetCount(play.aniStep);
-            else list.Refresh();
+            else RefreshInPlace();
         }
         recalculatePotForAnimation();
         if (play.handComplete && play.aniStep == play.handSteps.Count)
@@ -61,6 +61,20 @@ public sealed partial class HandDetailsScript
             if (play.markHandComplete() is { } t) SetNext(t.title, t.usable);
         }
         else if (nextTitle is SaveTitle or UpdateTitle) SetNext(NextTitle, true);
+    }
+
+    /// <summary>
+    /// Fills every pooled row again for the step it already shows: a row the keyboard is editing stays on its step
+    /// (a rebinding in list order could hand it another one while a card run is half done).
+    /// </summary>
+    public void RefreshInPlace()
+    {
+        if (list is null) return;
+        foreach (var cell in list.usedCells)
+        {
+            int i = CellName.IndexOf(cell.name);
+            if (i >= 0 && i < list.count && i < play.handSteps.Count) list.updateCell(cell, i);
+        }
     }
 
     /// <summary>Fills a row that the list has named and placed for step <paramref name="num"/>.</summary>
@@ -77,7 +91,7 @@ public sealed partial class HandDetailsScript
         foreach (var bet in play.table.otherBet)
             if (bet is { isActive: true } && bet.betPos == step.position) row.SetOtherBet(bet.betType);
         row.setTypeName(step.typeName);
-        row.setBigTitle(Title(step.bigTitle));
+        row.setBigTitle(TitleText(step.bigTitle));
         row.setAction(step.action);
         row.setAmount(step.amount);
         row.setStack(step.currStack + step.amount);
@@ -87,7 +101,7 @@ public sealed partial class HandDetailsScript
         row.setHandRange(range);
         row.setBigBlindInfo(step.currStack + step.amount);
         if (step.percentOfWin != -1) row.setPercent(step.percentOfWin);
-        row.setActor(HandStep.StripResultPrefixes(step.actor), step.actor ?? "", HandValidation.validData(step));
+        row.setActor(StrippedActor(step.actor), step.actor ?? "", HandValidation.validData(step));
     }
 
     // A result title as shown: "*" breaks the line, "$" marks become the currency, villains' keys their names; the
@@ -136,8 +150,10 @@ public sealed partial class HandDetailsScript
     /// <summary>Keeps step <paramref name="num"/> in view above the keyboard while it steers the list.</summary>
     public void actionOnCell(int num)
     {
+        // A row's top stands (rowOffset - half a row) pitches below its place: the edited row's top meets the list's.
         float pitch = list?.cellAndGap ?? 0;
-        targetPos = num > 0 ? pitch * num + 0.05f * pitch : 0;
+        float rowTop = list is null ? 0 : list.rowOffset - 0.5f / list.pitchFactor;
+        targetPos = num > 0 ? pitch * (num + rowTop) - 0.02f * pitch : 0;
     }
 
     /// <summary>Eases the list to a normalised position; a scroll still running is ended first.</summary>
@@ -236,7 +252,7 @@ public sealed partial class HandDetailsScript
             if (HandTable.NameCleaver(step.actor) != actorKey) continue;
             for (int slot = 1; slot <= Math.Min(7, cards.Count); slot++) step.SetCard(slot, cards[slot - 1]);
         }
-        list?.Refresh();
+        RefreshInPlace();
     }
 
     // ---- the quick note ----

@@ -66,6 +66,7 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
         if (main is not { } m) return;
         play = new HandPlay(m.table) { handSteps = m.handSteps };
         sending = false;
+        ForgetTexts();
         BackButtonBehavior.singletone?.RemoveExitAction(sceneObject);
         BackButtonBehavior.singletone?.AddNewExit(btnExit, sceneObject);
         hand.usedCards = new List<string>();
@@ -210,7 +211,7 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
     public void updateAllHeroCards(IReadOnlyList<string?> cards, bool needUpdate)
     {
         play.updateAllHeroCards(cards);
-        list?.Refresh();
+        RefreshInPlace();
     }
 
     // ---- small helpers ----

@@ -31,6 +31,7 @@ public static class HandStepRowBuilder
         At(row.actorPic.rect, 40, 16, 170, 170);
         row.actorPic.preserveAspect = true;
         row.actorPicBtn = row.actorPic.sceneObject.AddComponent<Button>();
+        row.actorPicBtn.onClick.Bind(row, r => r.ActorPicBtn());
         var chip = Widgets.Picture(cell, "otherBetChip", "chipGold");
         At(chip.rect, 180, 8, 70, 70);
         chip.raycastTarget = false;
@@ -96,11 +97,13 @@ public static class HandStepRowBuilder
         group.AddComponent<Image>().color = Theme.feltDark;
         row.actionBtn = group.AddComponent<Button>();
         row.actionBtn.onClick.Bind(row, r => r.ActionBtn());
-        var glowAction = Widgets.Picture(group, "glowAction", null, Theme.gold with { a = 0 });
+        // The keyboard lights a glow at full alpha: a deep gold, so the text on it stays readable.
+        var lit = new Color(0.5f, 0.38f, 0.1f, 0);
+        var glowAction = Widgets.Picture(group, "glowAction", null, lit);
         At(glowAction.rect, 0, 0, 420, 104);
         glowAction.raycastTarget = false;
         row.glowAction = glowAction;
-        var glowAmount = Widgets.Picture(group, "glowAmount", null, Theme.gold with { a = 0 });
+        var glowAmount = Widgets.Picture(group, "glowAmount", null, lit);
         At(glowAmount.rect, 424, 0, 340, 104);
         glowAmount.raycastTarget = false;
         row.glowAmount = glowAmount;

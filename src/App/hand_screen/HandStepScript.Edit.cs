@@ -22,20 +22,16 @@ public sealed partial class HandStepScript
     {
         role ??= "";
         var seats = table?.villainSettings ?? [];
-        string label = Label(name, role, seats);
-        var seat = SeatOf(seats, HandStep.StripResultPrefixes(role));
-        actorPicBtn?.onClick.RemoveAllListeners();
-        if (seat is not null && actorPicBtn is not null)
-        {
-            int index = seats.IndexOf(seat);
-            actorPicBtn.onClick.AddListener(() => OpenVillain(seat, index));
-        }
+        string label = hdScript is { } screen ? screen.ActorLabel(role, name ?? "", labelOf) : Label(name ?? "", role, seats);
+        var seat = SeatOf(seats, hdScript?.StrippedActor(role) ?? HandStep.StripResultPrefixes(role));
+        boundSeat = seat;
+        boundSeatIndex = seat is null ? -1 : seats.IndexOf(seat);
+        if (actorPicBtn is not null) actorPicBtn.interactable = seat is not null;
         bool current = thisStep is not null && hdScript?.isThisCurrStep(thisStep) == true;
         int holeCards = table?.numPlayerCards == 4 ? 4 : 2;
-        var look = ReviewRowLook.Of(label, role, validCode, current, seat is not null || role.Contains("villain", StringComparison.Ordinal),
-            ReviewRowLook.HoleCardsUnfinished(cardArray, holeCards));
+        var look = ReviewRowLook.Of(label, hdScript?.UpperRole(role) ?? role, validCode, current,
+            seat is not null || role.Contains("villain", StringComparison.Ordinal), ReviewRowLook.HoleCardsUnfinished(cardArray, holeCards));
         Show(actionGroup, look.actionShown);
-        if (actionGroup is not null) actionGroup.alpha = look.actionShown ? 1 : 0;
         Show(playerStats, look.statsShown);
         if (stack is not null) stack.enabled = look.statsShown;
         Set(actor, look.actorText);
@@ -48,6 +44,18 @@ public sealed partial class HandStepScript
         if (look.heroType) Set(typeName, gc?.userName ?? "");
         needAvatar = look.picture != ActorPicture.Warning;
         if (actorPic is not null) Picture(actorPic, look.picture, seat);
+    }
+
+    // The seat a tap on the picture opens, bound with the row.
+    private VillainSettings? boundSeat;
+    private int boundSeatIndex = -1;
+
+    private static readonly Func<string, string, string> labelOf = (name, role) => Label(name, role, main?.villainSettings ?? []);
+
+    /// <summary>A tap on the actor's picture: a villain's opens its form.</summary>
+    public void ActorPicBtn()
+    {
+        if (boundSeat is { } seat) OpenVillain(seat, boundSeatIndex);
     }
 
     // The label: "DEALER", "PREFLOP", "HERO", or a villain's name with its seat number, "Bob (V3)".
@@ -65,8 +73,18 @@ public sealed partial class HandStepScript
     }
 
     // The seat whose actor key is the step's, compared whole.
-    private static VillainSettings? SeatOf(List<VillainSettings> seats, string actorKey) =>
-        seats.FirstOrDefault(s => s is not null && string.Equals(s.villainActor, actorKey, StringComparison.OrdinalIgnoreCase));
+    private static VillainSettings? SeatOf(List<VillainSettings> seats, string actorKey)
+    {
+        if (SeatId(actorKey) is not { } id) return null;
+        foreach (var seat in seats)
+            if (seat is not null && seat.id == id) return seat;
+        return null;
+    }
+
+    /// <summary>The seat id of a villain's actor key ("villain12" gives 12, the whole number); none for any other actor.</summary>
+    internal static int? SeatId(string? actorKey) =>
+        actorKey is { Length: > 7 } && actorKey.StartsWith("villain", StringComparison.OrdinalIgnoreCase)
+        && int.TryParse(actorKey.AsSpan(7), NumberStyles.None, CultureInfo.InvariantCulture, out int id) ? id : null;
 
     // The villain's form, filled from the seat, over the hand screen.
     private void OpenVillain(VillainSettings seat, int index)

@@ -23,7 +23,7 @@ public sealed partial class HandStepScript
             string place = (seat.playerID + 1).ToString(CultureInfo.InvariantCulture);
             label = (settings.shareVillainsNameVisible ? seat.name : "Villain #" + place) + " (V" + place + ")";
         }
-        actorPicBtn?.onClick.RemoveAllListeners();
+        boundSeat = null;
         if (actorPicBtn is not null) actorPicBtn.interactable = false;
         int holeCards = table?.numPlayerCards == 4 ? 4 : 2;
         var look = ReviewRowLook.Of(label, role, validCode, false, seat is not null || role.Contains("villain", StringComparison.Ordinal),

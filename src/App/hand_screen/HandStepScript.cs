@@ -123,11 +123,7 @@ public sealed partial class HandStepScript : Component, IKeyboardStepRow, IHandR
     // never taken for villain12). A result row's actor is no number and changes no seat.
     private void WriteSeatCard(HandStep step, int num, string card)
     {
-        var actorKey = step.actor ?? "";
-        if (!actorKey.StartsWith("villain", StringComparison.Ordinal)) return;
-        if (!int.TryParse(actorKey[7..], NumberStyles.None, CultureInfo.InvariantCulture, out int id)) return;
-        var seat = table?.villainSettings.FirstOrDefault(v => v.id == id);
-        if (seat is null) return;
+        if (table is null || SeatOf(table.villainSettings, step.actor ?? "") is not { } seat) return;
         if (seat.villainCards is not { Length: >= 7 }) seat.villainCards = VillainSettings.NewCards();
         seat.villainCards[num - 1] = card;
     }
@@ -280,6 +276,7 @@ public sealed partial class HandStepScript : Component, IKeyboardStepRow, IHandR
 
     private string Money(int value)
     {
+        if (hdScript is { } screen) return screen.MoneyText(value);
         string text = value.ToString("N00", CultureInfo.CurrentCulture);
         return table?.IsTournament == true ? text : MainScript.SetCurrencySymbol(text);
     }

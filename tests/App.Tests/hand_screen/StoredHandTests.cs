@@ -122,4 +122,21 @@ public class StoredHandTests : HandScreenScene
         Assert.Equal(ScreenCode.HandList, gc.activeScreen);
         Assert.Empty(store.updated);
     }
+
+    [Fact]
+    public void TheHerosCardsEditedOnOneRowChangeEveryHeroRowAndMakeTheHandUpdatable()
+    {
+        OpenTheSavedHand();
+        int first = stored.FindIndex(s => s.actor == "HERO");
+        TapScreen(RowAt(first).cardsBtn);
+        Settle();
+        Assert.Equal((KeyboardModes.StepCardRank, "Edit Cards"), (kb.keyMode, kb.centerTitle!.text));
+        Press("btnT", "btnSpade", "btnT", "btnDiamond");
+        Settle();
+        var heroRows = play.handSteps.Where(s => HandTable.NameCleaver(s.actor) == "HERO").ToList();
+        Assert.True(heroRows.Count >= 4);
+        Assert.All(heroRows, s => Assert.Equal(("TSpade", "TDiamond"), (s.card1, s.card2)));
+        Assert.Equal(("TSpade", "TDiamond"), (main.heroCards[0], main.heroCards[1]));
+        Assert.Equal(("Update", true), (screen.nextTitle, screen.nextButton!.interactable));
+    }
 }

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using PokerMurlo;
+
+namespace Window.Tests;
+
+/// <summary>The hand screen in the real window: a hand on the flop with the keyboard up, the finished hand at its river, a step comment.</summary>
+[Collection("window")]
+public class HandScreenWindowTests(WindowFixture window)
+{
+    private readonly MainSceneInWindow scene = new(window);
+
+    /// <summary>A server link that keeps the hands it is given.</summary>
+    private sealed class HandsLink : Component, IServerConnection, IHandOperations
+    {
+        public bool newUser { get; set; }
+        public bool IsWaiting => false;
+        public List<Hand> handList { get; } = [];
+        public void ConnectToServer() { }
+        public void CloseWaitingScreen() { }
+        public void CheckIfLoggedIn() { }
+        public IEnumerator CheckUpdates() { yield break; }
+        public void CreateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null) => handList.Add(hand);
+        public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null) { }
+        public void DeleteNewHand(Hand hand) { }
+        public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null) => handList.Add(hand);
+    }
+
+    /// <summary>The hero takes every pot.</summary>
+    private sealed class HeroWins : IHandEndScreens
+    {
+        public void ShowWinnerSelection(HandDetailsScript screen)
+        {
+            var pots = PotAssignment.preparePotAssignment(screen.play);
+            PotOutcome outcome;
+            do
+            {
+                pots.toggleQtrHiPressed("HERO", true);
+                outcome = pots.donenBtnPressed();
+            } while (outcome.step == PotStep.NextPot);
+            screen.winnersChosen(outcome.nextTitle);
+        }
+    }
+
+    private CustomKeyboardScript kb = null!;
+
+    private void Press(params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            kb.sceneObject.FindInDescendants(key)!.GetComponent<Button>()!.Press();
+            scene.Frames(2);
+        }
+    }
+
+    [Fact]
+    public void AHandOnTheFlopTheFinishedHandAtItsRiverAndAStepComment()
+    {
+        var main = scene.Start();
+        scene.Frames(() => CustomKeyboardScript.instance is not null && MainSceneInWindow.InView(main.LoginScreen), 400);
+        foreach (var tip in TutorialManager.instance!.popUps) Preferences.SetInt(TutorialManager.FlagKey(tip.name), 0);
+        kb = CustomKeyboardScript.instance!;
+        var link = new SceneObject("HandsLink").AddComponent<HandsLink>();
+        GlobalControl.serverLink = link;
+        var state = GlobalControl.singleton!;
+        state.appInStartUp = false;
+        state.userName = "Mira";
+        main.fadeLoginToMenuScreen();
+        scene.Frames(() => MainSceneInWindow.InView(main.MenuScreen) && !main.isMoving, 120);
+
+        main.currentSession = new Session { gameType = "Cash", blind1 = 1, blind2 = 2, blind3 = 0, game = "gameNLH", name = "Friday" };
+        main.currentHand = new Hand
+        {
+            playersDealt = 6, blind1 = 1, blind2 = 2, game = "gameNLH", position = "CO", startStack = 200, currStack = 200, startPot = 3,
+            startedAt = "2024-05-03T21:40:00", villains = 5,
+        };
+        main.setPositionsForPlayersNumbering(6);
+        main.villainSettings.Clear();
+        string[] names = ["Tom", "Ann", "Raj", "Lea", "Bo"];
+        (string seat, int chips)[] seats = [("LJ", 300), ("HJ", 150), ("BTN", 12), ("SB", 200), ("BB", 200)];
+        for (int i = 0; i < 5; i++)
+            main.villainSettings.Add(new VillainSettings
+            {
+                position = seats[i].seat, chips = seats[i].chips, id = i + 1, playerID = i, type = i % 2 == 0 ? "TAG" : "LAG", villainName = names[i],
+            });
+        main.heroCards[0] = "AHeart";
+        main.heroCards[1] = "KHeart";
+        main.table.setupGameOptions();
+        main.setPreFlopOrder();
+        main.setPostFlopOrder();
+        main.calculateNotPlayingPot();
+        var screen = main.HandDetailScreen.GetComponent<HandDetailsScript>()!;
+        screen.handEnd = new HeroWins();
+        main.newDetailsHand();
+        scene.Frames(() => MainSceneInWindow.InView(main.HandDetailScreen) && !main.isMoving, 120);
+        scene.Frames(20);
+
+        Press("btnRAISE", "btn6", "btnNext", "btnCALL", "btnRAISE", "btn1", "btn8", "btnNext", "ALLINi", "btnFOLD", "btnCALL", "btnCALL", "btnFOLD");
+        Press("btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub", "btnCHECK", "btnCHECK");
+        scene.Frames(40);
+        scene.Save("hand-flop-keyboard.png");
+        Assert.True(kb.keyboardUp);
+        Assert.Equal("HERO", screen.play.handSteps[^1].actor);
+
+        Press("btnBET", "btn3", "btn0", "btnNext", "btnCALL", "btnFOLD", "btn3", "btnDiamond", "btnCHECK", "btnCHECK", "btn4", "btnSpade", "btnCHECK", "btnCHECK");
+        scene.Frames(60);
+        int river = screen.play.handSteps.FindLastIndex(s => s.bigTitle == "RIVER");
+        screen.list!.ScrollTo(river);
+        scene.Frames(30);
+        scene.Save("hand-river-finished.png");
+        Assert.Equal("Save", screen.nextTitle);
+        Assert.Equal("WINNER HERO", screen.play.handSteps[^1].actor);
+
+        var row = screen.list.CellOf(river + 1)!.GetComponent<HandStepScript>()!;
+        row.CommentBtn();
+        scene.Frames(20);
+        var pop = state.OpenCommentNew!;
+        pop.input!.Insert("Checked behind: the flush came in and he calls too much to bet for value.");
+        scene.Frames(20);
+        scene.Save("hand-comment.png");
+        pop.saveBtn();
+        scene.Frames(20);
+        Assert.Contains("Checked behind", row.commentText!.text);
+    }
+}
