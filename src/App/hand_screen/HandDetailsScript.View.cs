@@ -34,6 +34,7 @@ public sealed partial class HandDetailsScript
 
     protected override void OnStart()
     {
+        RegisterWithRunner();
         if (list is null) return;
         list.visibleArea = Screen.height;
         list.minContentHeight = 0.8f * Screen.height;

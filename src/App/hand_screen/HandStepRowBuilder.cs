@@ -138,6 +138,8 @@ public static class HandStepRowBuilder
         var percent = new SceneObject("PercentBtn", stats);
         At(percent.rect, 630, 0, 134, 64);
         row.PercentBtn = percent.AddComponent<AlphaGroup>();
+        percent.AddComponent<Image>().color = Color.Clear;
+        percent.AddComponent<Button>().onClick.Bind(row, r => r.UpdatePercent());
         row.percentOfWinTxt = Line(percent, "percentOfWinTxt", 0, 0, 134, 64, Theme.smallSize - 2, Theme.gold);
         row.percentOfWinTxt.alignment = TextAnchor.MiddleRight;
     }
