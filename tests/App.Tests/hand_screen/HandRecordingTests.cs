@@ -19,6 +19,24 @@ public class HandRecordingTests : HandScreenScene
     }
 
     [Fact]
+    public void AStraddleOnTheLowjackTakesTheBetAndTheSeatAfterItActsFirstWithTheChipOnItsRows()
+    {
+        SixHanded(("LJ", 300), ("HJ", 150), ("BTN", 12), ("SB", 200), ("BB", 200));
+        main.otherBet[0] = new OtherBet("S") { isActive = true, betPos = "LJ", betChips = "4" };
+        main.setPreFlopOrder(); // as the setup's start does, with the straddle in place
+        main.calculateNotPlayingPot();
+        main.currentHand!.startPot = 7;
+        main.newDetailsHand();
+        Settle();
+        Assert.Equal((4, main.table.PlayerIdOf("villain1")), (main.table.totalBetForRound, main.table.idxInControl));
+        Assert.Equal("villain2", play.handSteps[^1].actor);
+        Assert.Equal("V2: CALL 4 or RAISE or FOLD", kb.centerTitle!.text);
+        Press("btnCALL", "btnFOLD", "btnFOLD", "btnFOLD", "btnFOLD");
+        var straddler = screen.list!.usedCells.Select(c => c.GetComponent<HandStepScript>()!).First(r => r.thisStep?.actor == "villain1");
+        Assert.Equal((1f, "S"), (straddler.otherBetChip!.alpha, straddler.otherBetTxt!.text));
+    }
+
+    [Fact]
     public void AHandRecordedToTheRiverEndsWithItsWinnersAndIsSavedAsTheScreenShowedIt()
     {
         OpenNewHand("HERO");
