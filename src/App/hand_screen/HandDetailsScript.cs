@@ -106,8 +106,9 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
 
         bool quick = hand.isQuickHand;
         quickNoteBtn?.SetActive(quick);
+        Button_CloseQuickHand();
         if (quick) Button_ShowQuickNote();
-        else Button_CloseQuickHand();
+        SeedUsedCards();
         GlobalControl.serverLink?.CloseWaitingScreen();
         if (newHand) btnNext();
     }
@@ -132,6 +133,23 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
         string text = "Hand #" + hand.handNum.ToString(CultureInfo.InvariantCulture);
         if ((gc?.adminLevel ?? 0) > 9) text += "   DB HandID:" + hand.id.ToString(CultureInfo.InvariantCulture);
         return text;
+    }
+
+    // Every card the hand holds counts as used, not only those of the rows on show: the card keys must not offer a
+    // card that a row further down already has.
+    private void SeedUsedCards()
+    {
+        var used = hand.usedCards;
+        foreach (var card in play.table.heroCards) AddUsed(used, card);
+        foreach (var seat in play.table.villainSettings)
+            foreach (var card in seat.villainCards ?? []) AddUsed(used, card);
+        foreach (var step in play.handSteps)
+            for (int slot = 1; slot <= 7; slot++) AddUsed(used, step.Card(slot));
+    }
+
+    private static void AddUsed(List<string> used, string? card)
+    {
+        if (CardText.IsRealCard(card)) UsedCards.AddCard(used, card);
     }
 
     // ---- leaving ----

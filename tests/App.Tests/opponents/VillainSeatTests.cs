@@ -42,6 +42,8 @@ public sealed class VillainSeatTests(LocalServerFixture server) : VillainScreens
         PictureCatalogue.RegisterAll();
         keys = main.CustomKeyboardScreen.AddComponent<PokerKeyboardDouble>();
         main.keyBrdScript = keys;
+        // The hand screen is a stand-in that notes what the setup opened it with.
+        Engine.SceneObject.Destroy(main.HandDetailScreen.GetComponent<HandDetailsScript>());
         var handScreen = main.HandDetailScreen.AddComponent<SetupHandScreen>();
 
         main.currentSession = new Session { id = session, name = "Friday", game = "gameNLH", gameType = "Cash", blind1 = 1, blind2 = 2 };
