@@ -77,4 +77,24 @@ public class HandRecordingTests : HandScreenScene
         host.StepSeconds(0.5f);
         Assert.Equal(rows, Assert.Single(store.created).steps.Count);
     }
+
+    [Fact]
+    public void EditedCardsReachEveryRowOfTheirPlayerAndTheBoardButNoOtherPlayer()
+    {
+        OpenNewHand("HERO");
+        RecordToTheRiver();
+        var lowjack = play.handSteps.Where(s => s.actor == "villain1").Select(s => s.card1).ToList();
+        screen.updateAllVillainCards(["9Club", "9Spade"], "LOSER villain5", false);
+        Assert.All(play.handSteps.Where(s => HandTable.NameCleaver(s.actor) == "villain5"), s => Assert.Equal(("9Club", "9Spade"), (s.card1, s.card2)));
+        Assert.Contains(play.handSteps, s => s.actor == "LOSER villain5");
+        Assert.Equal(("9Club", "9Spade"), (main.villainSettings[4].villainCards[0], main.villainSettings[4].villainCards[1]));
+        Assert.Equal(lowjack, play.handSteps.Where(s => s.actor == "villain1").Select(s => s.card1));
+        AssertRowsMatchTheirSteps();
+
+        screen.updateDealerCards(["2Spade", "3Spade", "4Heart", "", ""], "FLOP", false);
+        Assert.Equal(["2Spade", "3Spade", "4Heart", "3Diamond"], screen.board.Take(4).Select(s => s!.card));
+        main.table.holdem = false; // a stud game has no board to change
+        screen.updateDealerCards(["5Club", "6Club", "7Club", "", ""], "FLOP", false);
+        Assert.Equal("2Spade", screen.board[0]!.card);
+    }
 }
