@@ -66,4 +66,22 @@ public class HandViewTests : HandScreenScene
         host.StepSeconds(2f);
         Assert.Equal(1, scroll.verticalNormalizedPosition, 3);
     }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 3)]
+    public void SharedPicturesAreDeletedAtQuitUnlessTheUserKeepsThem(bool keep, int left)
+    {
+        OpenLong(10);
+        gc.saveScreenshotVisible = keep;
+        var dir = Directory.CreateTempSubdirectory("shares").FullName;
+        var paths = Enumerable.Range(1, 3).Select(i => Path.Combine(dir, "hand" + i + ".png")).ToList();
+        foreach (var p in paths) File.WriteAllBytes(p, [1, 2, 3]);
+        screen.ShareFile(paths);
+        Assert.Equal(paths, host.shares.shared.Select(s => s.file));
+        Assert.All(host.shares.shared, s => Assert.Equal("Share Poker Murlo Hand", s.subject));
+        host.Quit();
+        Assert.Equal(left, paths.Count(File.Exists));
+        Directory.Delete(dir, true);
+    }
 }
