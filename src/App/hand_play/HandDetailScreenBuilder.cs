@@ -18,7 +18,7 @@ public static class HandDetailScreenBuilder
     public static SceneObject Build(SceneObject canvas)
     {
         var screen = ScreenPanel.Create(canvas, ObjectName);
-        var hd = new HandDetailsScript();
+        var hd = new HandDetailsScript { firstRowTop = ListTop + 12 };
 
         var scroll = Widgets.ScrollView(screen, "HandDetailScroll", out _);
         scroll.rect.Anchors(new Vector2(0, 0.1f), new Vector2(1, 1)).Offsets(Vector2.Zero, new Vector2(0, -ListTop));

@@ -46,7 +46,21 @@ public sealed partial class HandDetailsScript
         FollowKeyboard();
     }
 
-    private void EmptyList() => list?.Build(0, 1536, 676);
+    /// <summary>Where the first row's top stands, in canvas units below the screen's top; set by the builder.</summary>
+    public float firstRowTop;
+
+    // No rows, sized to the screen. The rows begin some way down the content; the list's top goes up by as much,
+    // under the bands above it, so the first row stands right under the board.
+    private void EmptyList()
+    {
+        if (list is null) return;
+        list.Build(0, 1536, 676);
+        if (firstRowTop > 0 && list.scroll is { } scroll)
+        {
+            float room = list.rowOffset * list.pitchFactor * list.cellH - list.cellH / 2;
+            scroll.rect.offsetMax = scroll.rect.offsetMax with { Y = -Math.Max(0, firstRowTop - room) };
+        }
+    }
 
     /// <summary>Fills every row on show again, then the pot; the list follows the number of steps shown and the Next title what the edit left.</summary>
     public void redrawFinal()
@@ -151,10 +165,9 @@ public sealed partial class HandDetailsScript
     /// <summary>Keeps step <paramref name="num"/> in view above the keyboard while it steers the list.</summary>
     public void actionOnCell(int num)
     {
-        // A row's top stands (rowOffset - half a row) pitches below its place: the edited row's top meets the list's.
+        // Scrolled by whole pitches, the edited row stands where the first row stands: right under the board.
         float pitch = list?.cellAndGap ?? 0;
-        float rowTop = list is null ? 0 : list.rowOffset - 0.5f / list.pitchFactor;
-        targetPos = num > 0 ? pitch * (num + rowTop) - 0.02f * pitch : 0;
+        targetPos = num > 0 ? pitch * num - 0.02f * pitch : 0;
     }
 
     /// <summary>Eases the list to a normalised position; a scroll still running is ended first.</summary>

@@ -153,6 +153,7 @@ public static class HandStepRowBuilder
         var rangeAdd = Widgets.Button(cell, "rangeAddBtn", "Range", "buttonOutline", fontSize: Theme.smallSize - 6, look: Theme.widgets);
         At(rangeAdd.rect, 142, 372, 122, 80);
         rangeAdd.onClick.Bind(row, r => r.HandRangeBtn());
+        row.rangeAddBtn = rangeAdd;
 
         var box = ProDetailsScreenBuilder.Plate(cell, "commentBox", Theme.feltDark);
         At(box.rect, CardsLeft, 356, 560, 100);

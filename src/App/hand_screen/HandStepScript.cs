@@ -33,7 +33,7 @@ public sealed partial class HandStepScript : Component, IKeyboardStepRow, IHandR
     public TextLabel? hiddenInput;
     public AlphaGroup? playerStats;
     public TextLabel? stack, currPot, commentText, handRangeText, bigTitle;
-    public Button? actionBtn, commentBoxBtn, cardsBtn, commentAddBtn;
+    public Button? actionBtn, commentBoxBtn, cardsBtn, commentAddBtn, rangeAddBtn;
     public AlphaGroup? actionGroup, commentBox, handRangeBox;
     public TextLabel? oddsLabel, oddsTxt;
     public AlphaGroup? tournamentContainer, bigBlindsContainer;
@@ -92,6 +92,8 @@ public sealed partial class HandStepScript : Component, IKeyboardStepRow, IHandR
         bool tourney = table?.IsTournament == true;
         bool playerRow = step.actor is not (HandPlay.Dealer or HandPlay.Preflop);
         Show(bigBlindsContainer, tourney && playerRow);
+        // A range belongs to a player; the dealer and the starting pot have none.
+        if (rangeAddBtn is not null && rangeAddBtn.sceneObject.activeSelf != playerRow) rangeAddBtn.sceneObject.SetActive(playerRow);
     }
 
     /// <summary>Shows a card in slot <paramref name="num"/> (1 to 7); from the keyboard it is also written into the step.</summary>
