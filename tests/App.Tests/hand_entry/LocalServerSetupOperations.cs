@@ -68,9 +68,6 @@ internal sealed class LocalServerSetupOperations(ServerComm link) : IServerConne
     public void UpdateNewHand(Hand hand, List<HandStep> handSteps, bool isQuick, Action<string>? failed = null) =>
         Save(hand, isQuick, api => Form(api, "hands/" + hand.id.ToString(CultureInfo.InvariantCulture), WebRequest.PATCH, HandFields(hand)));
 
-    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null) =>
-        throw new NotSupportedException("the setup replaces no quick hands");
-
     public void DeleteNewHand(Hand hand) => throw new NotSupportedException("the setup deletes no hands");
 
     public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null) =>

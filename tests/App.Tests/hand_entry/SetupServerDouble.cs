@@ -28,8 +28,6 @@ internal sealed class SetupServerDouble : Component, IServerConnection, IHandOpe
         saves.Add((hand, handSteps, true));
     }
 
-    public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null) => calls.Add("replace quick hand");
-
     public void DeleteNewHand(Hand hand) => calls.Add("delete hand");
 
     public void ReplaceQuickHand(Hand quickEntry, Hand hand, List<HandStep> handSteps, Action<string>? failed = null) => calls.Add("replace quick hand");
