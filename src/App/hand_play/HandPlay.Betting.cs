@@ -136,7 +136,7 @@ public sealed partial class HandPlay
         var step = addHandStep(key);
         step.position = table.findPosAtPlayer(key);
         step.currStack = stack;
-        step.typeName = id == PlayerIds.Hero ? table.userName : table.villainSettings[id].type;
+        step.typeName = id == PlayerIds.Hero ? table.userName : id >= 0 && id < table.villainSettings.Count ? table.villainSettings[id].type : "";
         step.playerID = id;
         return new NextPress(NextKind.PlayerToAct, step);
     }

@@ -12,6 +12,24 @@ public sealed partial class HandStepScript
 
     private bool underCoaching => (table?.currentHand.inCoaching ?? 0) > 0;
 
+    public const string SeatsMissingLine1 = "The villains of this hand could not be loaded.";
+    public const string SeatsMissingLine2 = "The hand can be replayed, but not changed, over this connection.";
+
+    // A stored hand that came back without the seats of its villains cannot be recorded again from an edit.
+    private bool seatsMissing => hdScript is { editMode: true } screen && screen.play.table.villainSettings.Count < screen.play.table.currentHand.villains;
+
+    private bool Refused()
+    {
+        if (underCoaching)
+        {
+            CoachingBox();
+            return true;
+        }
+        if (!seatsMissing) return false;
+        gc?.ShowPopUp1Btn(BoxCode.Info, SeatsMissingLine1, SeatsMissingLine2, "OK");
+        return true;
+    }
+
     // ---- actor ----
 
     /// <summary>
@@ -141,11 +159,7 @@ public sealed partial class HandStepScript
 
     public void ActionBtn()
     {
-        if (underCoaching)
-        {
-            CoachingBox();
-            return;
-        }
+        if (Refused()) return;
         if (thisStep is not { } step) return;
         if (step.IsResult)
         {
@@ -160,11 +174,7 @@ public sealed partial class HandStepScript
 
     public void CardsBtn()
     {
-        if (underCoaching)
-        {
-            CoachingBox();
-            return;
-        }
+        if (Refused()) return;
         currCellNum = GetCellId();
         if (currCellNum < 0) return;
         setCardsToCell(currCellNum);
