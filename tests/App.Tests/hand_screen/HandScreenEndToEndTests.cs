@@ -101,9 +101,7 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
 
     private void RecordToTheRiver()
     {
-        Press("btnRAISE", "btn6", "btnNext", "btnCALL", "btnRAISE", "btn1", "btn8", "btnNext", "ALLINi", "btnFOLD", "btnCALL", "btnCALL", "btnFOLD");
-        Press("btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub", "btnCHECK", "btnCHECK");
-        Press("btnBET", "btn3", "btn0", "btnNext", "btnCALL", "btnFOLD", "btn3", "btnDiamond", "btnCHECK", "btnCHECK", "btn4", "btnSpade", "btnCHECK", "btnCHECK");
+        Press(HandScreenScene.KeysToTheRiver);
         host.StepSeconds(0.5f);
     }
 

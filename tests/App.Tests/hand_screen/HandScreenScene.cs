@@ -80,23 +80,21 @@ public abstract class HandScreenScene : PokerKeyboardScene
         }
     }
 
-    /// <summary>The whole hand on the keyboard, to the river: a raise, a 3-bet, an all-in for less, folds, a side pot.</summary>
+    /// <summary>
+    /// The whole hand on the keyboard, to the river: LJ raises to 6, HJ calls, the hero 3-bets to 18, the button is all
+    /// in for 12, SB folds, BB and LJ call, HJ folds; on the flop QhJh2c BB and LJ check, the hero bets 30, BB calls and
+    /// LJ folds; the turn 3d and the river 4s are checked through.
+    /// </summary>
+    internal static readonly string[] KeysToTheRiver =
+    [
+        "btnRAISE", "btn6", "btnNext", "btnCALL", "btnRAISE", "btn1", "btn8", "btnNext", "ALLINi", "btnFOLD", "btnCALL", "btnCALL", "btnFOLD",
+        "btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub", "btnCHECK", "btnCHECK",
+        "btnBET", "btn3", "btn0", "btnNext", "btnCALL", "btnFOLD", "btn3", "btnDiamond", "btnCHECK", "btnCHECK", "btn4", "btnSpade", "btnCHECK", "btnCHECK",
+    ];
+
     internal void RecordToTheRiver()
     {
-        Press("btnRAISE", "btn6", "btnNext"); // LJ raises to 6
-        Press("btnCALL"); // HJ calls
-        Press("btnRAISE", "btn1", "btn8", "btnNext"); // the hero 3-bets to 18
-        Press("ALLINi"); // the button is all in for 12
-        Press("btnFOLD"); // SB folds
-        Press("btnCALL", "btnCALL", "btnFOLD"); // BB and LJ call, HJ folds
-        Press("btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub"); // the flop
-        Press("btnCHECK", "btnCHECK"); // BB, LJ
-        Press("btnBET", "btn3", "btn0", "btnNext"); // the hero bets 30
-        Press("btnCALL", "btnFOLD"); // BB calls, LJ folds
-        Press("btn3", "btnDiamond"); // the turn
-        Press("btnCHECK", "btnCHECK");
-        Press("btn4", "btnSpade"); // the river
-        Press("btnCHECK", "btnCHECK");
+        Press(KeysToTheRiver);
         Settle();
     }
 }
