@@ -25,13 +25,16 @@ public sealed partial class HandPlay
     public static string LoserTitle(string actor, int stack, bool cash) =>
         ("LOSER - " + actor + (cash ? "*Final Stack: $" + TitleAmount(stack) + " $" : "*Final Stack: " + TitleAmount(stack))).Trim();
 
-    /// <summary>Appends the winner row of "WINNER " + actor, whose stack grows by what the player won.</summary>
-    public HandStep addWinnerStep(string name, string winnerText, int potWon) =>
-        AddResultRow(name, WinnerPrefix, StepAction.Winner, winnerText, potWon);
+    /// <summary>
+    /// Appends the winner row of "WINNER " + actor, whose stack grows by what the player won and by the
+    /// chips nobody matched that went back to him.
+    /// </summary>
+    public HandStep addWinnerStep(string name, string winnerText, int potWon, int returned = 0) =>
+        AddResultRow(name, WinnerPrefix, StepAction.Winner, winnerText, potWon + returned);
 
-    /// <summary>Appends the loser row of "LOSER " + actor, with the player's last stack.</summary>
-    public HandStep addLoserStep(string name, string loserText) =>
-        AddResultRow(name, LoserPrefix, StepAction.Loser, loserText, 0);
+    /// <summary>Appends the loser row of "LOSER " + actor, with the player's last stack and any chips given back.</summary>
+    public HandStep addLoserStep(string name, string loserText, int returned = 0) =>
+        AddResultRow(name, LoserPrefix, StepAction.Loser, loserText, returned);
 
     private HandStep AddResultRow(string name, string prefix, string action, string title, int won)
     {
@@ -90,7 +93,9 @@ public sealed partial class HandPlay
     private void SetHandEndValues()
     {
         var heroWinner = handSteps.LastOrDefault(s => s.IsResult && s.actor == WinnerPrefix + HandTable.Hero);
-        int final = heroWinner?.currStack ?? getLastStackForPlayer(HandTable.Hero);
+        // A losing hero's row holds his last stack with any chips nobody matched given back.
+        var heroResult = heroWinner ?? handSteps.LastOrDefault(s => s.IsResult && s.actor == LoserPrefix + HandTable.Hero);
+        int final = heroResult?.currStack ?? getLastStackForPlayer(HandTable.Hero);
         hand.endStack = hand.currStack = final;
         hand.state = heroWinner != null ? 1 : 0;
     }

@@ -30,6 +30,8 @@ public sealed partial class PotAssignment
     public int loPot;
     public string hiText;
     public string loText = "\nlo";
+    /// <summary>The chips nobody matched and whose they are, left out of the pots; null when all were matched.</summary>
+    public (string actor, int amount)? uncalled;
     /// <summary>The result rows are written; the assignment books nothing more.</summary>
     private bool booked;
 
@@ -76,10 +78,15 @@ public sealed partial class PotAssignment
             posted += blinds + rock;
             rocks += rock;
         }
+        // Chips nobody matched are the bettor's again: they are in no pot, and back on his stack.
+        uncalled = play.UncalledReturn() is { } back && winners.Any(w => w.playerName == back.actor) ? back : null;
+        if (uncalled is { } give) contribution[give.actor] -= give.amount;
         foreach (var entry in winners)
         {
             entry.totalBet = contribution[entry.playerName];
             entry.rockBet = play.getPlayersPreFlopRock(entry.playerName);
+            entry.returned = uncalled is { } u && u.actor == entry.playerName ? u.amount : 0;
+            entry.currStack = play.getLastStackForPlayerWholeHand(entry.playerName) + entry.returned;
         }
         int leftover = (play.handSteps.Count > 0 ? play.handSteps[0].amount : 0) - posted;
 

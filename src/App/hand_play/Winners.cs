@@ -19,4 +19,6 @@ public class Winners
     public int pot;
     /// <summary>The description of the last pot the player won, with the winnings.</summary>
     public string winDesc = "";
+    /// <summary>The chips nobody matched, given back to the player before the pots were made; in <see cref="currStack"/> already.</summary>
+    public int returned;
 }

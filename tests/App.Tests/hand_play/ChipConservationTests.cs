@@ -222,7 +222,8 @@ public class ChipConservationTests
         var pots = PotAssignment.preparePotAssignment(play);
         var inHand = table.AllActors().Where(a => !play.playerIsFolded(a, play.handSteps.Count)).Order();
         Assert.True(inHand.SequenceEqual(pots.players.Order()), $"seed {seed}: {string.Join(",", pots.players)} can win, {string.Join(",", inHand)} are in the hand\n{Dump(play)}");
-        Assert.True(pot == pots.pots.Sum(), $"seed {seed}: pots {string.Join("/", pots.pots)} against {pot}");
+        int uncalled = pots.uncalled?.amount ?? 0;
+        Assert.True(pot == pots.pots.Sum() + uncalled, $"seed {seed}: pots {string.Join("/", pots.pots)} and {uncalled} given back against {pot}");
         Assert.All(pots.pots, p => Assert.True(p >= 0, $"seed {seed}: a pot of {p}"));
         while (true)
         {
@@ -248,7 +249,7 @@ public class ChipConservationTests
         int unrecorded = table.availablePositions.Where(s => s.Length > 0 && table.findPlayerAtPos(s) == "none").Sum(s => table.Posted(s).Total);
         int before = table.AllActors().Sum(table.StartStackOf);
         int after = table.AllActors().Sum(actor =>
-            play.handSteps.LastOrDefault(s => s.actor == HandPlay.WinnerPrefix + actor)?.currStack ?? play.getLastStackForPlayerWholeHand(actor));
+            play.handSteps.LastOrDefault(s => s.IsResult && HandTable.NameCleaver(s.actor) == actor)?.currStack ?? play.getLastStackForPlayerWholeHand(actor));
         Assert.True(before + unrecorded == after, $"seed {seed}: {before} + {unrecorded} chips sat down, {after} left the table");
     }
 }

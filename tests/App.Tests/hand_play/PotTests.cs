@@ -8,7 +8,7 @@ public class PotTests
     /// <summary>Every chip put into the hand is in exactly one pot, and every share of the pot on show adds up to it.</summary>
     private static void AssertChipsAccounted(HandPlay play, PotAssignment pots)
     {
-        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), pots.pots.Sum());
+        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), pots.pots.Sum() + (pots.uncalled?.amount ?? 0));
         if (pots.togHiSelected.Count > 0)
             Assert.Equal(pots.CurrentPot, pots.hiPotList.Sum(p => p.pot) + pots.loPotList.Sum(p => p.pot));
     }
@@ -92,7 +92,9 @@ public class PotTests
             new Act("BB", 200, "FOLD", 0, "BTN", 900, 700),
             new Street("TURN"), new Street("RIVER"), new Showdown());
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Equal([300, 600], pots.pots);
+        // The flop bet nobody called is the button's again: no pot holds it.
+        Assert.Equal(("HERO", 200), pots.uncalled);
+        Assert.Equal([300, 400], pots.pots);
         AssertChipsAccounted(play, pots);
         Assert.Equal(["villain1", "HERO"], pots.winners.Select(w => w.playerName));
         Assert.Equal([0, 1], pots.winners.Select(w => w.eligiblePot));
@@ -102,14 +104,15 @@ public class PotTests
     public void ABlindCountsTowardWhatItsPlayerPutIn()
     {
         // The SB calls all in for 100 in all (10 of it the blind) against a 95 all in: main 190 plus the
-        // folded big blind's 20, side pot #1 of 5 for the SB alone.
+        // folded big blind's 20. The SB's 5 above the 95 was never matched: it goes back, no side pot holds it.
         var play = new TableBuilder(3, 10, 20).Hero("BTN", 95).Villain("SB", 1, 100).Villain("BB", 12, 500).Start();
         HandScript.Run(play,
             new Act("BTN", 20, "ALL-IN", 0, "BTN", 125, 0),
             new Act("SB", 85, "ALL-IN", 0, "SB", 215, 0),
             new Act("BB", 80, "FOLD", 0, "SB", 215, 480));
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Equal([210, 5], pots.pots);
+        Assert.Equal([210], pots.pots);
+        Assert.Equal(("villain1", 5), pots.uncalled);
         AssertChipsAccounted(play, pots);
     }
 
@@ -413,5 +416,72 @@ public class PotTests
         Assert.Equal(["LOSER villain3", "LOSER HERO", "WINNER villain1"], results.Select(r => r.actor));
         Assert.Equal("WINNER - villain1*Pot: $625 $  Final Stack: $625 $", results[2].bigTitle);
         Assert.Equal((0, 0), (play.table.currentHand.endStack, play.table.currentHand.state));
+    }
+
+    /// <summary>Plays the actions in turn (dealt streets are passed), then the winner selection is due.</summary>
+    private static void PlayOut(HandPlay play, params (string action, int amount)[] actions)
+    {
+        int next = 0;
+        while (play.btnNext() is { kind: not NextKind.WinnerSelection } press)
+        {
+            if (press.kind != NextKind.PlayerToAct) continue;
+            var (action, amount) = actions[next++];
+            Assert.Null(play.performAction(press.step!.step, action, amount));
+        }
+        Assert.Equal(actions.Length, next);
+    }
+
+    /// <summary>Books the pots to the given winner, one pot after another, and gives the result rows.</summary>
+    private static List<HandStep> BookTo(PotAssignment pots, string winner)
+    {
+        do pots.toggleQtrHiPressed(pots.players.First(p => pots.IsEligible(p) && (p == winner || !pots.IsEligible(winner))), true);
+        while (pots.donenBtnPressed().step == PotStep.NextPot);
+        return pots.GetPlay().handSteps.Where(s => s.IsResult).ToList();
+    }
+
+    private static int FinalStacks(HandPlay play) => play.table.AllActors().Sum(actor =>
+        play.handSteps.LastOrDefault(s => s.IsResult && HandTable.NameCleaver(s.actor) == actor)?.currStack ?? play.getLastStackForPlayerWholeHand(actor));
+
+    [Fact]
+    public void ARiverBetFoldedToGoesBackBeforeThePotIsMade()
+    {
+        // Heads-up 1/2: the button calls, both check to the river, the hero bets 50 and the big blind folds.
+        var play = new TableBuilder(2, 1, 2).Hero("BTN", 200).Villain("BB", 12, 200).Start();
+        PlayOut(play, ("CALL", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("BET", 50), ("FOLD", 0));
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal(("HERO", 50), pots.uncalled);
+        Assert.Equal([4], pots.pots);
+        var rows = BookTo(pots, "HERO");
+        // The recorded bet stays as the user entered it; only the pot and the title leave it out.
+        Assert.Contains(play.handSteps, s => s.action == "BET" && s.amount == 50);
+        Assert.Equal("WINNER - HERO*Pot: $4 $  Final Stack: $202 $", rows.Single().bigTitle);
+        Assert.Equal((202, 202), (rows.Single().currStack, play.table.currentHand.endStack));
+        Assert.Equal(400, FinalStacks(play));
+    }
+
+    [Fact]
+    public void AShortAllInBlindLeavesNoSidePotThatNobodyContested()
+    {
+        // Blinds 5/10, the small blind has 3 chips, all in with the blind; the button folds to the big blind.
+        var play = new TableBuilder(3, 5, 10).Hero("BTN", 1000).Villain("SB", 1, 3).Villain("BB", 12, 1000).Start();
+        PlayOut(play, ("FOLD", 0));
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Equal(("villain12", 7), pots.uncalled);
+        Assert.Equal([6], pots.pots);
+        var rows = BookTo(pots, "villain1");
+        Assert.Equal(["LOSER villain12", "WINNER villain1"], rows.Select(r => r.actor));
+        // The big blind's 7 unmatched chips are on his stack, and in his title.
+        Assert.Equal(("LOSER - villain12*Final Stack: $997 $", 997), (rows[0].bigTitle, rows[0].currStack));
+        Assert.Equal("WINNER - villain1*Pot: $6 $  Final Stack: $6 $", rows[1].bigTitle);
+        Assert.Equal(2003, FinalStacks(play));
+    }
+
+    [Fact]
+    public void AHeroWhoLosesKeepsTheChipsGivenBackInHisEndStack()
+    {
+        var play = new TableBuilder(3, 5, 10).Hero("BB", 1000).Villain("SB", 1, 3).Villain("BTN", 12, 1000).Start();
+        PlayOut(play, ("FOLD", 0));
+        BookTo(PotAssignment.preparePotAssignment(play), "villain1");
+        Assert.Equal((997, 0), (play.table.currentHand.endStack, play.table.currentHand.state));
     }
 }

@@ -32,13 +32,14 @@ public class ResultRowTests
         var play = FoldedToTheBigBlind(heroSeat: "BTN");
         var pots = PotAssignment.preparePotAssignment(play);
         Assert.Equal(["villain12"], pots.players);
-        Assert.Equal([18], pots.pots);
+        // The big blind's 5 above the small blind was never matched: back to him, out of the pot.
+        Assert.Equal([13], pots.pots);
         Assert.Equal(PotStep.Refused, pots.donenBtnPressed().step);
         pots.toggleQtrHiPressed("villain12", true);
         Assert.Equal(PotStep.Finished, pots.donenBtnPressed().step);
         var row = play.handSteps[^1];
         Assert.Equal(("WINNER villain12", 989 + 18), (row.actor, row.currStack));
-        Assert.Equal("WINNER - villain12*Pot: $18 $  Final Stack: $1,007 $", row.bigTitle);
+        Assert.Equal("WINNER - villain12*Pot: $13 $  Final Stack: $1,007 $", row.bigTitle);
     }
 
     [Fact]
