@@ -23,6 +23,7 @@ public static class DesktopPlatform
         {
             preferences = new JsonFilePreferences(Path.Combine(dataFolder, "preferences.json")),
             dataFolder = dataFolder,
+            temporaryFolder = Path.Combine(Path.GetTempPath(), string.Concat(productName.Where(char.IsLetterOrDigit)) is { Length: > 0 } n ? n : "app"),
             clipboard = clipboard,
             urlOpener = new DesktopUrlOpener(),
             shareSheet = new DesktopShareSheet(clipboard, Path.Combine(dataFolder, "Shared")),

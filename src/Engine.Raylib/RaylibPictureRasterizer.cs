@@ -4,6 +4,8 @@ namespace Engine.RaylibBackend;
 public sealed class RaylibPictureRasterizer(RaylibRenderer renderer) : IPictureRasterizer
 {
     public Texture Rasterize(Sprite sprite, int width, int height) =>
-        renderer.RenderToTexture(width, height, r => sprite.Draw(r, Affine2D.Identity, new Rect(0, 0, width, height), Color.White))
-        ?? SoftwarePictureRasterizer.instance.Rasterize(sprite, width, height);
+        Paint(width, height, r => sprite.Draw(r, Affine2D.Identity, new Rect(0, 0, width, height), Color.White));
+
+    public Texture Paint(int width, int height, Action<IRenderer> paint) =>
+        renderer.RenderToTexture(width, height, paint) ?? SoftwarePictureRasterizer.instance.Paint(width, height, paint);
 }

@@ -25,6 +25,7 @@ public sealed partial class GlobalControl
         RegisterSessionCodes();
         RegisterHandCodes();
         RegisterHandListCodes();
+        RegisterHandEndCodes();
         RegisterVillainCodes();
         RegisterCoachingCodes();
         RegisterTipCodes();
@@ -37,6 +38,7 @@ public sealed partial class GlobalControl
     static partial void RegisterSessionCodes();
     static partial void RegisterHandCodes();
     static partial void RegisterHandListCodes();
+    static partial void RegisterHandEndCodes();
     static partial void RegisterVillainCodes();
     static partial void RegisterCoachingCodes();
     static partial void RegisterTipCodes();

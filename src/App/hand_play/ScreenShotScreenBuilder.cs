@@ -4,8 +4,8 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>
-/// Builds the screen that a hand is drawn on to be saved or shared as a picture ("ScreenShotScreen"); it lies
-/// in a cell above the visible one, out of sight.
+/// Builds the screen that a hand is drawn on to be shared as a picture ("ScreenShotScreen"); it lies in a
+/// cell above the visible one, out of sight, and holds the picture sheet (<see cref="HandScreenshotFiller"/>).
 /// </summary>
 public static class ScreenShotScreenBuilder
 {
@@ -15,6 +15,7 @@ public static class ScreenShotScreenBuilder
     {
         var screen = ScreenPanel.Create(canvas, ObjectName);
         MainScript.PutInCell(screen, new Vector2(0, 2));
+        HandPictureSheetBuilder.Build(screen);
         return screen;
     }
 }

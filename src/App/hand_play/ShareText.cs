@@ -135,10 +135,21 @@ public static class ShareText
 
     private static string? SeatLabel(HandTable table, string? actor, ShareSettings settings)
     {
-        var seat = table.VillainByActor(actor);
+        var seat = SeatOf(table, actor);
         if (seat == null) return null;
         string number = (seat.playerID + 1).ToString(CultureInfo.InvariantCulture);
         return (settings.shareVillainsNameVisible ? seat.name : "Villain #" + number) + " (V" + number + ")";
+    }
+
+    /// <summary>
+    /// The seat of an actor key among the seat records when the table has any, else among the villains
+    /// stored with the hand (a stored hand opened without its seats).
+    /// </summary>
+    private static VillainSettings? SeatOf(HandTable table, string? actor)
+    {
+        if (table.villainSettings.Count > 0) return table.VillainByActor(actor);
+        var stored = table.currentHand.villainsList?.FirstOrDefault(v => v is not null && "villain" + v.id.ToString(CultureInfo.InvariantCulture) == actor);
+        return stored is null ? null : new VillainSettings(stored);
     }
 
     private static string ResultLine(HandTable table, HandStep step, ShareSettings settings)

@@ -29,6 +29,7 @@ public static class MainScene
         HandEntryTemplates.AssignTo(gc);
         GamePickerTemplates.AssignTo(gc);
         HandEntryPopUpTemplates.AssignTo(gc);
+        HandEndTemplates.AssignTo(gc);
         GlobalControl.shareLogoTexture = ShareLogo;
 
         addServerLink(new SceneObject("ServerComm"));

@@ -4,6 +4,9 @@ namespace Engine;
 public interface IPictureRasterizer
 {
     Texture Rasterize(Sprite sprite, int width, int height);
+
+    /// <summary>Paints anything into a new transparent texture of a given size, at once (also while a frame is being drawn).</summary>
+    Texture Paint(int width, int height, Action<IRenderer> paint);
 }
 
 /// <summary>The rasterizer that works everywhere: the CPU renderer (letters come out as blocks).</summary>
@@ -11,11 +14,14 @@ public sealed class SoftwarePictureRasterizer : IPictureRasterizer
 {
     public static readonly SoftwarePictureRasterizer instance = new();
 
-    public Texture Rasterize(Sprite sprite, int width, int height)
+    public Texture Rasterize(Sprite sprite, int width, int height) =>
+        Paint(width, height, r => sprite.Draw(r, Affine2D.Identity, new Rect(0, 0, width, height), Color.White));
+
+    public Texture Paint(int width, int height, Action<IRenderer> paint)
     {
         var r = new SoftwareRenderer();
         r.BeginFrame(width, height, Color.Clear);
-        sprite.Draw(r, Affine2D.Identity, new Rect(0, 0, width, height), Color.White);
+        paint(r);
         r.EndFrame();
         return r.CaptureFrame()!;
     }

@@ -8,6 +8,8 @@ public sealed class PlatformServices
 {
     public required IPreferences preferences { get; set; }
     public required string dataFolder { get; set; }
+    /// <summary>The folder for short-lived files; none puts them in the data folder.</summary>
+    public string? temporaryFolder { get; set; }
     public required IClipboard clipboard { get; set; }
     public required IUrlOpener urlOpener { get; set; }
     public required IShareSheet shareSheet { get; set; }

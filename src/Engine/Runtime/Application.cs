@@ -17,6 +17,9 @@ public static class Application
     /// <summary>The per-application writable folder.</summary>
     public static string dataFolder => Platform.services.dataFolder;
 
+    /// <summary>The folder for files kept only a while (shared pictures): the host's, else "Cache" in the data folder.</summary>
+    public static string temporaryCachePath => Platform.services.temporaryFolder ?? Path.Combine(Platform.services.dataFolder, "Cache");
+
     public static bool isQuitRequested { get; internal set; }
 
     public static void OpenURL(string url) => Platform.services.urlOpener.Open(url);

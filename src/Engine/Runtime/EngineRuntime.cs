@@ -449,6 +449,29 @@ public sealed class EngineRuntime
         }
     }
 
+    /// <summary>
+    /// Draws one subtree as the draw phase would, clipped to a canvas rectangle, its root at full alpha
+    /// (what hides the root from the screen, an alpha group on it or above it, does not hide it here).
+    /// </summary>
+    public void RenderSubtree(IRenderer target, SceneObject root, Rect clip)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(root);
+        var groups = root.componentList.OfType<AlphaGroup>().Where(g => g.enabled).ToList();
+        var saved = groups.Select(g => g.alpha).ToList();
+        foreach (var g in groups) g.alpha = 1;
+        try
+        {
+            target.PushClip(clip);
+            DrawObject(target, root, 1f, clip);
+            target.PopClip();
+        }
+        finally
+        {
+            for (int i = 0; i < groups.Count; i++) groups[i].alpha = saved[i];
+        }
+    }
+
     private void DrawObject(IRenderer target, SceneObject o, float alpha, Rect clip)
     {
         if (o.isDestroyed || !o.activeSelf) return;

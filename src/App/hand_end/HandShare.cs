@@ -1,0 +1,95 @@
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// The hand's two shares: as text (the share sheet; on the desktop the clipboard and a text file) and as a
+/// picture (the picture sheet's files). A share that fails says so in a box; nothing is reported as shared
+/// that was not.
+/// </summary>
+public static class HandShare
+{
+    /// <summary>The user's share settings with his money placement.</summary>
+    public static ShareSettings SettingsOf(GlobalControl gc)
+    {
+        ArgumentNullException.ThrowIfNull(gc);
+        return new ShareSettings(gc.shareVillainsNameVisible, gc.shareVillainsCardsVisible, gc.sharePlayerCardsVisible,
+            gc.shareShowWinnerVisible, gc.saveScreenshotVisible, gc.currencySymbol ?? "$", gc.isUS);
+    }
+
+    /// <summary>Shares the hand as text under the user's settings; false, with a box, when the platform could not take it.</summary>
+    public static bool shareHand(HandPlay play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var settings = GlobalControl.singleton is { } gc ? SettingsOf(gc) : new ShareSettings();
+        string text = ShareText.Build(play, settings);
+        try
+        {
+            Platform.services.shareSheet.ShareText(ShareText.ShareTitle, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Log.Warning("The hand could not be shared as text: " + e.Message);
+            GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "The hand could not be shared.", e.Message, "OK");
+            return false;
+        }
+    }
+
+    /// <summary>Starts the picture of the hand on the picture sheet; false when there is no sheet or a capture runs.</summary>
+    public static bool ShareScreenshot(HandPlay play)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        if (HandScreenshotFiller.Find() is not { } sheet)
+        {
+            Log.Error("No hand picture sheet in the scene");
+            return false;
+        }
+        var gc = GlobalControl.singleton;
+        return sheet.prepareScreenshotScreen(play, gc is null ? new ShareSettings() : SettingsOf(gc), gc?.colorMode ?? 0);
+    }
+
+    /// <summary>
+    /// Hands the picture files to the share sheet. Unless the user keeps shared pictures they are listed
+    /// for deletion at quit (the copies in the gallery album stay).
+    /// </summary>
+    public static void ShareFile(IReadOnlyList<string> pathList)
+    {
+        ArgumentNullException.ThrowIfNull(pathList);
+        var shared = new List<string>();
+        foreach (var path in pathList)
+        {
+            try
+            {
+                Platform.services.shareSheet.ShareFile(path, ShareText.ShareTitle, "");
+                shared.Add(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Log.Warning($"The picture {path} could not be shared: {e.Message}");
+                GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "The picture could not be shared.", path, "OK");
+            }
+        }
+        if (GlobalControl.singleton is { saveScreenshotVisible: false } && HandScreenshotFiller.Find() is { } sheet)
+            sheet.allPathToDel.AddRange(shared);
+    }
+
+    /// <summary>Deletes the listed files that still exist (also when seen through the system's "/private" prefix).</summary>
+    public static void DeleteSharedFiles(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            foreach (var candidate in new[] { path, "/private" + path })
+            {
+                try
+                {
+                    if (File.Exists(candidate)) File.Delete(candidate);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The shared picture {candidate} could not be deleted: {e.Message}");
+                }
+            }
+        }
+    }
+}
