@@ -42,7 +42,7 @@ public static class CaptureFiles
             string name = FileName(product, localNow, run, k);
             string path = Path.Combine(folder, name);
             paths.Add(path);
-            byte[] png = slices[k].EncodeToPNG();
+            byte[] png = PngWriter.EncodeRgb(slices[k]);
             try
             {
                 AtomicFile.WriteAllBytes(path, png);

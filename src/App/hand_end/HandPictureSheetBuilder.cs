@@ -84,8 +84,11 @@ public static class HandPictureSheetBuilder
     public static SceneObject RowTemplate()
     {
         var row = SceneObject.CreateTemplate("SheetRow");
-        var bg = row.AddComponent<Image>();
-        bg.sprite = FrameLook.panelSprite;
+        // A plain plate with an edge line: a shared picture is painted on the CPU, where big rounded shapes cost.
+        row.AddComponent<Image>().color = Theme.panel;
+        var edge = new SceneObject("Edge", row);
+        edge.rect.Anchors(new Vector2(0, 0), new Vector2(1, 0)).Offsets(Vector2.Zero, new Vector2(0, 4));
+        edge.AddComponent<Image>().color = Theme.panelEdge;
         var r = row.AddComponent<SheetRow>();
         r.picture = Widgets.Picture(row, "Picture", null);
         r.picture.rect.Anchors(new Vector2(0.02f, 0.5f), new Vector2(0.17f, 0.95f)).Offsets(Vector2.Zero, Vector2.Zero);

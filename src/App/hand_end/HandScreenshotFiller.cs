@@ -230,7 +230,8 @@ public sealed class HandScreenshotFiller : Component
             while (remaining >= 1)
             {
                 int h = Math.Min(remaining, Screen.height);
-                captured.Add(SubtreeCapture.Render(sheet, new Rect(x, area.y + y, width, h), Theme.felt));
+                // The sheet paints its own opaque background.
+                captured.Add(SubtreeCapture.Render(sheet, new Rect(x, area.y + y, width, h), Color.Clear));
                 remaining -= h;
                 y += h;
                 yield return Wait.EndOfFrame;

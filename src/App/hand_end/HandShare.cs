@@ -14,7 +14,7 @@ public static class HandShare
     {
         ArgumentNullException.ThrowIfNull(gc);
         return new ShareSettings(gc.shareVillainsNameVisible, gc.shareVillainsCardsVisible, gc.sharePlayerCardsVisible,
-            gc.shareShowWinnerVisible, gc.saveScreenshotVisible, gc.currencySymbol ?? "$", gc.isUS);
+            gc.shareShowWinnerVisible, gc.saveScreenshotVisible, gc.currencySymbol ?? "$", MoneyText.IsUS(gc.localCode, gc.currencySymbol));
     }
 
     /// <summary>Shares the hand as text under the user's settings; false, with a box, when the platform could not take it.</summary>

@@ -29,6 +29,9 @@ public sealed class Texture
 
     public Color32[] GetPixels32() => (Color32[])pixels.Clone();
 
+    /// <summary>The pixels themselves, for a renderer to read without a copy; never to be written.</summary>
+    internal Color32[] pixelsForDrawing => pixels;
+
     public void SetPixels32(Color32[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);

@@ -14,12 +14,19 @@ public sealed class SoftwarePictureRasterizer : IPictureRasterizer
 {
     public static readonly SoftwarePictureRasterizer instance = new();
 
-    public Texture Rasterize(Sprite sprite, int width, int height) =>
-        Paint(width, height, r => sprite.Draw(r, Affine2D.Identity, new Rect(0, 0, width, height), Color.White));
-
-    public Texture Paint(int width, int height, Action<IRenderer> paint)
+    public Texture Rasterize(Sprite sprite, int width, int height)
     {
         var r = new SoftwareRenderer();
+        r.BeginFrame(width, height, Color.Clear);
+        sprite.Draw(r, Affine2D.Identity, new Rect(0, 0, width, height), Color.White);
+        r.EndFrame();
+        return r.CaptureFrame()!;
+    }
+
+    /// <summary>Paints with the drawings kept as pictures, since what is painted here tends to repeat them.</summary>
+    public Texture Paint(int width, int height, Action<IRenderer> paint)
+    {
+        var r = new SoftwareRenderer { keepPictures = true };
         r.BeginFrame(width, height, Color.Clear);
         paint(r);
         r.EndFrame();

@@ -16,6 +16,7 @@ public sealed class SoftwareRenderer : IRenderer
     private Color32[] pixels = Array.Empty<Color32>();
     private byte[] mask = Array.Empty<byte>();
     private Vector2[] canvasTris = Array.Empty<Vector2>();
+    private float[] columns = Array.Empty<float>();
     private Rect clip;
 
     public int width { get; private set; }
@@ -61,8 +62,50 @@ public sealed class SoftwareRenderer : IRenderer
         return t;
     }
 
+    /// <summary>
+    /// Keep each drawing painted at a pixel size as a picture of its own and show that again (for painting
+    /// many frames of the same drawings, such as the slices of a tall sheet); off, every drawing is painted
+    /// shape by shape.
+    /// </summary>
+    public bool keepPictures { get; set; }
+
+    // Pictures kept across renderers, by drawing and pixel size; a drawing that is collected takes its pictures along.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Drawing, Dictionary<(int w, int h), Texture>> kept = new();
+    private const int MaxKeptSide = 600;
+
+    public void DrawPicture(Drawing drawing, in Affine2D toWorld, Rect local, Color tint)
+    {
+        var bounds = toWorld.Bounds(local);
+        int w = (int)MathF.Ceiling(bounds.width), h = (int)MathF.Ceiling(bounds.height);
+        if (!keepPictures || !toWorld.IsAxisAligned || w <= 0 || h <= 0 || w > MaxKeptSide || h > MaxKeptSide)
+        {
+            drawing.Draw(this, toWorld, local, tint);
+            return;
+        }
+        var sizes = kept.GetOrCreateValue(drawing);
+        Texture? picture;
+        lock (sizes)
+        {
+            if (!sizes.TryGetValue((w, h), out picture))
+            {
+                var painter = new SoftwareRenderer { measurer = measurer };
+                painter.BeginFrame(w, h, Color.Clear);
+                drawing.Draw(painter, Affine2D.Identity, new Rect(0, 0, w, h), Color.White);
+                painter.EndFrame();
+                picture = painter.CaptureFrame()!;
+                sizes[(w, h)] = picture;
+            }
+        }
+        DrawTexture(picture, toWorld, local, new Rect(0, 0, 1, 1), tint);
+    }
+
     public void FillRect(in Affine2D toWorld, Rect local, Color color)
     {
+        if (toWorld.IsAxisAligned)
+        {
+            FillAxisAligned(toWorld.Bounds(local), 0, color);
+            return;
+        }
         scratch.Clear();
         Tessellator.Rect(scratch, local);
         Fill(toWorld, scratch, color, null);
@@ -70,6 +113,11 @@ public sealed class SoftwareRenderer : IRenderer
 
     public void FillRoundedRect(in Affine2D toWorld, Rect local, float radius, Color color)
     {
+        if (toWorld.IsAxisAligned)
+        {
+            FillAxisAligned(toWorld.Bounds(local), radius * MathF.Min(MathF.Abs(toWorld.m11), MathF.Abs(toWorld.m22)), color);
+            return;
+        }
         scratch.Clear();
         Tessellator.RoundedRect(scratch, local, radius, Tessellator.ScaleOf(toWorld));
         Fill(toWorld, scratch, color, null);
@@ -112,6 +160,15 @@ public sealed class SoftwareRenderer : IRenderer
 
     public void DrawTexture(Texture texture, in Affine2D toWorld, Rect local, Rect uv, Color tint)
     {
+        if (toWorld.IsAxisAligned && toWorld.m11 > 0 && toWorld.m22 > 0 && uv == new Rect(0, 0, 1, 1))
+        {
+            var b = toWorld.Bounds(local);
+            if ((int)MathF.Ceiling(b.width) == texture.width && (int)MathF.Ceiling(b.height) == texture.height)
+            {
+                Blit(texture, (int)MathF.Round(b.x), (int)MathF.Round(b.y), tint);
+                return;
+            }
+        }
         scratch.Clear();
         Tessellator.Rect(scratch, local);
         Fill(toWorld, scratch, tint, (texture, local, uv));
@@ -223,10 +280,96 @@ public sealed class SoftwareRenderer : IRenderer
         return Color.Lerp(Color.Lerp(c00, c10, ax), Color.Lerp(c01, c11, ax), ay);
     }
 
+    /// <summary>
+    /// An upright rectangle, its corners rounded by <paramref name="radius"/> (canvas units), painted in one
+    /// pass: coverage is worked out per pixel from the edges and the corner circles rather than sampled
+    /// triangle by triangle, which keeps the large panels of a tall picture cheap.
+    /// </summary>
+    private void FillAxisAligned(Rect r, float radius, Color color)
+    {
+        if (color.a <= 0 || width == 0 || r.width <= 0 || r.height <= 0) return;
+        radius = Math.Clamp(radius, 0, MathF.Min(r.width, r.height) / 2);
+        // Pixels whose centres lie inside the clip, as the sampled path keeps them.
+        int x0 = Math.Max((int)MathF.Floor(r.xMin), Math.Max(0, (int)MathF.Ceiling(clip.xMin - 0.5f)));
+        int x1 = Math.Min((int)MathF.Ceiling(r.xMax), Math.Min(width, (int)MathF.Floor(clip.xMax - 0.5f) + 1));
+        int y0 = Math.Max((int)MathF.Floor(r.yMin), Math.Max(0, (int)MathF.Ceiling(clip.yMin - 0.5f)));
+        int y1 = Math.Min((int)MathF.Ceiling(r.yMax), Math.Min(height, (int)MathF.Floor(clip.yMax - 0.5f) + 1));
+        if (x1 <= x0 || y1 <= y0) return;
+        var solid = color.ToColor32();
+        bool opaque = color.a >= 1;
+        float innerL = r.xMin + radius, innerR = r.xMax - radius, innerB = r.yMin + radius, innerT = r.yMax - radius;
+        if (columns.Length < x1 - x0) columns = new float[x1 - x0];
+        for (int x = x0; x < x1; x++) columns[x - x0] = Math.Clamp(MathF.Min(x + 1, r.xMax) - MathF.Max(x, r.xMin), 0, 1);
+        // Columns wholly covered and clear of the corners: a row's middle, filled without per-pixel work.
+        int fullFrom = Math.Max(x0, (int)MathF.Ceiling(innerL)), fullTo = Math.Min(x1, (int)MathF.Floor(innerR));
+        while (fullFrom < fullTo && columns[fullFrom - x0] < 1) fullFrom++;
+        while (fullTo > fullFrom && columns[fullTo - 1 - x0] < 1) fullTo--;
+        for (int y = y0; y < y1; y++)
+        {
+            float cy = Math.Clamp(MathF.Min(y + 1, r.yMax) - MathF.Max(y, r.yMin), 0, 1);
+            float py = y + 0.5f;
+            bool cornerRow = radius > 0 && (py < innerB || py > innerT);
+            int row = y * width;
+            if (!cornerRow && cy >= 1 && fullTo > fullFrom)
+            {
+                if (opaque) Array.Fill(pixels, solid, row + fullFrom, fullTo - fullFrom);
+                else for (int x = fullFrom; x < fullTo; x++) Blend(ref pixels[row + x], color, 1);
+                for (int x = x0; x < fullFrom; x++) Blend(ref pixels[row + x], color, columns[x - x0]);
+                for (int x = fullTo; x < x1; x++) Blend(ref pixels[row + x], color, columns[x - x0]);
+                continue;
+            }
+            for (int x = x0; x < x1; x++)
+            {
+                float coverage = cy * columns[x - x0];
+                if (cornerRow)
+                {
+                    float px = x + 0.5f;
+                    if (px < innerL || px > innerR)
+                    {
+                        float dx = px < innerL ? innerL - px : px - innerR, dy = py < innerB ? innerB - py : py - innerT;
+                        coverage = MathF.Min(coverage, Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0, 1));
+                    }
+                }
+                if (coverage <= 0) continue;
+                if (opaque && coverage >= 1) pixels[row + x] = solid;
+                else Blend(ref pixels[row + x], color, coverage);
+            }
+        }
+    }
+
+    /// <summary>A picture of exactly its pixel size, copied pixel for pixel (blended where it is not opaque), inside the clip.</summary>
+    private void Blit(Texture texture, int left, int bottom, Color tint)
+    {
+        var source = texture.pixelsForDrawing;
+        int x0 = Math.Max(left, Math.Max(0, (int)MathF.Ceiling(clip.xMin - 0.5f)));
+        int x1 = Math.Min(left + texture.width, Math.Min(width, (int)MathF.Floor(clip.xMax - 0.5f) + 1));
+        int y0 = Math.Max(bottom, Math.Max(0, (int)MathF.Ceiling(clip.yMin - 0.5f)));
+        int y1 = Math.Min(bottom + texture.height, Math.Min(height, (int)MathF.Floor(clip.yMax - 0.5f) + 1));
+        bool plain = tint.r >= 1 && tint.g >= 1 && tint.b >= 1 && tint.a >= 1;
+        for (int y = y0; y < y1; y++)
+        {
+            int src = (y - bottom) * texture.width - left, dst = y * width;
+            for (int x = x0; x < x1; x++)
+            {
+                var p = source[src + x];
+                if (p.a == 0) continue;
+                if (plain && p.a == 255) pixels[dst + x] = p;
+                else Blend(ref pixels[dst + x], new Color(p.r / 255f * tint.r, p.g / 255f * tint.g, p.b / 255f * tint.b, p.a / 255f * tint.a), 1);
+            }
+        }
+    }
+
     private static void Blend(ref Color32 dst, Color src, float coverage)
     {
         float a = Math.Clamp(src.a * coverage, 0, 1);
         if (a <= 0) return;
+        if (dst.a == 255)
+        {
+            // Over an opaque pixel (most of them) the mix needs no division.
+            float keep = (1 - a) / 255f;
+            dst = new Color(src.r * a + dst.r * keep, src.g * a + dst.g * keep, src.b * a + dst.b * keep, 1).ToColor32();
+            return;
+        }
         float da = dst.a / 255f;
         float oa = a + da * (1 - a);
         if (oa <= 0) { dst = Color32.Clear; return; }

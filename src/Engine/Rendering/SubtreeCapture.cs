@@ -21,7 +21,7 @@ public static class SubtreeCapture
         return Pictures.rasterizer.Paint(w, h, target =>
         {
             var shifted = new ShiftedRenderer(target, shift);
-            shifted.FillRect(Affine2D.Identity, canvasArea, background);
+            if (background.a > 0) shifted.FillRect(Affine2D.Identity, canvasArea, background);
             runtime.RenderSubtree(shifted, root, canvasArea);
         });
     }

@@ -99,7 +99,7 @@ public class ShareTextTests
 
     private static string Text(HandPlay play, ShareSettings settings) => InCulture.Run("en-US", () => ShareText.Build(play, settings));
 
-    private static string Lines(string[] lines) => string.Join("\n", lines) + "\n";
+    internal static string Lines(string[] lines) => string.Join("\n", lines) + "\n";
 
     [Fact]
     public void CashHandWithEverythingShown() => Assert.Equal(Lines(CashShown), Text(CashHand(), Shown));
@@ -131,6 +131,16 @@ public class ShareTextTests
         Assert.Equal(Lines(TournamentHidden), Text(TournamentHand(), Hidden with { currencySymbol = "€", isUS = false }));
 
     [Fact]
+    public void WithoutSeatRecordsTheLabelsComeFromTheHandsVillains()
+    {
+        var play = CashHand();
+        var table = play.table;
+        table.currentHand.villainsList = table.villainSettings.Select(v => new PokerMurlo.Api.Villain { id = v.id, name = v.name, playerID = v.playerID }).ToArray();
+        table.villainSettings = new();
+        Assert.Equal(Lines(CashShown), Text(play, Shown));
+    }
+
+    [Fact]
     public void ThePlayerListKeepsEachPlayersFirstRow()
     {
         var players = ShareText.PlayerList(CashHand().handSteps);
@@ -140,7 +150,7 @@ public class ShareTextTests
 
     private const string D = "--------------------------------------";
 
-    private static readonly string[] CashShown =
+    internal static readonly string[] CashShown =
     [
         "",
         "POKER MURLO - Shared Hand",
@@ -193,7 +203,7 @@ public class ShareTextTests
         D,
     ];
 
-    private static readonly string[] CashHidden =
+    internal static readonly string[] CashHidden =
     [
         "",
         "POKER MURLO - Shared Hand",
