@@ -175,4 +175,82 @@ public sealed partial class GlobalControl
         saveScreenshotVisible = shareScript.saveScreenshotVisible;
         SaveUserData();
     }
+
+    // ---- the action and starting-pot edits ----
+
+    // The hand screen a pop-up opened from one of its rows serves.
+    private static IHandEndHost? HostOf(SceneObject? parent) =>
+        parent?.GetComponentInParent<IHandEndHost>() ?? parent?.GetComponentInChildren<IHandEndHost>(true) ?? HandEndHost();
+
+    /// <summary>
+    /// Opens the action pop-up for step number <paramref name="aniStep"/> (list index aniStep - 1) on behalf of
+    /// the step row <paramref name="parent"/>; an open one is closed first.
+    /// </summary>
+    public void ShowActionPopUp(int aniStep, SceneObject? parent)
+    {
+        if (canvas == null)
+        {
+            Log.Info("Canvas NULL");
+            return;
+        }
+        if (popUpActionScreen != null) ExitActionPopUp();
+        if (HostOf(parent) is not { } host)
+        {
+            Log.Error("No hand screen to edit an action of");
+            return;
+        }
+        var copy = OpenPopUp(popUpActionPrefab, nameof(popUpActionPrefab));
+        if (copy is null) return;
+        popUpActionScreen = copy;
+        var edit = copy.GetComponent<EditActionScript>();
+        if (edit is null) return;
+        if (edit.box is not null) limitWidthToIdealWithPadding(1000, 950, 80, edit.box);
+        edit.prepareActionBox(aniStep, host);
+        for (int n = 1; n <= edit.buttons.Count; n++)
+        {
+            int number = n;
+            Rewire(edit.buttons[n - 1], () => edit.performAction(number));
+        }
+        edit.amtField?.onEndEdit.AddListener(edit.EndAmountInput);
+        Rewire(edit.doneBtn, edit.doneBtnPressed);
+    }
+
+    /// <summary>Starts closing the action pop-up, if open, and forgets it.</summary>
+    public void ExitActionPopUp()
+    {
+        StartClosing(popUpActionScreen);
+        popUpActionScreen = null;
+    }
+
+    /// <summary>Opens the starting-pot pop-up for step index <paramref name="cellNum"/> on behalf of the step row <paramref name="parent"/>.</summary>
+    public void ShowPotPopUp(int cellNum, SceneObject? parent)
+    {
+        if (canvas == null)
+        {
+            Log.Info("Canvas NULL");
+            return;
+        }
+        if (popUpPotScreen != null) ExitPotPopUp();
+        if (HostOf(parent) is not { } host)
+        {
+            Log.Error("No hand screen to edit the starting pot of");
+            return;
+        }
+        var copy = OpenPopUp(popUpPotPrefab, nameof(popUpPotPrefab));
+        if (copy is null) return;
+        popUpPotScreen = copy;
+        var edit = copy.GetComponent<EditPotScript>();
+        if (edit is null) return;
+        if (edit.box is not null) limitWidthToIdealWithPadding(1000, 500, 80, edit.box);
+        edit.preparePot(cellNum, host);
+        Rewire(edit.doneBtn, edit.doneBtnPressed);
+        edit.amtField?.onEndEdit.AddListener(edit.EndAmountInput);
+    }
+
+    /// <summary>Starts closing the starting-pot pop-up, if open, and forgets it.</summary>
+    public void ExitPotPopUp()
+    {
+        StartClosing(popUpPotScreen);
+        popUpPotScreen = null;
+    }
 }

@@ -18,6 +18,64 @@ public static class HandEndTemplates
         gc.popUpWinnerPrefab = WinnerSelection();
         gc.potCellPrefab = PotCell();
         gc.popUpShareSettingsPrefab = ShareSettings();
+        gc.popUpActionPrefab = ActionPopUp();
+        gc.popUpPotPrefab = PotPopUp();
+    }
+
+    // ---- the action and starting-pot edits ----
+
+    public static SceneObject ActionPopUp()
+    {
+        var root = MessageBoxTemplates.Root("PopUpAction");
+        var box = MessageBoxTemplates.Panel(root, 1000, 950);
+        var edit = root.AddComponent<EditActionScript>();
+        edit.box = box.rect;
+        edit.pic = Widgets.Picture(box, "Picture", "villain");
+        edit.pic.rect.Anchors(new Vector2(0.05f, 0.74f), new Vector2(0.2f, 0.95f)).Offsets(Vector2.Zero, Vector2.Zero);
+        edit.pName = MessageBoxTemplates.Text(box, "PlayerName", new(0.23f, 0.86f), new(0.86f, 0.96f), 48, FontStyle.Bold, Theme.text, TextAnchor.MiddleLeft);
+        edit.type = MessageBoxTemplates.Text(box, "Type", new(0.23f, 0.78f), new(0.5f, 0.86f), 36, FontStyle.Normal, Theme.muted, TextAnchor.MiddleLeft);
+        edit.pos = MessageBoxTemplates.Text(box, "Position", new(0.5f, 0.78f), new(0.7f, 0.86f), 36, FontStyle.Bold, Theme.gold, TextAnchor.MiddleLeft);
+        edit.chips = MessageBoxTemplates.Text(box, "Chips", new(0.7f, 0.78f), new(0.95f, 0.86f), 36, FontStyle.Normal, Theme.text, TextAnchor.MiddleRight);
+        edit.callAmt = MessageBoxTemplates.Text(box, "CallAmount", new(0.23f, 0.7f), new(0.95f, 0.78f), 36, FontStyle.Normal, Theme.gold, TextAnchor.MiddleLeft);
+        string[] labels = ["FOLD", "CHECK", "BET", "CALL", "RAISE", "ALL-IN", "MUCK", "SHOW"];
+        for (int n = 1; n <= 8; n++)
+        {
+            int col = (n - 1) % 4, row = (n - 1) / 4;
+            var b = Widgets.Button(box, "btnObj" + n, labels[n - 1], color: EditActionScript.defaultColor, fontSize: 38, look: Theme.widgets);
+            b.rect.Anchors(new Vector2(0.04f + col * 0.235f, 0.5f - row * 0.16f), new Vector2(0.26f + col * 0.235f, 0.64f - row * 0.16f)).Offsets(Vector2.Zero, Vector2.Zero);
+            b.GetComponent<Image>()!.sprite = FrameLook.buttonSprite;
+            var label = b.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+            label.color = Theme.header;
+            if (n == 6) edit.btnText6 = label;
+            b.sceneObject.AddComponent<AlphaGroup>();
+            edit.buttons.Add(b);
+        }
+        var amount = new SceneObject("AmountGroup", box);
+        amount.rect.Anchors(new Vector2(0.04f, 0.05f), new Vector2(0.96f, 0.3f)).Offsets(Vector2.Zero, Vector2.Zero);
+        edit.amtGroup = amount.AddComponent<AlphaGroup>();
+        edit.amtField = MessageBoxTemplates.Input(amount, "AmountField", new(0, 0.1f), new(0.6f, 0.9f), out var hint);
+        hint.text = "Amount";
+        edit.amtField.characterValidation = CharacterValidation.Integer;
+        edit.doneBtn = MessageBoxTemplates.ActionButton(amount, "ButtonDone", primary: true, new(0.65f, 0.1f), new(1, 0.9f));
+        edit.doneBtn.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text = "Done";
+        MessageBoxTemplates.CloseButton(box).onClick.AddListener(() => GlobalControl.singleton?.ExitActionPopUp());
+        return root;
+    }
+
+    public static SceneObject PotPopUp()
+    {
+        var root = MessageBoxTemplates.Root("PopUpPot");
+        var box = MessageBoxTemplates.Panel(root, 1000, 500);
+        var edit = root.AddComponent<EditPotScript>();
+        edit.box = box.rect;
+        MessageBoxTemplates.Text(box, "Title", new(0.06f, 0.72f), new(0.86f, 0.94f), 52, FontStyle.Bold, Theme.text).text = "Starting Pot";
+        edit.amtField = MessageBoxTemplates.Input(box, "AmountField", new(0.08f, 0.38f), new(0.92f, 0.64f), out var hint);
+        hint.text = "Starting pot";
+        edit.amtField.characterValidation = CharacterValidation.Integer;
+        edit.doneBtn = MessageBoxTemplates.ActionButton(box, "ButtonDone", primary: true, new(0.3f, 0.08f), new(0.7f, 0.3f));
+        edit.doneBtn.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true)!.text = "Done";
+        MessageBoxTemplates.CloseButton(box).onClick.AddListener(() => GlobalControl.singleton?.ExitPotPopUp());
+        return root;
     }
 
     // ---- winner selection ----
