@@ -19,6 +19,7 @@ public static class DesktopPlatform
         {
             region = "US";
         }
+        var clock = new SystemClock();
         return new PlatformServices
         {
             preferences = new JsonFilePreferences(Path.Combine(dataFolder, "preferences.json")),
@@ -26,10 +27,10 @@ public static class DesktopPlatform
             temporaryFolder = Path.Combine(Path.GetTempPath(), string.Concat(productName.Where(char.IsLetterOrDigit)) is { Length: > 0 } n ? n : "app"),
             clipboard = clipboard,
             urlOpener = new DesktopUrlOpener(),
-            shareSheet = new DesktopShareSheet(clipboard, Path.Combine(dataFolder, "Shared")),
+            shareSheet = new DesktopShareSheet(clipboard, Path.Combine(dataFolder, "Shared"), clock),
             gallery = new FolderGallery(pictures),
             photoPicker = new DesktopPhotoPicker(),
-            clock = new SystemClock(),
+            clock = clock,
             device = new DeviceInfo
             {
                 platform = DevicePlatform.Desktop,
