@@ -88,7 +88,9 @@ public sealed class HandScreenshotFiller : Component
         if (gameInfo is not null) gameInfo.text = blinds;
         if (currentLevel is not null) currentLevel.text = "Level: " + hand.level.ToString(CultureInfo.InvariantCulture);
         if (handDate is not null) handDate.text = TimeFormater.GetHandStartedDate(hand);
-        if (currentPot is not null) currentPot.text = "Pot: " + Money(play.handSteps.Sum(s => s.amount));
+        // A finished hand's pot is the one played for: chips nobody matched went back to their player.
+        int uncalled = play.handSteps.Any(s => s.IsResult) && play.UncalledReturn() is { } back ? back.amount : 0;
+        if (currentPot is not null) currentPot.text = "Pot: " + Money(play.handSteps.Sum(s => s.amount) - uncalled);
         FillBoard(play.handSteps, colorMode);
 
         foreach (var old in usedCells) SceneObject.Destroy(old);
@@ -240,12 +242,12 @@ public sealed class HandScreenshotFiller : Component
             slices.AddRange(captured);
             var files = CaptureFiles.Write(slices, Application.productName is { Length: > 0 } p ? p : DefaultProduct, Clock.Now);
             lastFiles.AddRange(files);
-            var existing = new List<string>();
-            foreach (var path in files)
-            {
-                if (File.Exists(path)) existing.Add(path);
-                else GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "File does not exist", path, "OK");
-            }
+            var existing = files.Where(File.Exists).ToList();
+            var missing = files.Except(existing).ToList();
+            // One box names them all: a box per file would leave only the last on show.
+            if (missing.Count > 0)
+                GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "File does not exist",
+                    missing[0] + (missing.Count > 1 ? " (and " + (missing.Count - 1).ToString(CultureInfo.InvariantCulture) + " more)" : ""), "OK");
             if (existing.Count > 0) (shareFiles ?? HandShare.ShareFile)(existing);
         }
         finally

@@ -124,7 +124,26 @@ public class HandPictureTests : HandEndScene
         File.WriteAllText(notAFolder, "a file where the folder would be");
         host.services.temporaryFolder = notAFolder;
         Capture(play);
-        Assert.Equal(new ShownBox(BoxCode.Info, "File does not exist", Sheet.lastFiles[^1], "OK"), boxes.OnShow);
+        Assert.Equal(new ShownBox(BoxCode.Info, "File does not exist", $"{Sheet.lastFiles[0]} (and {Sheet.lastFiles.Count - 1} more)", "OK"), boxes.OnShow);
         Assert.Empty(host.shares.shared);
+    }
+
+    [Fact]
+    public void AFinishedHandsHeaderPotLeavesOutTheBetNobodyCalled()
+    {
+        // Heads-up 1/2 checked to the river; the hero bets 50 and the big blind folds.
+        var play = new TableBuilder(2, 1, 2).Hero("BTN", 200).Villain("BB", 12, 200).Start();
+        string[] actions = ["CALL", "CHECK", "CHECK", "CHECK", "CHECK", "CHECK", "CHECK", "BET", "FOLD"];
+        int next = 0;
+        while (play.btnNext() is { kind: not NextKind.WinnerSelection } press)
+            if (press.kind == NextKind.PlayerToAct) play.performAction(press.step!.step, actions[next], actions[next++] == "BET" ? 50 : 0);
+        Open(play);
+        Sheet.Fill(play, new ShareSettings(), 0);
+        Assert.Equal("Pot: $54", Sheet.currentPot!.text); // still being played for: the bet is on the table
+        var pots = PotAssignment.preparePotAssignment(play);
+        pots.toggleQtrHiPressed("HERO", true);
+        pots.donenBtnPressed();
+        Sheet.Fill(play, new ShareSettings(), 0);
+        Assert.Equal("Pot: $4", Sheet.currentPot!.text);
     }
 }

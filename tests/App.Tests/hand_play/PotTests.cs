@@ -484,4 +484,16 @@ public class PotTests
         BookTo(PotAssignment.preparePotAssignment(play), "villain1");
         Assert.Equal((997, 0), (play.table.currentHand.endStack, play.table.currentHand.state));
     }
+
+    [Fact]
+    public void ABlindPostedAtASeatNobodyRecordedCountsAsMatched()
+    {
+        // Six dealt, 5/10; only the cutoff and the hero are recorded. The cutoff raises to 30 and the hero folds:
+        // 20 come back at the end of the round, and the 10 left match the big blind nobody recorded.
+        var play = new TableBuilder(6, 5, 10).Hero("BTN", 1000).Villain("CO", 3, 1000).Start();
+        PlayOut(play, ("RAISE", 30), ("FOLD", 0));
+        var pots = PotAssignment.preparePotAssignment(play);
+        Assert.Null(pots.uncalled);
+        Assert.Equal([25], pots.pots);
+    }
 }
