@@ -62,6 +62,7 @@ public static class MainScene
         main.SelectHandScreen = SelectHandScreenBuilder.Build(canvas);
         main.HandSetupScreen = HandSetupScreenBuilder.Build(canvas);
         main.HandDetailScreen = HandDetailScreenBuilder.Build(canvas);
+        HandEndScreens.PlugInto(main.HandDetailScreen);
         main.AskAProScreen = AskAProScreenBuilder.Build(canvas);
         main.ProfileScreen = ProfileScreenBuilder.Build(canvas);
         main.SubmissionsScreen = SubmissionsScreenBuilder.Build(canvas);

@@ -5,8 +5,7 @@ namespace App.Tests;
 
 /// <summary>
 /// A stand-in for the hand screen: it holds a hand made by the hand rules and notes what the end-of-hand
-/// pop-ups ask of it. It sits on an object of its own under the real hand screen, so the launchers find it
-/// there as they would the real one.
+/// pop-ups ask of it. It takes the real hand screen's place on its object, so the launchers find it there.
 /// </summary>
 internal sealed class FakeHandEndScreen : Component, IHandEndHost
 {
@@ -43,8 +42,9 @@ public abstract class HandEndScene : MainSceneHost
     {
         StartMain();
         AllTipsSeen();
-        var holder = new SceneObject("FakeHandScreen", main.HandDetailScreen);
-        screen = holder.AddComponent<FakeHandEndScreen>();
+        // The stand-in takes the real hand screen's place, where the launchers look for it.
+        WithoutItsComponent<HandDetailsScript>(main.HandDetailScreen);
+        screen = main.HandDetailScreen.AddComponent<FakeHandEndScreen>();
         screen.play = play;
         host.Step();
     }
