@@ -155,6 +155,9 @@ public sealed partial class HandDetailsScript
         else if (!play.handComplete && nextTitle is SaveTitle or UpdateTitle) SetNext(NextTitle, true);
     }
 
+    /// <summary>The edit waiting behind the winners question goes to the action pop-up rather than the keyboard.</summary>
+    public bool editInPopUp;
+
     /// <summary>"Yes" to editing step <paramref name="cellNum"/> before the result rows: they go, and its action is edited.</summary>
     public void EditBeforeResults(int cellNum)
     {
@@ -167,7 +170,8 @@ public sealed partial class HandDetailsScript
         if (cellNum < 0 || cellNum >= play.handSteps.Count) return;
         if (RowOf(cellNum, bring: true) is not { } row) return;
         row.setCurrCell(cellNum);
-        row.setActionToCell(cellNum, false);
+        row.setActionToCell(cellNum, false, editInPopUp);
+        editInPopUp = false;
     }
 
     /// <summary>The Previous button: one step back, or at the start the way back to the setup (or out of a stored hand).</summary>

@@ -169,7 +169,8 @@ public sealed partial class HandStepScript
         }
         if (!string.IsNullOrEmpty(step.bigTitle)) return;
         currCellNum = GetCellId();
-        if (currCellNum >= 0) setActionToCell(currCellNum, false);
+        // Shift with the tap edits in the pop-up with a typed amount instead of the poker keyboard.
+        if (currCellNum >= 0) setActionToCell(currCellNum, false, Input.shift);
     }
 
     public void CardsBtn()
@@ -200,9 +201,10 @@ public sealed partial class HandStepScript
 
     /// <summary>
     /// Opens the keyboard on the action of step <paramref name="cellNum"/>: the starting pot on step 0. A step before
-    /// the result rows first asks whether the winners may go.
+    /// the result rows first asks whether the winners may go. <paramref name="inPopUp"/> edits it in the action
+    /// (or starting-pot) pop-up instead, once the winners may go.
     /// </summary>
-    public void setActionToCell(int cellNum, bool isChange)
+    public void setActionToCell(int cellNum, bool isChange, bool inPopUp = false)
     {
         if (hdScript is not { } screen || main is not { } m) return;
         var steps = screen.play.handSteps;
@@ -211,12 +213,19 @@ public sealed partial class HandStepScript
         {
             if (gc is not { } g) return;
             g.cellNum = cellNum;
+            screen.editInPopUp = inPopUp;
             g.ShowPopUp2Btn(BoxCode.EditAction, "Are you sure you want to edit this action?", "This will erase current winners and losers.",
                 "Cancel", "Yes", false);
             return;
         }
         currCellNum = cellNum;
         var step = steps[cellNum];
+        if (inPopUp && gc is { } popUps)
+        {
+            if (cellNum == 0) popUps.ShowPotPopUp(0, sceneObject);
+            else popUps.ShowActionPopUp(cellNum + 1, sceneObject);
+            return;
+        }
         if (cellNum == 0)
         {
             originalPot = screen.play.table.currentHand.startPot;

@@ -106,6 +106,26 @@ public class StoredHandTests : HandScreenScene
     }
 
     [Fact]
+    public void AShiftTapOnAnEarlierBetEditsItInThePopUpOnceTheWinnersMayGo()
+    {
+        OpenTheSavedHand();
+        int heroBet = stored.FindIndex(s => s.actor == "HERO" && s.action == "BET");
+        host.HoldKey(Engine.Key.LeftShift, true);
+        TapScreen(RowAt(heroBet).actionBtn);
+        host.HoldKey(Engine.Key.LeftShift, false);
+        Assert.Equal(BoxCode.EditAction, boxes.OnShow?.code);
+        Answer("Yes");
+        Settle();
+        var edit = EditActionScript.Open() ?? throw new InvalidOperationException("no action pop-up on show");
+        edit.performAction(3); // BET
+        edit.EndAmountInput("40");
+        Settle();
+        Assert.Null(EditActionScript.Open());
+        Assert.Equal(40, play.handSteps[heroBet].amount);
+        Assert.DoesNotContain(play.handSteps, s => s.IsResult);
+    }
+
+    [Fact]
     public void ChangingACardOfAStoredHandMakesItUpdatableAndLeavingThenAsksToDiscard()
     {
         OpenTheSavedHand();
