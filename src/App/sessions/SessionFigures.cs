@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// The figures of played sessions, with no screen: the game's short name, the time played between two stored
+/// times, its text, the hourly rate and the return on investment. Texts that cannot be worked out (no hours,
+/// no buy-in) come back null, and the screens show them empty rather than "∞" or "NaN".
+/// </summary>
+public static class SessionFigures
+{
+    public const string UnknownGame = "UNKNOW";
+
+    /// <summary>The name the figures show for a session's stored game.</summary>
+    public static string GameName(string? game) => game switch
+    {
+        "gameNLH" => "NLH",
+        "gameLH" => "LH",
+        "gamePLH" => "PLH",
+        "gamePLO" => "PLO",
+        "gameOmaha8" => "OMAHA HI/LO",
+        "gamePLO8" => "PLO HI/LO",
+        _ => UnknownGame,
+    };
+
+    /// <summary>What a session won or lost: the cash-out (none counts 0) less the buy-in.</summary>
+    public static long Result(Session session)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        return Math.Max(session.cashedOut, 0) - (long)session.buyIn;
+    }
+
+    /// <summary>Whether a stored time was read: bad text reads as the minimum value.</summary>
+    public static bool IsReadable(DateTime value) => value != DateTime.MinValue;
+
+    /// <summary>
+    /// The time that passed between two stored times. They are wall-clock times of the device that wrote them, so
+    /// they are taken through <paramref name="zone"/> (the device's own by default): a session across a change of
+    /// the clocks lasts the hours that really passed. An unreadable time stays the minimum value, as the screens
+    /// have always read it.
+    /// </summary>
+    public static TimeSpan Played(string? startedDate, string? endedDate, TimeZoneInfo? zone = null) =>
+        Elapsed(TimeFormater.ConvertFromPhpToDateTime(startedDate), TimeFormater.ConvertFromPhpToDateTime(endedDate), zone);
+
+    public static TimeSpan Elapsed(DateTime start, DateTime end, TimeZoneInfo? zone = null)
+    {
+        if (!IsReadable(start) || !IsReadable(end)) return end - start;
+        zone ??= TimeZoneInfo.Local;
+        return ToUtc(end, zone) - ToUtc(start, zone);
+    }
+
+    // The offset of a time the clocks skipped is the one before the change, and of a time they showed twice the
+    // standard one; neither throws.
+    private static DateTime ToUtc(DateTime wallClock, TimeZoneInfo zone) =>
+        DateTime.SpecifyKind(wallClock, DateTimeKind.Unspecified) - zone.GetUtcOffset(DateTime.SpecifyKind(wallClock, DateTimeKind.Unspecified));
+
+    /// <summary>
+    /// The time played of the end-of-session screen and the report: "2d 3h 15m" from a day on, "1h 0m 0s" from an
+    /// hour, "5m 7s" from a minute, else "42s"; whole units, truncated.
+    /// </summary>
+    public static string TimeText(TimeSpan span)
+    {
+        if (span.TotalDays >= 1) return $"{Whole(span.TotalDays)}d {span.Hours}h {span.Minutes}m";
+        if (span.TotalHours >= 1) return $"{Whole(span.TotalHours)}h {span.Minutes}m {span.Seconds}s";
+        if (span.TotalMinutes >= 1) return $"{Whole(span.TotalMinutes)}m {span.Seconds}s";
+        return $"{Whole(span.TotalSeconds)}s";
+    }
+
+    /// <summary>
+    /// The shorter time of a session's figures view, without seconds once there are minutes: exactly an hour reads
+    /// "1h 0m" and exactly a day "1d 0h 0m".
+    /// </summary>
+    public static string ShortTimeText(TimeSpan span)
+    {
+        if (span.TotalDays >= 1) return $"{Whole(span.TotalDays)}d {span.Hours}h {span.Minutes}m";
+        if (span.TotalHours >= 1) return $"{Whole(span.TotalHours)}h {span.Minutes}m";
+        if (span.TotalMinutes >= 1) return $"{Whole(span.TotalMinutes)}m";
+        return $"{Whole(span.TotalSeconds)}s";
+    }
+
+    private static string Whole(double value) => Math.Truncate(value).ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The hourly rate as a number with at most two decimals and no grouping ("75", "-12.5"), in single precision as
+    /// the screens have always worked it out; null with no hours played.
+    /// </summary>
+    public static string? Rate(long result, TimeSpan played, CultureInfo? culture = null)
+    {
+        float hours = (float)played.TotalHours;
+        if (hours == 0 || float.IsNaN(hours)) return null;
+        float rate = result / hours;
+        return float.IsFinite(rate) ? rate.ToString("0.##", culture ?? CultureInfo.CurrentCulture) : null;
+    }
+
+    /// <summary>The return on investment in whole per cent with the digit grouping of the culture, "%" after; null without a buy-in.</summary>
+    public static string? Roi(long result, long buyIn, CultureInfo? culture = null)
+    {
+        if (buyIn == 0) return null;
+        float roi = (float)result / buyIn * 100;
+        return float.IsFinite(roi) ? MathF.Round(roi, MidpointRounding.AwayFromZero).ToString("N0", culture ?? CultureInfo.CurrentCulture) + "%" : null;
+    }
+
+    /// <summary>An hourly rate's text with the currency symbol and "/hr", or empty when there is none.</summary>
+    public static string RateText(string? rate) => rate is null ? "" : MainScript.SetCurrencySymbol(rate) + "/hr";
+}
