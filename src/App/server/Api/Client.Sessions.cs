@@ -6,11 +6,32 @@ namespace PokerMurlo.Api;
 // The session routes.
 public sealed partial class Client
 {
-    /// <summary>The user's sessions, in the server's order.</summary>
+    /// <summary>The header in which a list reply tells how many items there are in all.</summary>
+    public const string TotalCountHeader = "X-Total-Count";
+
+    /// <summary>
+    /// Every session of the user, oldest first. A reply carries at most the server's page of them, so the pages are
+    /// asked for one after another (each as large as the server makes it) until "X-Total-Count" of them came; a
+    /// server that tells no total gives its one reply.
+    /// </summary>
     public IEnumerator GetSessions(Action<Session[]>? onSuccess, Action<string>? onError)
     {
-        yield return ExecuteJson(Request(Url("sessions"), WebRequest.GET), onSuccess, onError);
+        var all = new List<Session>();
+        for (int page = 1; ; page++)
+        {
+            var request = Request(Url("sessions?page=" + page.ToString(CultureInfo.InvariantCulture)), WebRequest.GET);
+            Session[]? got = null;
+            yield return ExecuteJson<Session[]>(request, r => got = r, onError);
+            if (got is null) yield break;
+            all.AddRange(got);
+            if (got.Length == 0 || TotalCount(request) is not { } total || all.Count >= total) break;
+        }
+        onSuccess?.Invoke(all.ToArray());
     }
+
+    private static long? TotalCount(WebRequest request) =>
+        request.ResponseHeaders.TryGetValue(TotalCountHeader, out var text)
+        && long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var total) ? total : null;
 
     public IEnumerator GetSession(int id, Action<Session>? onSuccess, Action<string>? onError)
     {

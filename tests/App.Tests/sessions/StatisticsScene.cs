@@ -1,0 +1,50 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>The real main scene against the local server, for the session figures and the statistics report: sessions stored straight over HTTP.</summary>
+public abstract class StatisticsScene(LocalServerFixture server) : SettingsScene(server)
+{
+    private static readonly HttpClient http = new();
+
+    /// <summary>Stores a session as another device would have, with the signed-in user's token; answers its id.</summary>
+    internal int PostSession(string title, string game, string kind, string started, string? ended, int buyIn, int cashedOut, string location = "")
+    {
+        var form = new List<KeyValuePair<string, string>>
+        {
+            new("session[title]", title), new("session[game]", game), new("session[kind]", kind),
+            new("session[started_date]", started), new("session[buy_in]", buyIn.ToString(CultureInfo.InvariantCulture)),
+            new("session[cashed_out]", cashedOut.ToString(CultureInfo.InvariantCulture)), new("session[location]", location),
+        };
+        if (ended is not null)
+        {
+            form.Add(new("session[ended_date]", ended));
+            form.Add(new("session[is_ended]", "true"));
+        }
+        return Post("sessions", form);
+    }
+
+    private int Post(string route, List<KeyValuePair<string, string>> form)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/" + route) { Content = new FormUrlEncodedContent(form) };
+        request.Headers.TryAddWithoutValidation("Authorization", StoredToken);
+        using var reply = http.Send(request);
+        using var body = new StreamReader(reply.Content.ReadAsStream());
+        var text = body.ReadToEnd();
+        Assert.True(reply.IsSuccessStatusCode, route + ": " + text);
+        return JsonDocument.Parse(text).RootElement.GetProperty("id").GetInt32();
+    }
+
+    internal SelectSessionScript sessionList => main.SelectSessionScreen.GetComponent<SelectSessionScript>()!;
+
+    /// <summary>From the menu to the session list, by its tile.</summary>
+    internal void OpenSessionList()
+    {
+        Tap(main.MenuScreen, "HeartButton");
+        UntilShown(main.SelectSessionScreen);
+        UntilIdle();
+    }
+}
