@@ -71,8 +71,7 @@ public class SessionsWindowTests(WindowFixture window)
         keyboard.numberBtnPressed("5");
         keyboard.numberBtnPressed("00");
         keyboard.nextButtonPressed(false);
-        form.locationInput!.text = "Aria";
-        form.endEditLocation();
+        form.endLocations("Aria", false);
         scene.Frames(120);
         var filled = scene.Save("new-session-filled.png");
         Assert.False(main.isCustomKeyboardUp());

@@ -96,9 +96,11 @@ public static class NewSessionScreenBuilder
 
         var place = Row(fields, "Location", 1500, 230);
         Caption(place, "LOCATION");
-        form.locationInput = Field(place, "LocationInput", "Where you play", 60, 130);
-        form.locationInput.characterLimit = 60;
-        form.locationInput.onEndEdit.Bind(form, f => f.endEditLocation());
+        // The place is chosen among the user's locations, on their own screen, which can also add one.
+        var locationButton = AccountFormParts.Action(place, "LocationButton", NewSessionScript.LocationCaption, 0, AccountFormParts.ButtonLook.Secondary);
+        locationButton.rect.Place(new Vector2(0.5f, 1), new Vector2(RowWidth - 60, 130), new Vector2(0, -60));
+        locationButton.onClick.Bind(form, f => f.Button_LocationMenu());
+        form.locationText = locationButton.sceneObject.GetComponentInChildren<TextLabel>();
 
         var save = AccountFormParts.Action(fields, "SaveButton", "Start Session", 0, AccountFormParts.ButtonLook.Primary);
         save.rect.Place(new Vector2(0.5f, 1 - 1750 / ReferenceHeight), new Vector2(640, 130), Vector2.Zero, new Vector2(0.5f, 1));

@@ -11,7 +11,7 @@ namespace PokerMurlo;
 /// keyboard. Saving checks the form and has the server link create the session; whatever fails, the form keeps
 /// what was typed.
 /// </summary>
-public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSessionForm
+public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSessionForm, ISessionLocationField
 {
     public const int KeyboardScreen = CustomKeyboardScript.SessionScreen;
     public const float WaitAfterTyping = 0.2f;
@@ -21,6 +21,9 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
 
     public const string CreatedPrefix = "Created: ";
     public const string NoLocation = "None";
+
+    /// <summary>The location button's caption while no location is chosen.</summary>
+    public const string LocationCaption = "Location";
 
     // ---- set in the scene ----
 
@@ -35,8 +38,8 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
     /// <summary>The cash-only group of the blinds and the ante, and the tournament's level row; both fade.</summary>
     public AlphaGroup? blindsGroup, levelGroup;
 
-    /// <summary>The place the session is played: typed, until the user's locations can be chosen from.</summary>
-    public InputField? locationInput;
+    /// <summary>The caption of the location button: the chosen location, or "Location".</summary>
+    public TextLabel? locationText;
 
     /// <summary>The moving panel of the form and its scroll view.</summary>
     public SceneRect? sessionScroll;
@@ -122,7 +125,7 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
             refused[i] = false;
         }
         if (nameInput is not null) nameInput.text = "";
-        if (locationInput is not null) locationInput.text = "";
+        if (locationText is not null) locationText.text = LocationCaption;
         if (createDateText is not null) createDateText.text = CreatedPrefix + TimeFormater.GetCurrentDate();
         if (state is { numberSelected: 1 })
         {
@@ -392,16 +395,19 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
         if (session is { } s && nameInput is not null) s.name = nameInput.text;
     }
 
-    /// <summary>The place of the session: "None" when none is given.</summary>
-    public void endLocations(string locName, bool isEmpty)
+    /// <summary>The location button: typing ends, the keyboard goes down and the locations screen comes in to choose from.</summary>
+    public void Button_LocationMenu()
     {
-        if (session is { } s) s.location = isEmpty ? NoLocation : locName;
+        releaseAllFocus(true);
+        mainScript?.exitCustomKeyboard();
+        LocationMenu.current?.OpenFromSession(sceneObject);
     }
 
-    public void endEditLocation()
+    /// <summary>The locations screen's answer: the button shows the name and the session's place is it, or "None" when none was chosen.</summary>
+    public void endLocations(string locName, bool isEmpty)
     {
-        var typed = locationInput?.text ?? "";
-        endLocations(typed.Trim(), string.IsNullOrWhiteSpace(typed));
+        if (locationText is not null) locationText.text = locName;
+        if (session is { } s) s.location = isEmpty ? NoLocation : locName;
     }
 
     // ---- saving and leaving ----
@@ -411,7 +417,6 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
         releaseAllFocus(true);
         mainScript?.exitCustomKeyboard();
         endEditSessionName();
-        endEditLocation();
         if (!allFieldsValid() || session is not { } s) return;
         ServerComm.singleton?.CreateNewSession(s);
     }

@@ -59,25 +59,30 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
         RegisterToSettings("Hal");
         link.PostLocation("Aria");
         UntilIdle();
-        var form = main.NewSessionScreen.AddComponent<RecordingLocationField>();
+        var form = main.NewSessionScreen.GetComponent<NewSessionScript>()!;
         main.exitSettingsScreen();
         UntilShown(main.MenuScreen);
         main.newSessionBtn();
         UntilShown(main.NewSessionScreen);
+        // The place shows once a kind is chosen; the keyboard that comes up for the level time goes down again.
+        Tap(main.NewSessionScreen, "TournamentButton");
+        host.StepSeconds(0.35f);
+        host.PressBack();
+        host.StepSeconds(1.5f);
 
-        locations.OpenFromSession(main.NewSessionScreen);
+        Tap(main.NewSessionScreen, "LocationButton");
         UntilShown(locations.sceneObject);
         Assert.False(locations.acceptButton!.sceneObject.activeSelf);
         Assert.Equal("Add Location", Label(locations.middleButton));
         host.Tap(locations.locationsContainer!.FindChild("Location0")!);
         UntilShown(main.NewSessionScreen);
-        Assert.Equal(["Aria False"], form.answers);
+        Assert.Equal(("Aria", "Aria"), (form.locationText!.text, main.currentSession!.location));
 
-        locations.OpenFromSession(main.NewSessionScreen);
+        Tap(main.NewSessionScreen, "LocationButton");
         UntilShown(locations.sceneObject);
         host.PressBack();
         UntilShown(main.NewSessionScreen);
-        Assert.Equal(["Aria False", "Location True"], form.answers);
+        Assert.Equal(("Location", "None"), (form.locationText.text, main.currentSession.location));
         Assert.DoesNotContain(BackButtonBehavior.singletone!.exitActions, e => e.menu == locations.sceneObject);
     }
 
@@ -116,12 +121,4 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
     }
 
     private static string Label(Button? button) => button!.sceneObject.children[0].GetComponent<TextLabel>()!.text;
-}
-
-/// <summary>Stands in for the new-session form's location field and notes each answer.</summary>
-internal sealed class RecordingLocationField : Component, ISessionLocationField
-{
-    public List<string> answers { get; } = [];
-
-    public void endLocations(string name, bool isEmpty) => answers.Add(name + " " + isEmpty);
 }

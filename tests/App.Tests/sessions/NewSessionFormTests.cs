@@ -267,19 +267,29 @@ public sealed class NewSessionFormTests : MainSceneHost
     }
 
     [Fact]
-    public void ThePlaceIsTypedAndNoneWhenLeftEmpty()
+    public void ThePlaceIsChosenOnTheLocationsScreenAndNoneWhenTheUserLeavesIt()
     {
+        gc.locations = [new Locations { id = 1, location = "Aria [Vegas]" }, new Locations { id = 2, location = "Bellagio" }];
         Tap("TournamentButton");
         host.PressBack();
         Settle();
-        host.Tap(form.locationInput!.sceneObject);
-        host.Type("Aria [Vegas]");
-        host.Tap(form.nameInput!.sceneObject);
-        Assert.Equal("Aria [Vegas]", session.location);
-        host.Tap(form.locationInput.sceneObject);
-        host.PressKey(Engine.Key.End);
-        for (int i = 0; i < 12; i++) host.PressKey(Engine.Key.Backspace);
-        host.Tap(form.nameInput.sceneObject);
-        Assert.Equal("None", session.location);
+        var place = form.locationText!;
+        Assert.Equal(("Location", "None"), (place.text, session.location));
+
+        Tap("LocationButton");
+        var locations = LocationMenu.current!;
+        Assert.Equal(System.Numerics.Vector2.Zero, MainScript.CellOf(locations.sceneObject));
+        Assert.Empty(VisibleScreens());
+        host.Tap(locations.locationsContainer!.FindChild("Location1")!);
+        host.StepSeconds(Slide);
+        Assert.Equal(["NewSessionScreen"], VisibleScreens());
+        Assert.Equal(("Bellagio", "Bellagio"), (place.text, session.location));
+
+        // Leaving without a choice: no place.
+        Tap("LocationButton");
+        host.PressBack();
+        host.StepSeconds(Slide);
+        Assert.Equal(["NewSessionScreen"], VisibleScreens());
+        Assert.Equal(("Location", "None"), (place.text, session.location));
     }
 }

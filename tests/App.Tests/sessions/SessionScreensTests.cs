@@ -73,7 +73,7 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
     }
 
     /// <summary>A cash game as the user enters it: keys of the number panel for some numbers, the physical keyboard for others.</summary>
-    private void TypeCashGame(string name)
+    private void TypeCashGame(string name, bool legacy)
     {
         OpenForm();
         TypeInto(form.nameInput!, name);
@@ -88,7 +88,13 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
         host.Type("300");
         Key(CustomKeyboardScript.NextKeyName);
         host.StepSeconds(1.5f);
-        TypeInto(form.locationInput!, "Aria [Vegas]");
+        // The place comes from the user's locations, which only the REST server keeps.
+        if (legacy) return;
+        Tap("LocationButton");
+        host.StepSeconds(Slide);
+        host.Tap(LocationMenu.current!.locationsContainer!.FindChild("Location0")!);
+        host.StepSeconds(Slide);
+        Assert.Equal("Aria [Vegas]", form.locationText!.text);
     }
 
     private void TypeTournament(string name)
@@ -134,7 +140,12 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
     public void SessionsTypedInTheFormAreListedReopenedDeletedAndStillThereAfterARestart(bool legacy)
     {
         var settings = NewAccountAtMenu(legacy);
-        TypeCashGame(Awkward);
+        if (!legacy)
+        {
+            link.PostLocation("Aria [Vegas]");
+            Until(() => gc.locations.Count == 1 && !link.IsWaiting, "the location stored");
+        }
+        TypeCashGame(Awkward, legacy);
         var cash = Save();
         Assert.Equal(("gameLH", "Cash", 5, 10, 0), (cash.game, cash.gameType, cash.blind1, cash.blind2, cash.blind3));
         TypeTournament("Sunday Deepstack");
@@ -204,7 +215,8 @@ public sealed class SessionScreensTests(LocalServerFixture server) : AccountScre
             host.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, "a-token");
             main.fadeLoginToMenuScreen();
             UntilShown(main.MenuScreen);
-            TypeCashGame(Awkward);
+            gc.locations = [new Locations { id = 1, location = "Aria [Vegas]" }];
+            TypeCashGame(Awkward, legacy: false);
             if (how == "down")
             {
                 stub.Dispose();
