@@ -60,6 +60,8 @@ public static class MainScene
         main.SelectSessionScreen = SelectSessionScreenBuilder.Build(canvas);
         main.SessionStatisticShortcutScreen = SessionStatisticShortcutScreenBuilder.Build(canvas);
         main.SelectHandScreen = SelectHandScreenBuilder.Build(canvas);
+        // Over the hand list, which it belongs to.
+        var endSession = EndSessionScreenBuilder.Build(canvas, main.SelectHandScreen);
         main.HandSetupScreen = HandSetupScreenBuilder.Build(canvas);
         main.HandDetailScreen = HandDetailScreenBuilder.Build(canvas);
         HandEndScreens.PlugInto(main.HandDetailScreen);
@@ -87,6 +89,8 @@ public static class MainScene
         }
         locations.SetActive(false);
         preload.screens.Add(locations);
+        endSession.SetActive(false);
+        preload.screens.Add(endSession);
 
         // The quick-hand notes stand over the screens and under the text keyboard that types into them.
         gc.popUpNotes = HandEntryTemplates.NotesPanel(canvas);

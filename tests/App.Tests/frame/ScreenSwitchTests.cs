@@ -25,6 +25,8 @@ public class ScreenSwitchTests : MainSceneHost
             RecordingScreen.StandIn(screen, journal);
         }
         main.keyBrdScript = main.CustomKeyboardScreen.GetComponent<RecordingScreen>();
+        // The end of a session beside the hand list gives its place to the hand list's stand-in.
+        SceneObject.Destroy(CallHendler.instance!.sessionManager as Component);
         // The coaching screens are built already: they give their places to the stand-ins.
         foreach (var built in new Component?[] { main.AskAProScreen.GetComponent<AskAProScript>(), main.ProfileScreen.GetComponent<ProProfileScript>(),
                      main.SubmissionsScreen.GetComponent<SubmissionsScript>(),
