@@ -52,7 +52,7 @@ public static class MainScene
         main.PlayerTypeScreen = PlayerTypeScreenBuilder.Build(canvas);
         main.OptionsScreen = OptionsScreenBuilder.Build(canvas);
         main.GameStatisticsScreen = GameStatisticsScreenBuilder.Build(canvas);
-        main.CalendarScreen = CalendarScreenBuilder.Build(canvas);
+        main.CalendarScreen = CalendarScreenBuilder.Build(canvas, main, gc);
         main.NewSessionScreen = NewSessionScreenBuilder.Build(canvas);
         // Over the settings and the new-session form, its two callers that are screens.
         var locations = LocationMenuScreenBuilder.Build(canvas);

@@ -60,8 +60,14 @@ public sealed class StatisticsReport
 
     public int count => entries.Length;
 
-    /// <summary>The start of the earliest session, or <paramref name="today"/>'s midnight with none.</summary>
-    public DateTime FirstSession(DateTime today) => entries.Length > 0 ? entries[0].start : today.Date;
+    /// <summary>The start of the earliest session whose start can be read, or <paramref name="today"/>'s midnight with none.</summary>
+    public DateTime FirstSession(DateTime today)
+    {
+        // A start that cannot be read would open the calendar in the year 1.
+        foreach (var e in entries)
+            if (SessionFigures.IsReadable(e.start)) return e.start;
+        return today.Date;
+    }
 
     public ReportTotals Compute(ReportFilter filter)
     {

@@ -38,6 +38,39 @@ public abstract class StatisticsScene(LocalServerFixture server) : SettingsScene
         return JsonDocument.Parse(text).RootElement.GetProperty("id").GetInt32();
     }
 
+    internal GameStatistics report => main.GameStatisticsScreen.GetComponent<GameStatistics>()!;
+    internal CalendarManager calendar => CalendarManager.instance!;
+
+    /// <summary>From the menu through the options to the statistics report.</summary>
+    internal void OpenReport()
+    {
+        Tap(main.MenuScreen, "DiamondButton");
+        UntilShown(main.OptionsScreen);
+        Tap(main.OptionsScreen, "StatisticsButton");
+        UntilShown(main.GameStatisticsScreen);
+    }
+
+    /// <summary>The calendar cell showing <paramref name="day"/>'s date.</summary>
+    internal DayButton Cell(DateTime day) => calendar.allDays.First(c => c.day.Date == day.Date);
+
+    /// <summary>Chooses a row of one of the report's lists through its button.</summary>
+    internal void Choose(string button, int row)
+    {
+        Tap(main.GameStatisticsScreen, button);
+        host.Step(2);
+        var panel = button switch { "KindButton" => report.kindTamplate, "GameButton" => report.typeTamplate, _ => report.locationsTamplate };
+        host.Tap(panel!.FindInDescendants("Row" + row)!);
+        host.Step(2);
+    }
+
+    internal static string Figure(SceneObject? row) => row!.children[0].GetComponent<TextLabel>()!.text;
+
+    internal void Calculate()
+    {
+        TapButton(report.calculate);
+        host.Step(3);
+    }
+
     internal SelectSessionScript sessionList => main.SelectSessionScreen.GetComponent<SelectSessionScript>()!;
 
     /// <summary>From the menu to the session list, by its tile.</summary>

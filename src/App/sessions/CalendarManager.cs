@@ -1,0 +1,407 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace PokerMurlo;
+
+/// <summary>
+/// The calendar that slides up over the statistics report: the days (or months, or years) of a span in blocks of
+/// rows of seven, newest block at the top in days mode. Two taps choose a range, which applying writes into the
+/// report; the quick date search opens the date editor, which picks a cell by stepping a date.
+/// </summary>
+public sealed class CalendarManager : Component
+{
+    public static CalendarManager? instance
+    {
+        get => instanceSlot.value;
+        set => instanceSlot.value = value;
+    }
+
+    private static readonly SceneSlot<CalendarManager> instanceSlot = new("CalendarManager.instance");
+
+    public const string SelectStart = "Select Start Date", SelectEnd = "Select End Date";
+
+    public static readonly string[] DayHeaders = ["Sun", "M", "T", "W", "Th", "F", "Sat"];
+    public static readonly string[] MonthLabels = ["Jan", "Feb", "Mar", "Apr", "May", "Jun", "Jul", "Aug", "Sep", "Oct", "Nov", "Dec"];
+
+    public static readonly DateTime defaultDate = new(1990, 1, 1);
+
+    // ---- set in the scene ----
+
+    public SceneObject? monthPref, weekPref, calendarParent, toast;
+    public ScrollView? calendarScrollRect;
+    public TextLabel? searchDays;
+    public List<TextLabel> daysOfWeek = [];
+
+    /// <summary>The report the applied range goes to.</summary>
+    public GameStatistics? statistics;
+
+    // ---- state ----
+
+    public List<MonthHolder> allMonth = [];
+    public List<DayButton> allDays = [];
+    public DayButton? dayStartBtn, dayEndBtn;
+    public DateTime dayStart, dayEnd, calendarDayStart, calendarDayEnd;
+    public string dateStart = "", dateEnd = "";
+    public bool days, month, years;
+
+    private Routine? toastRoutine;
+
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    private string prompt
+    {
+        get => searchDays?.text ?? "";
+        set
+        {
+            if (searchDays is not null) searchDays.text = value;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        instance ??= this;
+        dayStart = dayEnd = calendarDayStart = calendarDayEnd = Clock.Now;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    // ---- building ----
+
+    public void SpawnCalendar(DateTime start, DateTime end, bool days, bool month, bool years)
+    {
+        this.days = days;
+        this.month = month;
+        this.years = years;
+        prompt = SelectStart;
+        ClearCalendar();
+        if (start <= end)
+        {
+            calendarDayStart = start;
+            calendarDayEnd = end;
+            if (days) BuildDays(start, end);
+            else if (month) BuildMonths(start, end);
+            else if (years) BuildYears(start, end);
+        }
+        Finish();
+    }
+
+    private void BuildDays(DateTime start, DateTime end)
+    {
+        Headers(DayHeaders);
+        for (var d = end; d.Date >= start.Date; d = d.AddDays(-1))
+        {
+            var block = allMonth.Find(m => m.month.Year == d.Year && m.month.Month == d.Month) ?? NewBlock(d, d.ToString("MM'/'yyyy", Invariant));
+            var row = RowOf(block);
+            var cell = row.week[(int)d.DayOfWeek];
+            bool us = GlobalControl.singleton?.isDateFormatUS == true;
+            Place(cell, d, d.ToString("dd", Invariant), us ? $"{d.Month}/{d.Day}/{d.Year}" : $"{d.Day}/{d.Month}/{d.Year}");
+            if (d.DayOfWeek == DayOfWeek.Sunday || d.Day == 1) row.isCompited = true;
+            if (d.Date == DateTime.MinValue.Date) break;
+        }
+    }
+
+    private void BuildMonths(DateTime start, DateTime end)
+    {
+        Headers(["", "", "", "", "", "", ""]);
+        int n = (end.Year - start.Year) * 12 + end.Month - start.Month;
+        var d = start;
+        for (int i = 0; i <= n; i++, d = DateSteps.Months(d, 1))
+        {
+            var block = allMonth.Find(m => m.month.Year == d.Year) ?? NewBlock(d, d.ToString("yyyy", Invariant));
+            var label = MonthLabels[d.Month - 1];
+            PlaceInOrder(block, d, label, label + "/" + d.Year.ToString(Invariant));
+        }
+    }
+
+    private void BuildYears(DateTime start, DateTime end)
+    {
+        Headers(["", "", "", "", "", "", ""]);
+        int n = end.Year - start.Year;
+        var d = start;
+        for (int i = 0; i <= n; i++, d = DateSteps.Years(d, 1))
+        {
+            var block = allMonth.Count > 0 ? allMonth[0] : NewBlock(d, "");
+            var year = d.ToString("yyyy", Invariant);
+            PlaceInOrder(block, d, year, d.Year.ToString(Invariant));
+        }
+    }
+
+    // Months and years fill a row from its first column.
+    private void PlaceInOrder(MonthHolder block, DateTime d, string label, string dateText)
+    {
+        var row = RowOf(block);
+        int column = 0;
+        while (column < row.week.Count && row.week[column].hasLabel) column++;
+        Place(row.week[column], d, label, dateText);
+        if (column == 6) row.isCompited = true;
+    }
+
+    private void Place(DayButton cell, DateTime d, string label, string dateText)
+    {
+        cell.day = d;
+        cell.dateInfo = dateText;
+        if (cell.txt is not null) cell.txt.text = label;
+        cell.onClick.RemoveAllListeners();
+        cell.onClick.AddListener(() => SelectDay(cell.day, cell, cell.dateInfo));
+        allDays.Add(cell);
+    }
+
+    private MonthHolder NewBlock(DateTime d, string header)
+    {
+        var o = SceneObject.Instantiate(monthPref!, calendarParent);
+        o.SetActive(true);
+        var block = o.GetComponent<MonthHolder>()!;
+        block.month = d;
+        block.weeks.Clear();
+        if (block.date is not null) block.date.text = header;
+        allMonth.Add(block);
+        return block;
+    }
+
+    // The first row still open, or a new one at the end of the block.
+    private WeekHolder RowOf(MonthHolder block)
+    {
+        foreach (var w in block.weeks)
+            if (!w.isCompited) return w;
+        var o = SceneObject.Instantiate(weekPref!, block.sceneObject);
+        o.SetActive(true);
+        var row = o.GetComponent<WeekHolder>()!;
+        block.weeks.Add(row);
+        return row;
+    }
+
+    private void Headers(string[] labels)
+    {
+        for (int i = 0; i < daysOfWeek.Count && i < labels.Length; i++) daysOfWeek[i].text = labels[i];
+    }
+
+    private void Finish()
+    {
+        if (days)
+        {
+            // Made from the newest week back, the rows read oldest first under their header.
+            foreach (var block in allMonth)
+            {
+                foreach (var w in block.weeks) w.sceneObject.SetAsFirstSibling();
+                block.date?.sceneObject.parent?.SetAsFirstSibling();
+            }
+        }
+        if (calendarParent is not null) LayoutRebuilder.RebuildNow(calendarParent);
+        StartRoutine(WaitToScroll());
+        foreach (var block in allMonth)
+            foreach (var w in block.weeks)
+                foreach (var cell in w.week)
+                    if (!cell.hasLabel) cell.interactable = false;
+        MainScript.instance?.CalendarSlide(true);
+    }
+
+    private IEnumerator WaitToScroll()
+    {
+        yield return Wait.EndOfFrame;
+        if (calendarScrollRect is not null) calendarScrollRect.verticalNormalizedPosition = 1;
+    }
+
+    public void ClearCalendar()
+    {
+        foreach (var block in allMonth)
+        {
+            // Gone from the layout at once, though the object goes at the end of the frame.
+            block.sceneObject.SetActive(false);
+            SceneObject.Destroy(block.sceneObject);
+        }
+        allMonth.Clear();
+        allDays.Clear();
+    }
+
+    /// <summary>Days calendar from now to a year on.</summary>
+    public void Test() => SpawnCalendar(Clock.Now, Clock.Now.AddYears(1), true, false, false);
+
+    // ---- the range ----
+
+    private static bool Alive(DayButton? b) => b is not null && b != null;
+
+    /// <summary>The selection step after a cell toggled: the cell becomes the start, the end or a new start.</summary>
+    public void SelectDay(DateTime day, DayButton btn, string date)
+    {
+        ArgumentNullException.ThrowIfNull(btn);
+        if (!Alive(dayStartBtn)) dayStartBtn = null;
+        if (!Alive(dayEndBtn)) dayEndBtn = null;
+        var s = dayStartBtn;
+        var e = dayEndBtn;
+        if (btn != s && s is not null && e == s && prompt == SelectEnd)
+        {
+            if (day < dayStart)
+            {
+                dayEnd = dayStart;
+                dateEnd = dateStart;
+                dayEndBtn = s;
+                dayStart = day;
+                dateStart = date;
+                dayStartBtn = btn;
+            }
+            else
+            {
+                dayEnd = day;
+                dateEnd = date;
+                dayEndBtn = btn;
+            }
+            prompt = dateStart + " - " + dateEnd;
+            SelectDays(dayStart, dayEnd);
+        }
+        else if (btn != s && btn == e)
+        {
+            // The end of a complete range becomes the start of a new one.
+            btn.ChangeState();
+            prompt = SelectEnd;
+            s?.DefaultState();
+            ClearActiveDays();
+            ClearSelectedDays();
+            dayStartBtn = e;
+            dayStart = dayEnd;
+            dateStart = dateEnd;
+            btn.ActiveState();
+        }
+        else if (btn != s)
+        {
+            ClearSelectedDays();
+            ClearActiveDays();
+            if (s is { isActive: true }) s.ChangeState();
+            if (e is { isActive: true }) e.ChangeState();
+            dayStartBtn = dayEndBtn = btn;
+            dayStart = dayEnd = day;
+            dateStart = dateEnd = date;
+            btn.ChangeState();
+            prompt = SelectEnd;
+        }
+        else
+        {
+            btn.ChangeState();
+            if (e != s || prompt != SelectEnd)
+            {
+                // A complete range: the end is awaited again from the same start, which keeps its look.
+                ClearSelectedDays();
+                if (e is not null && e != s) e.DefaultState();
+                dayEndBtn = s;
+                dayEnd = dayStart;
+                dateEnd = dateStart;
+                prompt = SelectEnd;
+            }
+            else
+            {
+                dayEndBtn = btn;
+                dayEnd = day;
+                dateEnd = date;
+                prompt = dateStart + " - " + date;
+            }
+        }
+    }
+
+    public void SelectDays(DateTime start, DateTime end)
+    {
+        foreach (var cell in allDays)
+            if (cell.day > start && cell.day < end) cell.ChangeTxtColor();
+    }
+
+    public void ClearSelectedDays()
+    {
+        foreach (var cell in allDays)
+            if (cell.isColored) cell.ChangeTxtColor();
+    }
+
+    public void ClearActiveDays()
+    {
+        foreach (var cell in allDays)
+            if (cell.isActive && cell != dayStartBtn && cell != dayEndBtn) cell.ChangeState();
+    }
+
+    // ---- applying and closing ----
+
+    /// <summary>Whether a start has been chosen since the last build.</summary>
+    public bool hasChoice => Alive(dayStartBtn);
+
+    /// <summary>Applies the range to the report and closes; with nothing chosen the hint shows and nothing is applied.</summary>
+    public void CalculateDays()
+    {
+        if (!hasChoice)
+        {
+            ShowToast();
+            return;
+        }
+        var from = dayStart.Date;
+        var to = dayEnd.Date + new TimeSpan(23, 59, 59);
+        if (month)
+        {
+            from = new DateTime(dayStart.Year, dayStart.Month, 1);
+            to = new DateTime(dayEnd.Year, dayEnd.Month, DateTime.DaysInMonth(dayEnd.Year, dayEnd.Month), 23, 59, 59);
+        }
+        else if (years)
+        {
+            from = new DateTime(dayStart.Year, 1, 1);
+            to = new DateTime(dayEnd.Year, 12, 31, 23, 59, 59);
+        }
+        var report = statistics ?? MainScript.instance?.GameStatisticsScreen.GetComponentInChildren<GameStatistics>(includeInactive: true);
+        if (report is not null)
+        {
+            report.dayStart = from;
+            report.dayEnd = to;
+            if (report.dateTxt is not null) report.dateTxt.text = dateStart + "- " + dateEnd;
+        }
+        CloseCalendar();
+    }
+
+    public void CloseCalendar()
+    {
+        dayStart = dayEnd = defaultDate;
+        dateStart = dateEnd = "";
+        ClearActiveDays();
+        ClearSelectedDays();
+        if (Alive(dayStartBtn) && dayStartBtn!.isActive) dayStartBtn.ChangeState();
+        if (Alive(dayEndBtn) && dayEndBtn!.isActive) dayEndBtn.ChangeState();
+        dayStartBtn = dayEndBtn = null;
+        MainScript.instance?.CalendarSlide(false);
+    }
+
+    public void DaysCalendar() => Rebuild(true, false, false);
+    public void MonthCalendar() => Rebuild(false, true, false);
+    public void YearCalendar() => Rebuild(false, false, true);
+
+    private void Rebuild(bool d, bool m, bool y)
+    {
+        CloseCalendar();
+        SpawnCalendar(calendarDayStart, calendarDayEnd, d, m, y);
+    }
+
+    /// <summary>Closes once a start has been chosen; else the hint shows.</summary>
+    public void ShowStatistic()
+    {
+        if (dayStart != defaultDate) CloseCalendar();
+        else ShowToast();
+    }
+
+    public void ShowToast()
+    {
+        StopRoutine(toastRoutine);
+        toastRoutine = StartRoutine(Toast());
+    }
+
+    private IEnumerator Toast()
+    {
+        toast?.SetActive(true);
+        try
+        {
+            yield return Wait.Seconds(0.7f);
+        }
+        finally
+        {
+            toast?.SetActive(false);
+        }
+    }
+
+    /// <summary>Opens the date editor on the start or the end, in the calendar's mode, bounded below by its first date.</summary>
+    public void QuickDateSearch() =>
+        GlobalControl.singleton?.ShowEditDate(prompt != SelectEnd, years ? 2 : month ? 1 : 0, calendarDayStart);
+}
