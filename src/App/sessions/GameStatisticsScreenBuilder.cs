@@ -65,7 +65,9 @@ public static class GameStatisticsScreenBuilder
     {
         // A button made without a caption has no label: it is made with one and the report writes it.
         var button = SettingsParts.Wide(content, name, name, top, Theme.feltLight, 125);
-        button.GetComponent<Image>()!.sprite = SettingsParts.otherSprite;
+        var image = button.GetComponent<Image>()!;
+        image.sprite = SettingsParts.otherSprite;
+        image.color = Color.White;
         caption = button.sceneObject.GetComponentInChildren<TextLabel>()!;
         return button;
     }

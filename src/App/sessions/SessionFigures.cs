@@ -40,7 +40,36 @@ public static class SessionFigures
     /// have always read it.
     /// </summary>
     public static TimeSpan Played(string? startedDate, string? endedDate, TimeZoneInfo? zone = null) =>
-        Elapsed(TimeFormater.ConvertFromPhpToDateTime(startedDate), TimeFormater.ConvertFromPhpToDateTime(endedDate), zone);
+        Elapsed(ReadServerTime(startedDate), ReadServerTime(endedDate), zone);
+
+    /// <summary>
+    /// A stored time, read as <see cref="TimeFormater.ConvertFromPhpToDateTime"/> reads it (the fields by position,
+    /// any character between the date's fields) but without making texts on the way, so that ten thousand sessions
+    /// read at once; anything it does not take goes to the formatter, which says what is wrong with it.
+    /// </summary>
+    public static DateTime ReadServerTime(string? text)
+    {
+        if (text is { Length: >= 19 } && text[10] == 'T' && text[13] == ':' && text[16] == ':'
+            && Digits(text, 0, 4, out int year) && Digits(text, 5, 2, out int month) && Digits(text, 8, 2, out int day)
+            && Digits(text, 11, 2, out int hour) && Digits(text, 14, 2, out int minute) && Digits(text, 17, 2, out int second)
+            && year >= 1 && month is >= 1 and <= 12 && day >= 1 && day <= DateTime.DaysInMonth(year, month) && hour < 24 && minute < 60 && second < 60)
+        {
+            return new DateTime(year, month, day, hour, minute, second);
+        }
+        return TimeFormater.ConvertFromPhpToDateTime(text);
+    }
+
+    private static bool Digits(string text, int at, int count, out int value)
+    {
+        value = 0;
+        for (int i = at; i < at + count; i++)
+        {
+            int d = text[i] - '0';
+            if (d is < 0 or > 9) return false;
+            value = value * 10 + d;
+        }
+        return true;
+    }
 
     public static TimeSpan Elapsed(DateTime start, DateTime end, TimeZoneInfo? zone = null)
     {

@@ -49,8 +49,8 @@ public sealed class StatisticsReport
         for (int i = 0; i < entries.Length; i++)
         {
             var s = sorted[i];
-            var start = TimeFormater.ConvertFromPhpToDateTime(s.startedDate);
-            var end = s.isEnded ? TimeFormater.ConvertFromPhpToDateTime(s.endedDate) : DateTime.MinValue;
+            var start = SessionFigures.ReadServerTime(s.startedDate);
+            var end = s.isEnded ? SessionFigures.ReadServerTime(s.endedDate) : DateTime.MinValue;
             // A session whose end cannot be read would count as decades long: its money counts, its time does not.
             bool timed = SessionFigures.IsReadable(start) && SessionFigures.IsReadable(end);
             entries[i] = new Entry(s.isEnded, start, timed, timed ? SessionFigures.Elapsed(start, end, zone) : TimeSpan.Zero,

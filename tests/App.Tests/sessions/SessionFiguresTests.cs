@@ -45,6 +45,21 @@ public sealed class SessionFiguresTests
         Assert.EndsWith("s", SessionFigures.ShortTimeText(played));
     }
 
+    [Theory]
+    [InlineData("2026-06-10T18:00:00Z")]
+    [InlineData("2026/06/10T18:00:00")]      // any character between the date's fields
+    [InlineData("2024-02-29T23:59:59Z")]
+    [InlineData("2026-02-30T10:00:00Z")]     // no such day
+    [InlineData("2026-06-10T24:00:00Z")]
+    [InlineData("2026-06-10 18:00:00")]      // no "T"
+    [InlineData("2026-06-10T18.00.00Z")]
+    [InlineData("0000-01-01T00:00:00Z")]
+    [InlineData("20x6-06-10T18:00:00Z")]
+    [InlineData("2026-06-10T18:00:0")]       // short
+    [InlineData(null)]
+    public void TheQuickReadOfAStoredTimeAgreesWithTheFormatter(string? text) =>
+        Assert.Equal(TimeFormater.ConvertFromPhpToDateTime(text), SessionFigures.ReadServerTime(text));
+
     public static TheoryData<long, double, string?> Rates => new()
     {
         // result, hours played, rate
