@@ -94,9 +94,9 @@ public sealed class EndSessionManager : Component, IEndSessionView
     public void CalculateTimePlayedAndPlayedInfo()
     {
         if (current is not { } s) return;
-        var played = SessionFigures.Played(s.startedDate, s.endedDate);
-        SetData(timePlayedInfo, SessionFigures.TimeText(played));
-        var rate = BothTyped() ? SessionFigures.Rate(SessionFigures.Result(s), played) : null;
+        var played = SessionFigures.PlayedIfReadable(s.startedDate, s.endedDate);
+        SetData(timePlayedInfo, played is { } p ? SessionFigures.TimeText(p) : "");
+        var rate = BothTyped() && played is { } hours ? SessionFigures.Rate(SessionFigures.Result(s), hours) : null;
         SetData(timeRateInfo, SessionFigures.RateText(rate));
     }
 

@@ -32,7 +32,7 @@ public static class GameStatisticsScreenBuilder
             report.typesSprites[i] = Pictures.Contains(name) ? Pictures.Get(name) : null;
         }
 
-        report.calculate = SettingsParts.Wide(content, "CalculateButton", "Calculate", 625, Theme.accent);
+        report.calculate = SettingsParts.Wide(content, "CalculateReportButton", "Calculate", 625, Theme.accent);
 
         var figures = new SceneObject("Figures", content);
         figures.rect.Stretch(0, 0, 0, 800);

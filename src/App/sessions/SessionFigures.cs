@@ -71,6 +71,13 @@ public static class SessionFigures
         return true;
     }
 
+    /// <summary>The time played, or null when either time cannot be read: the screens then show no time and no rate rather than a span of millennia.</summary>
+    public static TimeSpan? PlayedIfReadable(string? startedDate, string? endedDate, TimeZoneInfo? zone = null)
+    {
+        DateTime start = ReadServerTime(startedDate), end = ReadServerTime(endedDate);
+        return IsReadable(start) && IsReadable(end) ? Elapsed(start, end, zone) : null;
+    }
+
     public static TimeSpan Elapsed(DateTime start, DateTime end, TimeZoneInfo? zone = null)
     {
         if (!IsReadable(start) || !IsReadable(end)) return end - start;

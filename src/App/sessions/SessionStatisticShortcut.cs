@@ -69,10 +69,10 @@ public sealed class SessionStatisticShortcut : Component, ISessionFiguresView
     {
         var s = curSesion;
         endData = TimeFormater.GetSessionEndedDate(s);
-        var played = SessionFigures.Played(s.startedDate, s.endedDate);
-        SetData(timePlayedTxt, SessionFigures.ShortTimeText(played));
+        var played = SessionFigures.PlayedIfReadable(s.startedDate, s.endedDate);
+        SetData(timePlayedTxt, played is { } p ? SessionFigures.ShortTimeText(p) : "");
         timePlayedInfo?.SetActive(true);
-        var rate = s.cashedOut < 0 ? null : SessionFigures.Rate(SessionFigures.Result(s), played);
+        var rate = s.cashedOut < 0 || played is not { } hours ? null : SessionFigures.Rate(SessionFigures.Result(s), hours);
         timeRateInfo?.SetActive(rate is not null);
         SetData(timeRateTxt, SessionFigures.RateText(rate));
     }
