@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using PokerMurlo;
@@ -9,22 +8,6 @@ namespace Window.Tests;
 [Collection("window")]
 public class SessionsWindowTests(WindowFixture window)
 {
-    /// <summary>A server link that holds a few loaded sessions and answers nothing.</summary>
-    private sealed class LoadedSessions : Component, IServerConnection, ISessionOperations
-    {
-        public bool newUser { get; set; }
-        public bool IsWaiting => false;
-        public List<Session> sessionsList { get; } = [];
-        public List<Hand> allHandsList { get; } = [];
-        protected override void OnCreate() => GlobalControl.serverLink = this;
-        public void ConnectToServer() { }
-        public void CloseWaitingScreen() { }
-        public void CheckIfLoggedIn() { }
-        public IEnumerator CheckUpdates() { yield break; }
-        public void GetSessionData(int fromScreen, bool needFade, bool needPopUp) => MainScript.instance?.receivedSessionData(fromScreen, needFade);
-        public void GetHandsData(bool newHandCreated, Session currSession, bool needFade) { }
-    }
-
     private LoadedSessions? link;
 
     private static bool InView(SceneObject screen) => MainScript.CellOf(screen) == Vector2.Zero && screen.GetComponent<AlphaGroup>()!.alpha >= 1;

@@ -236,18 +236,12 @@ public sealed class CalendarManager : Component
         {
             if (day < dayStart)
             {
-                dayEnd = dayStart;
-                dateEnd = dateStart;
-                dayEndBtn = s;
-                dayStart = day;
-                dateStart = date;
-                dayStartBtn = btn;
+                EndAt(s, dayStart, dateStart);
+                StartAt(btn, day, date);
             }
             else
             {
-                dayEnd = day;
-                dateEnd = date;
-                dayEndBtn = btn;
+                EndAt(btn, day, date);
             }
             prompt = dateStart + " - " + dateEnd;
             SelectDays(dayStart, dayEnd);
@@ -260,9 +254,7 @@ public sealed class CalendarManager : Component
             s?.DefaultState();
             ClearActiveDays();
             ClearSelectedDays();
-            dayStartBtn = e;
-            dayStart = dayEnd;
-            dateStart = dateEnd;
+            StartAt(btn, dayEnd, dateEnd);
             btn.ActiveState();
         }
         else if (btn != s)
@@ -271,9 +263,8 @@ public sealed class CalendarManager : Component
             ClearActiveDays();
             if (s is { isActive: true }) s.ChangeState();
             if (e is { isActive: true }) e.ChangeState();
-            dayStartBtn = dayEndBtn = btn;
-            dayStart = dayEnd = day;
-            dateStart = dateEnd = date;
+            StartAt(btn, day, date);
+            EndAt(btn, day, date);
             btn.ChangeState();
             prompt = SelectEnd;
         }
@@ -285,20 +276,20 @@ public sealed class CalendarManager : Component
                 // A complete range: the end is awaited again from the same start, which keeps its look.
                 ClearSelectedDays();
                 if (e is not null && e != s) e.DefaultState();
-                dayEndBtn = s;
-                dayEnd = dayStart;
-                dateEnd = dateStart;
+                EndAt(s, dayStart, dateStart);
                 prompt = SelectEnd;
             }
             else
             {
-                dayEndBtn = btn;
-                dayEnd = day;
-                dateEnd = date;
+                EndAt(btn, day, date);
                 prompt = dateStart + " - " + date;
             }
         }
     }
+
+    private void StartAt(DayButton? cell, DateTime day, string date) => (dayStartBtn, dayStart, dateStart) = (cell, day, date);
+
+    private void EndAt(DayButton? cell, DateTime day, string date) => (dayEndBtn, dayEnd, dateEnd) = (cell, day, date);
 
     public void SelectDays(DateTime start, DateTime end)
     {

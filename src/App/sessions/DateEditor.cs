@@ -69,10 +69,10 @@ public sealed class DateEditor : Component
         CheckLoverBound();
     }
 
-    public void Button_DayUp() => Step(us ? DateSteps.Months(currentDateTime, 1) : DateSteps.Days(currentDateTime, 1));
-    public void Button_DayDown() => Step(us ? DateSteps.Months(currentDateTime, -1) : DateSteps.Days(currentDateTime, -1));
-    public void Button_MonthUp() => Step(us ? DateSteps.Days(currentDateTime, 1) : DateSteps.Months(currentDateTime, 1));
-    public void Button_MonthDown() => Step(us ? DateSteps.Days(currentDateTime, -1) : DateSteps.Months(currentDateTime, -1));
+    public void Button_DayUp() => Step(DateSteps.FirstBox(currentDateTime, 1, us));
+    public void Button_DayDown() => Step(DateSteps.FirstBox(currentDateTime, -1, us));
+    public void Button_MonthUp() => Step(DateSteps.SecondBox(currentDateTime, 1, us));
+    public void Button_MonthDown() => Step(DateSteps.SecondBox(currentDateTime, -1, us));
     public void Button_YearUp() => Step(DateSteps.Years(currentDateTime, 1));
     public void Button_YearDown() => Step(DateSteps.Years(currentDateTime, -1));
 

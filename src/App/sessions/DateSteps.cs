@@ -10,6 +10,12 @@ public static class DateSteps
 
     public static DateTime Days(DateTime value, int days) => Safe(value, v => v.AddDays(days));
 
+    /// <summary>A step of an editor's first date box: it shows the day, or the month in the US order, and steps what it shows.</summary>
+    public static DateTime FirstBox(DateTime value, int step, bool us) => us ? Months(value, step) : Days(value, step);
+
+    /// <summary>A step of the second date box: the month, or the day in the US order.</summary>
+    public static DateTime SecondBox(DateTime value, int step, bool us) => us ? Days(value, step) : Months(value, step);
+
     /// <summary>
     /// A step of the clock that keeps the date: the time carries from seconds into minutes and hours but wraps
     /// around midnight (23:30 plus an hour is 00:30 of the same date).

@@ -11,27 +11,19 @@ internal static class FigureParts
     /// <summary>A band <paramref name="top"/> below the content's top; its first child is the value's label.</summary>
     public static SceneObject Row(SceneObject content, string name, string caption, float top, out TextLabel value)
     {
-        var row = new SceneObject(name, content);
-        row.rect.TopRow(RowHeight, top, 50, 50);
-        var plate = row.AddComponent<Image>();
-        plate.sprite = ScreenPanel.plateSprite;
-        plate.color = Theme.panel;
-        plate.raycastTarget = false;
+        var row = Band(content, name, top);
         value = Widgets.Label(row, "Value", "", Theme.bodySize, TextAnchor.MiddleRight, Theme.text);
         value.rect.Stretch(360, 0, 36, 0);
         value.wrap = false;
         value.bestFit = true;
         value.maxFontSize = Theme.bodySize;
         value.minFontSize = 24;
-        var label = Widgets.Label(row, "Caption", caption, Theme.smallSize, TextAnchor.MiddleLeft, Theme.gold);
-        label.fontStyle = FontStyle.Bold;
-        label.rect.Stretch(36, 0, 0, 0);
-        label.raycastTarget = false;
+        Caption(row, caption);
         return row;
     }
 
-    /// <summary>A band whose value is an amount field (the band's first child) taking whole numbers.</summary>
-    public static InputFieldHandler InputRow(SceneObject content, string name, string caption, float top, string hint)
+    // The plate of a row, with no touches of its own.
+    private static SceneObject Band(SceneObject content, string name, float top)
     {
         var row = new SceneObject(name, content);
         row.rect.TopRow(RowHeight, top, 50, 50);
@@ -39,15 +31,27 @@ internal static class FigureParts
         plate.sprite = ScreenPanel.plateSprite;
         plate.color = Theme.panel;
         plate.raycastTarget = false;
+        return row;
+    }
+
+    private static void Caption(SceneObject row, string caption)
+    {
+        var label = Widgets.Label(row, "Caption", caption, Theme.smallSize, TextAnchor.MiddleLeft, Theme.gold);
+        label.fontStyle = FontStyle.Bold;
+        label.rect.Stretch(36, 0, 0, 0);
+        label.raycastTarget = false;
+    }
+
+    /// <summary>A band whose value is an amount field (the band's first child) taking whole numbers.</summary>
+    public static InputFieldHandler InputRow(SceneObject content, string name, string caption, float top, string hint)
+    {
+        var row = Band(content, name, top);
         var field = AmountField(row, "Input", hint);
         field.rect.anchorMin = new Vector2(0.45f, 0);
         field.rect.anchorMax = new Vector2(1, 1);
         field.rect.offsetMin = new Vector2(0, 12);
         field.rect.offsetMax = new Vector2(-20, -12);
-        var label = Widgets.Label(row, "Caption", caption, Theme.smallSize, TextAnchor.MiddleLeft, Theme.gold);
-        label.fontStyle = FontStyle.Bold;
-        label.rect.Stretch(36, 0, 0, 0);
-        label.raycastTarget = false;
+        Caption(row, caption);
         return field;
     }
 
