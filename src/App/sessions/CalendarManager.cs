@@ -87,6 +87,10 @@ public sealed class CalendarManager : Component
             else if (years) BuildYears(start, end);
         }
         Finish();
+        // The back key closes the calendar before it reaches the report under it.
+        if (MainScript.instance?.CalendarScreen is { } screen && BackButtonBehavior.singletone is { } back
+            && !back.exitActions.Any(e => ReferenceEquals(e.menu, screen)))
+            back.AddNewExit(CloseCalendar, screen);
     }
 
     private void BuildDays(DateTime start, DateTime end)
@@ -353,6 +357,7 @@ public sealed class CalendarManager : Component
         if (Alive(dayStartBtn) && dayStartBtn!.isActive) dayStartBtn.ChangeState();
         if (Alive(dayEndBtn) && dayEndBtn!.isActive) dayEndBtn.ChangeState();
         dayStartBtn = dayEndBtn = null;
+        if (MainScript.instance?.CalendarScreen is { } screen) BackButtonBehavior.singletone?.RemoveExitAction(screen);
         MainScript.instance?.CalendarSlide(false);
     }
 

@@ -141,9 +141,29 @@ public sealed class GameStatistics : Component, IStatisticsScreen
 
     // ---- the lists ----
 
+    /// <summary>Opens one list's panel (closing the others); the back key closes it before it leaves the report.</summary>
     public void ShowList(SceneObject? panel)
     {
-        foreach (var p in new[] { kindTamplate, typeTamplate, locationsTamplate }) p?.SetActive(p == panel && !p.activeSelf);
+        foreach (var p in new[] { kindTamplate, typeTamplate, locationsTamplate })
+        {
+            if (p is null) continue;
+            if (p == panel && !p.activeSelf)
+            {
+                p.SetActive(true);
+                BackButtonBehavior.singletone?.AddNewExit(() => HideList(p), p);
+            }
+            else
+            {
+                HideList(p);
+            }
+        }
+    }
+
+    public static void HideList(SceneObject? panel)
+    {
+        if (panel is null) return;
+        panel.SetActive(false);
+        BackButtonBehavior.singletone?.RemoveExitAction(panel);
     }
 
     private void Clear(List<SceneObject> rows, SceneObject? parent)
@@ -182,7 +202,7 @@ public sealed class GameStatistics : Component, IStatisticsScreen
                 gameType = row;
                 Set(gameTypeTxt, row == 0 ? AllGames : "");
                 if (gameTypeIm is not null) gameTypeIm.sprite = row == 0 ? boxCyan : typesSprites[row] ?? boxCyan;
-                typeTamplate?.SetActive(false);
+                HideList(typeTamplate);
             });
             if (o?.FindChild("Picture")?.GetComponent<Image>() is { } image && Pictures.Contains(picture))
             {
@@ -208,7 +228,7 @@ public sealed class GameStatistics : Component, IStatisticsScreen
     {
         set();
         Set(caption, text);
-        panel?.SetActive(false);
+        HideList(panel);
     }
 
     private void AddTextRow(List<SceneObject> rows, SceneObject? parent, string label, Action chosen) =>

@@ -81,7 +81,7 @@ public static class GameStatisticsScreenBuilder
         veil.color = Theme.veil;
         var close = panel.AddComponent<Button>();
         close.transition = Transition.None;
-        close.onClick.AddListener(() => panel.SetActive(false));
+        close.onClick.AddListener(() => GameStatistics.HideList(panel));
         var box = new SceneObject("Box", panel);
         box.rect.Stretch(70, 300, 70, 300);
         var plate = box.AddComponent<Image>();

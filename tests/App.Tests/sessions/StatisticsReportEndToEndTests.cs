@@ -104,6 +104,19 @@ public sealed class StatisticsReportEndToEndTests(LocalServerFixture server) : S
     public void TheDateEditorPicksTheMonthOfAMonthsCalendarAndALossShowsRed()
     {
         JuneAtTheReport();
+        // The back key closes a list, and the calendar, before it leaves the report.
+        Tap(main.GameStatisticsScreen, "KindButton");
+        Assert.True(report.kindTamplate!.activeSelf);
+        host.PressBack();
+        host.Step(3);
+        Assert.False(report.kindTamplate.activeSelf);
+        Tap(main.GameStatisticsScreen, "DateButton");
+        UntilShown(main.CalendarScreen);
+        host.PressBack();
+        host.StepSeconds(Slide);
+        Assert.NotEqual(System.Numerics.Vector2.Zero, MainScript.CellOf(main.CalendarScreen));
+        UntilShown(main.GameStatisticsScreen);
+
         Tap(main.GameStatisticsScreen, "DateButton");
         UntilShown(main.CalendarScreen);
         Tap(main.CalendarScreen, "MonthsButton");
