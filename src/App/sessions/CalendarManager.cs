@@ -99,11 +99,7 @@ public sealed class CalendarManager : Component
         for (var d = end; d.Date >= start.Date; d = d.AddDays(-1))
         {
             var block = allMonth.Find(m => m.month.Year == d.Year && m.month.Month == d.Month) ?? NewBlock(d, d.ToString("MM'/'yyyy", Invariant));
-            var row = RowOf(block);
-            var cell = row.week[(int)d.DayOfWeek];
-            bool us = GlobalControl.singleton?.isDateFormatUS == true;
-            Place(cell, d, d.ToString("dd", Invariant), us ? $"{d.Month}/{d.Day}/{d.Year}" : $"{d.Day}/{d.Month}/{d.Year}");
-            if (d.DayOfWeek == DayOfWeek.Sunday || d.Day == 1) row.isCompited = true;
+            SpawnDay(block, d);
             if (d.Date == DateTime.MinValue.Date) break;
         }
     }
@@ -116,8 +112,7 @@ public sealed class CalendarManager : Component
         for (int i = 0; i <= n; i++, d = DateSteps.Months(d, 1))
         {
             var block = allMonth.Find(m => m.month.Year == d.Year) ?? NewBlock(d, d.ToString("yyyy", Invariant));
-            var label = MonthLabels[d.Month - 1];
-            PlaceInOrder(block, d, label, label + "/" + d.Year.ToString(Invariant));
+            SpawnMonth(block, d);
         }
     }
 
@@ -129,10 +124,26 @@ public sealed class CalendarManager : Component
         for (int i = 0; i <= n; i++, d = DateSteps.Years(d, 1))
         {
             var block = allMonth.Count > 0 ? allMonth[0] : NewBlock(d, "");
-            var year = d.ToString("yyyy", Invariant);
-            PlaceInOrder(block, d, year, d.Year.ToString(Invariant));
+            SpawnYear(block, d);
         }
     }
+
+    // A day goes to its weekday's column of the block's open row, which it closes on a Sunday or the first of the month.
+    private void SpawnDay(MonthHolder block, DateTime d)
+    {
+        var row = RowOf(block);
+        bool us = GlobalControl.singleton?.isDateFormatUS == true;
+        Place(row.week[(int)d.DayOfWeek], d, d.ToString("dd", Invariant), us ? $"{d.Month}/{d.Day}/{d.Year}" : $"{d.Day}/{d.Month}/{d.Year}");
+        if (d.DayOfWeek == DayOfWeek.Sunday || d.Day == 1) row.isCompited = true;
+    }
+
+    private void SpawnMonth(MonthHolder block, DateTime d)
+    {
+        var label = MonthLabels[d.Month - 1];
+        PlaceInOrder(block, d, label, label + "/" + d.Year.ToString(Invariant));
+    }
+
+    private void SpawnYear(MonthHolder block, DateTime d) => PlaceInOrder(block, d, d.ToString("yyyy", Invariant), d.Year.ToString(Invariant));
 
     // Months and years fill a row from its first column.
     private void PlaceInOrder(MonthHolder block, DateTime d, string label, string dateText)
