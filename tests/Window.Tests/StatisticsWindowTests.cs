@@ -46,7 +46,10 @@ public class StatisticsWindowTests(WindowFixture window)
         main.currentSession = running;
         main.showHandsListFromSelectSession();
         scene.Frames(() => InView(main.SelectHandScreen) && !main.isMoving, 120);
+        scene.Frames(20);
+        scene.Save("hand-list-session-menu.png");
         var end = (EndSessionManager)CallHendler.instance!.sessionManager!;
+        Assert.Equal("End Session", main.SelectHandScreen.FindInDescendants("SessionMenuButton")!.GetComponentInChildren<TextLabel>()!.text);
         end.Button_EndSession();
         scene.Frames(() => InView(end.sceneObject) && !main.isMoving, 120);
         end.cashedOutField!.text = "1340";
