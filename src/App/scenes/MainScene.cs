@@ -36,7 +36,7 @@ public static class MainScene
 
         var main = new SceneObject("MainScript").AddComponent<MainScript>();
         gc.mainScript = main;
-        var runner = new SceneObject("WinChanceSystem").AddComponent<Poker.MyMainWindow>();
+        var runner = WinChanceSystemBuilder.Build();
 
         var canvas = new SceneObject(CanvasName);
         canvas.rect.Stretch();

@@ -21,6 +21,8 @@ public sealed class MyMainWindowTests : IDisposable
         public void ChangeButtonColor() { }
     }
 
+    private static readonly HandStep Asked = new() { step = 4, round = 1, playerID = SimulationRunner.HeroPlayerId, actor = "HERO" };
+
     private sealed class View : IWinChanceView
     {
         public readonly List<(string? actor, bool heroWinner, float chance)> chances = [];
@@ -28,7 +30,7 @@ public sealed class MyMainWindowTests : IDisposable
 
         public void ShowChances(in RunnerFrame frame)
         {
-            bool hero = frame.TryGetStepChance(SimulationRunner.HeroPlayerId, "WINNER HERO", out float chance);
+            bool hero = frame.TryGetStepChance(Asked, out float chance);
             chances.Add((frame.Actor, hero, chance));
         }
 
@@ -104,7 +106,8 @@ public sealed class MyMainWindowTests : IDisposable
     public void AStepRequestWritesEverySeatAndTellsTheViewsAndTheHeroTextEmptiesWithoutTheFirstSeat()
     {
         Deal();
-        runner.SetPercents("HERO");
+        Asked.percentOfWin = -1;
+        runner.SetPercents(Asked);
         RunRequest();
 
         Assert.Matches(@"^1\d(\.\d)?%$", Text(0));
@@ -113,6 +116,8 @@ public sealed class MyMainWindowTests : IDisposable
         Assert.NotEmpty(view.chances);
         Assert.All(view.chances, c => Assert.Equal(("HERO", true), (c.actor, c.heroWinner)));
         Assert.Equal(Text(SimulationRunner.HeroSeat), SimulationRunner.FormatChance(view.chances[^1].chance));
+        // The asked step keeps its chance, whether or not a row shows it.
+        Assert.Equal(view.chances[^1].chance, Asked.percentOfWin);
 
         seats.players[0].inGame = false;
         host.Step();

@@ -87,7 +87,7 @@ public class SimulationRunnerTests
     }
 
     [Fact]
-    public void StepChancesGoToTheSeatAndActorAskedFor()
+    public void AStepsChanceGoesToThatStepAloneNotToTheActorsOtherStreetsOrResultRows()
     {
         using var runner = HandDriven();
         var hero = new Player { inGame = true, cards = [new(Card.Ace, Suit.Spade), new(Card.Ace, Suit.Heart)] };
@@ -97,18 +97,28 @@ public class SimulationRunnerTests
         runner.UpdateTable(seats, [], 2);
         runner.PlayAllowedGames(5_000);
         runner.OnTimerTick(null);
-        runner.SetPercents("HERO", isOn: true);
+        var asked = new HandStep { step = 3, round = 1, playerID = 11, actor = "HERO" };
+        runner.SetPercents(asked, isOn: true);
         var frame = runner.FrameStep(isOn: true);
 
-        Assert.True(frame.TryGetStepChance(11, "HERO", out float heroChance));
+        Assert.True(frame.TryGetStepChance(asked, out float heroChance));
         Assert.InRange(heroChance, 78f, 86f);
         Assert.Equal((float)frame.Chance(9), heroChance);
-        Assert.True(frame.TryGetStepChance(11, "WINNER HERO", out _));
-        Assert.True(frame.TryGetStepChance(9, "LOSER HERO", out _));
-        Assert.False(frame.TryGetStepChance(0, "villain12", out _));
-        Assert.False(frame.TryGetStepChance(-1, "HERO", out _));
-        Assert.False(frame.TryGetStepChance(11, "DEALER", out _));
+        // A copy of the asked step (the row's own record) takes it too.
+        Assert.True(frame.TryGetStepChance(new HandStep { step = 3, round = 1, playerID = 11, actor = "HERO" }, out _));
+        HandStep[] others =
+        [
+            new() { step = 7, round = 2, playerID = 11, actor = "HERO" },
+            new() { step = 12, round = 5, playerID = 11, actor = "WINNER HERO" },
+            new() { step = 3, round = 1, playerID = 0, actor = "villain12" },
+            new() { step = 3, round = 1, playerID = -1, actor = "HERO" },
+        ];
+        Assert.All(others, s => Assert.False(frame.TryGetStepChance(s, out _)));
         Assert.Equal(100, frame.Chance(0) + frame.Chance(9), 9);
+
+        // A request of the seats alone gives no step a chance.
+        runner.SetPercents("HERO", isOn: true);
+        Assert.False(runner.FrameStep(isOn: true).TryGetStepChance(asked, out _));
     }
 
     [Theory]

@@ -49,6 +49,9 @@ public sealed class MyMainWindow : Component
     /// <summary>The simulation thread runs (until it is stopped and joined).</summary>
     public bool isSimulating => _runner?.IsRunning ?? false;
 
+    /// <summary>The views that asked to be told, in the order they came.</summary>
+    public IReadOnlyList<IWinChanceView> views => _views;
+
     public void AddView(IWinChanceView view)
     {
         if (!_views.Contains(view)) _views.Add(view);
@@ -66,12 +69,33 @@ public sealed class MyMainWindow : Component
         Ask(Runner.SetPercents(isOn: true));
     }
 
-    /// <summary>A step row's request for the chance of <paramref name="name"/>; with the toggle off it is not taken.</summary>
+    /// <summary>A request for the seats of <paramref name="name"/>'s deal; with the toggle off it is not taken.</summary>
     public void SetPercents(string name)
     {
         _calculatorAsked = false;
         Ask(Runner.SetPercents(name, isOn));
     }
+
+    /// <summary>
+    /// A step row's request for the chance of that step, on the deal loaded for it; it keeps the chance once
+    /// delivered. With the toggle off it is not taken.
+    /// </summary>
+    public void SetPercents(HandStep step)
+    {
+        _calculatorAsked = false;
+        Ask(Runner.SetPercents(step, isOn));
+    }
+
+    /// <summary>The seat table's request after its cards changed: no waiting screen, the seats' texts take the chances.</summary>
+    public void SetSeatPercents()
+    {
+        _calculatorAsked = false;
+        _started = true;
+        Runner.SetSeatPercents(isOn);
+    }
+
+    /// <summary>The step asked for last, while its request is pending; none otherwise.</summary>
+    public HandStep? pendingStep => updateUI ? _runner?.currentStep : null;
 
     /// <summary>Loads the seat table's seats and board, with the hole cards of the game family in "currentGameType".</summary>
     public void UpdateTable()
@@ -83,6 +107,17 @@ public sealed class MyMainWindow : Component
         }
         int count = SimulationRunner.HoleCardsForFamily(Preferences.GetString("currentGameType", "holdem"), playerCardsCount);
         Runner.UpdateTable(allInfo.players, allInfo.tableCards, count);
+    }
+
+    /// <summary>Loads the seat table's seats and board with the hole cards of the hand's own game (2 or 4).</summary>
+    public void UpdateTable(int holeCards)
+    {
+        if (allInfo is null)
+        {
+            Log.Warning("The runner has no seat table to load");
+            return;
+        }
+        Runner.UpdateTable(allInfo.players, allInfo.tableCards, holeCards is 2 or 4 ? holeCards : playerCardsCount);
     }
 
     /// <summary>Loads the calculator's rows and board; the calculator passes the hole cards of its own game type.</summary>
@@ -137,6 +172,7 @@ public sealed class MyMainWindow : Component
             return;
         }
         if (!on || !runThread) return;
+        if (frame.Step is { } step && frame.TryGetStepChance(step, out float chance)) step.percentOfWin = chance;
         foreach (var view in _views) view.ShowChances(frame);
         var seats = allInfo?.players;
         for (int seat = 0; seats is not null && seat < SimulationRunner.SeatCount && seat < seats.Count; seat++)

@@ -5,8 +5,9 @@ public readonly struct RunnerFrame
 {
     private readonly double[]? _chances;
 
-    internal RunnerFrame(bool deliver, bool requestEnded, string? actor, int gamesPlayed, double[]? chances)
+    internal RunnerFrame(bool deliver, bool requestEnded, string? actor, PokerMurlo.HandStep? step, int gamesPlayed, double[]? chances)
     {
+        Step = step;
         Deliver = deliver;
         RequestEnded = requestEnded;
         Actor = actor;
@@ -23,20 +24,24 @@ public readonly struct RunnerFrame
     /// <summary>The actor of the step asked for last; kept across requests.</summary>
     public string? Actor { get; }
 
+    /// <summary>The step asked for last; none after a request of the seats or of the calculator.</summary>
+    public PokerMurlo.HandStep? Step { get; }
+
     public int GamesPlayed { get; }
 
     /// <summary>The chance of winning of seat 0 to 9 (calculator row 0 to 8) in percent.</summary>
     public double Chance(int seat) => _chances is null ? 0 : _chances[seat];
 
     /// <summary>
-    /// The chance to write into a step of the given player and actor: when the frame delivers, the step
-    /// belongs to a seat (0 to 9, or 11 for the hero's seat 9) and its actor is the one asked for, with or
-    /// without a "WINNER " or "LOSER " prefix.
+    /// The chance to write into <paramref name="step"/>: when the frame delivers and the step is the one asked
+    /// for (the same record, or a copy with its index, player and actor). A step of another street, or a result
+    /// row of the same player, takes none: its board and players differ.
     /// </summary>
-    public bool TryGetStepChance(int playerID, string actor, out float chance)
+    public bool TryGetStepChance(PokerMurlo.HandStep step, out float chance)
     {
-        int seat = SimulationRunner.SeatOf(playerID);
-        if (Deliver && _chances is not null && seat >= 0 && SimulationRunner.IsActorOf(actor, Actor))
+        ArgumentNullException.ThrowIfNull(step);
+        int seat = SimulationRunner.SeatOf(step.playerID);
+        if (Deliver && _chances is not null && seat >= 0 && Step is { } asked && IsSameStep(step, asked))
         {
             chance = (float)_chances[seat];
             return true;
@@ -44,4 +49,7 @@ public readonly struct RunnerFrame
         chance = 0;
         return false;
     }
+
+    private static bool IsSameStep(PokerMurlo.HandStep step, PokerMurlo.HandStep asked) =>
+        ReferenceEquals(step, asked) || (step.step == asked.step && step.playerID == asked.playerID && step.actor == asked.actor);
 }

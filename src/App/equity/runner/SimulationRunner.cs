@@ -62,6 +62,9 @@ public sealed class SimulationRunner : IDisposable
     /// <summary>The actor of the step whose percentage was asked for last.</summary>
     public string? currentPrefname { get; private set; }
 
+    /// <summary>The step whose chance was asked for last; none for a request of the seats or of the calculator.</summary>
+    public HandStep? currentStep { get; private set; }
+
     /// <summary>The games-played count a pending request must pass.</summary>
     public double needPerc { get; private set; }
 
@@ -81,10 +84,30 @@ public sealed class SimulationRunner : IDisposable
         return true;
     }
 
-    /// <summary>A step row's request for the step's actor. Returns whether to show the waiting screen.</summary>
+    /// <summary>A request for the seats of <paramref name="name"/>'s deal, no step taking its chance. Returns whether to show the waiting screen.</summary>
     public bool SetPercents(string name, bool isOn)
     {
         currentPrefname = name;
+        currentStep = null;
+        return SetPercents(isOn);
+    }
+
+    /// <summary>A request for the seats' chances alone (the seat table's, after its cards changed).</summary>
+    public bool SetSeatPercents(bool isOn)
+    {
+        currentStep = null;
+        return SetPercents(isOn);
+    }
+
+    /// <summary>
+    /// A step row's request: the chance goes to this one step (and the seats), never to the actor's steps of
+    /// other streets, whose deals differ. Returns whether to show the waiting screen.
+    /// </summary>
+    public bool SetPercents(HandStep step, bool isOn)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        currentPrefname = step.actor;
+        currentStep = step;
         return SetPercents(isOn);
     }
 
@@ -156,12 +179,12 @@ public sealed class SimulationRunner : IDisposable
         {
             bool dropped = updateUI;
             updateUI = false;
-            return new RunnerFrame(false, dropped, currentPrefname, 0, null);
+            return new RunnerFrame(false, dropped, currentPrefname, currentStep, 0, null);
         }
         RefreshModel();
         if (!updateUI)
         {
-            return new RunnerFrame(false, false, currentPrefname, 0, null);
+            return new RunnerFrame(false, false, currentPrefname, currentStep, 0, null);
         }
         int games = _model.ReadChances(_chances);
         bool ended = needPerc < games;
@@ -169,7 +192,7 @@ public sealed class SimulationRunner : IDisposable
         {
             updateUI = false;
         }
-        return new RunnerFrame(true, ended, currentPrefname, games, _chances);
+        return new RunnerFrame(true, ended, currentPrefname, currentStep, games, _chances);
     }
 
     public void OnTimerTick(object? state)
@@ -191,10 +214,6 @@ public sealed class SimulationRunner : IDisposable
         HeroPlayerId => HeroSeat,
         _ => -1,
     };
-
-    /// <summary>Whether a step's actor is <paramref name="name"/>, also as a "WINNER " or "LOSER " result row.</summary>
-    public static bool IsActorOf(string? actor, string? name) =>
-        name is not null && actor is not null && (actor == name || actor == "WINNER " + name || actor == "LOSER " + name);
 
     /// <summary>A chance as the screens show it: at most one decimal, no trailing zero, then "%".</summary>
     public static string FormatChance(double chance) => chance.ToString("0.#", CultureInfo.CurrentCulture) + "%";
