@@ -157,6 +157,9 @@ public static class HandSetupScreenBuilder
         var hidden = Widgets.Label(group, "HoleCardText", "", 10);
         hidden.enabled = false;
         setup.holeCardTxt = hidden;
+        var chance = ChanceText(group);
+        chance.rect.Place(new Vector2(1, 1), new Vector2(240, 50), Vector2.Zero, new Vector2(1, 1));
+        SeatWatchers.Attach(group, 9, setup.holeCardBase, setup.holeCardFace, chance);
     }
 
     // ---- the hero's seat and chips, and the villain count ----
@@ -281,6 +284,18 @@ public static class HandSetupScreenBuilder
             link.cardButtons.Add(slot);
         }
         setup.cardLinks[r] = link;
+        var chance = ChanceText(row);
+        Top(chance.sceneObject, 656, 6, 156, 66);
+        SeatWatchers.Attach(row, r, link.cardSuits, link.cardNumbers, chance);
+    }
+
+    // A seat's chance of winning, which its card watcher keeps.
+    private static TextLabel ChanceText(SceneObject seat)
+    {
+        var chance = Widgets.Label(seat, SeatWatchers.TextName, "", Theme.bodySize - 6, TextAnchor.MiddleRight, Theme.gold);
+        chance.fontStyle = FontStyle.Bold;
+        chance.raycastTarget = false;
+        return chance;
     }
 
     // ---- the quick-hand note over the form ----

@@ -63,6 +63,7 @@ public static class MainScene
         // Over the hand list, which it belongs to.
         var endSession = EndSessionScreenBuilder.Build(canvas, main.SelectHandScreen);
         main.HandSetupScreen = HandSetupScreenBuilder.Build(canvas);
+        SeatWatchers.LinkHero(main, main.HandSetupScreen);
         main.HandDetailScreen = HandDetailScreenBuilder.Build(canvas);
         HandEndScreens.PlugInto(main.HandDetailScreen);
         main.AskAProScreen = AskAProScreenBuilder.Build(canvas);

@@ -35,10 +35,29 @@ public sealed class MyMainWindow : Component
     /// <summary>The win-chance toggle's state; without a toggle in the scene the feature is on, as a new toggle is.</summary>
     public static bool isOn => GlobalControl.statisticsToggle?.isOn ?? true;
 
-    internal SimulationRunner Runner => _runner ??= createRunner();
+    // Hole cards of a seat-table deal made before the runner's first use; 0 when none waits.
+    private int _waitingSeatDeal;
+
+    /// <summary>
+    /// The runner, made at its first use. Seat watchers load deals from the start, long before anybody asks
+    /// for a chance; those deals wait here, and the runner starts on the seats as they are then.
+    /// </summary>
+    internal SimulationRunner Runner
+    {
+        get
+        {
+            if (_runner is null)
+            {
+                _runner = createRunner();
+                if (_waitingSeatDeal != 0 && allInfo is not null) _runner.UpdateTable(allInfo.players, allInfo.tableCards, _waitingSeatDeal);
+                _waitingSeatDeal = 0;
+            }
+            return _runner;
+        }
+    }
 
     /// <summary>Hole cards per player of the deal loaded last.</summary>
-    public int playerCardsCount => _runner?.playerCardsCount ?? 2;
+    public int playerCardsCount => _runner?.playerCardsCount ?? (_waitingSeatDeal != 0 ? _waitingSeatDeal : 2);
 
     /// <summary>A request is pending.</summary>
     public bool updateUI => _runner?.updateUI ?? false;
@@ -105,8 +124,7 @@ public sealed class MyMainWindow : Component
             Log.Warning("The runner has no seat table to load");
             return;
         }
-        int count = SimulationRunner.HoleCardsForFamily(Preferences.GetString("currentGameType", "holdem"), playerCardsCount);
-        Runner.UpdateTable(allInfo.players, allInfo.tableCards, count);
+        LoadSeats(SimulationRunner.HoleCardsForFamily(Preferences.GetString("currentGameType", "holdem"), playerCardsCount));
     }
 
     /// <summary>Loads the seat table's seats and board with the hole cards of the hand's own game (2 or 4).</summary>
@@ -117,7 +135,13 @@ public sealed class MyMainWindow : Component
             Log.Warning("The runner has no seat table to load");
             return;
         }
-        Runner.UpdateTable(allInfo.players, allInfo.tableCards, holeCards is 2 or 4 ? holeCards : playerCardsCount);
+        LoadSeats(holeCards is 2 or 4 ? holeCards : playerCardsCount);
+    }
+
+    private void LoadSeats(int holeCards)
+    {
+        if (_runner is null) _waitingSeatDeal = holeCards;
+        else _runner.UpdateTable(allInfo!.players, allInfo.tableCards, holeCards);
     }
 
     /// <summary>Loads the calculator's rows and board; the calculator passes the hole cards of its own game type.</summary>
