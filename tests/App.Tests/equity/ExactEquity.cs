@@ -28,6 +28,24 @@ internal static class ExactEquity
         return share / boards;
     }
 
+    /// <summary>Each hold'em hand's share of the pot over every completion of <paramref name="board"/>; a k-way chop gives 1/k.</summary>
+    public static double[] Holdem(PokerCard[][] hands, PokerCard[] board)
+    {
+        var rest = CardDeck.GetAllCards().Except(hands.SelectMany(h => h)).Except(board).ToArray();
+        var share = new double[hands.Length];
+        long boards = 0;
+        var scores = new int[hands.Length];
+        foreach (var more in Combinations(rest.Length, 5 - board.Length))
+        {
+            var full = board.Concat(more.Select(i => rest[i])).ToArray();
+            for (int p = 0; p < hands.Length; p++) scores[p] = HandEvaluator.Evaluate([.. hands[p], .. full]).Scores;
+            int best = scores.Max(), winners = scores.Count(s => s == best);
+            for (int p = 0; p < hands.Length; p++) share[p] += scores[p] == best ? 1.0 / winners : 0;
+            boards++;
+        }
+        return share.Select(s => s / boards).ToArray();
+    }
+
     public static double FourCard(PokerCard[] first, PokerCard[] second, PokerCard[] flop, bool twoPlusThree)
     {
         var rest = CardDeck.GetAllCards().Except(first).Except(second).Except(flop).ToArray();
