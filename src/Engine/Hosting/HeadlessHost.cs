@@ -271,6 +271,20 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Key presses and typed characters in one frame, in this order, each one counted.</summary>
+    public void SendKeys(params KeyEvent[] keys)
+    {
+        input.keyEvents.AddRange(keys);
+        try
+        {
+            Step();
+        }
+        finally
+        {
+            input.keyEvents.Clear();
+        }
+    }
+
     public void Pause(bool paused)
     {
         EngineRuntime.Current = runtime;

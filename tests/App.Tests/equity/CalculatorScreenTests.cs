@@ -144,6 +144,25 @@ public sealed class CalculatorScreenTests : MainSceneHost
     }
 
     [Fact]
+    public void EveryKeyOfAFrameCountsInTheOrderItCame()
+    {
+        var first = calc.players[0];
+        host.Tap(first.cards[0].sceneObject);
+        // A card, then Backspace on the slot it moved on to, then keys that find no keyboard open: all one frame.
+        host.SendKeys(KeyEvent.Typed("a"), KeyEvent.Typed("s"), KeyEvent.Press(Key.Backspace), KeyEvent.Typed("kd"));
+        Assert.Equal((Card.Ace, Suit.Spade), (first.cards[0].card.card, first.cards[0].card.suit));
+        Assert.True(first.cards[0].inUse);
+        Assert.True(first.cards[1].isEmpty);
+        Assert.False(Pad.activeSelf);
+
+        // Two Backspaces of one frame, each on the slot open at its turn.
+        host.Tap(first.cards[1].sceneObject);
+        host.SendKeys(KeyEvent.Typed("q"), KeyEvent.Press(Key.Backspace), KeyEvent.Press(Key.Backspace));
+        Assert.True(first.cards[1].isEmpty);
+        Assert.Single(calc.usedCards);
+    }
+
+    [Fact]
     public void ARowPutToSleepAndWokenAgainComesBackEmptyWithoutFreeingAnotherRowsCard()
     {
         calc.playersDrop!.value = 1;

@@ -85,18 +85,24 @@ public sealed class CalculatorInOptions : Component, ICalculatorScreen
     protected override void OnFrame()
     {
         if (!isOpen || WaitingScript.IsUp || GlobalControl.singleton is { IsBoxOnShow: true } || MainScript.instance is { isMoving: true }) return;
-        if (Input.GetKeyDown(Key.Enter))
+        // Every press and every typed character of the frame, in the order they came: two quick Backspaces
+        // empty two slots, and a card typed after one lands in the slot it opened.
+        foreach (var e in Input.keyEvents)
         {
-            Show();
-            return;
+            if (!e.isText && e.key == Key.Enter)
+            {
+                Show();
+                return;
+            }
+            if (tableKeyboard is not { activeSelf: true }) continue;
+            if (!e.isText && e.key is Key.Backspace or Key.Delete) SetEmpty();
+            else if (e.isText && !e.control) TypeCard(e.text);
         }
-        if (tableKeyboard is not { activeSelf: true }) return;
-        if (Input.GetKeyDown(Key.Backspace) || Input.GetKeyDown(Key.Delete))
-        {
-            SetEmpty();
-            return;
-        }
-        foreach (char typed in Input.inputString)
+    }
+
+    private void TypeCard(string text)
+    {
+        foreach (char typed in text)
         {
             char c = char.ToUpperInvariant(typed);
             if (c is >= '2' and <= '9' or 'J' or 'Q' or 'K' or 'A') SetRang(c.ToString());
