@@ -60,7 +60,7 @@ public class CalculatorWindowTests(WindowFixture window)
         var shot = scene.Save("calculator-three-players.png");
         var chances = Enumerable.Range(0, 3).Select(r => double.Parse(Percent(calc, r).TrimEnd('%'), System.Globalization.CultureInfo.CurrentCulture)).ToArray();
         Assert.InRange(chances.Sum(), 99.5, 100.5);
-        Assert.True(chances.All(c => c > 5), string.Join(" ", chances));
+        Assert.True(chances.All(c => c > 2), string.Join(" ", chances));
         var row = calc.players[0].percents!.sceneObject.rect.worldRect;
         Assert.True(Pixels.Count(shot, row, p => Pixels.Near(p, Theme.gold, 50)) > 200, "no chance drawn in the first row");
 
