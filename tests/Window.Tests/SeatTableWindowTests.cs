@@ -42,7 +42,8 @@ public class SeatTableWindowTests(WindowFixture window)
         var first = setup.cardLinks[0]!;
         chooser.SetCard("Club", "9", first.cardSuits[0], first.cardNumbers[0]);
         chooser.SetCard("Club", "8", first.cardSuits[1], first.cardNumbers[1]);
-        setup.formContent!.anchoredPosition = Vector2.Zero;
+        // Scrolled so that the hole cards and both villain rows are in view.
+        setup.formContent!.anchoredPosition = new Vector2(0, 560);
 
         var seats = WinChangeSystem.instance!;
         TextLabel[] texts = [seats.players[SimulationRunner.HeroSeat].percentTxt!, seats.players[0].percentTxt!, seats.players[1].percentTxt!];
