@@ -215,5 +215,11 @@ public sealed class WinChanceStepTests : IDisposable
         Assert.Equal(MyMainWindow.CalculateText, view.rows[HeroTurn].text);
         Assert.Equal("", view.rows[Flop].text);
         Assert.Same(dealt, seats.tableCards);
+
+        // Frames before the new deal's first games show nothing rather than 0 %.
+        host.Step(3);
+        Assert.Equal(-1, steps[HeroFlop].percentOfWin);
+        Assert.Equal(MyMainWindow.CalculateText, view.rows[HeroFlop].text);
+        Assert.All(seats.players, p => Assert.NotEqual("0%", p.percentTxt!.text));
     }
 }

@@ -186,6 +186,8 @@ public sealed class MyMainWindow : Component
     // seats, nor a step's the calculator.
     private void Deliver(in RunnerFrame frame, bool on, bool fromCalculator)
     {
+        // A deal just loaded has no games yet: its chances would all read 0 % until the next refresh.
+        if (frame.GamesPlayed == 0) return;
         if (fromCalculator)
         {
             if (calc is not { isOpen: true }) return;

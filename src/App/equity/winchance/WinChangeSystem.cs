@@ -147,7 +147,7 @@ public sealed class WinChangeSystem : Component, IWinChanceSystem
 
     /// <summary>
     /// Prepares one refilled row while the toggle is on: a step of a player without a stored chance reads
-    /// "Calculate", and the percent button shows on every row but the starting pot and the dealer rows. The
+    /// "Calculate", and the percent button shows on the rows of players but not on the dealer rows. The
     /// engine is left alone: the deal is loaded when a row's chance is asked for, so a row refilled by a
     /// scroll never puts its board under another step's pending chance.
     /// </summary>
@@ -158,7 +158,8 @@ public sealed class WinChangeSystem : Component, IWinChanceSystem
         var step = cell.thisStep;
         bool stored = num >= 0 && num < steps.Count && steps[num].percentOfWin != -1;
         if (!stored && step is { playerID: not PlayerIds.Nobody }) cell.ShowCalculate();
-        cell.ShowPercentButton(step is not null && step.actor is not (HandPlay.Dealer or HandPlay.Preflop));
+        // A row of no player would ask for nobody's chance: it gets no button either.
+        cell.ShowPercentButton(StepChances.TakesChance(step));
     }
 
     /// <summary>
