@@ -54,8 +54,9 @@ public class HandScreenWindowTests(WindowFixture window)
         }
     }
 
-    [Fact]
-    public void AHandOnTheFlopTheFinishedHandAtItsRiverAndAStepComment()
+    // A new six-handed 1/2 cash hand on the hand screen, the hero on the cutoff with AK of hearts; withCards may
+    // give the villains their hole cards first.
+    private (MainScript main, HandDetailsScript screen, GlobalControl state) OpenSixHandedHand(Action<MainScript>? withCards = null)
     {
         var main = scene.Start();
         scene.Frames(() => CustomKeyboardScript.instance is not null && MainSceneInWindow.InView(main.LoginScreen), 400);
@@ -84,6 +85,7 @@ public class HandScreenWindowTests(WindowFixture window)
             {
                 position = seats[i].seat, chips = seats[i].chips, id = i + 1, playerID = i, type = i % 2 == 0 ? "TAG" : "LAG", villainName = names[i],
             });
+        withCards?.Invoke(main);
         main.heroCards[0] = "AHeart";
         main.heroCards[1] = "KHeart";
         main.table.setupGameOptions();
@@ -95,6 +97,14 @@ public class HandScreenWindowTests(WindowFixture window)
         main.newDetailsHand();
         scene.Frames(() => MainSceneInWindow.InView(main.HandDetailScreen) && !main.isMoving, 120);
         scene.Frames(20);
+
+        return (main, screen, state);
+    }
+
+    [Fact]
+    public void AHandOnTheFlopTheFinishedHandAtItsRiverAndAStepComment()
+    {
+        var (main, screen, state) = OpenSixHandedHand();
 
         Press("btnRAISE", "btn6", "btnNext", "btnCALL", "btnRAISE", "btn1", "btn8", "btnNext", "ALLINi", "btnFOLD", "btnCALL", "btnCALL", "btnFOLD");
         Press("btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub", "btnCHECK", "btnCHECK");
@@ -122,5 +132,40 @@ public class HandScreenWindowTests(WindowFixture window)
         pop.saveBtn();
         scene.Frames(20);
         Assert.Contains("Checked behind", row.commentText!.text);
+    }
+
+    [Fact]
+    public void AHandWithItsWinChancesShownOnItsPreflopAndFlopRows()
+    {
+        string[][] holes = [["KDiamond", "KClub"], ["9Spade", "9Club"], ["7Diamond", "6Diamond"], ["ASpade", "5Club"], ["TClub", "TDiamond"]];
+        var (main, screen, _) = OpenSixHandedHand(m =>
+        {
+            for (int i = 0; i < holes.Length; i++) holes[i].CopyTo(m.villainSettings[i].villainCards, 0);
+        });
+        Press("btnRAISE", "btn6", "btnNext", "btnCALL", "btnRAISE", "btn1", "btn8", "btnNext", "ALLINi", "btnFOLD", "btnCALL", "btnCALL", "btnFOLD");
+        Press("btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub", "btnCHECK", "btnCHECK");
+        Press("btnBET", "btn3", "btn0", "btnNext", "btnCALL", "btnFOLD");
+        main.exitCustomKeyboard();
+        scene.Frames(30);
+        var steps = screen.play.handSteps;
+        int preflop = steps.FindIndex(s => s.actor == HandTable.Hero);
+        int flop = steps.FindLastIndex(s => s.actor == HandTable.Hero && s.round == 2);
+        var runner = screen.winChance!;
+        foreach (int step in new[] { preflop, flop })
+        {
+            screen.list!.ScrollTo(step);
+            scene.Frames(10);
+            screen.list.CellOf(step)!.GetComponent<HandStepScript>()!.UpdatePercent();
+            scene.Frames(() => !runner.updateUI, 60 * 10);
+        }
+        Assert.All(new[] { preflop, flop }, s => Assert.NotEqual(-1, steps[s].percentOfWin));
+        // The flop bet's chance is against the three players still in, not the preflop one's five.
+        Assert.NotEqual(steps[preflop].percentOfWin, steps[flop].percentOfWin);
+        // The hero's flop bet with its chance on its row.
+        screen.list!.ScrollTo(flop);
+        scene.Frames(30);
+        scene.Save("hand-win-chances.png");
+        var shown = screen.list.CellOf(flop)!.GetComponent<HandStepScript>()!.percentOfWinTxt!;
+        Assert.Equal(Poker.SimulationRunner.FormatChance(steps[flop].percentOfWin), shown.text);
     }
 }

@@ -117,6 +117,7 @@ public sealed partial class HandDetailsScript
         row.setBigBlindInfo(step.currStack + step.amount);
         if (step.percentOfWin != -1) row.setPercent(step.percentOfWin);
         row.setActor(StrippedActor(step.actor), step.actor ?? "", HandValidation.validData(step));
+        PrepareRowChance(row, num);
     }
 
     // A result title as shown: "*" breaks the line, "$" marks become the currency, villains' keys their names; the
@@ -248,6 +249,7 @@ public sealed partial class HandDetailsScript
         if (!(play.table.holdem || play.table.omaha4Card)) return;
         foreach (var slot in StreetSlots(street))
             if (slot - 1 < cards.Count) BoardCard(slot, cards[slot - 1]);
+        RecalculateAllRoundsPercent(RoundOfStreet(street));
     }
 
     /// <summary>An edited villain's cards: its seat and every row of it, its result row too.</summary>
@@ -266,6 +268,7 @@ public sealed partial class HandDetailsScript
             if (HandTable.NameCleaver(step.actor) != actorKey) continue;
             for (int slot = 1; slot <= Math.Min(7, cards.Count); slot++) step.SetCard(slot, cards[slot - 1]);
         }
+        RecalculateAllRoundsPercent(1);
         RefreshInPlace();
     }
 

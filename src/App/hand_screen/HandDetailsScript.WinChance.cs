@@ -3,12 +3,19 @@ using Poker;
 
 namespace PokerMurlo;
 
-// The win chance of the steps: the runner hands its frames to the screen, which writes each chance into the rows
-// and steps it belongs to; with the display switched off the rows show none.
+// The win chance of the steps: the screen hands its rows to the runner, which paints each chance into the row of
+// the step asked for; the seat table prepares a step's deal (its board, the players still in) when a row asks.
 public sealed partial class HandDetailsScript : IWinChanceView
 {
     /// <summary>The simulation runner of the scene, if it has one.</summary>
     public MyMainWindow? winChance { get; private set; }
+
+    private readonly List<IWinChanceRow> chanceRowList = new();
+
+    /// <summary>Whether the rows show their win chances: the win-chance toggle's state.</summary>
+    public bool winChanceOn => MyMainWindow.isOn;
+
+    private static WinChangeSystem? seatTable => WinChangeSystem.instance;
 
     private void RegisterWithRunner()
     {
@@ -18,23 +25,39 @@ public sealed partial class HandDetailsScript : IWinChanceView
 
     protected override void OnDestroyed() => winChance?.RemoveView(this);
 
-    public void ShowChances(in RunnerFrame frame)
+    /// <summary>The rows in use, in the pool's order.</summary>
+    public IReadOnlyList<IWinChanceRow> chanceRows
     {
-        winChanceOn = true;
-        if (list is null) return;
-        foreach (var cell in list.usedCells)
+        get
         {
-            if (cell.GetComponent<HandStepScript>() is not { thisStep: { } step } row) continue;
-            if (frame.TryGetStepChance(step.playerID, step.actor ?? "", out float chance)) row.setPercent(chance);
+            chanceRowList.Clear();
+            if (list is not null)
+                foreach (var cell in list.usedCells)
+                    if (cell.GetComponent<HandStepScript>() is { } row) chanceRowList.Add(row);
+            return chanceRowList;
         }
     }
 
-    public void ShowFeatureOff()
+    // The hand opened: the seats take its players and cards.
+    private void LoadWinChanceSeats() => seatTable?.LoadHandSeats(play.table);
+
+    // A refilled row shows "Calculate" or its chance and its percent button while the toggle is on.
+    private void PrepareRowChance(HandStepScript row, int num)
     {
-        if (!winChanceOn) return;
-        winChanceOn = false;
-        if (list is null) return;
-        foreach (var cell in list.usedCells)
-            if (cell.GetComponent<HandStepScript>() is { thisStep: { percentOfWin: not -1 } step } row) row.setPercent(step.percentOfWin);
+        if (winChanceOn) seatTable?.updateCellPercent(row, num, play.handSteps);
     }
+
+    /// <summary>A row's percent button: the chance of that step, on its own board with the players still in.</summary>
+    public void AskStepChance(HandStep step) => seatTable?.UpdatePercent(play.table, play.handSteps, step);
+
+    /// <summary>Cards of <paramref name="fromRound"/> edited (1 hole cards, 2 to 4 the board): the chances they make stale go.</summary>
+    public void RecalculateAllRoundsPercent(int fromRound = 1) => seatTable?.RecalculateAllRoundsPercent(play.table, play.handSteps, fromRound);
+
+    private static int RoundOfStreet(string? street) => street switch
+    {
+        "FLOP" => 2,
+        "TURN" => 3,
+        "RIVER" => 4,
+        _ => 2,
+    };
 }

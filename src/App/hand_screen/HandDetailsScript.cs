@@ -40,8 +40,6 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
     /// <summary>The end-of-hand screens: the winner selection opens through it once the betting is over.</summary>
     public IHandEndScreens? handEnd;
 
-    /// <summary>Whether the rows show their win chances; the win-chance display switches it.</summary>
-    public bool winChanceOn;
 
     public bool editMode => play.editMode;
     public bool cellHasBeenEdited => play.cellHasBeenEdited;
@@ -82,6 +80,7 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
         Header();
         blankCards();
         EmptyList();
+        LoadWinChanceSeats();
 
         if (newHand)
         {
@@ -229,6 +228,7 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
     public void updateAllHeroCards(IReadOnlyList<string?> cards, bool needUpdate)
     {
         play.updateAllHeroCards(cards);
+        RecalculateAllRoundsPercent(1);
         RefreshInPlace();
     }
 

@@ -246,15 +246,9 @@ public sealed partial class HandStepScript : Component, IKeyboardStepRow, IHandR
     {
         percentOfWin = percent;
         if (thisStep is { } step) step.percentOfWin = percent;
-        bool on = hdScript?.winChanceOn == true;
+        bool on = Poker.MyMainWindow.isOn;
         Show(PercentBtn, on);
         Set(percentOfWinTxt, on ? percent.ToString("0.#", CultureInfo.CurrentCulture) + "%" : Poker.MyMainWindow.CalculateText);
-    }
-
-    /// <summary>Asks the win-chance runner for the chances of the step's actor.</summary>
-    public void UpdatePercent()
-    {
-        if (thisStep?.actor is { } who) hdScript?.winChance?.SetPercents(who);
     }
 
     /// <summary>The odds texts stay empty.</summary>
