@@ -63,6 +63,14 @@ public static class HandDetailScreenBuilder
         hd.levelText = Label(tourney, "levelText", 0, 44, 190, 68, Theme.headingSize, Theme.text);
         hd.levelText.alignment = TextAnchor.MiddleRight;
         hd.levelText.fontStyle = FontStyle.Bold;
+        // The win-chance toggle's button on this screen, at the band's lower right.
+        var statistics = Widgets.Button(screen, "StatisticsToggle", "", color: Color.White, look: Theme.widgets);
+        At(statistics.rect, 830, InfoTop + 124, 220, 42);
+        statistics.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
+        hd.statisticsLabel = Label(statistics.sceneObject, "Text", 0, 0, 220, 42, Theme.smallSize - 8, Theme.feltDark);
+        hd.statisticsLabel.alignment = TextAnchor.MiddleCenter;
+        hd.statisticsLabel.raycastTarget = false;
+        hd.statisticsButton = statistics;
     }
 
     private static void Board(SceneObject screen, HandDetailsScript hd)

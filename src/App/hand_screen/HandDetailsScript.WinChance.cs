@@ -17,10 +17,15 @@ public sealed partial class HandDetailsScript : IWinChanceView
 
     private static WinChangeSystem? seatTable => WinChangeSystem.instance;
 
+    /// <summary>The win-chance toggle's button and label on this screen, set by the builder.</summary>
+    public Button? statisticsButton;
+    public TextLabel? statisticsLabel;
+
     private void RegisterWithRunner()
     {
-        winChance = SceneObject.Find("WinChanceSystem")?.GetComponent<MyMainWindow>();
+        winChance = SceneObject.Find(WinChanceSystemBuilder.ObjectName)?.GetComponent<MyMainWindow>();
         winChance?.AddView(this);
+        if (statisticsButton is not null && statisticsLabel is not null) WinChangeStatisticToggle.instance?.AddButton(statisticsButton, statisticsLabel);
     }
 
     protected override void OnDestroyed() => winChance?.RemoveView(this);

@@ -90,4 +90,31 @@ public sealed class HandScreenWinChanceTests : HandScreenScene
         Assert.Equal(-1, steps[flopBet].percentOfWin);
         Assert.Equal(MyMainWindow.CalculateText, RowAt(flopBet).percentOfWinTxt!.text);
     }
+
+    [Fact]
+    public void TheScreensStatisticsButtonTurnsEveryChanceOffAndOnAgainShowsTheStoredOneAtOnce()
+    {
+        var steps = OpenTheRecordedHandWithItsCards();
+        int flopBet = steps.FindIndex(s => s.actor == HandTable.Hero && s.round == 2);
+        host.Tap(RowAt(flopBet).PercentBtn!.sceneObject);
+        RunRequest();
+        host.StepSeconds(0.5f);
+        Assert.False(WaitingScript.IsUp);
+        string shown = SimulationRunner.FormatChance(steps[flopBet].percentOfWin);
+        var toggle = screen.statisticsButton!;
+        Assert.Equal("Statistics ON", screen.statisticsLabel!.text);
+
+        TapScreen(toggle);
+        Assert.Equal("Statistics OFF", screen.statisticsLabel.text);
+        var row = RowAt(flopBet);
+        Assert.Equal((MyMainWindow.CalculateText, 0f), (row.percentOfWinTxt!.text, row.PercentBtn!.alpha));
+        // A tap where the hidden button was asks for nothing.
+        Assert.False(runner.updateUI);
+
+        TapScreen(toggle);
+        Assert.Equal("Statistics ON", screen.statisticsLabel.text);
+        Assert.False(runner.updateUI);
+        Assert.Equal(shown, RowAt(flopBet).percentOfWinTxt!.text);
+        Assert.True(RowAt(flopBet).PercentBtn!.alpha > 0);
+    }
 }
