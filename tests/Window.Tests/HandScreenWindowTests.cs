@@ -132,6 +132,16 @@ public class HandScreenWindowTests(WindowFixture window)
         pop.saveBtn();
         scene.Frames(20);
         Assert.Contains("Checked behind", row.commentText!.text);
+
+        // A stored hand's tall footer: Share, the three pros' pictures and Ask A Pro side by side.
+        screen.footer!.anchorMin = new System.Numerics.Vector2(0, 0);
+        screen.footer.anchorMax = new System.Numerics.Vector2(1, 0.2f);
+        screen.shareGroup!.alpha = 1;
+        scene.Frames(10);
+        scene.Save("hand-footer-pros.png");
+        var share = screen.shareButton!.rect.worldRect;
+        var pros = Pros.all.Select(p => SceneObject.Find("pro" + p.displayName)!.rect.worldRect).ToList();
+        Assert.True(share.xMax < pros[0].xMin && pros[^1].xMax < screen.askAProButton!.rect.worldRect.xMin, "the footer's pictures overlap its buttons");
     }
 
     [Fact]

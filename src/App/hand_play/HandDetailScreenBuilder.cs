@@ -115,9 +115,18 @@ public static class HandDetailScreenBuilder
         var lower = new SceneObject("ShareGroup", foot);
         lower.rect.Anchors(Vector2.Zero, new Vector2(1, 0.5f)).Offsets(Vector2.Zero, Vector2.Zero);
         hd.shareGroup = lower.AddComponent<AlphaGroup>();
-        hd.shareButton = FootButton(lower, "shareButton", "Share", "buttonGold", new Vector2(0, 0.5f), new Vector2(30, 0), 420);
+        hd.shareButton = FootButton(lower, "shareButton", "Share", "buttonGold", new Vector2(0, 0.5f), new Vector2(30, 0), 300);
         hd.shareButton.onClick.Bind(hd, h => h.shareHandOptions());
-        hd.askAProButton = FootButton(lower, "askAProButton", "Ask A Pro", "buttonOutline", new Vector2(1, 0.5f), new Vector2(-30, 0), 420);
+        // Between the two buttons, each pro's picture opens that pro's profile straight away.
+        for (int i = 0; i < Pros.all.Length; i++)
+        {
+            var pro = Pros.all[i];
+            var pic = Widgets.Button(lower, "pro" + pro.displayName, "", pro.smallPicture, look: Theme.widgets);
+            pic.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(ProPicture, ProPicture), new Vector2((i - 1) * (ProPicture + 16), 0));
+            string key = pro.key;
+            pic.onClick.Bind(hd, h => h.askASpecificPro(key));
+        }
+        hd.askAProButton = FootButton(lower, "askAProButton", "Ask A Pro", "buttonOutline", new Vector2(1, 0.5f), new Vector2(-30, 0), 300);
         hd.askAProButton.onClick.Bind(hd, h => h.askAPro());
     }
 
@@ -134,6 +143,9 @@ public static class HandDetailScreenBuilder
         hd.quickNoteTxt.wrap = true;
         HandStepScript.Show(hd.quickNote, false);
     }
+
+    // Three pictures fit between the 300-wide Share and Ask A Pro buttons of the 1080-wide footer.
+    private const float ProPicture = 110;
 
     private static Button FootButton(SceneObject band, string name, string label, string picture, Vector2 anchor, Vector2 at, float width)
     {

@@ -29,4 +29,20 @@ public sealed partial class HandDetailsScript
             gc?.ShowPopUp1Btn(BoxCode.Info, "You are in the process of editing a this hand!", "Please update this hand before leaving this screen!", "OK");
         else main?.viewAskAProFromHandDetails();
     }
+
+    /// <summary>
+    /// A pro's picture at the foot of the hand: that pro's profile, from which the hand is submitted. The hand must be
+    /// complete, and, as for the pros list, stored with its changes, since the profile submits the stored hand.
+    /// </summary>
+    public void askASpecificPro(string name)
+    {
+        if (!play.handComplete)
+            gc?.ShowPopUp1Btn(BoxCode.Info, "A hand must be complete before it can be submitted for analysis!",
+                "Please correct all missing information before submitting.", "OK");
+        else if (!play.editMode)
+            gc?.ShowPopUp1Btn(BoxCode.Info, "You are in the process of creating a new hand!", "Please save this hand before leaving this screen!", "OK");
+        else if (play.cellHasBeenEdited)
+            gc?.ShowPopUp1Btn(BoxCode.Info, "You are in the process of editing a this hand!", "Please update this hand before leaving this screen!", "OK");
+        else main?.viewProfileFromHandDetails(name);
+    }
 }

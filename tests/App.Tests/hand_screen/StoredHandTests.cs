@@ -126,6 +126,22 @@ public class StoredHandTests : HandScreenScene
     }
 
     [Fact]
+    public void APicturedProOpensHisProfileOnlyForACompleteStoredHand()
+    {
+        OpenNewHand("HERO");
+        screen.askASpecificPro(Pros.Odile);
+        Assert.Equal("A hand must be complete before it can be submitted for analysis!", boxes.OnShow?.msg1);
+        Answer("OK");
+
+        OpenTheSavedHand();
+        Settle();
+        host.Tap("proOdile");
+        Settle();
+        Assert.Equal(Pros.Odile, gc.selectedPro);
+        Assert.True(main.ProfileScreen.activeInHierarchy);
+    }
+
+    [Fact]
     public void ChangingACardOfAStoredHandMakesItUpdatableAndLeavingThenAsksToDiscard()
     {
         OpenTheSavedHand();

@@ -55,6 +55,8 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     public void ARegistrationSignsInAndKeepsNoPasswordHashOnDisk()
     {
         var email = Register("Ann");
+        // The loads that follow a sign-up may still be on their way on a busy machine.
+        UntilSettled();
 
         Assert.Equal(("Congratulations Ann! You have successfully registered to use this app.", "To begin, select the games you will be using."),
             (Box.msg1, Box.msg2));
