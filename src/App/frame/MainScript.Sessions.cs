@@ -196,6 +196,8 @@ public sealed partial class MainScript
             return;
         }
         cameFromNewSession = false;
+        // The setup of a stored hand cannot be gone back to: its back-key entry would swallow the next press.
+        RemoveExit(HandSetupScreen);
         PrepareHandList(withHeader: true);
         CloseWaitingScreen();
         Slide(HandDetailScreen, SelectHandScreen, false);

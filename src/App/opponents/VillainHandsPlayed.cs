@@ -192,7 +192,8 @@ public sealed class VillainHandsPlayed : Component
         endStack = hand.final_stack,
         currStack = hand.final_stack,
         villains = hand.villains.Length,
-        villainsList = hand.villains,
+        // Seated as a session's hand list seats them: the stored seat carries the villain's place after a marker.
+        villainsList = ServerComm.SeatVillains(hand),
         villainsHandList = hand.villains_hands,
         created = hand.created_at,
         sessionID = hand.session?.id ?? 0,

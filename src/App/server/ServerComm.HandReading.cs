@@ -93,8 +93,11 @@ public sealed partial class ServerComm
         }
     }
 
-    /// <summary>Each stored villain takes its seat, stack and cards from its entry; then the villains stand in seat order.</summary>
-    private static Api.Villain[] SeatVillains(Api.Hand hand)
+    /// <summary>
+    /// Each stored villain takes its seat, stack and cards from its entry; then the villains stand in seat order.
+    /// A hand opened from a villain's played hands is seated so too.
+    /// </summary>
+    internal static Api.Villain[] SeatVillains(Api.Hand hand)
     {
         var villains = hand.villains ?? [];
         foreach (var entry in hand.villains_hands ?? [])

@@ -191,6 +191,9 @@ public sealed partial class ServerComm : ISessionOperations
         {
             if (screens is not null) screens.noSessionData(fromScreen, needPopUp);
             else CloseWaitingScreen();
+            // The villains load after the last session's hands; with no session there is no such reply to wait
+            // for, and without this the database stays empty for the hand setup's pick.
+            if (!needFade && screens is not null) screens.villainBaseBtn(true);
             return;
         }
         if (screens is not null) screens.receivedSessionData(fromScreen, needFade);

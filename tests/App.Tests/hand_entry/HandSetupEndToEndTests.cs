@@ -229,18 +229,6 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         Until(() => gc.activeScreen == ScreenCode.HandDetails && !main.isMoving, "the hand screen to come in");
     }
 
-    /// <summary>Taps keys of the real poker keyboard where they are drawn, each once the keyboard has settled.</summary>
-    private void Press(params string[] keys)
-    {
-        var kb = CustomKeyboardScript.instance!;
-        foreach (var key in keys)
-        {
-            Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
-            host.Tap(kb.sceneObject.FindInDescendants(key) ?? throw new InvalidOperationException("no key " + key));
-            host.Step();
-        }
-    }
-
     [Fact]
     public void ACashHandTypedOnThePokerKeyboardFromFieldToFieldWithNextStartsWithItsBetsSeatsAndCards()
     {

@@ -57,15 +57,6 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
         host.Step(30);
     }
 
-    private void Press(params string[] keys)
-    {
-        foreach (var key in keys)
-        {
-            Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
-            host.Tap(kb.sceneObject.FindInDescendants(key)!);
-        }
-    }
-
     // The session, its villains and the hand as the setup's start leaves them: six-handed 1/2, the hero on the cutoff.
     private void StartHand()
     {

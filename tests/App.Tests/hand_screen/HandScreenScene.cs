@@ -64,7 +64,10 @@ public abstract class HandScreenScene : PokerKeyboardScene
     internal void TapScreen(Button? button) => host.Tap((button ?? throw new InvalidOperationException("no such button")).sceneObject);
 
     /// <summary>The rows on show, in step order: the index each row's name carries, its actor and its action and amount as drawn.</summary>
-    internal List<(int step, string actor, string action, string amount)> Rows() =>
+    internal List<(int step, string actor, string action, string amount)> Rows() => RowsOf(screen);
+
+    /// <summary>The rows <paramref name="screen"/> has on show, as <see cref="Rows"/> reads them.</summary>
+    internal static List<(int step, string actor, string action, string amount)> RowsOf(HandDetailsScript screen) =>
         screen.list!.usedCells.Select(c => (CellName.IndexOf(c.name), c.GetComponent<HandStepScript>()!))
             .Where(r => r.Item1 >= 0).OrderBy(r => r.Item1)
             .Select(r => (r.Item1, r.Item2.actor!.text, r.Item2.action!.text, r.Item2.amount!.text)).ToList();

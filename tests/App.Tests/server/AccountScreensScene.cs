@@ -110,6 +110,17 @@ public abstract class AccountScreensScene : IDisposable
 
     internal void TapButton(Button? button) => host.Tap(button!.sceneObject);
 
+    /// <summary>Taps keys of the real poker keyboard where they are drawn, each once the keyboard has settled.</summary>
+    internal void Press(params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
+            host.Tap(CustomKeyboardScript.instance!.sceneObject.FindInDescendants(key) ?? throw new InvalidOperationException("no key " + key));
+            host.Step();
+        }
+    }
+
     /// <summary>Taps the button of the one-button box on show, or the right one of the two-button box.</summary>
     internal void AnswerBox()
     {
