@@ -77,21 +77,30 @@ public sealed partial class MainScript : ICoachingScreens
     /// <summary>The coaching requests arrived: the submissions list comes in over the profile.</summary>
     public void receivedSubmissionData()
     {
-        if (!Settled(nameof(receivedSubmissionData), ProfileScreen, SubmissionsScreen))
+        // A player's submissions come over a pro's profile; an administrator's coaching requests over the options screen.
+        var over = IsShowing(OptionsScreen) ? OptionsScreen : ProfileScreen;
+        if (!Settled(nameof(receivedSubmissionData), over, SubmissionsScreen))
         {
             CloseWaitingScreen();
             return;
         }
+        submissionsOver = over;
         Prepare<ISubmissionsScreen>(SubmissionsScreen, s => s.prepareSubmissions(), exitSubmissionScreen);
         CloseWaitingScreen(); // the list closes it once filled; an empty panel must not leave it up
-        Slide(ProfileScreen, SubmissionsScreen, false);
+        Slide(over, SubmissionsScreen, false);
         SetScreenCode(ScreenCode.Submissions);
     }
 
+    // The screen the submissions list slid in over, and goes back to.
+    private SceneObject? submissionsOver;
+
+    private static bool IsShowing(SceneObject screen) => screen.GetComponent<AlphaGroup>() is { alpha: > 0 };
+
     public void exitSubmissionScreen()
     {
-        if (!Settled(nameof(exitSubmissionScreen), SubmissionsScreen, ProfileScreen)) return;
-        Slide(SubmissionsScreen, ProfileScreen, true);
+        var back = submissionsOver ?? ProfileScreen;
+        if (!Settled(nameof(exitSubmissionScreen), SubmissionsScreen, back)) return;
+        Slide(SubmissionsScreen, back, true);
         SetScreenCode(ScreenCode.Menu);
     }
 

@@ -56,9 +56,12 @@ public sealed class GameOptionsScript : Component, IOptionsScreen
     public void BtnResetTutorials() =>
         gc?.ShowPopUp2Btn(BoxCode.ShowAllTips, "Do you really want to see all Tips and Tricks Again?", "", "No", "Yes", false);
 
-    public void getAAPdata() =>
-        // The coaching requests and their list come with the coaching screens; until then the button says so.
-        Log.Info("The coaching requests cannot be loaded yet: the submissions screen is not built");
+    /// <summary>The administrator's coaching requests: loaded, then listed over this screen.</summary>
+    public void getAAPdata()
+    {
+        if (GlobalControl.serverLink is ICoachingOperations coaching) coaching.GetAnalysisData();
+        else Log.Warning("Coaching requests: the server link has no coaching operations");
+    }
 
     // ---- acting as a configured account ----
 

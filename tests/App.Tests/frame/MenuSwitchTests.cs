@@ -132,6 +132,7 @@ public class MenuSwitchTests : MainSceneHost
         ["ask a pro from the hand"] = (["HandDetails"], m => m.viewAskAProFromHandDetails(), "AskAProScreen", ["HandDetails"]),
         ["pro profile"] = (["AskAProScreen"], m => m.viewProfile("CORWIN"), "ProfileScreen", ["AskAProScreen"]),
         ["submissions"] = (["ProfileScreen"], m => m.receivedSubmissionData(), "SubmissionsScreen", ["ProfileScreen"]),
+        ["coaching requests"] = (["GameOptions"], m => m.receivedSubmissionData(), "SubmissionsScreen", ["GameOptions"]),
     };
 
     public static TheoryData<string> Exits => new(exits.Keys);
