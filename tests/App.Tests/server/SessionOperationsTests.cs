@@ -140,6 +140,8 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
         link.LogOn(email, Password);
         Until(() => screens.calls.Count(c => c == "login success") == 2, "the second login");
         UntilSettled();
+        // The villain list follows the last hands reply, which a busy machine may still be reading.
+        if (after is not null) Until(() => calls.Contains(after), "the " + after);
         host.Step(5);
         Assert.Equal(after is null ? [loaded] : [loaded, after], calls);
         Assert.Equal(3, link.sessionsList.Count);
