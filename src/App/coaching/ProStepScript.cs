@@ -156,7 +156,7 @@ public sealed class ProStepScript : Component
             Set(typeName, "");
         }
         if (look.heroType) Set(typeName, review?.heroName ?? gc?.userName ?? "");
-        if (actorPic is not null) Picture(actorPic, look.picture, seat, review);
+        if (actorPic is not null) ActorPictures.Paint(actorPic, look.picture, review?.heroAvatar, seat);
     }
 
     /// <summary>The player's comment and range, whole, read-only; a step without either opens nothing.</summary>
@@ -235,35 +235,6 @@ public sealed class ProStepScript : Component
         foreach (var seat in seats)
             if (seat is not null && string.Equals(seat.villainActor, name, StringComparison.OrdinalIgnoreCase)) return seat;
         return null;
-    }
-
-    private static void Picture(Image image, ActorPicture picture, VillainSettings? seat, ProDetailsScript? review)
-    {
-        image.color = Color.White;
-        switch (picture)
-        {
-            case ActorPicture.Hero when review?.heroAvatar is { } avatar:
-                image.sprite = avatar;
-                break;
-            case ActorPicture.Hero:
-                image.pictureName = ServerComm.DefaultAvatar;
-                break;
-            case ActorPicture.Villain when seat?.avatar is { } photo:
-                image.sprite = Sprite.Create(photo);
-                break;
-            case ActorPicture.Villain:
-                image.pictureName = "villain";
-                break;
-            case ActorPicture.Dealer:
-                image.pictureName = "dealer";
-                break;
-            case ActorPicture.StartingPot:
-                image.pictureName = "beginPot";
-                break;
-            default:
-                image.pictureName = "warning";
-                break;
-        }
     }
 
     private static void Set(TextLabel? label, string text)

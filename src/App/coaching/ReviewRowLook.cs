@@ -1,3 +1,5 @@
+using Engine;
+
 namespace PokerMurlo;
 
 /// <summary>The picture a review row shows for its actor.</summary>
@@ -10,6 +12,29 @@ public enum ActorPicture
     /// <summary>The villain's own picture, else the built-in villain.</summary>
     Villain,
     StartingPot,
+}
+
+/// <summary>The pictures of the actors, as the hand's and the review's step rows show them.</summary>
+public static class ActorPictures
+{
+    /// <summary>The built-in picture of an actor.</summary>
+    public static string NameOf(ActorPicture picture) => picture switch
+    {
+        ActorPicture.Hero => ServerComm.DefaultAvatar,
+        ActorPicture.Villain => "villain",
+        ActorPicture.Dealer => "dealer",
+        ActorPicture.StartingPot => "beginPot",
+        _ => "warning",
+    };
+
+    /// <summary>Paints an actor: the hero's avatar or the villain's photo where there is one, else the built-in picture.</summary>
+    public static void Paint(Image image, ActorPicture picture, Sprite? heroAvatar, VillainSettings? seat)
+    {
+        image.color = Color.White;
+        if (picture == ActorPicture.Hero && heroAvatar is not null) image.sprite = heroAvatar;
+        else if (picture == ActorPicture.Villain && seat?.avatar is { } photo) image.sprite = Sprite.Create(photo);
+        else image.pictureName = NameOf(picture);
+    }
 }
 
 /// <summary>

@@ -61,7 +61,7 @@ public sealed partial class HandStepScript
         }
         if (look.heroType) Set(typeName, gc?.userName ?? "");
         needAvatar = look.picture != ActorPicture.Warning;
-        if (actorPic is not null) Picture(actorPic, look.picture, seat);
+        if (actorPic is not null) ActorPictures.Paint(actorPic, look.picture, gc?.avatarTxtr, seat);
     }
 
     // The seat a tap on the picture opens, bound with the row.
@@ -124,35 +124,6 @@ public sealed partial class HandStepScript
     {
         currCellNum = GetCellId();
         HandRangeCalculator.instance?.Open("", handRangeGetter, this);
-    }
-
-    private void Picture(Image image, ActorPicture picture, VillainSettings? seat)
-    {
-        image.color = Color.White;
-        switch (picture)
-        {
-            case ActorPicture.Hero when gc?.avatarTxtr is { } avatar:
-                image.sprite = avatar;
-                break;
-            case ActorPicture.Hero:
-                image.pictureName = "hero";
-                break;
-            case ActorPicture.Villain when seat?.avatar is { } photo:
-                image.sprite = Sprite.Create(photo);
-                break;
-            case ActorPicture.Villain:
-                image.pictureName = "villain";
-                break;
-            case ActorPicture.Dealer:
-                image.pictureName = "dealer";
-                break;
-            case ActorPicture.StartingPot:
-                image.pictureName = "beginPot";
-                break;
-            default:
-                image.pictureName = "warning";
-                break;
-        }
     }
 
     // ---- buttons ----

@@ -33,14 +33,7 @@ public sealed partial class HandStepScript
         Set(actor, label);
         if (actorPic is null) return;
         actorPic.color = Color.White;
-        actorPic.pictureName = look.picture switch
-        {
-            ActorPicture.Hero => "hero",
-            ActorPicture.Villain => "villain",
-            ActorPicture.Dealer => "dealer",
-            ActorPicture.StartingPot => "beginPot",
-            _ => "warning",
-        };
+        actorPic.pictureName = ActorPictures.NameOf(look.picture);
         MaskHoleCards(settings);
     }
 
