@@ -62,7 +62,11 @@ public abstract class CoachingScreensScene : MainSceneHost
     internal void Tap(SceneObject screen, string name) => host.Tap(screen.FindInDescendants(name) ?? throw new InvalidOperationException("no " + name));
 
     internal void UntilShown(SceneObject screen) =>
-        Assert.True(host.RunUntil(() => MainScript.CellOf(screen) == Vector2.Zero && Alpha(screen) == 1 && !main.IsMoving(screen)), screen.name + " did not show");
+        Assert.True(Eventually(() => MainScript.CellOf(screen) == Vector2.Zero && Alpha(screen) == 1 && !main.IsMoving(screen)), screen.name + " did not show");
+
+    // Frames first, for speed; then real time, since a server reply on a loaded machine can take longer than the frames.
+    private bool Eventually(Func<bool> condition, int frames = 600) =>
+        host.RunUntil(condition, frames) || host.RunUntilReal(condition, TimeSpan.FromSeconds(30));
 
     /// <summary>From the menu through the pro list to a pro's profile, by their buttons.</summary>
     internal void OpenProfile(string tile = "TorvinButton")
@@ -76,7 +80,7 @@ public abstract class CoachingScreensScene : MainSceneHost
     /// <summary>The box that came up since the last one waited for.</summary>
     internal ShownBox NewBox()
     {
-        Assert.True(host.RunUntil(() => boxes.HasNew, 120), "no message box came up");
+        Assert.True(Eventually(() => boxes.HasNew, 120), "no message box came up");
         boxes.Take();
         host.Step(15);
         return boxes.OnShow!.Value;

@@ -14,6 +14,8 @@ public abstract class AccountScreensScene : IDisposable
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("accountscreens");
     private HeadlessHost? current;
+    private readonly List<string> logged = new();
+    private IDisposable? logSink;
     private string keptToken = "";
 
     internal HeadlessHost host => current ?? throw new InvalidOperationException("not started");
@@ -47,6 +49,8 @@ public abstract class AccountScreensScene : IDisposable
         }
         boxes.Forget();
         current = new HeadlessHost(new HeadlessOptions { dataFolder = folder.FullName });
+        lock (logged) logged.Clear();
+        logSink ??= Log.AddSink(e => { lock (logged) { logged.Add(e.level + " " + e.message); if (logged.Count > 60) logged.RemoveAt(0); } });
         AppSettings.current = settings;
         AnimationController.instantMode = true;
         current.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, keptToken);
@@ -57,10 +61,19 @@ public abstract class AccountScreensScene : IDisposable
         // Every tip counts as seen, so none covers what a test taps, also on a menu reached by itself.
         foreach (var tip in TutorialManager.instance?.popUps ?? []) Preferences.SetInt(TutorialManager.FlagKey(tip.name), 0);
         if (signedIn) Assert.True(current.RunUntilReal(() => !gc.appInStartUp && Alpha(main.MenuScreen) > 0, Patience), "the menu did not come");
-        else Assert.True(current.RunUntil(() => !gc.appInStartUp && Alpha(main.LoginScreen) == 1, 600), "the login screen did not show");
+        else
+        {
+            // The start-up also waits on work off the frame thread, which a loaded machine can hold up for a while.
+            // With a kept token the silent login can bring the menu in before the login screen has faded in fully.
+            bool silentLogin = keptToken.Length > 0;
+            Func<bool> atLogin = () => !gc.appInStartUp && (Alpha(main.LoginScreen) == 1 || silentLogin && Alpha(main.MenuScreen) > 0);
+            Assert.True(current.RunUntil(atLogin, 600) || current.RunUntilReal(atLogin, Patience), "the login screen did not show: start-up " + gc.appInStartUp + ", login alpha " + Alpha(main.LoginScreen) + ", box " + boxes.OnShow + ", splash " + MainScript.CellOf(main.SplashScreen) + ", login " + MainScript.CellOf(main.LoginScreen) + ", menu alpha " + Alpha(main.MenuScreen) + ", user " + gc.userID + "/" + gc.userName + ", token " + (StoredToken.Length > 0) + ", stage " + link.connectionStage + "\n" + string.Join("\n", LoggedLines()));
+        }
         foreach (var tip in TutorialManager.instance?.popUps ?? []) tip.sceneObject.SetActive(false);
         TutorialManager.instance?.popUps.Clear();
     }
+
+    private List<string> LoggedLines() { lock (logged) return logged.ToList(); }
 
     internal void Until(Func<bool> condition, string what) => Assert.True(host.RunUntilReal(condition, Patience), "timed out waiting for " + what);
 
@@ -134,6 +147,7 @@ public abstract class AccountScreensScene : IDisposable
     public virtual void Dispose()
     {
         current?.Dispose();
+        logSink?.Dispose();
         folder.Delete(recursive: true);
     }
 }

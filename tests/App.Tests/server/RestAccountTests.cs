@@ -295,7 +295,8 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         link.ConnectToServer();
         Assert.Equal(1, link.connectionStage);
         host.Step(2);
-        Assert.Equal(4, link.connectionStage);
+        // The retry reached the update; its reply may already have come within the same frame (stage 5).
+        Assert.InRange(link.connectionStage, 4, 5);
         UntilSettled();
         AssertNoNewBox();
     }
