@@ -83,6 +83,8 @@ public sealed class VillainJourneyTests(LocalServerFixture server) : VillainScre
         Tap(main.NewVillainScreen, "SaveButton");
         UntilIdle();
         UntilShown(main.VillainsBaseScreen);
+        // The photo goes up after the save, without the waiting screen; the list learns its address when it is stored.
+        Until(() => main.villainsBase.villain?.FirstOrDefault(v => v.name == "Shark")?.url.Length > 0, "the photo upload");
         var stored = (await StoredVillains()).Single();
         Assert.Equal(("Shark", "LAG", "Bellagio", "Tanks on the river", true, true),
             (stored.GetProperty("name").GetString(), stored.GetProperty("profile").GetString(), stored.GetProperty("location").GetString(),
