@@ -101,6 +101,7 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
     private void Answer(string label)
     {
         var box = gc.msgScreen ?? throw new InvalidOperationException("no box on show");
+        Until(() => !WaitingScript.IsUp, "the waiting screen over the box to close");
         host.Tap(box.GetComponentsInChildren<Button>().First(b => b.sceneObject.GetComponentInChildren<TextLabel>()?.text == label).sceneObject);
         host.Step(5);
     }

@@ -140,6 +140,8 @@ public abstract class AccountScreensScene : IDisposable
         var box = gc.msgScreen ?? throw new InvalidOperationException("no box on show");
         var button = box.GetComponent<PopUpMessageOne>()?.btn ?? box.GetComponent<PopUpMessageTwo>()!.btnRight;
         host.Step(15);
+        // A load that started with the box (the lists after a sign-up) puts its waiting screen over it until it ends.
+        Until(() => !WaitingScript.IsUp, "the waiting screen over the box to close");
         TapButton(button);
         host.Step(15);
     }
