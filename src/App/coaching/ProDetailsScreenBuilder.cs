@@ -30,7 +30,7 @@ public static class ProDetailsScreenBuilder
         var bands = Widgets.Panel(screen, "Bands", Theme.felt);
         bands.rect.TopRow(ListTop, 0);
         Info(screen, review);
-        Board(screen, review);
+        review.currentPot = Board(screen, BoardTop, review.board);
 
         Foot(screen, review);
         SummaryPanel(screen, review);
@@ -67,27 +67,29 @@ public static class ProDetailsScreenBuilder
         review.playerInfo.wrap = true;
     }
 
-    // Seven board places and the pot on their right.
-    private static void Board(SceneObject screen, ProDetailsScript review)
+    /// <summary>Seven board places (the last two hidden) and the pot on their right, in a band from <paramref name="top"/>; the pot's label.</summary>
+    internal static TextLabel Board(SceneObject screen, float top, CardSlot?[] slots)
     {
         var band = Plate(screen, "BoardBand", Theme.feltDark);
-        ReviewStepRowBuilder.At(band.rect, 16, BoardTop, 1048, 200);
+        ReviewStepRowBuilder.At(band.rect, 16, top, 1048, 200);
         band.raycastTarget = false;
-        for (int i = 0; i < ProDetailsScript.BoardSlots; i++)
+        for (int i = 0; i < slots.Length; i++)
         {
             int n = i + 1;
-            review.board[i] = ReviewStepRowBuilder.Card(screen, "CC" + n, "base" + n, "top" + n, 36 + 124 * i, BoardTop + 16, 116, 168);
-            review.board[i].Show(i < 5);
+            var slot = ReviewStepRowBuilder.Card(screen, "CC" + n, "base" + n, "top" + n, 36 + 124 * i, top + 16, 116, 168);
+            slot.Show(i < 5);
+            slots[i] = slot;
         }
-        var caption = Label(screen, "potCaption", 690, BoardTop + 24, 340, 48, Theme.smallSize - 4, Theme.muted);
+        var caption = Label(screen, "potCaption", 690, top + 24, 340, 48, Theme.smallSize - 4, Theme.muted);
         caption.text = "Pot";
         caption.alignment = TextAnchor.MiddleRight;
-        review.currentPot = Label(screen, "currentPot", 690, BoardTop + 76, 340, 100, Theme.titleSize, Theme.gold);
-        review.currentPot.alignment = TextAnchor.MiddleRight;
-        review.currentPot.fontStyle = FontStyle.Bold;
-        review.currentPot.bestFit = true;
-        review.currentPot.minFontSize = 28;
-        review.currentPot.maxFontSize = Theme.titleSize;
+        var pot = Label(screen, "currentPot", 690, top + 76, 340, 100, Theme.titleSize, Theme.gold);
+        pot.alignment = TextAnchor.MiddleRight;
+        pot.fontStyle = FontStyle.Bold;
+        pot.bestFit = true;
+        pot.minFontSize = 28;
+        pot.maxFontSize = Theme.titleSize;
+        return pot;
     }
 
     private static void Foot(SceneObject screen, ProDetailsScript review)

@@ -28,7 +28,7 @@ public static class HandDetailScreenBuilder
         var bands = Widgets.Panel(screen, "Bands", Theme.felt);
         bands.rect.TopRow(ListTop, 0);
         Info(screen, hd);
-        Board(screen, hd);
+        hd.currentPot = ProDetailsScreenBuilder.Board(screen, BoardTop, hd.board);
         Footer(screen, hd);
         QuickNote(screen, hd);
 
@@ -71,28 +71,6 @@ public static class HandDetailScreenBuilder
         hd.statisticsLabel.alignment = TextAnchor.MiddleCenter;
         hd.statisticsLabel.raycastTarget = false;
         hd.statisticsButton = statistics;
-    }
-
-    private static void Board(SceneObject screen, HandDetailsScript hd)
-    {
-        var band = ProDetailsScreenBuilder.Plate(screen, "BoardBand", Theme.feltDark);
-        At(band.rect, 16, BoardTop, 1048, 200);
-        band.raycastTarget = false;
-        for (int i = 0; i < 7; i++)
-        {
-            int n = i + 1;
-            hd.board[i] = ReviewStepRowBuilder.Card(screen, "CC" + n, "base" + n, "top" + n, 36 + 124 * i, BoardTop + 16, 116, 168);
-            hd.board[i]!.Show(i < 5);
-        }
-        var caption = Label(screen, "potCaption", 690, BoardTop + 24, 340, 48, Theme.smallSize - 4, Theme.muted);
-        caption.text = "Pot";
-        caption.alignment = TextAnchor.MiddleRight;
-        hd.currentPot = Label(screen, "currentPot", 690, BoardTop + 76, 340, 100, Theme.titleSize, Theme.gold);
-        hd.currentPot.alignment = TextAnchor.MiddleRight;
-        hd.currentPot.fontStyle = FontStyle.Bold;
-        hd.currentPot.bestFit = true;
-        hd.currentPot.minFontSize = 28;
-        hd.currentPot.maxFontSize = Theme.titleSize;
     }
 
     // The footer stands half below the screen until the hand is complete: its upper half holds Previous and Next,

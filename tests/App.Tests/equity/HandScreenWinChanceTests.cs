@@ -51,17 +51,7 @@ public sealed class HandScreenWinChanceTests : HandScreenScene
         return screen.list.CellOf(step)!.GetComponent<HandStepScript>()!;
     }
 
-    private int RunRequest()
-    {
-        for (int tick = 0; runner.updateUI; tick++)
-        {
-            Assert.True(tick < 40, "the request did not end");
-            runner.Runner.PlayAllowedGames(int.MaxValue);
-            runner.Runner.OnTimerTick(null);
-            host.Step();
-        }
-        return runner.Runner.Model.Statistics.GamesPlayed;
-    }
+    private int RunRequest() => SimulationRequests.RunToEnd(host, runner);
 
     [Fact]
     public void AFlopStepsChanceIsTheExactEquityOfThePlayersStillInOnThatFlopAndNoOtherStepTakesIt()

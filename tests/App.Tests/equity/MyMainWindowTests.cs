@@ -73,16 +73,7 @@ public sealed class MyMainWindowTests : IDisposable
         runner.UpdateTable();
     }
 
-    private void RunRequest()
-    {
-        for (int tick = 0; runner.updateUI; tick++)
-        {
-            Assert.True(tick < 40, "the request did not end");
-            runner.Runner.PlayAllowedGames(int.MaxValue);
-            runner.Runner.OnTimerTick(null);
-            host.Step();
-        }
-    }
+    private void RunRequest() => SimulationRequests.RunToEnd(host, runner);
 
     private string Text(int seat) => seats.players[seat].percentTxt!.text;
 

@@ -101,17 +101,7 @@ public sealed class WinChanceStepTests : IDisposable
         return RunRequest();
     }
 
-    private int RunRequest()
-    {
-        for (int tick = 0; runner.updateUI; tick++)
-        {
-            Assert.True(tick < 40, "the request did not end");
-            runner.Runner.PlayAllowedGames(int.MaxValue);
-            runner.Runner.OnTimerTick(null);
-            host.Step();
-        }
-        return runner.Runner.Model.Statistics.GamesPlayed;
-    }
+    private int RunRequest() => SimulationRequests.RunToEnd(host, runner);
 
     [Fact]
     public void AFlopStepsChanceIsTheExactEquityOfThePlayersStillInOnThatFlopAndStaysWithThatStepAlone()

@@ -14,8 +14,6 @@ public abstract class AccountScreensScene : IDisposable
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("accountscreens");
     private HeadlessHost? current;
-    private readonly List<string> logged = new();
-    private IDisposable? logSink;
     private string keptToken = "";
 
     internal HeadlessHost host => current ?? throw new InvalidOperationException("not started");
@@ -49,8 +47,6 @@ public abstract class AccountScreensScene : IDisposable
         }
         boxes.Forget();
         current = new HeadlessHost(new HeadlessOptions { dataFolder = folder.FullName });
-        lock (logged) logged.Clear();
-        logSink ??= Log.AddSink(e => { lock (logged) { logged.Add(e.level + " " + e.message); if (logged.Count > 60) logged.RemoveAt(0); } });
         AppSettings.current = settings;
         AnimationController.instantMode = true;
         current.preferences.SetString(PokerMurlo.Api.Client.TokenPreference, keptToken);
@@ -67,13 +63,22 @@ public abstract class AccountScreensScene : IDisposable
             // With a kept token the silent login can bring the menu in before the login screen has faded in fully.
             bool silentLogin = keptToken.Length > 0;
             Func<bool> atLogin = () => !gc.appInStartUp && (Alpha(main.LoginScreen) == 1 || silentLogin && Alpha(main.MenuScreen) > 0);
-            Assert.True(current.RunUntil(atLogin, 600) || current.RunUntilReal(atLogin, Patience), "the login screen did not show: start-up " + gc.appInStartUp + ", login alpha " + Alpha(main.LoginScreen) + ", box " + boxes.OnShow + ", splash " + MainScript.CellOf(main.SplashScreen) + ", login " + MainScript.CellOf(main.LoginScreen) + ", menu alpha " + Alpha(main.MenuScreen) + ", user " + gc.userID + "/" + gc.userName + ", token " + (StoredToken.Length > 0) + ", stage " + link.connectionStage + "\n" + string.Join("\n", LoggedLines()));
+            Assert.True(current.RunUntil(atLogin, 600) || current.RunUntilReal(atLogin, Patience), "the login screen did not show: " + StartState());
         }
         foreach (var tip in TutorialManager.instance?.popUps ?? []) tip.sceneObject.SetActive(false);
         TutorialManager.instance?.popUps.Clear();
     }
 
-    private List<string> LoggedLines() { lock (logged) return logged.ToList(); }
+    private string StartState() =>
+        $"start-up {gc.appInStartUp}, login alpha {Alpha(main.LoginScreen)} at {MainScript.CellOf(main.LoginScreen)}, menu alpha {Alpha(main.MenuScreen)}, "
+        + $"splash at {MainScript.CellOf(main.SplashScreen)}, box {boxes.OnShow}, user {gc.userID}/{gc.userName}, token {StoredToken.Length > 0}, "
+        + $"stage {link.connectionStage}\n" + string.Join("\n", LoggedLines());
+
+    // The host's own log of this start, its last lines, to say what a failed start went through.
+    private IEnumerable<string> LoggedLines()
+    {
+        lock (host.logs) return host.logs.TakeLast(60).Select(e => e.level + " " + e.message).ToList();
+    }
 
     internal void Until(Func<bool> condition, string what) => Assert.True(host.RunUntilReal(condition, Patience), "timed out waiting for " + what);
 
@@ -149,7 +154,6 @@ public abstract class AccountScreensScene : IDisposable
     public virtual void Dispose()
     {
         current?.Dispose();
-        logSink?.Dispose();
         folder.Delete(recursive: true);
     }
 }
