@@ -33,21 +33,21 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         Assert.Equal(id, Assert.Single((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray()).GetProperty("id").GetInt64());
         (await Api.Get($"hands/{hand}", pro.Token)).Ok(); // the pro reads the submitted hand
 
-        (await Api.Patch($"requests/{id}/resolve", player.Token, ("request[summary]", "mine"))).Refused(403);
-        var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", "Fold the turn."),
+        (await Api.Patch($"requests/{id}/resolve", player.Token, ("request[summary]", Forms.Summary))).Refused(403);
+        var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", Forms.Summary),
             ("request[comments][0][step]", "2"), ("request[comments][0][comment]", "bet smaller"),
             ("request[comments][1][step]", "0"), ("request[comments][1][comment]", "ok"))).Ok().Json;
         Assert.True(resolved.GetProperty("resolved").GetBoolean());
         var comments = resolved.GetProperty("comments").EnumerateArray().ToList();
         Assert.Equal([0L, 2L], comments.Select(c => c.GetProperty("step").GetInt64()));
 
-        // Saving again, with ids for stored comments and a new one by step only, adds no duplicates.
-        var again = (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", "Fold the turn!"),
+        // The answer stands: a second one is refused and changes nothing.
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", Forms.Summary + "!"),
             ("request[comments][0][id]", comments[0].GetProperty("id").GetInt64().ToString()),
-            ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "fine"),
-            ("request[comments][1][step]", "2"), ("request[comments][1][comment]", "bet half pot"))).Ok().Json;
-        Assert.Equal(["fine", "bet half pot"], again.GetProperty("comments").EnumerateArray().Select(c => c.GetProperty("comment").GetString()));
-        Assert.Equal("Fold the turn!", again.GetProperty("summary").GetString());
+            ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "fine"))).Refused(422, RuleTexts.AlreadyAnswered);
+        var kept = (await Api.Get($"requests/{id}", pro.Token)).Ok().Json;
+        Assert.Equal(["ok", "bet smaller"], kept.GetProperty("comments").EnumerateArray().Select(c => c.GetProperty("comment").GetString()));
+        Assert.Equal(Forms.Summary, kept.GetProperty("summary").GetString());
 
         (await Api.Patch($"requests/{id}/accept", pro.Token)).Refused(403);
         var accepted = (await Api.Patch($"requests/{id}/accept", player.Token)).Ok().Json;
@@ -116,7 +116,7 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         var other = (await Api.Post($"requests/{second}/comments", pro.Token, ("comment[step]", "1"), ("comment[comment]", "theirs"))).Ok()
             .Json.GetProperty("id").GetInt64();
 
-        (await Api.Patch($"requests/{first.GetProperty("id").GetInt64()}/resolve", pro.Token, ("request[summary]", "s"),
+        (await Api.Patch($"requests/{first.GetProperty("id").GetInt64()}/resolve", pro.Token, ("request[summary]", Forms.Summary),
             ("request[comments][0][id]", other.ToString()), ("request[comments][0][step]", "1"), ("request[comments][0][comment]", "moved")))
             .Refused(404, "Comment not found");
         var kept = Assert.Single((await Api.Get($"requests/{second}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());

@@ -184,7 +184,8 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
 
         Assert.Equal(4, await owner.Status("createhand", HandFields(session, ownerId, "[{not json")));
         Assert.Equal(4, await owner.Status("createhand", [.. HandFields(session, ownerId, "[]").Where(f => f.Item1 != "levelTime"), ("levelTime", "abc")]));
-        (await owner.Raw("dropall", ("userID", ownerId))).Refused(400, "Unknown command");
+        var unknown = await owner.Call("dropall", ("userID", ownerId));
+        Assert.Equal((4, "Unknown command"), (unknown.GetProperty("statusCode").GetInt32(), unknown.GetProperty("message").GetString()));
     }
 
     [Fact]
@@ -220,16 +221,17 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         Assert.Equal(1, await proDevice.Status("getprocomments", ("handID", hand), ("userID", proId)));
         var comments = "[{\"id\":\"0\",\"handID\":\"" + hand + "\",\"step\":\"0\",\"comment\":\"\"},{\"id\":\"0\",\"handID\":\"" + hand +
             "\",\"step\":\"1\",\"comment\":\"size it \\\"down\\\" [a lot]\"}]";
-        (string, string)[] save = [("handID", hand), ("userID", proId), ("comments", comments), ("summary", "Good hand"), ("coachingID", coachingId)];
+        const string summary = "Good hand: the raise size fits the stacks and the check behind keeps the pot small.";
+        (string, string)[] save = [("handID", hand), ("userID", proId), ("comments", comments), ("summary", summary), ("coachingID", coachingId)];
         Assert.Equal(0, await proDevice.Status("saveprocomments", save));
-        Assert.Equal(0, await proDevice.Status("saveprocomments", save));
+        Assert.Equal(4, await proDevice.Status("saveprocomments", save)); // answered once; the answer stands
         Assert.Equal(6, await player.Status("saveprocomments", [("handID", hand), ("userID", playerId), ("comments", "[]"),
             ("summary", "forged"), ("coachingID", coachingId)]));
 
         var reviewText = (await player.Raw("getprocomments", ("handID", hand), ("userID", playerId))).Text;
         var review = LegacyClient.Items(reviewText);
         Assert.Equal(["", "size it \"down\" [a lot]"], review.Select(c => c.GetProperty("comment").GetString()));
-        Assert.Equal("Good hand", JsonDocument.Parse(reviewText).RootElement.GetProperty("summary").GetString());
+        Assert.Equal(summary, JsonDocument.Parse(reviewText).RootElement.GetProperty("summary").GetString());
         Assert.Equal(1, (await player.Call("updateuser", ("userID", playerId))).GetProperty("responsesWaiting").GetInt32());
         Assert.Equal(0, await player.Status("userviewedpro", ("handID", hand), ("coachingID", coachingId), ("userID", playerId)));
         Assert.Equal(1, Assert.Single(LegacyClient.Items((await player.Raw("getproqueue", ("userID", playerId))).Text))

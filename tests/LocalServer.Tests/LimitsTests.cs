@@ -87,17 +87,19 @@ public sealed class LimitsTests(ServerFixture server) : IClassFixture<ServerFixt
     {
         var pro = await server.SignUpPro("CAPPED" + Guid.NewGuid().ToString("N")[..6]);
         var player = await server.SignUp();
-        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty("id").GetInt64();
+        var session = await server.CreateSession(player);
+        var hands = new List<long>();
+        for (var i = 0; i <= Limits.OpenRequestsPerUser; i++) hands.Add((await server.CreateHand(player, session)).GetProperty("id").GetInt64());
         long first = 0;
         for (var i = 0; i < Limits.OpenRequestsPerUser; i++)
         {
-            var id = (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok().Json.GetProperty("id").GetInt64();
+            var id = (await Api.Post($"hands/{hands[i]}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok().Json.GetProperty("id").GetInt64();
             if (i == 0) first = id;
         }
-        (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString())))
+        (await Api.Post($"hands/{hands[^1]}/requests", player.Token, ("request[pro_id]", pro.Id.ToString())))
             .Refused(422, $"Too many open coaching requests (maximum is {Limits.OpenRequestsPerUser})");
-        (await Api.Patch($"requests/{first}/resolve", pro.Token, ("request[summary]", "done"))).Ok();
-        (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok();
+        (await Api.Patch($"requests/{first}/resolve", pro.Token, ("request[summary]", Forms.Summary))).Ok();
+        (await Api.Post($"hands/{hands[^1]}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok();
 
         for (var i = 0; i < Limits.LocationsPerUser; i++) (await Api.Post("locations", player.Token, ("location[location]", "Club " + i))).Ok();
         (await Api.Post("locations", player.Token, ("location[location]", "One more"))).Refused(422);

@@ -15,6 +15,13 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         return LinkPattern().Match(block).Value;
     }
 
+    /// <summary>The newest reset link of the address, once the mails asked for so far have gone out.</summary>
+    private async Task<string> ResetLinkOf(string email)
+    {
+        await server.Context.ResetMail.WhenIdle();
+        return LastLink(email, "account/reset");
+    }
+
     [Fact]
     public async Task UnconfirmedAccountsReachOnlyMeAndLogoutUntilTheLinkIsFollowed()
     {
@@ -51,7 +58,7 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         var account = await server.SignUp();
         (await Api.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
         (await Api.Post("users/reset_password", "", ("user[email]", "unknown@example.test"))).Ok();
-        var link = LastLink(account.Email, "account/reset");
+        var link = await ResetLinkOf(account.Email);
         Assert.Equal(200, (int)(await server.Http.GetAsync(link)).StatusCode);
         var token = Uri.UnescapeDataString(link[(link.IndexOf("token=", StringComparison.Ordinal) + 6)..]);
 
@@ -155,9 +162,9 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         using var http = SourceAddress.Client("127.0.0.5");
         var source = new RestClient(http, Api.RestBase);
         (await source.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
-        var older = LastLink(account.Email, "account/reset");
+        var older = await ResetLinkOf(account.Email);
         (await source.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
-        var newer = LastLink(account.Email, "account/reset");
+        var newer = await ResetLinkOf(account.Email);
 
         Assert.Equal(200, await SubmitReset(newer, "brand new password"));
         Assert.Equal(400, await Follow(older));

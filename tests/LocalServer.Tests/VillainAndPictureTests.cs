@@ -35,8 +35,9 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
         Assert.DoesNotContain("\"avatar\"", list.Ok().Text);
         var villain = Assert.Single(list.Json.EnumerateArray());
         var hands = villain.GetProperty("hands").EnumerateArray().ToList();
+        // A villain's hands are named by id only: the villain screens take them from the hand lists they have.
         Assert.Equal(hand.GetProperty("id").GetInt64(), Assert.Single(hands).GetProperty("id").GetInt64());
-        Assert.Equal(session, hands[0].GetProperty("session").GetProperty("id").GetInt64());
+        Assert.Equal(["id"], hands[0].EnumerateObject().Select(p => p.Name));
     }
 
     [Fact]

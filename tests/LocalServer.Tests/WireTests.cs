@@ -29,7 +29,7 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
     }
 
     [Theory]
-    [InlineData("session[title]=%ZZ%", "application/x-www-form-urlencoded", 200)]
+    [InlineData("session[title]=%ZZ%&session[game]=NLH&session[kind]=Cash", "application/x-www-form-urlencoded", 200)]
     [InlineData("{\"session\":{}}", "application/json", 415)]
     [InlineData("--x\r\n", "multipart/form-data; boundary=x", 415)]
     public async Task BodiesThatAreNotFormsGetAClearRefusal(string body, string type, int status)
@@ -75,7 +75,7 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
     public async Task OnlyTheServersOwnHostAndOriginAreAnswered(string header, string value, int status)
     {
         var player = await server.SignUp();
-        var request = Post("sessions", player.Token, "session%5Btitle%5D=from+a+page", "application/x-www-form-urlencoded");
+        var request = Post("sessions", player.Token, "session%5Btitle%5D=from+a+page&session%5Bgame%5D=NLH&session%5Bkind%5D=Cash", "application/x-www-form-urlencoded");
         var text = value.Replace("{port}", server.Host.Port.ToString());
         if (header == "Host") request.Headers.Host = text;
         else request.Headers.TryAddWithoutValidation("Origin", text);

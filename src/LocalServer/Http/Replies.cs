@@ -13,9 +13,9 @@ internal static class Replies
     /// <summary>An empty object, for routes whose reply the client does not read.</summary>
     public static Task Done(HttpContext context) => Json(context, new JsonOut().Obj().End());
 
-    public static Task Error(HttpContext context, int status, string message)
+    public static Task Error(HttpContext context, int status, string message, bool keepHeaders = false)
     {
-        context.Response.Clear();
+        if (!keepHeaders) context.Response.Clear();
         var json = new JsonOut().Obj().Obj("error").Str("message", message).End().End();
         return Json(context, json, status);
     }

@@ -23,8 +23,9 @@ internal sealed partial class RestApi
     };
 
     /// <summary>
-    /// The user's villains, each with the hands recorded against it: the newest of them up to the list cap,
-    /// like every list.
+    /// The user's villains, each with the ids of the hands recorded against it (the newest of them up to the
+    /// list cap): the villain screens take those hands from the hand lists they have loaded, so the reply grows
+    /// with the seats, never with hands times villains.
     /// </summary>
     private Task GetVillains(HttpContext context)
     {
@@ -33,19 +34,17 @@ internal sealed partial class RestApi
         var window = Window(context);
         var villains = window.Ascending(db.Query($"SELECT {VillainRow.Columns} FROM villains WHERE user_id = $u {window.Sql("villains")}",
             VillainRow.Read, [("$u", caller.Id), .. window.Args]));
-        var cap = ("$cap", (object?)server.Options.MaxListItems);
-        var hands = HandLoader.Load(db, db.Query($"""
-            SELECT {HandRow.Columns} FROM hands WHERE id IN (
-                SELECT hand_id FROM (
-                    SELECT vh.hand_id, ROW_NUMBER() OVER (PARTITION BY vh.villain_id ORDER BY vh.hand_id DESC) AS place
-                    FROM villain_hands vh WHERE vh.villain_id IN (SELECT value FROM json_each($ids)))
-                WHERE place <= $cap)
-            ORDER BY id
-            """, HandRow.Read, ("$ids", Ids.Json(villains.Select(v => v.Id))), cap));
-        var byVillain = hands.SelectMany(h => h.Links.Select(l => (l.VillainId, Hand: h))).ToLookup(x => x.VillainId, x => x.Hand);
+        var handIds = db.Query("""
+            SELECT villain_id, hand_id FROM (
+                SELECT villain_id, hand_id, ROW_NUMBER() OVER (PARTITION BY villain_id ORDER BY hand_id DESC) AS place
+                FROM (SELECT DISTINCT villain_id, hand_id FROM villain_hands WHERE villain_id IN (SELECT value FROM json_each($ids))))
+            WHERE place <= $cap
+            ORDER BY villain_id, hand_id
+            """, r => (VillainId: r.Long(0), HandId: r.Long(1)),
+            ("$ids", Ids.Json(villains.Select(v => v.Id))), ("$cap", server.Options.MaxListItems))
+            .ToLookup(x => x.VillainId, x => x.HandId);
         ListWindow.Total(context, db.Count("SELECT COUNT(*) FROM villains WHERE user_id = $u", ("$u", caller.Id)));
-        return ReplyList(context, villains, (j, v) =>
-            RestJson.Villain(j, v, null, byVillain[v.Id].Distinct().TakeLast(server.Options.MaxListItems).ToList()));
+        return ReplyList(context, villains, (j, v) => RestJson.Villain(j, v, null, handIds[v.Id].ToList()));
     }
 
     private async Task CreateVillain(HttpContext context)

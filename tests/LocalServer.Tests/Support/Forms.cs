@@ -3,6 +3,9 @@ namespace LocalServer.Tests;
 /// <summary>Forms in the exact shape and order the application writes them.</summary>
 public static class Forms
 {
+    /// <summary>A pro's summary long enough to be taken (50 characters at least).</summary>
+    public const string Summary = "Fold the turn: the raise is strong and the pot odds do not justify a call.";
+
     public static (string, string)[] Session(string title = "Friday game", string created = "2024-03-01T19:00:00Z") =>
     [
         ("session[title]", title), ("session[game]", "NLH"), ("session[kind]", "Cash"), ("session[level_time]", "0"),

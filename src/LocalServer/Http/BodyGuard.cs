@@ -1,0 +1,70 @@
+namespace LocalServer;
+
+/// <summary>
+/// Decides, before a body is read, whether it may be read at all: reading costs memory in proportion to the
+/// body, so a request that its route would refuse for want of a token is refused with its body unread, and a
+/// route that anyone may call (login, sign-up, the reset page, the form protocol before its login) takes a
+/// small body only. Which rule a route follows is its <see cref="BodyRule"/>; a route without one needs a token.
+/// </summary>
+internal sealed class BodyGuard(RequestDelegate next, ServerContext server)
+{
+    /// <summary>The largest body of a request made without being signed in: the account forms are small.</summary>
+    public const long AnonymousBodyBytes = 64 * 1024;
+
+    private const string SignedOutKey = "body-guard.signed-out";
+
+    /// <summary>Whether this request came without a valid session, so its body was held to the small size.</summary>
+    public static bool CameSignedOut(HttpContext context) => context.Items.ContainsKey(SignedOutKey);
+
+    public async Task InvokeAsync(HttpContext context)
+    {
+        if (!HasBody(context.Request))
+        {
+            await next(context);
+            return;
+        }
+        var rule = context.GetEndpoint()?.Metadata.GetMetadata<BodyRule>() ?? BodyRule.Anyone;
+        switch (rule.Needs)
+        {
+            case BodyRule.Owner.Token when !HasToken(context.Request.Headers.Authorization.ToString().Trim(), TokenStore.Rest):
+                await Refuse(context, StatusCodes.Status401Unauthorized, "Invalid token!");
+                return;
+            case BodyRule.Owner.ApplicationKey when !server.AppKey.Matches(context.Request.Headers.Authorization.ToString()):
+                await Refuse(context, StatusCodes.Status401Unauthorized, "Invalid application key");
+                return;
+            case BodyRule.Owner.ApplicationKey or BodyRule.Owner.Anyone:
+                HoldToSmallBody(context);
+                break;
+            case BodyRule.Owner.FormSession when !HasToken(context.Request.Cookies[LegacyEndpoint.CookieName] ?? "", TokenStore.Legacy):
+                context.Items[SignedOutKey] = true;
+                HoldToSmallBody(context);
+                break;
+        }
+        await next(context);
+    }
+
+    private static bool HasBody(HttpRequest request) =>
+        request.ContentLength is > 0 || (request.ContentLength is null && request.Headers.TransferEncoding.Count > 0);
+
+    private bool HasToken(string token, string kind)
+    {
+        if (token.Length == 0) return false;
+        using var db = server.Database.Read();
+        return server.Tokens.Find(db, token, kind) is not null;
+    }
+
+    private static void HoldToSmallBody(HttpContext context)
+    {
+        if (context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+        {
+            limit.MaxRequestBodySize = Math.Min(limit.MaxRequestBodySize ?? long.MaxValue, AnonymousBodyBytes);
+        }
+    }
+
+    // The body stays unread; closing the connection spares the server reading it only to throw it away.
+    private static Task Refuse(HttpContext context, int status, string message)
+    {
+        context.Response.Headers.Connection = "close";
+        return Replies.Error(context, status, message, keepHeaders: true);
+    }
+}
