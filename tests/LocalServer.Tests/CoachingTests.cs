@@ -101,6 +101,9 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         var comment = (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "1"), ("comment[comment]", "first"))).Ok().Json;
         var cid = comment.GetProperty("id").GetInt64();
         Assert.Equal("second", (await Api.Patch($"comments/{cid}", pro.Token, ("comment[comment]", "second"))).Ok().Json.GetProperty("comment").GetString());
+        // Stored, not only answered: another request reads the edit.
+        Assert.Equal("second", Assert.Single((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty("comments").EnumerateArray())
+            .GetProperty("comment").GetString());
         (await Api.Delete($"comments/{cid}", player.Token)).Refused(403);
         (await Api.Delete($"comments/{cid}", pro.Token)).Ok();
         Assert.Empty((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
@@ -121,5 +124,47 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
             .Refused(404, "Comment not found");
         var kept = Assert.Single((await Api.Get($"requests/{second}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
         Assert.Equal("theirs", kept.GetProperty("comment").GetString());
+    }
+
+    [Fact]
+    public async Task AnAnsweredReviewTakesNoCommentChangeAndNoneOnAStepTheHandLacks()
+    {
+        var (_, pro, _, request) = await Submitted();
+        var id = request.GetProperty("id").GetInt64();
+        (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "4"), ("comment[comment]", "past the end"))).Refused(422, RuleTexts.NoSuchStep);
+        var cid = (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "3"), ("comment[comment]", "last step")))
+            .Ok().Json.GetProperty("id").GetInt64();
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", Forms.Summary))).Ok();
+
+        (await Api.Patch($"comments/{cid}", pro.Token, ("comment[comment]", "changed"))).Refused(422, RuleTexts.AlreadyAnswered);
+        (await Api.Delete($"comments/{cid}", pro.Token)).Refused(422, RuleTexts.AlreadyAnswered);
+        (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "0"), ("comment[comment]", "late"))).Refused(422, RuleTexts.AlreadyAnswered);
+        var kept = Assert.Single((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
+        Assert.Equal("last step", kept.GetProperty("comment").GetString());
+    }
+
+    [Fact]
+    public async Task TheRequesterListsOnlyHisOwnRequestsMarksThemViewedAndTakesThemBack()
+    {
+        var (player, pro, hand, request) = await Submitted();
+        var id = request.GetProperty("id").GetInt64();
+        // The pro asks another pro about a hand of his own: his lists keep the two apart.
+        var other = await server.SignUpPro("ODILE" + Guid.NewGuid().ToString("N")[..8]);
+        var own = (await server.CreateHand(pro, await server.CreateSession(pro))).GetProperty("id").GetInt64();
+        var asked = (await Api.Post($"hands/{own}/requests", pro.Token, ("request[pro_id]", other.Id.ToString()))).Ok().Json.GetProperty("id").GetInt64();
+        Assert.Equal([asked], (await Api.Get("requests/created", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty("id").GetInt64()));
+        Assert.Equal([id], (await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty("id").GetInt64()));
+        Assert.Equal([id], (await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty("id").GetInt64()));
+
+        Assert.True((await Api.Patch($"requests/{id}/view", pro.Token)).Ok().Json.GetProperty("viewed").GetBoolean());
+        Assert.True((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty("viewed").GetBoolean());
+
+        (await Api.Delete($"requests/{id}", player.Token)).Ok();
+        (await Api.Get($"requests/{id}", player.Token)).Refused(404);
+        Assert.Empty((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray());
+        Assert.Empty((await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray());
+        // Taken back, the hand is the player's to change again.
+        Assert.Equal(0, (await Api.Get($"hands/{hand}", player.Token)).Ok().Json.GetProperty("in_coaching").GetInt32());
+        (await Api.Patch($"hands/{hand}", player.Token, ("hand[state]", "1"))).Ok();
     }
 }

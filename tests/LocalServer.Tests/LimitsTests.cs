@@ -146,4 +146,21 @@ public sealed class ListPagingTests(ShortListServerFixture server) : IClassFixtu
         var listed = LegacyClient.Items((await device.Raw("getsessions", ("userID", userId))).Text);
         Assert.Equal(ids[2..], listed.Select(s => s.GetProperty("id").GetInt64()));
     }
+
+    [Fact]
+    public async Task AVillainCarriesTheIdsOfItsNewestHandsUpToTheCap()
+    {
+        var player = await server.SignUp();
+        var villain = (await server.Api.Post("villains", player.Token, ("villain[name]", "Reg"))).Ok().Json.GetProperty("id").GetInt64();
+        var session = await server.CreateSession(player);
+        var hands = new List<long>();
+        for (var i = 0; i < 5; i++)
+        {
+            hands.Add((await server.CreateHand(player, session, [.. Forms.Hand(2), ("hand[villain_ids][][id]", villain.ToString()),
+                ("hand[villain_ids][][position]", "BB///*0"), ("hand[villain_ids][][start_stack]", "100"), ("hand[villain_ids][][cards]", "")]))
+                .GetProperty("id").GetInt64());
+        }
+        var listed = Assert.Single((await server.Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
+        Assert.Equal(hands[^3..], listed.GetProperty("hands").EnumerateArray().Select(h => h.GetProperty("id").GetInt64()));
+    }
 }

@@ -193,6 +193,28 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         (await other.Post("users/reset_password", "", ("user[email]", ServerFixture.UniqueEmail("spray")))).Refused(429);
     }
 
+    /// <summary>
+    /// The reset of a known address is answered while its mail cannot be written yet (the store is held), as the
+    /// reset of an unknown one is: nothing of the answer waits for the mail, so its time tells nothing. The mail
+    /// follows once the store is free.
+    /// </summary>
+    [Fact]
+    public async Task AResetIsAnsweredBeforeItsMailIsWritten()
+    {
+        var account = await server.SignUp();
+        using var http = SourceAddress.Client("127.0.0.8");
+        var source = new RestClient(http, Api.RestBase);
+        Task<Reply> reset;
+        using (server.Context.Database.Write())
+        {
+            reset = source.Post("users/reset_password", "", ("user[email]", account.Email));
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            (await reset.WaitAsync(timeout.Token)).Ok();
+            Assert.DoesNotContain("Reset your password", File.ReadAllText(server.Host.OutboxPath).Split("To: " + account.Email).Last());
+        }
+        Assert.Contains("account/reset", await ResetLinkOf(account.Email));
+    }
+
     [GeneratedRegex(@"http://\S+")]
     private static partial Regex LinkPattern();
 }

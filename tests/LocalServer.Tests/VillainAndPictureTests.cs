@@ -108,4 +108,31 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
         (await Api.Send(request)).Refused(400);
         Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty("avatar").ValueKind);
     }
+
+    private static byte[] PngOf(int size)
+    {
+        var bytes = new byte[size];
+        Png.CopyTo(bytes, 0);
+        return bytes;
+    }
+
+    [Fact]
+    public async Task AVillainPhotoIsTakenUpToTheCapAndANewOneTakesTheOldFileAway()
+    {
+        var player = await server.SignUp();
+        var villain = (await Api.Post("villains", player.Token, VillainForm("Snap"))).Ok().Json.GetProperty("id").GetInt64();
+        var cap = server.Context.Options.MaxUploadBytes;
+        (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", PngOf(cap + 1))).Refused(413, "The picture is too large");
+        var first = (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", PngOf(cap))).Ok().Json
+            .GetProperty("photo").GetProperty("url").GetString()!;
+        var second = (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", Png)).Ok().Json
+            .GetProperty("photo").GetProperty("url").GetString()!;
+
+        var uploads = Path.Combine(server.DataFolder, "uploads");
+        Assert.False(File.Exists(Path.Combine(uploads, first["uploads/".Length..])), "the replaced photo is still on the disk");
+        Assert.True(File.Exists(Path.Combine(uploads, second["uploads/".Length..])));
+        Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/" + first)).StatusCode);
+        var listed = Assert.Single((await Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
+        Assert.Equal(second, listed.GetProperty("photo").GetProperty("url").GetString());
+    }
 }

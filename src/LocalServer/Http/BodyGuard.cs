@@ -53,17 +53,21 @@ internal sealed class BodyGuard(RequestDelegate next, ServerContext server)
         return server.Tokens.Find(db, token, kind) is not null;
     }
 
-    private static void HoldToSmallBody(HttpContext context)
+    private static void HoldToSmallBody(HttpContext context) => HoldBodyTo(context, AnonymousBodyBytes);
+
+    private static void HoldBodyTo(HttpContext context, long bytes)
     {
         if (context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
         {
-            limit.MaxRequestBodySize = Math.Min(limit.MaxRequestBodySize ?? long.MaxValue, AnonymousBodyBytes);
+            limit.MaxRequestBodySize = Math.Min(limit.MaxRequestBodySize ?? long.MaxValue, bytes);
         }
     }
 
-    // The body stays unread; closing the connection spares the server reading it only to throw it away.
+    // The body stays unread: with no room left for it the server does not read it to throw it away after the
+    // reply either, and the connection closes.
     private static Task Refuse(HttpContext context, int status, string message)
     {
+        HoldBodyTo(context, 0);
         context.Response.Headers.Connection = "close";
         return Replies.Error(context, status, message, keepHeaders: true);
     }

@@ -25,6 +25,15 @@ public sealed class LegacyClient : IDisposable
         return new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
+    /// <summary>A body as it is, under the given content type, with the device's cookies.</summary>
+    public async Task<Reply> Post(string body, string contentType)
+    {
+        using var content = new ByteArrayContent(System.Text.Encoding.UTF8.GetBytes(body));
+        content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        using var response = await http.PostAsync(url, content);
+        return new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
     public async Task<int> Status(string cmd, params (string Key, string Value)[] fields) =>
         (await Call(cmd, fields)).GetProperty("statusCode").GetInt32();
 
@@ -35,6 +44,14 @@ public sealed class LegacyClient : IDisposable
         var end = text.IndexOf(']');
         var inner = text[(start + 2)..(end - 1)];
         return inner.Length == 0 ? [] : inner.Split("},{").Select(p => JsonDocument.Parse("{" + p + "}").RootElement).ToList();
+    }
+
+    /// <summary>Signs a REST-made account in on the form protocol, with its salt fetched first as the application's second try does.</summary>
+    public async Task<string> SignIn(Account account)
+    {
+        var salt = (await Call("loginuser", ("email", account.Email), ("password", "x"))).GetProperty("salt").GetString()!;
+        var login = await Call("newuserlogin", ("email", account.Email), ("password", LegacyPasswordDigest.Compute(account.Password, salt)));
+        return login.GetProperty("userID").GetString()!;
     }
 
     public void Dispose() => http.Dispose();
