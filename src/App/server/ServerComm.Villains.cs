@@ -158,8 +158,9 @@ public sealed partial class ServerComm : IVillainOperations, IVillainCreation
 
     /// <summary>
     /// The hands of every session, as loaded for the villain screens. The villain list names each villain's hands
-    /// by id; each one found here takes its place in REST form with its session (a hand not loaded stays as the
-    /// list gave it). One hand seated with several villains is mapped once.
+    /// by id only; each one found here takes its place in REST form with its session. A hand not loaded (saved
+    /// elsewhere since the hands were loaded) is left out rather than shown empty: the loads after a login and
+    /// after each save bring it. One hand seated with several villains is mapped once.
     /// </summary>
     private sealed class LoadedHands(List<Hand> hands, List<Session> sessions)
     {
@@ -168,11 +169,8 @@ public sealed partial class ServerComm : IVillainOperations, IVillainCreation
 
         public void Complete(Villain villain)
         {
-            var list = villain.hands ?? [];
-            for (int i = 0; i < list.Length; i++)
-            {
-                if (list[i] is { } entry && Find(entry.id) is { } full) list[i] = full;
-            }
+            if (villain.hands is not { } listed) return;
+            villain.hands = listed.Select(entry => entry is null ? null : Find(entry.id)).OfType<Api.Hand>().ToArray();
         }
 
         private Api.Hand? Find(int id)

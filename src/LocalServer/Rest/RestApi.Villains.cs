@@ -22,29 +22,15 @@ internal sealed partial class RestApi
         Favorite = f.Bool("villain[favorite]") ?? v.Favorite,
     };
 
-    /// <summary>
-    /// The user's villains, each with the ids of the hands recorded against it (the newest of them up to the
-    /// list cap): the villain screens take those hands from the hand lists they have loaded, so the reply grows
-    /// with the seats, never with hands times villains.
-    /// </summary>
+    /// <summary>The user's villains, each with the ids of its newest hands (see <see cref="VillainList"/>).</summary>
     private Task GetVillains(HttpContext context)
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var window = Window(context);
-        var villains = window.Ascending(db.Query($"SELECT {VillainRow.Columns} FROM villains WHERE user_id = $u {window.Sql("villains")}",
-            VillainRow.Read, [("$u", caller.Id), .. window.Args]));
-        var handIds = db.Query("""
-            SELECT villain_id, hand_id FROM (
-                SELECT villain_id, hand_id, ROW_NUMBER() OVER (PARTITION BY villain_id ORDER BY hand_id DESC) AS place
-                FROM (SELECT DISTINCT villain_id, hand_id FROM villain_hands WHERE villain_id IN (SELECT value FROM json_each($ids))))
-            WHERE place <= $cap
-            ORDER BY villain_id, hand_id
-            """, r => (VillainId: r.Long(0), HandId: r.Long(1)),
-            ("$ids", Ids.Json(villains.Select(v => v.Id))), ("$cap", server.Options.MaxListItems))
-            .ToLookup(x => x.VillainId, x => x.HandId);
+        var json = new JsonOut();
+        VillainList.Write(db, caller.Id, Window(context), server.Options.MaxListItems, json);
         ListWindow.Total(context, db.Count("SELECT COUNT(*) FROM villains WHERE user_id = $u", ("$u", caller.Id)));
-        return ReplyList(context, villains, (j, v) => RestJson.Villain(j, v, null, handIds[v.Id].ToList()));
+        return Replies.Json(context, json);
     }
 
     private async Task CreateVillain(HttpContext context)

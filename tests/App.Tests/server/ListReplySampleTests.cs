@@ -78,7 +78,7 @@ public sealed class ListReplySampleTests(LocalServerFixture server) : ServerLink
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/sessions")
             {
-                Content = new FormUrlEncodedContent([new("session[title]", title), new("session[game]", "NLH")]),
+                Content = new FormUrlEncodedContent([new("session[title]", title), new("session[game]", "NLH"), new("session[kind]", "Cash")]),
             };
             request.Headers.TryAddWithoutValidation("Authorization", token);
             using var created = await http.SendAsync(request);
