@@ -7,7 +7,7 @@ using LocalServer;
 namespace ServerBench;
 
 /// <summary>
-/// Peak memory of the server program under sixteen parallel requests of the largest bodies: signed out (the
+/// Peak memory of the server program under sixteen (--parallel) parallel requests of the largest bodies: signed out (the
 /// bodies the server refuses) and signed in (the largest hands it accepts, over REST and over the form
 /// protocol). Each case runs on a server process of its own, whose peak resident memory (VmHWM) is read from
 /// /proc when the replies are in. --server names the LocalServer.dll to run (another build, to compare);
@@ -15,7 +15,7 @@ namespace ServerBench;
 /// </summary>
 internal static class MemoryCommand
 {
-    private const int Parallel = 16;
+    private const int DefaultParallel = 16;
     private const int LargestBody = 16 * 1024 * 1024;
 
     private sealed record Case(string Name, Func<Server, Task<HttpResponseMessage>> Send);
@@ -24,6 +24,7 @@ internal static class MemoryCommand
     {
         var dll = Option(args, "--server") ?? typeof(ServerHost).Assembly.Location;
         var stopAbove = long.Parse(Option(args, "--stop-above") ?? "4000") * 1024 * 1024;
+        var parallel = int.Parse(Option(args, "--parallel") ?? DefaultParallel.ToString());
         var outOfBand = Body("cmd=createhand&", "a=&", LargestBody - 64);
         var restHand = RestHand();
         var formHand = FormHand();
@@ -36,14 +37,14 @@ internal static class MemoryCommand
                 Encoding.ASCII.GetString(formHand).Replace("{session}", s.Session.ToString()).Replace("{user}", s.UserId.ToString())), s.Cookies)),
         ];
         Console.WriteLine($"Server: {dll}");
-        Console.WriteLine($"{Parallel} requests at once per case; peak resident memory of the server process.");
+        Console.WriteLine($"{parallel} requests at once per case; peak resident memory of the server process.");
         foreach (var c in cases)
         {
             await using var server = await Server.Start(dll);
             var before = server.Memory("VmRSS");
             var watch = Stopwatch.StartNew();
             var statuses = new List<string>();
-            var replies = Task.WhenAll(Enumerable.Range(0, Parallel).Select(async _ =>
+            var replies = Task.WhenAll(Enumerable.Range(0, parallel).Select(async _ =>
             {
                 try
                 {

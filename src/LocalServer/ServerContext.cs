@@ -19,6 +19,7 @@ internal sealed class ServerContext
         Tokens = new TokenStore(options.TokenLifetime, options.Clock, Database);
         Decoy = new DecoySalt(Database.Secret("login-decoy"));
         ResetMail = new ResetMail(this);
+        Bodies = new BodyBudget(options.MaxBodyBytesInFlight);
         using var db = Database.Write();
         MailLinks.RemoveExpiredUnconfirmed(this, db);
         db.Commit();
@@ -36,6 +37,7 @@ internal sealed class ServerContext
     public TokenStore Tokens { get; }
     public DecoySalt Decoy { get; }
     public ResetMail ResetMail { get; }
+    public BodyBudget Bodies { get; }
 
     /// <summary>Front of the links in mails; set once the server knows its address.</summary>
     public Uri PublicBase { get; set; } = new("http://127.0.0.1/");

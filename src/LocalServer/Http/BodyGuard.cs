@@ -5,6 +5,7 @@ namespace LocalServer;
 /// body, so a request that its route would refuse for want of a token is refused with its body unread, and a
 /// route that anyone may call (login, sign-up, the reset page, the form protocol before its login) takes a
 /// small body only. Which rule a route follows is its <see cref="BodyRule"/>; a route without one needs a token.
+/// A large body that may be read waits for room in the <see cref="BodyBudget"/>.
 /// </summary>
 internal sealed class BodyGuard(RequestDelegate next, ServerContext server)
 {
@@ -40,7 +41,13 @@ internal sealed class BodyGuard(RequestDelegate next, ServerContext server)
                 HoldToSmallBody(context);
                 break;
         }
-        await next(context);
+        // A body of unknown length may be as large as any.
+        var size = context.Request.ContentLength ?? context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>()?.MaxRequestBodySize
+            ?? long.MaxValue;
+        using (await server.Bodies.TakeAsync(size, context.RequestAborted)) await next(context);
+        // What a large body leaves behind lies mostly in the large-object heap, which only a full collection takes
+        // back; such bodies are rare (the application's own are far smaller), so each is followed by one.
+        if (size > BodyBudget.Exempt) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     private static bool HasBody(HttpRequest request) =>

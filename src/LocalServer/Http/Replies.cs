@@ -3,11 +3,13 @@ namespace LocalServer;
 /// <summary>Writes JSON replies and the error body that the client reads: exactly {"error":{"message":"..."}}.</summary>
 internal static class Replies
 {
-    public static Task Json(HttpContext context, JsonOut json, int status = StatusCodes.Status200OK)
+    public static async Task Json(HttpContext context, JsonOut json, int status = StatusCodes.Status200OK)
     {
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
-        return context.Response.Body.WriteAsync(json.ToMemory()).AsTask();
+        var pieces = json.Written();
+        context.Response.ContentLength = pieces.Sum(p => (long)p.Length);
+        foreach (var piece in pieces) await context.Response.Body.WriteAsync(piece);
     }
 
     /// <summary>An empty object, for routes whose reply the client does not read.</summary>
