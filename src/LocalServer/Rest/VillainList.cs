@@ -11,17 +11,24 @@ internal static class VillainList
     {
         var villains = window.Ascending(db.Query($"SELECT {VillainRow.Columns} FROM villains WHERE user_id = $u {window.Sql("villains")}",
             VillainRow.Read, [("$u", userId), .. window.Args]));
-        var handIds = db.Query("""
-            SELECT villain_id, hand_id FROM (
-                SELECT villain_id, hand_id, ROW_NUMBER() OVER (PARTITION BY villain_id ORDER BY hand_id DESC) AS place
-                FROM (SELECT DISTINCT villain_id, hand_id FROM villain_hands WHERE villain_id IN (SELECT value FROM json_each($ids))))
-            WHERE place <= $cap
-            ORDER BY villain_id, hand_id
-            """, r => (VillainId: r.Long(0), HandId: r.Long(1)),
-            ("$ids", Ids.Json(villains.Select(v => v.Id))), ("$cap", handsPerVillain))
-            .ToLookup(x => x.VillainId, x => x.HandId);
+        // Newest first within each villain, as the covering index of seats gives them; the cap keeps the newest.
+        var handIds = new Dictionary<long, List<long>>();
+        using (var command = db.Command("""
+            SELECT DISTINCT villain_id, hand_id FROM villain_hands WHERE villain_id IN (SELECT value FROM json_each($ids))
+            ORDER BY villain_id, hand_id DESC
+            """, ("$ids", Ids.Json(villains.Select(v => v.Id)))))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                var villainId = reader.GetInt64(0);
+                if (!handIds.TryGetValue(villainId, out var ids)) handIds[villainId] = ids = [];
+                if (ids.Count < handsPerVillain) ids.Add(reader.GetInt64(1));
+            }
+        }
+        foreach (var ids in handIds.Values) ids.Reverse();
         json.Arr();
-        foreach (var villain in villains) RestJson.Villain(json, villain, null, handIds[villain.Id].ToList());
+        foreach (var villain in villains) RestJson.Villain(json, villain, null, handIds.GetValueOrDefault(villain.Id) ?? []);
         json.EndArr();
     }
 }
