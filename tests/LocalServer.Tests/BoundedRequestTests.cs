@@ -37,27 +37,11 @@ public sealed class BoundedRequestTests(ServerFixture server) : IClassFixture<Se
         { "the form protocol without its login", ServerHost.LegacyPath, "" },
     };
 
-    /// <summary>
-    /// The request announces the largest body the server takes and sends only its first bytes: the answer must
-    /// come without the rest, as the server does not read a body it would refuse.
-    /// </summary>
     [Theory]
     [MemberData(nameof(UnreadBodies))]
     public async Task ABodyThatWouldBeRefusedIsAnsweredBeforeItIsSent(string what, string path, string header)
     {
-        using var tcp = new TcpClient();
-        await tcp.ConnectAsync("127.0.0.1", server.Host.Port);
-        var stream = tcp.GetStream();
-        var head = $"POST {path} HTTP/1.1\r\nHost: 127.0.0.1:{server.Host.Port}\r\n" +
-            "Content-Type: application/x-www-form-urlencoded\r\nContent-Length: 16000000\r\n" +
-            (header.Length > 0 ? header + "\r\n" : "") + "\r\ncmd=getsessions&userID=1&";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-
-        // The answer is the whole of what the server sends: it closes the connection instead of reading on.
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        var reply = await new StreamReader(stream).ReadToEndAsync(timeout.Token);
-        var status = int.Parse(reply.Split(' ')[1]);
-        var body = JsonDocument.Parse(Unchunked(reply[(reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..])).RootElement;
+        var (status, body) = await Unsent(path, header, 16_000_000);
         if (path == ServerHost.LegacyPath)
         {
             Assert.Equal(200, status);
@@ -65,9 +49,39 @@ public sealed class BoundedRequestTests(ServerFixture server) : IClassFixture<Se
         }
         else
         {
-            Assert.True(status is 401 or 413, $"{what}: {reply}");
+            Assert.True(status is 401 or 413, $"{what}: {status} {body}");
             Assert.True(body.TryGetProperty("error", out _), what);
         }
+    }
+
+    [Fact]
+    public async Task ASignedInFormBodyOverTheLargestSizeIsBadInput()
+    {
+        var player = await server.SignUp();
+        using var device = new LegacyClient(server.Host);
+        await device.SignIn(player);
+        var (status, body) = await Unsent(ServerHost.LegacyPath, "Cookie: " + device.CookieHeader, 17_000_000);
+        Assert.Equal((200, 4, "The body is too large"), (status, body.GetProperty("statusCode").GetInt32(), body.GetProperty("message").GetString()));
+    }
+
+    /// <summary>
+    /// A request that announces a body of <paramref name="length"/> bytes and sends only its first bytes: the answer
+    /// must come without the rest. It is the whole of what the server sends, as it closes the connection instead
+    /// of reading on.
+    /// </summary>
+    private async Task<(int Status, JsonElement Body)> Unsent(string path, string header, long length)
+    {
+        using var tcp = new TcpClient();
+        await tcp.ConnectAsync("127.0.0.1", server.Host.Port);
+        var stream = tcp.GetStream();
+        var head = $"POST {path} HTTP/1.1\r\nHost: 127.0.0.1:{server.Host.Port}\r\n" +
+            $"Content-Type: application/x-www-form-urlencoded\r\nContent-Length: {length}\r\n" +
+            (header.Length > 0 ? header + "\r\n" : "") + "\r\ncmd=getsessions&userID=1&";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        var reply = await new StreamReader(stream).ReadToEndAsync(timeout.Token);
+        var status = int.Parse(reply.Split(' ')[1]);
+        return (status, JsonDocument.Parse(Unchunked(reply[(reply.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..])).RootElement);
     }
 
     // Replies of unknown length come in chunks: a hexadecimal size on a line, then that many characters.

@@ -34,6 +34,8 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         (await Api.Get($"hands/{hand}", pro.Token)).Ok(); // the pro reads the submitted hand
 
         (await Api.Patch($"requests/{id}/resolve", player.Token, ("request[summary]", Forms.Summary))).Refused(403);
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "no summary")))
+            .Refused(422, RuleTexts.SummaryTooShort);
         var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", Forms.Summary),
             ("request[comments][0][step]", "2"), ("request[comments][0][comment]", "bet smaller"),
             ("request[comments][1][step]", "0"), ("request[comments][1][comment]", "ok"))).Ok().Json;

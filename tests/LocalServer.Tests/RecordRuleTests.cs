@@ -65,6 +65,7 @@ public sealed class RecordRuleTests(ServerFixture server) : IClassFixture<Server
         ["a session of an unknown game"] = new(Stage.Fresh, Outcome.Refused, (d, w) => d.CreateSession(w.Player, "Friday", "Poker", "Cash")),
         ["a session of an unknown game type"] = new(Stage.Fresh, Outcome.Refused, (d, w) => d.CreateSession(w.Player, "Friday", "NLH", "Ring")),
         ["a session named over two lines"] = new(Stage.Fresh, Outcome.Refused, (d, w) => d.CreateSession(w.Player, "Friday\nnight", "NLH", "Cash")),
+        ["a session named after a line separator"] = new(Stage.Fresh, Outcome.Refused, (d, w) => d.CreateSession(w.Player, "\u2028Friday", "NLH", "Cash")),
     };
 
     public static TheoryData<string, string> Cases()

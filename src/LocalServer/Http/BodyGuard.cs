@@ -41,9 +41,9 @@ internal sealed class BodyGuard(RequestDelegate next, ServerContext server)
                 HoldToSmallBody(context);
                 break;
         }
-        // A body of unknown length may be as large as any.
-        var size = context.Request.ContentLength ?? context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>()?.MaxRequestBodySize
-            ?? long.MaxValue;
+        // A body of unknown length may be as large as its limit lets it, and none is read past that limit.
+        var size = Math.Min(context.Request.ContentLength ?? long.MaxValue,
+            context.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpMaxRequestBodySizeFeature>()?.MaxRequestBodySize ?? long.MaxValue);
         using (await server.Bodies.TakeAsync(size, context.RequestAborted)) await next(context);
         // What a large body leaves behind lies mostly in the large-object heap, which only a full collection takes
         // back; such bodies are rare (the application's own are far smaller), so each is followed by one.

@@ -18,12 +18,11 @@ internal static class ReviewRules
         RequestLoader.Row(db, id) is { } r && CanSee(caller, r) ? r : throw ApiException.NotFound("Request");
 
     /// <summary>
-    /// A hand of the caller's own goes to a pro: within the caller's cap of open requests, and not a second time
-    /// to a pro who has not answered it yet.
+    /// A hand of the caller's own (<see cref="HandRules.Owned"/>) goes to a pro: within the caller's cap of open
+    /// requests, and not a second time to a pro who has not answered it yet.
     /// </summary>
     public static void MaySubmit(DbScope db, Caller caller, HandRow hand, UserRow? pro)
     {
-        if (hand.UserId != caller.Id) throw ApiException.NotFound("Hand");
         if (pro is not { IsPro: true }) throw ApiException.Invalid("Pro not found");
         RequestStore.CheckRoomFor(db, caller.Id);
         var open = db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h AND pro_id = $p AND resolved = 0",

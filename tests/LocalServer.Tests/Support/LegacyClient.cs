@@ -6,10 +6,18 @@ namespace LocalServer.Tests;
 /// <summary>One device speaking the form protocol: "cmd" first, then the fields in order; cookies kept like an HTTP client does.</summary>
 public sealed class LegacyClient : IDisposable
 {
-    private readonly HttpClient http = new(new HttpClientHandler { CookieContainer = new CookieContainer() });
+    private readonly CookieContainer cookies = new();
+    private readonly HttpClient http;
     private readonly string url;
 
-    public LegacyClient(ServerHost host) => url = host.LegacyUrl;
+    public LegacyClient(ServerHost host)
+    {
+        url = host.LegacyUrl;
+        http = new HttpClient(new HttpClientHandler { CookieContainer = cookies });
+    }
+
+    /// <summary>The "Cookie" header this device sends, for a request written by hand.</summary>
+    public string CookieHeader => cookies.GetCookieHeader(new Uri(url));
 
     public async Task<JsonElement> Call(string cmd, params (string Key, string Value)[] fields)
     {
