@@ -52,8 +52,8 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         Assert.StartsWith("2017-03-01T19:00:00", sessions[0].created);
 
         var friday = Assert.Single(await target.GetAsync<Hand[]>($"sessions/{sessions[0].id}/hands", token));
-        Assert.Equal((1, 6, 2, 1, "BTN", 200, 230), (friday.state, friday.players_dealt, friday.big_blind, friday.small_blind, friday.position,
-            friday.start_stack, friday.final_stack));
+        Assert.Equal((1, 6, 2, 1, "BTN", 0, 200, 230), (friday.state, friday.players_dealt, friday.big_blind, friday.small_blind,
+            friday.position, friday.start_pot, friday.start_stack, friday.final_stack));
         Assert.Equal(["Ah", "Kd"], friday.hole_cards!);
         Assert.Equal(["Qs", "Jh", "2c"], friday.table_cards!);
         var vic = Assert.Single(friday.villains);
@@ -68,7 +68,8 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         ], friday.steps!.Select(s => (s.actor, s.action, s.amount, s.stack, s.title, s.comment)));
 
         var tourney = Assert.Single(await target.GetAsync<Hand[]>($"sessions/{sessions[1].id}/hands", token));
-        Assert.Equal((1200, 3, 100, 50, 10), (tourney.level_time, tourney.level, tourney.big_blind, tourney.small_blind, tourney.ante));
+        Assert.Equal((1200, 3, 100, 50, 10, 90), (tourney.level_time, tourney.level, tourney.big_blind, tourney.small_blind, tourney.ante,
+            tourney.start_pot));
         Assert.Equal(["7s", "7h", "8d", "9d"], tourney.hole_cards!);
         Assert.Equal(Enumerable.Repeat("placeholder", 5), tourney.table_cards);
         // The villain who acts in both of Ann's hands is one stored villain, seated in each.
@@ -148,6 +149,13 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         var hands = await Runs.RepairAsync("fix-hands", target, DumpPath);
         Assert.True(hands.ExitCode == 0, hands.Output);
         Assert.Contains("Hands Fix completed, 0 error(s)", hands.Output);
+        // The hand's own figures come back as they were, the starting pot of the second hand among them.
+        foreach (var before in new[] { friday, tourney })
+        {
+            var after = await target.GetAsync<Hand>($"hands/{before.id}", token);
+            Assert.Equal((before.start_pot, before.start_stack, before.final_stack, before.level_time, before.state),
+                (after.start_pot, after.start_stack, after.final_stack, after.level_time, after.state));
+        }
         var resent = await target.GetAsync<Hand>($"hands/{friday.id}", token);
         Assert.Equal(friday.steps!.Select(s => (s.actor, s.action, s.amount, s.stack, s.title, s.comment)),
             resent.steps!.Select(s => (s.actor, s.action, s.amount, s.stack, s.title, s.comment)));
