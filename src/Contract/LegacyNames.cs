@@ -40,6 +40,10 @@ public static class LegacyNames
     public const string Id = "id";
     public const string Name = "name";
     public const string Game = "game";
+
+    /// <summary>A legacy game is this followed by the REST game's code ("gameNLH"), which is also its picture's name.</summary>
+    public const string GamePrefix = "game";
+
     public const string GameType = "gameType";
     public const string LevelTime = "levelTime";
     public const string Blind1 = "blind1";

@@ -14,4 +14,12 @@ public static class Transport
 
     /// <summary>PATCH, PUT and DELETE travel as POST with the verb in this header.</summary>
     public const string MethodOverrideHeader = "X-HTTP-Method-Override";
+
+    /// <summary>A list reply's header with the number of records the whole list holds.</summary>
+    public const string TotalCountHeader = "X-Total-Count";
+
+    /// <summary>The query keys of one page of a list: its number from 1 and its length.</summary>
+    public const string PageQuery = "page";
+
+    public const string PerPageQuery = "per_page";
 }

@@ -7,7 +7,7 @@ namespace PokerMurlo.Api;
 public sealed partial class Client
 {
     /// <summary>The header in which a list reply tells how many items there are in all.</summary>
-    public const string TotalCountHeader = "X-Total-Count";
+    public const string TotalCountHeader = Transport.TotalCountHeader;
 
     /// <summary>
     /// Every session of the user, oldest first. A reply carries at most the server's page of them, so the pages are
