@@ -120,7 +120,7 @@ public sealed partial class Client
     private static void FillSeat(WebRequest webRequest, Hand hand, Villain v, bool isUpdating)
     {
         int id = isUpdating ? hand.villains_hands?.FirstOrDefault(e => e is not null && e.villain_id == v.id)?.id ?? 0 : v.id;
-        static string Seat(string field) => string.Format(CultureInfo.InvariantCulture, RestForms.RepeatedField, RestForms.Hand.Seats, field);
+        static string Seat(string field) => Repeated(RestForms.Hand.Seats, field);
         webRequest.AddId(Seat(RestNames.Id), id);
         // A seat the stored hand has no entry for yet would otherwise go without any id and be lost.
         if (isUpdating && id == 0) webRequest.AddParameter(Seat(RestNames.VillainId), v.id);
@@ -146,6 +146,9 @@ public sealed partial class Client
     /// <summary>The key of a field of an element of an indexed list ("hand[steps][0][actor]").</summary>
     internal static string Indexed(string list, int index, string field) =>
         string.Format(CultureInfo.InvariantCulture, RestForms.IndexedField, list, index, field);
+
+    /// <summary>The key of a field of an element of a list without indices ("hand[villain_ids][][position]").</summary>
+    internal static string Repeated(string list, string field) => string.Format(CultureInfo.InvariantCulture, RestForms.RepeatedField, list, field);
 
     private static string SessionHands(Session session) => "sessions/" + Id(session.id) + "/hands";
 
