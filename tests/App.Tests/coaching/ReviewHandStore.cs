@@ -22,12 +22,12 @@ internal static class ReviewHandStore
         fields.AddRange(ReviewHand.Hole.Select(c => (RestForms.Hand.HoleCards, c)));
         fields.AddRange(ReviewHand.Board.Select(c => (RestForms.Hand.TableCards, c)));
         foreach (var (id, seat, stack) in new[] { (sam, "SB" + Markers.Tail + "0", "500"), (vic, "BB" + Markers.Tail + "1", "1000") })
-            fields.AddRange([(PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, RestNames.Id), Text(id)), (PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, RestNames.Position), seat), (PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, RestNames.StartStack), stack)]);
+            fields.AddRange([(FormKeys.Seat(RestNames.Id), Text(id)), (FormKeys.Seat(RestNames.Position), seat), (FormKeys.Seat(RestNames.StartStack), stack)]);
         string Actor(string a) => a switch { "villain5" => "villain" + Text(sam), "villain57" => "villain" + Text(vic), _ => a };
         for (int i = 0; i < ReviewHand.Rows.Length; i++)
         {
             var (actor, action, amount, stack, title) = ReviewHand.Rows[i];
-            string At(string field) => PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, i, field);
+            string At(string field) => FormKeys.Step(i, field);
             fields.AddRange([(At(RestNames.Actor), Actor(actor)), (At(RestNames.Action), action), (At(RestNames.Amount), Text(amount)), (At(RestNames.Stack), Text(stack)),
                 (At(RestNames.Title), title.Replace("villain57", "villain" + Text(vic))), (At(RestNames.Comment), i == 3 ? HandStep.JoinComment("He flats a lot", "22+,A2s+") : "")]);
         }

@@ -173,11 +173,11 @@ public abstract class VillainScreensScene(LocalServerFixture server) : AccountSc
         {
             (RestForms.Hand.PlayersDealt, "6"), (RestForms.Hand.Position, "BTN"), (RestForms.Hand.StartStack, startStack.ToString()),
             (RestForms.Hand.FinalStack, finalStack.ToString()), (RestForms.Hand.State, state.ToString()), (RestForms.Hand.BigBlind, "2"), (RestForms.Hand.SmallBlind, "1"),
-            (PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, RestNames.VillainId), villainId.ToString()), (PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, RestNames.Position), position),
-            (PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, RestNames.StartStack), "800"), (PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, RestNames.Cards), "Empty,Empty,Empty,Empty,Empty,Empty,Empty"),
-            (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 0, RestNames.Actor), "PREFLOP"), (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 0, RestNames.Action), ""),
-            (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 1, RestNames.Actor), "HERO"), (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 1, RestNames.Action), "Raise"), (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 1, RestNames.Amount), "6"),
-            (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 2, RestNames.Actor), "villain" + villainId), (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 2, RestNames.Action), "Call"), (PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 2, RestNames.Amount), "6"),
+            (FormKeys.Seat(RestNames.VillainId), villainId.ToString()), (FormKeys.Seat(RestNames.Position), position),
+            (FormKeys.Seat(RestNames.StartStack), "800"), (FormKeys.Seat(RestNames.Cards), "Empty,Empty,Empty,Empty,Empty,Empty,Empty"),
+            (FormKeys.Step(0, RestNames.Actor), "PREFLOP"), (FormKeys.Step(0, RestNames.Action), ""),
+            (FormKeys.Step(1, RestNames.Actor), "HERO"), (FormKeys.Step(1, RestNames.Action), "Raise"), (FormKeys.Step(1, RestNames.Amount), "6"),
+            (FormKeys.Step(2, RestNames.Actor), "villain" + villainId), (FormKeys.Step(2, RestNames.Action), "Call"), (FormKeys.Step(2, RestNames.Amount), "6"),
         };
         form.AddRange(holeCards.Select(c => (RestForms.Hand.HoleCards, c)));
         return IdOf(await Rest(HttpMethod.Post, "sessions/" + sessionId + "/hands", [.. form]));

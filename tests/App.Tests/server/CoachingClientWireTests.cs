@@ -90,9 +90,9 @@ public sealed class CoachingClientWireTests : IDisposable
             [0, 12, 0],
             [
                 RestForms.Request.Summary,
-                PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 0, RestNames.Step), PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 0, RestNames.Comment),
-                PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 1, RestNames.Id), PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 1, RestNames.Step), PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 1, RestNames.Comment),
-                PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 2, RestNames.Step), PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 2, RestNames.Comment),
+                FormKeys.Comment(0, RestNames.Step), FormKeys.Comment(0, RestNames.Comment),
+                FormKeys.Comment(1, RestNames.Id), FormKeys.Comment(1, RestNames.Step), FormKeys.Comment(1, RestNames.Comment),
+                FormKeys.Comment(2, RestNames.Step), FormKeys.Comment(2, RestNames.Comment),
             ]
         },
     };

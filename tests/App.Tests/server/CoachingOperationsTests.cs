@@ -146,7 +146,7 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
         var proId = (await server.Send(HttpMethod.Get, "users/me", torvin)).GetProperty(RestNames.Id).GetInt32();
         var id = (await server.Send(HttpMethod.Post, $"hands/{hand}/requests", playerToken, (RestForms.Request.ProId, proId.ToString()))).GetProperty(RestNames.Id).GetInt32();
         await server.Send(HttpMethod.Patch, $"requests/{id}/resolve", torvin, (RestForms.Request.Summary, "Only the river matters"),
-            (PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 0, RestNames.Step), "2"), (PokerMurlo.Api.Client.Indexed(RestForms.Request.Comments, 0, RestNames.Comment), "river"));
+            (FormKeys.Comment(0, RestNames.Step), "2"), (FormKeys.Comment(0, RestNames.Comment), "river"));
 
         SignIn(legacy: false, player);
         Review(Assert.Single(List()), "review");

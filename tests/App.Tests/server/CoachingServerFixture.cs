@@ -92,7 +92,7 @@ public sealed class CoachingServerFixture : LocalServerFixture, IAsyncLifetime
         for (int i = 0; i < steps; i++)
         {
             var (actor, action) = i == 0 ? ("PREFLOP", "POT") : ("HERO", "BET");
-            string At(string field) => PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, i, field);
+            string At(string field) => FormKeys.Step(i, field);
             fields.AddRange([(At(RestNames.Actor), actor), (At(RestNames.Action), action), (At(RestNames.Amount), (i * 10).ToString()),
                 (At(RestNames.Stack), "1000"), (At(RestNames.Title), ""), (At(RestNames.Comment), "")]);
         }

@@ -13,7 +13,7 @@ public sealed class HandWritingTests
         RestForms.Hand.Position, RestForms.Hand.StartPot, RestForms.Hand.StartStack, RestForms.Hand.FinalStack, RestForms.Hand.State, RestForms.Hand.StartedAt,
     ];
 
-    private static string Seat(string field) => PokerMurlo.Api.Client.Repeated(RestForms.Hand.Seats, field);
+    private static string Seat(string field) => FormKeys.Seat(field);
 
     private static Api.Hand Recorded(int state = 1, bool isQuick = false) => new()
     {
@@ -50,11 +50,11 @@ public sealed class HandWritingTests
 
     private static string[] NewVillain(int i) =>
         new[] { RestNames.Profile, RestNames.Name, RestNames.Position, RestNames.StartStack, RestNames.Notes, RestNames.Location, RestNames.HandsPlayed,
-            RestNames.HandRange, RestNames.Cards }.Select(f => PokerMurlo.Api.Client.Indexed(RestForms.Hand.NewVillains, i, f)).ToArray();
+            RestNames.HandRange, RestNames.Cards }.Select(f => FormKeys.NewVillain(i, f)).ToArray();
 
     private static string[] Step(int i, bool stored) =>
         (stored ? [RestNames.Id] : Array.Empty<string>()).Concat([RestNames.Actor, RestNames.Action, RestNames.Amount, RestNames.Stack, RestNames.Title, RestNames.Comment])
-            .Select(f => PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, i, f)).ToArray();
+            .Select(f => FormKeys.Step(i, f)).ToArray();
 
     [Theory]
     [MemberData(nameof(Forms))]
@@ -74,7 +74,7 @@ public sealed class HandWritingTests
         var updated = Form(Recorded(), true);
         Assert.Equal(["100"], updated.Where(p => p.Key == Seat(RestNames.Id)).Select(p => p.Value));
         Assert.Equal(["9"], updated.Where(p => p.Key == Seat(RestNames.VillainId)).Select(p => p.Value));
-        Assert.Equal("UTG", updated.Single(p => p.Key == PokerMurlo.Api.Client.Indexed(RestForms.Hand.NewVillains, 2, RestNames.Position)).Value);
+        Assert.Equal("UTG", updated.Single(p => p.Key == FormKeys.NewVillain(2, RestNames.Position)).Value);
     }
 
     private static List<KeyValuePair<string, string?>> Form(Api.Hand hand, bool isUpdating)

@@ -205,9 +205,9 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
             Content = new FormUrlEncodedContent([
                 new(RestForms.Hand.SmallBlind, "10"), new(RestForms.Hand.BigBlind, "20"), new(RestForms.Hand.Position, "BTN"), new(RestForms.Hand.State, "1"),
                 new(RestForms.Hand.PlayersDealt, "6"), new(RestForms.Hand.HoleCards, "AHeart"), new(RestForms.Hand.HoleCards, "KSpade"),
-                new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 0, RestNames.Actor), "PREFLOP"), new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 0, RestNames.Action), ""), new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 0, RestNames.Amount), "30"),
-                new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 1, RestNames.Actor), "HERO"), new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 1, RestNames.Action), "RAISE"), new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 1, RestNames.Amount), "60"),
-                new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 2, RestNames.Actor), "HERO"), new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 2, RestNames.Action), "WINNER"), new(PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, 2, RestNames.Amount), "90"),
+                new(FormKeys.Step(0, RestNames.Actor), "PREFLOP"), new(FormKeys.Step(0, RestNames.Action), ""), new(FormKeys.Step(0, RestNames.Amount), "30"),
+                new(FormKeys.Step(1, RestNames.Actor), "HERO"), new(FormKeys.Step(1, RestNames.Action), "RAISE"), new(FormKeys.Step(1, RestNames.Amount), "60"),
+                new(FormKeys.Step(2, RestNames.Actor), "HERO"), new(FormKeys.Step(2, RestNames.Action), "WINNER"), new(FormKeys.Step(2, RestNames.Amount), "90"),
             ]),
         };
         request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
