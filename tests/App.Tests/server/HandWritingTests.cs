@@ -13,8 +13,6 @@ public sealed class HandWritingTests
         RestForms.Hand.Position, RestForms.Hand.StartPot, RestForms.Hand.StartStack, RestForms.Hand.FinalStack, RestForms.Hand.State, RestForms.Hand.StartedAt,
     ];
 
-    private static string Seat(string field) => FormKeys.Seat(field);
-
     private static Api.Hand Recorded(int state = 1, bool isQuick = false) => new()
     {
         id = 12,
@@ -36,15 +34,15 @@ public sealed class HandWritingTests
     {
         { "a quick hand: the scalars only", Recorded(-10, isQuick: true), false, Scalars },
         { "a quick hand's state without the mark: no cards, but seats and steps", Recorded(-10), false,
-            [.. Scalars, Seat(RestNames.Id), Seat(RestNames.Position), Seat(RestNames.StartStack), Seat(RestNames.Cards),
-             Seat(RestNames.Id), Seat(RestNames.Position), Seat(RestNames.StartStack), Seat(RestNames.Cards),
+            [.. Scalars, FormKeys.Seat(RestNames.Id), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
+             FormKeys.Seat(RestNames.Id), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
              .. NewVillain(2), .. Step(0, stored: false), .. Step(1, stored: true)] },
         { "the quick mark alone: cards, no seats or steps", Recorded(1, isQuick: true), false,
             [.. Scalars, RestForms.Hand.HoleCards, RestForms.Hand.HoleCards, RestForms.Hand.TableCards] },
         { "an update: a seat by its entry's id, one without an entry by its villain id", Recorded(), true,
             [.. Scalars, RestForms.Hand.HoleCards, RestForms.Hand.HoleCards, RestForms.Hand.TableCards,
-             Seat(RestNames.Id), Seat(RestNames.Position), Seat(RestNames.StartStack), Seat(RestNames.Cards),
-             Seat(RestNames.VillainId), Seat(RestNames.Position), Seat(RestNames.StartStack), Seat(RestNames.Cards),
+             FormKeys.Seat(RestNames.Id), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
+             FormKeys.Seat(RestNames.VillainId), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
              .. NewVillain(2), .. Step(0, stored: false), .. Step(1, stored: true)] },
     };
 
@@ -69,11 +67,11 @@ public sealed class HandWritingTests
     public void ASeatGoesWithItsPlaceAndTheIdsTheServerKnowsItBy()
     {
         var created = Form(Recorded(), false);
-        Assert.Equal(["7", "9"], created.Where(p => p.Key == Seat(RestNames.Id)).Select(p => p.Value));
-        Assert.Equal(["BB" + Markers.Tail + "0", "CO" + Markers.Tail + "1"], created.Where(p => p.Key == Seat(RestNames.Position)).Select(p => p.Value));
+        Assert.Equal(["7", "9"], created.Where(p => p.Key == FormKeys.Seat(RestNames.Id)).Select(p => p.Value));
+        Assert.Equal(["BB" + Markers.Tail + "0", "CO" + Markers.Tail + "1"], created.Where(p => p.Key == FormKeys.Seat(RestNames.Position)).Select(p => p.Value));
         var updated = Form(Recorded(), true);
-        Assert.Equal(["100"], updated.Where(p => p.Key == Seat(RestNames.Id)).Select(p => p.Value));
-        Assert.Equal(["9"], updated.Where(p => p.Key == Seat(RestNames.VillainId)).Select(p => p.Value));
+        Assert.Equal(["100"], updated.Where(p => p.Key == FormKeys.Seat(RestNames.Id)).Select(p => p.Value));
+        Assert.Equal(["9"], updated.Where(p => p.Key == FormKeys.Seat(RestNames.VillainId)).Select(p => p.Value));
         Assert.Equal("UTG", updated.Single(p => p.Key == FormKeys.NewVillain(2, RestNames.Position)).Value);
     }
 
