@@ -54,7 +54,7 @@ public static class DumpFile
             case JsonObject obj:
                 foreach (var key in obj.Select(p => p.Key).ToList())
                 {
-                    if (key == "token") obj[key] = "";
+                    if (key == RestNames.Token) obj[key] = "";
                     else EmptyTokens(obj[key]);
                 }
                 break;

@@ -31,7 +31,7 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         foreach (var (user, kinds, pro) in new[] { (Ann, new[] { "NLH", "PLO" }, false), (Bob, ["LH"], false), (Pat, ["NLH"], true) })
         {
             var legacy = await target.LegacyLoginAsync(user.Email, user.Password, user.Salt);
-            Assert.Equal(0, legacy.GetProperty("statusCode").GetInt32());
+            Assert.Equal(LegacyCodes.Success, legacy.GetProperty(LegacyNames.StatusCode).GetInt32());
             var me = await target.GetAsync<User>("users/me", await target.TokenAsync(user.Email, user.Password));
             Assert.Equal((user.Name, user.Email, pro), (me.name, me.email, me.pro));
             Assert.Equal(kinds, me.game_kinds);
@@ -59,7 +59,7 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         var vic = Assert.Single(friday.villains);
         Assert.Equal(("Vic", "LAG"), (vic.name, vic.profile));
         var seat = Assert.Single(friday.villains_hands);
-        Assert.Equal(("BB///*2", 200, "Tc,9c,Empty,Empty,Empty,Empty,Empty"), (seat.position, seat.start_stack, seat.cards));
+        Assert.Equal(("BB" + Markers.Tail + "2", 200, "Tc,9c,Empty,Empty,Empty,Empty,Empty"), (seat.position, seat.start_stack, seat.cards));
         var villain = "villain" + vic.id.ToString(CultureInfo.InvariantCulture);
         Assert.Equal([
             ("PREFLOP", "PREFLOP", 0, 0, "PREFLOP", ""), ("HERO", "RAISE", 6, 194, "Raise 6", "standard open"),
@@ -74,7 +74,7 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         Assert.Equal(Enumerable.Repeat("placeholder", 5), tourney.table_cards);
         // The villain who acts in both of Ann's hands is one stored villain, seated in each.
         Assert.Equal(vic.id, Assert.Single(tourney.villains).id);
-        Assert.Equal(("BTN///*4", 3200, "As,Ad,Kc,Kh,Empty,Empty,Empty"),
+        Assert.Equal(("BTN" + Markers.Tail + "4", 3200, "As,Ad,Kc,Kh,Empty,Empty,Empty"),
             (tourney.villains_hands[0].position, tourney.villains_hands[0].start_stack, tourney.villains_hands[0].cards));
         Assert.Equal([("PREFLOP", "PREFLOP"), ("HERO", "RAISE"), (villain, "CALL"), ("WINNER " + villain, "WINNER"), ("HERO", "LOSER")],
             tourney.steps!.Select(s => (s.actor, s.action)));

@@ -3,7 +3,7 @@ namespace LocalServer;
 internal sealed partial class RestApi
 {
     /// <summary>The refusal of a change to a hand that has been sent for review.</summary>
-    internal const string UnderReview = "This hand cannot be edited because it is being or has been analyzed.";
+    internal const string UnderReview = SharedTexts.UnderReview;
 
     private void MapHands(IEndpointRouteBuilder api)
     {
@@ -101,7 +101,7 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");
-        if (form.Date("hand[created_at]") is { } created)
+        if (form.Date(RestForms.Hand.CreatedAt) is { } created)
         {
             db.Exec("UPDATE hands SET created_at = $c WHERE id = $id", ("$c", created), ("$id", hand.Id));
         }

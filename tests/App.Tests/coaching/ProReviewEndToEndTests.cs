@@ -148,7 +148,7 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         drive.Back();
         Until(() => !link.IsWaiting, "the viewed mark");
         var mine = Assert.Single(await server.Requests(player.email, "created"));
-        Assert.Equal((request, true, true), (mine.GetProperty("id").GetInt32(), mine.GetProperty("resolved").GetBoolean(), mine.GetProperty("accepted").GetBoolean()));
+        Assert.Equal((request, true, true), (mine.GetProperty(RestNames.Id).GetInt32(), mine.GetProperty(RestNames.Resolved).GetBoolean(), mine.GetProperty(RestNames.Accepted).GetBoolean()));
         AssertNoNewBox();
     }
 
@@ -161,8 +161,8 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         int hand = await server.StoreReviewHand(player.email);
         int request = await server.Ask(player.email, hand, server.Torvin);
         // The pro's first note, kept on the server without an answer yet.
-        await server.Send(HttpMethod.Post, $"requests/{request}/comments", await server.Token(server.Torvin.email), ("comment[step]", "6"),
-            ("comment[comment]", "Bet bigger."));
+        await server.Send(HttpMethod.Post, $"requests/{request}/comments", await server.Token(server.Torvin.email), (RestForms.Comment.Step, "6"),
+            (RestForms.Comment.Text, "Bet bigger."));
 
         SignIn(legacy, server.Torvin.email);
         Submissions("Torvin's Queue");
@@ -179,11 +179,11 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         UntilShown(main.ProfileScreen);
         AssertNoNewBox();
 
-        var answered = (await server.Requests(server.Torvin.email, "incoming")).Single(r => r.GetProperty("id").GetInt32() == request);
-        Assert.True(answered.GetProperty("resolved").GetBoolean());
-        Assert.Equal(Summary, answered.GetProperty("summary").GetString());
+        var answered = (await server.Requests(server.Torvin.email, "incoming")).Single(r => r.GetProperty(RestNames.Id).GetInt32() == request);
+        Assert.True(answered.GetProperty(RestNames.Resolved).GetBoolean());
+        Assert.Equal(Summary, answered.GetProperty(RestNames.Summary).GetString());
         Assert.Equal([(6, "Bet two thirds of the pot here."), (10, "Check behind.")],
-            answered.GetProperty("comments").EnumerateArray().Select(c => (c.GetProperty("step").GetInt32(), c.GetProperty("comment").GetString()!))
+            answered.GetProperty(RestNames.Comments).EnumerateArray().Select(c => (c.GetProperty(RestNames.Step).GetInt32(), c.GetProperty(RestNames.Comment).GetString()!))
                 .Where(c => c.Item2.Length > 0).OrderBy(c => c.Item1));
     }
 }
