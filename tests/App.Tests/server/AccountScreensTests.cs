@@ -94,6 +94,41 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     }
 
     [Fact]
+    public void AfterALogOutTheEMailFieldTappedWhileTheLoginScreenFadesInTakesEveryKeyTypedAtOnce()
+    {
+        var email = LocalServerFixture.UniqueEmail();
+        StartToLogin(server.Settings(legacy: false));
+        TapButton(login.registerBtn);
+        UntilShown(main.RegisterScreen);
+        TypeInto(register.usernameField!, "Ann");
+        TypeInto(register.emailField!, email);
+        TypeInto(register.passwordField1!, Password);
+        TypeInto(register.passwordField2!, Password);
+        TapButton(register.submitBtn);
+        UntilBox();
+        UntilShown(main.SettingsScreen);
+        AnswerBox();
+        main.exitToHome(main.SettingsScreen);
+        UntilShown(main.MenuScreen);
+        TapButton(main.MenuScreen.FindInDescendants("LogOutButton")!.GetComponent<Button>());
+        UntilBox();
+        host.Step(15);
+        TapButton(gc.msgScreen!.GetComponent<PopUpMessageTwo>()!.btnRight);
+
+        // A frame into the fade the user clicks where the e-mail field is and types at once.
+        host.Step();
+        Assert.True(main.IsMoving(main.MenuScreen));
+        Assert.InRange(Alpha(main.LoginScreen), 0.01f, 0.5f);
+        host.TapAt(login.emailField!.rect.worldRect.center);
+        host.Type(email);
+        UntilShown(main.LoginScreen);
+        Assert.Equal(email, login.emailField.text);
+        TypeInto(login.passwordField!, Password);
+        TapButton(login.loginBtn);
+        UntilShown(main.MenuScreen);
+    }
+
+    [Fact]
     public void ARestartWithTheStoredTokenLandsOnTheMenuWithTheRoleBadge()
     {
         var email = LocalServerFixture.UniqueEmail();
