@@ -48,8 +48,8 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         Assert.True(link.waitForLogin);
     }
 
-    [Fact]
-    public void RegisterThenLogOutAndInThroughTheScreens()
+    // Ann registers through the registration screen; the server's answer box comes up.
+    private string Register()
     {
         var email = LocalServerFixture.UniqueEmail();
         StartToLogin(server.Settings(legacy: false));
@@ -60,8 +60,14 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         TypeInto(register.passwordField1!, Password);
         TypeInto(register.passwordField2!, Password);
         TapButton(register.submitBtn);
-
         UntilBox();
+        return email;
+    }
+
+    [Fact]
+    public void RegisterThenLogOutAndInThroughTheScreens()
+    {
+        var email = Register();
         Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", Box.msg1);
         UntilShown(main.SettingsScreen);
         Assert.Equal(ScreenCode.PlayerSettings, gc.activeScreen);
@@ -96,16 +102,7 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
     [Fact]
     public void AfterALogOutTheEMailFieldTappedWhileTheLoginScreenFadesInTakesEveryKeyTypedAtOnce()
     {
-        var email = LocalServerFixture.UniqueEmail();
-        StartToLogin(server.Settings(legacy: false));
-        TapButton(login.registerBtn);
-        UntilShown(main.RegisterScreen);
-        TypeInto(register.usernameField!, "Ann");
-        TypeInto(register.emailField!, email);
-        TypeInto(register.passwordField1!, Password);
-        TypeInto(register.passwordField2!, Password);
-        TapButton(register.submitBtn);
-        UntilBox();
+        var email = Register();
         UntilShown(main.SettingsScreen);
         AnswerBox();
         main.exitToHome(main.SettingsScreen);
