@@ -51,13 +51,13 @@ public class HandRoundTripBenchmark
             throw new InvalidOperationException("the registration did not end");
 
         using var http = new HttpClient();
-        var session = await Post(http, "sessions", [new("session[title]", "Bench"), new("session[game]", "NLH"), new("session[kind]", "Cash")]);
-        var villain = await Post(http, "villains", [new("villain[name]", "Vic"), new("villain[profile]", "TAG")]);
-        int villainId = villain.GetProperty("id").GetInt32();
+        var session = await Post(http, "sessions", [new(RestForms.Session.Title, "Bench"), new(RestForms.Session.Game, "NLH"), new(RestForms.Session.Kind, "Cash")]);
+        var villain = await Post(http, "villains", [new(RestForms.Villain.Name, "Vic"), new(RestForms.Villain.Profile, "TAG")]);
+        int villainId = villain.GetProperty(RestNames.Id).GetInt32();
         var screens = new BenchHandScreens();
         screens.villainSettings.Add(new VillainSettings { id = villainId, position = "BB", playerID = 0, chips = 1000, type = "TAG" });
         link.handScreens = screens;
-        (hand, steps) = SixtyStepHand(session.GetProperty("id").GetInt32(), villainId);
+        (hand, steps) = SixtyStepHand(session.GetProperty(RestNames.Id).GetInt32(), villainId);
         Log.AddSink(entry =>
         {
             if (entry.message.StartsWith("Created hand ", StringComparison.Ordinal)) savedId = int.Parse(entry.message["Created hand ".Length..]);
@@ -131,7 +131,7 @@ public class HandRoundTripBenchmark
     private async Task<JsonElement> Post(HttpClient http, string route, List<KeyValuePair<string, string>> fields)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, server.RestBaseUrl + "/" + route) { Content = new FormUrlEncodedContent(fields) };
-        request.Headers.TryAddWithoutValidation("Authorization", link.AuthTok);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, link.AuthTok);
         using var response = await http.SendAsync(request);
         response.EnsureSuccessStatusCode();
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();

@@ -35,10 +35,10 @@ public class LocalServerHandSaveBenchmark
             PasswordHashIterations = 1000,
         });
         http = new HttpClient();
-        var user = await Post("users", "bench-key", [new("user[name]", "Bench"), new("user[email]", "bench@example.test"),
-            new("user[password]", "bench password"), new("user[password_confirmation]", "bench password")]);
-        token = user.GetProperty("token").GetString()!;
-        var session = await Post("sessions", token, [new("session[title]", "Bench"), new("session[game]", "NLH"), new("session[kind]", "Cash")]);
+        var user = await Post("users", "bench-key", [new(RestForms.User.Name, "Bench"), new(RestForms.User.Email, "bench@example.test"),
+            new(RestForms.User.Password, "bench password"), new(RestForms.User.PasswordConfirmation, "bench password")]);
+        token = user.GetProperty(RestNames.Token).GetString()!;
+        var session = await Post("sessions", token, [new(RestForms.Session.Title, "Bench"), new(RestForms.Session.Game, "NLH"), new(RestForms.Session.Kind, "Cash")]);
         url = $"{host.RestBaseUrl}/sessions/{session.GetProperty("id").GetInt64()}/hands";
         form = HandForm();
     }
@@ -60,7 +60,7 @@ public class LocalServerHandSaveBenchmark
     private async Task Save()
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(form) };
-        request.Headers.TryAddWithoutValidation("Authorization", token);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
         using var response = await http.SendAsync(request);
         if ((int)response.StatusCode != 200) throw new InvalidOperationException("save answered " + (int)response.StatusCode);
     }
@@ -68,7 +68,7 @@ public class LocalServerHandSaveBenchmark
     private async Task<JsonElement> Post(string route, string authorization, List<KeyValuePair<string, string>> fields)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, host.RestBaseUrl + "/" + route) { Content = new FormUrlEncodedContent(fields) };
-        request.Headers.TryAddWithoutValidation("Authorization", authorization);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, authorization);
         using var response = await http.SendAsync(request);
         response.EnsureSuccessStatusCode();
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();
@@ -79,25 +79,26 @@ public class LocalServerHandSaveBenchmark
         var fields = new List<KeyValuePair<string, string>>();
         foreach (var (key, value) in new[]
         {
-            ("level", "1"), ("level_time", "720"), ("hand_limit", "0"), ("big_blind", "10"), ("small_blind", "5"), ("ante", "0"),
-            ("players_dealt", "6"), ("position", "BTN"), ("start_pot", "15"), ("start_stack", "1000"), ("final_stack", "1200"),
-            ("state", "1"), ("started_at", "2024-03-01T19:05:00"),
+            (RestForms.Hand.Level, "1"), (RestForms.Hand.LevelTime, "720"), (RestForms.Hand.HandLimit, "0"), (RestForms.Hand.BigBlind, "10"),
+            (RestForms.Hand.SmallBlind, "5"), (RestForms.Hand.Ante, "0"), (RestForms.Hand.PlayersDealt, "6"), (RestForms.Hand.Position, "BTN"),
+            (RestForms.Hand.StartPot, "15"), (RestForms.Hand.StartStack, "1000"), (RestForms.Hand.FinalStack, "1200"), (RestForms.Hand.State, "1"),
+            (RestForms.Hand.StartedAt, "2024-03-01T19:05:00"),
         })
         {
-            fields.Add(new($"hand[{key}]", value));
+            fields.Add(new(key, value));
         }
-        fields.Add(new("hand[hole_cards][]", "AHeart"));
-        fields.Add(new("hand[hole_cards][]", "KHeart"));
-        for (var i = 0; i < 5; i++) fields.Add(new("hand[table_cards][]", "placeholder"));
+        fields.Add(new(RestForms.Hand.HoleCards, "AHeart"));
+        fields.Add(new(RestForms.Hand.HoleCards, "KHeart"));
+        for (var i = 0; i < 5; i++) fields.Add(new(RestForms.Hand.TableCards, "placeholder"));
         for (var i = 0; i < Steps; i++)
         {
-            var p = $"hand[steps][{i}]";
-            fields.Add(new(p + "[actor]", i == 0 ? "PREFLOP" : "HERO"));
-            fields.Add(new(p + "[action]", i == 0 ? "POT" : "BET"));
-            fields.Add(new(p + "[amount]", (i * 10).ToString()));
-            fields.Add(new(p + "[stack]", (1000 - i).ToString()));
-            fields.Add(new(p + "[title]", ""));
-            fields.Add(new(p + "[comment]", "a step comment"));
+            string At(string field) => PokerMurlo.Api.Client.Indexed(RestForms.Hand.Steps, i, field);
+            fields.Add(new(At(RestNames.Actor), i == 0 ? "PREFLOP" : "HERO"));
+            fields.Add(new(At(RestNames.Action), i == 0 ? "POT" : "BET"));
+            fields.Add(new(At(RestNames.Amount), (i * 10).ToString()));
+            fields.Add(new(At(RestNames.Stack), (1000 - i).ToString()));
+            fields.Add(new(At(RestNames.Title), ""));
+            fields.Add(new(At(RestNames.Comment), "a step comment"));
         }
         return fields;
     }

@@ -36,10 +36,10 @@ public class LocalServerLoginBenchmark
         });
         http = new HttpClient { Timeout = TimeSpan.FromMinutes(5) };
         known = "known@example.test";
-        using var reply = await Send(HttpMethod.Post, "users", "bench-key", [new("user[name]", "Bench"), new("user[email]", known),
-            new("user[password]", Password), new("user[password_confirmation]", Password)]);
+        using var reply = await Send(HttpMethod.Post, "users", "bench-key", [new(RestForms.User.Name, "Bench"), new(RestForms.User.Email, known),
+            new(RestForms.User.Password, Password), new(RestForms.User.PasswordConfirmation, Password)]);
         var text = await reply.Content.ReadAsStringAsync();
-        token = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty("token").GetString()!;
+        token = System.Text.Json.JsonDocument.Parse(text).RootElement.GetProperty(RestNames.Token).GetString()!;
     }
 
     [GlobalSetup(Target = nameof(MeDuringLoginFlood))]
@@ -93,7 +93,7 @@ public class LocalServerLoginBenchmark
 
     private async Task Login(string email, string password, CancellationToken ct)
     {
-        using var reply = await Send(HttpMethod.Post, "users/login", "", [new("user[email]", email), new("user[password]", password)], ct);
+        using var reply = await Send(HttpMethod.Post, "users/login", "", [new(RestForms.User.Email, email), new(RestForms.User.Password, password)], ct);
         if ((int)reply.StatusCode != 401) throw new InvalidOperationException("login answered " + (int)reply.StatusCode);
     }
 
@@ -102,7 +102,7 @@ public class LocalServerLoginBenchmark
     {
         using var request = new HttpRequestMessage(method, host.RestBaseUrl + "/" + route);
         if (fields is not null) request.Content = new FormUrlEncodedContent(fields);
-        request.Headers.TryAddWithoutValidation("Authorization", authorization);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, authorization);
         return await http.SendAsync(request, ct);
     }
 }

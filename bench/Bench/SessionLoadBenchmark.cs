@@ -65,12 +65,12 @@ public class SessionLoadBenchmark
             throw new InvalidOperationException("the registration did not end");
 
         using var http = new HttpClient();
-        var login = await Post(http, "users/login", "", [new("user[email]", email), new("user[password]", Password)]);
-        var token = login.GetProperty("token").GetString()!;
+        var login = await Post(http, "users/login", "", [new(RestForms.User.Email, email), new(RestForms.User.Password, Password)]);
+        var token = login.GetProperty(RestNames.Token).GetString()!;
         await Parallel.ForAsync(0, Rows, new ParallelOptions { MaxDegreeOfParallelism = 8 }, async (i, _) =>
-            await Post(http, "sessions", token, [new("session[title]", $"Session {i} \"Aria\" [1/2]"), new("session[game]", "NLH"),
-                new("session[kind]", i % 4 == 0 ? "Tourney" : "Cash"), new("session[small_blind]", "2"), new("session[big_blind]", "1"),
-                new("session[created_at]", "2024-05-03T19:00:00Z")]));
+            await Post(http, "sessions", token, [new(RestForms.Session.Title, $"Session {i} \"Aria\" [1/2]"), new(RestForms.Session.Game, "NLH"),
+                new(RestForms.Session.Kind, i % 4 == 0 ? "Tourney" : "Cash"), new(RestForms.Session.SmallBlind, "2"), new(RestForms.Session.BigBlind, "1"),
+                new(RestForms.Session.CreatedAt, "2024-05-03T19:00:00Z")]));
     }
 
     [GlobalCleanup]
@@ -97,7 +97,7 @@ public class SessionLoadBenchmark
     private async Task<JsonElement> Post(HttpClient http, string route, string authorization, List<KeyValuePair<string, string>> fields)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, server.RestBaseUrl + "/" + route) { Content = new FormUrlEncodedContent(fields) };
-        request.Headers.TryAddWithoutValidation("Authorization", authorization);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, authorization);
         using var response = await http.SendAsync(request);
         response.EnsureSuccessStatusCode();
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();

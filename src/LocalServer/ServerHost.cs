@@ -11,7 +11,7 @@ namespace LocalServer;
 /// </summary>
 public sealed class ServerHost : IAsyncDisposable, IDisposable
 {
-    public const string LegacyPath = "/poker_murlo/api.php";
+    public const string LegacyPath = Transport.LegacyPath;
 
     private readonly WebApplication app;
     private readonly ServerContext server;

@@ -19,15 +19,19 @@ public static class DumpFile
         EmptyTokens(node);
         var path = Path.Combine(folder, Name(now));
         var temporary = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        // A temporary file left by an earlier run would keep its own rights if opened again, and a link there would
+        // take the text elsewhere: it goes, and the new one is created afresh, never through a link.
+        File.Delete(temporary);
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         using (var stream = new FileStream(temporary, options))
-        using (var writer = new StreamWriter(stream))
         {
+            // The creation rights pass through the umask; the user's own are set before any text is written.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            using var writer = new StreamWriter(stream);
             writer.Write(node.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
         }
-        // A temporary file left by an earlier run keeps its own rights when opened again, so they are set here.
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        // The rename replaces an earlier dump of the same name (or a link there), and its rights with it.
         File.Move(temporary, path, overwrite: true);
         return path;
     }
@@ -50,7 +54,7 @@ public static class DumpFile
             case JsonObject obj:
                 foreach (var key in obj.Select(p => p.Key).ToList())
                 {
-                    if (key == "token") obj[key] = "";
+                    if (key == RestNames.Token) obj[key] = "";
                     else EmptyTokens(obj[key]);
                 }
                 break;

@@ -13,39 +13,40 @@ public static class HandFormFields
         var form = new List<KeyValuePair<string, string>>();
         void Add(string key, string? value) => form.Add(new(key, value ?? ""));
         void Number(string key, int value) => Add(key, value.ToString(CultureInfo.InvariantCulture));
+        static string Seat(string field) => string.Format(CultureInfo.InvariantCulture, RestForms.RepeatedField, RestForms.Hand.Seats, field);
 
-        Number("hand[level]", hand.level);
-        Number("hand[level_time]", hand.level_time);
-        Number("hand[hand_limit]", hand.hand_limit);
-        Number("hand[big_blind]", hand.big_blind);
-        Number("hand[small_blind]", hand.small_blind);
-        Number("hand[ante]", hand.ante);
-        Number("hand[players_dealt]", hand.players_dealt);
-        Add("hand[position]", hand.position);
-        Number("hand[start_pot]", hand.start_pot);
-        Number("hand[start_stack]", hand.start_stack);
-        Number("hand[final_stack]", hand.final_stack);
-        Number("hand[state]", hand.state);
-        if (!string.IsNullOrEmpty(hand.started_at)) Add("hand[started_at]", hand.started_at);
-        foreach (var card in hand.hole_cards ?? []) Add("hand[hole_cards][]", card);
-        foreach (var card in hand.table_cards ?? []) Add("hand[table_cards][]", card);
+        Number(RestForms.Hand.Level, hand.level);
+        Number(RestForms.Hand.LevelTime, hand.level_time);
+        Number(RestForms.Hand.HandLimit, hand.hand_limit);
+        Number(RestForms.Hand.BigBlind, hand.big_blind);
+        Number(RestForms.Hand.SmallBlind, hand.small_blind);
+        Number(RestForms.Hand.Ante, hand.ante);
+        Number(RestForms.Hand.PlayersDealt, hand.players_dealt);
+        Add(RestForms.Hand.Position, hand.position);
+        Number(RestForms.Hand.StartPot, hand.start_pot);
+        Number(RestForms.Hand.StartStack, hand.start_stack);
+        Number(RestForms.Hand.FinalStack, hand.final_stack);
+        Number(RestForms.Hand.State, hand.state);
+        if (!string.IsNullOrEmpty(hand.started_at)) Add(RestForms.Hand.StartedAt, hand.started_at);
+        foreach (var card in hand.hole_cards ?? []) Add(RestForms.Hand.HoleCards, card);
+        foreach (var card in hand.table_cards ?? []) Add(RestForms.Hand.TableCards, card);
         foreach (var seat in hand.villains_hands)
         {
-            Number("hand[villain_ids][][villain_id]", seat.villain_id);
-            Add("hand[villain_ids][][position]", seat.position);
-            Number("hand[villain_ids][][start_stack]", seat.start_stack);
-            Add("hand[villain_ids][][cards]", seat.cards);
+            Number(Seat(RestNames.VillainId), seat.villain_id);
+            Add(Seat(RestNames.Position), seat.position);
+            Number(Seat(RestNames.StartStack), seat.start_stack);
+            Add(Seat(RestNames.Cards), seat.cards);
         }
         var steps = hand.steps ?? [];
         for (var i = 0; i < steps.Length; i++)
         {
-            var key = "hand[steps][" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            Add(key + "[actor]", steps[i].actor);
-            Add(key + "[action]", steps[i].action);
-            Number(key + "[amount]", steps[i].amount);
-            Number(key + "[stack]", steps[i].stack);
-            Add(key + "[title]", steps[i].title);
-            Add(key + "[comment]", steps[i].comment);
+            string At(string field) => string.Format(CultureInfo.InvariantCulture, RestForms.IndexedField, RestForms.Hand.Steps, i, field);
+            Add(At(RestNames.Actor), steps[i].actor);
+            Add(At(RestNames.Action), steps[i].action);
+            Number(At(RestNames.Amount), steps[i].amount);
+            Number(At(RestNames.Stack), steps[i].stack);
+            Add(At(RestNames.Title), steps[i].title);
+            Add(At(RestNames.Comment), steps[i].comment);
         }
         return form;
     }

@@ -8,7 +8,7 @@ namespace Migration;
 /// </summary>
 public static class HandMapping
 {
-    private const string SeatTail = "///*";
+    private const string SeatTail = Markers.Tail;
 
     /// <summary>The texts a card slot holds when it shows no card.</summary>
     private static readonly HashSet<string> NoCard = ["", "cardback", "muck", "Empty", "placeholder"];
@@ -104,9 +104,10 @@ public static class HandMapping
             level = hand.GetInt("level", 0),
             level_time = levelTime,
             hand_limit = hand.GetInt("handLimit", 0),
-            big_blind = hand.GetInt("blind2", 0),
-            small_blind = hand.GetInt("blind1", 0),
-            ante = hand.GetInt("blind3", 0),
+            // The old rows carry the legacy record's names.
+            big_blind = hand.GetInt(BlindNaming.Hand.BigBlind, 0),
+            small_blind = hand.GetInt(BlindNaming.Hand.SmallBlind, 0),
+            ante = hand.GetInt(BlindNaming.Hand.Ante, 0),
             players_dealt = hand.GetInt("playersDealt", 0),
             position = hand.GetString("position", ""),
             start_pot = hand.GetInt("startPot", 0),

@@ -62,11 +62,21 @@ public sealed class MigrationRun(RestLink link, MigrationLog log, TimeProvider t
         finally
         {
             if (now == default) now = time.GetLocalNow();
-            dumpPath = DumpFile.Write(dumpFolder, now, new NewData
+            // A dump that cannot be written must not replace what the run itself reports, nor pass for a whole run:
+            // the ids it would have held are needed by the repair tools.
+            try
             {
-                users = [.. allNewUsers], sessions = [.. allNewSessions], hands = [.. allNewHands], requests = [.. allNewRequests],
-            });
-            log.Info("Dump written to " + dumpPath);
+                dumpPath = DumpFile.Write(dumpFolder, now, new NewData
+                {
+                    users = [.. allNewUsers], sessions = [.. allNewSessions], hands = [.. allNewHands], requests = [.. allNewRequests],
+                });
+                log.Info("Dump written to " + dumpPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error("The dump could not be written to " + dumpFolder + ": " + e.Message);
+                completed = false;
+            }
         }
         return completed;
     }

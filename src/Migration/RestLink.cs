@@ -20,15 +20,15 @@ public sealed class RestLink(HttpClient http, string baseUrl, TimeSpan timeout)
     {
         var form = new Form
         {
-            { "user[name]", name }, { "user[email]", email }, { "user[password]", password }, { "user[password_confirmation]", password },
+            { RestForms.User.Name, name }, { RestForms.User.Email, email }, { RestForms.User.Password, password }, { RestForms.User.PasswordConfirmation, password },
         };
-        foreach (var kind in gameKinds) form.Add("user[game_kinds][]", kind);
+        foreach (var kind in gameKinds) form.Add(RestForms.User.GameKinds, kind);
         return Send<User>("POST", "users", apiKey, form, u => u.id, u => u.token is { Length: > 0 } ? null : "The sign-up reply holds no token.");
     }
 
     public async Task<RestReply<User>> Login(string email, string password)
     {
-        var reply = await Send<PokerMurlo.Api.LoginUser>("POST", "users/login", "", new Form { { "user[email]", email }, { "user[password]", password } },
+        var reply = await Send<PokerMurlo.Api.LoginUser>("POST", "users/login", "", new Form { { RestForms.User.Email, email }, { RestForms.User.Password, password } },
             r => r.user?.id ?? 0);
         if (!reply.Ok) return RestReply<User>.Failed(reply.Error!);
         var found = reply.Value!.user!;
@@ -43,10 +43,10 @@ public sealed class RestLink(HttpClient http, string baseUrl, TimeSpan timeout)
     /// <summary>Carries an old account's pro flag and key and its old salt and hash over (administrators only).</summary>
     public Task<RestReply<User>> MigrateUser(string token, User user, bool pro, string? promoCode, string salt, string hash)
     {
-        var form = new Form { { "user[pro]", pro ? "1" : "0" } };
-        if (pro && !string.IsNullOrEmpty(promoCode)) form.Add("user[promo_code]", promoCode);
-        form.Add("user[halvane_salt]", salt);
-        form.Add("user[halvane_hash]", hash);
+        var form = new Form { { RestForms.User.Pro, pro ? "1" : "0" } };
+        if (pro && !string.IsNullOrEmpty(promoCode)) form.Add(RestForms.User.PromoCode, promoCode);
+        form.Add(RestForms.User.LegacySalt, salt);
+        form.Add(RestForms.User.LegacyHash, hash);
         return Send<User>("PATCH", "users/" + Id(user.id) + "/migrate", token, form, u => u.id);
     }
 
@@ -58,7 +58,7 @@ public sealed class RestLink(HttpClient http, string baseUrl, TimeSpan timeout)
         foreach (var (key, value) in request.requestParameters)
         {
             // An old session without a readable date gets the server's time rather than none.
-            if (key == "session[created_at]" && string.IsNullOrEmpty(value)) continue;
+            if (key == RestForms.Session.CreatedAt && string.IsNullOrEmpty(value)) continue;
             form.Add(key, value ?? "");
         }
         return Send<Session>("POST", "sessions", token, form, s => s.id);
@@ -67,7 +67,7 @@ public sealed class RestLink(HttpClient http, string baseUrl, TimeSpan timeout)
     public Task<RestReply<Villain>> CreateVillain(string token, Villain villain) =>
         Send<Villain>("POST", "villains", token, new Form
         {
-            { "villain[name]", villain.name }, { "villain[profile]", villain.profile }, { "villain[has_owner]", "0" },
+            { RestForms.Villain.Name, villain.name }, { RestForms.Villain.Profile, villain.profile }, { RestForms.Villain.HasOwner, "0" },
         }, v => v.id);
 
     public Task<RestReply<Hand>> CreateHand(string token, Session session, Hand hand) =>
@@ -78,19 +78,19 @@ public sealed class RestLink(HttpClient http, string baseUrl, TimeSpan timeout)
         Send<Hand>("PATCH", "hands/" + Id(hand.id) + "/migrate", token, HandFormFields.Of(hand), h => h.id);
 
     public Task<RestReply<Request>> CreateRequest(string token, Hand hand, User pro) =>
-        Send<Request>("POST", "hands/" + Id(hand.id) + "/requests", token, new Form { { "request[pro_id]", Id(pro.id) } }, r => r.id);
+        Send<Request>("POST", "hands/" + Id(hand.id) + "/requests", token, new Form { { RestForms.Request.ProId, Id(pro.id) } }, r => r.id);
 
     /// <summary>The pro's answer: the summary, then per comment its step and text (the comments are new, so no id).</summary>
     public Task<RestReply<Request>> ResolveRequest(string token, Request request)
     {
-        var form = new Form { { "request[summary]", request.summary ?? "" } };
+        var form = new Form { { RestForms.Request.Summary, request.summary ?? "" } };
         var comments = request.comments ?? [];
         for (var i = 0; i < comments.Length; i++)
         {
-            var key = "request[comments][" + Id(i) + "]";
-            if (comments[i].id != 0) form.Add(key + "[id]", Id(comments[i].id));
-            form.Add(key + "[step]", Id(comments[i].step));
-            form.Add(key + "[comment]", comments[i].comment ?? "");
+            string At(string field) => string.Format(CultureInfo.InvariantCulture, RestForms.IndexedField, RestForms.Request.Comments, i, field);
+            if (comments[i].id != 0) form.Add(At(RestNames.Id), Id(comments[i].id));
+            form.Add(At(RestNames.Step), Id(comments[i].step));
+            form.Add(At(RestNames.Comment), comments[i].comment ?? "");
         }
         return Send<Request>("PATCH", "requests/" + Id(request.id) + "/resolve", token, form, r => r.id);
     }
@@ -100,15 +100,15 @@ public sealed class RestLink(HttpClient http, string baseUrl, TimeSpan timeout)
 
     public Task<RestReply<Session>> MigrateSessionTimestamps(string token, Session session) =>
         Send<Session>("PATCH", "sessions/" + Id(session.id) + "/migrate_timestamps", token,
-            new Form { { "session[created_at]", session.created_at ?? "" } }, s => s.id);
+            new Form { { RestForms.Session.CreatedAt, session.created_at ?? "" } }, s => s.id);
 
     public Task<RestReply<Hand>> MigrateHandTimestamps(string token, Hand hand) =>
         Send<Hand>("PATCH", "hands/" + Id(hand.id) + "/migrate_timestamps", token,
-            new Form { { "hand[created_at]", hand.created_at ?? "" } }, h => h.id);
+            new Form { { RestForms.Hand.CreatedAt, hand.created_at ?? "" } }, h => h.id);
 
     public Task<RestReply<Request>> MigrateRequestTimestamps(string token, Request request) =>
         Send<Request>("PATCH", "requests/" + Id(request.id) + "/migrate_timestamps", token,
-            new Form { { "request[created_at]", request.created_at ?? "" } }, r => r.id);
+            new Form { { RestForms.Request.CreatedAt, request.created_at ?? "" } }, r => r.id);
 
     private static string Id(int id) => id.ToString(CultureInfo.InvariantCulture);
 
@@ -120,11 +120,11 @@ public sealed class RestLink(HttpClient http, string baseUrl, TimeSpan timeout)
         Func<T, string?>? check = null) where T : class
     {
         using var message = new HttpRequestMessage(HttpMethod.Post, root + route);
-        if (verb != "POST") message.Headers.Add("X-HTTP-Method-Override", verb);
-        if (authorization.Length > 0) message.Headers.TryAddWithoutValidation("Authorization", authorization);
+        if (verb != "POST") message.Headers.Add(Transport.MethodOverrideHeader, verb);
+        if (authorization.Length > 0) message.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, authorization);
         message.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         // A form without fields says so, as the application's requests do.
-        message.Content = new FormUrlEncodedContent(form.Count == 0 ? [new("empty", "true")] : form);
+        message.Content = new FormUrlEncodedContent(form.Count == 0 ? [new(RestForms.EmptyField, RestForms.EmptyValue)] : form);
         using var limit = new CancellationTokenSource(timeout);
         string body;
         int status;

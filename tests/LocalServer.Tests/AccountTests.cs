@@ -8,19 +8,19 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     public async Task SignUpGivesTheUserWithTokenAndTheTokenWorks()
     {
         var email = ServerFixture.UniqueEmail();
-        var reply = (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Ana [V]"), ("user[email]", email),
-            ("user[password]", "longenough"), ("user[password_confirmation]", "longenough"),
-            ("user[game_kinds][]", "NLH"), ("user[game_kinds][]", "LH"), ("user[game_kinds][]", "PLO"))).Ok();
+        var reply = (await Api.Post("users", ServerFixture.AppKey, (RestForms.User.Name, "Ana [V]"), (RestForms.User.Email, email),
+            (RestForms.User.Password, "longenough"), (RestForms.User.PasswordConfirmation, "longenough"),
+            (RestForms.User.GameKinds, "NLH"), (RestForms.User.GameKinds, "LH"), (RestForms.User.GameKinds, "PLO"))).Ok();
         var user = reply.Json;
-        Assert.Equal("Ana [V]", user.GetProperty("name").GetString());
-        Assert.Equal(["NLH", "LH", "PLO"], user.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
-        Assert.False(user.GetProperty("pro").GetBoolean());
-        Assert.False(string.IsNullOrEmpty(user.GetProperty("confirmed_at").GetString()));
+        Assert.Equal("Ana [V]", user.GetProperty(RestNames.Name).GetString());
+        Assert.Equal(["NLH", "LH", "PLO"], user.GetProperty(RestNames.GameKinds).EnumerateArray().Select(k => k.GetString()));
+        Assert.False(user.GetProperty(RestNames.Pro).GetBoolean());
+        Assert.False(string.IsNullOrEmpty(user.GetProperty(RestNames.ConfirmedAt).GetString()));
         Assert.DoesNotContain("[V]", reply.Text); // brackets inside strings travel escaped
 
-        var me = (await Api.Get("users/me", user.GetProperty("token").GetString())).Ok().Json;
-        Assert.Equal(user.GetProperty("id").GetInt64(), me.GetProperty("id").GetInt64());
-        Assert.Equal(email, me.GetProperty("email").GetString());
+        var me = (await Api.Get("users/me", user.GetProperty(RestNames.Token).GetString())).Ok().Json;
+        Assert.Equal(user.GetProperty(RestNames.Id).GetInt64(), me.GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal(email, me.GetProperty(RestNames.Email).GetString());
     }
 
     [Theory]
@@ -33,8 +33,8 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     [InlineData(ServerFixture.AppKey, "z@example.test", "longenough", "different1", 422, "Password confirmation doesn't match Password")]
     public async Task SignUpRefusesBadInput(string key, string email, string password, string confirmation, int status, string message)
     {
-        var reply = await Api.Post("users", key, ("user[name]", "N"), ("user[email]", email), ("user[password]", password),
-            ("user[password_confirmation]", confirmation));
+        var reply = await Api.Post("users", key, (RestForms.User.Name, "N"), (RestForms.User.Email, email), (RestForms.User.Password, password),
+            (RestForms.User.PasswordConfirmation, confirmation));
         reply.Refused(status, message);
         Assert.Equal(message, reply.ClientError);
     }
@@ -43,17 +43,17 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     public async Task EightCharactersAreEnoughForAPassword()
     {
         var email = ServerFixture.UniqueEmail();
-        (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "N"), ("user[email]", email), ("user[password]", "eight888"),
-            ("user[password_confirmation]", "eight888"))).Ok();
-        (await Api.Post("users/login", "", ("user[email]", email), ("user[password]", "eight888"))).Ok();
+        (await Api.Post("users", ServerFixture.AppKey, (RestForms.User.Name, "N"), (RestForms.User.Email, email), (RestForms.User.Password, "eight888"),
+            (RestForms.User.PasswordConfirmation, "eight888"))).Ok();
+        (await Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, "eight888"))).Ok();
     }
 
     [Fact]
     public async Task SignUpRefusesAnEmailTakenInAnyCase()
     {
         var first = await server.SignUp();
-        var reply = await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Twin"), ("user[email]", first.Email.ToUpperInvariant()),
-            ("user[password]", "longenough"), ("user[password_confirmation]", "longenough"));
+        var reply = await Api.Post("users", ServerFixture.AppKey, (RestForms.User.Name, "Twin"), (RestForms.User.Email, first.Email.ToUpperInvariant()),
+            (RestForms.User.Password, "longenough"), (RestForms.User.PasswordConfirmation, "longenough"));
         reply.Refused(422, "Email has already been taken");
     }
 
@@ -61,11 +61,11 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     public async Task LoginAnswersUserAndTokenAndIgnoresAStaleToken()
     {
         var account = await server.SignUp();
-        var reply = (await Api.Post("users/login", "stale-token", ("user[email]", account.Email), ("user[password]", account.Password))).Ok();
+        var reply = (await Api.Post("users/login", "stale-token", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Ok();
         var json = reply.Json;
-        Assert.Equal(account.Id, json.GetProperty("user").GetProperty("id").GetInt64());
-        Assert.False(json.GetProperty("user").TryGetProperty("token", out _));
-        var token = json.GetProperty("token").GetString();
+        Assert.Equal(account.Id, json.GetProperty(RestNames.User).GetProperty(RestNames.Id).GetInt64());
+        Assert.False(json.GetProperty(RestNames.User).TryGetProperty(RestNames.Token, out _));
+        var token = json.GetProperty(RestNames.Token).GetString();
         Assert.NotEqual(account.Token, token);
         (await Api.Get("sessions", token)).Ok();
     }
@@ -76,12 +76,12 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         var account = await server.SignUp();
         for (var i = 0; i < 5; i++)
         {
-            (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", "wrong password")))
+            (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, "wrong password")))
                 .Refused(401, "Invalid email or password.");
         }
         // Even the right password waits once the limit is reached.
-        (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Refused(429);
-        (await Api.Post("users/login", "", ("user[email]", "nobody@example.test"), ("user[password]", "x")))
+        (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Refused(429);
+        (await Api.Post("users/login", "", (RestForms.User.Email, "nobody@example.test"), (RestForms.User.Password, "x")))
             .Refused(401, "Invalid email or password.");
     }
 
@@ -93,28 +93,28 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     [InlineData("requests/created")]
     public async Task MissingOrUnknownTokensAreInvalidToken(string route)
     {
-        (await Api.Get(route, "")).Refused(401, "Invalid token!");
-        (await Api.Get(route, "no-such-token")).Refused(401, "Invalid token!");
+        (await Api.Get(route, "")).Refused(401, SharedTexts.InvalidToken);
+        (await Api.Get(route, "no-such-token")).Refused(401, SharedTexts.InvalidToken);
     }
 
     /// <summary>Every route that needs a token, with a body that passes the form checks made before the token is read.</summary>
     public static TheoryData<string, string, string> TokenRoutes => new()
     {
         { "GET", "users/me", "" }, { "GET", "users/pros", "" }, { "PATCH", "users/1", "" }, { "DELETE", "users/1", "" },
-        { "DELETE", "users/logout", "" }, { "DELETE", "users/logout_devices", "" }, { "PATCH", "users/1/migrate", "user[pro]=1" },
-        { "GET", "sessions", "" }, { "POST", "sessions", "session[title]=t" }, { "GET", "sessions/1", "" },
+        { "DELETE", "users/logout", "" }, { "DELETE", "users/logout_devices", "" }, { "PATCH", "users/1/migrate", RestForms.User.Pro + "=1" },
+        { "GET", "sessions", "" }, { "POST", "sessions", RestForms.Session.Title + "=t" }, { "GET", "sessions/1", "" },
         { "PATCH", "sessions/1", "" }, { "DELETE", "sessions/1", "" }, { "PATCH", "sessions/1/migrate_timestamps", "" },
-        { "GET", "sessions/1/hands", "" }, { "POST", "sessions/1/hands", "hand[level]=1" }, { "GET", "hands/1", "" },
+        { "GET", "sessions/1/hands", "" }, { "POST", "sessions/1/hands", RestForms.Hand.Level + "=1" }, { "GET", "hands/1", "" },
         { "PATCH", "hands/1", "" }, { "DELETE", "hands/1", "" }, { "PATCH", "hands/1/migrate", "" },
-        { "PATCH", "hands/1/migrate_timestamps", "" }, { "GET", "villains", "" }, { "POST", "villains", "villain[name]=v" },
-        { "PATCH", "villains/1", "" }, { "GET", "player_types", "" }, { "POST", "player_types", "player_type[name][]=LAG" },
-        { "PATCH", "player_types/1", "player_type[name]=LAG///*0" }, { "DELETE", "player_types/1", "" }, { "GET", "locations", "" },
-        { "POST", "locations", "location[location]=Casino" }, { "DELETE", "locations/1", "" },
-        { "POST", "hands/1/requests", "request[pro_id]=1" }, { "GET", "hands/1/requests", "" }, { "GET", "requests/created", "" },
+        { "PATCH", "hands/1/migrate_timestamps", "" }, { "GET", "villains", "" }, { "POST", "villains", RestForms.Villain.Name + "=v" },
+        { "PATCH", "villains/1", "" }, { "GET", "player_types", "" }, { "POST", "player_types", RestForms.PlayerType.Names + "=LAG" },
+        { "PATCH", "player_types/1", RestForms.PlayerType.Name + "=LAG" + Markers.Tail + "0" }, { "DELETE", "player_types/1", "" }, { "GET", "locations", "" },
+        { "POST", "locations", RestForms.Location.Place + "=Casino" }, { "DELETE", "locations/1", "" },
+        { "POST", "hands/1/requests", RestForms.Request.ProId + "=1" }, { "GET", "hands/1/requests", "" }, { "GET", "requests/created", "" },
         { "GET", "requests/incoming", "" }, { "GET", "users/1/requests/created", "" }, { "GET", "users/1/requests/incoming", "" },
         { "GET", "requests/1", "" }, { "DELETE", "requests/1", "" }, { "PATCH", "requests/1/view", "" },
-        { "PATCH", "requests/1/resolve", "request[summary]=s" }, { "PATCH", "requests/1/accept", "" },
-        { "PATCH", "requests/1/migrate_timestamps", "" }, { "POST", "requests/1/comments", "comment[step]=0" },
+        { "PATCH", "requests/1/resolve", RestForms.Request.Summary + "=s" }, { "PATCH", "requests/1/accept", "" },
+        { "PATCH", "requests/1/migrate_timestamps", "" }, { "POST", "requests/1/comments", RestForms.Comment.Step + "=0" },
         { "PATCH", "comments/1", "" }, { "DELETE", "comments/1", "" },
     };
 
@@ -127,7 +127,7 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         (await Api.Delete("users/logout", revoked.Token)).Ok();
         foreach (var token in new[] { "", "no-such-token", revoked.Token, await FormProtocolSessionToken() })
         {
-            (await Api.Send(verb, route, token, fields)).Refused(401, "Invalid token!");
+            (await Api.Send(verb, route, token, fields)).Refused(401, SharedTexts.InvalidToken);
         }
     }
 
@@ -150,8 +150,8 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         {
             Content = new StringContent("{\"" + body + "\":", System.Text.Encoding.UTF8, "application/json"),
         };
-        if (verb != "POST") request.Headers.Add("X-HTTP-Method-Override", verb);
-        request.Headers.TryAddWithoutValidation("Authorization", player.Token);
+        if (verb != "POST") request.Headers.Add(Transport.MethodOverrideHeader, verb);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, player.Token);
         (await Api.Send(request)).Refused(415, "Expected a form body");
         (await Api.Get("users/me", player.Token)).Ok();
     }
@@ -163,9 +163,9 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         async Task<HttpResponseMessage> Post(params (string, string)[] fields) =>
             await server.Http.PostAsync(server.Host.LegacyUrl, new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Item1, f.Item2))));
         // The first try with no salt is answered with the account's salt; the second signs in.
-        using var first = await Post(("cmd", "loginuser"), ("email", account.Email), ("password", ""));
-        var salt = System.Text.Json.JsonDocument.Parse(await first.Content.ReadAsStringAsync()).RootElement.GetProperty("salt").GetString()!;
-        using var login = await Post(("cmd", "newuserlogin"), ("email", account.Email), ("password", LegacyPasswordDigest.Compute(account.Password, salt)));
+        using var first = await Post((LegacyCommands.Field, LegacyCommands.LoginUser), (LegacyNames.Email, account.Email), (LegacyNames.Password, ""));
+        var salt = System.Text.Json.JsonDocument.Parse(await first.Content.ReadAsStringAsync()).RootElement.GetProperty(LegacyNames.Salt).GetString()!;
+        using var login = await Post((LegacyCommands.Field, LegacyCommands.NewUserLogin), (LegacyNames.Email, account.Email), (LegacyNames.Password, LegacyPasswordDigest.Compute(account.Password, salt)));
         var cookie = login.Headers.GetValues("Set-Cookie").Single();
         return cookie[(cookie.IndexOf('=') + 1)..cookie.IndexOf(';')];
     }
@@ -174,18 +174,18 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     public async Task LogoutRevokesThisTokenAndLogoutDevicesTheOthers()
     {
         var account = await server.SignUp();
-        var second = (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Ok()
-            .Json.GetProperty("token").GetString();
-        var third = (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Ok()
-            .Json.GetProperty("token").GetString();
+        var second = (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Ok()
+            .Json.GetProperty(RestNames.Token).GetString();
+        var third = (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Ok()
+            .Json.GetProperty(RestNames.Token).GetString();
 
         (await Api.Delete("users/logout_devices", second)).Ok();
-        (await Api.Get("users/me", account.Token)).Refused(401, "Invalid token!");
-        (await Api.Get("users/me", third)).Refused(401, "Invalid token!");
+        (await Api.Get("users/me", account.Token)).Refused(401, SharedTexts.InvalidToken);
+        (await Api.Get("users/me", third)).Refused(401, SharedTexts.InvalidToken);
         (await Api.Get("users/me", second)).Ok();
 
         (await Api.Delete("users/logout", second)).Ok();
-        (await Api.Get("users/me", second)).Refused(401, "Invalid token!");
+        (await Api.Get("users/me", second)).Refused(401, SharedTexts.InvalidToken);
     }
 
     [Fact]
@@ -193,16 +193,16 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     {
         var account = await server.SignUp();
         var other = await server.SignUp();
-        var renamed = (await Api.Patch($"users/{account.Id}", account.Token, ("user[name]", "New Name"),
-            ("user[game_kinds][]", "Stud"), ("user[game_kinds][]", "27TD"))).Ok().Json;
-        Assert.Equal("New Name", renamed.GetProperty("name").GetString());
-        Assert.Equal(["Stud", "27TD"], renamed.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
+        var renamed = (await Api.Patch($"users/{account.Id}", account.Token, (RestForms.User.Name, "New Name"),
+            (RestForms.User.GameKinds, "Stud"), (RestForms.User.GameKinds, "27TD"))).Ok().Json;
+        Assert.Equal("New Name", renamed.GetProperty(RestNames.Name).GetString());
+        Assert.Equal(["Stud", "27TD"], renamed.GetProperty(RestNames.GameKinds).EnumerateArray().Select(k => k.GetString()));
 
         var same = (await Api.Patch($"users/{account.Id}", account.Token)).Ok().Json;
-        Assert.Equal("New Name", same.GetProperty("name").GetString());
+        Assert.Equal("New Name", same.GetProperty(RestNames.Name).GetString());
 
-        (await Api.Patch($"users/{other.Id}", account.Token, ("user[name]", "Hijack"))).Refused(403);
-        (await Api.Patch($"users/{account.Id}", account.Token, ("user[game_kinds][]", "Chess"))).Refused(422);
+        (await Api.Patch($"users/{other.Id}", account.Token, (RestForms.User.Name, "Hijack"))).Refused(403);
+        (await Api.Patch($"users/{account.Id}", account.Token, (RestForms.User.GameKinds, "Chess"))).Refused(422);
     }
 
     [Fact]
@@ -211,10 +211,10 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         var pro = await server.SignUpPro("TORVIN" + Guid.NewGuid().ToString("N")[..6]);
         var player = await server.SignUp();
         var pros = (await Api.Get("users/pros", player.Token)).Ok().Json.EnumerateArray().ToList();
-        var listed = Assert.Single(pros, p => p.GetProperty("id").GetInt64() == pro.Id);
-        Assert.True(listed.GetProperty("pro").GetBoolean());
-        Assert.StartsWith("TORVIN", listed.GetProperty("promo_code").GetString());
-        Assert.Equal(System.Text.Json.JsonValueKind.Null, listed.GetProperty("email").ValueKind);
+        var listed = Assert.Single(pros, p => p.GetProperty(RestNames.Id).GetInt64() == pro.Id);
+        Assert.True(listed.GetProperty(RestNames.Pro).GetBoolean());
+        Assert.StartsWith("TORVIN", listed.GetProperty(RestNames.PromoCode).GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, listed.GetProperty(RestNames.Email).ValueKind);
     }
 
     [Fact]
@@ -224,21 +224,21 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         var player = await server.SignUp();
         const string salt = "00112233445566778899aabb";
         var digest = LegacyPasswordDigest.Compute("old password", salt);
-        (string, string)[] form = [("user[pro]", "0"), ("user[promo_code]", ""), ("user[halvane_salt]", salt), ("user[halvane_hash]", digest)];
+        (string, string)[] form = [(RestForms.User.Pro, "0"), (RestForms.User.PromoCode, ""), (RestForms.User.LegacySalt, salt), (RestForms.User.LegacyHash, digest)];
 
         (await Api.Patch($"users/{player.Id}/migrate", player.Token, form)).Refused(403);
         var migrated = (await Api.Patch($"users/{player.Id}/migrate", admin.Token, form)).Ok().Json;
-        Assert.Equal(player.Id, migrated.GetProperty("id").GetInt64());
+        Assert.Equal(player.Id, migrated.GetProperty(RestNames.Id).GetInt64());
 
         // The typed old password matches the carried digest and becomes the account's REST password.
-        (await Api.Post("users/login", "", ("user[email]", player.Email), ("user[password]", "old password"))).Ok();
-        (await Api.Post("users/login", "", ("user[email]", player.Email), ("user[password]", "old password"))).Ok();
-        (await Api.Post("users/login", "", ("user[email]", player.Email), ("user[password]", player.Password))).Refused(401);
+        (await Api.Post("users/login", "", (RestForms.User.Email, player.Email), (RestForms.User.Password, "old password"))).Ok();
+        (await Api.Post("users/login", "", (RestForms.User.Email, player.Email), (RestForms.User.Password, "old password"))).Ok();
+        (await Api.Post("users/login", "", (RestForms.User.Email, player.Email), (RestForms.User.Password, player.Password))).Refused(401);
 
-        (await Api.Patch($"users/{player.Id}/migrate", admin.Token, ("user[pro]", "1"))).Refused(422, "A pro needs a promo code");
-        var pro = (await Api.Patch($"users/{player.Id}/migrate", admin.Token, ("user[pro]", "1"), ("user[promo_code]", "ODILE" + player.Id)))
+        (await Api.Patch($"users/{player.Id}/migrate", admin.Token, (RestForms.User.Pro, "1"))).Refused(422, "A pro needs a promo code");
+        var pro = (await Api.Patch($"users/{player.Id}/migrate", admin.Token, (RestForms.User.Pro, "1"), (RestForms.User.PromoCode, "ODILE" + player.Id)))
             .Ok().Json;
-        Assert.True(pro.GetProperty("pro").GetBoolean());
+        Assert.True(pro.GetProperty(RestNames.Pro).GetBoolean());
     }
 
     [Fact]
@@ -248,7 +248,7 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
         var other = await server.SignUp();
         (await Api.Delete($"users/{other.Id}", account.Token)).Refused(403);
         (await Api.Delete($"users/{account.Id}", account.Token)).Ok();
-        (await Api.Get("users/me", account.Token)).Refused(401, "Invalid token!");
-        (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Refused(401);
+        (await Api.Get("users/me", account.Token)).Refused(401, SharedTexts.InvalidToken);
+        (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Refused(401);
     }
 }

@@ -18,9 +18,9 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
         var otherPro = await server.SignUpPro("ODILE" + stem);
         var player = await server.SignUp("Asker");
         var otherPlayer = await server.SignUp("Nosy");
-        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty("id").GetInt64();
-        var request = (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()),
-            ("request[payment]", ""))).Ok().Json.GetProperty("id").GetInt64();
+        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty(LegacyNames.Id).GetInt64();
+        var request = (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()),
+            (RestForms.Request.Payment, ""))).Ok().Json.GetProperty(LegacyNames.Id).GetInt64();
         return new World(player, pro, otherPro, otherPlayer, hand, request);
     }
 
@@ -28,16 +28,16 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
     public async Task OverRESTOnlyTheRequestsProAnswersItAndOnlyItsPlayerAndProReadIt()
     {
         var w = await Submitted();
-        var resolve = new[] { ("request[summary]", "forged"), ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "x") };
+        var resolve = new[] { (RestForms.Request.Summary, "forged"), (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "x") };
         var rows = new (string Who, Account Caller, string Verb, string Route, (string, string)[] Form, int Status)[]
         {
             ("the player resolves", w.Player, "PATCH", $"requests/{w.Request}/resolve", resolve, 403),
-            ("the player comments", w.Player, "POST", $"requests/{w.Request}/comments", [("comment[step]", "0"), ("comment[comment]", "x")], 403),
+            ("the player comments", w.Player, "POST", $"requests/{w.Request}/comments", [(RestForms.Comment.Step, "0"), (RestForms.Comment.Text, "x")], 403),
             ("another pro reads the pro's queue", w.OtherPro, "GET", $"users/{w.Pro.Id}/requests/incoming", [], 403),
             ("another pro opens the request", w.OtherPro, "GET", $"requests/{w.Request}", [], 404),
             ("another pro opens the hand", w.OtherPro, "GET", $"hands/{w.Hand}", [], 404),
             ("another pro resolves", w.OtherPro, "PATCH", $"requests/{w.Request}/resolve", resolve, 404),
-            ("another pro comments", w.OtherPro, "POST", $"requests/{w.Request}/comments", [("comment[step]", "0"), ("comment[comment]", "x")], 404),
+            ("another pro comments", w.OtherPro, "POST", $"requests/{w.Request}/comments", [(RestForms.Comment.Step, "0"), (RestForms.Comment.Text, "x")], 404),
             ("the pro reads the player's own list", w.Pro, "GET", $"users/{w.Player.Id}/requests/created", [], 403),
             ("the pro marks it read for the player", w.Pro, "PATCH", $"requests/{w.Request}/accept", [], 403),
             ("the pro deletes it", w.Pro, "DELETE", $"requests/{w.Request}", [], 403),
@@ -59,8 +59,8 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
         Assert.Empty((await Api.Get("requests/incoming", w.OtherPro.Token)).Ok().Json.EnumerateArray());
         Assert.Empty((await Api.Get("requests/created", w.OtherPlayer.Token)).Ok().Json.EnumerateArray());
         var request = (await Api.Get($"requests/{w.Request}", w.Player.Token)).Ok().Json;
-        Assert.Equal((false, false, 0), (request.GetProperty("resolved").GetBoolean(), request.GetProperty("accepted").GetBoolean(),
-            request.GetProperty("comments").GetArrayLength()));
+        Assert.Equal((false, false, 0), (request.GetProperty(RestNames.Resolved).GetBoolean(), request.GetProperty(RestNames.Accepted).GetBoolean(),
+            request.GetProperty(LegacyNames.Comments).GetArrayLength()));
     }
 
     [Fact]
@@ -77,33 +77,33 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
         var proId = await pro.SignIn(w.Pro);
         string hand = w.Hand.ToString(), request = w.Request.ToString();
         (string, string)[] Save(string userId) =>
-            [("handID", hand), ("userID", userId), ("comments", "[{\"id\":\"0\",\"handID\":\"" + hand + "\",\"step\":\"0\",\"comment\":\"x\"}]"),
-             ("summary", "forged"), ("coachingID", request)];
+            [(LegacyNames.HandId, hand), (LegacyNames.UserId, userId), (LegacyNames.Comments, "[{\"id\":\"0\",\"handID\":\"" + hand + "\",\"step\":\"0\",\"comment\":\"x\"}]"),
+             (LegacyNames.Summary, "forged"), (LegacyNames.CoachingId, request)];
         var rows = new (string Who, LegacyClient Device, string Cmd, (string, string)[] Fields)[]
         {
-            ("the player saves a review", player, "saveprocomments", Save(playerId)),
-            ("another pro reads the pro's queue", otherPro, "getproqueue", [("userID", proId)]),
-            ("another pro reads the comments", otherPro, "getprocomments", [("handID", hand), ("userID", otherProId)]),
-            ("another pro reads the steps", otherPro, "gethandsteps", [("userID", playerId), ("handID", hand)]),
-            ("another pro saves a review", otherPro, "saveprocomments", Save(otherProId)),
-            ("another pro saves it as the pro", otherPro, "saveprocomments", Save(proId)),
-            ("the pro marks it read", pro, "userviewedpro", [("handID", hand), ("coachingID", request), ("userID", proId)]),
-            ("another player reads the player's queue", otherPlayer, "getproqueue", [("userID", playerId)]),
-            ("another player reads the comments", otherPlayer, "getprocomments", [("handID", hand), ("userID", otherPlayerId)]),
-            ("another player marks it read", otherPlayer, "userviewedpro", [("handID", hand), ("coachingID", request), ("userID", otherPlayerId)]),
+            ("the player saves a review", player, LegacyCommands.SaveProComments, Save(playerId)),
+            ("another pro reads the pro's queue", otherPro, LegacyCommands.GetProQueue, [(LegacyNames.UserId, proId)]),
+            ("another pro reads the comments", otherPro, LegacyCommands.GetProComments, [(LegacyNames.HandId, hand), (LegacyNames.UserId, otherProId)]),
+            ("another pro reads the steps", otherPro, LegacyCommands.GetHandSteps, [(LegacyNames.UserId, playerId), (LegacyNames.HandId, hand)]),
+            ("another pro saves a review", otherPro, LegacyCommands.SaveProComments, Save(otherProId)),
+            ("another pro saves it as the pro", otherPro, LegacyCommands.SaveProComments, Save(proId)),
+            ("the pro marks it read", pro, LegacyCommands.UserViewedPro, [(LegacyNames.HandId, hand), (LegacyNames.CoachingId, request), (LegacyNames.UserId, proId)]),
+            ("another player reads the player's queue", otherPlayer, LegacyCommands.GetProQueue, [(LegacyNames.UserId, playerId)]),
+            ("another player reads the comments", otherPlayer, LegacyCommands.GetProComments, [(LegacyNames.HandId, hand), (LegacyNames.UserId, otherPlayerId)]),
+            ("another player marks it read", otherPlayer, LegacyCommands.UserViewedPro, [(LegacyNames.HandId, hand), (LegacyNames.CoachingId, request), (LegacyNames.UserId, otherPlayerId)]),
         };
         var through = new List<string>();
         foreach (var row in rows)
         {
             var reply = await row.Device.Call(row.Cmd, row.Fields);
-            if (reply.GetProperty("statusCode").GetInt32() != 6) through.Add($"{row.Who}: {reply}");
+            if (reply.GetProperty(LegacyNames.StatusCode).GetInt32() != LegacyCodes.Forbidden) through.Add($"{row.Who}: {reply}");
         }
         Assert.True(through.Count == 0, string.Join("\n", through));
 
-        Assert.Equal(0, (await otherPro.Call("getproqueue", ("userID", otherProId))).GetProperty("output").GetArrayLength());
-        Assert.Equal(0, (await otherPlayer.Call("getproqueue", ("userID", otherPlayerId))).GetProperty("output").GetArrayLength());
-        Assert.Equal(1, await pro.Status("getprocomments", ("handID", hand), ("userID", proId))); // still nothing written
-        var entry = Assert.Single(LegacyClient.Items((await player.Raw("getproqueue", ("userID", playerId))).Text));
-        Assert.Equal((0, 0), (entry.GetProperty("hasBeenCoached").GetInt32(), entry.GetProperty("hasBeenViewed").GetInt32()));
+        Assert.Equal(0, (await otherPro.Call(LegacyCommands.GetProQueue, (LegacyNames.UserId, otherProId))).GetProperty(LegacyNames.Output).GetArrayLength());
+        Assert.Equal(0, (await otherPlayer.Call(LegacyCommands.GetProQueue, (LegacyNames.UserId, otherPlayerId))).GetProperty(LegacyNames.Output).GetArrayLength());
+        Assert.Equal(LegacyCodes.NoReviewYet, await pro.Status(LegacyCommands.GetProComments, (LegacyNames.HandId, hand), (LegacyNames.UserId, proId))); // still nothing written
+        var entry = Assert.Single(LegacyClient.Items((await player.Raw(LegacyCommands.GetProQueue, (LegacyNames.UserId, playerId))).Text));
+        Assert.Equal((0, 0), (entry.GetProperty(LegacyNames.HasBeenCoached).GetInt32(), entry.GetProperty(LegacyNames.HasBeenViewed).GetInt32()));
     }
 }

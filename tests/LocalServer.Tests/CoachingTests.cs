@@ -10,9 +10,9 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
     {
         var pro = await server.SignUpPro("CORWIN" + Guid.NewGuid().ToString("N")[..8]);
         var player = await server.SignUp();
-        var hand = (await server.CreateHand(player, await server.CreateSession(player), Forms.Hand(4))).GetProperty("id").GetInt64();
-        var request = (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()),
-            ("request[payment]", "paid [card]"))).Ok().Json;
+        var hand = (await server.CreateHand(player, await server.CreateSession(player), Forms.Hand(4))).GetProperty(RestNames.Id).GetInt64();
+        var request = (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()),
+            (RestForms.Request.Payment, "paid [card]"))).Ok().Json;
         return (player, pro, hand, request);
     }
 
@@ -20,66 +20,66 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
     public async Task RequestMovesFromCreatedToResolvedToAcceptedWithOneCommentPerStep()
     {
         var (player, pro, hand, request) = await Submitted();
-        var id = request.GetProperty("id").GetInt64();
-        Assert.False(request.GetProperty("resolved").GetBoolean());
-        Assert.Equal("paid [card]", request.GetProperty("payment").GetString());
-        Assert.Equal(hand, request.GetProperty("hand").GetProperty("id").GetInt64());
-        Assert.Equal(4, request.GetProperty("hand").GetProperty("steps").GetArrayLength());
-        Assert.Equal(pro.Id, request.GetProperty("pro").GetProperty("id").GetInt64());
-        Assert.Equal(player.Id, request.GetProperty("user").GetProperty("id").GetInt64());
+        var id = request.GetProperty(RestNames.Id).GetInt64();
+        Assert.False(request.GetProperty(RestNames.Resolved).GetBoolean());
+        Assert.Equal("paid [card]", request.GetProperty(RestNames.Payment).GetString());
+        Assert.Equal(hand, request.GetProperty(RestNames.Hand).GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal(4, request.GetProperty(RestNames.Hand).GetProperty(RestNames.Steps).GetArrayLength());
+        Assert.Equal(pro.Id, request.GetProperty(RestNames.Pro).GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal(player.Id, request.GetProperty(RestNames.User).GetProperty(RestNames.Id).GetInt64());
 
         var incoming = (await Api.Get("requests/incoming", pro.Token)).Ok().Json;
-        Assert.Equal(id, Assert.Single(incoming.EnumerateArray()).GetProperty("id").GetInt64());
-        Assert.Equal(id, Assert.Single((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray()).GetProperty("id").GetInt64());
+        Assert.Equal(id, Assert.Single(incoming.EnumerateArray()).GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal(id, Assert.Single((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray()).GetProperty(RestNames.Id).GetInt64());
         (await Api.Get($"hands/{hand}", pro.Token)).Ok(); // the pro reads the submitted hand
 
-        (await Api.Patch($"requests/{id}/resolve", player.Token, ("request[summary]", Forms.Summary))).Refused(403);
-        (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "no summary")))
+        (await Api.Patch($"requests/{id}/resolve", player.Token, (RestForms.Request.Summary, Forms.Summary))).Refused(403);
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "no summary")))
             .Refused(422, RuleTexts.SummaryTooShort);
-        var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", Forms.Summary),
-            ("request[comments][0][step]", "2"), ("request[comments][0][comment]", "bet smaller"),
-            ("request[comments][1][step]", "0"), ("request[comments][1][comment]", "ok"))).Ok().Json;
-        Assert.True(resolved.GetProperty("resolved").GetBoolean());
-        var comments = resolved.GetProperty("comments").EnumerateArray().ToList();
-        Assert.Equal([0L, 2L], comments.Select(c => c.GetProperty("step").GetInt64()));
+        var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary),
+            (Forms.Comment(0, RestNames.Step), "2"), (Forms.Comment(0, RestNames.Comment), "bet smaller"),
+            (Forms.Comment(1, RestNames.Step), "0"), (Forms.Comment(1, RestNames.Comment), "ok"))).Ok().Json;
+        Assert.True(resolved.GetProperty(RestNames.Resolved).GetBoolean());
+        var comments = resolved.GetProperty(RestNames.Comments).EnumerateArray().ToList();
+        Assert.Equal([0L, 2L], comments.Select(c => c.GetProperty(RestNames.Step).GetInt64()));
 
         // The answer stands: a second one is refused and changes nothing.
-        (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", Forms.Summary + "!"),
-            ("request[comments][0][id]", comments[0].GetProperty("id").GetInt64().ToString()),
-            ("request[comments][0][step]", "0"), ("request[comments][0][comment]", "fine"))).Refused(422, RuleTexts.AlreadyAnswered);
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary + "!"),
+            (Forms.Comment(0, RestNames.Id), comments[0].GetProperty(RestNames.Id).GetInt64().ToString()),
+            (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "fine"))).Refused(422, RuleTexts.AlreadyAnswered);
         var kept = (await Api.Get($"requests/{id}", pro.Token)).Ok().Json;
-        Assert.Equal(["ok", "bet smaller"], kept.GetProperty("comments").EnumerateArray().Select(c => c.GetProperty("comment").GetString()));
-        Assert.Equal(Forms.Summary, kept.GetProperty("summary").GetString());
+        Assert.Equal(["ok", "bet smaller"], kept.GetProperty(RestNames.Comments).EnumerateArray().Select(c => c.GetProperty(RestNames.Comment).GetString()));
+        Assert.Equal(Forms.Summary, kept.GetProperty(RestNames.Summary).GetString());
 
         (await Api.Patch($"requests/{id}/accept", pro.Token)).Refused(403);
         var accepted = (await Api.Patch($"requests/{id}/accept", player.Token)).Ok().Json;
-        Assert.True(accepted.GetProperty("accepted").GetBoolean());
-        Assert.Equal(2, (await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty("comments").GetArrayLength());
+        Assert.True(accepted.GetProperty(RestNames.Accepted).GetBoolean());
+        Assert.Equal(2, (await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty(RestNames.Comments).GetArrayLength());
     }
 
     [Fact]
     public async Task AHandSentForReviewRefusesAChangeAndKeepsItsSteps()
     {
         var (player, _, hand, _) = await Submitted();
-        (await Api.Patch($"hands/{hand}", player.Token, ("hand[state]", "1"), ("hand[steps][0][actor]", "HERO"), ("hand[steps][0][action]", "FOLD")))
-            .Refused(422, "This hand cannot be edited because it is being or has been analyzed.");
+        (await Api.Patch($"hands/{hand}", player.Token, (RestForms.Hand.State, "1"), (Forms.Step(0, RestNames.Actor), "HERO"), (Forms.Step(0, RestNames.Action), "FOLD")))
+            .Refused(422, SharedTexts.UnderReview);
         var stored = (await Api.Get($"hands/{hand}", player.Token)).Ok().Json;
-        Assert.Equal((4, 1), (stored.GetProperty("steps").GetArrayLength(), stored.GetProperty("in_coaching").GetInt32()));
+        Assert.Equal((4, 1), (stored.GetProperty(RestNames.Steps).GetArrayLength(), stored.GetProperty(RestNames.InCoaching).GetInt32()));
     }
 
     [Fact]
     public async Task StrangersCannotReachARequestNorItsHand()
     {
         var (_, pro, hand, request) = await Submitted();
-        var id = request.GetProperty("id").GetInt64();
+        var id = request.GetProperty(RestNames.Id).GetInt64();
         var stranger = await server.SignUp();
         (await Api.Get($"requests/{id}", stranger.Token)).Refused(404);
-        (await Api.Patch($"requests/{id}/resolve", stranger.Token, ("request[summary]", "x"))).Refused(404);
+        (await Api.Patch($"requests/{id}/resolve", stranger.Token, (RestForms.Request.Summary, "x"))).Refused(404);
         (await Api.Patch($"requests/{id}/accept", stranger.Token)).Refused(404);
         (await Api.Get($"hands/{hand}", stranger.Token)).Refused(404);
         (await Api.Get($"users/{pro.Id}/requests/incoming", stranger.Token)).Refused(403);
-        (await Api.Patch($"hands/{hand}", pro.Token, ("hand[state]", "1"))).Refused(404); // reading is not writing
-        (await Api.Patch($"requests/{id}/migrate_timestamps", pro.Token, ("request[created_at]", "2017-01-01T00:00:00"))).Refused(403);
+        (await Api.Patch($"hands/{hand}", pro.Token, (RestForms.Hand.State, "1"))).Refused(404); // reading is not writing
+        (await Api.Patch($"requests/{id}/migrate_timestamps", pro.Token, (RestForms.Request.CreatedAt, "2017-01-01T00:00:00"))).Refused(403);
     }
 
     [Fact]
@@ -88,27 +88,27 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         var (player, pro, hand, request) = await Submitted();
         var admin = await server.SignUpAdmin();
         var queue = (await Api.Get($"users/{pro.Id}/requests/incoming", admin.Token)).Ok().Json;
-        Assert.Equal(request.GetProperty("id").GetInt64(), Assert.Single(queue.EnumerateArray()).GetProperty("id").GetInt64());
-        Assert.Equal(player.Email, queue[0].GetProperty("user").GetProperty("email").GetString());
-        (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", player.Id.ToString()), ("request[payment]", ""))).Refused(422);
-        (await Api.Post($"hands/{hand}/requests", player.Token, ("request[payment]", ""))).Refused(422);
+        Assert.Equal(request.GetProperty(RestNames.Id).GetInt64(), Assert.Single(queue.EnumerateArray()).GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal(player.Email, queue[0].GetProperty(RestNames.User).GetProperty(RestNames.Email).GetString());
+        (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, player.Id.ToString()), (RestForms.Request.Payment, ""))).Refused(422);
+        (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.Payment, ""))).Refused(422);
     }
 
     [Fact]
     public async Task CommentRoutesBelongToTheRequestsPro()
     {
         var (player, pro, _, request) = await Submitted();
-        var id = request.GetProperty("id").GetInt64();
-        (await Api.Post($"requests/{id}/comments", player.Token, ("comment[step]", "1"), ("comment[comment]", "x"))).Refused(403);
-        var comment = (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "1"), ("comment[comment]", "first"))).Ok().Json;
-        var cid = comment.GetProperty("id").GetInt64();
-        Assert.Equal("second", (await Api.Patch($"comments/{cid}", pro.Token, ("comment[comment]", "second"))).Ok().Json.GetProperty("comment").GetString());
+        var id = request.GetProperty(RestNames.Id).GetInt64();
+        (await Api.Post($"requests/{id}/comments", player.Token, (RestForms.Comment.Step, "1"), (RestForms.Comment.Text, "x"))).Refused(403);
+        var comment = (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "1"), (RestForms.Comment.Text, "first"))).Ok().Json;
+        var cid = comment.GetProperty(RestNames.Id).GetInt64();
+        Assert.Equal("second", (await Api.Patch($"comments/{cid}", pro.Token, (RestForms.Comment.Text, "second"))).Ok().Json.GetProperty(RestNames.Comment).GetString());
         // Stored, not only answered: another request reads the edit.
-        Assert.Equal("second", Assert.Single((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty("comments").EnumerateArray())
-            .GetProperty("comment").GetString());
+        Assert.Equal("second", Assert.Single((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray())
+            .GetProperty(RestNames.Comment).GetString());
         (await Api.Delete($"comments/{cid}", player.Token)).Refused(403);
         (await Api.Delete($"comments/{cid}", pro.Token)).Ok();
-        Assert.Empty((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
+        Assert.Empty((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray());
     }
 
     [Fact]
@@ -116,16 +116,16 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
     {
         var (_, pro, _, first) = await Submitted();
         var player = await server.SignUp();
-        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty("id").GetInt64();
-        var second = (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok().Json.GetProperty("id").GetInt64();
-        var other = (await Api.Post($"requests/{second}/comments", pro.Token, ("comment[step]", "1"), ("comment[comment]", "theirs"))).Ok()
-            .Json.GetProperty("id").GetInt64();
+        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty(RestNames.Id).GetInt64();
+        var second = (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        var other = (await Api.Post($"requests/{second}/comments", pro.Token, (RestForms.Comment.Step, "1"), (RestForms.Comment.Text, "theirs"))).Ok()
+            .Json.GetProperty(RestNames.Id).GetInt64();
 
-        (await Api.Patch($"requests/{first.GetProperty("id").GetInt64()}/resolve", pro.Token, ("request[summary]", Forms.Summary),
-            ("request[comments][0][id]", other.ToString()), ("request[comments][0][step]", "1"), ("request[comments][0][comment]", "moved")))
+        (await Api.Patch($"requests/{first.GetProperty(RestNames.Id).GetInt64()}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary),
+            (Forms.Comment(0, RestNames.Id), other.ToString()), (Forms.Comment(0, RestNames.Step), "1"), (Forms.Comment(0, RestNames.Comment), "moved")))
             .Refused(404, "Comment not found");
-        var kept = Assert.Single((await Api.Get($"requests/{second}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
-        Assert.Equal("theirs", kept.GetProperty("comment").GetString());
+        var kept = Assert.Single((await Api.Get($"requests/{second}", pro.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray());
+        Assert.Equal("theirs", kept.GetProperty(RestNames.Comment).GetString());
     }
 
     [Fact]

@@ -21,9 +21,9 @@ public sealed class CrashTests : IDisposable
             var api = new RestClient(http, first.RestBase.TrimEnd('/'));
             var key = File.ReadAllText(Path.Combine(folder, "application-key.txt")).Trim();
             var email = ServerFixture.UniqueEmail("crash");
-            token = (await api.Post("users", key, ("user[name]", "Crash"), ("user[email]", email), ("user[password]", "long password"),
-                ("user[password_confirmation]", "long password"))).Ok().Json.GetProperty("token").GetString()!;
-            session = (await api.Post("sessions", token, Forms.Session())).Ok().Json.GetProperty("id").GetInt64();
+            token = (await api.Post("users", key, (RestForms.User.Name, "Crash"), (RestForms.User.Email, email), (RestForms.User.Password, "long password"),
+                (RestForms.User.PasswordConfirmation, "long password"))).Ok().Json.GetProperty(RestNames.Token).GetString()!;
+            session = (await api.Post("sessions", token, Forms.Session())).Ok().Json.GetProperty(RestNames.Id).GetInt64();
 
             var killed = 0;
             async Task Worker(int worker)
@@ -41,7 +41,7 @@ public sealed class CrashTests : IDisposable
                         return; // the server is gone
                     }
                     if (reply.Status != 200) continue;
-                    saved[reply.Json.GetProperty("id").GetInt64()] = tag;
+                    saved[reply.Json.GetProperty(RestNames.Id).GetInt64()] = tag;
                     if (saved.Count >= 60 && Interlocked.Exchange(ref killed, 1) == 0) first.Kill();
                 }
             }
@@ -53,14 +53,14 @@ public sealed class CrashTests : IDisposable
         var again = new RestClient(http, second.RestBase.TrimEnd('/'));
         var hands = (await again.Get($"sessions/{session}/hands", token)).Ok().Json.EnumerateArray().ToList();
         // No hand is stored in part: each one has all its steps.
-        Assert.All(hands, h => Assert.Equal(Steps, h.GetProperty("steps").GetArrayLength()));
-        var byId = hands.ToDictionary(h => h.GetProperty("id").GetInt64());
+        Assert.All(hands, h => Assert.Equal(Steps, h.GetProperty(RestNames.Steps).GetArrayLength()));
+        var byId = hands.ToDictionary(h => h.GetProperty(RestNames.Id).GetInt64());
         foreach (var (id, tag) in saved)
         {
             Assert.True(byId.TryGetValue(id, out var hand), $"hand {id} answered as saved is missing");
-            var comments = hand.GetProperty("steps").EnumerateArray().Select(s => s.GetProperty("comment").GetString());
+            var comments = hand.GetProperty(RestNames.Steps).EnumerateArray().Select(s => s.GetProperty(RestNames.Comment).GetString());
             Assert.Equal(Enumerable.Range(0, Steps).Select(i => $"step {i} {tag}"), comments);
-            Assert.Equal(2, hand.GetProperty("hole_cards").GetArrayLength());
+            Assert.Equal(2, hand.GetProperty(RestNames.HoleCards).GetArrayLength());
         }
     }
 

@@ -23,13 +23,13 @@ public sealed class ExpiryTests(ClockedServerFixture server) : IClassFixture<Clo
     public async Task ATokenEndsThirtyDaysAfterItsLastUseToTheSecond()
     {
         var account = await server.SignUp();
-        var unused = (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Ok()
-            .Json.GetProperty("token").GetString();
+        var unused = (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Ok()
+            .Json.GetProperty(RestNames.Token).GetString();
 
         server.Clock.Advance(TimeSpan.FromDays(30) - TimeSpan.FromSeconds(1));
         (await Api.Get("users/me", account.Token)).Ok();
         server.Clock.Advance(TimeSpan.FromSeconds(1));
-        (await Api.Get("users/me", unused)).Refused(401, "Invalid token!");
+        (await Api.Get("users/me", unused)).Refused(401, SharedTexts.InvalidToken);
         // The one used a second ago slid on by another thirty days.
         server.Clock.Advance(TimeSpan.FromDays(29));
         (await Api.Get("users/me", account.Token)).Ok();
@@ -45,7 +45,7 @@ public sealed class ExpiryTests(ClockedServerFixture server) : IClassFixture<Clo
 
         server.Clock.Advance(TimeSpan.FromDays(2));
         await server.SignUp();
-        (await Api.Get("users/me", pending.Token)).Refused(401, "Invalid token!");
-        (await Api.Post("users/login", "", ("user[email]", pending.Email), ("user[password]", pending.Password))).Refused(401);
+        (await Api.Get("users/me", pending.Token)).Refused(401, SharedTexts.InvalidToken);
+        (await Api.Post("users/login", "", (RestForms.User.Email, pending.Email), (RestForms.User.Password, pending.Password))).Refused(401);
     }
 }

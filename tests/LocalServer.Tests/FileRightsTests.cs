@@ -16,13 +16,13 @@ public sealed class FileRightsTests : IDisposable
     {
         using var http = new HttpClient();
         var api = new RestClient(http, host.RestBaseUrl);
-        var token = (await api.Post("users", host.ApplicationKey, ("user[name]", "R"), ("user[email]", ServerFixture.UniqueEmail("rights")),
-            ("user[password]", "long password"), ("user[password_confirmation]", "long password"))).Ok().Json;
+        var token = (await api.Post("users", host.ApplicationKey, (RestForms.User.Name, "R"), (RestForms.User.Email, ServerFixture.UniqueEmail("rights")),
+            (RestForms.User.Password, "long password"), (RestForms.User.PasswordConfirmation, "long password"))).Ok().Json;
         // The confirmation mail makes the outbox; following its link lets the upload in.
         var mail = File.ReadAllText(host.OutboxPath);
         var link = mail[mail.LastIndexOf("http://", StringComparison.Ordinal)..].Split('\n')[0];
         (await http.GetAsync(link)).EnsureSuccessStatusCode();
-        (await api.Upload($"users/{token.GetProperty("id").GetInt64()}", token.GetProperty("token").GetString(), "user[avatar]", Png)).Ok();
+        (await api.Upload($"users/{token.GetProperty(RestNames.Id).GetInt64()}", token.GetProperty(RestNames.Token).GetString(), RestForms.User.Avatar, Png)).Ok();
     }
 
     private void AssertPrivate()

@@ -8,14 +8,14 @@ public sealed class FormFuzzTests(ServerFixture server) : IClassFixture<ServerFi
 {
     private static readonly string[] Keys =
     [
-        "hand[level]", "hand[level_time]", "hand[big_blind]", "hand[position]", "hand[state]", "hand[started_at]",
-        "hand[hole_cards][]", "hand[table_cards][]", "hand[villain_ids][][id]", "hand[villain_ids][][villain_id]",
-        "hand[villain_ids][][position]", "hand[villain_ids][][start_stack]", "hand[villain_ids][][cards]",
-        "hand[villains][0][name]", "hand[villains][7][start_stack]", "hand[villains][-1][name]", "hand[villains][][name]",
-        "hand[steps][0][actor]", "hand[steps][0][action]", "hand[steps][1][amount]", "hand[steps][2][id]",
-        "hand[steps][99999999999][actor]", "hand[steps][0]", "hand[steps][", "hand[villain_ids][]",
-        "session[title]", "session[cashed_out]", "session[is_ended]", "session[level_time]", "session[created_at]",
-        "hand[created_at]", "empty", "", "[", "]]", "%",
+        RestForms.Hand.Level, RestForms.Hand.LevelTime, RestForms.Hand.BigBlind, RestForms.Hand.Position, RestForms.Hand.State, RestForms.Hand.StartedAt,
+        RestForms.Hand.HoleCards, RestForms.Hand.TableCards, Forms.Seat(RestNames.Id), Forms.Seat(RestNames.VillainId),
+        Forms.Seat(RestNames.Position), Forms.Seat(RestNames.StartStack), Forms.Seat(RestNames.Cards),
+        Forms.NewVillain(0, RestNames.Name), Forms.NewVillain(7, RestNames.StartStack), Forms.NewVillain(-1, RestNames.Name), Forms.Repeated(RestForms.Hand.NewVillains, RestNames.Name),
+        Forms.Step(0, RestNames.Actor), Forms.Step(0, RestNames.Action), Forms.Step(1, RestNames.Amount), Forms.Step(2, RestNames.Id),
+        Forms.Step(99999999999, RestNames.Actor), RestForms.Hand.Steps + "[0]", RestForms.Hand.Steps + "[", RestForms.Hand.Seats + "[]",
+        RestForms.Session.Title, RestForms.Session.CashedOut, RestForms.Session.IsEnded, RestForms.Session.LevelTime, RestForms.Session.CreatedAt,
+        RestForms.Hand.CreatedAt, RestForms.EmptyField, "", "[", "]]", "%",
     ];
 
     private static readonly Gen<string> Value = Gen.OneOf(
@@ -23,14 +23,14 @@ public sealed class FormFuzzTests(ServerFixture server) : IClassFixture<ServerFi
         Gen.Long.Select(l => l.ToString()),
         Gen.String,
         Gen.OneOf<string>("", "0", "1", "-10", "true", "NaN", "1e309", "99999999999999999999", "HERO", "DEALER", "WINNER",
-            "BTN///*x", "villain1", "{", "\"", "\u0000", "Empty,Empty"));
+            "BTN" + Markers.Tail + "x", "villain1", "{", "\"", "\u0000", "Empty,Empty"));
 
     private static readonly Gen<(string, string)[]> Form =
         Gen.Select(Gen.OneOf(Gen.OneOf<string>(Keys), Gen.String), Value).Array[0, 30];
 
     private static readonly Gen<string> RawBody = Gen.OneOf(
         Gen.String,
-        Gen.OneOf<string>("a=%", "=&=&", "%%%%", "a=%E0%A4%A", "hand%5Bsteps%5D%5B0%5D%5Bactor%5D=HERO&&&", new string('&', 3000)));
+        Gen.OneOf<string>("a=%", "=&=&", "%%%%", "a=%E0%A4%A", Uri.EscapeDataString(Forms.Step(0, RestNames.Actor)) + "=HERO&&&", new string('&', 3000)));
 
     private static readonly string[] Routes =
         ["sessions", "sessions/{s}", "sessions/{s}/hands", "hands/{h}", "hands/{h}/migrate", "hands/{h}/migrate_timestamps"];
@@ -43,7 +43,7 @@ public sealed class FormFuzzTests(ServerFixture server) : IClassFixture<ServerFi
         var player = await server.SignUp();
         server.Promote(player, "admin"); // the migrate routes are fuzzed too
         var session = await server.CreateSession(player);
-        var hand = (await server.CreateHand(player, session)).GetProperty("id").GetInt64();
+        var hand = (await server.CreateHand(player, session)).GetProperty(RestNames.Id).GetInt64();
         return (player, session, hand);
     }
 
@@ -81,7 +81,7 @@ public sealed class FormFuzzTests(ServerFixture server) : IClassFixture<ServerFi
                 Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)),
             };
             request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded");
-            request.Headers.TryAddWithoutValidation("Authorization", player.Token);
+            request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, player.Token);
             NoFault(await server.Api.Send(request), target + " " + body);
         }, iter: 200, threads: 4);
     }

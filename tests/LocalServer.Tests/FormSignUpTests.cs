@@ -6,9 +6,9 @@ public sealed class FormSignUpTests(ServerFixture server) : IClassFixture<Server
     public static (string, string)[] Fields(string email, string? key)
     {
         var salt = LegacyPasswordDigest.NewSalt();
-        (string, string)[] fields = [("username", "Form"), ("email", email), ("salt", salt),
-            ("password", LegacyPasswordDigest.Compute("form password", salt)), ("lastOS", "Android"), ("version", "2.1"), ("apptime", "0")];
-        return key is null ? fields : [.. fields, ("appKey", key)];
+        (string, string)[] fields = [(LegacyNames.Username, "Form"), (LegacyNames.Email, email), (LegacyNames.Salt, salt),
+            (LegacyNames.Password, LegacyPasswordDigest.Compute("form password", salt)), (LegacyNames.LastOs, "Android"), (LegacyNames.Version, "2.1"), (LegacyNames.AppTime, "0")];
+        return key is null ? fields : [.. fields, (LegacyNames.AppKey, key)];
     }
 
     [Theory]
@@ -19,9 +19,9 @@ public sealed class FormSignUpTests(ServerFixture server) : IClassFixture<Server
     {
         var email = ServerFixture.UniqueEmail("form");
         using var device = new LegacyClient(server.Host);
-        var reply = await device.Call("createemail", Fields(email, key));
-        Assert.Equal((6, "Invalid application key"), (reply.GetProperty("statusCode").GetInt32(), reply.GetProperty("message").GetString()));
-        Assert.False(reply.TryGetProperty("userID", out _));
+        var reply = await device.Call(LegacyCommands.CreateEmail, Fields(email, key));
+        Assert.Equal((LegacyCodes.Forbidden, "Invalid application key"), (reply.GetProperty(LegacyNames.StatusCode).GetInt32(), reply.GetProperty(LegacyNames.Message).GetString()));
+        Assert.False(reply.TryGetProperty(LegacyNames.UserId, out _));
 
         // The owner of the address signs up over REST as if nothing had happened.
         await server.SignUp(email: email);
@@ -32,9 +32,9 @@ public sealed class FormSignUpTests(ServerFixture server) : IClassFixture<Server
     {
         var email = ServerFixture.UniqueEmail("form");
         using var device = new LegacyClient(server.Host);
-        Assert.Equal(0, await device.Status("createemail", Fields(email, ServerFixture.AppKey)));
-        var login = (await server.Api.Post("users/login", "", ("user[email]", email), ("user[password]", "form password"))).Ok().Json;
-        Assert.False(string.IsNullOrEmpty(login.GetProperty("user").GetProperty("confirmed_at").GetString()));
+        Assert.Equal(LegacyCodes.Success, await device.Status(LegacyCommands.CreateEmail, Fields(email, ServerFixture.AppKey)));
+        var login = (await server.Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, "form password"))).Ok().Json;
+        Assert.False(string.IsNullOrEmpty(login.GetProperty(RestNames.User).GetProperty(RestNames.ConfirmedAt).GetString()));
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public sealed class FormSignUpTests(ServerFixture server) : IClassFixture<Server
                 DataFolder = folder, ApplicationKey = ServerFixture.AppKey, ConfirmEmailImmediately = true, PasswordHashIterations = 1000,
             });
             using var device = new LegacyClient(host);
-            (await device.Raw("createemail", Fields(ServerFixture.UniqueEmail("form"), ServerFixture.AppKey))).Refused(404);
+            (await device.Raw(LegacyCommands.CreateEmail, Fields(ServerFixture.UniqueEmail("form"), ServerFixture.AppKey))).Refused(404);
         }
         finally
         {

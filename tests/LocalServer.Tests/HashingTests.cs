@@ -18,16 +18,16 @@ public sealed class HashingTests(ServerFixture server) : IClassFixture<ServerFix
         var known = await server.SignUp();
         var unknown = ServerFixture.UniqueEmail("nobody");
         using var device = new LegacyClient(server.Host);
-        Task Rest(string email) => server.Api.Post("users/login", "", ("user[email]", email), ("user[password]", "wrong password"));
-        Task Form(string cmd, string email) => device.Call(cmd, ("email", email), ("password", "wrong digest"));
+        Task Rest(string email) => server.Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, "wrong password"));
+        Task Form(string cmd, string email) => device.Call(cmd, (LegacyNames.Email, email), (LegacyNames.Password, "wrong digest"));
 
         var costs = new List<long>
         {
             await HashesOf(() => Rest(known.Email)), await HashesOf(() => Rest(unknown)),
-            await HashesOf(() => Form("loginuser", known.Email)), await HashesOf(() => Form("loginuser", unknown)),
-            await HashesOf(() => Form("newuserlogin", known.Email)), await HashesOf(() => Form("newuserlogin", unknown)),
-            await HashesOf(async () => (await server.Api.Post("users/login", "", ("user[email]", known.Email),
-                ("user[password]", known.Password))).Ok()),
+            await HashesOf(() => Form(LegacyCommands.LoginUser, known.Email)), await HashesOf(() => Form(LegacyCommands.LoginUser, unknown)),
+            await HashesOf(() => Form(LegacyCommands.NewUserLogin, known.Email)), await HashesOf(() => Form(LegacyCommands.NewUserLogin, unknown)),
+            await HashesOf(async () => (await server.Api.Post("users/login", "", (RestForms.User.Email, known.Email),
+                (RestForms.User.Password, known.Password))).Ok()),
         };
         Assert.All(costs, cost => Assert.Equal(1, cost));
     }
@@ -36,17 +36,17 @@ public sealed class HashingTests(ServerFixture server) : IClassFixture<ServerFix
     public async Task TheFirstFormLoginAnswersAnUnknownAddressWithAStableMadeUpSalt()
     {
         using var device = new LegacyClient(server.Host);
-        async Task<JsonElement> First(string email) => await device.Call("loginuser", ("email", email), ("password", "x"));
+        async Task<JsonElement> First(string email) => await device.Call(LegacyCommands.LoginUser, (LegacyNames.Email, email), (LegacyNames.Password, "x"));
         var unknown = ServerFixture.UniqueEmail("nobody");
         var reply = await First(unknown);
         var known = await First((await server.SignUp()).Email);
         Assert.Equal(known.EnumerateObject().Select(p => p.Name), reply.EnumerateObject().Select(p => p.Name));
-        Assert.Equal(5, reply.GetProperty("statusCode").GetInt32());
-        var salt = reply.GetProperty("salt").GetString();
+        Assert.Equal(LegacyCodes.OtherSalt, reply.GetProperty(LegacyNames.StatusCode).GetInt32());
+        var salt = reply.GetProperty(LegacyNames.Salt).GetString();
         Assert.Matches("^[0-9a-f]{24}$", salt);
-        Assert.Equal(salt, (await First(unknown.ToUpperInvariant())).GetProperty("salt").GetString());
-        Assert.NotEqual(salt, (await First(ServerFixture.UniqueEmail("nobody"))).GetProperty("salt").GetString());
-        Assert.Equal(2, await device.Status("newuserlogin", ("email", unknown), ("password", LegacyPasswordDigest.Compute("x", salt!))));
+        Assert.Equal(salt, (await First(unknown.ToUpperInvariant())).GetProperty(LegacyNames.Salt).GetString());
+        Assert.NotEqual(salt, (await First(ServerFixture.UniqueEmail("nobody"))).GetProperty(LegacyNames.Salt).GetString());
+        Assert.Equal(LegacyCodes.WrongPassword, await device.Status(LegacyCommands.NewUserLogin, (LegacyNames.Email, unknown), (LegacyNames.Password, LegacyPasswordDigest.Compute("x", salt!))));
     }
 }
 
@@ -72,7 +72,7 @@ public sealed class HashGateTests(TwoHashesServerFixture server) : IClassFixture
         try
         {
             await Task.WhenAll(logins.Select(http => new RestClient(http, server.Api.RestBase)
-                .Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))));
+                .Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))));
         }
         finally
         {

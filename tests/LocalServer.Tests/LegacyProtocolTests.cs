@@ -14,29 +14,29 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         var device = new LegacyClient(server.Host);
         var email = ServerFixture.UniqueEmail("legacy");
         var salt = LegacyPasswordDigest.NewSalt();
-        var reply = await device.Call("createemail", ("username", name), ("email", email), ("salt", salt),
-            ("password", Digest(Password, salt)), ("lastOS", "Android"), ("version", "2.1"), ("apptime", "0"), ("appKey", ServerFixture.AppKey));
-        Assert.Equal(0, reply.GetProperty("statusCode").GetInt32());
-        return (device, reply.GetProperty("userID").GetString()!, email, salt);
+        var reply = await device.Call(LegacyCommands.CreateEmail, (LegacyNames.Username, name), (LegacyNames.Email, email), (LegacyNames.Salt, salt),
+            (LegacyNames.Password, Digest(Password, salt)), (LegacyNames.LastOs, "Android"), (LegacyNames.Version, "2.1"), (LegacyNames.AppTime, "0"), (LegacyNames.AppKey, ServerFixture.AppKey));
+        Assert.Equal(LegacyCodes.Success, reply.GetProperty(LegacyNames.StatusCode).GetInt32());
+        return (device, reply.GetProperty(LegacyNames.UserId).GetString()!, email, salt);
     }
 
     private static (string, string)[] HandFields(string sessionId, string userId, string steps) =>
     [
-        ("sessionID", sessionId), ("userID", userId), ("state", "1"), ("game", "gameNLH"), ("playersDealt", "6"), ("level", "2"),
-        ("levelTime", "12.50"), ("blind1", "5"), ("blind2", "10"), ("blind3", "1"), ("position", "BTN"), ("villains", "1"),
-        ("startPot", "16"), ("rounds", "2"), ("startStack", "1000"), ("endStack", "1300"), ("handNum", "1"),
-        ("created", "2024-03-01T20:00:00"), ("comment", ""), ("handSteps", steps),
+        (LegacyNames.SessionId, sessionId), (LegacyNames.UserId, userId), (LegacyNames.State, "1"), (LegacyNames.Game, "gameNLH"), (LegacyNames.PlayersDealt, "6"), (LegacyNames.Level, "2"),
+        (LegacyNames.LevelTime, "12.50"), (LegacyNames.Blind1, "5"), (LegacyNames.Blind2, "10"), (LegacyNames.Blind3, "1"), (LegacyNames.Position, "BTN"), (LegacyNames.Villains, "1"),
+        (LegacyNames.StartPot, "16"), (LegacyNames.Rounds, "2"), (LegacyNames.StartStack, "1000"), (LegacyNames.EndStack, "1300"), (LegacyNames.HandNum, "1"),
+        (LegacyNames.Created, "2024-03-01T20:00:00"), (LegacyNames.Comment, ""), (LegacyNames.HandSteps, steps),
     ];
 
     private static string Step(int i, string actor, string action, string cards = "", string comment = "") =>
         "{" + string.Join(",", new (string, string)[]
         {
-            ("step", i.ToString()), ("round", "1"), ("playerID", actor == "HERO" ? "11" : "-1"), ("actor", actor),
-            ("position", actor == "HERO" ? "BTN" : ""), ("typeName", ""), ("currStack", "990"), ("action", action),
-            ("amount", "-20"), ("bigTitle", ""),
+            (LegacyNames.Step, i.ToString()), (LegacyNames.Round, "1"), (LegacyNames.PlayerId, actor == "HERO" ? "11" : "-1"), (LegacyNames.Actor, actor),
+            (LegacyNames.Position, actor == "HERO" ? "BTN" : ""), (LegacyNames.TypeName, ""), (LegacyNames.CurrStack, "990"), (LegacyNames.Action, action),
+            (LegacyNames.Amount, "-20"), (LegacyNames.BigTitle, ""),
             ("card1", cards.Split(',').ElementAtOrDefault(0) ?? ""), ("card2", cards.Split(',').ElementAtOrDefault(1) ?? ""),
             ("card3", cards.Split(',').ElementAtOrDefault(2) ?? ""), ("card4", ""), ("card5", ""), ("card6", ""), ("card7", ""),
-            ("outStep", "0"), ("comment", comment),
+            (LegacyNames.OutStep, "0"), (LegacyNames.Comment, comment),
         }.Select(p => JsonSerializer.Serialize(p.Item1) + ":" + JsonSerializer.Serialize(p.Item2))) + "}";
 
     [Fact]
@@ -45,120 +45,120 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         var (_, userId, email, salt) = await Register();
         using var device = new LegacyClient(server.Host);
 
-        var first = await device.Call("loginuser", ("email", email), ("password", Digest(Password, "")));
-        Assert.Equal(5, first.GetProperty("statusCode").GetInt32());
-        Assert.Equal(salt, first.GetProperty("salt").GetString());
-        var second = await device.Call("newuserlogin", ("email", email), ("password", Digest(Password, salt)));
-        Assert.Equal(0, second.GetProperty("statusCode").GetInt32());
-        Assert.Equal(userId, second.GetProperty("userID").GetString());
-        Assert.Equal(salt, second.GetProperty("salt").GetString());
-        Assert.False(second.TryGetProperty("password", out _));
-        Assert.Equal(0, await device.Status("loginuser", ("email", email), ("password", Digest(Password, salt))));
+        var first = await device.Call(LegacyCommands.LoginUser, (LegacyNames.Email, email), (LegacyNames.Password, Digest(Password, "")));
+        Assert.Equal(LegacyCodes.OtherSalt, first.GetProperty(LegacyNames.StatusCode).GetInt32());
+        Assert.Equal(salt, first.GetProperty(LegacyNames.Salt).GetString());
+        var second = await device.Call(LegacyCommands.NewUserLogin, (LegacyNames.Email, email), (LegacyNames.Password, Digest(Password, salt)));
+        Assert.Equal(LegacyCodes.Success, second.GetProperty(LegacyNames.StatusCode).GetInt32());
+        Assert.Equal(userId, second.GetProperty(LegacyNames.UserId).GetString());
+        Assert.Equal(salt, second.GetProperty(LegacyNames.Salt).GetString());
+        Assert.False(second.TryGetProperty(LegacyNames.Password, out _));
+        Assert.Equal(LegacyCodes.Success, await device.Status(LegacyCommands.LoginUser, (LegacyNames.Email, email), (LegacyNames.Password, Digest(Password, salt))));
 
-        Assert.Equal(2, await device.Status("newuserlogin", ("email", email), ("password", Digest("wrong", salt))));
+        Assert.Equal(LegacyCodes.WrongPassword, await device.Status(LegacyCommands.NewUserLogin, (LegacyNames.Email, email), (LegacyNames.Password, Digest("wrong", salt))));
     }
 
     [Fact]
     public async Task OneAccountLogsInOverEitherTransport()
     {
         var (_, _, email, _) = await Register();
-        (await server.Api.Post("users/login", "", ("user[email]", email), ("user[password]", Password))).Ok();
+        (await server.Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, Password))).Ok();
 
         var rest = await server.SignUp();
         using var device = new LegacyClient(server.Host);
-        var first = await device.Call("loginuser", ("email", rest.Email), ("password", Digest(rest.Password, "")));
-        Assert.Equal(5, first.GetProperty("statusCode").GetInt32());
-        var salt = first.GetProperty("salt").GetString()!;
-        Assert.Equal(0, await device.Status("newuserlogin", ("email", rest.Email), ("password", Digest(rest.Password, salt))));
-        Assert.Equal(3, await device.Status("createemail", ("username", "x"), ("email", rest.Email), ("salt", "ab"), ("password", "d"),
-            ("appKey", ServerFixture.AppKey)));
+        var first = await device.Call(LegacyCommands.LoginUser, (LegacyNames.Email, rest.Email), (LegacyNames.Password, Digest(rest.Password, "")));
+        Assert.Equal(LegacyCodes.OtherSalt, first.GetProperty(LegacyNames.StatusCode).GetInt32());
+        var salt = first.GetProperty(LegacyNames.Salt).GetString()!;
+        Assert.Equal(LegacyCodes.Success, await device.Status(LegacyCommands.NewUserLogin, (LegacyNames.Email, rest.Email), (LegacyNames.Password, Digest(rest.Password, salt))));
+        Assert.Equal(LegacyCodes.AlreadyRegistered, await device.Status(LegacyCommands.CreateEmail, (LegacyNames.Username, "x"), (LegacyNames.Email, rest.Email), (LegacyNames.Salt, "ab"), (LegacyNames.Password, "d"),
+            (LegacyNames.AppKey, ServerFixture.AppKey)));
     }
 
     [Fact]
     public async Task UpdateUserStoresFlagsAndRunTimeAndAnswersTheCounters()
     {
         var (device, userId, _, _) = await Register("Name [with] {brackets}");
-        var reply = await device.Call("updateuser", ("userID", userId), ("lastOS", "Android"), ("version", "2.1"),
-            ("apptime", "0042"), ("settings", "[1,0,1,1,0,0,0,0,0,0,0,0]"));
-        Assert.Equal(0, reply.GetProperty("statusCode").GetInt32());
-        Assert.Equal("42", reply.GetProperty("apptime").GetString());
-        Assert.Equal(0, reply.GetProperty("totalSessions").GetInt32());
-        Assert.Equal(0, reply.GetProperty("adminLevel").GetInt32());
+        var reply = await device.Call(LegacyCommands.UpdateUser, (LegacyNames.UserId, userId), (LegacyNames.LastOs, "Android"), (LegacyNames.Version, "2.1"),
+            (LegacyNames.AppTime, "0042"), (LegacyNames.Settings, "[1,0,1,1,0,0,0,0,0,0,0,0]"));
+        Assert.Equal(LegacyCodes.Success, reply.GetProperty(LegacyNames.StatusCode).GetInt32());
+        Assert.Equal("42", reply.GetProperty(LegacyNames.AppTime).GetString());
+        Assert.Equal(0, reply.GetProperty(LegacyNames.TotalSessions).GetInt32());
+        Assert.Equal(0, reply.GetProperty(LegacyNames.AdminLevel).GetInt32());
         // The client cuts the flags from the first "[" of the whole reply; the name's brackets must not interfere.
-        var text = (await device.Raw("updateuser", ("userID", userId), ("apptime", "0008"), ("settings", "[\"1\",\"1\"]"))).Text;
+        var text = (await device.Raw(LegacyCommands.UpdateUser, (LegacyNames.UserId, userId), (LegacyNames.AppTime, "0008"), (LegacyNames.Settings, "[\"1\",\"1\"]"))).Text;
         Assert.Equal("1,1,0,0,0,0,0,0,0,0,0,0", text[(text.IndexOf('[') + 1)..text.IndexOf(']')]);
         Assert.Contains("\"apptime\":\"42\"", text); // the larger run time stays
 
-        Assert.Equal(4, await device.Status("updateuser", ("userID", userId), ("settings", "[1,2,3]")));
-        Assert.Equal(4, await device.Status("updateuser", ("userID", userId), ("apptime", "soon")));
+        Assert.Equal(LegacyCodes.BadInput, await device.Status(LegacyCommands.UpdateUser, (LegacyNames.UserId, userId), (LegacyNames.Settings, "[1,2,3]")));
+        Assert.Equal(LegacyCodes.BadInput, await device.Status(LegacyCommands.UpdateUser, (LegacyNames.UserId, userId), (LegacyNames.AppTime, "soon")));
     }
 
     [Fact]
     public async Task SessionsAndHandsAreSharedWithTheRestInterfaceAndFrameForTextSlicing()
     {
         var (device, userId, email, _) = await Register();
-        var created = await device.Call("createsession", ("userID", userId), ("name", "Late [1] },{ game"), ("game", "gameNLH"),
-            ("gameType", "Cash"), ("levelTime", "0"), ("blind1", "1"), ("blind2", "2"), ("blind3", "0"), ("created", "2024-03-01T19:00:00Z"));
-        var sessionId = created.GetProperty("version").GetString()!;
+        var created = await device.Call(LegacyCommands.CreateSession, (LegacyNames.UserId, userId), (LegacyNames.Name, "Late [1] },{ game"), (LegacyNames.Game, "gameNLH"),
+            (LegacyNames.GameType, "Cash"), (LegacyNames.LevelTime, "0"), (LegacyNames.Blind1, "1"), (LegacyNames.Blind2, "2"), (LegacyNames.Blind3, "0"), (LegacyNames.Created, "2024-03-01T19:00:00Z"));
+        var sessionId = created.GetProperty(LegacyNames.Version).GetString()!;
         var steps = "[" + string.Join(",", Step(0, "PREFLOP", "POT"), Step(1, "HERO", "RAISE", "AHeart,KHeart", "say \"hi\" [x]"),
             Step(2, "DEALER", "FLOP", "2Club,7Spade,9Diamond"), Step(3, "WINNER HERO", "WINNER")) + "]";
-        var hand = await device.Call("createhand", HandFields(sessionId, userId, steps));
-        var handId = hand.GetProperty("handID").GetInt64();
+        var hand = await device.Call(LegacyCommands.CreateHand, HandFields(sessionId, userId, steps));
+        var handId = hand.GetProperty(LegacyNames.HandId).GetInt64();
 
-        var sessionsText = (await device.Raw("getsessions", ("userID", userId))).Text;
+        var sessionsText = (await device.Raw(LegacyCommands.GetSessions, (LegacyNames.UserId, userId))).Text;
         var session = Assert.Single(LegacyClient.Items(sessionsText));
-        Assert.Equal("Late [1] },{ game", session.GetProperty("name").GetString());
-        Assert.Equal(1, session.GetProperty("blind1").GetInt32());
-        var handsText = (await device.Raw("gethands", ("userID", userId), ("sessionID", sessionId))).Text;
+        Assert.Equal("Late [1] },{ game", session.GetProperty(LegacyNames.Name).GetString());
+        Assert.Equal(1, session.GetProperty(LegacyNames.Blind1).GetInt32());
+        var handsText = (await device.Raw(LegacyCommands.GetHands, (LegacyNames.UserId, userId), (LegacyNames.SessionId, sessionId))).Text;
         var listed = Assert.Single(LegacyClient.Items(handsText));
-        Assert.Equal("12.50", listed.GetProperty("levelTime").GetString());
-        Assert.Equal(5, listed.GetProperty("blind1").GetInt32());
+        Assert.Equal("12.50", listed.GetProperty(LegacyNames.LevelTime).GetString());
+        Assert.Equal(5, listed.GetProperty(LegacyNames.Blind1).GetInt32());
 
-        var stepsText = (await device.Raw("gethandsteps", ("userID", userId), ("handID", handId.ToString()))).Text;
+        var stepsText = (await device.Raw(LegacyCommands.GetHandSteps, (LegacyNames.UserId, userId), (LegacyNames.HandId, handId.ToString()))).Text;
         var items = LegacyClient.Items(stepsText);
         Assert.Equal(4, items.Count);
-        Assert.Equal(JsonValueKind.Number, items[1].GetProperty("amount").ValueKind);
-        Assert.Equal("say \"hi\" [x]", items[1].GetProperty("comment").GetString());
-        Assert.Equal("WINNER HERO", items[3].GetProperty("actor").GetString());
+        Assert.Equal(JsonValueKind.Number, items[1].GetProperty(LegacyNames.Amount).ValueKind);
+        Assert.Equal("say \"hi\" [x]", items[1].GetProperty(LegacyNames.Comment).GetString());
+        Assert.Equal("WINNER HERO", items[3].GetProperty(LegacyNames.Actor).GetString());
 
         // The REST interface reads the same session and hand.
-        var token = (await server.Api.Post("users/login", "", ("user[email]", email), ("user[password]", Password))).Ok().Json
-            .GetProperty("token").GetString();
+        var token = (await server.Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, Password))).Ok().Json
+            .GetProperty(RestNames.Token).GetString();
         var restSession = Assert.Single((await server.Api.Get("sessions", token)).Ok().Json.EnumerateArray());
-        Assert.Equal(1, restSession.GetProperty("big_blind").GetInt32()); // crossed, as the REST adapter expects
+        Assert.Equal(1, restSession.GetProperty(RestNames.BigBlind).GetInt32()); // crossed, as the REST adapter expects
         var restHand = (await server.Api.Get($"hands/{handId}", token)).Ok().Json;
-        Assert.Equal(750, restHand.GetProperty("level_time").GetInt32());
-        Assert.Equal(["AHeart", "KHeart"], restHand.GetProperty("hole_cards").EnumerateArray().Select(c => c.GetString()));
-        Assert.Equal(["2Club", "7Spade", "9Diamond"], restHand.GetProperty("table_cards").EnumerateArray().Select(c => c.GetString()));
-        Assert.Equal(["PREFLOP", "HERO", "DEALER", "HERO"], restHand.GetProperty("steps").EnumerateArray().Select(s => s.GetProperty("actor").GetString()));
+        Assert.Equal(750, restHand.GetProperty(RestNames.LevelTime).GetInt32());
+        Assert.Equal(["AHeart", "KHeart"], restHand.GetProperty(RestNames.HoleCards).EnumerateArray().Select(c => c.GetString()));
+        Assert.Equal(["2Club", "7Spade", "9Diamond"], restHand.GetProperty(RestNames.TableCards).EnumerateArray().Select(c => c.GetString()));
+        Assert.Equal(["PREFLOP", "HERO", "DEALER", "HERO"], restHand.GetProperty(RestNames.Steps).EnumerateArray().Select(s => s.GetProperty(RestNames.Actor).GetString()));
     }
 
     [Fact]
     public async Task HandsSavedOverRestReadBackOverTheFormProtocolWithTheirDerivedFields()
     {
         var (device, userId, email, _) = await Register("Hero Name");
-        var token = (await server.Api.Post("users/login", "", ("user[email]", email), ("user[password]", Password))).Ok().Json
-            .GetProperty("token").GetString()!;
-        var session = (await server.Api.Post("sessions", token, Forms.Session())).Ok().Json.GetProperty("id").GetInt64();
+        var token = (await server.Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, Password))).Ok().Json
+            .GetProperty(RestNames.Token).GetString()!;
+        var session = (await server.Api.Post("sessions", token, Forms.Session())).Ok().Json.GetProperty(RestNames.Id).GetInt64();
         (string, string)[] steps =
         [
-            ("hand[steps][0][actor]", "PREFLOP"), ("hand[steps][0][action]", "POT"), ("hand[steps][0][amount]", "15"),
-            ("hand[steps][1][actor]", "HERO"), ("hand[steps][1][action]", "RAISE"), ("hand[steps][1][amount]", "30"),
-            ("hand[steps][2][actor]", "DEALER"), ("hand[steps][2][action]", "FLOP"),
-            ("hand[steps][3][actor]", "HERO"), ("hand[steps][3][action]", "WINNER"),
+            (Forms.Step(0, RestNames.Actor), "PREFLOP"), (Forms.Step(0, RestNames.Action), "POT"), (Forms.Step(0, RestNames.Amount), "15"),
+            (Forms.Step(1, RestNames.Actor), "HERO"), (Forms.Step(1, RestNames.Action), "RAISE"), (Forms.Step(1, RestNames.Amount), "30"),
+            (Forms.Step(2, RestNames.Actor), "DEALER"), (Forms.Step(2, RestNames.Action), "FLOP"),
+            (Forms.Step(3, RestNames.Actor), "HERO"), (Forms.Step(3, RestNames.Action), "WINNER"),
         ];
         var hand = (await server.Api.Post($"sessions/{session}/hands", token,
-            [.. Forms.Scalars("BTN///*S-UTG-20"), ("hand[hole_cards][]", "AHeart"), ("hand[hole_cards][]", "KHeart"),
-             ("hand[table_cards][]", "2Club"), ("hand[table_cards][]", "7Spade"), ("hand[table_cards][]", "9Diamond"), .. steps])).Ok().Json;
-        var items = LegacyClient.Items((await device.Raw("gethandsteps", ("userID", userId), ("handID", hand.GetProperty("id").ToString()))).Text);
-        Assert.Equal([0, 1, 2, 3], items.Select(s => s.GetProperty("round").GetInt32()));
-        Assert.Equal("BTN", items[1].GetProperty("position").GetString());
-        Assert.Equal("Hero Name", items[1].GetProperty("typeName").GetString());
-        Assert.Equal(11, items[1].GetProperty("playerID").GetInt32());
-        Assert.Equal("AHeart", items[1].GetProperty("card1").GetString());
-        Assert.Equal("9Diamond", items[2].GetProperty("card3").GetString());
-        Assert.Equal("WINNER HERO", items[3].GetProperty("actor").GetString());
-        Assert.Equal(5, items[3].GetProperty("outStep").GetInt32());
+            [.. Forms.Scalars("BTN" + Markers.Tail + "S-UTG-20"), (RestForms.Hand.HoleCards, "AHeart"), (RestForms.Hand.HoleCards, "KHeart"),
+             (RestForms.Hand.TableCards, "2Club"), (RestForms.Hand.TableCards, "7Spade"), (RestForms.Hand.TableCards, "9Diamond"), .. steps])).Ok().Json;
+        var items = LegacyClient.Items((await device.Raw(LegacyCommands.GetHandSteps, (LegacyNames.UserId, userId), (LegacyNames.HandId, hand.GetProperty(LegacyNames.Id).ToString()))).Text);
+        Assert.Equal([0, 1, 2, 3], items.Select(s => s.GetProperty(LegacyNames.Round).GetInt32()));
+        Assert.Equal("BTN", items[1].GetProperty(LegacyNames.Position).GetString());
+        Assert.Equal("Hero Name", items[1].GetProperty(LegacyNames.TypeName).GetString());
+        Assert.Equal(11, items[1].GetProperty(LegacyNames.PlayerId).GetInt32());
+        Assert.Equal("AHeart", items[1].GetProperty(LegacyNames.CardPrefix + 1).GetString());
+        Assert.Equal("9Diamond", items[2].GetProperty(LegacyNames.CardPrefix + 3).GetString());
+        Assert.Equal("WINNER HERO", items[3].GetProperty(LegacyNames.Actor).GetString());
+        Assert.Equal(5, items[3].GetProperty(LegacyNames.OutStep).GetInt32());
     }
 
     [Fact]
@@ -166,90 +166,90 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
     {
         var (owner, ownerId, _, _) = await Register();
         var (stranger, strangerId, _, _) = await Register();
-        var session = (await owner.Call("createsession", ("userID", ownerId), ("name", "s"), ("game", "gameNLH"), ("gameType", "Cash"),
-            ("levelTime", "0"), ("blind1", "1"), ("blind2", "2"), ("blind3", "0"), ("created", ""))).GetProperty("version").GetString()!;
-        var hand = (await owner.Call("createhand", HandFields(session, ownerId, "[" + Step(0, "PREFLOP", "POT") + "]")))
-            .GetProperty("handID").ToString();
+        var session = (await owner.Call(LegacyCommands.CreateSession, (LegacyNames.UserId, ownerId), (LegacyNames.Name, "s"), (LegacyNames.Game, "gameNLH"), (LegacyNames.GameType, "Cash"),
+            (LegacyNames.LevelTime, "0"), (LegacyNames.Blind1, "1"), (LegacyNames.Blind2, "2"), (LegacyNames.Blind3, "0"), (LegacyNames.Created, ""))).GetProperty(LegacyNames.Version).GetString()!;
+        var hand = (await owner.Call(LegacyCommands.CreateHand, HandFields(session, ownerId, "[" + Step(0, "PREFLOP", "POT") + "]")))
+            .GetProperty(LegacyNames.HandId).ToString();
 
         using var anonymous = new LegacyClient(server.Host);
-        Assert.Equal(7, await anonymous.Status("getsessions", ("userID", ownerId)));
-        Assert.Equal(6, await stranger.Status("getsessions", ("userID", ownerId)));
-        Assert.Equal(6, await stranger.Status("gethands", ("userID", strangerId), ("sessionID", session)));
-        Assert.Equal(6, await stranger.Status("gethandsteps", ("userID", ownerId), ("handID", hand)));
-        Assert.Equal(6, await stranger.Status("deletesession", ("sessionID", session), ("userID", strangerId)));
-        Assert.Equal(6, await stranger.Status("updatehand", [("handID", hand), .. HandFields(session, strangerId, "[]")]));
-        Assert.Equal(6, await stranger.Status("coachingupdate", ("action", "ADD"), ("coachName", "X"), ("userID", strangerId),
-            ("userName", "s"), ("game", "gameNLH"), ("handID", hand), ("villains", "0"), ("dealt", "6")));
-        Assert.Single(LegacyClient.Items((await owner.Raw("gethands", ("userID", ownerId), ("sessionID", session))).Text));
+        Assert.Equal(LegacyCodes.NotSignedIn, await anonymous.Status(LegacyCommands.GetSessions, (LegacyNames.UserId, ownerId)));
+        Assert.Equal(LegacyCodes.Forbidden, await stranger.Status(LegacyCommands.GetSessions, (LegacyNames.UserId, ownerId)));
+        Assert.Equal(LegacyCodes.Forbidden, await stranger.Status(LegacyCommands.GetHands, (LegacyNames.UserId, strangerId), (LegacyNames.SessionId, session)));
+        Assert.Equal(LegacyCodes.Forbidden, await stranger.Status(LegacyCommands.GetHandSteps, (LegacyNames.UserId, ownerId), (LegacyNames.HandId, hand)));
+        Assert.Equal(LegacyCodes.Forbidden, await stranger.Status(LegacyCommands.DeleteSession, (LegacyNames.SessionId, session), (LegacyNames.UserId, strangerId)));
+        Assert.Equal(LegacyCodes.Forbidden, await stranger.Status(LegacyCommands.UpdateHand, [(LegacyNames.HandId, hand), .. HandFields(session, strangerId, "[]")]));
+        Assert.Equal(LegacyCodes.Forbidden, await stranger.Status(LegacyCommands.CoachingUpdate, (LegacyNames.Action, LegacyCommands.AddAction), (LegacyNames.CoachName, "X"), (LegacyNames.UserId, strangerId),
+            (LegacyNames.UserName, "s"), (LegacyNames.Game, "gameNLH"), (LegacyNames.HandId, hand), (LegacyNames.Villains, "0"), (LegacyNames.Dealt, "6")));
+        Assert.Single(LegacyClient.Items((await owner.Raw(LegacyCommands.GetHands, (LegacyNames.UserId, ownerId), (LegacyNames.SessionId, session))).Text));
 
-        Assert.Equal(4, await owner.Status("createhand", HandFields(session, ownerId, "[{not json")));
-        Assert.Equal(4, await owner.Status("createhand", [.. HandFields(session, ownerId, "[]").Where(f => f.Item1 != "levelTime"), ("levelTime", "abc")]));
-        var unknown = await owner.Call("dropall", ("userID", ownerId));
-        Assert.Equal((4, "Unknown command"), (unknown.GetProperty("statusCode").GetInt32(), unknown.GetProperty("message").GetString()));
+        Assert.Equal(LegacyCodes.BadInput, await owner.Status(LegacyCommands.CreateHand, HandFields(session, ownerId, "[{not json")));
+        Assert.Equal(LegacyCodes.BadInput, await owner.Status(LegacyCommands.CreateHand, [.. HandFields(session, ownerId, "[]").Where(f => f.Item1 != LegacyNames.LevelTime), (LegacyNames.LevelTime, "abc")]));
+        var unknown = await owner.Call("dropall", (LegacyNames.UserId, ownerId));
+        Assert.Equal((LegacyCodes.BadInput, "Unknown command"), (unknown.GetProperty(LegacyNames.StatusCode).GetInt32(), unknown.GetProperty(LegacyNames.Message).GetString()));
     }
 
     [Fact]
     public async Task CoachingRunsFromSubmissionThroughReviewToViewed()
     {
         var pro = await server.SignUpPro("Odile" + Guid.NewGuid().ToString("N")[..6]);
-        var promo = (await server.Api.Get("users/me", pro.Token)).Ok().Json.GetProperty("promo_code").GetString()!;
+        var promo = (await server.Api.Get("users/me", pro.Token)).Ok().Json.GetProperty(RestNames.PromoCode).GetString()!;
         var (player, playerId, _, _) = await Register("Asker");
-        var session = (await player.Call("createsession", ("userID", playerId), ("name", "s"), ("game", "gamePLO"), ("gameType", "Tourney"),
-            ("levelTime", "20"), ("blind1", "1"), ("blind2", "2"), ("blind3", "0"), ("created", ""))).GetProperty("version").GetString()!;
+        var session = (await player.Call(LegacyCommands.CreateSession, (LegacyNames.UserId, playerId), (LegacyNames.Name, "s"), (LegacyNames.Game, "gamePLO"), (LegacyNames.GameType, "Tourney"),
+            (LegacyNames.LevelTime, "20"), (LegacyNames.Blind1, "1"), (LegacyNames.Blind2, "2"), (LegacyNames.Blind3, "0"), (LegacyNames.Created, ""))).GetProperty(LegacyNames.Version).GetString()!;
         var steps = "[" + string.Join(",", Step(0, "PREFLOP", "POT"), Step(1, "HERO", "BET", "AHeart,KHeart"), Step(2, "HERO", "CHECK")) + "]";
-        var hand = (await player.Call("createhand", HandFields(session, playerId, steps))).GetProperty("handID").ToString();
+        var hand = (await player.Call(LegacyCommands.CreateHand, HandFields(session, playerId, steps))).GetProperty(LegacyNames.HandId).ToString();
 
-        Assert.Equal(0, await player.Status("coachingupdate", ("action", "ADD"), ("coachName", promo.ToUpperInvariant()),
-            ("userID", playerId), ("userName", "Asker"), ("game", "gamePLO"), ("handID", hand), ("villains", "0"), ("dealt", "6")));
+        Assert.Equal(LegacyCodes.Success, await player.Status(LegacyCommands.CoachingUpdate, (LegacyNames.Action, LegacyCommands.AddAction), (LegacyNames.CoachName, promo.ToUpperInvariant()),
+            (LegacyNames.UserId, playerId), (LegacyNames.UserName, "Asker"), (LegacyNames.Game, "gamePLO"), (LegacyNames.HandId, hand), (LegacyNames.Villains, "0"), (LegacyNames.Dealt, "6")));
 
         using var proDevice = new LegacyClient(server.Host);
-        var salt = (await proDevice.Call("loginuser", ("email", pro.Email), ("password", "x"))).GetProperty("salt").GetString()!;
-        var login = await proDevice.Call("newuserlogin", ("email", pro.Email), ("password", Digest(pro.Password, salt)));
-        Assert.Equal(2, login.GetProperty("adminLevel").GetInt32());
-        Assert.Equal(1, login.GetProperty("requestsWaiting").GetInt32());
-        var proId = login.GetProperty("userID").GetString()!;
+        var salt = (await proDevice.Call(LegacyCommands.LoginUser, (LegacyNames.Email, pro.Email), (LegacyNames.Password, "x"))).GetProperty(LegacyNames.Salt).GetString()!;
+        var login = await proDevice.Call(LegacyCommands.NewUserLogin, (LegacyNames.Email, pro.Email), (LegacyNames.Password, Digest(pro.Password, salt)));
+        Assert.Equal(2, login.GetProperty(LegacyNames.AdminLevel).GetInt32());
+        Assert.Equal(1, login.GetProperty(LegacyNames.RequestsWaiting).GetInt32());
+        var proId = login.GetProperty(LegacyNames.UserId).GetString()!;
 
-        var queue = LegacyClient.Items((await proDevice.Raw("getproqueue", ("userID", proId))).Text);
+        var queue = LegacyClient.Items((await proDevice.Raw(LegacyCommands.GetProQueue, (LegacyNames.UserId, proId))).Text);
         var entry = Assert.Single(queue);
-        Assert.Equal(promo.ToUpperInvariant(), entry.GetProperty("coachName").GetString());
-        Assert.Equal(1, entry.GetProperty("place").GetInt32());
-        Assert.Equal("gamePLO", entry.GetProperty("game").GetString());
-        Assert.Equal("Tourney", entry.GetProperty("gameType").GetString());
-        var coachingId = entry.GetProperty("id").ToString();
+        Assert.Equal(promo.ToUpperInvariant(), entry.GetProperty(LegacyNames.CoachName).GetString());
+        Assert.Equal(1, entry.GetProperty(LegacyNames.Place).GetInt32());
+        Assert.Equal("gamePLO", entry.GetProperty(LegacyNames.Game).GetString());
+        Assert.Equal("Tourney", entry.GetProperty(LegacyNames.GameType).GetString());
+        var coachingId = entry.GetProperty(LegacyNames.Id).ToString();
 
-        Assert.Equal(0, await proDevice.Status("gethandsteps", ("userID", playerId), ("handID", hand)));
-        Assert.Equal(1, await proDevice.Status("getprocomments", ("handID", hand), ("userID", proId)));
+        Assert.Equal(LegacyCodes.Success, await proDevice.Status(LegacyCommands.GetHandSteps, (LegacyNames.UserId, playerId), (LegacyNames.HandId, hand)));
+        Assert.Equal(LegacyCodes.NoReviewYet, await proDevice.Status(LegacyCommands.GetProComments, (LegacyNames.HandId, hand), (LegacyNames.UserId, proId)));
         var comments = "[{\"id\":\"0\",\"handID\":\"" + hand + "\",\"step\":\"0\",\"comment\":\"\"},{\"id\":\"0\",\"handID\":\"" + hand +
             "\",\"step\":\"1\",\"comment\":\"size it \\\"down\\\" [a lot]\"}]";
         const string summary = "Good hand: the raise size fits the stacks and the check behind keeps the pot small.";
-        (string, string)[] save = [("handID", hand), ("userID", proId), ("comments", comments), ("summary", summary), ("coachingID", coachingId)];
-        Assert.Equal(0, await proDevice.Status("saveprocomments", save));
-        Assert.Equal(4, await proDevice.Status("saveprocomments", save)); // answered once; the answer stands
-        Assert.Equal(6, await player.Status("saveprocomments", [("handID", hand), ("userID", playerId), ("comments", "[]"),
-            ("summary", "forged"), ("coachingID", coachingId)]));
+        (string, string)[] save = [(LegacyNames.HandId, hand), (LegacyNames.UserId, proId), (LegacyNames.Comments, comments), (LegacyNames.Summary, summary), (LegacyNames.CoachingId, coachingId)];
+        Assert.Equal(LegacyCodes.Success, await proDevice.Status(LegacyCommands.SaveProComments, save));
+        Assert.Equal(LegacyCodes.BadInput, await proDevice.Status(LegacyCommands.SaveProComments, save)); // answered once; the answer stands
+        Assert.Equal(LegacyCodes.Forbidden, await player.Status(LegacyCommands.SaveProComments, [(LegacyNames.HandId, hand), (LegacyNames.UserId, playerId), (LegacyNames.Comments, "[]"),
+            (LegacyNames.Summary, "forged"), (LegacyNames.CoachingId, coachingId)]));
 
-        var reviewText = (await player.Raw("getprocomments", ("handID", hand), ("userID", playerId))).Text;
+        var reviewText = (await player.Raw(LegacyCommands.GetProComments, (LegacyNames.HandId, hand), (LegacyNames.UserId, playerId))).Text;
         var review = LegacyClient.Items(reviewText);
-        Assert.Equal(["", "size it \"down\" [a lot]"], review.Select(c => c.GetProperty("comment").GetString()));
-        Assert.Equal(summary, JsonDocument.Parse(reviewText).RootElement.GetProperty("summary").GetString());
-        Assert.Equal(1, (await player.Call("updateuser", ("userID", playerId))).GetProperty("responsesWaiting").GetInt32());
-        Assert.Equal(0, await player.Status("userviewedpro", ("handID", hand), ("coachingID", coachingId), ("userID", playerId)));
-        Assert.Equal(1, Assert.Single(LegacyClient.Items((await player.Raw("getproqueue", ("userID", playerId))).Text))
-            .GetProperty("hasBeenViewed").GetInt32());
+        Assert.Equal(["", "size it \"down\" [a lot]"], review.Select(c => c.GetProperty(LegacyNames.Comment).GetString()));
+        Assert.Equal(summary, JsonDocument.Parse(reviewText).RootElement.GetProperty(LegacyNames.Summary).GetString());
+        Assert.Equal(1, (await player.Call(LegacyCommands.UpdateUser, (LegacyNames.UserId, playerId))).GetProperty(LegacyNames.ResponsesWaiting).GetInt32());
+        Assert.Equal(LegacyCodes.Success, await player.Status(LegacyCommands.UserViewedPro, (LegacyNames.HandId, hand), (LegacyNames.CoachingId, coachingId), (LegacyNames.UserId, playerId)));
+        Assert.Equal(1, Assert.Single(LegacyClient.Items((await player.Raw(LegacyCommands.GetProQueue, (LegacyNames.UserId, playerId))).Text))
+            .GetProperty(LegacyNames.HasBeenViewed).GetInt32());
     }
 
     private async Task<string> Hand(LegacyClient device, string userId, int steps = 3)
     {
-        var session = (await device.Call("createsession", ("userID", userId), ("name", "s"), ("game", "gameNLH"), ("gameType", "Cash"),
-            ("levelTime", "0"), ("blind1", "1"), ("blind2", "2"), ("blind3", "0"), ("created", ""))).GetProperty("version").GetString()!;
+        var session = (await device.Call(LegacyCommands.CreateSession, (LegacyNames.UserId, userId), (LegacyNames.Name, "s"), (LegacyNames.Game, "gameNLH"), (LegacyNames.GameType, "Cash"),
+            (LegacyNames.LevelTime, "0"), (LegacyNames.Blind1, "1"), (LegacyNames.Blind2, "2"), (LegacyNames.Blind3, "0"), (LegacyNames.Created, ""))).GetProperty(LegacyNames.Version).GetString()!;
         var rows = Enumerable.Range(0, steps).Select(i => i == 0 ? Step(0, "PREFLOP", "POT") : Step(i, "HERO", "BET", "AHeart,KHeart"));
-        var hand = (await device.Call("createhand", HandFields(session, userId, "[" + string.Join(",", rows) + "]"))).GetProperty("handID").ToString();
+        var hand = (await device.Call(LegacyCommands.CreateHand, HandFields(session, userId, "[" + string.Join(",", rows) + "]"))).GetProperty(LegacyNames.HandId).ToString();
         return session + "/" + hand;
     }
 
     private static (string, string)[] Coaching(string userId, string hand, string coach) =>
-        [("action", "ADD"), ("coachName", coach), ("userID", userId), ("userName", "u"), ("game", "gameNLH"), ("handID", hand),
-         ("villains", "0"), ("dealt", "6")];
+        [(LegacyNames.Action, LegacyCommands.AddAction), (LegacyNames.CoachName, coach), (LegacyNames.UserId, userId), (LegacyNames.UserName, "u"), (LegacyNames.Game, "gameNLH"), (LegacyNames.HandId, hand),
+         (LegacyNames.Villains, "0"), (LegacyNames.Dealt, "6")];
 
     [Fact]
     public async Task TheProQueueListsOnlyTheRequestsOneTakesPartInAndNoOneSubmitsAnotherUsersHand()
@@ -260,17 +260,17 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         var (bob, bobId, _, _) = await Register("Bob");
         var annHand = (await Hand(ann, annId)).Split('/')[1];
         var bobHand = (await Hand(bob, bobId)).Split('/')[1];
-        Assert.Equal(0, await ann.Status("coachingupdate", Coaching(annId, annHand, promo)));
-        Assert.Equal(0, await bob.Status("coachingupdate", Coaching(bobId, bobHand, promo)));
-        Assert.Equal(6, await bob.Status("coachingupdate", Coaching(bobId, annHand, promo)));
+        Assert.Equal(LegacyCodes.Success, await ann.Status(LegacyCommands.CoachingUpdate, Coaching(annId, annHand, promo)));
+        Assert.Equal(LegacyCodes.Success, await bob.Status(LegacyCommands.CoachingUpdate, Coaching(bobId, bobHand, promo)));
+        Assert.Equal(LegacyCodes.Forbidden, await bob.Status(LegacyCommands.CoachingUpdate, Coaching(bobId, annHand, promo)));
 
-        var bobQueue = LegacyClient.Items((await bob.Raw("getproqueue", ("userID", bobId))).Text);
-        Assert.Equal([bobHand], bobQueue.Select(q => q.GetProperty("handID").ToString()));
+        var bobQueue = LegacyClient.Items((await bob.Raw(LegacyCommands.GetProQueue, (LegacyNames.UserId, bobId))).Text);
+        Assert.Equal([bobHand], bobQueue.Select(q => q.GetProperty(LegacyNames.HandId).ToString()));
         using var proDevice = new LegacyClient(server.Host);
-        var salt = (await proDevice.Call("loginuser", ("email", pro.Email), ("password", "x"))).GetProperty("salt").GetString()!;
-        var proId = (await proDevice.Call("newuserlogin", ("email", pro.Email), ("password", Digest(pro.Password, salt)))).GetProperty("userID").GetString()!;
-        var proQueue = LegacyClient.Items((await proDevice.Raw("getproqueue", ("userID", proId))).Text);
-        Assert.Equal([annHand, bobHand], proQueue.Select(q => q.GetProperty("handID").ToString()));
+        var salt = (await proDevice.Call(LegacyCommands.LoginUser, (LegacyNames.Email, pro.Email), (LegacyNames.Password, "x"))).GetProperty(LegacyNames.Salt).GetString()!;
+        var proId = (await proDevice.Call(LegacyCommands.NewUserLogin, (LegacyNames.Email, pro.Email), (LegacyNames.Password, Digest(pro.Password, salt)))).GetProperty(LegacyNames.UserId).GetString()!;
+        var proQueue = LegacyClient.Items((await proDevice.Raw(LegacyCommands.GetProQueue, (LegacyNames.UserId, proId))).Text);
+        Assert.Equal([annHand, bobHand], proQueue.Select(q => q.GetProperty(LegacyNames.HandId).ToString()));
     }
 
     [Theory]
@@ -280,16 +280,16 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
     {
         var (device, userId, email, _) = await Register();
         var ids = (await Hand(device, userId, steps: 4)).Split('/');
-        var fields = HandFields(ids[0], userId, "").Where(f => f.Item1 != "handSteps" || emptyStepText).Select(f => f.Item1 == "comment" ? (f.Item1, "kept steps") : f);
-        Assert.Equal(0, await device.Status("updatehand", [("handID", ids[1]), .. fields]));
+        var fields = HandFields(ids[0], userId, "").Where(f => f.Item1 != LegacyNames.HandSteps || emptyStepText).Select(f => f.Item1 == LegacyNames.Comment ? (f.Item1, "kept steps") : f);
+        Assert.Equal(LegacyCodes.Success, await device.Status(LegacyCommands.UpdateHand, [(LegacyNames.HandId, ids[1]), .. fields]));
 
-        var steps = LegacyClient.Items((await device.Raw("gethandsteps", ("userID", userId), ("handID", ids[1]))).Text);
+        var steps = LegacyClient.Items((await device.Raw(LegacyCommands.GetHandSteps, (LegacyNames.UserId, userId), (LegacyNames.HandId, ids[1]))).Text);
         Assert.Equal(4, steps.Count);
-        var token = (await server.Api.Post("users/login", "", ("user[email]", email), ("user[password]", Password))).Ok().Json.GetProperty("token").GetString();
+        var token = (await server.Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, Password))).Ok().Json.GetProperty(RestNames.Token).GetString();
         var hand = (await server.Api.Get("hands/" + ids[1], token)).Ok().Json;
-        Assert.Equal(["AHeart", "KHeart"], hand.GetProperty("hole_cards").EnumerateArray().Select(c => c.GetString()));
-        var listed = LegacyClient.Items((await device.Raw("gethands", ("userID", userId), ("sessionID", ids[0]))).Text);
-        Assert.Equal("kept steps", Assert.Single(listed).GetProperty("comment").GetString());
+        Assert.Equal(["AHeart", "KHeart"], hand.GetProperty(RestNames.HoleCards).EnumerateArray().Select(c => c.GetString()));
+        var listed = LegacyClient.Items((await device.Raw(LegacyCommands.GetHands, (LegacyNames.UserId, userId), (LegacyNames.SessionId, ids[0]))).Text);
+        Assert.Equal("kept steps", Assert.Single(listed).GetProperty(LegacyNames.Comment).GetString());
     }
 
     [Fact]
@@ -298,8 +298,8 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         var salt = LegacyPasswordDigest.NewSalt();
         using var reply = await server.Http.PostAsync(server.Host.LegacyUrl, new FormUrlEncodedContent(new Dictionary<string, string>
         {
-            ["cmd"] = "createemail", ["username"] = "Cookie", ["email"] = ServerFixture.UniqueEmail("cookie"), ["salt"] = salt,
-            ["password"] = Digest(Password, salt), ["appKey"] = ServerFixture.AppKey,
+            [LegacyCommands.Field] = LegacyCommands.CreateEmail, [LegacyNames.Username] = "Cookie", [LegacyNames.Email] = ServerFixture.UniqueEmail("cookie"), [LegacyNames.Salt] = salt,
+            [LegacyNames.Password] = Digest(Password, salt), [LegacyNames.AppKey] = ServerFixture.AppKey,
         }));
         var cookie = reply.Headers.GetValues("Set-Cookie").Single().ToLowerInvariant();
         Assert.StartsWith(LegacyEndpoint.CookieName + "=", cookie);

@@ -27,10 +27,10 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
     {
         var account = await server.SignUp();
         var me = (await Api.Get("users/me", account.Token)).Ok().Json;
-        Assert.Equal(System.Text.Json.JsonValueKind.Null, me.GetProperty("confirmed_at").ValueKind);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, me.GetProperty(RestNames.ConfirmedAt).ValueKind);
         (await Api.Get("sessions", account.Token)).Refused(403, "Please confirm your email");
         // Login still answers, so that the application can ask for the confirmation itself.
-        (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Ok();
+        (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Ok();
 
         var link = LastLink(account.Email, "account/confirm");
         var page = await server.Http.GetAsync(link);
@@ -46,8 +46,8 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         await server.Http.GetAsync(LastLink(admin.Email, "account/confirm"));
         var account = await server.SignUp();
         var link = LastLink(account.Email, "account/confirm");
-        (await Api.Patch($"users/{account.Id}/migrate", account.Token, ("user[pro]", "0"))).Refused(403, "Please confirm your email");
-        (await Api.Patch($"users/{account.Id}/migrate", admin.Token, ("user[pro]", "0"))).Ok();
+        (await Api.Patch($"users/{account.Id}/migrate", account.Token, (RestForms.User.Pro, "0"))).Refused(403, "Please confirm your email");
+        (await Api.Patch($"users/{account.Id}/migrate", admin.Token, (RestForms.User.Pro, "0"))).Ok();
         (await Api.Get("sessions", account.Token)).Ok();
         Assert.Equal(400, (int)(await server.Http.GetAsync(link)).StatusCode);
     }
@@ -56,8 +56,8 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
     public async Task ResetLinkSetsANewPasswordOnceAndEndsOldSessions()
     {
         var account = await server.SignUp();
-        (await Api.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
-        (await Api.Post("users/reset_password", "", ("user[email]", "unknown@example.test"))).Ok();
+        (await Api.Post("users/reset_password", "", (RestForms.User.Email, account.Email))).Ok();
+        (await Api.Post("users/reset_password", "", (RestForms.User.Email, "unknown@example.test"))).Ok();
         var link = await ResetLinkOf(account.Email);
         Assert.Equal(200, (int)(await server.Http.GetAsync(link)).StatusCode);
         var token = Uri.UnescapeDataString(link[(link.IndexOf("token=", StringComparison.Ordinal) + 6)..]);
@@ -68,9 +68,9 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         Assert.Equal(422, await Submit("short"));
         Assert.Equal(200, await Submit("brand new password"));
         Assert.Equal(400, await Submit("another password"));
-        (await Api.Get("users/me", account.Token)).Refused(401, "Invalid token!");
-        (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", account.Password))).Refused(401);
-        (await Api.Post("users/login", "", ("user[email]", account.Email), ("user[password]", "brand new password"))).Ok();
+        (await Api.Get("users/me", account.Token)).Refused(401, SharedTexts.InvalidToken);
+        (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, account.Password))).Refused(401);
+        (await Api.Post("users/login", "", (RestForms.User.Email, account.Email), (RestForms.User.Password, "brand new password"))).Ok();
     }
 
     private async Task<int> Follow(string link) => (int)(await server.Http.GetAsync(link)).StatusCode;
@@ -84,14 +84,14 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
     }
 
     private Task<Reply> Login(string email, string password) =>
-        Api.Post("users/login", "", ("user[email]", email), ("user[password]", password));
+        Api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, password));
 
     [Fact]
     public async Task TheFormProtocolRefusesSignUpWhileAccountsAreConfirmedByMail()
     {
         var email = ServerFixture.UniqueEmail("form");
         using var device = new LegacyClient(server.Host);
-        Assert.Equal(6, await device.Status("createemail", FormSignUpTests.Fields(email, ServerFixture.AppKey)));
+        Assert.Equal(LegacyCodes.Forbidden, await device.Status(LegacyCommands.CreateEmail, FormSignUpTests.Fields(email, ServerFixture.AppKey)));
         (await Login(email, "form password")).Refused(401);
         Assert.DoesNotContain("To: " + email, File.Exists(server.Host.OutboxPath) ? File.ReadAllText(server.Host.OutboxPath) : "");
     }
@@ -101,12 +101,12 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
     {
         var account = await server.SignUp();
         using var device = new LegacyClient(server.Host);
-        var salt = (await device.Call("loginuser", ("email", account.Email), ("password", "x"))).GetProperty("salt").GetString()!;
-        (string, string)[] login = [("email", account.Email), ("password", LegacyPasswordDigest.Compute(account.Password, salt))];
-        var refused = await device.Call("newuserlogin", login);
-        Assert.Equal((6, "Please confirm your email"), (refused.GetProperty("statusCode").GetInt32(), refused.GetProperty("message").GetString()));
+        var salt = (await device.Call(LegacyCommands.LoginUser, (LegacyNames.Email, account.Email), (LegacyNames.Password, "x"))).GetProperty(LegacyNames.Salt).GetString()!;
+        (string, string)[] login = [(LegacyNames.Email, account.Email), (LegacyNames.Password, LegacyPasswordDigest.Compute(account.Password, salt))];
+        var refused = await device.Call(LegacyCommands.NewUserLogin, login);
+        Assert.Equal((LegacyCodes.Forbidden, "Please confirm your email"), (refused.GetProperty(LegacyNames.StatusCode).GetInt32(), refused.GetProperty(LegacyNames.Message).GetString()));
         Assert.Equal(200, await Follow(LastLink(account.Email, "account/confirm")));
-        Assert.Equal(0, await device.Status("newuserlogin", login));
+        Assert.Equal(LegacyCodes.Success, await device.Status(LegacyCommands.NewUserLogin, login));
     }
 
     [Fact]
@@ -114,23 +114,23 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
     {
         var first = await server.SignUp();
         var firstLink = LastLink(first.Email, "account/confirm");
-        var second = (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Owner"), ("user[email]", first.Email),
-            ("user[password]", "owner password"), ("user[password_confirmation]", "owner password"))).Ok().Json;
-        Assert.Equal(first.Id, second.GetProperty("id").GetInt64());
-        Assert.Equal(JsonValueKind.Null, second.GetProperty("confirmed_at").ValueKind);
+        var second = (await Api.Post("users", ServerFixture.AppKey, (RestForms.User.Name, "Owner"), (RestForms.User.Email, first.Email),
+            (RestForms.User.Password, "owner password"), (RestForms.User.PasswordConfirmation, "owner password"))).Ok().Json;
+        Assert.Equal(first.Id, second.GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal(JsonValueKind.Null, second.GetProperty(RestNames.ConfirmedAt).ValueKind);
         var secondLink = LastLink(first.Email, "account/confirm");
         Assert.NotEqual(firstLink, secondLink);
 
-        (await Api.Get("users/me", first.Token)).Refused(401, "Invalid token!");
+        (await Api.Get("users/me", first.Token)).Refused(401, SharedTexts.InvalidToken);
         Assert.Equal(400, await Follow(firstLink));
         Assert.Equal(200, await Follow(secondLink));
         (await Login(first.Email, first.Password)).Refused(401);
-        var token = (await Login(first.Email, "owner password")).Ok().Json.GetProperty("token").GetString();
+        var token = (await Login(first.Email, "owner password")).Ok().Json.GetProperty(RestNames.Token).GetString();
         (await Api.Get("sessions", token)).Ok();
 
         // Once confirmed, the address is taken.
-        (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "Late"), ("user[email]", first.Email),
-            ("user[password]", "late password"), ("user[password_confirmation]", "late password"))).Refused(422, "Email has already been taken");
+        (await Api.Post("users", ServerFixture.AppKey, (RestForms.User.Name, "Late"), (RestForms.User.Email, first.Email),
+            (RestForms.User.Password, "late password"), (RestForms.User.PasswordConfirmation, "late password"))).Refused(422, "Email has already been taken");
     }
 
     [Fact]
@@ -143,8 +143,8 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         var email = ServerFixture.UniqueEmail("nomail");
         try
         {
-            (await Api.Post("users", ServerFixture.AppKey, ("user[name]", "N"), ("user[email]", email),
-                ("user[password]", "longenough"), ("user[password_confirmation]", "longenough"))).Refused(500);
+            (await Api.Post("users", ServerFixture.AppKey, (RestForms.User.Name, "N"), (RestForms.User.Email, email),
+                (RestForms.User.Password, "longenough"), (RestForms.User.PasswordConfirmation, "longenough"))).Refused(500);
         }
         finally
         {
@@ -161,16 +161,16 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         var confirm = LastLink(account.Email, "account/confirm");
         using var http = SourceAddress.Client("127.0.0.5");
         var source = new RestClient(http, Api.RestBase);
-        (await source.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
+        (await source.Post("users/reset_password", "", (RestForms.User.Email, account.Email))).Ok();
         var older = await ResetLinkOf(account.Email);
-        (await source.Post("users/reset_password", "", ("user[email]", account.Email))).Ok();
+        (await source.Post("users/reset_password", "", (RestForms.User.Email, account.Email))).Ok();
         var newer = await ResetLinkOf(account.Email);
 
         Assert.Equal(200, await SubmitReset(newer, "brand new password"));
         Assert.Equal(400, await Follow(older));
         Assert.Equal(400, await SubmitReset(older, "another password"));
         Assert.Equal(400, await Follow(confirm));
-        var token = (await Login(account.Email, "brand new password")).Ok().Json.GetProperty("token").GetString();
+        var token = (await Login(account.Email, "brand new password")).Ok().Json.GetProperty(RestNames.Token).GetString();
         (await Api.Get("sessions", token)).Ok();
     }
 
@@ -182,15 +182,15 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         var one = new RestClient(first, Api.RestBase);
         foreach (var email in new[] { account.Email, ServerFixture.UniqueEmail("unknown") })
         {
-            for (var i = 0; i < 3; i++) (await one.Post("users/reset_password", "", ("user[email]", email))).Ok();
-            (await one.Post("users/reset_password", "", ("user[email]", email.ToUpperInvariant())))
+            for (var i = 0; i < 3; i++) (await one.Post("users/reset_password", "", (RestForms.User.Email, email))).Ok();
+            (await one.Post("users/reset_password", "", (RestForms.User.Email, email.ToUpperInvariant())))
                 .Refused(429, "Too many reset requests. Please try again later.");
         }
 
         using var second = SourceAddress.Client("127.0.0.7");
         var other = new RestClient(second, Api.RestBase);
-        for (var i = 0; i < 9; i++) (await other.Post("users/reset_password", "", ("user[email]", ServerFixture.UniqueEmail("spray")))).Ok();
-        (await other.Post("users/reset_password", "", ("user[email]", ServerFixture.UniqueEmail("spray")))).Refused(429);
+        for (var i = 0; i < 9; i++) (await other.Post("users/reset_password", "", (RestForms.User.Email, ServerFixture.UniqueEmail("spray")))).Ok();
+        (await other.Post("users/reset_password", "", (RestForms.User.Email, ServerFixture.UniqueEmail("spray")))).Refused(429);
     }
 
     /// <summary>

@@ -40,9 +40,9 @@ public sealed class ProgramTests : IDisposable
         await using var host = await ServerHost.StartAsync(new ServerOptions { DataFolder = folder, ApplicationKey = "k", PasswordHashIterations = 1000 });
         using var http = new HttpClient();
         var api = new RestClient(http, host.RestBaseUrl);
-        var login = (await api.Post("users/login", "", ("user[email]", email), ("user[password]", "right password"))).Ok().Json;
-        Assert.True(login.GetProperty("user").GetProperty("admin").GetBoolean());
-        Assert.False(string.IsNullOrEmpty(login.GetProperty("user").GetProperty("confirmed_at").GetString()));
+        var login = (await api.Post("users/login", "", (RestForms.User.Email, email), (RestForms.User.Password, "right password"))).Ok().Json;
+        Assert.True(login.GetProperty(RestNames.User).GetProperty(RestNames.Admin).GetBoolean());
+        Assert.False(string.IsNullOrEmpty(login.GetProperty(RestNames.User).GetProperty(RestNames.ConfirmedAt).GetString()));
     }
 
     [Fact]
@@ -132,8 +132,8 @@ public sealed class ProgramTests : IDisposable
         {
             using var http = new HttpClient();
             var api = new RestClient(http, host.RestBaseUrl);
-            token = (await api.Post("users", "k", ("user[name]", "L"), ("user[email]", "log@example.test"), ("user[password]", "secret password"),
-                ("user[password_confirmation]", "secret password"))).Ok().Json.GetProperty("token").GetString()!;
+            token = (await api.Post("users", "k", (RestForms.User.Name, "L"), (RestForms.User.Email, "log@example.test"), (RestForms.User.Password, "secret password"),
+                (RestForms.User.PasswordConfirmation, "secret password"))).Ok().Json.GetProperty(RestNames.Token).GetString()!;
             // Break the store from outside, as a damaged file would.
             using (var sqlite = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "localserver.db")};Pooling=False"))
             {
@@ -142,7 +142,7 @@ public sealed class ProgramTests : IDisposable
                 drop.CommandText = "DROP TABLE locations";
                 drop.ExecuteNonQuery();
             }
-            (await api.Post("locations", token, ("location[location]", "Secret Club"))).Refused(500, "Something went wrong on the server.");
+            (await api.Post("locations", token, (RestForms.Location.Place, "Secret Club"))).Refused(500, "Something went wrong on the server.");
         }
         var log = embedded ? string.Join("\n", lines) : File.ReadAllText(Path.Combine(folder, ServerLogProvider.FileName));
         Assert.Equal(!embedded, File.Exists(Path.Combine(folder, ServerLogProvider.FileName)));

@@ -11,17 +11,17 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
     {
         var player = await server.SignUp();
         var s = (await Api.Post("sessions", player.Token, Forms.Session("Wed [late] {x}"))).Ok().Json;
-        Assert.Equal(player.Id, s.GetProperty("user_id").GetInt64());
-        Assert.Equal("Wed [late] {x}", s.GetProperty("title").GetString());
-        Assert.Equal("NLH", s.GetProperty("game").GetString());
+        Assert.Equal(player.Id, s.GetProperty(RestNames.UserId).GetInt64());
+        Assert.Equal("Wed [late] {x}", s.GetProperty(RestNames.Title).GetString());
+        Assert.Equal("NLH", s.GetProperty(RestNames.Game).GetString());
         // The application sends session blinds crossed; they come back under the same names.
-        Assert.Equal(1, s.GetProperty("big_blind").GetInt64());
-        Assert.Equal(2, s.GetProperty("small_blind").GetInt64());
-        Assert.Equal(-1, s.GetProperty("cashed_out").GetDouble());
-        Assert.Equal("2024-03-01T19:00:00Z", s.GetProperty("created_at").GetString());
-        Assert.False(s.GetProperty("is_ended").GetBoolean());
-        Assert.Equal(-1, s.GetProperty("places_paid").GetInt64());
-        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d$", s.GetProperty("updated_at").GetString());
+        Assert.Equal(1, s.GetProperty(RestNames.BigBlind).GetInt64());
+        Assert.Equal(2, s.GetProperty(RestNames.SmallBlind).GetInt64());
+        Assert.Equal(-1, s.GetProperty(RestNames.CashedOut).GetDouble());
+        Assert.Equal("2024-03-01T19:00:00Z", s.GetProperty(RestNames.CreatedAt).GetString());
+        Assert.False(s.GetProperty(RestNames.IsEnded).GetBoolean());
+        Assert.Equal(-1, s.GetProperty(RestNames.PlacesPaid).GetInt64());
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d$", s.GetProperty(RestNames.UpdatedAt).GetString());
     }
 
     [Fact]
@@ -30,17 +30,17 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         var player = await server.SignUp();
         var first = await server.CreateSession(player, "A");
         var second = await server.CreateSession(player, "B");
-        var list = (await Api.Get("sessions", player.Token)).Ok().Json.EnumerateArray().Select(s => s.GetProperty("id").GetInt64());
+        var list = (await Api.Get("sessions", player.Token)).Ok().Json.EnumerateArray().Select(s => s.GetProperty(RestNames.Id).GetInt64());
         Assert.Equal([first, second], list);
 
-        var ended = (await Api.Patch($"sessions/{first}", player.Token, ("session[is_ended]", "1"), ("session[cashed_out]", "350"),
-            ("session[ended_date]", "2024-03-02T01:00:00Z"))).Ok().Json;
-        Assert.True(ended.GetProperty("is_ended").GetBoolean());
-        Assert.Equal(350, ended.GetProperty("cashed_out").GetDouble());
-        Assert.Equal("A", ended.GetProperty("title").GetString());
+        var ended = (await Api.Patch($"sessions/{first}", player.Token, (RestForms.Session.IsEnded, "1"), (RestForms.Session.CashedOut, "350"),
+            (RestForms.Session.EndedDate, "2024-03-02T01:00:00Z"))).Ok().Json;
+        Assert.True(ended.GetProperty(RestNames.IsEnded).GetBoolean());
+        Assert.Equal(350, ended.GetProperty(RestNames.CashedOut).GetDouble());
+        Assert.Equal("A", ended.GetProperty(RestNames.Title).GetString());
         var stored = (await Api.Get($"sessions/{first}", player.Token)).Ok().Json;
-        Assert.Equal(("A", true, 350.0), (stored.GetProperty("title").GetString(), stored.GetProperty("is_ended").GetBoolean(),
-            stored.GetProperty("cashed_out").GetDouble()));
+        Assert.Equal(("A", true, 350.0), (stored.GetProperty(RestNames.Title).GetString(), stored.GetProperty(RestNames.IsEnded).GetBoolean(),
+            stored.GetProperty(RestNames.CashedOut).GetDouble()));
     }
 
     [Fact]
@@ -50,25 +50,25 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         var stranger = await server.SignUp();
         var id = await server.CreateSession(owner);
         (await Api.Get($"sessions/{id}", stranger.Token)).Refused(404);
-        (await Api.Patch($"sessions/{id}", stranger.Token, ("session[title]", "mine now"))).Refused(404);
+        (await Api.Patch($"sessions/{id}", stranger.Token, (RestForms.Session.Title, "mine now"))).Refused(404);
         (await Api.Delete($"sessions/{id}", stranger.Token)).Refused(404);
         (await Api.Get($"sessions/{id}/hands", stranger.Token)).Refused(404);
         (await Api.Post($"sessions/{id}/hands", stranger.Token, Forms.Hand(2))).Refused(404);
         Assert.Empty((await Api.Get("sessions", stranger.Token)).Ok().Json.EnumerateArray());
-        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", owner.Token)).Ok().Json.GetProperty("title").GetString());
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", owner.Token)).Ok().Json.GetProperty(RestNames.Title).GetString());
     }
 
     [Theory]
-    [InlineData("session[level_time]", "ten")]
-    [InlineData("session[is_ended]", "maybe")]
-    [InlineData("session[cashed_out]", "NaN")]
-    [InlineData("session[big_blind]", "")]
+    [InlineData(RestForms.Session.LevelTime, "ten")]
+    [InlineData(RestForms.Session.IsEnded, "maybe")]
+    [InlineData(RestForms.Session.CashedOut, "NaN")]
+    [InlineData(RestForms.Session.BigBlind, "")]
     public async Task AWrongTypeIsRefusedAndChangesNothing(string key, string value)
     {
         var player = await server.SignUp();
         var id = await server.CreateSession(player);
-        (await Api.Patch($"sessions/{id}", player.Token, ("session[title]", "changed"), (key, value))).Refused(422);
-        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", player.Token)).Ok().Json.GetProperty("title").GetString());
+        (await Api.Patch($"sessions/{id}", player.Token, (RestForms.Session.Title, "changed"), (key, value))).Refused(422);
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", player.Token)).Ok().Json.GetProperty(RestNames.Title).GetString());
     }
 
     [Fact]
@@ -77,12 +77,12 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         var admin = await server.SignUpAdmin();
         var owner = await server.SignUp();
         var id = await server.CreateSession(owner);
-        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", admin.Token)).Ok().Json.GetProperty("title").GetString());
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", admin.Token)).Ok().Json.GetProperty(RestNames.Title).GetString());
         (await Api.Get($"sessions/{id}/hands", admin.Token)).Ok();
-        (await Api.Patch($"sessions/{id}", admin.Token, ("session[title]", "admin's"))).Refused(404);
+        (await Api.Patch($"sessions/{id}", admin.Token, (RestForms.Session.Title, "admin's"))).Refused(404);
         (await Api.Post($"sessions/{id}/hands", admin.Token, Forms.Hand(2))).Refused(404);
         (await Api.Delete($"sessions/{id}", admin.Token)).Refused(404);
-        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", owner.Token)).Ok().Json.GetProperty("title").GetString());
+        Assert.Equal("Friday game", (await Api.Get($"sessions/{id}", owner.Token)).Ok().Json.GetProperty(RestNames.Title).GetString());
         Assert.Empty((await Api.Get($"sessions/{id}/hands", owner.Token)).Ok().Json.EnumerateArray());
     }
 
@@ -92,10 +92,10 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         var pro = await server.SignUpPro("CASCADE" + Guid.NewGuid().ToString("N")[..6]);
         var player = await server.SignUp();
         var id = await server.CreateSession(player);
-        var villain = (await Api.Post("villains", player.Token, ("villain[name]", "Kept"))).Ok().Json.GetProperty("id").GetInt64();
-        var hand = (await server.CreateHand(player, id, Forms.Hand(3, "", [("hand[villain_ids][][id]", villain.ToString()),
-            ("hand[villain_ids][][position]", "BB")]))).GetProperty("id").GetInt64();
-        (await Api.Post($"hands/{hand}/requests", player.Token, ("request[pro_id]", pro.Id.ToString()))).Ok();
+        var villain = (await Api.Post("villains", player.Token, (RestForms.Villain.Name, "Kept"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        var hand = (await server.CreateHand(player, id, Forms.Hand(3, "", [(Forms.Seat(RestNames.Id), villain.ToString()),
+            (Forms.Seat(RestNames.Position), "BB")]))).GetProperty(RestNames.Id).GetInt64();
+        (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()))).Ok();
 
         (await Api.Delete($"sessions/{id}", player.Token)).Ok();
         (await Api.Get($"sessions/{id}", player.Token)).Refused(404);
@@ -103,7 +103,7 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         Assert.Empty((await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray());
         Assert.Empty((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray());
         var kept = Assert.Single((await Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
-        Assert.Empty(kept.GetProperty("hands").EnumerateArray());
+        Assert.Empty(kept.GetProperty(RestNames.Hands).EnumerateArray());
     }
 
     [Fact]
@@ -112,10 +112,10 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         var admin = await server.SignUpAdmin();
         var player = await server.SignUp();
         var id = await server.CreateSession(player);
-        (await Api.Patch($"sessions/{id}/migrate_timestamps", player.Token, ("session[created_at]", "2017-01-01T10:00:00"))).Refused(403);
-        var s = (await Api.Patch($"sessions/{id}/migrate_timestamps", admin.Token, ("session[created_at]", "2017-01-01T10:00:00"))).Ok().Json;
-        Assert.Equal("2017-01-01T10:00:00", s.GetProperty("created_at").GetString());
-        Assert.Equal(JsonValueKind.Number, s.GetProperty("id").ValueKind);
+        (await Api.Patch($"sessions/{id}/migrate_timestamps", player.Token, (RestForms.Session.CreatedAt, "2017-01-01T10:00:00"))).Refused(403);
+        var s = (await Api.Patch($"sessions/{id}/migrate_timestamps", admin.Token, (RestForms.Session.CreatedAt, "2017-01-01T10:00:00"))).Ok().Json;
+        Assert.Equal("2017-01-01T10:00:00", s.GetProperty(RestNames.CreatedAt).GetString());
+        Assert.Equal(JsonValueKind.Number, s.GetProperty(RestNames.Id).ValueKind);
     }
 
     /// <summary>

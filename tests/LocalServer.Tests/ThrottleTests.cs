@@ -15,7 +15,7 @@ public sealed class ThrottleTests(TenTriesServerFixture server) : IClassFixture<
 {
     private RestClient Api => server.Api;
 
-    private static (string, string)[] Login(string email, string password) => [("user[email]", email), ("user[password]", password)];
+    private static (string, string)[] Login(string email, string password) => [(RestForms.User.Email, email), (RestForms.User.Password, password)];
 
     [Fact]
     public async Task TheOwnerLogsInAfterTenWrongPasswordsFromAnotherSource()
@@ -50,19 +50,19 @@ public sealed class ThrottleTests(TenTriesServerFixture server) : IClassFixture<
     {
         var account = await server.SignUp();
         using var device = new LegacyClient(server.Host);
-        var salt = (await device.Call("loginuser", ("email", account.Email), ("password", "x"))).GetProperty("salt").GetString()!;
+        var salt = (await device.Call(LegacyCommands.LoginUser, (LegacyNames.Email, account.Email), (LegacyNames.Password, "x"))).GetProperty(LegacyNames.Salt).GetString()!;
         var right = LegacyPasswordDigest.Compute(account.Password, salt);
-        async Task<int> Try(string digest) => await device.Status("newuserlogin", ("email", account.Email), ("password", digest));
+        async Task<int> Try(string digest) => await device.Status(LegacyCommands.NewUserLogin, (LegacyNames.Email, account.Email), (LegacyNames.Password, digest));
 
         // The first try above counted; eight more wrong ones stay under ten, and the good login forgives them all.
-        for (var i = 0; i < 8; i++) Assert.Equal(2, await Try("wrong " + i));
-        Assert.Equal(0, await Try(right));
-        for (var i = 0; i < 9; i++) Assert.Equal(2, await Try("wrong again " + i));
-        Assert.Equal(0, await Try(right));
+        for (var i = 0; i < 8; i++) Assert.Equal(LegacyCodes.WrongPassword, await Try("wrong " + i));
+        Assert.Equal(LegacyCodes.Success, await Try(right));
+        for (var i = 0; i < 9; i++) Assert.Equal(LegacyCodes.WrongPassword, await Try("wrong again " + i));
+        Assert.Equal(LegacyCodes.Success, await Try(right));
 
-        for (var i = 0; i < 10; i++) Assert.Equal(2, await Try("third round " + i));
-        Assert.Equal(8, await Try(right));
-        Assert.Equal(8, await device.Status("loginuser", ("email", account.Email), ("password", right)));
+        for (var i = 0; i < 10; i++) Assert.Equal(LegacyCodes.WrongPassword, await Try("third round " + i));
+        Assert.Equal(LegacyCodes.Throttled, await Try(right));
+        Assert.Equal(LegacyCodes.Throttled, await device.Status(LegacyCommands.LoginUser, (LegacyNames.Email, account.Email), (LegacyNames.Password, right)));
     }
 
     [Fact]

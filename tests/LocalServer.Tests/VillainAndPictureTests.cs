@@ -10,8 +10,8 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
 
     private static (string, string)[] VillainForm(string name, string notes = "", bool favorite = false) =>
     [
-        ("villain[profile]", "TAG"), ("villain[name]", name), ("villain[hand_range]", "BTN*AA,KK/CO*QQ+"), ("villain[notes]", notes),
-        ("villain[hands_played]", ""), ("villain[location]", "Casino"), ("villain[has_owner]", "1"), ("villain[favorite]", favorite ? "1" : "0"),
+        (RestForms.Villain.Profile, "TAG"), (RestForms.Villain.Name, name), (RestForms.Villain.HandRange, "BTN*AA,KK/CO*QQ+"), (RestForms.Villain.Notes, notes),
+        (RestForms.Villain.HandsPlayed, ""), (RestForms.Villain.Location, "Casino"), (RestForms.Villain.HasOwner, "1"), (RestForms.Villain.Favorite, favorite ? "1" : "0"),
     ];
 
     [Fact]
@@ -19,35 +19,35 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
     {
         var player = await server.SignUp();
         var created = (await Api.Post("villains", player.Token, VillainForm("Bob", "raises {light}"))).Ok().Json;
-        var id = created.GetProperty("id").GetInt64();
-        Assert.True(created.GetProperty("has_owner").GetBoolean());
-        Assert.Equal("raises {light}", created.GetProperty("notes").GetString());
+        var id = created.GetProperty(RestNames.Id).GetInt64();
+        Assert.True(created.GetProperty(RestNames.HasOwner).GetBoolean());
+        Assert.Equal("raises {light}", created.GetProperty(RestNames.Notes).GetString());
 
         var updated = (await Api.Patch($"villains/{id}", player.Token, VillainForm("Bobby", favorite: true))).Ok().Json;
-        Assert.Equal("Bobby", updated.GetProperty("name").GetString());
-        Assert.True(updated.GetProperty("favorite").GetBoolean());
+        Assert.Equal("Bobby", updated.GetProperty(RestNames.Name).GetString());
+        Assert.True(updated.GetProperty(RestNames.Favorite).GetBoolean());
 
         var session = await server.CreateSession(player);
-        var hand = await server.CreateHand(player, session, Forms.Hand(3, "", [("hand[villain_ids][][id]", id.ToString()),
-            ("hand[villain_ids][][position]", "CO///*0"), ("hand[villain_ids][][start_stack]", "700"), ("hand[villain_ids][][cards]", "")]));
+        var hand = await server.CreateHand(player, session, Forms.Hand(3, "", [(Forms.Seat(RestNames.Id), id.ToString()),
+            (Forms.Seat(RestNames.Position), "CO" + Markers.Tail + "0"), (Forms.Seat(RestNames.StartStack), "700"), (Forms.Seat(RestNames.Cards), "")]));
 
         var list = await Api.Get("villains", player.Token);
         Assert.DoesNotContain("\"avatar\"", list.Ok().Text);
         var villain = Assert.Single(list.Json.EnumerateArray());
-        var hands = villain.GetProperty("hands").EnumerateArray().ToList();
+        var hands = villain.GetProperty(RestNames.Hands).EnumerateArray().ToList();
         // A villain's hands are named by id only: the villain screens take them from the hand lists they have.
-        Assert.Equal(hand.GetProperty("id").GetInt64(), Assert.Single(hands).GetProperty("id").GetInt64());
-        Assert.Equal(["id"], hands[0].EnumerateObject().Select(p => p.Name));
+        Assert.Equal(hand.GetProperty(RestNames.Id).GetInt64(), Assert.Single(hands).GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal([RestNames.Id], hands[0].EnumerateObject().Select(p => p.Name));
     }
 
     [Fact]
     public async Task PicturesUploadWithExactly200AndAreServedWithoutTokenUnderAnUnguessableName()
     {
         var player = await server.SignUp();
-        var user = (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", Png)).Ok();
-        var avatar = user.Json.GetProperty("avatar");
+        var user = (await Api.Upload($"users/{player.Id}", player.Token, RestForms.User.Avatar, Png)).Ok();
+        var avatar = user.Json.GetProperty(RestNames.Avatar);
         Assert.Single(avatar.EnumerateObject());
-        var url = avatar.GetProperty("url").GetString()!;
+        var url = avatar.GetProperty(RestNames.Url).GetString()!;
         Assert.Matches("^uploads/[0-9a-f]{32}\\.png$", url);
 
         using var fetched = await server.Http.GetAsync(Api.RestBase + "/" + url);
@@ -56,12 +56,12 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
         Assert.Equal("nosniff", fetched.Headers.GetValues("X-Content-Type-Options").Single());
         Assert.Equal(Png, await fetched.Content.ReadAsByteArrayAsync());
 
-        var villain = (await Api.Post("villains", player.Token, VillainForm("Pic"))).Ok().Json.GetProperty("id").GetInt64();
-        var photo = (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", Png)).Ok().Json.GetProperty("photo");
-        Assert.Matches("^uploads/[0-9a-f]{32}\\.png$", photo.GetProperty("url").GetString());
+        var villain = (await Api.Post("villains", player.Token, VillainForm("Pic"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        var photo = (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, Png)).Ok().Json.GetProperty(RestNames.Photo);
+        Assert.Matches("^uploads/[0-9a-f]{32}\\.png$", photo.GetProperty(RestNames.Url).GetString());
 
         // A second avatar replaces the first file.
-        (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", Png)).Ok();
+        (await Api.Upload($"users/{player.Id}", player.Token, RestForms.User.Avatar, Png)).Ok();
         Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/" + url)).StatusCode);
     }
 
@@ -70,16 +70,16 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
     {
         var player = await server.SignUp();
         var other = await server.SignUp();
-        (await Api.Upload($"users/{other.Id}", player.Token, "user[avatar]", Png)).Refused(403);
-        (await Api.Upload($"users/{player.Id}", "bad", "user[avatar]", Png)).Refused(401, "Invalid token!");
-        (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", "<svg onload=alert(1)>"u8.ToArray())).Refused(422);
+        (await Api.Upload($"users/{other.Id}", player.Token, RestForms.User.Avatar, Png)).Refused(403);
+        (await Api.Upload($"users/{player.Id}", "bad", RestForms.User.Avatar, Png)).Refused(401, SharedTexts.InvalidToken);
+        (await Api.Upload($"users/{player.Id}", player.Token, RestForms.User.Avatar, "<svg onload=alert(1)>"u8.ToArray())).Refused(422);
         (await Api.Upload($"users/{player.Id}", player.Token, "wrong[field]", Png)).Refused(422);
         var huge = new byte[3 * 1024 * 1024];
         Png.CopyTo(huge, 0);
-        (await Api.Upload($"users/{player.Id}", player.Token, "user[avatar]", huge)).Refused(413);
-        var villain = (await Api.Post("villains", other.Token, VillainForm("Theirs"))).Ok().Json.GetProperty("id").GetInt64();
-        (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", Png)).Refused(404);
-        Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty("avatar").ValueKind);
+        (await Api.Upload($"users/{player.Id}", player.Token, RestForms.User.Avatar, huge)).Refused(413);
+        var villain = (await Api.Post("villains", other.Token, VillainForm("Theirs"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, Png)).Refused(404);
+        Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty(RestNames.Avatar).ValueKind);
         Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/uploads/..%2Flocalserver.db")).StatusCode);
     }
 
@@ -91,7 +91,7 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
     {
         var player = await server.SignUp();
         const string boundary = "XyZ";
-        var part = $"--{boundary}\r\nContent-Disposition: form-data; name=\"user[avatar]\"; filename=\"avatar.png\"\r\n";
+        var part = $"--{boundary}\r\nContent-Disposition: form-data; name=\"{RestForms.User.Avatar}\"; filename=\"avatar.png\"\r\n";
         var body = fault switch
         {
             "a 3 MB part under another name before the picture" =>
@@ -104,9 +104,9 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
             Content = new ByteArrayContent(System.Text.Encoding.Latin1.GetBytes(body)),
         };
         request.Content.Headers.TryAddWithoutValidation("Content-Type", $"multipart/form-data; boundary=\"{boundary}\"");
-        request.Headers.TryAddWithoutValidation("Authorization", player.Token);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, player.Token);
         (await Api.Send(request)).Refused(400);
-        Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty("avatar").ValueKind);
+        Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty(RestNames.Avatar).ValueKind);
     }
 
     private static byte[] PngOf(int size)

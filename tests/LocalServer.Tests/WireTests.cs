@@ -12,8 +12,8 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
             Content = new StringContent(body, System.Text.Encoding.UTF8),
         };
         request.Content.Headers.ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse(contentType);
-        request.Headers.TryAddWithoutValidation("Authorization", token);
-        if (overrideVerb is not null) request.Headers.Add("X-HTTP-Method-Override", overrideVerb);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
+        if (overrideVerb is not null) request.Headers.Add(Transport.MethodOverrideHeader, overrideVerb);
         return request;
     }
 
@@ -24,12 +24,12 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
     public async Task OnlyPatchPutAndDeleteMayBeOverridden(string verb)
     {
         var player = await server.SignUp();
-        (await Api.Send(Post("sessions", player.Token, "empty=true", "application/x-www-form-urlencoded", verb))).Refused(400);
+        (await Api.Send(Post("sessions", player.Token, RestForms.EmptyField + "=" + RestForms.EmptyValue, "application/x-www-form-urlencoded", verb))).Refused(400);
         Assert.Empty((await Api.Get("sessions", player.Token)).Ok().Json.EnumerateArray());
     }
 
     [Theory]
-    [InlineData("session[title]=%ZZ%&session[game]=NLH&session[kind]=Cash", "application/x-www-form-urlencoded", 200)]
+    [InlineData(RestForms.Session.Title + "=%ZZ%&" + RestForms.Session.Game + "=NLH&" + RestForms.Session.Kind + "=Cash", "application/x-www-form-urlencoded", 200)]
     [InlineData("{\"session\":{}}", "application/json", 415)]
     [InlineData("--x\r\n", "multipart/form-data; boundary=x", 415)]
     public async Task BodiesThatAreNotFormsGetAClearRefusal(string body, string type, int status)
@@ -75,7 +75,8 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
     public async Task OnlyTheServersOwnHostAndOriginAreAnswered(string header, string value, int status)
     {
         var player = await server.SignUp();
-        var request = Post("sessions", player.Token, "session%5Btitle%5D=from+a+page&session%5Bgame%5D=NLH&session%5Bkind%5D=Cash", "application/x-www-form-urlencoded");
+        var request = Post("sessions", player.Token, Uri.EscapeDataString(RestForms.Session.Title) + "=from+a+page&" + Uri.EscapeDataString(RestForms.Session.Game) + "=NLH&"
+            + Uri.EscapeDataString(RestForms.Session.Kind) + "=Cash", "application/x-www-form-urlencoded");
         var text = value.Replace("{port}", server.Host.Port.ToString());
         if (header == "Host") request.Headers.Host = text;
         else request.Headers.TryAddWithoutValidation("Origin", text);

@@ -39,7 +39,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("silent", "Request timeout")]
-    [InlineData("token", "Invalid token!")]
+    [InlineData("token", SharedTexts.InvalidToken)]
     [InlineData("empty", "The reply holds no record with an id.")]
     [InlineData("garbled", "The server's reply could not be read.")]
     public async Task EveryCallEndsWithARecordOrAnError(string how, string error)

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using MySqlConnector;
+using TestSupport;
 
 namespace Migration.Tests;
 
@@ -26,12 +27,16 @@ public sealed class MariaDbServer : IAsyncLifetime
         var data = Path.Combine(folder, "data");
         // mariadbd refuses to run as root unless told to; as anyone else the option is not needed.
         string[] asRoot = Environment.UserName == "root" ? ["--user=root"] : [];
-        await RunAsync(Tool("mariadb-install-db"),
+        // The install script starts these at fixed paths and names none of them clearly when one is missing.
+        var server = OutsidePrograms.Path("/usr/sbin/mariadbd");
+        OutsidePrograms.Path("/usr/bin/my_print_defaults");
+        OutsidePrograms.Path("/usr/bin/resolveip");
+        await RunAsync(OutsidePrograms.Path("mariadb-install-db"),
             ["--no-defaults", "--datadir=" + data, "--auth-root-authentication-method=socket", "--skip-test-db", .. asRoot]);
         Port = FreePort();
         // The server runs under a small shell that stops it as soon as its input closes: on disposal, and also when
         // the test process dies without disposing (a killed test host must not leave a server behind).
-        var start = new ProcessStartInfo("/bin/sh")
+        var start = new ProcessStartInfo(OutsidePrograms.Path("/bin/sh"))
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -39,7 +44,7 @@ public sealed class MariaDbServer : IAsyncLifetime
         };
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add("\"$0\" \"$@\" & server=$!; read -r _; kill $server; wait $server");
-        start.ArgumentList.Add(Tool("mariadbd"));
+        start.ArgumentList.Add(server);
         foreach (var option in new[]
         {
             "--no-defaults", "--datadir=" + data, "--socket=" + Socket, "--port=" + Port, "--bind-address=127.0.0.1",
@@ -130,16 +135,6 @@ public sealed class MariaDbServer : IAsyncLifetime
     }
 
     private string Log() => File.Exists(Path.Combine(folder, "error.log")) ? File.ReadAllText(Path.Combine(folder, "error.log")) : "";
-
-    private static string Tool(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Concat(["/usr/sbin", "/usr/bin"]))
-        {
-            var path = Path.Combine(dir, name);
-            if (File.Exists(path)) return path;
-        }
-        throw new InvalidOperationException(name + " is not installed (scripts/setup installs mariadb-server)");
-    }
 
     private static async Task RunAsync(string tool, IEnumerable<string> arguments)
     {

@@ -31,7 +31,7 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         foreach (var (user, kinds, pro) in new[] { (Ann, new[] { "NLH", "PLO" }, false), (Bob, ["LH"], false), (Pat, ["NLH"], true) })
         {
             var legacy = await target.LegacyLoginAsync(user.Email, user.Password, user.Salt);
-            Assert.Equal(0, legacy.GetProperty("statusCode").GetInt32());
+            Assert.Equal(LegacyCodes.Success, legacy.GetProperty(LegacyNames.StatusCode).GetInt32());
             var me = await target.GetAsync<User>("users/me", await target.TokenAsync(user.Email, user.Password));
             Assert.Equal((user.Name, user.Email, pro), (me.name, me.email, me.pro));
             Assert.Equal(kinds, me.game_kinds);
@@ -52,14 +52,14 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         Assert.StartsWith("2017-03-01T19:00:00", sessions[0].created);
 
         var friday = Assert.Single(await target.GetAsync<Hand[]>($"sessions/{sessions[0].id}/hands", token));
-        Assert.Equal((1, 6, 2, 1, "BTN", 200, 230), (friday.state, friday.players_dealt, friday.big_blind, friday.small_blind, friday.position,
-            friday.start_stack, friday.final_stack));
+        Assert.Equal((1, 6, 2, 1, "BTN", 0, 200, 230), (friday.state, friday.players_dealt, friday.big_blind, friday.small_blind,
+            friday.position, friday.start_pot, friday.start_stack, friday.final_stack));
         Assert.Equal(["Ah", "Kd"], friday.hole_cards!);
         Assert.Equal(["Qs", "Jh", "2c"], friday.table_cards!);
         var vic = Assert.Single(friday.villains);
         Assert.Equal(("Vic", "LAG"), (vic.name, vic.profile));
         var seat = Assert.Single(friday.villains_hands);
-        Assert.Equal(("BB///*2", 200, "Tc,9c,Empty,Empty,Empty,Empty,Empty"), (seat.position, seat.start_stack, seat.cards));
+        Assert.Equal(("BB" + Markers.Tail + "2", 200, "Tc,9c,Empty,Empty,Empty,Empty,Empty"), (seat.position, seat.start_stack, seat.cards));
         var villain = "villain" + vic.id.ToString(CultureInfo.InvariantCulture);
         Assert.Equal([
             ("PREFLOP", "PREFLOP", 0, 0, "PREFLOP", ""), ("HERO", "RAISE", 6, 194, "Raise 6", "standard open"),
@@ -68,12 +68,13 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         ], friday.steps!.Select(s => (s.actor, s.action, s.amount, s.stack, s.title, s.comment)));
 
         var tourney = Assert.Single(await target.GetAsync<Hand[]>($"sessions/{sessions[1].id}/hands", token));
-        Assert.Equal((1200, 3, 100, 50, 10), (tourney.level_time, tourney.level, tourney.big_blind, tourney.small_blind, tourney.ante));
+        Assert.Equal((1200, 3, 100, 50, 10, 90), (tourney.level_time, tourney.level, tourney.big_blind, tourney.small_blind, tourney.ante,
+            tourney.start_pot));
         Assert.Equal(["7s", "7h", "8d", "9d"], tourney.hole_cards!);
         Assert.Equal(Enumerable.Repeat("placeholder", 5), tourney.table_cards);
         // The villain who acts in both of Ann's hands is one stored villain, seated in each.
         Assert.Equal(vic.id, Assert.Single(tourney.villains).id);
-        Assert.Equal(("BTN///*4", 3200, "As,Ad,Kc,Kh,Empty,Empty,Empty"),
+        Assert.Equal(("BTN" + Markers.Tail + "4", 3200, "As,Ad,Kc,Kh,Empty,Empty,Empty"),
             (tourney.villains_hands[0].position, tourney.villains_hands[0].start_stack, tourney.villains_hands[0].cards));
         Assert.Equal([("PREFLOP", "PREFLOP"), ("HERO", "RAISE"), (villain, "CALL"), ("WINNER " + villain, "WINNER"), ("HERO", "LOSER")],
             tourney.steps!.Select(s => (s.actor, s.action)));
@@ -148,6 +149,13 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
         var hands = await Runs.RepairAsync("fix-hands", target, DumpPath);
         Assert.True(hands.ExitCode == 0, hands.Output);
         Assert.Contains("Hands Fix completed, 0 error(s)", hands.Output);
+        // The hand's own figures come back as they were, the starting pot of the second hand among them.
+        foreach (var before in new[] { friday, tourney })
+        {
+            var after = await target.GetAsync<Hand>($"hands/{before.id}", token);
+            Assert.Equal((before.start_pot, before.start_stack, before.final_stack, before.level_time, before.state),
+                (after.start_pot, after.start_stack, after.final_stack, after.level_time, after.state));
+        }
         var resent = await target.GetAsync<Hand>($"hands/{friday.id}", token);
         Assert.Equal(friday.steps!.Select(s => (s.actor, s.action, s.amount, s.stack, s.title, s.comment)),
             resent.steps!.Select(s => (s.actor, s.action, s.amount, s.stack, s.title, s.comment)));

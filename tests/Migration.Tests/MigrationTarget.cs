@@ -79,7 +79,7 @@ public sealed class MigrationTarget : IAsyncLifetime
     public async Task<T> GetAsync<T>(string route, string token) where T : class
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, host.RestBaseUrl + "/" + route);
-        request.Headers.TryAddWithoutValidation("Authorization", token);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
         using var response = await http.SendAsync(request);
         var body = await response.Content.ReadAsStringAsync();
         Assert.True(response.IsSuccessStatusCode, route + ": " + body);
@@ -90,7 +90,7 @@ public sealed class MigrationTarget : IAsyncLifetime
     public async Task<JsonElement> LegacyLoginAsync(string email, string password, string salt)
     {
         var form = new FormUrlEncodedContent([
-            new("cmd", "newuserlogin"), new("email", email), new("password", PokerMurlo.ServerComm.ComputeHashWithSalt(password, salt)),
+            new(LegacyCommands.Field, LegacyCommands.NewUserLogin), new(LegacyNames.Email, email), new(LegacyNames.Password, PokerMurlo.ServerComm.ComputeHashWithSalt(password, salt)),
         ]);
         using var response = await http.PostAsync(host.LegacyUrl, form);
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();

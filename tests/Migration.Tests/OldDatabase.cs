@@ -4,8 +4,8 @@ namespace Migration.Tests;
 /// The old database of the tests: the nine tables with the column types the old server used, and rows that cover
 /// what a move meets. Ann plays two sessions (one with a zero date and no name), Bob none, Pat is the pro TORVIN.
 /// The settings table lacks the column of one game and holds a text in another. Ann's first hand has PREFLOP, HERO,
-/// villain and DEALER steps and two requests at two levels of progress; her second hand has a NULL date, no board
-/// and result rows, and the same villain again.
+/// villain and DEALER steps and two requests at two levels of progress; her second hand has a NULL date, a starting
+/// pot (the antes), no board and result rows, and the same villain again.
 /// </summary>
 public static class OldDatabase
 {
@@ -55,7 +55,7 @@ public static class OldDatabase
         INSERT INTO sessions VALUES (11, 'u-ann', 20, 50, 100, 10, NULL, 'gamePLO', 'Tourney', '0000-00-00 00:00:00');
         INSERT INTO hand VALUES (100, 10, 1, 6, 0, 0, 1, 2, 0, 1, 0, 3, 200, 230, 1, 1, 'u-ann', 'gameNLH', '', 'BTN',
             '2017-03-01 19:30:00', NULL);
-        INSERT INTO hand VALUES (101, 11, 0, 9, 3, 0, 50, 100, 10, 1, 0, 2, 5000, 4800, 1, 1, 'u-ann', 'gamePLO', '20.00', 'CO',
+        INSERT INTO hand VALUES (101, 11, 0, 9, 3, 0, 50, 100, 10, 1, 90, 2, 5000, 4800, 1, 1, 'u-ann', 'gamePLO', '20.00', 'CO',
             NULL, 'bad beat');
         INSERT INTO handStep VALUES
             (1, 100, 10, 0, 0, -1, 0, 0, 0, 'u-ann', 'gameNLH', 'PREFLOP', '', '', 'STARTING', 'PREFLOP', 'PREFLOP', '', '', '', '', '', '', '', NULL, '2017-03-01 19:30:00'),

@@ -28,4 +28,22 @@ public sealed class StoppedRunTests(MariaDbServer db, MigrationTarget target) : 
         Assert.Equal((3, 1, 1, 0), (dump.users.Length, dump.sessions.Length, dump.hands.Length, dump.requests.Length));
         Assert.Equal(dump.hands[0].id, run.allNewHands.Single().id);
     }
+    [Fact]
+    public async Task ADumpThatCannotBeWrittenIsAnErrorAndTheRunIsNotCompleted()
+    {
+        var old = await db.CreateDatabaseAsync(Full);
+        var log = new MigrationLog();
+        using var reader = new VantorMySqlClient(log) { server = "127.0.0.1", port = (uint)db.Port, uid = old.User, database = old.Database, password = old.Password };
+        Assert.True(reader.OpenConnection());
+        var data = OldData.Read(reader);
+        var admin = await target.TokenAsync(MigrationTarget.AdminEmail, MigrationTarget.AdminPassword);
+        // A file where the dump folder should be: no dump can go there, whoever runs the tests.
+        var notAFolder = Path.Combine(target.folder, "dump-folder-is-a-file");
+        File.WriteAllText(notAFolder, "");
+        var run = new MigrationRun(target.Link(), log, new FixedTime(Runs.Moment));
+
+        Assert.False(await run.RunAsync(data, admin, notAFolder, CancellationToken.None));
+        Assert.Contains(log.Errors, e => e.StartsWith("The dump could not be written to " + notAFolder, StringComparison.Ordinal));
+        Assert.Null(run.dumpPath);
+    }
 }

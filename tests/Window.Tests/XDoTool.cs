@@ -3,11 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.RaylibBackend;
+using TestSupport;
 
 namespace Window.Tests;
 
 /// <summary>
-/// Input sent to the window through the X server, as a user's would come (xdotool, which the setup installs):
+/// Input sent to the window through the X server, as a user's would come (xdotool, which scripts/setup installs and checks):
 /// clicks and keys land between frames, however many of them.
 /// </summary>
 internal sealed class XDoTool(RaylibHost host)
@@ -59,7 +60,7 @@ internal sealed class XDoTool(RaylibHost host)
     public Process KeysWhileRunning(int delayMs, params string[] names)
     {
         Focus();
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(OutsidePrograms.Path("xdotool")) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "key", "--delay", delayMs.ToString(CultureInfo.InvariantCulture) }.Concat(names)) start.ArgumentList.Add(a);
         return Process.Start(start)!;
     }
@@ -76,7 +77,7 @@ internal sealed class XDoTool(RaylibHost host)
 
     private static string Run(params string[] args)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(OutsidePrograms.Path("xdotool")) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         string output = p.StandardOutput.ReadToEnd();

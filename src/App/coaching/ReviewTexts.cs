@@ -16,7 +16,7 @@ public static class ReviewTexts
     public const string Update = "Update";
 
     /// <summary>The shortest summary the review is sent with.</summary>
-    public const int SummaryMinimum = 50;
+    public const int SummaryMinimum = WireLimits.SummaryMinimum;
 
     /// <summary>A pro comment with this text is an example left in, and counts as no comment.</summary>
     public const string ExampleComment = "This is an example of a comment and it will only....";

@@ -6,7 +6,7 @@ namespace PokerMurlo;
 public static class HandTextForms
 {
     /// <summary>Marker between a stored seat name and what travels with it.</summary>
-    public const string TailMarker = "///*";
+    public const string TailMarker = Markers.Tail;
 
     /// <summary>Active bets in list order, "type-seat-chips", joined by "-": S-UTG-400-R-BTN-200.</summary>
     public static string OtherBetsText(IEnumerable<OtherBet> bets) =>

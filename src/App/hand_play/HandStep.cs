@@ -10,7 +10,7 @@ namespace PokerMurlo;
 public class HandStep
 {
     /// <summary>Joins a step's comment and its hand range inside <see cref="comment"/>.</summary>
-    public const string RANGE_SEPARATOR = "<Code 11: Hand Range Separator; jhf7tjkfgy;>";
+    public const string RANGE_SEPARATOR = Markers.RangeSeparator;
 
     public int id;
     public int handID;

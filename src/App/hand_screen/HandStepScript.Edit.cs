@@ -7,7 +7,7 @@ namespace PokerMurlo;
 // the comment pop-up.
 public sealed partial class HandStepScript
 {
-    public const string CoachingLine1 = "This hand cannot be edited because it is being or has been analyzed.";
+    public const string CoachingLine1 = SharedTexts.UnderReview;
     public const string CoachingLine2 = "You must create a new hand to be able to make changes.";
 
     private bool underCoaching => (table?.currentHand.inCoaching ?? 0) > 0;

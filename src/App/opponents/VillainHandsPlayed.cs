@@ -169,39 +169,12 @@ public sealed class VillainHandsPlayed : Component
         else loads.GetHandStepData(hand.id);
     }
 
-    /// <summary>The hand in progress made from a hand of the villain's list.</summary>
-    public static Hand ToHand(Api.Hand hand) => new()
-    {
-        id = hand.id,
-        level = hand.level,
-        playersDealt = hand.players_dealt,
-        position = hand.position,
-        otherBet = hand.otherBet,
-        otherBetsList = hand.otherBetsList,
-        startPot = hand.start_pot,
-        startStack = hand.start_stack,
-        state = hand.state,
-        isQuick = hand.isQuick,
-        isQuickHand = hand.isQuickHand,
-        hole_cards = hand.hole_cards,
-        levelTime = ServerComm.MapLevelTime(hand.level_time),
-        limit = hand.hand_limit,
-        blind2 = hand.big_blind,
-        blind1 = hand.small_blind,
-        blind3 = hand.ante,
-        endStack = hand.final_stack,
-        currStack = hand.final_stack,
-        villains = hand.villains.Length,
-        // Seated as a session's hand list seats them: the stored seat carries the villain's place after a marker.
-        villainsList = ServerComm.SeatVillains(hand),
-        villainsHandList = hand.villains_hands,
-        created = hand.created_at,
-        sessionID = hand.session?.id ?? 0,
-        userID = (hand.session?.user_id ?? 0).ToString(CultureInfo.InvariantCulture),
-        game = GamesTable.PicturePrefix + hand.session?.game,
-        inCoaching = 0,
-        comment = "",
-    };
+    /// <summary>
+    /// The hand in progress made from a hand of the villain's list by the server link's own hand mapper, as a session's
+    /// hand list makes it, so an update sent from it keeps every stored field (its start time among them). The
+    /// villains' list does not know the hand's number in its session.
+    /// </summary>
+    public static Hand ToHand(Api.Hand hand) => (ServerComm.singleton ?? new ServerComm()).Map(hand, 0);
 
     private static string Stack(int amount, bool tourney)
     {

@@ -16,7 +16,7 @@ public sealed class LegacyCommand
     /// <summary>The form as it is posted; an absent value goes as an empty text.</summary>
     public List<KeyValuePair<string, string>> Form()
     {
-        var form = new List<KeyValuePair<string, string>>(fields.Count + 1) { new("cmd", cmd) };
+        var form = new List<KeyValuePair<string, string>>(fields.Count + 1) { new(LegacyCommands.Field, cmd) };
         foreach (var (name, value) in fields) form.Add(new(name, value ?? ""));
         return form;
     }

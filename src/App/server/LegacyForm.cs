@@ -10,7 +10,7 @@ namespace PokerMurlo;
 /// </summary>
 public sealed class LegacyForm
 {
-    public const string Path = "/poker_murlo/api.php";
+    public const string Path = Transport.LegacyPath;
 
     private static readonly string[] cookieAttributes = ["path", "domain", "expires", "max-age", "samesite", "secure", "httponly", "partitioned"];
 

@@ -13,9 +13,9 @@ public sealed partial class ServerComm
     private const string ConfirmLine = "Please follow a link in your email to confirm the account (check spam folder too).";
 
     // Statuses of the legacy account commands.
-    private const int UnknownAddress = 1;
-    private const int AddressTaken = 3;
-    private const int OtherSalt = 5;
+    private const int UnknownAddress = LegacyCodes.UnknownEmail;
+    private const int AddressTaken = LegacyCodes.AlreadyRegistered;
+    private const int OtherSalt = LegacyCodes.OtherSalt;
 
     // ---- login ----
 
@@ -27,7 +27,7 @@ public sealed partial class ServerComm
         Run(new ServerOperation<ServerData>("login")
         {
             rest = (api, reply, error) => api.Login(email, password, null, user => reply(Map(user)), error),
-            legacy = new("loginuser", ("email", email), ("password", hash)),
+            legacy = new(LegacyCommands.LoginUser, (LegacyNames.Email, email), (LegacyNames.Password, hash)),
             onSuccess = reply => HandleLoginSuccess(reply, email),
             onStatus =
             {
@@ -46,7 +46,7 @@ public sealed partial class ServerComm
         Log.Info("Email Exists- Wrong Password");
         Run(new ServerOperation<ServerData>("second login")
         {
-            legacy = new("newuserlogin", ("email", email), ("password", ComputeHashWithSalt(password, salt))),
+            legacy = new(LegacyCommands.NewUserLogin, (LegacyNames.Email, email), (LegacyNames.Password, ComputeHashWithSalt(password, salt))),
             onSuccess = reply => HandleLoginNewUserSuccess(reply, email),
             onOtherStatus = _ => LoginFailed("The email or password is incorrect!", "Please check your data and try again. Password is case sensitive"),
             onError = error =>
@@ -188,16 +188,16 @@ public sealed partial class ServerComm
         Run(new ServerOperation<ServerData>("registration")
         {
             rest = (api, reply, error) => api.CreateUser(username, email, NewUserGameKinds, password, password, user => reply(Map(user)), error),
-            legacy = new("createemail",
-                ("username", username),
-                ("email", email),
-                ("salt", salt),
-                ("password", hash),
-                ("lastOS", OS),
-                ("version", GlobalControl.APP_VERSION),
-                ("apptime", Int(0)),
+            legacy = new(LegacyCommands.CreateEmail,
+                (LegacyNames.Username, username),
+                (LegacyNames.Email, email),
+                (LegacyNames.Salt, salt),
+                (LegacyNames.Password, hash),
+                (LegacyNames.LastOs, OS),
+                (LegacyNames.Version, GlobalControl.APP_VERSION),
+                (LegacyNames.AppTime, Int(0)),
                 // Not a field of the protocol itself (servers ignore fields they do not know); ours signs up only with it.
-                ("appKey", legacyAppKey)),
+                (LegacyNames.AppKey, legacyAppKey)),
             onSuccess = reply => HandleCreateUserSuccess(reply, email, username, salt, hash),
             onStatus = { [AddressTaken] = _ => AlreadyRegistered() },
             onError = HandleCreateUserError,

@@ -11,7 +11,7 @@ namespace PokerMurlo;
 public sealed partial class ServerComm : ICoachingOperations
 {
     /// <summary>The action of a coaching request that submits a hand.</summary>
-    public const string AddAction = "ADD";
+    public const string AddAction = LegacyCommands.AddAction;
 
     /// <summary>The coaching requests last listed, newest first; the coaching screens read it.</summary>
     public List<AnalysisQueue> analysisList { get; private set; } = new();
@@ -36,7 +36,7 @@ public sealed partial class ServerComm : ICoachingOperations
     public void GetAnalysisData() => Run(new ServerOperation<AnalysisOutput>("coaching list")
     {
         rest = AnalysisData,
-        legacy = new("getproqueue", ("userID", gc.userID)),
+        legacy = new(LegacyCommands.GetProQueue, (LegacyNames.UserId, gc.userID)),
         onSuccess = HandleAnalysisDataSuccess,
     });
 
@@ -92,7 +92,7 @@ public sealed partial class ServerComm : ICoachingOperations
         {
             rest = (api, reply, error) => api.GetRequest(proHand.id, request => reply(ReviewSteps(request, ref proHand)), error),
             // The steps are the submitter's: the pro sends the submitter's id, not his own.
-            legacy = new("gethandsteps", ("userID", proHand.userID), ("handID", Text(handID))),
+            legacy = new(LegacyCommands.GetHandSteps, (LegacyNames.UserId, proHand.userID), (LegacyNames.HandId, Text(handID))),
             onSuccess = reply => HandleGetProStepsSuccess(reply, handID, proHand),
         });
     }
@@ -116,7 +116,7 @@ public sealed partial class ServerComm : ICoachingOperations
         }
         deleteThisAnalysis = fresh;
         var steps = MapSteps(request.hand ?? new Api.Hand());
-        return new HandSteps { statusCode = 0, handSteps = steps.ToArray(), stepCount = steps.Count };
+        return new HandSteps { statusCode = LegacyCodes.Success, handSteps = steps.ToArray(), stepCount = steps.Count };
     }
 
     /// <summary>
@@ -159,7 +159,7 @@ public sealed partial class ServerComm : ICoachingOperations
     private void GetProComments(int handID, int stepCount, AnalysisQueue proHand) => Run(new ServerOperation<ProComments>("review comments")
     {
         rest = (api, reply, error) => api.GetRequest(proHand.id, request => reply(MapToProComments(request)), error),
-        legacy = new("getprocomments", ("handID", Text(handID)), ("userID", gc.userID)),
+        legacy = new(LegacyCommands.GetProComments, (LegacyNames.HandId, Text(handID)), (LegacyNames.UserId, gc.userID)),
         onSuccess = reply => HandleGetProCommentsSuccess(reply, handID, stepCount, proHand),
         onStatus = { [ProComments.NoReviewYet] = reply => HandleGetProCommentsSuccess(reply, handID, stepCount, proHand) },
     });
@@ -199,7 +199,7 @@ public sealed partial class ServerComm : ICoachingOperations
     public void UserViewedPro(int handID, int coachingID) => Run(new ServerOperation<ServerData>("review viewed")
     {
         rest = (api, reply, error) => api.AcceptRequest(new Api.Request { id = coachingID }, r => reply(MapToServerData(r)), error),
-        legacy = new("userviewedpro", ("handID", Text(handID)), ("coachingID", Text(coachingID)), ("userID", gc.userID)),
+        legacy = new(LegacyCommands.UserViewedPro, (LegacyNames.HandId, Text(handID)), (LegacyNames.CoachingId, Text(coachingID)), (LegacyNames.UserId, gc.userID)),
         onSuccess = HandleViewedProSuccess,
     });
 
@@ -210,8 +210,8 @@ public sealed partial class ServerComm : ICoachingOperations
     public void SaveCoaching(int handID, int coachingID) => Run(new ServerOperation<ServerData>("review save")
     {
         rest = (api, reply, error) => api.ResolveRequest(Map(coachingID, proSummary, proComments), r => reply(MapToServerData(r)), error),
-        legacy = new("saveprocomments", ("handID", Text(handID)), ("userID", gc.userID), ("comments", CreateJSONArrayFromProSteps(proComments)),
-            ("summary", proSummary), ("coachingID", Text(coachingID))),
+        legacy = new(LegacyCommands.SaveProComments, (LegacyNames.HandId, Text(handID)), (LegacyNames.UserId, gc.userID), (LegacyNames.Comments, CreateJSONArrayFromProSteps(proComments)),
+            (LegacyNames.Summary, proSummary), (LegacyNames.CoachingId, Text(coachingID))),
         onSuccess = HandleUpdateProCommentsSuccess,
     });
 
@@ -242,8 +242,8 @@ public sealed partial class ServerComm : ICoachingOperations
     public static string CreateJSONStringFromProComment(ProComment comment)
     {
         ArgumentNullException.ThrowIfNull(comment);
-        return "{\"id\":" + JsonText(Text(comment.id)) + ",\"handID\":" + JsonText(Text(comment.handID))
-            + ",\"step\":" + JsonText(Text(comment.step)) + ",\"comment\":" + JsonText(comment.comment ?? "") + "}";
+        return "{\"" + LegacyNames.Id + "\":" + JsonText(Text(comment.id)) + ",\"" + LegacyNames.HandId + "\":" + JsonText(Text(comment.handID))
+            + ",\"" + LegacyNames.Step + "\":" + JsonText(Text(comment.step)) + ",\"" + LegacyNames.Comment + "\":" + JsonText(comment.comment ?? "") + "}";
     }
 
     private static string JsonText(string value) => System.Text.Json.JsonSerializer.Serialize(value, JsonUtil.Options);
@@ -255,8 +255,8 @@ public sealed partial class ServerComm : ICoachingOperations
         Run(new ServerOperation<Coaching>("coaching request")
         {
             rest = (api, reply, error) => coachingData(api, coachName, handID, reply, error),
-            legacy = new("coachingupdate", ("action", action), ("coachName", coachName), ("userID", gc.userID), ("userName", userName),
-                ("game", game), ("handID", Text(handID)), ("villains", Text(villains)), ("dealt", Text(dealt))),
+            legacy = new(LegacyCommands.CoachingUpdate, (LegacyNames.Action, action), (LegacyNames.CoachName, coachName), (LegacyNames.UserId, gc.userID), (LegacyNames.UserName, userName),
+                (LegacyNames.Game, game), (LegacyNames.HandId, Text(handID)), (LegacyNames.Villains, Text(villains)), (LegacyNames.Dealt, Text(dealt))),
             onSuccess = _ => HandleCoachingDataSuccess(handID),
         });
     }

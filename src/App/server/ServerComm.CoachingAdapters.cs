@@ -13,7 +13,7 @@ public sealed partial class ServerComm
         var output = new AnalysisQueue[requests.Length];
         for (int i = 0; i < requests.Length; i++) output[i] = MapToQueue(requests[i], i);
         GiveQueuePlaces(output);
-        return new AnalysisOutput { statusCode = 0, output = output, recordCount = output.Length, queueCount = output.Length };
+        return new AnalysisOutput { statusCode = LegacyCodes.Success, output = output, recordCount = output.Length, queueCount = output.Length };
     }
 
     /// <summary>
@@ -49,7 +49,7 @@ public sealed partial class ServerComm
             handID = hand.id,
             userID = (request.user?.id ?? 0).ToString(CultureInfo.InvariantCulture),
             userName = request.user?.name,
-            game = "game" + session.game,
+            game = LegacyNames.GamePrefix + session.game,
             dealt = hand.players_dealt,
             position = hand.position,
             otherBet = hand.otherBet,
@@ -113,7 +113,7 @@ public sealed partial class ServerComm
         var hand = request.hand ?? new Api.Hand();
         return new ProComments
         {
-            statusCode = 0,
+            statusCode = LegacyCodes.Success,
             comments = (request.comments ?? []).Select(Map).ToArray(),
             stepCount = hand.steps?.Length ?? 0,
             summary = request.summary,
@@ -135,7 +135,7 @@ public sealed partial class ServerComm
         ArgumentNullException.ThrowIfNull(request);
         return new Coaching
         {
-            statusCode = 0,
+            statusCode = LegacyCodes.Success,
             coachName = request.pro?.promo_code,
             userID = (request.user?.id ?? 0).ToString(CultureInfo.InvariantCulture),
             handID = request.hand?.id ?? 0,
@@ -143,7 +143,7 @@ public sealed partial class ServerComm
     }
 
     /// <summary>A request the server took: a reply of status 0 and nothing else.</summary>
-    public static ServerData MapToServerData(Api.Request request) => new() { statusCode = 0 };
+    public static ServerData MapToServerData(Api.Request request) => new() { statusCode = LegacyCodes.Success };
 
     /// <summary>The pro's review as the request a resolve sends: always resolved and viewed, never accepted.</summary>
     public static Api.Request Map(int id, string summary, List<ProComment> comments)

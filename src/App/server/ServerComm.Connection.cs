@@ -113,12 +113,12 @@ public sealed partial class ServerComm
         {
             // The server keeps the name; only the enabled games go.
             rest = (api, reply, error) => api.UpdateUser(id, null, MapSettings(state.settings), user => reply(Map(user)), error),
-            legacy = new("updateuser",
-                ("userID", state.userID),
-                ("lastOS", OS),
-                ("version", GlobalControl.APP_VERSION),
-                ("apptime", UserData.FormatAppTime(state.appTime)),
-                ("settings", CreateJSONArrayFromSettings(state.settings))),
+            legacy = new(LegacyCommands.UpdateUser,
+                (LegacyNames.UserId, state.userID),
+                (LegacyNames.LastOs, OS),
+                (LegacyNames.Version, GlobalControl.APP_VERSION),
+                (LegacyNames.AppTime, UserData.FormatAppTime(state.appTime)),
+                (LegacyNames.Settings, CreateJSONArrayFromSettings(state.settings))),
             onSuccess = HandleUserUpdateSuccess,
             // Judged by the handler: while impersonating, no status counts.
             onOtherStatus = HandleUserUpdateSuccess,
@@ -136,7 +136,7 @@ public sealed partial class ServerComm
             CloseWaitingScreen();
             return;
         }
-        if (reply.statusCode != 0)
+        if (reply.statusCode != LegacyCodes.Success)
         {
             connectionStage = 0;
             ShowStatusFailure(reply.statusCode);

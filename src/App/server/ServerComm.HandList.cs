@@ -24,7 +24,7 @@ public sealed partial class ServerComm
                 var session = Map(currSession);
                 return api.GetHands(session, hands => reply(Map(session, hands)), error);
             },
-            legacy = new("gethands", ("userID", gc.userID), ("sessionID", Int(currSession.id))),
+            legacy = new(LegacyCommands.GetHands, (LegacyNames.UserId, gc.userID), (LegacyNames.SessionId, Int(currSession.id))),
             readLegacy = Hands.CreateFromJSON,
             onSuccess = reply => HandleGetHandsSuccess(reply, newHandCreated, isQuick, currSession.id, !usesRest || needFade),
         });

@@ -15,11 +15,13 @@ public sealed partial class ServerComm
         ArgumentNullException.ThrowIfNull(hands);
         var mapped = new Hand[hands.Length];
         for (int i = 0; i < hands.Length; i++) mapped[i] = Map(hands[i], i + 1);
-        return new Hands { statusCode = 0, handCount = hands.Length, hands = mapped };
+        return new Hands { statusCode = LegacyCodes.Success, handCount = hands.Length, hands = mapped };
     }
 
     /// <summary>
-    /// The REST hand as a new legacy hand numbered <paramref name="handIndex"/>. The villains of
+    /// The REST hand as a new legacy hand numbered <paramref name="handIndex"/>: the fields of the hand's one field
+    /// list, then what comes from its session, its steps and its seats. Every path that opens a stored hand maps it
+    /// here, so an update sent from any of them carries the same fields. The villains of
     /// <paramref name="hand"/> take their seats from the hand's per-seat entries and are put in seat order; that
     /// is the one change made to it (the step mapping reads them so).
     /// </summary>
@@ -28,39 +30,13 @@ public sealed partial class ServerComm
         ArgumentNullException.ThrowIfNull(hand);
         var session = hand.session ?? new Api.Session();
         var steps = hand.steps ?? [];
-        var result = new Hand
-        {
-            id = hand.id,
-            level = hand.level,
-            levelTime = MapLevelTime(hand.level_time),
-            limit = hand.hand_limit,
-            blind2 = hand.big_blind,
-            blind1 = hand.small_blind,
-            blind3 = hand.ante,
-            playersDealt = hand.players_dealt,
-            position = hand.position,
-            otherBet = hand.otherBet,
-            otherBetsList = hand.otherBetsList,
-            startPot = hand.start_pot,
-            startStack = hand.start_stack,
-            endStack = hand.final_stack,
-            currStack = hand.final_stack,
-            state = hand.state,
-            isQuick = hand.isQuick,
-            isQuickHand = hand.isQuickHand,
-            villains = hand.villains?.Length ?? 0,
-            villainsHandList = hand.villains_hands,
-            created = hand.created_at,
-            startedAt = hand.started_at,
-            sessionID = session.id,
-            userID = session.user_id.ToString(CultureInfo.InvariantCulture),
-            game = MapGame(session.game),
-            rounds = steps.Count(s => s.actor is DealerActor or PreflopActor) + (steps.Any(s => s.action is LoserAction or WinnerAction) ? 1 : 0),
-            handNum = handIndex,
-            inCoaching = hand.in_coaching,
-            comment = "",
-            hole_cards = hand.hole_cards,
-        };
+        var result = HandFields.List.ToLegacy(hand, new Hand());
+        result.sessionID = session.id;
+        result.userID = session.user_id.ToString(CultureInfo.InvariantCulture);
+        result.game = MapGame(session.game);
+        result.rounds = steps.Count(s => s.actor is DealerActor or PreflopActor) + (steps.Any(s => s.action is LoserAction or WinnerAction) ? 1 : 0);
+        result.handNum = handIndex;
+        result.comment = "";
         ReadOtherBets(result);
         result.villainsList = SeatVillains(hand);
         result.allHandSteps = MapSteps(hand);

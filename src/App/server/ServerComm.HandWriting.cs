@@ -2,8 +2,8 @@ using System.Globalization;
 
 namespace PokerMurlo;
 
-// The legacy hand with its steps as the REST hand, for the saves: the hand blinds go straight (unlike a
-// session's), the level time in seconds, the cards gathered from the steps, the seats of the hand in progress.
+// The legacy hand with its steps as the REST hand, for the saves: the fields of the hand's one field list, the
+// cards gathered from the steps, the seats of the hand in progress.
 public sealed partial class ServerComm
 {
     private const int CardSlots = 7;
@@ -23,30 +23,7 @@ public sealed partial class ServerComm
     {
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(steps);
-        var mapped = new Api.Hand
-        {
-            id = hand.id,
-            level = hand.level,
-            level_time = LevelSeconds(hand.levelTime),
-            hand_limit = hand.limit,
-            big_blind = hand.blind2,
-            small_blind = hand.blind1,
-            ante = hand.blind3,
-            players_dealt = hand.playersDealt,
-            position = hand.position,
-            otherBet = hand.otherBet,
-            otherBetsList = hand.otherBetsList,
-            start_pot = hand.startPot,
-            start_stack = hand.startStack,
-            final_stack = hand.endStack,
-            state = hand.state,
-            isQuick = hand.isQuick,
-            isQuickHand = hand.isQuickHand,
-            created_at = hand.created,
-            started_at = hand.startedAt,
-            // Not sent: the update form reads the stored seat entries from here.
-            villains_hands = hand.villainsHandList ?? [],
-        };
+        var mapped = HandFields.List.ToRest(hand, new Api.Hand());
         if (seats is not null)
         {
             mapped.hole_cards = MapCards(steps, HeroActor);
@@ -57,7 +34,6 @@ public sealed partial class ServerComm
         else
         {
             mapped.villains = hand.villainsList ?? [];
-            mapped.hole_cards = hand.hole_cards;
         }
         if (hand.state == 0)
         {
@@ -143,14 +119,14 @@ public sealed partial class ServerComm
     {
         ArgumentNullException.ThrowIfNull(hand);
         var steps = MapSteps(hand);
-        return new HandSteps { statusCode = 0, stepCount = hand.steps?.Length ?? 0, handSteps = steps.ToArray() };
+        return new HandSteps { statusCode = LegacyCodes.Success, stepCount = hand.steps?.Length ?? 0, handSteps = steps.ToArray() };
     }
 
     /// <summary>The stored hand as the save reply of the legacy protocol: its id.</summary>
     public static HandResult MapToHandResult(Api.Hand hand)
     {
         ArgumentNullException.ThrowIfNull(hand);
-        return new HandResult { statusCode = 0, handID = hand.id };
+        return new HandResult { statusCode = LegacyCodes.Success, handID = hand.id };
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
     }
 
     /// <summary>The box a change to a hand sent for review gets, here or from the server.</summary>
-    public const string UnderReview = "This hand cannot be edited because it is being or has been analyzed.";
+    public const string UnderReview = SharedTexts.UnderReview;
 
     private const string RoundTripRule = "===============================================================";
     private const string StepRule = "---------------------------------------------------------------";
@@ -64,7 +64,7 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
                     reply(MapToHandResult(stored));
                 }, error);
             },
-            legacy = usesRest ? null : HandCommand("createhand", hand, handSteps, session),
+            legacy = usesRest ? null : HandCommand(LegacyCommands.CreateHand, hand, handSteps, session),
             onSuccess = reply =>
             {
                 if (replacing is { id: > 0 } && usesRest) StartRoutine(DeleteQuickEntryThen(replacing, () => HandleCreateHandSuccess(reply, isQuick)));
@@ -135,7 +135,7 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
         return new ServerOperation<HandResult>("hand update")
         {
             rest = (api, reply, error) => api.UpdateHand(Map(hand, handSteps, true), stored => reply(MapToHandResult(stored)), error),
-            legacy = usesRest ? null : HandCommand("updatehand", hand, handSteps, SessionOf(hand)),
+            legacy = usesRest ? null : HandCommand(LegacyCommands.UpdateHand, hand, handSteps, SessionOf(hand)),
             onSuccess = reply => HandleUpdateHandSuccess(reply, isQuick),
             onError = Failed(failed),
             onOtherStatus = FailedStatus(failed),
@@ -161,30 +161,30 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
     /// <summary>The form protocol's save: every field of the hand, in the protocol's order, and the step text.</summary>
     private LegacyCommand HandCommand(string cmd, Hand hand, List<HandStep> handSteps, Session session)
     {
-        var fields = new List<(string, string?)> { ("sessionID", Int(session.id)) };
-        if (cmd == "updatehand") fields.Add(("handID", Int(hand.id)));
+        var fields = new List<(string, string?)> { (LegacyNames.SessionId, Int(session.id)) };
+        if (cmd == LegacyCommands.UpdateHand) fields.Add((LegacyNames.HandId, Int(hand.id)));
         fields.AddRange(
         [
             // A hand the setup has not stamped with its owner goes as the signed-in user's.
-            ("userID", string.IsNullOrEmpty(hand.userID) ? gc.userID : hand.userID),
-            ("state", Int(hand.state)),
-            ("game", hand.game),
-            ("playersDealt", Int(hand.playersDealt)),
-            ("level", Int(hand.level)),
-            ("levelTime", hand.levelTime),
-            ("blind1", Int(hand.blind1)),
-            ("blind2", Int(hand.blind2)),
-            ("blind3", Int(hand.blind3)),
-            ("position", hand.position),
-            ("villains", Int(hand.villains)),
-            ("startPot", Int(hand.startPot)),
-            ("rounds", Int(hand.rounds)),
-            ("startStack", Int(hand.startStack)),
-            ("endStack", Int(hand.endStack)),
-            ("handNum", Int(hand.handNum)),
-            ("created", hand.created),
-            ("comment", hand.comment),
-            ("handSteps", CreateJSONArrayFromHandSteps(handSteps)),
+            (LegacyNames.UserId, string.IsNullOrEmpty(hand.userID) ? gc.userID : hand.userID),
+            (LegacyNames.State, Int(hand.state)),
+            (LegacyNames.Game, hand.game),
+            (LegacyNames.PlayersDealt, Int(hand.playersDealt)),
+            (LegacyNames.Level, Int(hand.level)),
+            (LegacyNames.LevelTime, hand.levelTime),
+            (LegacyNames.Blind1, Int(hand.blind1)),
+            (LegacyNames.Blind2, Int(hand.blind2)),
+            (LegacyNames.Blind3, Int(hand.blind3)),
+            (LegacyNames.Position, hand.position),
+            (LegacyNames.Villains, Int(hand.villains)),
+            (LegacyNames.StartPot, Int(hand.startPot)),
+            (LegacyNames.Rounds, Int(hand.rounds)),
+            (LegacyNames.StartStack, Int(hand.startStack)),
+            (LegacyNames.EndStack, Int(hand.endStack)),
+            (LegacyNames.HandNum, Int(hand.handNum)),
+            (LegacyNames.Created, hand.created),
+            (LegacyNames.Comment, hand.comment),
+            (LegacyNames.HandSteps, CreateJSONArrayFromHandSteps(handSteps)),
         ]);
         return new LegacyCommand(cmd, fields.ToArray());
     }
@@ -246,7 +246,7 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
         var op = new ServerOperation<HandSteps>("hand steps")
         {
             rest = (api, reply, error) => api.GetHand(handID, hand => reply(MapToHandSteps(hand)), error),
-            legacy = new("gethandsteps", ("userID", gc.userID), ("handID", Int(handID))),
+            legacy = new(LegacyCommands.GetHandSteps, (LegacyNames.UserId, gc.userID), (LegacyNames.HandId, Int(handID))),
             onSuccess = reply => HandleGetHandSuccess(reply, quickHand),
         };
         // The server marks a quick hand's steps so; they open like any others.

@@ -77,8 +77,8 @@ public sealed partial class ServerComm
 
     private void Judge<TReply>(ServerOperation<TReply> operation, TReply reply) where TReply : class
     {
-        int status = reply is IServerReply judged ? judged.status : 0;
-        if (status == 0)
+        int status = reply is IServerReply judged ? judged.status : LegacyCodes.Success;
+        if (status == LegacyCodes.Success)
         {
             operation.onSuccess(reply);
         }

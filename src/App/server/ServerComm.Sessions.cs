@@ -39,16 +39,16 @@ public sealed partial class ServerComm : ISessionOperations
                 reply(MapToServerData(s));
             }, error),
             // Without a server to post to, the form says so rather than send to nowhere.
-            legacy = !HasLegacyHost ? null : new("createsession",
-                ("userID", gc.userID),
-                ("name", session.name),
-                ("game", session.game),
-                ("gameType", session.gameType),
-                ("levelTime", Int(session.levelTime)),
-                ("blind1", Int(session.blind1)),
-                ("blind2", Int(session.blind2)),
-                ("blind3", Int(session.blind3)),
-                ("created", session.created)),
+            legacy = !HasLegacyHost ? null : new(LegacyCommands.CreateSession,
+                (LegacyNames.UserId, gc.userID),
+                (LegacyNames.Name, session.name),
+                (LegacyNames.Game, session.game),
+                (LegacyNames.GameType, session.gameType),
+                (LegacyNames.LevelTime, Int(session.levelTime)),
+                (LegacyNames.Blind1, Int(session.blind1)),
+                (LegacyNames.Blind2, Int(session.blind2)),
+                (LegacyNames.Blind3, Int(session.blind3)),
+                (LegacyNames.Created, session.created)),
             // Over the form protocol the reply carries only the id: the typed session is what was stored.
             onSuccess = reply => HandleCreateSessionSuccess(reply, stored ?? session),
             unsupported = () => ShowPopUp1Btn(BoxCode.Info, NotSaved, "No server is set up to store it. Please check the settings.", "OK"),
@@ -162,7 +162,7 @@ public sealed partial class ServerComm : ISessionOperations
     private ServerOperation<Sessions> SessionsLoad(int fromScreen, bool needFade, bool needPopUp) => new("session list")
     {
         rest = (api, reply, error) => api.GetSessions(sessions => reply(Map(sessions)), error),
-        legacy = new("getsessions", ("userID", gc.userID)),
+        legacy = new(LegacyCommands.GetSessions, (LegacyNames.UserId, gc.userID)),
         readLegacy = Sessions.CreateFromJSON,
         // The form protocol has no loads of hands for the villain screens: its sessions always show. Whether an empty
         // list is told in a box stays the caller's, so a login over either transport opens no box of its own.
@@ -206,7 +206,7 @@ public sealed partial class ServerComm : ISessionOperations
     public void DeleteSessionNow(int sessID) => Run(new ServerOperation<HandResult>("session delete")
     {
         rest = (api, reply, error) => api.DeleteSession(new Api.Session { id = sessID }, () => reply(new HandResult()), error),
-        legacy = new("deletesession", ("sessionID", Int(sessID)), ("userID", gc.userID)),
+        legacy = new(LegacyCommands.DeleteSession, (LegacyNames.SessionId, Int(sessID)), (LegacyNames.UserId, gc.userID)),
         onSuccess = _ => HandleDeleteSessionSuccess(sessID),
     });
 

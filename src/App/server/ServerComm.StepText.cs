@@ -33,19 +33,19 @@ public sealed partial class ServerComm
     private static void AppendStep(StringBuilder text, HandStep s)
     {
         text.Append('{');
-        Member(text, "step", Int(s.step), first: true);
-        Member(text, "round", Int(s.round));
-        Member(text, "playerID", Int(s.playerID));
-        Member(text, "actor", s.actor);
-        Member(text, "position", s.position);
-        Member(text, "typeName", s.typeName);
-        Member(text, "currStack", Int(s.currStack));
-        Member(text, "action", s.action);
-        Member(text, "amount", Int(s.amount));
-        Member(text, "bigTitle", s.bigTitle);
-        for (int k = 1; k <= 7; k++) Member(text, "card" + k.ToString(CultureInfo.InvariantCulture), s.Card(k));
-        Member(text, "outStep", Int(s.outStep));
-        Member(text, "comment", s.comment);
+        Member(text, LegacyNames.Step, Int(s.step), first: true);
+        Member(text, LegacyNames.Round, Int(s.round));
+        Member(text, LegacyNames.PlayerId, Int(s.playerID));
+        Member(text, LegacyNames.Actor, s.actor);
+        Member(text, LegacyNames.Position, s.position);
+        Member(text, LegacyNames.TypeName, s.typeName);
+        Member(text, LegacyNames.CurrStack, Int(s.currStack));
+        Member(text, LegacyNames.Action, s.action);
+        Member(text, LegacyNames.Amount, Int(s.amount));
+        Member(text, LegacyNames.BigTitle, s.bigTitle);
+        for (int k = 1; k <= 7; k++) Member(text, LegacyNames.CardPrefix + k.ToString(CultureInfo.InvariantCulture), s.Card(k));
+        Member(text, LegacyNames.OutStep, Int(s.outStep));
+        Member(text, LegacyNames.Comment, s.comment);
         text.Append('}');
     }
 

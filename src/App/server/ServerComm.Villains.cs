@@ -74,7 +74,7 @@ public sealed partial class ServerComm : IVillainOperations, IVillainCreation
             loaded.Complete(villain);
             CompleteHands(villain);
         }
-        if (MainScript.instance is { } main) main.villainsBase = new Villains { statusCode = 0, villain = sorted, villainCount = sorted.Length };
+        if (MainScript.instance is { } main) main.villainsBase = new Villains { statusCode = LegacyCodes.Success, villain = sorted, villainCount = sorted.Length };
         int lastId = sorted.LastOrDefault(v => v.url.Length > 0)?.id ?? -1;
         foreach (var villain in sorted.Where(v => v.url.Length > 0)) StartRoutine(LoadVillainAvatar(villain.url, villain.id, lastId));
         if (VillainList() is { } list) list.FillVillainBase(screen, false);
@@ -178,7 +178,8 @@ public sealed partial class ServerComm : IVillainOperations, IVillainCreation
             if (mapped.TryGetValue(id, out var done)) return done;
             if (!byId.TryGetValue(id, out var hand)) return null;
             var full = Map(hand, [], seats: null);
-            full.in_coaching = hand.inCoaching;
+            // The steps go too: opened from here, the hand counts its rounds from them as the session's list did.
+            full.steps = MapSteps(hand.allHandSteps ?? [], []);
             if (sessions.FirstOrDefault(s => s.id == hand.sessionID) is { } session)
             {
                 full.session = Map(session);
@@ -195,56 +196,15 @@ public sealed partial class ServerComm : IVillainOperations, IVillainCreation
     // ---- adapters ----
 
     /// <summary>A REST villain in the shape the handlers read; the hands are the same array.</summary>
-    public static Villain Map(Api.Villain villain) => new()
-    {
-        id = villain.id,
-        profile = villain.profile,
-        position = villain.position,
-        otherBet = villain.otherBet,
-        start_stack = villain.start_stack,
-        url = villain.url,
-        name = villain.name,
-        location = villain.location,
-        hand_range = villain.hand_range,
-        notes = villain.notes,
-        hands_played = villain.hands_played,
-        has_owner = villain.has_owner,
-        favorite = villain.favorite,
-        user_id = villain.user_id,
-        avatar = villain.avatar,
-        playerID = villain.playerID,
-        hands = villain.hands,
-        // Always seven slots, so a seat can read any of them.
-        cards = StringArrayFormater.FromStringToCardSlots(villain.cards),
-    };
+    public static Villain Map(Api.Villain villain) => VillainFields.List.ToLegacy(villain, new Villain());
 
     /// <summary>The villain list reply of a REST array.</summary>
     public static Villains Map(Api.Villain[] villains)
     {
         var mapped = villains.Where(v => v is not null).Select(Map).ToArray();
-        return new Villains { statusCode = 0, villain = mapped, villainCount = mapped.Length };
+        return new Villains { statusCode = LegacyCodes.Success, villain = mapped, villainCount = mapped.Length };
     }
 
     /// <summary>A villain in the REST shape, for the create, update and photo routes.</summary>
-    public static Api.Villain MapVillain(Villain villain) => new()
-    {
-        id = villain.id,
-        profile = villain.profile,
-        position = villain.position,
-        otherBet = villain.otherBet,
-        start_stack = villain.start_stack,
-        url = villain.url,
-        name = villain.name,
-        location = villain.location,
-        hand_range = villain.hand_range,
-        notes = villain.notes,
-        hands_played = villain.hands_played,
-        has_owner = villain.has_owner,
-        favorite = villain.favorite,
-        user_id = villain.user_id,
-        avatar = villain.avatar,
-        playerID = villain.playerID,
-        hands = villain.hands,
-        cards = StringArrayFormater.FromArrayToStringNoEmpty(villain.cards),
-    };
+    public static Api.Villain MapVillain(Villain villain) => VillainFields.List.ToRest(villain, new Api.Villain());
 }

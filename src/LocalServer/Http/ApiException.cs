@@ -5,7 +5,7 @@ internal sealed class ApiException(int status, string message) : Exception(messa
 {
     public int Status { get; } = status;
 
-    public static ApiException InvalidToken() => new(StatusCodes.Status401Unauthorized, "Invalid token!");
+    public static ApiException InvalidToken() => new(StatusCodes.Status401Unauthorized, SharedTexts.InvalidToken);
 
     public static ApiException NotFound(string what) => new(StatusCodes.Status404NotFound, what + " not found");
 

@@ -21,7 +21,7 @@ internal sealed class FormBody
     private FormBody(List<KeyValuePair<string, string>> pairs)
     {
         // A form without fields travels as the single field empty=true.
-        if (pairs.Count == 1 && pairs[0].Key == "empty" && pairs[0].Value == "true") pairs.Clear();
+        if (pairs.Count == 1 && pairs[0].Key == RestForms.EmptyField && pairs[0].Value == RestForms.EmptyValue) pairs.Clear();
         Pairs = pairs;
     }
 

@@ -17,9 +17,9 @@ internal readonly record struct ListWindow(int Limit, long Offset, bool Newest)
     public static ListWindow Of(HttpContext context, int cap)
     {
         var query = context.Request.Query;
-        if (!query.ContainsKey("page") && !query.ContainsKey("per_page")) return NewestUpTo(cap);
-        var page = Number(query["page"].ToString(), "page", 1, MaxPage, 1);
-        var perPage = Number(query["per_page"].ToString(), "per_page", 1, cap, cap);
+        if (!query.ContainsKey(Transport.PageQuery) && !query.ContainsKey(Transport.PerPageQuery)) return NewestUpTo(cap);
+        var page = Number(query[Transport.PageQuery].ToString(), Transport.PageQuery, 1, MaxPage, 1);
+        var perPage = Number(query[Transport.PerPageQuery].ToString(), Transport.PerPageQuery, 1, cap, cap);
         return new ListWindow(perPage, (long)(page - 1) * perPage, false);
     }
 
@@ -37,7 +37,7 @@ internal readonly record struct ListWindow(int Limit, long Offset, bool Newest)
     }
 
     public static void Total(HttpContext context, long total) =>
-        context.Response.Headers["X-Total-Count"] = total.ToString(CultureInfo.InvariantCulture);
+        context.Response.Headers[Transport.TotalCountHeader] = total.ToString(CultureInfo.InvariantCulture);
 
     private static int Number(string text, string name, int min, int max, int fallback)
     {

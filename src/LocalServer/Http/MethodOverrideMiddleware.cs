@@ -6,7 +6,7 @@ namespace LocalServer;
 /// </summary>
 internal sealed class MethodOverrideMiddleware(RequestDelegate next)
 {
-    private const string Header = "X-HTTP-Method-Override";
+    private const string Header = Transport.MethodOverrideHeader;
 
     public Task InvokeAsync(HttpContext context)
     {

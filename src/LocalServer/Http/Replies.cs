@@ -18,7 +18,7 @@ internal static class Replies
     public static Task Error(HttpContext context, int status, string message, bool keepHeaders = false)
     {
         if (!keepHeaders) context.Response.Clear();
-        var json = new JsonOut().Obj().Obj("error").Str("message", message).End().End();
+        var json = new JsonOut().Obj().Obj(RestNames.Error).Str(RestNames.Message, message).End().End();
         return Json(context, json, status);
     }
 }

@@ -9,103 +9,103 @@ internal static class RestJson
 {
     public static void User(JsonOut j, UserRow u, bool withEmail, string? token = null)
     {
-        j.Obj().Num("id", u.Id).Str("name", u.Name).Str("email", withEmail ? u.Email : null);
-        Picture(j, "avatar", u.AvatarFile);
-        j.Str("confirmed_at", u.ConfirmedAt)
-            .Bool("pro", u.IsPro)
-            .Bool("admin", u.IsAdmin)
-            .Str("promo_code", u.PromoCode)
-            .Str("created_at", u.CreatedAt)
-            .Str("updated_at", u.UpdatedAt)
-            .Arr("game_kinds");
+        j.Obj().Num(RestNames.Id, u.Id).Str(RestNames.Name, u.Name).Str(RestNames.Email, withEmail ? u.Email : null);
+        Picture(j, RestNames.Avatar, u.AvatarFile);
+        j.Str(RestNames.ConfirmedAt, u.ConfirmedAt)
+            .Bool(RestNames.Pro, u.IsPro)
+            .Bool(RestNames.Admin, u.IsAdmin)
+            .Str(RestNames.PromoCode, u.PromoCode)
+            .Str(RestNames.CreatedAt, u.CreatedAt)
+            .Str(RestNames.UpdatedAt, u.UpdatedAt)
+            .Arr(RestNames.GameKinds);
         foreach (var kind in GameKinds.KindsFromFlags(u.GameFlags)) j.Str(kind);
         j.EndArr();
-        if (token is not null) j.Str("token", token);
+        if (token is not null) j.Str(RestNames.Token, token);
         j.End();
     }
 
     public static void Session(JsonOut j, SessionRow s) =>
         j.Obj()
-            .Num("id", s.Id)
-            .Num("user_id", s.UserId)
-            .Str("title", s.Title)
-            .Str("game", s.Game)
-            .Str("kind", s.Kind)
-            .Num("level_time", s.LevelTime)
-            .Num("big_blind", s.BigBlind)
-            .Num("small_blind", s.SmallBlind)
-            .Num("ante", s.Ante)
-            .Str("created_at", s.CreatedAt)
-            .Str("updated_at", s.UpdatedAt)
-            .Num("buy_in", s.BuyIn)
-            .Str("location", s.Location)
-            .Num("cashed_out", s.CashedOut)
-            .Str("ended_date", s.EndedDate)
-            .Str("started_date", s.StartedDate)
-            .Bool("is_ended", s.IsEnded)
-            .Num("profit", s.Profit)
-            .Str("rank", s.Rank)
-            .Num("player_amount", s.PlayerAmount)
-            .Num("places_paid", s.PlacesPaid)
+            .Num(RestNames.Id, s.Id)
+            .Num(RestNames.UserId, s.UserId)
+            .Str(RestNames.Title, s.Title)
+            .Str(RestNames.Game, s.Game)
+            .Str(RestNames.Kind, s.Kind)
+            .Num(RestNames.LevelTime, s.LevelTime)
+            .Num(RestNames.BigBlind, s.BigBlind)
+            .Num(RestNames.SmallBlind, s.SmallBlind)
+            .Num(RestNames.Ante, s.Ante)
+            .Str(RestNames.CreatedAt, s.CreatedAt)
+            .Str(RestNames.UpdatedAt, s.UpdatedAt)
+            .Num(RestNames.BuyIn, s.BuyIn)
+            .Str(RestNames.Location, s.Location)
+            .Num(RestNames.CashedOut, s.CashedOut)
+            .Str(RestNames.EndedDate, s.EndedDate)
+            .Str(RestNames.StartedDate, s.StartedDate)
+            .Bool(RestNames.IsEnded, s.IsEnded)
+            .Num(RestNames.Profit, s.Profit)
+            .Str(RestNames.Rank, s.Rank)
+            .Num(RestNames.PlayerAmount, s.PlayerAmount)
+            .Num(RestNames.PlacesPaid, s.PlacesPaid)
             .End();
 
     public static void Hand(JsonOut j, HandView view)
     {
         var h = view.Hand;
-        j.Obj().Name("session");
+        j.Obj().Name(RestNames.Session);
         Session(j, view.Session);
-        j.Num("id", h.Id)
-            .Num("level", h.Level)
-            .Num("level_time", h.LevelTime)
-            .Num("hand_limit", h.HandLimit)
-            .Num("big_blind", h.BigBlind)
-            .Num("small_blind", h.SmallBlind)
-            .Num("ante", h.Ante)
-            .Num("players_dealt", h.PlayersDealt)
-            .Str("position", h.Position)
-            .Num("start_pot", h.StartPot)
-            .Num("start_stack", h.StartStack)
-            .Num("final_stack", h.FinalStack)
-            .Num("state", h.State);
-        Texts(j, "hole_cards", h.HoleCards);
-        Texts(j, "table_cards", h.TableCards);
-        j.Arr("villains");
+        j.Num(RestNames.Id, h.Id)
+            .Num(RestNames.Level, h.Level)
+            .Num(RestNames.LevelTime, h.LevelTime)
+            .Num(RestNames.HandLimit, h.HandLimit)
+            .Num(RestNames.BigBlind, h.BigBlind)
+            .Num(RestNames.SmallBlind, h.SmallBlind)
+            .Num(RestNames.Ante, h.Ante)
+            .Num(RestNames.PlayersDealt, h.PlayersDealt)
+            .Str(RestNames.Position, h.Position)
+            .Num(RestNames.StartPot, h.StartPot)
+            .Num(RestNames.StartStack, h.StartStack)
+            .Num(RestNames.FinalStack, h.FinalStack)
+            .Num(RestNames.State, h.State);
+        Texts(j, RestNames.HoleCards, h.HoleCards);
+        Texts(j, RestNames.TableCards, h.TableCards);
+        j.Arr(RestNames.Villains);
         foreach (var villain in view.Villains)
         {
             Villain(j, villain, view.Links.First(l => l.VillainId == villain.Id), []);
         }
-        j.EndArr().Arr("steps");
+        j.EndArr().Arr(RestNames.Steps);
         foreach (var step in view.Steps) Step(j, step);
-        j.EndArr().Arr("villains_hands");
+        j.EndArr().Arr(RestNames.VillainsHands);
         foreach (var link in view.Links)
         {
             j.Obj()
-                .Num("id", link.Id)
-                .Num("villain_id", link.VillainId)
-                .Str("position", link.Position)
-                .Num("start_stack", link.StartStack)
-                .Str("cards", link.Cards)
+                .Num(RestNames.Id, link.Id)
+                .Num(RestNames.VillainId, link.VillainId)
+                .Str(RestNames.Position, link.Position)
+                .Num(RestNames.StartStack, link.StartStack)
+                .Str(RestNames.Cards, link.Cards)
                 .End();
         }
         j.EndArr()
             // Not read by the client's record; tells that the hand is, or was, with a pro.
-            .Num("in_coaching", view.RequestCount)
-            .Str("created_at", h.CreatedAt)
-            .Str("updated_at", h.UpdatedAt)
-            .Str("started_at", h.StartedAt)
+            .Num(RestNames.InCoaching, view.RequestCount)
+            .Str(RestNames.CreatedAt, h.CreatedAt)
+            .Str(RestNames.UpdatedAt, h.UpdatedAt)
+            .Str(RestNames.StartedAt, h.StartedAt)
             .End();
     }
 
     public static void Step(JsonOut j, StepRow s) =>
         j.Obj()
-            .Num("id", s.Id)
-            .Str("actor", s.Actor)
-            .Str("name", s.Name)
-            .Str("action", s.Action)
-            .Num("amount", s.Amount)
-            .Num("stack", s.Stack)
-            .Str("title", s.Title)
-            .Str("comment", s.Comment)
+            .Num(RestNames.Id, s.Id)
+            .Str(RestNames.Actor, s.Actor)
+            .Str(RestNames.Name, s.Name)
+            .Str(RestNames.Action, s.Action)
+            .Num(RestNames.Amount, s.Amount)
+            .Num(RestNames.Stack, s.Stack)
+            .Str(RestNames.Title, s.Title)
+            .Str(RestNames.Comment, s.Comment)
             .End();
 
     /// <summary>
@@ -115,63 +115,63 @@ internal static class RestJson
     public static void Villain(JsonOut j, VillainRow v, VillainHandRow? seat, IReadOnlyList<long> handIds)
     {
         j.Obj()
-            .Num("id", v.Id)
-            .Num("villain_id", 0)
-            .Str("profile", v.Profile)
-            .Str("position", seat?.Position ?? "")
-            .Num("start_stack", seat?.StartStack ?? 0);
-        Picture(j, "photo", v.PhotoFile);
-        j.Str("name", v.Name)
-            .Str("location", v.Location)
-            .Str("hand_range", v.HandRange)
-            .Str("notes", v.Notes)
-            .Str("hands_played", v.HandsPlayed)
-            .Bool("has_owner", v.HasOwner)
-            .Bool("favorite", v.Favorite)
-            .Num("user_id", v.UserId)
-            .Num("playerID", 0)
-            .Arr("hands");
-        foreach (var id in handIds) j.Obj().Num("id", id).End();
-        j.EndArr().Str("cards", seat?.Cards ?? "").End();
+            .Num(RestNames.Id, v.Id)
+            .Num(RestNames.VillainId, 0)
+            .Str(RestNames.Profile, v.Profile)
+            .Str(RestNames.Position, seat?.Position ?? "")
+            .Num(RestNames.StartStack, seat?.StartStack ?? 0);
+        Picture(j, RestNames.Photo, v.PhotoFile);
+        j.Str(RestNames.Name, v.Name)
+            .Str(RestNames.Location, v.Location)
+            .Str(RestNames.HandRange, v.HandRange)
+            .Str(RestNames.Notes, v.Notes)
+            .Str(RestNames.HandsPlayed, v.HandsPlayed)
+            .Bool(RestNames.HasOwner, v.HasOwner)
+            .Bool(RestNames.Favorite, v.Favorite)
+            .Num(RestNames.UserId, v.UserId)
+            .Num(RestNames.PlayerId, 0)
+            .Arr(RestNames.Hands);
+        foreach (var id in handIds) j.Obj().Num(RestNames.Id, id).End();
+        j.EndArr().Str(RestNames.Cards, seat?.Cards ?? "").End();
     }
 
     public static void Request(JsonOut j, RequestView r, Caller viewer)
     {
         var q = r.Request;
         j.Obj()
-            .Num("id", q.Id)
-            .Bool("viewed", q.Viewed)
-            .Bool("resolved", q.Resolved)
-            .Bool("accepted", q.Accepted)
-            .Name("hand");
+            .Num(RestNames.Id, q.Id)
+            .Bool(RestNames.Viewed, q.Viewed)
+            .Bool(RestNames.Resolved, q.Resolved)
+            .Bool(RestNames.Accepted, q.Accepted)
+            .Name(RestNames.Hand);
         Hand(j, r.Hand);
-        j.Name("pro");
+        j.Name(RestNames.Pro);
         User(j, r.Pro, viewer.Sees(r.Pro));
-        j.Name("user");
+        j.Name(RestNames.User);
         User(j, r.User, viewer.Sees(r.User));
-        j.Arr("comments");
+        j.Arr(RestNames.Comments);
         foreach (var c in r.Comments) Comment(j, c);
         j.EndArr()
-            .Str("summary", q.Summary)
-            .Str("payment", q.Payment)
-            .Str("created_at", q.CreatedAt)
-            .Str("updated_at", q.UpdatedAt)
+            .Str(RestNames.Summary, q.Summary)
+            .Str(RestNames.Payment, q.Payment)
+            .Str(RestNames.CreatedAt, q.CreatedAt)
+            .Str(RestNames.UpdatedAt, q.UpdatedAt)
             .End();
     }
 
     public static void Comment(JsonOut j, CommentRow c) =>
         j.Obj()
-            .Num("id", c.Id)
-            .Num("step", c.Step)
-            .Str("comment", c.Comment)
-            .Str("created_at", c.CreatedAt)
-            .Str("updated_at", c.UpdatedAt)
+            .Num(RestNames.Id, c.Id)
+            .Num(RestNames.Step, c.Step)
+            .Str(RestNames.Comment, c.Comment)
+            .Str(RestNames.CreatedAt, c.CreatedAt)
+            .Str(RestNames.UpdatedAt, c.UpdatedAt)
             .End();
 
     private static void Picture(JsonOut j, string key, string? file)
     {
         if (file is null) j.Null(key);
-        else j.Obj(key).Str("url", PictureStore.UrlOf(file)).End();
+        else j.Obj(key).Str(RestNames.Url, PictureStore.UrlOf(file)).End();
     }
 
     private static void Texts(JsonOut j, string key, IReadOnlyList<string> values)

@@ -14,7 +14,7 @@ internal sealed partial class LegacyEndpoint
         if (!await PasswordCheck.LegacyAsync(server.Hasher, user, digest, context.RequestAborted))
         {
             var salt = user?.LegacySalt ?? server.Decoy.For(email);
-            return new JsonOut().Obj().Num("statusCode", LegacyStatus.OtherSalt).Str("salt", salt).End();
+            return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyStatus.OtherSalt).Str(LegacyNames.Salt, salt).End();
         }
         return SignedInReply(context, user!, attempt);
     }
@@ -36,11 +36,11 @@ internal sealed partial class LegacyEndpoint
     /// </summary>
     private (string Email, string Digest, UserRow? User, LoginThrottle.Attempt Attempt) LoginAttempt(HttpContext context, FormBody form)
     {
-        var email = Text(form, "email").Trim();
+        var email = Text(form, LegacyNames.Email).Trim();
         var attempt = server.Throttle.TryBegin(ServerContext.SourceOf(context), email)
             ?? throw new LegacyStatus(LegacyStatus.Throttled, "Too many failed logins");
         using var db = Db.Read();
-        return (email, Text(form, "password"), email.Length > 0 ? UserStore.FindByEmail(db, email) : null, attempt);
+        return (email, Text(form, LegacyNames.Password), email.Length > 0 ? UserStore.FindByEmail(db, email) : null, attempt);
     }
 
     private JsonOut SignedInReply(HttpContext context, UserRow checkedUser, LoginThrottle.Attempt attempt)
@@ -62,7 +62,7 @@ internal sealed partial class LegacyEndpoint
     /// </summary>
     private async Task<JsonOut> CreateEmail(HttpContext context, FormBody form)
     {
-        if (!server.AppKey.Matches(form.Text("appKey"))) throw new LegacyStatus(LegacyStatus.Forbidden, "Invalid application key");
+        if (!server.AppKey.Matches(form.Text(LegacyNames.AppKey))) throw new LegacyStatus(LegacyStatus.Forbidden, "Invalid application key");
         if (!server.Options.ConfirmEmailImmediately)
         {
             throw new LegacyStatus(LegacyStatus.Forbidden, "This server confirms new accounts by e-mail: please sign up over the REST interface");
@@ -70,15 +70,15 @@ internal sealed partial class LegacyEndpoint
         string name, email;
         try
         {
-            name = AccountRules.Name(form.Text("username"));
-            email = AccountRules.Email(form.Text("email"));
+            name = AccountRules.Name(form.Text(LegacyNames.Username));
+            email = AccountRules.Email(form.Text(LegacyNames.Email));
         }
         catch (ApiException e)
         {
             throw new LegacyStatus(LegacyStatus.BadInput, e.Message);
         }
-        var salt = Text(form, "salt").Trim();
-        var digest = Text(form, "password");
+        var salt = Text(form, LegacyNames.Salt).Trim();
+        var digest = Text(form, LegacyNames.Password);
         if (salt.Length is 0 or > 128 || digest.Length is 0 or > 1024)
         {
             throw new LegacyStatus(LegacyStatus.BadInput, "salt and password are required");
@@ -97,7 +97,7 @@ internal sealed partial class LegacyEndpoint
             ConfirmedAt = ServerTime.Now(),
         });
         db.Exec("UPDATE users SET last_os = $os, version = $v WHERE id = $id",
-            ("$os", Limit(Text(form, "lastOS"))), ("$v", Limit(Text(form, "version"))), ("$id", id));
+            ("$os", Limit(Text(form, LegacyNames.LastOs))), ("$v", Limit(Text(form, LegacyNames.Version))), ("$id", id));
         SignIn(context, db, id);
         db.Commit();
         return LegacyJson.User(db, UserStore.Find(db, id) ?? throw new LegacyStatus(LegacyStatus.Forbidden, "Account not found"), includeSalt: false);
@@ -108,14 +108,14 @@ internal sealed partial class LegacyEndpoint
     {
         using var db = Db.Write();
         var user = Acting(context, db, form).User;
-        if (form.Text("settings") is { } settings && settings.Trim().Length > 0) user = user with { GameFlags = Flags(settings) };
-        if (form.Text("apptime") is { } apptime && apptime.Trim().Length > 0)
+        if (form.Text(LegacyNames.Settings) is { } settings && settings.Trim().Length > 0) user = user with { GameFlags = Flags(settings) };
+        if (form.Text(LegacyNames.AppTime) is { } apptime && apptime.Trim().Length > 0)
         {
-            user = user with { AppTime = Math.Max(user.AppTime, Number(form, "apptime")) };
+            user = user with { AppTime = Math.Max(user.AppTime, Number(form, LegacyNames.AppTime)) };
         }
         UserStore.Update(db, user);
         db.Exec("UPDATE users SET last_os = $os, version = $v WHERE id = $id",
-            ("$os", Limit(Text(form, "lastOS"))), ("$v", Limit(Text(form, "version"))), ("$id", user.Id));
+            ("$os", Limit(Text(form, LegacyNames.LastOs))), ("$v", Limit(Text(form, LegacyNames.Version))), ("$id", user.Id));
         db.Commit();
         return LegacyJson.User(db, UserStore.Find(db, user.Id) ?? throw new LegacyStatus(LegacyStatus.Forbidden, "Account not found"),
             includeSalt: false);

@@ -8,16 +8,16 @@ internal sealed partial class LegacyEndpoint
     /// <summary>Submits the user's hand to the pro whose promo code is "coachName".</summary>
     private JsonOut CoachingUpdate(HttpContext context, FormBody form)
     {
-        if (Text(form, "action") != "ADD") throw new LegacyStatus(LegacyStatus.BadInput, "Unknown action");
+        if (Text(form, LegacyNames.Action) != LegacyCommands.AddAction) throw new LegacyStatus(LegacyStatus.BadInput, "Unknown action");
         using var db = Db.Write();
         var caller = Acting(context, db, form);
-        var hand = HandRules.Owned(db, caller, Number(form, "handID"));
-        var pro = UserStore.FindProByPromoCode(db, Text(form, "coachName"));
+        var hand = HandRules.Owned(db, caller, Number(form, LegacyNames.HandId));
+        var pro = UserStore.FindProByPromoCode(db, Text(form, LegacyNames.CoachName));
         ReviewRules.MaySubmit(db, caller, hand, pro);
         RequestStore.Insert(db, hand.Id, caller.Id, pro!.Id, "");
         db.Commit();
-        return new JsonOut().Obj().Num("statusCode", 0).Str("coachName", pro.PromoCode).Str("userID", LegacyJson.Id(caller.Id))
-            .Num("handID", hand.Id).End();
+        return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Str(LegacyNames.CoachName, pro.PromoCode).Str(LegacyNames.UserId, LegacyJson.Id(caller.Id))
+            .Num(LegacyNames.HandId, hand.Id).End();
     }
 
     /// <summary>A pro's incoming and own requests, a player's own, or every request for an administrator.</summary>
@@ -32,7 +32,7 @@ internal sealed partial class LegacyEndpoint
                 : RequestLoader.Rows(db, "user_id = $u", Newest, ("$u", user.Id));
         var views = RequestLoader.Load(db, rows);
         var waiting = new Dictionary<string, int>(StringComparer.Ordinal);
-        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("output");
+        var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.Output);
         foreach (var v in views)
         {
             var coach = (v.Pro.PromoCode ?? "").ToUpperInvariant();
@@ -40,35 +40,35 @@ internal sealed partial class LegacyEndpoint
             waiting[coach] = place;
             QueueItem(j, v, coach, place);
         }
-        return j.EndArr().Num("recordCount", views.Count).Num("queueCount", views.Count).End();
+        return j.EndArr().Num(LegacyNames.RecordCount, views.Count).Num(LegacyNames.QueueCount, views.Count).End();
     }
 
     private static void QueueItem(JsonOut j, RequestView v, string coach, int place)
     {
         var h = v.Hand.Hand;
-        var tail = h.Position.IndexOf("///*", StringComparison.Ordinal);
+        var tail = h.Position.IndexOf(Markers.Tail, StringComparison.Ordinal);
         j.Obj()
-            .Num("id", v.Request.Id)
-            .Num("place", place)
-            .Num("handID", h.Id)
-            .Str("userID", LegacyJson.Id(v.User.Id))
-            .Str("userName", v.User.Name)
-            .Str("game", "game" + v.Hand.Session.Game)
-            .Num("dealt", h.PlayersDealt)
-            .Str("payment", v.Request.Payment)
-            .Str("coachName", coach)
-            .Num("hasBeenCoached", v.Request.Resolved ? 1 : 0)
-            .Num("hasBeenViewed", v.Request.Accepted ? 1 : 0)
-            .Str("entered_queue", v.Request.CreatedAt)
-            .Num("blind1", h.SmallBlind)
-            .Num("blind2", h.BigBlind)
-            .Num("blind3", h.Ante)
-            .Num("level", h.Level)
-            .Str("levelTime", h.LevelTime == 0 ? "" : h.LevelTime / 60 + ".00")
-            .Str("gameType", v.Hand.Session.Kind)
-            .Str("position", tail < 0 ? h.Position : h.Position[..tail])
-            .Str("otherBet", tail < 0 ? "" : h.Position[(tail + 4)..])
-            .Num("villains", h.LegacyVillains)
+            .Num(LegacyNames.Id, v.Request.Id)
+            .Num(LegacyNames.Place, place)
+            .Num(LegacyNames.HandId, h.Id)
+            .Str(LegacyNames.UserId, LegacyJson.Id(v.User.Id))
+            .Str(LegacyNames.UserName, v.User.Name)
+            .Str(LegacyNames.Game, LegacyNames.GamePrefix + v.Hand.Session.Game)
+            .Num(LegacyNames.Dealt, h.PlayersDealt)
+            .Str(LegacyNames.Payment, v.Request.Payment)
+            .Str(LegacyNames.CoachName, coach)
+            .Num(LegacyNames.HasBeenCoached, v.Request.Resolved ? 1 : 0)
+            .Num(LegacyNames.HasBeenViewed, v.Request.Accepted ? 1 : 0)
+            .Str(LegacyNames.EnteredQueue, v.Request.CreatedAt)
+            .Num(BlindNaming.Hand.SmallBlind, h.SmallBlind)
+            .Num(BlindNaming.Hand.BigBlind, h.BigBlind)
+            .Num(BlindNaming.Hand.Ante, h.Ante)
+            .Num(LegacyNames.Level, h.Level)
+            .Str(LegacyNames.LevelTime, h.LevelTime == 0 ? "" : h.LevelTime / 60 + ".00")
+            .Str(LegacyNames.GameType, v.Hand.Session.Kind)
+            .Str(LegacyNames.Position, tail < 0 ? h.Position : h.Position[..tail])
+            .Str(LegacyNames.OtherBet, tail < 0 ? "" : h.Position[(tail + Markers.Tail.Length)..])
+            .Num(LegacyNames.Villains, h.LegacyVillains)
             .End();
     }
 
@@ -76,26 +76,26 @@ internal sealed partial class LegacyEndpoint
     private JsonOut GetProComments(HttpContext context, FormBody form)
     {
         using var db = Db.Read();
-        var request = ReviewOf(db, Acting(context, db, form), Number(form, "handID"), coachingId: null);
+        var request = ReviewOf(db, Acting(context, db, form), Number(form, LegacyNames.HandId), coachingId: null);
         var view = RequestLoader.Load(db, [request])[0];
         if (view.Comments.Count == 0)
         {
-            return new JsonOut().Obj().Num("statusCode", LegacyStatus.NoReviewYet).Num("stepCount", view.Hand.Steps.Count)
-                .Str("summary", request.Summary).End();
+            return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyStatus.NoReviewYet).Num(LegacyNames.StepCount, view.Hand.Steps.Count)
+                .Str(LegacyNames.Summary, request.Summary).End();
         }
-        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("comments");
+        var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.Comments);
         foreach (var c in view.Comments)
         {
-            j.Obj().Num("id", c.Id).Num("handID", request.HandId).Num("step", c.Step).Str("comment", c.Comment).End();
+            j.Obj().Num(LegacyNames.Id, c.Id).Num(LegacyNames.HandId, request.HandId).Num(LegacyNames.Step, c.Step).Str(LegacyNames.Comment, c.Comment).End();
         }
-        return j.EndArr().Num("stepCount", view.Hand.Steps.Count).Str("summary", request.Summary).End();
+        return j.EndArr().Num(LegacyNames.StepCount, view.Hand.Steps.Count).Str(LegacyNames.Summary, request.Summary).End();
     }
 
     private JsonOut UserViewedPro(HttpContext context, FormBody form)
     {
         using var db = Db.Write();
         var caller = Acting(context, db, form);
-        var request = ReviewOf(db, caller, Number(form, "handID"), Number(form, "coachingID"));
+        var request = ReviewOf(db, caller, Number(form, LegacyNames.HandId), Number(form, LegacyNames.CoachingId));
         ReviewRules.MayAccept(caller, request);
         RequestStore.Mark(db, request.Id, "viewed");
         RequestStore.Mark(db, request.Id, "accepted");
@@ -106,11 +106,11 @@ internal sealed partial class LegacyEndpoint
     /// <summary>The pro's answer, sent once: comments as JSON text of {id, handID, step, comment}, upserted like the REST resolve.</summary>
     private JsonOut SaveProComments(HttpContext context, FormBody form)
     {
-        var comments = ParseComments(Text(form, "comments"));
+        var comments = ParseComments(Text(form, LegacyNames.Comments));
         using var db = Db.Write();
         var caller = Acting(context, db, form);
-        var request = ReviewOf(db, caller, Number(form, "handID"), Number(form, "coachingID"));
-        var summary = form.LongText("summary");
+        var request = ReviewOf(db, caller, Number(form, LegacyNames.HandId), Number(form, LegacyNames.CoachingId));
+        var summary = form.LongText(LegacyNames.Summary);
         ReviewRules.MayAnswer(db, caller, request, summary, comments);
         RequestStore.Resolve(db, request.Id, summary, comments);
         db.Commit();
@@ -139,7 +139,7 @@ internal sealed partial class LegacyEndpoint
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new LegacyStatus(LegacyStatus.BadInput, "comments must be an array");
             return doc.RootElement.EnumerateArray().Select(c => c.ValueKind == JsonValueKind.Object
-                ? new CommentInput(LegacySteps.Num(c, "id"), LegacySteps.Num(c, "step"), Limits.Long("comment", LegacySteps.Str(c, "comment")))
+                ? new CommentInput(LegacySteps.Num(c, LegacyNames.Id), LegacySteps.Num(c, LegacyNames.Step), Limits.Long(LegacyNames.Comment, LegacySteps.Str(c, LegacyNames.Comment)))
                 : throw new LegacyStatus(LegacyStatus.BadInput, "each comment must be an object")).ToList();
         }
         catch (JsonException)

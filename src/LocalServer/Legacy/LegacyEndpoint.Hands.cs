@@ -7,20 +7,20 @@ internal sealed partial class LegacyEndpoint
     {
         using var db = Db.Write();
         var user = Acting(context, db, form).User;
-        var created = Limits.Date("created", Text(form, "created"));
+        var created = Limits.Date(LegacyNames.Created, Text(form, LegacyNames.Created));
         if (created.Length == 0) created = ServerTime.Now();
-        var game = Limits.Short("game", Text(form, "game"));
+        var game = Limits.Short(LegacyNames.Game, Text(form, LegacyNames.Game));
         // blind1 and blind2 go to the columns the REST adapter crosses them into, so both transports read the same.
         var id = SessionStore.Insert(db, SessionRules.Checked(new SessionRow
         {
             UserId = user.Id,
-            Title = Limits.Short("name", Text(form, "name")),
-            Game = game.StartsWith("game", StringComparison.Ordinal) ? game[4..] : game,
-            Kind = Limits.Short("gameType", Text(form, "gameType")),
-            LevelTime = IntOr(form, "levelTime", 0),
-            BigBlind = IntOr(form, "blind1", 0),
-            SmallBlind = IntOr(form, "blind2", 0),
-            Ante = IntOr(form, "blind3", 0),
+            Title = Limits.Short(LegacyNames.Name, Text(form, LegacyNames.Name)),
+            Game = game.StartsWith(LegacyNames.GamePrefix, StringComparison.Ordinal) ? game[LegacyNames.GamePrefix.Length..] : game,
+            Kind = Limits.Short(LegacyNames.GameType, Text(form, LegacyNames.GameType)),
+            LevelTime = IntOr(form, LegacyNames.LevelTime, 0),
+            BigBlind = IntOr(form, BlindNaming.Session.BigBlind, 0),
+            SmallBlind = IntOr(form, BlindNaming.Session.SmallBlind, 0),
+            Ante = IntOr(form, BlindNaming.Session.Ante, 0),
             CreatedAt = created,
             StartedDate = created,
             CashedOut = -1,
@@ -28,7 +28,7 @@ internal sealed partial class LegacyEndpoint
             PlacesPaid = -1,
         }));
         db.Commit();
-        return new JsonOut().Obj().Num("statusCode", 0).Str("version", LegacyJson.Id(id)).End();
+        return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Str(LegacyNames.Version, LegacyJson.Id(id)).End();
     }
 
     private JsonOut GetSessions(HttpContext context, FormBody form)
@@ -36,23 +36,23 @@ internal sealed partial class LegacyEndpoint
         using var db = Db.Read();
         var user = Acting(context, db, form).User;
         var sessions = SessionStore.OfUser(db, user.Id, Newest);
-        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("sessions");
+        var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.Sessions);
         foreach (var s in sessions) LegacyJson.Session(j, s);
-        return j.EndArr().Num("sessionCount", sessions.Count).End();
+        return j.EndArr().Num(LegacyNames.SessionCount, sessions.Count).End();
     }
 
     private JsonOut DeleteSession(HttpContext context, FormBody form)
     {
         using var db = Db.Write();
-        var session = SessionRules.Owned(db, Acting(context, db, form), Number(form, "sessionID"));
+        var session = SessionRules.Owned(db, Acting(context, db, form), Number(form, LegacyNames.SessionId));
         db.Exec("DELETE FROM sessions WHERE id = $id", ("$id", session.Id));
         db.Commit();
-        return new JsonOut().Obj().Num("statusCode", 0).Num("handID", 0).End();
+        return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Num(LegacyNames.HandId, 0).End();
     }
 
     private JsonOut CreateHand(HttpContext context, FormBody form) => SaveHand(context, form, existingId: null);
 
-    private JsonOut UpdateHand(HttpContext context, FormBody form) => SaveHand(context, form, Number(form, "handID"));
+    private JsonOut UpdateHand(HttpContext context, FormBody form) => SaveHand(context, form, Number(form, LegacyNames.HandId));
 
     /// <summary>
     /// Stores a whole hand as the form protocol sends it: every field and the full step text. An update
@@ -60,34 +60,34 @@ internal sealed partial class LegacyEndpoint
     /// </summary>
     private JsonOut SaveHand(HttpContext context, FormBody form, long? existingId)
     {
-        var stepText = Text(form, "handSteps");
+        var stepText = Text(form, LegacyNames.HandSteps);
         var steps = stepText.Trim().Length > 0 || existingId is null ? LegacySteps.Parse(stepText) : null;
         using var db = Db.Write();
         var caller = Acting(context, db, form);
-        var session = SessionRules.Owned(db, caller, Number(form, "sessionID"));
+        var session = SessionRules.Owned(db, caller, Number(form, LegacyNames.SessionId));
         var row = existingId is { } id ? HandRules.Changeable(db, caller, id) : new HandRow { UserId = caller.Id };
-        var created = form.Text("created") is { } sent ? Limits.Date("created", sent) : row.CreatedAt;
+        var created = form.Text(LegacyNames.Created) is { } sent ? Limits.Date(LegacyNames.Created, sent) : row.CreatedAt;
         if (created.Length == 0) created = ServerTime.Now();
         row = row with
         {
             SessionId = session.Id,
-            State = IntOr(form, "state", row.State),
-            PlayersDealt = IntOr(form, "playersDealt", row.PlayersDealt),
-            Level = IntOr(form, "level", row.Level),
-            LevelTime = form.Has("levelTime") ? LegacySteps.LevelSeconds(Text(form, "levelTime")) : row.LevelTime,
-            SmallBlind = IntOr(form, "blind1", row.SmallBlind),
-            BigBlind = IntOr(form, "blind2", row.BigBlind),
-            Ante = IntOr(form, "blind3", row.Ante),
-            Position = form.Text("position") is { } position ? Limits.Long("position", position) : row.Position,
-            LegacyVillains = IntOr(form, "villains", row.LegacyVillains),
-            StartPot = IntOr(form, "startPot", row.StartPot),
-            LegacyRounds = IntOr(form, "rounds", row.LegacyRounds),
-            StartStack = IntOr(form, "startStack", row.StartStack),
-            FinalStack = IntOr(form, "endStack", row.FinalStack),
-            HandNum = IntOr(form, "handNum", row.HandNum),
+            State = IntOr(form, LegacyNames.State, row.State),
+            PlayersDealt = IntOr(form, LegacyNames.PlayersDealt, row.PlayersDealt),
+            Level = IntOr(form, LegacyNames.Level, row.Level),
+            LevelTime = form.Has(LegacyNames.LevelTime) ? LegacySteps.LevelSeconds(Text(form, LegacyNames.LevelTime)) : row.LevelTime,
+            SmallBlind = IntOr(form, BlindNaming.Hand.SmallBlind, row.SmallBlind),
+            BigBlind = IntOr(form, BlindNaming.Hand.BigBlind, row.BigBlind),
+            Ante = IntOr(form, BlindNaming.Hand.Ante, row.Ante),
+            Position = form.Text(LegacyNames.Position) is { } position ? Limits.Long(LegacyNames.Position, position) : row.Position,
+            LegacyVillains = IntOr(form, LegacyNames.Villains, row.LegacyVillains),
+            StartPot = IntOr(form, LegacyNames.StartPot, row.StartPot),
+            LegacyRounds = IntOr(form, LegacyNames.Rounds, row.LegacyRounds),
+            StartStack = IntOr(form, LegacyNames.StartStack, row.StartStack),
+            FinalStack = IntOr(form, LegacyNames.EndStack, row.FinalStack),
+            HandNum = IntOr(form, LegacyNames.HandNum, row.HandNum),
             CreatedAt = created,
             StartedAt = row.StartedAt.Length > 0 ? row.StartedAt : created,
-            Comment = form.Text("comment") is { } comment ? Limits.Long("comment", comment) : row.Comment,
+            Comment = form.Text(LegacyNames.Comment) is { } comment ? Limits.Long(LegacyNames.Comment, comment) : row.Comment,
             HoleCards = steps is null ? row.HoleCards : LegacySteps.Cards(steps, "HERO"),
             TableCards = steps is null ? row.TableCards : LegacySteps.Cards(steps, "DEALER"),
         };
@@ -103,17 +103,17 @@ internal sealed partial class LegacyEndpoint
         }
         if (steps is not null) HandStore.ReplaceSteps(db, handId, steps);
         db.Commit();
-        return new JsonOut().Obj().Num("statusCode", 0).Num("handID", handId).End();
+        return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Num(LegacyNames.HandId, handId).End();
     }
 
     private JsonOut GetHands(HttpContext context, FormBody form)
     {
         using var db = Db.Read();
-        var session = SessionRules.Owned(db, Acting(context, db, form), Number(form, "sessionID"));
+        var session = SessionRules.Owned(db, Acting(context, db, form), Number(form, LegacyNames.SessionId));
         var hands = HandLoader.OfSession(db, session.Id, Newest);
-        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("hands");
+        var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.Hands);
         foreach (var h in hands) LegacyJson.Hand(j, h);
-        return j.EndArr().Num("handCount", hands.Count).End();
+        return j.EndArr().Num(LegacyNames.HandCount, hands.Count).End();
     }
 
     /// <summary>
@@ -124,13 +124,13 @@ internal sealed partial class LegacyEndpoint
     {
         using var db = Db.Read();
         var caller = SignedIn(context, db);
-        var userId = Number(form, "userID");
-        var hand = HandRules.Readable(db, caller, Number(form, "handID"));
+        var userId = Number(form, LegacyNames.UserId);
+        var hand = HandRules.Readable(db, caller, Number(form, LegacyNames.HandId));
         // The protocol names the hand's owner too: a pro sends the submitter's id.
         if (hand.UserId != userId) throw ApiException.NotFound("Hand");
         var view = HandLoader.Load(db, [hand])[0];
-        var j = new JsonOut().Obj().Num("statusCode", 0).Arr("handSteps");
+        var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.HandSteps);
         foreach (var step in view.Steps) LegacyJson.Step(j, view, step);
-        return j.EndArr().Num("stepCount", view.Steps.Count).End();
+        return j.EndArr().Num(LegacyNames.StepCount, view.Steps.Count).End();
     }
 }

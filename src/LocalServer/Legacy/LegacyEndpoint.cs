@@ -62,24 +62,24 @@ internal sealed partial class LegacyEndpoint(ServerContext server, ILogger<Legac
     {
         var form = await FormBody.ReadAsync(context.Request);
         // The three account commands hash a password and so wait their turn at the hasher; the others are quick.
-        Func<HttpContext, FormBody, Task<JsonOut>> handler = form.Text("cmd") switch
+        Func<HttpContext, FormBody, Task<JsonOut>> handler = form.Text(LegacyCommands.Field) switch
         {
-            "loginuser" => LoginUser,
-            "newuserlogin" => NewUserLogin,
-            "createemail" => CreateEmail,
-            "updateuser" => Quick(UpdateUser),
-            "createsession" => Quick(CreateSession),
-            "getsessions" => Quick(GetSessions),
-            "deletesession" => Quick(DeleteSession),
-            "createhand" => Quick(CreateHand),
-            "updatehand" => Quick(UpdateHand),
-            "gethands" => Quick(GetHands),
-            "gethandsteps" => Quick(GetHandSteps),
-            "getprocomments" => Quick(GetProComments),
-            "userviewedpro" => Quick(UserViewedPro),
-            "saveprocomments" => Quick(SaveProComments),
-            "coachingupdate" => Quick(CoachingUpdate),
-            "getproqueue" => Quick(GetProQueue),
+            LegacyCommands.LoginUser => LoginUser,
+            LegacyCommands.NewUserLogin => NewUserLogin,
+            LegacyCommands.CreateEmail => CreateEmail,
+            LegacyCommands.UpdateUser => Quick(UpdateUser),
+            LegacyCommands.CreateSession => Quick(CreateSession),
+            LegacyCommands.GetSessions => Quick(GetSessions),
+            LegacyCommands.DeleteSession => Quick(DeleteSession),
+            LegacyCommands.CreateHand => Quick(CreateHand),
+            LegacyCommands.UpdateHand => Quick(UpdateHand),
+            LegacyCommands.GetHands => Quick(GetHands),
+            LegacyCommands.GetHandSteps => Quick(GetHandSteps),
+            LegacyCommands.GetProComments => Quick(GetProComments),
+            LegacyCommands.UserViewedPro => Quick(UserViewedPro),
+            LegacyCommands.SaveProComments => Quick(SaveProComments),
+            LegacyCommands.CoachingUpdate => Quick(CoachingUpdate),
+            LegacyCommands.GetProQueue => Quick(GetProQueue),
             _ => throw new LegacyStatus(LegacyStatus.BadInput, RuleTexts.UnknownCommand),
         };
         return await handler(context, form);
@@ -87,12 +87,12 @@ internal sealed partial class LegacyEndpoint(ServerContext server, ILogger<Legac
 
     private static JsonOut Status(int code, string? message = null)
     {
-        var json = new JsonOut().Obj().Num("statusCode", code);
-        if (message is not null) json.Str("message", message);
+        var json = new JsonOut().Obj().Num(LegacyNames.StatusCode, code);
+        if (message is not null) json.Str(LegacyNames.Message, message);
         return json.End();
     }
 
-    private static JsonOut Ok() => new JsonOut().Obj().Num("statusCode", 0).End();
+    private static JsonOut Ok() => new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).End();
 
     private static Func<HttpContext, FormBody, Task<JsonOut>> Quick(Func<HttpContext, FormBody, JsonOut> handler) =>
         (context, form) => Task.FromResult(handler(context, form));
@@ -117,7 +117,7 @@ internal sealed partial class LegacyEndpoint(ServerContext server, ILogger<Legac
     private Caller Acting(HttpContext context, DbScope db, FormBody form)
     {
         var caller = SignedIn(context, db);
-        var id = Number(form, "userID");
+        var id = Number(form, LegacyNames.UserId);
         if (id == caller.Id) return caller;
         if (caller.IsAdmin && UserStore.Find(db, id) is { } other) return caller with { User = other };
         throw new LegacyStatus(LegacyStatus.Forbidden, "Not your account");

@@ -7,15 +7,15 @@ namespace LocalServer;
 /// </summary>
 internal sealed class LegacyStatus(int code, string? message = null) : Exception(message ?? "status " + code)
 {
-    public const int UnknownEmail = 1;
-    public const int NoReviewYet = 1;
-    public const int WrongPassword = 2;
-    public const int AlreadyRegistered = 3;
-    public const int BadInput = 4;
-    public const int OtherSalt = 5;
-    public const int Forbidden = 6;
-    public const int NotSignedIn = 7;
-    public const int Throttled = 8;
+    public const int UnknownEmail = LegacyCodes.UnknownEmail;
+    public const int NoReviewYet = LegacyCodes.NoReviewYet;
+    public const int WrongPassword = LegacyCodes.WrongPassword;
+    public const int AlreadyRegistered = LegacyCodes.AlreadyRegistered;
+    public const int BadInput = LegacyCodes.BadInput;
+    public const int OtherSalt = LegacyCodes.OtherSalt;
+    public const int Forbidden = LegacyCodes.Forbidden;
+    public const int NotSignedIn = LegacyCodes.NotSignedIn;
+    public const int Throttled = LegacyCodes.Throttled;
 
     public int Code { get; } = code;
 

@@ -54,7 +54,7 @@ internal static class LegacySteps
     private static StepRow FromObject(JsonElement step, int ordinal)
     {
         if (step.ValueKind != JsonValueKind.Object) throw new LegacyStatus(LegacyStatus.BadInput, "each step must be an object");
-        var actor = Short(step, "actor");
+        var actor = Short(step, LegacyNames.Actor);
         var stripped = StepDerivation.Stripped(actor);
         return new StepRow
         {
@@ -62,18 +62,18 @@ internal static class LegacySteps
             // Over REST a result row of the hero reads "HERO"; a villain's keeps its prefix.
             Actor = stripped == "HERO" ? "HERO" : actor,
             Name = actor,
-            Action = Short(step, "action"),
-            Amount = Int(step, "amount"),
-            Stack = Int(step, "currStack"),
-            Title = Short(step, "bigTitle"),
-            Comment = Limits.Long("comment", Str(step, "comment")),
+            Action = Short(step, LegacyNames.Action),
+            Amount = Int(step, LegacyNames.Amount),
+            Stack = Int(step, LegacyNames.CurrStack),
+            Title = Short(step, LegacyNames.BigTitle),
+            Comment = Limits.Long(LegacyNames.Comment, Str(step, LegacyNames.Comment)),
             LegacyActor = actor,
-            Round = Int(step, "round"),
-            PlayerId = Int(step, "playerID"),
-            Position = Short(step, "position"),
-            TypeName = Short(step, "typeName"),
-            Cards = Enumerable.Range(1, 7).Select(k => Short(step, "card" + k)).ToList(),
-            OutStep = Int(step, "outStep"),
+            Round = Int(step, LegacyNames.Round),
+            PlayerId = Int(step, LegacyNames.PlayerId),
+            Position = Short(step, LegacyNames.Position),
+            TypeName = Short(step, LegacyNames.TypeName),
+            Cards = Enumerable.Range(1, 7).Select(k => Short(step, LegacyNames.CardPrefix + k)).ToList(),
+            OutStep = Int(step, LegacyNames.OutStep),
         };
     }
 

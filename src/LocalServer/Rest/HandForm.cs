@@ -7,32 +7,32 @@ namespace LocalServer;
 /// </summary>
 internal sealed class HandForm
 {
-    private const string SeatPrefix = "hand[villain_ids][][";
-    private const string NewVillainPrefix = "hand[villains][";
-    private const string StepPrefix = "hand[steps][";
+    private const string SeatPrefix = RestForms.Hand.Seats + "[][";
+    private const string NewVillainPrefix = RestForms.Hand.NewVillains + "[";
+    private const string StepPrefix = RestForms.Hand.Steps + "[";
 
     private readonly FormBody form;
 
     private HandForm(FormBody form)
     {
         this.form = form;
-        HoleCards = form.Has("hand[hole_cards][]") ? Cards(form, "hand[hole_cards][]") : null;
-        TableCards = form.Has("hand[table_cards][]") ? Cards(form, "hand[table_cards][]") : null;
-        Seats = form.Repeated(SeatPrefix, "id", "villain_id").Select(f => new SeatInput(
-            OptionalId(f, "id"), OptionalId(f, "villain_id"),
-            OptionalText(f, "position", Limits.ShortText), OptionalInt(f, "start_stack"),
-            OptionalText(f, "cards", Limits.ShortText))).ToList();
+        HoleCards = form.Has(RestForms.Hand.HoleCards) ? Cards(form, RestForms.Hand.HoleCards) : null;
+        TableCards = form.Has(RestForms.Hand.TableCards) ? Cards(form, RestForms.Hand.TableCards) : null;
+        Seats = form.Repeated(SeatPrefix, RestNames.Id, RestNames.VillainId).Select(f => new SeatInput(
+            OptionalId(f, RestNames.Id), OptionalId(f, RestNames.VillainId),
+            OptionalText(f, RestNames.Position, Limits.ShortText), OptionalInt(f, RestNames.StartStack),
+            OptionalText(f, RestNames.Cards, Limits.ShortText))).ToList();
         Limits.Count("villain seats", Seats.Count, Limits.SeatsPerHand);
         NewVillains = form.Indexed(NewVillainPrefix).Select(f => new NewVillainInput(
-            Short(f, "profile"), Short(f, "name"), Short(f, "position"), OptionalInt(f, "start_stack") ?? 0,
-            Long(f, "notes"), Short(f, "location"), Long(f, "hands_played"), Long(f, "hand_range"),
-            Short(f, "cards"))).ToList();
+            Short(f, RestNames.Profile), Short(f, RestNames.Name), Short(f, RestNames.Position), OptionalInt(f, RestNames.StartStack) ?? 0,
+            Long(f, RestNames.Notes), Short(f, RestNames.Location), Long(f, RestNames.HandsPlayed), Long(f, RestNames.HandRange),
+            Short(f, RestNames.Cards))).ToList();
         Limits.Count("new villains", NewVillains.Count, Limits.SeatsPerHand);
         // Any step key replaces the whole step set: the client sends every step anew on update.
         Steps = form.HasPrefix(StepPrefix)
             ? form.Indexed(StepPrefix).Select(f => new StepInput(
-                Short(f, "actor"), Short(f, "action"), OptionalInt(f, "amount") ?? 0, OptionalInt(f, "stack") ?? 0,
-                Short(f, "title"), Long(f, "comment"))).ToList()
+                Short(f, RestNames.Actor), Short(f, RestNames.Action), OptionalInt(f, RestNames.Amount) ?? 0, OptionalInt(f, RestNames.Stack) ?? 0,
+                Short(f, RestNames.Title), Long(f, RestNames.Comment))).ToList()
             : null;
         if (Steps is not null) Limits.Count("steps", Steps.Count, Limits.StepsPerHand);
     }
@@ -47,19 +47,19 @@ internal sealed class HandForm
 
     public HandRow Apply(HandRow h) => h with
     {
-        Level = form.Int("hand[level]") ?? h.Level,
-        LevelTime = form.Int("hand[level_time]") ?? h.LevelTime,
-        HandLimit = form.Int("hand[hand_limit]") ?? h.HandLimit,
-        BigBlind = form.Int("hand[big_blind]") ?? h.BigBlind,
-        SmallBlind = form.Int("hand[small_blind]") ?? h.SmallBlind,
-        Ante = form.Int("hand[ante]") ?? h.Ante,
-        PlayersDealt = form.Int("hand[players_dealt]") ?? h.PlayersDealt,
-        Position = form.LongText("hand[position]") ?? h.Position,
-        StartPot = form.Int("hand[start_pot]") ?? h.StartPot,
-        StartStack = form.Int("hand[start_stack]") ?? h.StartStack,
-        FinalStack = form.Int("hand[final_stack]") ?? h.FinalStack,
-        State = form.Int("hand[state]") ?? h.State,
-        StartedAt = form.Date("hand[started_at]") ?? h.StartedAt,
+        Level = form.Int(RestForms.Hand.Level) ?? h.Level,
+        LevelTime = form.Int(RestForms.Hand.LevelTime) ?? h.LevelTime,
+        HandLimit = form.Int(RestForms.Hand.HandLimit) ?? h.HandLimit,
+        BigBlind = form.Int(RestForms.Hand.BigBlind) ?? h.BigBlind,
+        SmallBlind = form.Int(RestForms.Hand.SmallBlind) ?? h.SmallBlind,
+        Ante = form.Int(RestForms.Hand.Ante) ?? h.Ante,
+        PlayersDealt = form.Int(RestForms.Hand.PlayersDealt) ?? h.PlayersDealt,
+        Position = form.LongText(RestForms.Hand.Position) ?? h.Position,
+        StartPot = form.Int(RestForms.Hand.StartPot) ?? h.StartPot,
+        StartStack = form.Int(RestForms.Hand.StartStack) ?? h.StartStack,
+        FinalStack = form.Int(RestForms.Hand.FinalStack) ?? h.FinalStack,
+        State = form.Int(RestForms.Hand.State) ?? h.State,
+        StartedAt = form.Date(RestForms.Hand.StartedAt) ?? h.StartedAt,
         HoleCards = HoleCards ?? h.HoleCards,
         TableCards = TableCards ?? h.TableCards,
     };

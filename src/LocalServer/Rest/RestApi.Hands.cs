@@ -87,7 +87,7 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var hand = HandLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Hand");
-        if (form.Date("hand[created_at]") is { } created)
+        if (form.Date(RestForms.Hand.CreatedAt) is { } created)
         {
             db.Exec("UPDATE hands SET created_at = $c WHERE id = $id", ("$c", created), ("$id", hand.Id));
         }

@@ -30,7 +30,7 @@ internal sealed partial class RestApi
     private async Task PostPlayerTypes(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var names = form.List("player_type[name][]").Select(PlayerTypeName).ToList();
+        var names = form.List(RestForms.PlayerType.Names).Select(PlayerTypeName).ToList();
         if (names.Count > MaxPlayerTypes) throw ApiException.Invalid("Too many player types");
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
@@ -44,10 +44,10 @@ internal sealed partial class RestApi
     private async Task PatchPlayerType(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var value = form.Text("player_type[name]") ?? throw ApiException.Invalid("player_type[name] is missing");
-        var marker = value.LastIndexOf("///*", StringComparison.Ordinal);
-        if (marker < 0) throw ApiException.Invalid("player_type[name] must end with ///* and the entry's place");
-        var place = FormBody.ParseLong("player_type[name]", value[(marker + 4)..]);
+        var value = form.Text(RestForms.PlayerType.Name) ?? throw ApiException.Invalid(RestForms.PlayerType.Name + " is missing");
+        var marker = value.LastIndexOf(Markers.Tail, StringComparison.Ordinal);
+        if (marker < 0) throw ApiException.Invalid(RestForms.PlayerType.Name + " must end with " + Markers.Tail + " and the entry's place");
+        var place = FormBody.ParseLong(RestForms.PlayerType.Name, value[(marker + Markers.Tail.Length)..]);
         var name = PlayerTypeName(value[..marker]);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
@@ -89,7 +89,7 @@ internal sealed partial class RestApi
         {
             var (id, names) = rows[0];
             var list = JsonSerializer.Deserialize(names, StoreJsonContext.Default.ListString) ?? [];
-            text.Append("{\"id\":").Append(id).Append(",\"name\":[");
+            text.Append("{\"" + RestNames.Id + "\":").Append(id).Append(",\"" + RestNames.Name + "\":[");
             text.AppendJoin(',', list.Select(n => "\"" + n + "\""));
             text.Append("]}");
         }
@@ -116,13 +116,13 @@ internal sealed partial class RestApi
         var window = Window(context);
         var rows = window.Ascending(db.Query($"SELECT id, location FROM locations WHERE user_id = $u {window.Sql("locations")}",
             r => (Id: r.Long(0), Name: r.Text(1)), [("$u", caller.Id), .. window.Args]));
-        return ReplyList(context, rows, (j, l) => j.Obj().Num("id", l.Id).Str("location", l.Name).End());
+        return ReplyList(context, rows, (j, l) => j.Obj().Num(RestNames.Id, l.Id).Str(RestNames.Location, l.Name).End());
     }
 
     private async Task PostLocation(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var name = (form.Text("location[location]") ?? "").Trim();
+        var name = (form.Text(RestForms.Location.Place) ?? "").Trim();
         if (name.Length is 0 or > 100 || name.Any(char.IsControl)) throw ApiException.Invalid("A location needs 1 to 100 characters");
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
@@ -130,7 +130,7 @@ internal sealed partial class RestApi
             Limits.LocationsPerUser);
         var id = db.Insert("INSERT INTO locations(user_id, location) VALUES($u, $l) RETURNING id", ("$u", caller.Id), ("$l", name));
         db.Commit();
-        await Reply(context, j => j.Obj().Num("id", id).Str("location", name).End());
+        await Reply(context, j => j.Obj().Num(RestNames.Id, id).Str(RestNames.Location, name).End());
     }
 
     private async Task DeleteLocation(HttpContext context)

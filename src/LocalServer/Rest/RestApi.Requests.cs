@@ -33,8 +33,8 @@ internal sealed partial class RestApi
     private async Task CreateRequest(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var proId = form.Long("request[pro_id]") ?? throw ApiException.Invalid("request[pro_id] is missing");
-        var payment = form.Short("request[payment]") ?? "";
+        var proId = form.Long(RestForms.Request.ProId) ?? throw ApiException.Invalid(RestForms.Request.ProId + " is missing");
+        var payment = form.Short(RestForms.Request.Payment) ?? "";
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var hand = HandRules.Owned(db, caller, RouteId(context));
@@ -104,14 +104,14 @@ internal sealed partial class RestApi
     private async Task ResolveRequest(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var comments = form.Indexed("request[comments][").Select(f => new CommentInput(
-            f.TryGetValue("id", out var i) ? FormBody.ParseLong("id", i) : 0,
-            f.TryGetValue("step", out var s) ? FormBody.ParseLong("step", s) : throw ApiException.Invalid("A comment needs its step"),
-            Limits.Long("comment", f.GetValueOrDefault("comment") ?? ""))).ToList();
+        var comments = form.Indexed(RestForms.Request.Comments + "[").Select(f => new CommentInput(
+            f.TryGetValue(RestNames.Id, out var i) ? FormBody.ParseLong(RestNames.Id, i) : 0,
+            f.TryGetValue(RestNames.Step, out var s) ? FormBody.ParseLong(RestNames.Step, s) : throw ApiException.Invalid("A comment needs its step"),
+            Limits.Long(RestNames.Comment, f.GetValueOrDefault(RestNames.Comment) ?? ""))).ToList();
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = ReviewRules.Visible(db, caller, RouteId(context));
-        var summary = form.LongText("request[summary]");
+        var summary = form.LongText(RestForms.Request.Summary);
         ReviewRules.MayAnswer(db, caller, request, summary, comments);
         RequestStore.Resolve(db, request.Id, summary, comments);
         db.Commit();
@@ -139,7 +139,7 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var request = RequestLoader.Row(db, RouteId(context)) ?? throw ApiException.NotFound("Request");
-        if (form.Date("request[created_at]") is { } created)
+        if (form.Date(RestForms.Request.CreatedAt) is { } created)
         {
             db.Exec("UPDATE requests SET created_at = $c WHERE id = $id", ("$c", created), ("$id", request.Id));
         }
@@ -151,8 +151,8 @@ internal sealed partial class RestApi
     private async Task CreateComment(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var step = form.Long("comment[step]") ?? throw ApiException.Invalid("comment[step] is missing");
-        var text = form.LongText("comment[comment]") ?? "";
+        var step = form.Long(RestForms.Comment.Step) ?? throw ApiException.Invalid(RestForms.Comment.Step + " is missing");
+        var text = form.LongText(RestForms.Comment.Text) ?? "";
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var request = ReviewRules.Visible(db, caller, RouteId(context));
@@ -169,7 +169,7 @@ internal sealed partial class RestApi
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
         var comment = CommentOfPro(db, caller, RouteId(context));
-        if (form.LongText("comment[comment]") is { } text)
+        if (form.LongText(RestForms.Comment.Text) is { } text)
         {
             db.Exec("UPDATE comments SET comment = $c, updated_at = $now WHERE id = $id",
                 ("$c", text), ("$now", ServerTime.Now()), ("$id", comment.Id));

@@ -75,7 +75,7 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var session = SessionStore.Find(db, RouteId(context)) ?? throw ApiException.NotFound("Session");
-        if (form.Date("session[created_at]") is { } created)
+        if (form.Date(RestForms.Session.CreatedAt) is { } created)
         {
             db.Exec("UPDATE sessions SET created_at = $c WHERE id = $id", ("$c", created), ("$id", session.Id));
         }

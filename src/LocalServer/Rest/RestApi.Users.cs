@@ -30,11 +30,11 @@ internal sealed partial class RestApi
             throw new ApiException(StatusCodes.Status401Unauthorized, "Invalid application key");
         }
         var form = await FormBody.ReadAsync(context.Request);
-        var name = AccountRules.Name(form.Text("user[name]"));
-        var email = AccountRules.Email(form.Text("user[email]"));
-        var password = form.Text("user[password]") ?? "";
-        AccountRules.Password(password, form.Text("user[password_confirmation]") ?? "");
-        var kinds = form.List("user[game_kinds][]");
+        var name = AccountRules.Name(form.Text(RestForms.User.Name));
+        var email = AccountRules.Email(form.Text(RestForms.User.Email));
+        var password = form.Text(RestForms.User.Password) ?? "";
+        AccountRules.Password(password, form.Text(RestForms.User.PasswordConfirmation) ?? "");
+        var kinds = form.List(RestForms.User.GameKinds);
         var flags = kinds.Count > 0 ? AccountRules.GameFlags(kinds) : GameKinds.DefaultFlags;
         var credentials = await Credentials.ForAsync(server.Hasher, password, context.RequestAborted);
 
@@ -71,8 +71,8 @@ internal sealed partial class RestApi
     private async Task Login(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var email = (form.Text("user[email]") ?? "").Trim();
-        var password = form.Text("user[password]") ?? "";
+        var email = (form.Text(RestForms.User.Email) ?? "").Trim();
+        var password = form.Text(RestForms.User.Password) ?? "";
         var attempt = server.Throttle.TryBegin(ServerContext.SourceOf(context), email) ?? throw TooManyLogins();
 
         UserRow? user;
@@ -90,9 +90,9 @@ internal sealed partial class RestApi
         var fresh = Stored(UserStore.Find(db, user.Id), "User");
         await Reply(context, j =>
         {
-            j.Obj().Name("user");
+            j.Obj().Name(RestNames.User);
             RestJson.User(j, fresh, withEmail: true);
-            j.Str("token", token).End();
+            j.Str(RestNames.Token, token).End();
         });
     }
 
@@ -123,8 +123,8 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         if (caller.Id != id) throw ApiException.Forbidden();
         var user = caller.User;
-        if (form.Has("user[name]")) user = user with { Name = AccountRules.Name(form.Text("user[name]")) };
-        if (form.Has("user[game_kinds][]")) user = user with { GameFlags = AccountRules.GameFlags(form.List("user[game_kinds][]")) };
+        if (form.Has(RestForms.User.Name)) user = user with { Name = AccountRules.Name(form.Text(RestForms.User.Name)) };
+        if (form.Has(RestForms.User.GameKinds)) user = user with { GameFlags = AccountRules.GameFlags(form.List(RestForms.User.GameKinds)) };
         UserStore.Update(db, user);
         db.Commit();
         var fresh = Stored(UserStore.Find(db, id), "User");
@@ -139,7 +139,7 @@ internal sealed partial class RestApi
             var caller = Authenticate(context, read);
             if (caller.Id != id) throw ApiException.Forbidden();
         }
-        var bytes = await Uploads.ReadPictureAsync(context, "user[avatar]", server.Pictures.MaxBytes);
+        var bytes = await Uploads.ReadPictureAsync(context, RestForms.User.Avatar, server.Pictures.MaxBytes);
         var file = server.Pictures.Save(bytes);
         UserRow fresh;
         string? old;
@@ -180,7 +180,7 @@ internal sealed partial class RestApi
     private async Task ResetPassword(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
-        var email = (form.Text("user[email]") ?? "").Trim();
+        var email = (form.Text(RestForms.User.Email) ?? "").Trim();
         if (email.Length > 0)
         {
             if (!server.ResetsPerSource.TryTake(ServerContext.SourceOf(context))
@@ -210,7 +210,7 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         server.Tokens.RevokeOthers(db, caller.Id, caller.TokenId);
         db.Commit();
-        await Reply(context, j => j.Obj().Str("message", "Logged out of all other devices").End());
+        await Reply(context, j => j.Obj().Str(RestNames.Message, "Logged out of all other devices").End());
     }
 
     /// <summary>Carries an account of the old server over: its pro flag and key, its legacy salt and digest, its confirmation.</summary>
@@ -218,11 +218,11 @@ internal sealed partial class RestApi
     {
         var form = await FormBody.ReadAsync(context.Request);
         var id = RouteId(context);
-        var salt = form.Text("user[halvane_salt]")?.Trim();
-        var digest = form.Text("user[halvane_hash]");
+        var salt = form.Text(RestForms.User.LegacySalt)?.Trim();
+        var digest = form.Text(RestForms.User.LegacyHash);
         if (string.IsNullOrEmpty(salt) != string.IsNullOrEmpty(digest))
         {
-            throw ApiException.Invalid("user[halvane_salt] and user[halvane_hash] go together");
+            throw ApiException.Invalid(RestForms.User.LegacySalt + " and " + RestForms.User.LegacyHash + " go together");
         }
         var legacyHash = string.IsNullOrEmpty(digest) ? null : await server.Hasher.HashAsync(digest, context.RequestAborted);
 
@@ -230,8 +230,8 @@ internal sealed partial class RestApi
         var caller = Authenticate(context, db);
         RequireAdmin(caller);
         var user = UserStore.Find(db, id) ?? throw ApiException.NotFound("User");
-        if (form.Bool("user[pro]") is { } pro) user = user with { IsPro = pro };
-        if (form.Text("user[promo_code]") is { } code && code.Trim().Length > 0) user = user with { PromoCode = code.Trim() };
+        if (form.Bool(RestForms.User.Pro) is { } pro) user = user with { IsPro = pro };
+        if (form.Text(RestForms.User.PromoCode) is { } code && code.Trim().Length > 0) user = user with { PromoCode = code.Trim() };
         if (user.IsPro)
         {
             if (string.IsNullOrEmpty(user.PromoCode)) throw ApiException.Invalid("A pro needs a promo code");

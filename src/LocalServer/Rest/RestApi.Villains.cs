@@ -12,14 +12,14 @@ internal sealed partial class RestApi
 
     private static VillainRow ApplyVillainForm(FormBody f, VillainRow v) => v with
     {
-        Profile = f.Short("villain[profile]") ?? v.Profile,
-        Name = f.Short("villain[name]") ?? v.Name,
-        HandRange = f.LongText("villain[hand_range]") ?? v.HandRange,
-        Notes = f.LongText("villain[notes]") ?? v.Notes,
-        HandsPlayed = f.LongText("villain[hands_played]") ?? v.HandsPlayed,
-        Location = f.Short("villain[location]") ?? v.Location,
-        HasOwner = f.Bool("villain[has_owner]") ?? v.HasOwner,
-        Favorite = f.Bool("villain[favorite]") ?? v.Favorite,
+        Profile = f.Short(RestForms.Villain.Profile) ?? v.Profile,
+        Name = f.Short(RestForms.Villain.Name) ?? v.Name,
+        HandRange = f.LongText(RestForms.Villain.HandRange) ?? v.HandRange,
+        Notes = f.LongText(RestForms.Villain.Notes) ?? v.Notes,
+        HandsPlayed = f.LongText(RestForms.Villain.HandsPlayed) ?? v.HandsPlayed,
+        Location = f.Short(RestForms.Villain.Location) ?? v.Location,
+        HasOwner = f.Bool(RestForms.Villain.HasOwner) ?? v.HasOwner,
+        Favorite = f.Bool(RestForms.Villain.Favorite) ?? v.Favorite,
     };
 
     /// <summary>The user's villains, each with the ids of its newest hands (see <see cref="VillainList"/>).</summary>
@@ -60,7 +60,7 @@ internal sealed partial class RestApi
     {
         var id = RouteId(context);
         using (var read = Db.Read()) VillainStore.Owned(read, id, Authenticate(context, read).Id);
-        var bytes = await Uploads.ReadPictureAsync(context, "villain[photo]", server.Pictures.MaxBytes);
+        var bytes = await Uploads.ReadPictureAsync(context, RestForms.Villain.Photo, server.Pictures.MaxBytes);
         var file = server.Pictures.Save(bytes);
         VillainRow fresh;
         string? old;

@@ -5,7 +5,7 @@ namespace LocalServer;
 /// <summary>The REST interface under <see cref="BasePath"/>; one partial file per resource.</summary>
 internal sealed partial class RestApi(ServerContext server)
 {
-    public const string BasePath = "/api";
+    public const string BasePath = Transport.RestBasePath;
 
     private Database Db => server.Database;
 

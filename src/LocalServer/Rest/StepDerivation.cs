@@ -6,7 +6,7 @@ namespace LocalServer;
 /// </summary>
 internal static class StepDerivation
 {
-    private const string Tail = "///*";
+    private const string Tail = Markers.Tail;
 
     public static List<StepRow> FromRest(HandRow hand, IReadOnlyList<StepInput> steps, IReadOnlyList<Seat> seats, string heroName)
     {

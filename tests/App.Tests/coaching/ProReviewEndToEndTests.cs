@@ -104,6 +104,9 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         Assert.Equal(("Villain #2", "BB", "LAG", "He flats a lot"), (drive.Row(3).actor!.text, drive.Row(3).position!.text, drive.Row(3).typeName!.text,
             drive.Row(3).playerCommentText!.text));
         Assert.Equal(("KSpade", "warning"), (drive.Row(1).cardArray[1], drive.Row(14).actorPic!.pictureName));
+        // The hero is the player who sent the hand, on his rows and on his winner row, not the pro reading it.
+        Assert.Equal((player.name, "WINNER HERO"), (drive.Row(18).typeName!.text, review.handSteps[18].actor));
+        Assert.Equal(player.name, drive.Row(1).typeName!.text);
 
         foreach (var (step, text) in written)
         {
@@ -148,7 +151,7 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         drive.Back();
         Until(() => !link.IsWaiting, "the viewed mark");
         var mine = Assert.Single(await server.Requests(player.email, "created"));
-        Assert.Equal((request, true, true), (mine.GetProperty("id").GetInt32(), mine.GetProperty("resolved").GetBoolean(), mine.GetProperty("accepted").GetBoolean()));
+        Assert.Equal((request, true, true), (mine.GetProperty(RestNames.Id).GetInt32(), mine.GetProperty(RestNames.Resolved).GetBoolean(), mine.GetProperty(RestNames.Accepted).GetBoolean()));
         AssertNoNewBox();
     }
 
@@ -161,8 +164,8 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         int hand = await server.StoreReviewHand(player.email);
         int request = await server.Ask(player.email, hand, server.Torvin);
         // The pro's first note, kept on the server without an answer yet.
-        await server.Send(HttpMethod.Post, $"requests/{request}/comments", await server.Token(server.Torvin.email), ("comment[step]", "6"),
-            ("comment[comment]", "Bet bigger."));
+        await server.Send(HttpMethod.Post, $"requests/{request}/comments", await server.Token(server.Torvin.email), (RestForms.Comment.Step, "6"),
+            (RestForms.Comment.Text, "Bet bigger."));
 
         SignIn(legacy, server.Torvin.email);
         Submissions("Torvin's Queue");
@@ -179,11 +182,11 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         UntilShown(main.ProfileScreen);
         AssertNoNewBox();
 
-        var answered = (await server.Requests(server.Torvin.email, "incoming")).Single(r => r.GetProperty("id").GetInt32() == request);
-        Assert.True(answered.GetProperty("resolved").GetBoolean());
-        Assert.Equal(Summary, answered.GetProperty("summary").GetString());
+        var answered = (await server.Requests(server.Torvin.email, "incoming")).Single(r => r.GetProperty(RestNames.Id).GetInt32() == request);
+        Assert.True(answered.GetProperty(RestNames.Resolved).GetBoolean());
+        Assert.Equal(Summary, answered.GetProperty(RestNames.Summary).GetString());
         Assert.Equal([(6, "Bet two thirds of the pot here."), (10, "Check behind.")],
-            answered.GetProperty("comments").EnumerateArray().Select(c => (c.GetProperty("step").GetInt32(), c.GetProperty("comment").GetString()!))
+            answered.GetProperty(RestNames.Comments).EnumerateArray().Select(c => (c.GetProperty(RestNames.Step).GetInt32(), c.GetProperty(RestNames.Comment).GetString()!))
                 .Where(c => c.Item2.Length > 0).OrderBy(c => c.Item1));
     }
 }

@@ -11,41 +11,41 @@ internal static class ReviewHandStore
     {
         var token = await server.Token(email);
         int sam = await Villain(server, token, "Sam", "NIT"), vic = await Villain(server, token, "Vic", "LAG");
-        var session = await server.Send(HttpMethod.Post, "sessions", token, ("session[title]", "Friday game"), ("session[game]", "NLH"),
-            ("session[kind]", "Cash"), ("session[created_at]", "2024-03-01T19:00:00"));
+        var session = await server.Send(HttpMethod.Post, "sessions", token, (RestForms.Session.Title, "Friday game"), (RestForms.Session.Game, "NLH"),
+            (RestForms.Session.Kind, "Cash"), (RestForms.Session.CreatedAt, "2024-03-01T19:00:00"));
         var fields = new List<(string, string)>
         {
-            ("hand[level]", "1"), ("hand[level_time]", "0"), ("hand[big_blind]", "10"), ("hand[small_blind]", "5"), ("hand[players_dealt]", "6"),
-            ("hand[position]", "BTN"), ("hand[start_stack]", "1000"), ("hand[final_stack]", "1375"), ("hand[state]", "1"),
-            ("hand[started_at]", "2024-03-01T19:05:00"),
+            (RestForms.Hand.Level, "1"), (RestForms.Hand.LevelTime, "0"), (RestForms.Hand.BigBlind, "10"), (RestForms.Hand.SmallBlind, "5"), (RestForms.Hand.PlayersDealt, "6"),
+            (RestForms.Hand.Position, "BTN"), (RestForms.Hand.StartStack, "1000"), (RestForms.Hand.FinalStack, "1375"), (RestForms.Hand.State, "1"),
+            (RestForms.Hand.StartedAt, "2024-03-01T19:05:00"),
         };
-        fields.AddRange(ReviewHand.Hole.Select(c => ("hand[hole_cards][]", c)));
-        fields.AddRange(ReviewHand.Board.Select(c => ("hand[table_cards][]", c)));
-        foreach (var (id, seat, stack) in new[] { (sam, "SB///*0", "500"), (vic, "BB///*1", "1000") })
-            fields.AddRange([("hand[villain_ids][][id]", Text(id)), ("hand[villain_ids][][position]", seat), ("hand[villain_ids][][start_stack]", stack)]);
+        fields.AddRange(ReviewHand.Hole.Select(c => (RestForms.Hand.HoleCards, c)));
+        fields.AddRange(ReviewHand.Board.Select(c => (RestForms.Hand.TableCards, c)));
+        foreach (var (id, seat, stack) in new[] { (sam, "SB" + Markers.Tail + "0", "500"), (vic, "BB" + Markers.Tail + "1", "1000") })
+            fields.AddRange([(FormKeys.Seat(RestNames.Id), Text(id)), (FormKeys.Seat(RestNames.Position), seat), (FormKeys.Seat(RestNames.StartStack), stack)]);
         string Actor(string a) => a switch { "villain5" => "villain" + Text(sam), "villain57" => "villain" + Text(vic), _ => a };
         for (int i = 0; i < ReviewHand.Rows.Length; i++)
         {
             var (actor, action, amount, stack, title) = ReviewHand.Rows[i];
-            string p = $"hand[steps][{i}]";
-            fields.AddRange([(p + "[actor]", Actor(actor)), (p + "[action]", action), (p + "[amount]", Text(amount)), (p + "[stack]", Text(stack)),
-                (p + "[title]", title.Replace("villain57", "villain" + Text(vic))), (p + "[comment]", i == 3 ? HandStep.JoinComment("He flats a lot", "22+,A2s+") : "")]);
+            string At(string field) => FormKeys.Step(i, field);
+            fields.AddRange([(At(RestNames.Actor), Actor(actor)), (At(RestNames.Action), action), (At(RestNames.Amount), Text(amount)), (At(RestNames.Stack), Text(stack)),
+                (At(RestNames.Title), title.Replace("villain57", "villain" + Text(vic))), (At(RestNames.Comment), i == 3 ? HandStep.JoinComment("He flats a lot", "22+,A2s+") : "")]);
         }
-        var hand = await server.Send(HttpMethod.Post, $"sessions/{session.GetProperty("id").GetInt32()}/hands", token, [.. fields]);
-        return hand.GetProperty("id").GetInt32();
+        var hand = await server.Send(HttpMethod.Post, $"sessions/{session.GetProperty(RestNames.Id).GetInt32()}/hands", token, [.. fields]);
+        return hand.GetProperty(RestNames.Id).GetInt32();
     }
 
     /// <summary>The player's request for a review of the hand by the pro.</summary>
     public static async Task<int> Ask(this CoachingServerFixture server, string email, int hand, CoachingServerFixture.Account pro)
     {
-        var proId = (await server.Send(HttpMethod.Get, "users/me", await server.Token(pro.email))).GetProperty("id").GetInt32();
-        var request = await server.Send(HttpMethod.Post, $"hands/{hand}/requests", await server.Token(email), ("request[pro_id]", Text(proId)),
-            ("request[payment]", ""));
-        return request.GetProperty("id").GetInt32();
+        var proId = (await server.Send(HttpMethod.Get, "users/me", await server.Token(pro.email))).GetProperty(RestNames.Id).GetInt32();
+        var request = await server.Send(HttpMethod.Post, $"hands/{hand}/requests", await server.Token(email), (RestForms.Request.ProId, Text(proId)),
+            (RestForms.Request.Payment, ""));
+        return request.GetProperty(RestNames.Id).GetInt32();
     }
 
     private static async Task<int> Villain(CoachingServerFixture server, string token, string name, string type) =>
-        (await server.Send(HttpMethod.Post, "villains", token, ("villain[name]", name), ("villain[profile]", type))).GetProperty("id").GetInt32();
+        (await server.Send(HttpMethod.Post, "villains", token, (RestForms.Villain.Name, name), (RestForms.Villain.Profile, type))).GetProperty(RestNames.Id).GetInt32();
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

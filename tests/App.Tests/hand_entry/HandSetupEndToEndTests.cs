@@ -26,14 +26,14 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
     {
         this.server = server;
         var email = LocalServerFixture.UniqueEmail();
-        token = Json(Send(HttpMethod.Post, "users", LocalServerFixture.AppKey, ("user[name]", "Mira"), ("user[email]", email),
-            ("user[password]", Password), ("user[password_confirmation]", Password))).GetProperty("token").GetString()!;
-        cashSession = Id(Send(HttpMethod.Post, "sessions", token, ("session[title]", "Friday"), ("session[game]", "NLH"),
-            ("session[kind]", "Cash"), ("session[small_blind]", "1"), ("session[big_blind]", "2"), ("session[ante]", "1")));
-        tourneySession = Id(Send(HttpMethod.Post, "sessions", token, ("session[title]", "Sunday"), ("session[game]", "NLH"),
-            ("session[kind]", "Tourney")));
-        doraId = Id(Send(HttpMethod.Post, "villains", token, ("villain[profile]", "LAG"), ("villain[name]", "Dora"),
-            ("villain[notes]", "3-bets light"), ("villain[has_owner]", "1")));
+        token = Json(Send(HttpMethod.Post, "users", LocalServerFixture.AppKey, (RestForms.User.Name, "Mira"), (RestForms.User.Email, email),
+            (RestForms.User.Password, Password), (RestForms.User.PasswordConfirmation, Password))).GetProperty(RestNames.Token).GetString()!;
+        cashSession = Id(Send(HttpMethod.Post, "sessions", token, (RestForms.Session.Title, "Friday"), (RestForms.Session.Game, "NLH"),
+            (RestForms.Session.Kind, "Cash"), (RestForms.Session.SmallBlind, "1"), (RestForms.Session.BigBlind, "2"), (RestForms.Session.Ante, "1")));
+        tourneySession = Id(Send(HttpMethod.Post, "sessions", token, (RestForms.Session.Title, "Sunday"), (RestForms.Session.Game, "NLH"),
+            (RestForms.Session.Kind, "Tourney")));
+        doraId = Id(Send(HttpMethod.Post, "villains", token, (RestForms.Villain.Profile, "LAG"), (RestForms.Villain.Name, "Dora"),
+            (RestForms.Villain.Notes, "3-bets light"), (RestForms.Villain.HasOwner, "1")));
 
         StartToLogin(server.Settings(legacy: false));
         TypeInto(login.emailField!, email);
@@ -59,7 +59,7 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
     {
         using var request = new HttpRequestMessage(method, server.Host.RestBaseUrl + "/" + route);
         if (form.Length > 0) request.Content = new FormUrlEncodedContent(form.Select(f => new KeyValuePair<string, string>(f.key, f.value)));
-        request.Headers.TryAddWithoutValidation("Authorization", authorization);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, authorization);
         using var reply = http.Send(request);
         using var body = new StreamReader(reply.Content.ReadAsStream());
         var text = body.ReadToEnd();
@@ -69,7 +69,7 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
 
     private static JsonElement Json(string text) => JsonDocument.Parse(text).RootElement;
 
-    private static int Id(string text) => Json(text).GetProperty("id").GetInt32();
+    private static int Id(string text) => Json(text).GetProperty(RestNames.Id).GetInt32();
 
     private JsonElement[] StoredHands(int session) => Json(Send(HttpMethod.Get, "sessions/" + session + "/hands", token)).EnumerateArray().ToArray();
 
@@ -200,11 +200,11 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         host.Step();
         AnswerBox();
         UntilShown(main.VillainsBaseScreen);
-        var dora = Json(Send(HttpMethod.Get, "villains", token)).EnumerateArray().Single(v => v.GetProperty("name").GetString() == "Dora");
+        var dora = Json(Send(HttpMethod.Get, "villains", token)).EnumerateArray().Single(v => v.GetProperty(RestNames.Name).GetString() == "Dora");
         setup.SetDataFromBase(new VillainSettings
         {
-            id = dora.GetProperty("id").GetInt32(), type = dora.GetProperty("profile").GetString()!,
-            villainName = dora.GetProperty("name").GetString()!, notes = dora.GetProperty("notes").GetString()!,
+            id = dora.GetProperty(RestNames.Id).GetInt32(), type = dora.GetProperty(RestNames.Profile).GetString()!,
+            villainName = dora.GetProperty(RestNames.Name).GetString()!, notes = dora.GetProperty(RestNames.Notes).GetString()!,
         });
         main.exitVillainsBase();
         keys.Exit();
@@ -218,8 +218,8 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         var seats = main.villainSettings;
         Assert.Equal(("Villain #1", "BTN", 800, "TAG"), (seats[0].name, seats[0].position, seats[0].chips, seats[0].type));
         Assert.Equal((doraId, "Dora", "SB", 300, "LAG"), (seats[1].id, seats[1].name, seats[1].position, seats[1].chips, seats[1].type));
-        var stored = Json(Send(HttpMethod.Get, "villains", token)).EnumerateArray().Single(v => v.GetProperty("name").GetString() == "Villain #1");
-        Assert.Equal(stored.GetProperty("id").GetInt32(), seats[0].id);
+        var stored = Json(Send(HttpMethod.Get, "villains", token)).EnumerateArray().Single(v => v.GetProperty(RestNames.Name).GetString() == "Villain #1");
+        Assert.Equal(stored.GetProperty(RestNames.Id).GetInt32(), seats[0].id);
         // The straddle on the lowjack acts last before the flop: HJ (empty), CO, BTN, SB.
         Assert.Equal([11, 0, 1], main.table.preflopOrder);
         Assert.Equal([1, 11, 0], main.table.postflopOrder);
@@ -275,9 +275,9 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         notes.saveButton!.onClick.Invoke();
         Until(() => gc.activeScreen == ScreenCode.HandList && !main.isMoving, "the setup to leave");
         var stored = Assert.Single(StoredHands(cashSession));
-        Assert.Equal(-10, stored.GetProperty("state").GetInt32());
-        Assert.Equal("""{"pos":"CO","notes":"set over set on the turn","isCreated":"True"}""", stored.GetProperty("position").GetString());
-        Assert.Equal((6, 500), (stored.GetProperty("players_dealt").GetInt32(), stored.GetProperty("start_stack").GetInt32()));
+        Assert.Equal(-10, stored.GetProperty(RestNames.State).GetInt32());
+        Assert.Equal("""{"pos":"CO","notes":"set over set on the turn","isCreated":"True"}""", stored.GetProperty(RestNames.Position).GetString());
+        Assert.Equal((6, 500), (stored.GetProperty(RestNames.PlayersDealt).GetInt32(), stored.GetProperty(RestNames.StartStack).GetInt32()));
 
         // The hand list opens it again.
         main.currentHand = Assert.Single(operations.handList);
@@ -292,9 +292,9 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         notes.saveButton!.onClick.Invoke();
         Until(() => gc.activeScreen == ScreenCode.HandList && !main.isMoving, "the setup to leave again");
         var updated = Assert.Single(StoredHands(cashSession));
-        Assert.Equal(stored.GetProperty("id").GetInt32(), updated.GetProperty("id").GetInt32());
-        Assert.Contains("flush draw", updated.GetProperty("position").GetString());
-        Assert.Equal(500, updated.GetProperty("start_stack").GetInt32());
+        Assert.Equal(stored.GetProperty(RestNames.Id).GetInt32(), updated.GetProperty(RestNames.Id).GetInt32());
+        Assert.Contains("flush draw", updated.GetProperty(RestNames.Position).GetString());
+        Assert.Equal(500, updated.GetProperty(RestNames.StartStack).GetInt32());
 
         main.currentHand = Assert.Single(operations.handList);
         main.setupQuickHand();
@@ -308,7 +308,7 @@ public sealed class HandSetupEndToEndTests : AccountScreensScene, IClassFixture<
         TapButton(setup.submitBtn);
         Until(() => handScreen.opened.Count > 0, "the hand screen");
         var completed = Assert.Single(handScreen.opened);
-        Assert.Equal((stored.GetProperty("id").GetInt32(), true, "CO", 500), (completed.id, completed.isQuickHand, completed.position, completed.startStack));
+        Assert.Equal((stored.GetProperty(RestNames.Id).GetInt32(), true, "CO", 500), (completed.id, completed.isQuickHand, completed.position, completed.startStack));
         Assert.Equal(["9Club", "9Diamond"], completed.hole_cards!);
         Assert.True(main.villainSettings[0].id > 0);
     }

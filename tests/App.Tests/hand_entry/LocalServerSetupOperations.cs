@@ -51,8 +51,8 @@ internal sealed class LocalServerSetupOperations(ServerComm link) : IServerConne
         link.Run(new ServerOperation<Stored>("villain create")
         {
             rest = (api, reply, error) => api.ExecuteJson(Form(api, "villains", WebRequest.POST,
-                ("villain[profile]", villain.type), ("villain[name]", villain.name), ("villain[notes]", villain.notes),
-                ("villain[has_owner]", villain.has_owner ? "1" : "0")), reply, error),
+                (RestForms.Villain.Profile, villain.type), (RestForms.Villain.Name, villain.name), (RestForms.Villain.Notes, villain.notes),
+                (RestForms.Villain.HasOwner, villain.has_owner ? "1" : "0")), reply, error),
             onSuccess = stored =>
             {
                 villain.id = stored.id;
@@ -104,10 +104,10 @@ internal sealed class LocalServerSetupOperations(ServerComm link) : IServerConne
     // A quick hand goes with its thirteen fields and nothing else.
     private static (string, string)[] HandFields(Hand h) =>
     [
-        ("hand[level]", Num(h.level)), ("hand[level_time]", "0"), ("hand[hand_limit]", "0"), ("hand[big_blind]", Num(h.blind2)),
-        ("hand[small_blind]", Num(h.blind1)), ("hand[ante]", Num(h.blind3)), ("hand[players_dealt]", Num(h.playersDealt)),
-        ("hand[position]", h.position ?? ""), ("hand[start_pot]", Num(h.startPot)), ("hand[start_stack]", Num(h.startStack)),
-        ("hand[final_stack]", Num(h.endStack)), ("hand[state]", Num(h.state)), ("hand[started_at]", h.startedAt ?? ""),
+        (RestForms.Hand.Level, Num(h.level)), (RestForms.Hand.LevelTime, "0"), (RestForms.Hand.HandLimit, "0"), (RestForms.Hand.BigBlind, Num(h.blind2)),
+        (RestForms.Hand.SmallBlind, Num(h.blind1)), (RestForms.Hand.Ante, Num(h.blind3)), (RestForms.Hand.PlayersDealt, Num(h.playersDealt)),
+        (RestForms.Hand.Position, h.position ?? ""), (RestForms.Hand.StartPot, Num(h.startPot)), (RestForms.Hand.StartStack, Num(h.startStack)),
+        (RestForms.Hand.FinalStack, Num(h.endStack)), (RestForms.Hand.State, Num(h.state)), (RestForms.Hand.StartedAt, h.startedAt ?? ""),
     ];
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

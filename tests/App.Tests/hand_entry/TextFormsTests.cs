@@ -24,10 +24,10 @@ public class TextFormsTests
     }
 
     [Theory]
-    [InlineData("CO///*S-UTG-400", "CO", "S-UTG-400")]
-    [InlineData("CO///*S-UTG+1-400-K-BB-50-R-BTN-10", "CO", "S-UTG+1-400-K-BB-50-R-BTN-10")]
-    [InlineData("CO///*", "CO", "")]
-    [InlineData("CO///*S-UTG", "CO", "")]
+    [InlineData("CO" + Markers.Tail + "S-UTG-400", "CO", "S-UTG-400")]
+    [InlineData("CO" + Markers.Tail + "S-UTG+1-400-K-BB-50-R-BTN-10", "CO", "S-UTG+1-400-K-BB-50-R-BTN-10")]
+    [InlineData("CO" + Markers.Tail, "CO", "")]
+    [InlineData("CO" + Markers.Tail + "S-UTG", "CO", "")]
     public void AStoredPositionGivesTheSeatAndAFreshListOfBets(string text, string seat, string activeText)
     {
         Assert.Equal(seat, HandTextForms.ReadPosition(text, out var bets));
@@ -54,7 +54,7 @@ public class TextFormsTests
 
         Assert.Equal("UTG+1", HandTextForms.ReadVillainPosition(HandTextForms.VillainPosition("UTG+1", 7), out var id));
         Assert.Equal(7, id);
-        Assert.Equal("SB", HandTextForms.ReadVillainPosition("SB///*x", out id));
+        Assert.Equal("SB", HandTextForms.ReadVillainPosition("SB" + Markers.Tail + "x", out id));
         Assert.Equal(0, id);
         Assert.Equal("SB", HandTextForms.ReadVillainPosition("SB", out id));
         Assert.Null(id);

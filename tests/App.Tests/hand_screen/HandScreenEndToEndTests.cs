@@ -31,15 +31,15 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
         var email = LocalServerFixture.UniqueEmail();
         using (var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/users")
         {
-            Content = new FormUrlEncodedContent([new("user[name]", "Mira"), new("user[email]", email), new("user[password]", Password),
-                new("user[password_confirmation]", Password)]),
+            Content = new FormUrlEncodedContent([new(RestForms.User.Name, "Mira"), new(RestForms.User.Email, email), new(RestForms.User.Password, Password),
+                new(RestForms.User.PasswordConfirmation, Password)]),
         })
         {
-            request.Headers.TryAddWithoutValidation("Authorization", LocalServerFixture.AppKey);
+            request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, LocalServerFixture.AppKey);
             using var reply = http.Send(request);
             Assert.True(reply.IsSuccessStatusCode, "sign-up: " + reply.StatusCode);
             using var body = JsonDocument.Parse(reply.Content.ReadAsStream());
-            restToken = body.RootElement.GetProperty("token").GetString()!;
+            restToken = body.RootElement.GetProperty(RestNames.Token).GetString()!;
         }
         StartToLogin(server.Settings(legacy));
         TypeInto(login.emailField!, email);
@@ -111,24 +111,24 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/villains")
         {
-            Content = new FormUrlEncodedContent([new("villain[name]", name), new("villain[profile]", "TAG")]),
+            Content = new FormUrlEncodedContent([new(RestForms.Villain.Name, name), new(RestForms.Villain.Profile, "TAG")]),
         };
-        request.Headers.TryAddWithoutValidation("Authorization", restToken);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, restToken);
         using var reply = http.Send(request);
         Assert.True(reply.IsSuccessStatusCode, "villain create: " + reply.StatusCode);
         using var body = JsonDocument.Parse(reply.Content.ReadAsStream());
-        return body.RootElement.GetProperty("id").GetInt32();
+        return body.RootElement.GetProperty(RestNames.Id).GetInt32();
     }
 
     // The steps of a stored hand straight from the server.
     private List<JsonElement> StoredSteps(int handId)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/hands/" + handId);
-        request.Headers.TryAddWithoutValidation("Authorization", restToken);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, restToken);
         using var reply = http.Send(request);
         Assert.True(reply.IsSuccessStatusCode);
         using var doc = JsonDocument.Parse(reply.Content.ReadAsStream());
-        return doc.RootElement.GetProperty("steps").EnumerateArray().Select(e => e.Clone()).ToList();
+        return doc.RootElement.GetProperty(RestNames.Steps).EnumerateArray().Select(e => e.Clone()).ToList();
     }
 
     private void OpenFromTheList(int handId)
@@ -160,7 +160,7 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
     // What the server holds is what the screen showed: every step's action, amount and stack.
     private void AssertStoredAsShown(int handId, List<(string?, string?, int, int)> shown) =>
         Assert.Equal(shown.Select(e => (e.Item2, e.Item3, e.Item4)),
-            StoredSteps(handId).Select(b => (b.GetProperty("action").GetString(), b.GetProperty("amount").GetInt32(), b.GetProperty("stack").GetInt32())));
+            StoredSteps(handId).Select(b => (b.GetProperty(RestNames.Action).GetString(), b.GetProperty(RestNames.Amount).GetInt32(), b.GetProperty(RestNames.Stack).GetInt32())));
 
     [Theory]
     [InlineData(false)]

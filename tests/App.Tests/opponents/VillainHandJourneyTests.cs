@@ -36,7 +36,7 @@ public sealed class VillainHandJourneyTests(LocalServerFixture server) : Villain
     public async Task AVillainPickedFromTheDatabaseIntoAHandHasItInHisHandsPlayedWithItsProfitAndItOpensAgain()
     {
         SignUpToMenu();
-        int sharkId = IdOf(await Rest(HttpMethod.Post, "villains", ("villain[name]", "Shark"), ("villain[profile]", "LAG"), ("villain[has_owner]", "1")));
+        int sharkId = IdOf(await Rest(HttpMethod.Post, "villains", (RestForms.Villain.Name, "Shark"), (RestForms.Villain.Profile, "LAG"), (RestForms.Villain.HasOwner, "1")));
         // Stored before this start of the application, by an account without sessions: the start still loads the database.
         Restart();
         var session = new Session { name = "Friday", game = "gameNLH", gameType = "Cash", blind1 = 1, blind2 = 2, created = "2024-05-03T19:00:00Z" };

@@ -87,16 +87,16 @@ public sealed class VillainJourneyTests(LocalServerFixture server) : VillainScre
         Until(() => main.villainsBase.villain?.FirstOrDefault(v => v.name == "Shark")?.url.Length > 0, "the photo upload");
         var stored = (await StoredVillains()).Single();
         Assert.Equal(("Shark", "LAG", "Bellagio", "Tanks on the river", true, true),
-            (stored.GetProperty("name").GetString(), stored.GetProperty("profile").GetString(), stored.GetProperty("location").GetString(),
-             stored.GetProperty("notes").GetString(), stored.GetProperty("favorite").GetBoolean(), stored.GetProperty("has_owner").GetBoolean()));
-        Assert.Equal("BTN*AKs,TT+/UTG*QQ+AKs", stored.GetProperty("hand_range").GetString());
-        Assert.Equal("0" + G + "calls too wide" + N + "1" + G + "never bluffs", stored.GetProperty("hands_played").GetString());
-        Assert.Equal(System.Text.Json.JsonValueKind.Object, stored.GetProperty("photo").ValueKind);
-        int sharkId = stored.GetProperty("id").GetInt32();
+            (stored.GetProperty(RestNames.Name).GetString(), stored.GetProperty(RestNames.Profile).GetString(), stored.GetProperty(RestNames.Location).GetString(),
+             stored.GetProperty(RestNames.Notes).GetString(), stored.GetProperty(RestNames.Favorite).GetBoolean(), stored.GetProperty(RestNames.HasOwner).GetBoolean()));
+        Assert.Equal("BTN*AKs,TT+/UTG*QQ+AKs", stored.GetProperty(RestNames.HandRange).GetString());
+        Assert.Equal("0" + G + "calls too wide" + N + "1" + G + "never bluffs", stored.GetProperty(RestNames.HandsPlayed).GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, stored.GetProperty(RestNames.Photo).ValueKind);
+        int sharkId = stored.GetProperty(RestNames.Id).GetInt32();
         Until(() => list.shown.SingleOrDefault()?.avatar is not null, "the photo to load");
 
         // Found by the start of his name, and no other.
-        await Rest(HttpMethod.Post, "villains", ("villain[name]", "Doyle"), ("villain[has_owner]", "1"));
+        await Rest(HttpMethod.Post, "villains", (RestForms.Villain.Name, "Doyle"), (RestForms.Villain.HasOwner, "1"));
         CloseAndReopenList();
         Assert.Equal(["Shark", "Doyle"], list.shown.Select(v => v.name));
         TypeInto(list.sort!, "Sh");

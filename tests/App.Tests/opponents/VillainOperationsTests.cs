@@ -77,9 +77,9 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
         link.CreateNewVillain(new Villain { name = "Plain", has_owner = true }, 0);
         UntilIdle();
         Until(() => main.villainsBase.villain?.FirstOrDefault(v => v.name == "Pictured")?.url.Length > 0, "the upload");
-        var stored = (await StoredVillains()).ToDictionary(v => v.GetProperty("name").GetString()!);
-        Assert.Equal(System.Text.Json.JsonValueKind.Null, stored["Plain"].GetProperty("photo").ValueKind);
-        Assert.Equal(System.Text.Json.JsonValueKind.Object, stored["Pictured"].GetProperty("photo").ValueKind);
+        var stored = (await StoredVillains()).ToDictionary(v => v.GetProperty(RestNames.Name).GetString()!);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, stored["Plain"].GetProperty(RestNames.Photo).ValueKind);
+        Assert.Equal(System.Text.Json.JsonValueKind.Object, stored["Pictured"].GetProperty(RestNames.Photo).ValueKind);
         Until(() => main.villainsBase.villain?.FirstOrDefault(v => v.name == "Pictured")?.avatar is not null, "the uploaded photo in the list");
     }
 
@@ -151,7 +151,7 @@ public sealed class VillainOperationsTests(LocalServerFixture server) : VillainS
         UntilIdle();
         Assert.Equal(["rows of 2: TAG, Doyle (V3), no picture"], rows.journal);
         Assert.Equal((doyle, "TAG", 2), (setup.seated[1].id, setup.seated[1].type, setup.seated[1].playerID));
-        Assert.Equal("TAG", (await StoredVillains()).Single().GetProperty("profile").GetString());
+        Assert.Equal("TAG", (await StoredVillains()).Single().GetProperty(RestNames.Profile).GetString());
         Assert.Equal(2, setup.seated.Count);
     }
 }

@@ -138,12 +138,12 @@ public abstract class VillainScreensScene(LocalServerFixture server) : AccountSc
         return text;
     }
 
-    internal static int IdOf(string json) => System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("id").GetInt32();
+    internal static int IdOf(string json) => System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty(RestNames.Id).GetInt32();
 
     /// <summary>A villain stored through the server, with a photo of one colour when one is given.</summary>
     internal async Task<int> StoreVillain(string name, Color32? photo = null)
     {
-        int id = IdOf(await Rest(HttpMethod.Post, "villains", ("villain[name]", name), ("villain[has_owner]", "1")));
+        int id = IdOf(await Rest(HttpMethod.Post, "villains", (RestForms.Villain.Name, name), (RestForms.Villain.HasOwner, "1")));
         if (photo is { } colour)
         {
             var picture = new Texture(8, 8);
@@ -154,7 +154,7 @@ public abstract class VillainScreensScene(LocalServerFixture server) : AccountSc
             var content = new MultipartFormDataContent();
             var file = new ByteArrayContent(picture.EncodeToPNG());
             file.Headers.ContentType = new MediaTypeHeaderValue("image/png");
-            content.Add(file, "villain[photo]", "avatar.png");
+            content.Add(file, RestForms.Villain.Photo, "avatar.png");
             request.Content = content;
             using var reply = await http.SendAsync(request);
             Assert.True(reply.IsSuccessStatusCode, "the photo upload failed: " + (int)reply.StatusCode);
@@ -164,22 +164,22 @@ public abstract class VillainScreensScene(LocalServerFixture server) : AccountSc
 
     /// <summary>A cash session of NLH.</summary>
     internal async Task<int> StoreSession(string title = "Friday") => IdOf(await Rest(HttpMethod.Post, "sessions",
-        ("session[title]", title), ("session[game]", "NLH"), ("session[kind]", "Cash"), ("session[big_blind]", "2"), ("session[small_blind]", "1")));
+        (RestForms.Session.Title, title), (RestForms.Session.Game, "NLH"), (RestForms.Session.Kind, "Cash"), (RestForms.Session.BigBlind, "2"), (RestForms.Session.SmallBlind, "1")));
 
     /// <summary>A recorded hand of the session with the villain seated at <paramref name="position"/>.</summary>
     internal async Task<int> StoreHand(int sessionId, int villainId, string position, int startStack, int finalStack, int state, params string[] holeCards)
     {
         var form = new List<(string, string)>
         {
-            ("hand[players_dealt]", "6"), ("hand[position]", "BTN"), ("hand[start_stack]", startStack.ToString()),
-            ("hand[final_stack]", finalStack.ToString()), ("hand[state]", state.ToString()), ("hand[big_blind]", "2"), ("hand[small_blind]", "1"),
-            ("hand[villain_ids][][villain_id]", villainId.ToString()), ("hand[villain_ids][][position]", position),
-            ("hand[villain_ids][][start_stack]", "800"), ("hand[villain_ids][][cards]", "Empty,Empty,Empty,Empty,Empty,Empty,Empty"),
-            ("hand[steps][0][actor]", "PREFLOP"), ("hand[steps][0][action]", ""),
-            ("hand[steps][1][actor]", "HERO"), ("hand[steps][1][action]", "Raise"), ("hand[steps][1][amount]", "6"),
-            ("hand[steps][2][actor]", "villain" + villainId), ("hand[steps][2][action]", "Call"), ("hand[steps][2][amount]", "6"),
+            (RestForms.Hand.PlayersDealt, "6"), (RestForms.Hand.Position, "BTN"), (RestForms.Hand.StartStack, startStack.ToString()),
+            (RestForms.Hand.FinalStack, finalStack.ToString()), (RestForms.Hand.State, state.ToString()), (RestForms.Hand.BigBlind, "2"), (RestForms.Hand.SmallBlind, "1"),
+            (FormKeys.Seat(RestNames.VillainId), villainId.ToString()), (FormKeys.Seat(RestNames.Position), position),
+            (FormKeys.Seat(RestNames.StartStack), "800"), (FormKeys.Seat(RestNames.Cards), "Empty,Empty,Empty,Empty,Empty,Empty,Empty"),
+            (FormKeys.Step(0, RestNames.Actor), "PREFLOP"), (FormKeys.Step(0, RestNames.Action), ""),
+            (FormKeys.Step(1, RestNames.Actor), "HERO"), (FormKeys.Step(1, RestNames.Action), "Raise"), (FormKeys.Step(1, RestNames.Amount), "6"),
+            (FormKeys.Step(2, RestNames.Actor), "villain" + villainId), (FormKeys.Step(2, RestNames.Action), "Call"), (FormKeys.Step(2, RestNames.Amount), "6"),
         };
-        form.AddRange(holeCards.Select(c => ("hand[hole_cards][]", c)));
+        form.AddRange(holeCards.Select(c => (RestForms.Hand.HoleCards, c)));
         return IdOf(await Rest(HttpMethod.Post, "sessions/" + sessionId + "/hands", [.. form]));
     }
 

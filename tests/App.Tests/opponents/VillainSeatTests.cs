@@ -91,8 +91,8 @@ public sealed class VillainSeatTests(LocalServerFixture server) : VillainScreens
         var seats = main.villainSettings;
         Assert.Equal(("Villain #1", "BTN", 800), (seats[0].name, seats[0].position, seats[0].chips));
         Assert.Equal(("Shark", shark, "SB", 300), (seats[1].name, seats[1].id, seats[1].position, seats[1].chips));
-        var stored = (await StoredVillains()).Single(v => v.GetProperty("name").GetString() == "Villain #1");
-        Assert.Equal(stored.GetProperty("id").GetInt32(), seats[0].id);
+        var stored = (await StoredVillains()).Single(v => v.GetProperty(RestNames.Name).GetString() == "Villain #1");
+        Assert.Equal(stored.GetProperty(RestNames.Id).GetInt32(), seats[0].id);
         Assert.Single(handScreen.opened);
     }
 }

@@ -50,11 +50,11 @@ public sealed class ClientWireTests : IDisposable
         Run(client.GetCurrentUser(null, null));
 
         var (delete, patch, get) = (stub.Requests[0], stub.Requests[1], stub.Requests[2]);
-        Assert.Equal(("POST", "/api/users/7", "DELETE", "empty=true"), (delete.method, delete.path, delete.header("X-HTTP-Method-Override"), delete.text));
+        Assert.Equal(("POST", "/api/users/7", "DELETE", "empty=true"), (delete.method, delete.path, delete.header(Transport.MethodOverrideHeader), delete.text));
         Assert.Equal("application/x-www-form-urlencoded", delete.contentType);
-        Assert.Equal(("POST", "PATCH"), (patch.method, patch.header("X-HTTP-Method-Override")));
-        Assert.Equal(("GET", "/api/users/me", null, ""), (get.method, get.path, get.header("X-HTTP-Method-Override"), get.text));
-        Assert.All(stub.Requests, r => Assert.Equal("tok", r.header("Authorization")));
+        Assert.Equal(("POST", "PATCH"), (patch.method, patch.header(Transport.MethodOverrideHeader)));
+        Assert.Equal(("GET", "/api/users/me", null, ""), (get.method, get.path, get.header(Transport.MethodOverrideHeader), get.text));
+        Assert.All(stub.Requests, r => Assert.Equal("tok", r.header(Transport.AuthorizationHeader)));
     }
 
     [Fact]
@@ -65,9 +65,9 @@ public sealed class ClientWireTests : IDisposable
         User? signedUp = null;
         Run(client.CreateUser("Ann", "ann@example.test", ["NLH", "PLO"], "pw", "pw", u => signedUp = u, null));
 
-        Assert.Equal("the-app-key", Sent.header("Authorization"));
-        Assert.Equal([("user[name]", "Ann"), ("user[email]", "ann@example.test"), ("user[password]", "pw"),
-            ("user[password_confirmation]", "pw"), ("user[game_kinds][]", "NLH"), ("user[game_kinds][]", "PLO")], Sent.form);
+        Assert.Equal("the-app-key", Sent.header(Transport.AuthorizationHeader));
+        Assert.Equal([(RestForms.User.Name, "Ann"), (RestForms.User.Email, "ann@example.test"), (RestForms.User.Password, "pw"),
+            (RestForms.User.PasswordConfirmation, "pw"), (RestForms.User.GameKinds, "NLH"), (RestForms.User.GameKinds, "PLO")], Sent.form);
         Assert.Equal((5, "fresh"), (signedUp!.id, client.AuthToken));
         Assert.Same(signedUp, client.CurrentUser);
     }
@@ -80,11 +80,11 @@ public sealed class ClientWireTests : IDisposable
         Run(client.UpdateUser(3, null, null, null, null));
         Run(client.MigrateUser(new User { id = 3 }, false, null, "ab12", "digest", null, null));
 
-        Assert.All(stub.Requests, r => Assert.Equal("", r.header("Authorization")));
-        Assert.Equal([("user[game_kinds][]", "PLO")], stub.Requests[0].form);
-        Assert.Equal([("empty", "true")], stub.Requests[1].form);
+        Assert.All(stub.Requests, r => Assert.Equal("", r.header(Transport.AuthorizationHeader)));
+        Assert.Equal([(RestForms.User.GameKinds, "PLO")], stub.Requests[0].form);
+        Assert.Equal([(RestForms.EmptyField, RestForms.EmptyValue)], stub.Requests[1].form);
         Assert.Equal("/api/users/3/migrate", stub.Requests[2].path);
-        Assert.Equal([("user[pro]", "0"), ("user[promo_code]", ""), ("user[halvane_salt]", "ab12"), ("user[halvane_hash]", "digest")], stub.Requests[2].form);
+        Assert.Equal([(RestForms.User.Pro, "0"), (RestForms.User.PromoCode, ""), (RestForms.User.LegacySalt, "ab12"), (RestForms.User.LegacyHash, "digest")], stub.Requests[2].form);
 
         var ids = new WebRequest(client.Url("x"), WebRequest.POST);
         ids.AddId("a", 0);
@@ -101,8 +101,8 @@ public sealed class ClientWireTests : IDisposable
         var running = client.StartRoutine(client.Logout(null, null));
         Assert.Equal(("", null), (client.AuthToken, client.CurrentUser));
         Assert.True(host.RunUntilReal(() => running.isDone, TimeSpan.FromSeconds(20)));
-        Assert.Equal("mine", Sent.header("Authorization"));
-        Assert.Equal("DELETE", Sent.header("X-HTTP-Method-Override"));
+        Assert.Equal("mine", Sent.header(Transport.AuthorizationHeader));
+        Assert.Equal("DELETE", Sent.header(Transport.MethodOverrideHeader));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public sealed class ClientWireTests : IDisposable
 
         client.AuthToken = "old";
         Run(client.GetCurrentUser(null, errors.Add));
-        Assert.Equal(["Invalid token!"], errors);
+        Assert.Equal([SharedTexts.InvalidToken], errors);
         Assert.True(boxes.StillTheSame);
         Assert.Equal("", client.AuthToken);
 
@@ -163,7 +163,7 @@ public sealed class ClientWireTests : IDisposable
             (u.id, u.name, u.email, u.url, u.confirmed_at, u.pro, u.admin, u.promo_code, u.created_at, u.updated_at, u.token));
         Assert.Equal(["NLH", "PLO"], u.game_kinds!);
         Assert.Equal("t9", client.AuthToken);
-        Assert.Equal([("user[email]", "ann@x.test"), ("user[password]", "pw")], Sent.form);
+        Assert.Equal([(RestForms.User.Email, "ann@x.test"), (RestForms.User.Password, "pw")], Sent.form);
     }
 
     [Fact]
@@ -174,10 +174,10 @@ public sealed class ClientWireTests : IDisposable
         string? reply = null;
         Run(client.UpdateUserAvatar(4, png, r => reply = r, _ => Assert.Fail("no error")));
 
-        Assert.Equal(("PUT", "/api/users/4", "tok"), (Sent.method, Sent.path, Sent.header("Authorization")));
+        Assert.Equal(("PUT", "/api/users/4", "tok"), (Sent.method, Sent.path, Sent.header(Transport.AuthorizationHeader)));
         Assert.Matches("^multipart/form-data; boundary=\"[^\"]+\"$", Sent.contentType);
         var body = Sent.text;
-        Assert.Contains("name=\"user[avatar]\"; filename=\"avatar.png\"", body);
+        Assert.Contains($"name=\"{RestForms.User.Avatar}\"; filename=\"avatar.png\"", body);
         Assert.Contains("Content-Type: image/png", body);
         Assert.Equal("{}", reply);
 

@@ -45,15 +45,15 @@ public sealed class CoachingAdapterTests
     {
         var list = ServerComm.Map([Request(3, "TORVIN", resolved: true), Request(4, "ODILE"), Request(5, "TORVIN"), Request(9, "TORVIN")]);
         Assert.Equal([0, 1, 1, 2], list.output!.Select(q => q.place));
-        Assert.Equal((0, 4, 4), (list.statusCode, list.recordCount, list.queueCount));
+        Assert.Equal((LegacyCodes.Success, 4, 4), (list.statusCode, list.recordCount, list.queueCount));
     }
 
     public static TheoryData<string, string, string, string> Positions => new()
     {
         // stored hand position, entry position, other-bets text, active bets as type:seat:chips
-        { "BTN///*S-BTN-40-K-SB-80", "BTN", "S-BTN-40-K-SB-80", "S:BTN:40 K:SB:80" },
-        { "CO///*", "CO", "", "" },
-        { "UTG///*R-BB-200", "UTG", "R-BB-200", "R:BB:200" },
+        { "BTN" + Markers.Tail + "S-BTN-40-K-SB-80", "BTN", "S-BTN-40-K-SB-80", "S:BTN:40 K:SB:80" },
+        { "CO" + Markers.Tail, "CO", "", "" },
+        { "UTG" + Markers.Tail + "R-BB-200", "UTG", "R-BB-200", "R:BB:200" },
     };
 
     [Theory]
@@ -84,8 +84,8 @@ public sealed class CoachingAdapterTests
         Api.Villain[] villains = [new() { id = 5, name = "Vic" }, new() { id = 57, name = "Val" }, new() { id = 8, position = "untouched" }];
         Api.Villain[] seats =
         [
-            new() { villain_id = 57, position = "CO///*4", start_stack = 900, cards = "AHeart,KHeart" },
-            new() { villain_id = 5, position = "SB///*x", start_stack = 300, cards = "" },
+            new() { villain_id = 57, position = "CO" + Markers.Tail + "4", start_stack = 900, cards = "AHeart,KHeart" },
+            new() { villain_id = 5, position = "SB" + Markers.Tail + "x", start_stack = 300, cards = "" },
         ];
         var q = ServerComm.MapToQueue(Request(5, "ODILE", villains: villains, seats: seats), 0);
         Assert.Same(villains, q.villainsList);
@@ -100,7 +100,7 @@ public sealed class CoachingAdapterTests
     {
         var request = Request(5, "ODILE");
         var none = ServerComm.MapToProComments(request);
-        Assert.Equal((0, 0, 3), (none.statusCode, none.comments!.Length, none.stepCount));
+        Assert.Equal((LegacyCodes.Success, 0, 3), (none.statusCode, none.comments!.Length, none.stepCount));
         request.comments = [new() { id = 8, step = 1, comment = "bet" }];
         request.summary = "Good";
         var one = ServerComm.MapToProComments(request);
@@ -120,8 +120,8 @@ public sealed class CoachingAdapterTests
         var read = AnalysisQueue.CreateFromJSON("{\"id\":3,\"userID\":\"7\",\"unknown\":[1]}");
         Assert.Equal((3, "7", 0, true), (read.id, read.userID, read.villainsList.Length, read.coachName is null));
         var reply = ProComments.CreateFromJSON("{\"statusCode\":1,\"stepCount\":\"4\"}");
-        Assert.Equal((1, 4, true), (reply.statusCode, reply.stepCount, reply.comments is null));
+        Assert.Equal((LegacyCodes.NoReviewYet, 4, true), (reply.statusCode, reply.stepCount, reply.comments is null));
         var coach = ServerComm.MapToCoach(Request(5, "Odile"));
-        Assert.Equal((0, "Odile", "77", 45), (coach.statusCode, coach.coachName, coach.userID, coach.handID));
+        Assert.Equal((LegacyCodes.Success, "Odile", "77", 45), (coach.statusCode, coach.coachName, coach.userID, coach.handID));
     }
 }

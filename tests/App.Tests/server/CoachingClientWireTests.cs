@@ -36,7 +36,7 @@ public sealed class CoachingClientWireTests : IDisposable
     public static TheoryData<string, string, string, string?> Routes => new()
     {
         // name, verb as sent (GET or POST) with its override, path, form ("" none, null an empty form)
-        { "create", "POST", "/api/hands/12/requests", "request[pro_id]=4&request[payment]=" },
+        { "create", "POST", "/api/hands/12/requests", RestForms.Request.ProId + "=4" + "&" + RestForms.Request.Payment + "=" },
         { "on a hand", "GET", "/api/hands/12/requests", "" },
         { "incoming", "GET", "/api/requests/incoming", "" },
         { "incoming of a pro", "GET", "/api/users/4/requests/incoming", "" },
@@ -46,9 +46,9 @@ public sealed class CoachingClientWireTests : IDisposable
         { "delete", "POST DELETE", "/api/requests/9", null },
         { "view", "POST PATCH", "/api/requests/9/view", null },
         { "accept", "POST PATCH", "/api/requests/9/accept", null },
-        { "timestamps", "POST PATCH", "/api/requests/9/migrate_timestamps", "request[created_at]=2024-03-05T14:07:09" },
-        { "new comment", "POST", "/api/requests/9/comments", "comment[step]=2&comment[comment]=c" },
-        { "comment", "POST PATCH", "/api/comments/31", "comment[comment]=c" },
+        { "timestamps", "POST PATCH", "/api/requests/9/migrate_timestamps", RestForms.Request.CreatedAt + "=2024-03-05T14:07:09" },
+        { "new comment", "POST", "/api/requests/9/comments", RestForms.Comment.Step + "=2" + "&" + RestForms.Comment.Text + "=c" },
+        { "comment", "POST PATCH", "/api/comments/31", RestForms.Comment.Text + "=c" },
         { "delete comment", "POST DELETE", "/api/comments/31", null },
     };
 
@@ -78,21 +78,21 @@ public sealed class CoachingClientWireTests : IDisposable
         Run(Call(name));
         var sent = Assert.Single(stub.Requests);
         var words = verb.Split(' ');
-        Assert.Equal((words[0], words.ElementAtOrDefault(1), path), (sent.method, sent.header("X-HTTP-Method-Override"), sent.path));
+        Assert.Equal((words[0], words.ElementAtOrDefault(1), path), (sent.method, sent.header(Transport.MethodOverrideHeader), sent.path));
         Assert.Equal(Uri.UnescapeDataString(form ?? "empty=true"), Uri.UnescapeDataString(sent.text));
-        Assert.Equal("tok", sent.header("Authorization"));
+        Assert.Equal("tok", sent.header(Transport.AuthorizationHeader));
     }
 
     public static TheoryData<int[], string[]> ResolveForms => new()
     {
-        { [], ["request[summary]"] },
+        { [], [RestForms.Request.Summary] },
         {
             [0, 12, 0],
             [
-                "request[summary]",
-                "request[comments][0][step]", "request[comments][0][comment]",
-                "request[comments][1][id]", "request[comments][1][step]", "request[comments][1][comment]",
-                "request[comments][2][step]", "request[comments][2][comment]",
+                RestForms.Request.Summary,
+                FormKeys.Comment(0, RestNames.Step), FormKeys.Comment(0, RestNames.Comment),
+                FormKeys.Comment(1, RestNames.Id), FormKeys.Comment(1, RestNames.Step), FormKeys.Comment(1, RestNames.Comment),
+                FormKeys.Comment(2, RestNames.Step), FormKeys.Comment(2, RestNames.Comment),
             ]
         },
     };
@@ -108,7 +108,7 @@ public sealed class CoachingClientWireTests : IDisposable
         };
         Run(client.ResolveRequest(answer, null, null));
         var sent = Assert.Single(stub.Requests);
-        Assert.Equal(("POST", "PATCH", "/api/requests/9/resolve"), (sent.method, sent.header("X-HTTP-Method-Override"), sent.path));
+        Assert.Equal(("POST", "PATCH", "/api/requests/9/resolve"), (sent.method, sent.header(Transport.MethodOverrideHeader), sent.path));
         Assert.Equal(keys, sent.form.Select(f => f.name));
         Assert.Equal("Fold the \"turn\"", sent.form[0].value.Replace('+', ' '));
         if (ids.Length > 0) Assert.Equal(["0", "c0", "12", "1", "c1", "2", "c2"], sent.form.Skip(1).Select(f => f.value));

@@ -124,8 +124,8 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
         var adminHand = await server.StoreHand(server.Admin.email);
         foreach (var (email, hand, pro) in new[] { (ann, annHand, server.Odile), (bob, bobHand, server.Corwin), (server.Admin.email, adminHand, server.Odile) })
         {
-            var proId = (await server.Send(HttpMethod.Get, "users/me", await server.Token(pro.email))).GetProperty("id").GetInt32();
-            await server.Send(HttpMethod.Post, $"hands/{hand}/requests", await server.Token(email), ("request[pro_id]", proId.ToString()), ("request[payment]", ""));
+            var proId = (await server.Send(HttpMethod.Get, "users/me", await server.Token(pro.email))).GetProperty(RestNames.Id).GetInt32();
+            await server.Send(HttpMethod.Post, $"hands/{hand}/requests", await server.Token(email), (RestForms.Request.ProId, proId.ToString()), (RestForms.Request.Payment, ""));
         }
 
         SignIn(legacy, server.Admin.email);
@@ -143,10 +143,10 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
         var (player, hand) = await NewPlayer(legacy: false);
         var playerToken = await server.Token(player);
         var torvin = await server.Token(server.Torvin.email);
-        var proId = (await server.Send(HttpMethod.Get, "users/me", torvin)).GetProperty("id").GetInt32();
-        var id = (await server.Send(HttpMethod.Post, $"hands/{hand}/requests", playerToken, ("request[pro_id]", proId.ToString()))).GetProperty("id").GetInt32();
-        await server.Send(HttpMethod.Patch, $"requests/{id}/resolve", torvin, ("request[summary]", "Only the river matters: the earlier streets were played well."),
-            ("request[comments][0][step]", "2"), ("request[comments][0][comment]", "river"));
+        var proId = (await server.Send(HttpMethod.Get, "users/me", torvin)).GetProperty(RestNames.Id).GetInt32();
+        var id = (await server.Send(HttpMethod.Post, $"hands/{hand}/requests", playerToken, (RestForms.Request.ProId, proId.ToString()))).GetProperty(RestNames.Id).GetInt32();
+        await server.Send(HttpMethod.Patch, $"requests/{id}/resolve", torvin, (RestForms.Request.Summary, "Only the river matters: the earlier streets were played well."),
+            (FormKeys.Comment(0, RestNames.Step), "2"), (FormKeys.Comment(0, RestNames.Comment), "river"));
 
         SignIn(legacy: false, player);
         Review(Assert.Single(List()), "review");

@@ -52,8 +52,8 @@ public sealed class CoachingRulesTests
         Assert.Equal("[{\"id\":\"0\",\"handID\":\"12\",\"step\":\"0\",\"comment\":\"\"},"
             + "{\"id\":\"3\",\"handID\":\"12\",\"step\":\"1\",\"comment\":\"size it \\\"down\\\"\\nand [fold]\"}]", text);
         var read = JsonDocument.Parse(text).RootElement;
-        Assert.Equal(["0", "1"], read.EnumerateArray().Select(c => c.GetProperty("step").GetString()));
-        Assert.Equal("size it \"down\"\nand [fold]", read[1].GetProperty("comment").GetString());
+        Assert.Equal(["0", "1"], read.EnumerateArray().Select(c => c.GetProperty(RestNames.Step).GetString()));
+        Assert.Equal("size it \"down\"\nand [fold]", read[1].GetProperty(RestNames.Comment).GetString());
         Assert.Equal([0, 1], comments.Select(c => c.step));
         Assert.Equal("[]", ServerComm.CreateJSONArrayFromProSteps([]));
     }

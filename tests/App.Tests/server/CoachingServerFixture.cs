@@ -48,10 +48,10 @@ public sealed class CoachingServerFixture : LocalServerFixture, IAsyncLifetime
         var player = new Account(UniqueEmail(name.Replace(" ", "").ToLowerInvariant()), name);
         using var request = new HttpRequestMessage(HttpMethod.Post, Host.RestBaseUrl + "/users")
         {
-            Content = new FormUrlEncodedContent([new("user[name]", name), new("user[email]", player.email), new("user[password]", Password),
-                new("user[password_confirmation]", Password), new("user[game_kinds][]", "NLH")]),
+            Content = new FormUrlEncodedContent([new(RestForms.User.Name, name), new(RestForms.User.Email, player.email), new(RestForms.User.Password, Password),
+                new(RestForms.User.PasswordConfirmation, Password), new(RestForms.User.GameKinds, "NLH")]),
         };
-        request.Headers.TryAddWithoutValidation("Authorization", AppKey);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, AppKey);
         using var reply = await http.SendAsync(request);
         Assert.True(reply.IsSuccessStatusCode, await reply.Content.ReadAsStringAsync());
         return player;
@@ -60,16 +60,16 @@ public sealed class CoachingServerFixture : LocalServerFixture, IAsyncLifetime
     public async Task<string> Token(string email)
     {
         using var reply = await http.PostAsync(Host.RestBaseUrl + "/users/login",
-            new FormUrlEncodedContent([new("user[email]", email), new("user[password]", Password)]));
+            new FormUrlEncodedContent([new(RestForms.User.Email, email), new(RestForms.User.Password, Password)]));
         reply.EnsureSuccessStatusCode();
         using var json = JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
-        return json.RootElement.GetProperty("token").GetString()!;
+        return json.RootElement.GetProperty(RestNames.Token).GetString()!;
     }
 
     public async Task<JsonElement> Send(HttpMethod method, string route, string token, params (string, string)[] form)
     {
         using var request = new HttpRequestMessage(method, Host.RestBaseUrl + "/" + route);
-        request.Headers.TryAddWithoutValidation("Authorization", token);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
         if (method != HttpMethod.Get) request.Content = new FormUrlEncodedContent(form.Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2)));
         using var reply = await http.SendAsync(request);
         var text = await reply.Content.ReadAsStringAsync();
@@ -81,22 +81,23 @@ public sealed class CoachingServerFixture : LocalServerFixture, IAsyncLifetime
     public async Task<int> StoreHand(string email, int steps = 3, string game = "NLH")
     {
         var token = await Token(email);
-        var session = await Send(HttpMethod.Post, "sessions", token, ("session[title]", "Friday game"), ("session[game]", game),
-            ("session[kind]", "Cash"), ("session[created_at]", "2024-03-01T19:00:00"));
+        var session = await Send(HttpMethod.Post, "sessions", token, (RestForms.Session.Title, "Friday game"), (RestForms.Session.Game, game),
+            (RestForms.Session.Kind, "Cash"), (RestForms.Session.CreatedAt, "2024-03-01T19:00:00"));
         var fields = new List<(string, string)>
         {
-            ("hand[level]", "1"), ("hand[level_time]", "0"), ("hand[big_blind]", "10"), ("hand[small_blind]", "5"), ("hand[players_dealt]", "6"),
-            ("hand[position]", "BTN"), ("hand[start_stack]", "1000"), ("hand[final_stack]", "1200"), ("hand[state]", "1"),
-            ("hand[started_at]", "2024-03-01T19:05:00"),
+            (RestForms.Hand.Level, "1"), (RestForms.Hand.LevelTime, "0"), (RestForms.Hand.BigBlind, "10"), (RestForms.Hand.SmallBlind, "5"), (RestForms.Hand.PlayersDealt, "6"),
+            (RestForms.Hand.Position, "BTN"), (RestForms.Hand.StartStack, "1000"), (RestForms.Hand.FinalStack, "1200"), (RestForms.Hand.State, "1"),
+            (RestForms.Hand.StartedAt, "2024-03-01T19:05:00"),
         };
         for (int i = 0; i < steps; i++)
         {
             var (actor, action) = i == 0 ? ("PREFLOP", "POT") : ("HERO", "BET");
-            fields.AddRange([($"hand[steps][{i}][actor]", actor), ($"hand[steps][{i}][action]", action), ($"hand[steps][{i}][amount]", (i * 10).ToString()),
-                ($"hand[steps][{i}][stack]", "1000"), ($"hand[steps][{i}][title]", ""), ($"hand[steps][{i}][comment]", "")]);
+            string At(string field) => FormKeys.Step(i, field);
+            fields.AddRange([(At(RestNames.Actor), actor), (At(RestNames.Action), action), (At(RestNames.Amount), (i * 10).ToString()),
+                (At(RestNames.Stack), "1000"), (At(RestNames.Title), ""), (At(RestNames.Comment), "")]);
         }
-        var hand = await Send(HttpMethod.Post, $"sessions/{session.GetProperty("id").GetInt32()}/hands", token, [.. fields]);
-        return hand.GetProperty("id").GetInt32();
+        var hand = await Send(HttpMethod.Post, $"sessions/{session.GetProperty(RestNames.Id).GetInt32()}/hands", token, [.. fields]);
+        return hand.GetProperty(RestNames.Id).GetInt32();
     }
 
     /// <summary>The requests as the server lists them for the account: what it made and, for a pro, what came in.</summary>

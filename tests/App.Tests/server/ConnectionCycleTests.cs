@@ -18,7 +18,7 @@ public sealed class ConnectionCycleTests : ServerLinkScene
         link.waitForLogin = false;
     }
 
-    private int Updates => stub.Requests.Count(r => r.form[0].value == "updateuser");
+    private int Updates => stub.Requests.Count(r => r.form[0].value == LegacyCommands.UpdateUser);
 
     private static string Reply(int adminLevel = 0, int requests = 0, int responses = 0, int status = 0, string apptime = "0") =>
         $"{{\"statusCode\":{status},\"settings\":[1,1,1,0,0,0,0,0,0,0,0,0],\"adminLevel\":{adminLevel},\"coachLevel\":1,"

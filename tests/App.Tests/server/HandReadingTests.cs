@@ -31,7 +31,7 @@ public sealed class HandReadingTests
         var link = new ServerComm();
         var list = link.Map(new PokerMurlo.Api.Session(), Read());
         var hand = Assert.Single(list.hands!);
-        Assert.Equal((0, 1), (list.statusCode, list.handCount));
+        Assert.Equal((LegacyCodes.Success, 1), (list.statusCode, list.handCount));
         Assert.Equal((90, 3, "41", "gamePLO", 1), (hand.id, hand.sessionID, hand.userID, hand.game, hand.handNum));
         Assert.Equal((5, 10, 1, "12.50", 1400, 1400), (hand.blind1, hand.blind2, hand.blind3, hand.levelTime, hand.endStack, hand.currStack));
         Assert.Equal(("BTN", "S-UTG-200-K-UTG+1-400"), (hand.position, hand.otherBet));
@@ -92,9 +92,9 @@ public sealed class HandReadingTests
         var text = ServerComm.CreateJSONArrayFromHandSteps(steps);
         Assert.Equal([0, 1], steps.Select(s => s.step));
         var read = JsonDocument.Parse(text).RootElement;
-        Assert.Equal(("-20", "said \"all in\"\\\nthen\u0001", "0"), (read[0].GetProperty("amount").GetString(), read[0].GetProperty("comment").GetString(),
-            read[0].GetProperty("step").GetString()));
-        Assert.Equal("", read[1].GetProperty("position").GetString());
+        Assert.Equal(("-20", "said \"all in\"\\\nthen\u0001", "0"), (read[0].GetProperty(RestNames.Amount).GetString(), read[0].GetProperty(RestNames.Comment).GetString(),
+            read[0].GetProperty(RestNames.Step).GetString()));
+        Assert.Equal("", read[1].GetProperty(RestNames.Position).GetString());
         Assert.StartsWith("[{\"step\":\"0\",\"round\":\"0\",\"playerID\":\"0\",\"actor\":\"HERO\",", text);
         Assert.Equal("[]", ServerComm.CreateJSONArrayFromHandSteps([]));
     }

@@ -53,13 +53,13 @@ public abstract class HandServerScene(LocalServerFixture server) : ServerLinkSce
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/villains")
             {
-                Content = new FormUrlEncodedContent([new("villain[name]", "V" + i), new("villain[profile]", "TAG")]),
+                Content = new FormUrlEncodedContent([new(RestForms.Villain.Name, "V" + i), new(RestForms.Villain.Profile, "TAG")]),
             };
-            request.Headers.TryAddWithoutValidation("Authorization", link.AuthTok);
+            request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, link.AuthTok);
             using var reply = http.Send(request);
             Assert.True(reply.IsSuccessStatusCode, "villain create: " + reply.StatusCode);
             using var body = JsonDocument.Parse(reply.Content.ReadAsStream());
-            ids.Add(body.RootElement.GetProperty("id").GetInt32());
+            ids.Add(body.RootElement.GetProperty(RestNames.Id).GetInt32());
         }
         return ids;
     }

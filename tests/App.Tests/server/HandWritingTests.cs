@@ -9,11 +9,9 @@ public sealed class HandWritingTests
 {
     private static readonly string[] Scalars =
     [
-        "hand[level]", "hand[level_time]", "hand[hand_limit]", "hand[big_blind]", "hand[small_blind]", "hand[ante]", "hand[players_dealt]",
-        "hand[position]", "hand[start_pot]", "hand[start_stack]", "hand[final_stack]", "hand[state]", "hand[started_at]",
+        RestForms.Hand.Level, RestForms.Hand.LevelTime, RestForms.Hand.HandLimit, RestForms.Hand.BigBlind, RestForms.Hand.SmallBlind, RestForms.Hand.Ante, RestForms.Hand.PlayersDealt,
+        RestForms.Hand.Position, RestForms.Hand.StartPot, RestForms.Hand.StartStack, RestForms.Hand.FinalStack, RestForms.Hand.State, RestForms.Hand.StartedAt,
     ];
-
-    private const string Seat = "hand[villain_ids][]";
 
     private static Api.Hand Recorded(int state = 1, bool isQuick = false) => new()
     {
@@ -36,23 +34,25 @@ public sealed class HandWritingTests
     {
         { "a quick hand: the scalars only", Recorded(-10, isQuick: true), false, Scalars },
         { "a quick hand's state without the mark: no cards, but seats and steps", Recorded(-10), false,
-            [.. Scalars, Seat + "[id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
-             Seat + "[id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
+            [.. Scalars, FormKeys.Seat(RestNames.Id), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
+             FormKeys.Seat(RestNames.Id), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
              .. NewVillain(2), .. Step(0, stored: false), .. Step(1, stored: true)] },
         { "the quick mark alone: cards, no seats or steps", Recorded(1, isQuick: true), false,
-            [.. Scalars, "hand[hole_cards][]", "hand[hole_cards][]", "hand[table_cards][]"] },
+            [.. Scalars, RestForms.Hand.HoleCards, RestForms.Hand.HoleCards, RestForms.Hand.TableCards] },
         { "an update: a seat by its entry's id, one without an entry by its villain id", Recorded(), true,
-            [.. Scalars, "hand[hole_cards][]", "hand[hole_cards][]", "hand[table_cards][]",
-             Seat + "[id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
-             Seat + "[villain_id]", Seat + "[position]", Seat + "[start_stack]", Seat + "[cards]",
+            [.. Scalars, RestForms.Hand.HoleCards, RestForms.Hand.HoleCards, RestForms.Hand.TableCards,
+             FormKeys.Seat(RestNames.Id), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
+             FormKeys.Seat(RestNames.VillainId), FormKeys.Seat(RestNames.Position), FormKeys.Seat(RestNames.StartStack), FormKeys.Seat(RestNames.Cards),
              .. NewVillain(2), .. Step(0, stored: false), .. Step(1, stored: true)] },
     };
 
     private static string[] NewVillain(int i) =>
-        new[] { "profile", "name", "position", "start_stack", "notes", "location", "hands_played", "hand_range", "cards" }.Select(f => $"hand[villains][{i}][{f}]").ToArray();
+        new[] { RestNames.Profile, RestNames.Name, RestNames.Position, RestNames.StartStack, RestNames.Notes, RestNames.Location, RestNames.HandsPlayed,
+            RestNames.HandRange, RestNames.Cards }.Select(f => FormKeys.NewVillain(i, f)).ToArray();
 
     private static string[] Step(int i, bool stored) =>
-        (stored ? ["id"] : Array.Empty<string>()).Concat(["actor", "action", "amount", "stack", "title", "comment"]).Select(f => $"hand[steps][{i}][{f}]").ToArray();
+        (stored ? [RestNames.Id] : Array.Empty<string>()).Concat([RestNames.Actor, RestNames.Action, RestNames.Amount, RestNames.Stack, RestNames.Title, RestNames.Comment])
+            .Select(f => FormKeys.Step(i, f)).ToArray();
 
     [Theory]
     [MemberData(nameof(Forms))]
@@ -67,12 +67,12 @@ public sealed class HandWritingTests
     public void ASeatGoesWithItsPlaceAndTheIdsTheServerKnowsItBy()
     {
         var created = Form(Recorded(), false);
-        Assert.Equal(["7", "9"], created.Where(p => p.Key == Seat + "[id]").Select(p => p.Value));
-        Assert.Equal(["BB///*0", "CO///*1"], created.Where(p => p.Key == Seat + "[position]").Select(p => p.Value));
+        Assert.Equal(["7", "9"], created.Where(p => p.Key == FormKeys.Seat(RestNames.Id)).Select(p => p.Value));
+        Assert.Equal(["BB" + Markers.Tail + "0", "CO" + Markers.Tail + "1"], created.Where(p => p.Key == FormKeys.Seat(RestNames.Position)).Select(p => p.Value));
         var updated = Form(Recorded(), true);
-        Assert.Equal(["100"], updated.Where(p => p.Key == Seat + "[id]").Select(p => p.Value));
-        Assert.Equal(["9"], updated.Where(p => p.Key == Seat + "[villain_id]").Select(p => p.Value));
-        Assert.Equal("UTG", updated.Single(p => p.Key == "hand[villains][2][position]").Value);
+        Assert.Equal(["100"], updated.Where(p => p.Key == FormKeys.Seat(RestNames.Id)).Select(p => p.Value));
+        Assert.Equal(["9"], updated.Where(p => p.Key == FormKeys.Seat(RestNames.VillainId)).Select(p => p.Value));
+        Assert.Equal("UTG", updated.Single(p => p.Key == FormKeys.NewVillain(2, RestNames.Position)).Value);
     }
 
     private static List<KeyValuePair<string, string?>> Form(Api.Hand hand, bool isUpdating)

@@ -35,7 +35,7 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         // The server checks a plain password over REST against the digest this client made: they agree bit for bit.
         using var http = new HttpClient();
         using var reply = await http.PostAsync(server.Host.RestBaseUrl + "/users/login",
-            new FormUrlEncodedContent([new("user[email]", email), new("user[password]", Password)]));
+            new FormUrlEncodedContent([new(RestForms.User.Email, email), new(RestForms.User.Password, Password)]));
         Assert.True(reply.IsSuccessStatusCode);
     }
 
@@ -149,6 +149,6 @@ public sealed class LegacyAccountTests(LocalServerFixture server) : ServerLinkSc
         UntilBox();
         Assert.Equal((BoxCode.Info, "Request timeout", "Please try again later"), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
-        Assert.Equal(["loginuser", "updateuser"], silent.Requests.Select(r => r.form[0].value));
+        Assert.Equal([LegacyCommands.LoginUser, LegacyCommands.UpdateUser], silent.Requests.Select(r => r.form[0].value));
     }
 }

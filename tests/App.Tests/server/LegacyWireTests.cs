@@ -21,7 +21,7 @@ public sealed class LegacyWireTests : ServerLinkScene
     [Fact]
     public void TheSessionCookieOfTheLoginGoesBackWithTheUpdateAndItsFieldsAreInOrder()
     {
-        StartOnStub(r => Cmd(r) == "loginuser"
+        StartOnStub(r => Cmd(r) == LegacyCommands.LoginUser
             ? new(200, UserReply, "pm_session=abc123; path=/poker_murlo; samesite=strict; httponly")
             : new(200, UserReply));
         gc.hashSalt = "0123456789abcdef01234567";
@@ -31,17 +31,17 @@ public sealed class LegacyWireTests : ServerLinkScene
         UntilSettled();
 
         var login = stub.Requests[0];
-        var update = stub.Requests.Single(r => Cmd(r) == "updateuser");
+        var update = stub.Requests.Single(r => Cmd(r) == LegacyCommands.UpdateUser);
         // The sessions load that follows the login names the account the login has just taken.
-        var sessions = stub.Requests.Single(r => Cmd(r) == "getsessions");
-        Assert.Equal([("cmd", "getsessions"), ("userID", "41")], sessions.form);
+        var sessions = stub.Requests.Single(r => Cmd(r) == LegacyCommands.GetSessions);
+        Assert.Equal([(LegacyCommands.Field, LegacyCommands.GetSessions), (LegacyNames.UserId, "41")], sessions.form);
         Assert.Equal("pm_session=abc123", sessions.header("Cookie"));
         Assert.Equal(LegacyForm.Path, login.path);
-        Assert.Equal([("cmd", "loginuser"), ("email", "ann@example.test"), ("password", "A3X8Sk5RCcwnZlGr4nubiHECQXIJrkte")], login.form);
+        Assert.Equal([(LegacyCommands.Field, LegacyCommands.LoginUser), (LegacyNames.Email, "ann@example.test"), (LegacyNames.Password, "A3X8Sk5RCcwnZlGr4nubiHECQXIJrkte")], login.form);
         Assert.Null(login.header("Cookie"));
         Assert.Equal("pm_session=abc123", update.header("Cookie"));
-        Assert.Equal([("cmd", "updateuser"), ("userID", "41"), ("lastOS", "Android"), ("version", "1.0.0"), ("apptime", "0008"),
-            ("settings", "[1,0,1]")], update.form);
+        Assert.Equal([(LegacyCommands.Field, LegacyCommands.UpdateUser), (LegacyNames.UserId, "41"), (LegacyNames.LastOs, "Android"), (LegacyNames.Version, "1.0.0"), (LegacyNames.AppTime, "0008"),
+            (LegacyNames.Settings, "[1,0,1]")], update.form);
         Assert.Equal("1,0,1", gc.settings);
         AssertNoNewBox();
 
@@ -54,14 +54,14 @@ public sealed class LegacyWireTests : ServerLinkScene
     }
 
     [Theory]
-    [InlineData("loginuser", 8)]
-    [InlineData("loginuser", 2)]
-    [InlineData("createemail", 4)]
-    [InlineData("createemail", 9)]
+    [InlineData(LegacyCommands.LoginUser, 8)]
+    [InlineData(LegacyCommands.LoginUser, 2)]
+    [InlineData(LegacyCommands.CreateEmail, 4)]
+    [InlineData(LegacyCommands.CreateEmail, 9)]
     public void CodesThatMeanNeitherUnknownNorTakenShowTheGenericFailureWithTheCode(string cmd, int code)
     {
         StartOnStub(_ => new(200, "{\"statusCode\":" + code + "}"));
-        if (cmd == "loginuser") link.LogOn("ann@example.test", "pw");
+        if (cmd == LegacyCommands.LoginUser) link.LogOn("ann@example.test", "pw");
         else link.CreateEmail("Ann", "ann@example.test", "password1");
         UntilBox();
         Assert.Equal(new ShownBox(BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later.\nCode: " + code, "OK"),
@@ -79,7 +79,7 @@ public sealed class LegacyWireTests : ServerLinkScene
         link.CreateEmail("Ann", "ann@example.test", "password1");
         UntilBox();
         var form = stub.Requests.Single().form;
-        Assert.Equal(["cmd", "username", "email", "salt", "password", "lastOS", "version", "apptime", "appKey"], form.Select(f => f.name));
+        Assert.Equal([LegacyCommands.Field, LegacyNames.Username, LegacyNames.Email, LegacyNames.Salt, LegacyNames.Password, LegacyNames.LastOs, LegacyNames.Version, LegacyNames.AppTime, LegacyNames.AppKey], form.Select(f => f.name));
         var salt = form[3].value;
         Assert.Matches("^[0-9a-f]{24}$", salt);
         Assert.Equal(ServerComm.ComputeHashWithSalt("password1", salt), form[4].value);

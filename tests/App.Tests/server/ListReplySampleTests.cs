@@ -35,7 +35,7 @@ public sealed class ListReplySampleTests(LocalServerFixture server) : ServerLink
                 startedDate = string.IsNullOrEmpty(s.started_date) ? s.created_at : s.started_date,
             }).ToArray(),
         }), error),
-        legacy = new("getsessions", ("userID", gc.userID)),
+        legacy = new(LegacyCommands.GetSessions, (LegacyNames.UserId, gc.userID)),
         readLegacy = Sessions.CreateFromJSON,
         onSuccess = reply =>
         {
@@ -71,16 +71,16 @@ public sealed class ListReplySampleTests(LocalServerFixture server) : ServerLink
     private async Task Seed(string email, params string[] titles)
     {
         using var login = await http.PostAsync(server.Host.RestBaseUrl + "/users/login",
-            new FormUrlEncodedContent([new("user[email]", email), new("user[password]", Password)]));
+            new FormUrlEncodedContent([new(RestForms.User.Email, email), new(RestForms.User.Password, Password)]));
         login.EnsureSuccessStatusCode();
-        var token = System.Text.Json.JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("token").GetString();
+        var token = System.Text.Json.JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty(RestNames.Token).GetString();
         foreach (var title in titles)
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/sessions")
             {
-                Content = new FormUrlEncodedContent([new("session[title]", title), new("session[game]", "NLH"), new("session[kind]", "Cash")]),
+                Content = new FormUrlEncodedContent([new(RestForms.Session.Title, title), new(RestForms.Session.Game, "NLH"), new(RestForms.Session.Kind, "Cash")]),
             };
-            request.Headers.TryAddWithoutValidation("Authorization", token);
+            request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
             using var created = await http.SendAsync(request);
             created.EnsureSuccessStatusCode();
         }

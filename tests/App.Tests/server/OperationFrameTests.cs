@@ -28,7 +28,7 @@ public sealed class OperationFrameTests : ServerLinkScene
         waits = waits,
         rest = (api, reply, error) => api.ExecuteJson<User>(new WebRequest(api.Url("probe"), WebRequest.GET),
             user => reply(new ServerData { username = user.name }), error),
-        legacy = new("probe", ("userID", "41")),
+        legacy = new("probe", (LegacyNames.UserId, "41")),
         onSuccess = reply =>
         {
             journal.Add("success " + reply.username);

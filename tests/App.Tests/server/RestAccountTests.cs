@@ -34,7 +34,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     private async Task<HttpResponseMessage> GetMe(string token)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/users/me");
-        request.Headers.TryAddWithoutValidation("Authorization", token);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
         return await http.SendAsync(request);
     }
 
@@ -210,14 +210,14 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         link.ConnectToServer();
         Until(() => link.connectionStage == 4, "the update to start");
         UntilSettled();
-        Assert.Equal(["PLO", "27TD"], (await Me()).GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
+        Assert.Equal(["PLO", "27TD"], (await Me()).GetProperty(RestNames.GameKinds).EnumerateArray().Select(k => k.GetString()));
 
         link.UpdateUserData(gc.userID, "Dina", null);
         UntilBox();
         Assert.Equal("Your hero name has been changed to Dina!", Box.msg1);
         var me = await Me();
-        Assert.Equal("Dina", me.GetProperty("name").GetString());
-        Assert.Equal(["PLO", "27TD"], me.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()));
+        Assert.Equal("Dina", me.GetProperty(RestNames.Name).GetString());
+        Assert.Equal(["PLO", "27TD"], me.GetProperty(RestNames.GameKinds).EnumerateArray().Select(k => k.GetString()));
     }
 
     [Fact]
@@ -317,7 +317,7 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
         UntilBox();
         Assert.Equal((BoxCode.Info, line1, line2), (Box.code, Box.msg1, Box.msg2));
         UntilSettled();
-        Assert.Equal("PATCH", stub.Requests.Single().header("X-HTTP-Method-Override"));
+        Assert.Equal("PATCH", stub.Requests.Single().header(Transport.MethodOverrideHeader));
     }
 
     [Fact]
@@ -356,10 +356,10 @@ public sealed class RestAccountTests(LocalServerFixture server) : ServerLinkScen
     private async Task<string> OtherDeviceToken(string email)
     {
         using var reply = await http.PostAsync(server.Host.RestBaseUrl + "/users/login",
-            new FormUrlEncodedContent([new("user[email]", email), new("user[password]", Password)]));
+            new FormUrlEncodedContent([new(RestForms.User.Email, email), new(RestForms.User.Password, Password)]));
         reply.EnsureSuccessStatusCode();
         var json = System.Text.Json.JsonDocument.Parse(await reply.Content.ReadAsStringAsync());
-        return json.RootElement.GetProperty("token").GetString()!;
+        return json.RootElement.GetProperty(RestNames.Token).GetString()!;
     }
 
     /// <summary>Steps frames until the server's answer says the condition holds, asking again between frames.</summary>

@@ -27,7 +27,7 @@ public sealed class ServerLinkRulesTests
     }
 
     [Theory]
-    [InlineData("{\"error\":{\"message\":\"Invalid token!\"}}", "HTTP/1.1 401 Unauthorized", "Invalid token!")]
+    [InlineData("{\"error\":{\"message\":\"Invalid token!\"}}", "HTTP/1.1 401 Unauthorized", SharedTexts.InvalidToken)]
     [InlineData("{\"error\":\"Email has already been taken\"}", "HTTP/1.1 422 Unprocessable Entity", "Email has already been taken")]
     [InlineData("{\"error\":{\"code\":3}}", "HTTP/1.1 500 Internal Server Error", "HTTP/1.1 500 Internal Server Error")]
     [InlineData("{\"error\":[1,2]}", "HTTP/1.1 500 Internal Server Error", "HTTP/1.1 500 Internal Server Error")]

@@ -39,11 +39,11 @@ public sealed class SessionAdapterTests
         PokerMurlo.Api.Client.Fill(request, new PokerMurlo.Api.Session { id = 7, user_id = 3, kind = "Cash", cashed_out = 1250.75f, updated_at = "x" });
         Assert.Equal(
         [
-            ("session[title]", ""), ("session[game]", ""), ("session[kind]", "Cash"), ("session[level_time]", "0"), ("session[big_blind]", "0"),
-            ("session[small_blind]", "0"), ("session[ante]", "0"), ("session[buy_in]", "0"), ("session[location]", ""),
-            ("session[cashed_out]", "1250"), ("session[created_at]", ""), ("session[started_date]", ""), ("session[ended_date]", ""),
-            ("session[is_ended]", "0"), ("session[profit]", "0"), ("session[rank]", ""), ("session[player_amount]", "0"),
-            ("session[places_paid]", "0"),
+            (RestForms.Session.Title, ""), (RestForms.Session.Game, ""), (RestForms.Session.Kind, "Cash"), (RestForms.Session.LevelTime, "0"), (RestForms.Session.BigBlind, "0"),
+            (RestForms.Session.SmallBlind, "0"), (RestForms.Session.Ante, "0"), (RestForms.Session.BuyIn, "0"), (RestForms.Session.Location, ""),
+            (RestForms.Session.CashedOut, "1250"), (RestForms.Session.CreatedAt, ""), (RestForms.Session.StartedDate, ""), (RestForms.Session.EndedDate, ""),
+            (RestForms.Session.IsEnded, "0"), (RestForms.Session.Profit, "0"), (RestForms.Session.Rank, ""), (RestForms.Session.PlayerAmount, "0"),
+            (RestForms.Session.PlacesPaid, "0"),
         ], request.requestParameters.Select(p => (p.Key, p.Value ?? "")));
     }
 
@@ -51,7 +51,7 @@ public sealed class SessionAdapterTests
     public void AListKeepsTheServerOrderAndACreateReplyCarriesTheIdAsText()
     {
         var list = ServerComm.Map([new PokerMurlo.Api.Session { id = 1, title = "A" }, new PokerMurlo.Api.Session { id = 2, title = "B" }]);
-        Assert.Equal((0, 2), (list.statusCode, list.sessionCount));
+        Assert.Equal((LegacyCodes.Success, 2), (list.statusCode, list.sessionCount));
         Assert.Equal(["A", "B"], list.sessions!.Select(s => s.name));
         Assert.Equal("12", ServerComm.MapToServerData(new PokerMurlo.Api.Session { id = 12 }).version);
     }

@@ -197,20 +197,20 @@ public sealed class SessionOperationsTests(LocalServerFixture server) : ServerLi
     private async Task SeedHand(int sessionId)
     {
         using var login = await http.PostAsync(server.Host.RestBaseUrl + "/users/login",
-            new FormUrlEncodedContent([new("user[email]", email), new("user[password]", Password)]));
+            new FormUrlEncodedContent([new(RestForms.User.Email, email), new(RestForms.User.Password, Password)]));
         login.EnsureSuccessStatusCode();
-        var token = System.Text.Json.JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty("token").GetString();
+        var token = System.Text.Json.JsonDocument.Parse(await login.Content.ReadAsStringAsync()).RootElement.GetProperty(RestNames.Token).GetString();
         using var request = new HttpRequestMessage(HttpMethod.Post, $"{server.Host.RestBaseUrl}/sessions/{sessionId}/hands")
         {
             Content = new FormUrlEncodedContent([
-                new("hand[small_blind]", "10"), new("hand[big_blind]", "20"), new("hand[position]", "BTN"), new("hand[state]", "1"),
-                new("hand[players_dealt]", "6"), new("hand[hole_cards][]", "AHeart"), new("hand[hole_cards][]", "KSpade"),
-                new("hand[steps][0][actor]", "PREFLOP"), new("hand[steps][0][action]", ""), new("hand[steps][0][amount]", "30"),
-                new("hand[steps][1][actor]", "HERO"), new("hand[steps][1][action]", "RAISE"), new("hand[steps][1][amount]", "60"),
-                new("hand[steps][2][actor]", "HERO"), new("hand[steps][2][action]", "WINNER"), new("hand[steps][2][amount]", "90"),
+                new(RestForms.Hand.SmallBlind, "10"), new(RestForms.Hand.BigBlind, "20"), new(RestForms.Hand.Position, "BTN"), new(RestForms.Hand.State, "1"),
+                new(RestForms.Hand.PlayersDealt, "6"), new(RestForms.Hand.HoleCards, "AHeart"), new(RestForms.Hand.HoleCards, "KSpade"),
+                new(FormKeys.Step(0, RestNames.Actor), "PREFLOP"), new(FormKeys.Step(0, RestNames.Action), ""), new(FormKeys.Step(0, RestNames.Amount), "30"),
+                new(FormKeys.Step(1, RestNames.Actor), "HERO"), new(FormKeys.Step(1, RestNames.Action), "RAISE"), new(FormKeys.Step(1, RestNames.Amount), "60"),
+                new(FormKeys.Step(2, RestNames.Actor), "HERO"), new(FormKeys.Step(2, RestNames.Action), "WINNER"), new(FormKeys.Step(2, RestNames.Amount), "90"),
             ]),
         };
-        request.Headers.TryAddWithoutValidation("Authorization", token);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
         using var created = await http.SendAsync(request);
         Assert.True(created.IsSuccessStatusCode, await created.Content.ReadAsStringAsync());
     }

@@ -37,13 +37,13 @@ public sealed class VillainWireTests : IDisposable
         var villain = new PokerMurlo.Api.Villain { id = 7, name = "Shark", profile = "LAG", has_owner = true, favorite = false, notes = null!, url = "x", user_id = 3 };
         Run(client.PostVillains(villain, v => stored = v, e => Assert.Fail(e)));
         Assert.Equal(("POST", "/api/villains"), (Last.method, Last.path));
-        Assert.Equal([("villain[profile]", "LAG"), ("villain[name]", "Shark"), ("villain[hand_range]", ""), ("villain[notes]", ""),
-            ("villain[hands_played]", ""), ("villain[location]", ""), ("villain[has_owner]", "1"), ("villain[favorite]", "0")], Last.form);
+        Assert.Equal([(RestForms.Villain.Profile, "LAG"), (RestForms.Villain.Name, "Shark"), (RestForms.Villain.HandRange, ""), (RestForms.Villain.Notes, ""),
+            (RestForms.Villain.HandsPlayed, ""), (RestForms.Villain.Location, ""), (RestForms.Villain.HasOwner, "1"), (RestForms.Villain.Favorite, "0")], Last.form);
         Assert.Equal((7, "uploads/abc.png", ""), (stored!.id, stored.url, stored.notes));
 
         Run(client.UpdateVillains(villain, null, null));
-        Assert.Equal(("POST", "/api/villains/7", "PATCH", 8), (Last.method, Last.path, Last.header("X-HTTP-Method-Override"), Last.form.Count));
-        Assert.All(stub.Requests, r => Assert.Equal("tok", r.header("Authorization")));
+        Assert.Equal(("POST", "/api/villains/7", "PATCH", 8), (Last.method, Last.path, Last.header(Transport.MethodOverrideHeader), Last.form.Count));
+        Assert.All(stub.Requests, r => Assert.Equal("tok", r.header(Transport.AuthorizationHeader)));
 
         var mapped = ServerComm.Map(stored);
         Assert.Equal(new string?[] { "ASpade", "Empty", "Empty", "Empty", "Empty", "Empty", "Empty" }, mapped.cards);
@@ -61,10 +61,10 @@ public sealed class VillainWireTests : IDisposable
             Run(client.UpdateVillainAvatar(villain, replies.Add, e => Assert.Fail(e)));
         }
         Assert.Equal(3, replies.Count);
-        Assert.Equal(("PUT", "/api/villains/9", ""), (Last.method, Last.path, Last.header("Authorization")));
+        Assert.Equal(("PUT", "/api/villains/9", ""), (Last.method, Last.path, Last.header(Transport.AuthorizationHeader)));
         Assert.Matches("^multipart/form-data; boundary=\"[^\"]+\"$", Last.contentType);
         Assert.Single(Last.text.Split("Content-Disposition").Skip(1));
-        Assert.Contains("name=\"villain[photo]\"; filename=\"avatar.png\"", Last.text);
+        Assert.Contains($"name=\"{RestForms.Villain.Photo}\"; filename=\"avatar.png\"", Last.text);
         Assert.Contains("Content-Type: image/png", Last.text);
 
         stub.answer = _ => new(413, "{\"error\":\"The picture is too large\"}");
@@ -79,15 +79,15 @@ public sealed class VillainWireTests : IDisposable
     public void PlayerTypesGoAsOneListAndLocationsOneByOne()
     {
         Run(client.PostPlayerTypes(MainScript.defaultPlayerTypes, null, null));
-        Assert.Equal(MainScript.defaultPlayerTypes.Select(t => ("player_type[name][]", t)), Last.form);
+        Assert.Equal(MainScript.defaultPlayerTypes.Select(t => (RestForms.PlayerType.Names, t)), Last.form);
         Run(client.PostPlayerTypes([], null, null));
         Assert.Equal("empty=true", Last.text);
         Run(client.PatchPlayerTypes("LAG", 5, 3, null, null));
-        Assert.Equal(("/api/player_types/5", "PATCH", "LAG///*3"), (Last.path, Last.header("X-HTTP-Method-Override"), Last.form.Single().value));
+        Assert.Equal(("/api/player_types/5", "PATCH", "LAG" + Markers.Tail + "3"), (Last.path, Last.header(Transport.MethodOverrideHeader), Last.form.Single().value));
         Run(client.PostLocation("Bellagio", null, null));
-        Assert.Equal(("/api/locations", "location[location]", "Bellagio"), (Last.path, Last.form.Single().name, Last.form.Single().value));
+        Assert.Equal(("/api/locations", RestForms.Location.Place, "Bellagio"), (Last.path, Last.form.Single().name, Last.form.Single().value));
         Run(client.DeleteLocation(4, null, null));
-        Assert.Equal(("/api/locations/4", "DELETE"), (Last.path, Last.header("X-HTTP-Method-Override")));
+        Assert.Equal(("/api/locations/4", "DELETE"), (Last.path, Last.header(Transport.MethodOverrideHeader)));
     }
 
     [Fact]

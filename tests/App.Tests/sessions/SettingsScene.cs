@@ -84,7 +84,7 @@ public abstract class SettingsScene(LocalServerFixture server) : AccountScreensS
     internal string Get(string route)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, server.Host.RestBaseUrl + "/" + route);
-        request.Headers.TryAddWithoutValidation("Authorization", StoredToken);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, StoredToken);
         using var reply = http.Send(request);
         reply.EnsureSuccessStatusCode();
         using var body = new StreamReader(reply.Content.ReadAsStream());
@@ -98,16 +98,16 @@ public abstract class SettingsScene(LocalServerFixture server) : AccountScreensS
     internal List<string> ServerGameKinds()
     {
         using var me = JsonDocument.Parse(Get("users/me"));
-        return me.RootElement.GetProperty("game_kinds").EnumerateArray().Select(k => k.GetString()!).ToList();
+        return me.RootElement.GetProperty(RestNames.GameKinds).EnumerateArray().Select(k => k.GetString()!).ToList();
     }
 
     internal void PostPlayerTypesDirectly(params string[] names)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/player_types")
         {
-            Content = new FormUrlEncodedContent(names.Select(n => new KeyValuePair<string, string>("player_type[name][]", n))),
+            Content = new FormUrlEncodedContent(names.Select(n => new KeyValuePair<string, string>(RestForms.PlayerType.Names, n))),
         };
-        request.Headers.TryAddWithoutValidation("Authorization", StoredToken);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, StoredToken);
         using var reply = http.Send(request);
         reply.EnsureSuccessStatusCode();
     }

@@ -15,14 +15,14 @@ public abstract class StatisticsScene(LocalServerFixture server) : SettingsScene
     {
         var form = new List<KeyValuePair<string, string>>
         {
-            new("session[title]", title), new("session[game]", game), new("session[kind]", kind),
-            new("session[started_date]", started), new("session[buy_in]", buyIn.ToString(CultureInfo.InvariantCulture)),
-            new("session[cashed_out]", cashedOut.ToString(CultureInfo.InvariantCulture)), new("session[location]", location),
+            new(RestForms.Session.Title, title), new(RestForms.Session.Game, game), new(RestForms.Session.Kind, kind),
+            new(RestForms.Session.StartedDate, started), new(RestForms.Session.BuyIn, buyIn.ToString(CultureInfo.InvariantCulture)),
+            new(RestForms.Session.CashedOut, cashedOut.ToString(CultureInfo.InvariantCulture)), new(RestForms.Session.Location, location),
         };
         if (ended is not null)
         {
-            form.Add(new("session[ended_date]", ended));
-            form.Add(new("session[is_ended]", "true"));
+            form.Add(new(RestForms.Session.EndedDate, ended));
+            form.Add(new(RestForms.Session.IsEnded, "true"));
         }
         return Post("sessions", form);
     }
@@ -30,12 +30,12 @@ public abstract class StatisticsScene(LocalServerFixture server) : SettingsScene
     private int Post(string route, List<KeyValuePair<string, string>> form)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/" + route) { Content = new FormUrlEncodedContent(form) };
-        request.Headers.TryAddWithoutValidation("Authorization", StoredToken);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, StoredToken);
         using var reply = http.Send(request);
         using var body = new StreamReader(reply.Content.ReadAsStream());
         var text = body.ReadToEnd();
         Assert.True(reply.IsSuccessStatusCode, route + ": " + text);
-        return JsonDocument.Parse(text).RootElement.GetProperty("id").GetInt32();
+        return JsonDocument.Parse(text).RootElement.GetProperty(RestNames.Id).GetInt32();
     }
 
     internal GameStatistics report => main.GameStatisticsScreen.GetComponent<GameStatistics>()!;

@@ -28,7 +28,7 @@ public sealed class LegacyClient : IDisposable
 
     public async Task<Reply> Raw(string cmd, params (string Key, string Value)[] fields)
     {
-        var pairs = new[] { KeyValuePair.Create("cmd", cmd) }.Concat(fields.Select(f => KeyValuePair.Create(f.Key, f.Value)));
+        var pairs = new[] { KeyValuePair.Create(LegacyCommands.Field, cmd) }.Concat(fields.Select(f => KeyValuePair.Create(f.Key, f.Value)));
         using var response = await http.PostAsync(url, new FormUrlEncodedContent(pairs));
         return new Reply((int)response.StatusCode, await response.Content.ReadAsStringAsync());
     }
@@ -43,7 +43,7 @@ public sealed class LegacyClient : IDisposable
     }
 
     public async Task<int> Status(string cmd, params (string Key, string Value)[] fields) =>
-        (await Call(cmd, fields)).GetProperty("statusCode").GetInt32();
+        (await Call(cmd, fields)).GetProperty(LegacyNames.StatusCode).GetInt32();
 
     /// <summary>The list items the way the application cuts them: from the first "[" to the first "]", split at "},{".</summary>
     public static List<JsonElement> Items(string text)

@@ -13,7 +13,7 @@ public sealed record Reply(int Status, string Text, string? ContentType = null)
         get
         {
             Assert.StartsWith("{\"error\":", Text);
-            return JsonDocument.Parse(Text[9..^1]).RootElement.GetProperty("message").GetString()!;
+            return JsonDocument.Parse(Text[9..^1]).RootElement.GetProperty(RestNames.Message).GetString()!;
         }
     }
 
@@ -30,9 +30,9 @@ public sealed record Reply(int Status, string Text, string? ContentType = null)
         using var doc = JsonDocument.Parse(Text);
         var root = doc.RootElement;
         Assert.Single(root.EnumerateObject());
-        var error = root.GetProperty("error");
+        var error = root.GetProperty(RestNames.Error);
         Assert.Single(error.EnumerateObject());
-        var text = error.GetProperty("message").GetString();
+        var text = error.GetProperty(RestNames.Message).GetString();
         if (message is not null) Assert.Equal(message, text);
     }
 }

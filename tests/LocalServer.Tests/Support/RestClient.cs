@@ -18,11 +18,11 @@ public sealed class RestClient(HttpClient http, string restBase)
         using var request = new HttpRequestMessage(verb == "GET" ? HttpMethod.Get : HttpMethod.Post, restBase + "/" + route);
         if (verb != "GET")
         {
-            var pairs = fields.Count == 0 ? [("empty", "true")] : fields;
+            var pairs = fields.Count == 0 ? [(RestForms.EmptyField, RestForms.EmptyValue)] : fields;
             request.Content = new FormUrlEncodedContent(pairs.Select(p => KeyValuePair.Create(p.Key, p.Value)));
-            if (verb != "POST") request.Headers.Add("X-HTTP-Method-Override", verb);
+            if (verb != "POST") request.Headers.Add(Transport.MethodOverrideHeader, verb);
         }
-        request.Headers.TryAddWithoutValidation("Authorization", token ?? "");
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token ?? "");
         return await Send(request);
     }
 
@@ -35,7 +35,7 @@ public sealed class RestClient(HttpClient http, string restBase)
         file.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("image/png");
         content.Add(file, field, "avatar.png");
         request.Content = content;
-        request.Headers.TryAddWithoutValidation("Authorization", token ?? "");
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token ?? "");
         return await Send(request);
     }
 

@@ -59,10 +59,10 @@ public class ServerFixture : IAsyncLifetime
         email ??= UniqueEmail();
         name ??= "Hero" + Interlocked.Increment(ref counter);
         var reply = (await Api.Post("users", AppKey,
-            ("user[name]", name), ("user[email]", email), ("user[password]", Password),
-            ("user[password_confirmation]", Password), ("user[game_kinds][]", "NLH"), ("user[game_kinds][]", "PLO"))).Ok();
+            (RestForms.User.Name, name), (RestForms.User.Email, email), (RestForms.User.Password, Password),
+            (RestForms.User.PasswordConfirmation, Password), (RestForms.User.GameKinds, "NLH"), (RestForms.User.GameKinds, "PLO"))).Ok();
         var json = reply.Json;
-        return new Account(json.GetProperty("id").GetInt64(), email, Password, json.GetProperty("token").GetString()!, name);
+        return new Account(json.GetProperty(RestNames.Id).GetInt64(), email, Password, json.GetProperty(RestNames.Token).GetString()!, name);
     }
 
     /// <summary>Gives an existing account a role through the server program's account command.</summary>
@@ -91,7 +91,7 @@ public class ServerFixture : IAsyncLifetime
     public async Task<long> CreateSession(Account who, string title = "Friday game")
     {
         var reply = (await Api.Post("sessions", who.Token, Forms.Session(title))).Ok();
-        return reply.Json.GetProperty("id").GetInt64();
+        return reply.Json.GetProperty(RestNames.Id).GetInt64();
     }
 
     public async Task<JsonElement> CreateHand(Account who, long sessionId, params (string, string)[] fields)

@@ -6,8 +6,6 @@ namespace PokerMurlo.Api;
 // The hand routes.
 public sealed partial class Client
 {
-    private const string SeatKey = "hand[villain_ids][]";
-
     /// <summary>The hands of a session, each with the session nested.</summary>
     public IEnumerator GetHands(Session session, Action<Hand[]>? onSuccess, Action<string>? onError)
     {
@@ -61,7 +59,7 @@ public sealed partial class Client
     {
         ArgumentNullException.ThrowIfNull(hand);
         var request = Request(Url("hands/" + Id(hand.id) + "/migrate_timestamps"), WebRequest.PATCH);
-        request.AddParameter("hand[created_at]", hand.created_at);
+        request.AddParameter(RestForms.Hand.CreatedAt, hand.created_at);
         yield return ExecuteJson(request, onSuccess, onError);
     }
 
@@ -76,23 +74,23 @@ public sealed partial class Client
     {
         ArgumentNullException.ThrowIfNull(webRequest);
         ArgumentNullException.ThrowIfNull(hand);
-        webRequest.AddParameter("hand[level]", hand.level);
-        webRequest.AddParameter("hand[level_time]", hand.level_time);
-        webRequest.AddParameter("hand[hand_limit]", hand.hand_limit);
-        webRequest.AddParameter("hand[big_blind]", hand.big_blind);
-        webRequest.AddParameter("hand[small_blind]", hand.small_blind);
-        webRequest.AddParameter("hand[ante]", hand.ante);
-        webRequest.AddParameter("hand[players_dealt]", hand.players_dealt);
-        webRequest.AddParameter("hand[position]", hand.position);
-        webRequest.AddParameter("hand[start_pot]", hand.start_pot);
-        webRequest.AddParameter("hand[start_stack]", hand.start_stack);
-        webRequest.AddParameter("hand[final_stack]", hand.final_stack);
-        webRequest.AddParameter("hand[state]", hand.state);
-        webRequest.AddParameter("hand[started_at]", hand.started_at);
+        webRequest.AddParameter(RestForms.Hand.Level, hand.level);
+        webRequest.AddParameter(RestForms.Hand.LevelTime, hand.level_time);
+        webRequest.AddParameter(RestForms.Hand.HandLimit, hand.hand_limit);
+        webRequest.AddParameter(RestForms.Hand.BigBlind, hand.big_blind);
+        webRequest.AddParameter(RestForms.Hand.SmallBlind, hand.small_blind);
+        webRequest.AddParameter(RestForms.Hand.Ante, hand.ante);
+        webRequest.AddParameter(RestForms.Hand.PlayersDealt, hand.players_dealt);
+        webRequest.AddParameter(RestForms.Hand.Position, hand.position);
+        webRequest.AddParameter(RestForms.Hand.StartPot, hand.start_pot);
+        webRequest.AddParameter(RestForms.Hand.StartStack, hand.start_stack);
+        webRequest.AddParameter(RestForms.Hand.FinalStack, hand.final_stack);
+        webRequest.AddParameter(RestForms.Hand.State, hand.state);
+        webRequest.AddParameter(RestForms.Hand.StartedAt, hand.started_at);
         if (hand.state != -10)
         {
-            foreach (var card in hand.hole_cards ?? []) webRequest.AddParameter("hand[hole_cards][]", card);
-            foreach (var card in hand.table_cards ?? []) webRequest.AddParameter("hand[table_cards][]", card);
+            foreach (var card in hand.hole_cards ?? []) webRequest.AddParameter(RestForms.Hand.HoleCards, card);
+            foreach (var card in hand.table_cards ?? []) webRequest.AddParameter(RestForms.Hand.TableCards, card);
         }
         if (hand.isQuick) return;
         var villains = hand.villains ?? [];
@@ -108,41 +106,49 @@ public sealed partial class Client
         {
             var s = steps[i];
             if (s is null) continue;
-            string at = "hand[steps][" + Id(i) + "]";
-            webRequest.AddId(at + "[id]", s.id);
-            webRequest.AddParameter(at + "[actor]", s.actor);
-            webRequest.AddParameter(at + "[action]", s.action);
-            webRequest.AddParameter(at + "[amount]", s.amount);
-            webRequest.AddParameter(at + "[stack]", s.stack);
-            webRequest.AddParameter(at + "[title]", s.title);
-            webRequest.AddParameter(at + "[comment]", s.comment);
+            string At(string field) => Indexed(RestForms.Hand.Steps, i, field);
+            webRequest.AddId(At(RestNames.Id), s.id);
+            webRequest.AddParameter(At(RestNames.Actor), s.actor);
+            webRequest.AddParameter(At(RestNames.Action), s.action);
+            webRequest.AddParameter(At(RestNames.Amount), s.amount);
+            webRequest.AddParameter(At(RestNames.Stack), s.stack);
+            webRequest.AddParameter(At(RestNames.Title), s.title);
+            webRequest.AddParameter(At(RestNames.Comment), s.comment);
         }
     }
 
     private static void FillSeat(WebRequest webRequest, Hand hand, Villain v, bool isUpdating)
     {
         int id = isUpdating ? hand.villains_hands?.FirstOrDefault(e => e is not null && e.villain_id == v.id)?.id ?? 0 : v.id;
-        webRequest.AddId(SeatKey + "[id]", id);
+        static string Seat(string field) => Repeated(RestForms.Hand.Seats, field);
+        webRequest.AddId(Seat(RestNames.Id), id);
         // A seat the stored hand has no entry for yet would otherwise go without any id and be lost.
-        if (isUpdating && id == 0) webRequest.AddParameter(SeatKey + "[villain_id]", v.id);
-        webRequest.AddParameter(SeatKey + "[position]", v.position + HandTextForms.TailMarker + Id(v.playerID));
-        webRequest.AddParameter(SeatKey + "[start_stack]", v.start_stack);
-        webRequest.AddParameter(SeatKey + "[cards]", v.cards);
+        if (isUpdating && id == 0) webRequest.AddParameter(Seat(RestNames.VillainId), v.id);
+        webRequest.AddParameter(Seat(RestNames.Position), v.position + HandTextForms.TailMarker + Id(v.playerID));
+        webRequest.AddParameter(Seat(RestNames.StartStack), v.start_stack);
+        webRequest.AddParameter(Seat(RestNames.Cards), v.cards);
     }
 
     private static void FillNewVillain(WebRequest webRequest, Villain v, int index)
     {
-        string at = "hand[villains][" + Id(index) + "]";
-        webRequest.AddParameter(at + "[profile]", v.profile);
-        webRequest.AddParameter(at + "[name]", v.name);
-        webRequest.AddParameter(at + "[position]", v.position);
-        webRequest.AddParameter(at + "[start_stack]", v.start_stack);
-        webRequest.AddParameter(at + "[notes]", v.notes);
-        webRequest.AddParameter(at + "[location]", v.location);
-        webRequest.AddParameter(at + "[hands_played]", v.hands_played);
-        webRequest.AddParameter(at + "[hand_range]", v.hand_range);
-        webRequest.AddParameter(at + "[cards]", v.cards);
+        string At(string field) => Indexed(RestForms.Hand.NewVillains, index, field);
+        webRequest.AddParameter(At(RestNames.Profile), v.profile);
+        webRequest.AddParameter(At(RestNames.Name), v.name);
+        webRequest.AddParameter(At(RestNames.Position), v.position);
+        webRequest.AddParameter(At(RestNames.StartStack), v.start_stack);
+        webRequest.AddParameter(At(RestNames.Notes), v.notes);
+        webRequest.AddParameter(At(RestNames.Location), v.location);
+        webRequest.AddParameter(At(RestNames.HandsPlayed), v.hands_played);
+        webRequest.AddParameter(At(RestNames.HandRange), v.hand_range);
+        webRequest.AddParameter(At(RestNames.Cards), v.cards);
     }
+
+    /// <summary>The key of a field of an element of an indexed list ("hand[steps][0][actor]").</summary>
+    internal static string Indexed(string list, int index, string field) =>
+        string.Format(CultureInfo.InvariantCulture, RestForms.IndexedField, list, index, field);
+
+    /// <summary>The key of a field of an element of a list without indices ("hand[villain_ids][][position]").</summary>
+    internal static string Repeated(string list, string field) => string.Format(CultureInfo.InvariantCulture, RestForms.RepeatedField, list, field);
 
     private static string SessionHands(Session session) => "sessions/" + Id(session.id) + "/hands";
 

@@ -15,7 +15,7 @@ public sealed partial class Client
     public IEnumerator PostPlayerTypes(IEnumerable<string> player_type, Action<string>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("player_types"), WebRequest.POST);
-        foreach (var name in player_type) request.AddParameter("player_type[name][]", name);
+        foreach (var name in player_type) request.AddParameter(RestForms.PlayerType.Names, name);
         yield return ExecuteText(request, onSuccess, onError);
     }
 
@@ -23,7 +23,7 @@ public sealed partial class Client
     public IEnumerator PatchPlayerTypes(string player_type, int id, int currentId, Action<string>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("player_types/" + id.ToString(CultureInfo.InvariantCulture)), WebRequest.PATCH);
-        request.AddParameter("player_type[name]", player_type + "///*" + currentId.ToString(CultureInfo.InvariantCulture));
+        request.AddParameter(RestForms.PlayerType.Name, player_type + Markers.Tail + currentId.ToString(CultureInfo.InvariantCulture));
         yield return ExecuteText(request, onSuccess, onError);
     }
 
@@ -40,7 +40,7 @@ public sealed partial class Client
     public IEnumerator PostLocation(string location, Action<string>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("locations"), WebRequest.POST);
-        request.AddParameter("location[location]", location);
+        request.AddParameter(RestForms.Location.Place, location);
         yield return ExecuteText(request, onSuccess, onError);
     }
 

@@ -13,8 +13,8 @@ public sealed partial class Client
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(pro);
         var request = Request(Url(HandRequests(hand)), WebRequest.POST);
-        request.AddParameter("request[pro_id]", pro.id);
-        request.AddParameter("request[payment]", payment);
+        request.AddParameter(RestForms.Request.ProId, pro.id);
+        request.AddParameter(RestForms.Request.Payment, payment);
         yield return ExecuteJson(request, onSuccess, onError);
     }
 
@@ -77,14 +77,13 @@ public sealed partial class Client
     {
         ArgumentNullException.ThrowIfNull(request);
         var web = Request(Url(RequestRoute(request, "resolve")), WebRequest.PATCH);
-        web.AddParameter("request[summary]", request.summary);
+        web.AddParameter(RestForms.Request.Summary, request.summary);
         var comments = request.comments ?? [];
         for (int i = 0; i < comments.Length; i++)
         {
-            var key = "request[comments][" + i.ToString(CultureInfo.InvariantCulture);
-            web.AddId(key + "][id]", comments[i].id);
-            web.AddParameter(key + "][step]", comments[i].step);
-            web.AddParameter(key + "][comment]", comments[i].comment);
+            web.AddId(Indexed(RestForms.Request.Comments, i, RestNames.Id), comments[i].id);
+            web.AddParameter(Indexed(RestForms.Request.Comments, i, RestNames.Step), comments[i].step);
+            web.AddParameter(Indexed(RestForms.Request.Comments, i, RestNames.Comment), comments[i].comment);
         }
         yield return ExecuteJson(web, onSuccess, onError);
     }
@@ -101,7 +100,7 @@ public sealed partial class Client
     {
         ArgumentNullException.ThrowIfNull(request);
         var web = Request(Url(RequestRoute(request, "migrate_timestamps")), WebRequest.PATCH);
-        web.AddParameter("request[created_at]", request.created_at);
+        web.AddParameter(RestForms.Request.CreatedAt, request.created_at);
         yield return ExecuteJson(web, onSuccess, onError);
     }
 
@@ -112,8 +111,8 @@ public sealed partial class Client
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(comment);
         var web = Request(Url(RequestRoute(request, "comments")), WebRequest.POST);
-        web.AddParameter("comment[step]", comment.step);
-        web.AddParameter("comment[comment]", comment.comment);
+        web.AddParameter(RestForms.Comment.Step, comment.step);
+        web.AddParameter(RestForms.Comment.Text, comment.comment);
         yield return ExecuteJson(web, onSuccess, onError);
     }
 
@@ -121,7 +120,7 @@ public sealed partial class Client
     {
         ArgumentNullException.ThrowIfNull(comment);
         var web = Request(Url("comments", comment.id), WebRequest.PATCH);
-        web.AddParameter("comment[comment]", comment.comment);
+        web.AddParameter(RestForms.Comment.Text, comment.comment);
         yield return ExecuteJson(web, onSuccess, onError);
     }
 

@@ -7,7 +7,7 @@ namespace PokerMurlo.Api;
 public sealed partial class Client
 {
     /// <summary>The header in which a list reply tells how many items there are in all.</summary>
-    public const string TotalCountHeader = "X-Total-Count";
+    public const string TotalCountHeader = Transport.TotalCountHeader;
 
     /// <summary>
     /// Every session of the user, oldest first. A reply carries at most the server's page of them, so the pages are
@@ -68,7 +68,7 @@ public sealed partial class Client
     {
         ArgumentNullException.ThrowIfNull(session);
         var request = Request(Url("sessions/" + session.id.ToString(CultureInfo.InvariantCulture) + "/migrate_timestamps"), WebRequest.PATCH);
-        request.AddParameter("session[created_at]", session.created_at);
+        request.AddParameter(RestForms.Session.CreatedAt, session.created_at);
         yield return ExecuteJson(request, onSuccess, onError);
     }
 
@@ -80,24 +80,24 @@ public sealed partial class Client
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(session);
-        request.AddParameter("session[title]", session.title);
-        request.AddParameter("session[game]", session.game);
-        request.AddParameter("session[kind]", session.kind);
-        request.AddParameter("session[level_time]", session.level_time);
-        request.AddParameter("session[big_blind]", session.big_blind);
-        request.AddParameter("session[small_blind]", session.small_blind);
-        request.AddParameter("session[ante]", session.ante);
-        request.AddParameter("session[buy_in]", session.buy_in);
-        request.AddParameter("session[location]", session.location);
-        request.AddParameter("session[cashed_out]", WholeTowardZero(session.cashed_out));
-        request.AddParameter("session[created_at]", session.created_at);
-        request.AddParameter("session[started_date]", session.started_date);
-        request.AddParameter("session[ended_date]", session.ended_date);
-        request.AddParameter("session[is_ended]", session.is_ended);
-        request.AddParameter("session[profit]", session.profit);
-        request.AddParameter("session[rank]", session.rank);
-        request.AddParameter("session[player_amount]", session.player_amount);
-        request.AddParameter("session[places_paid]", session.places_paid);
+        request.AddParameter(RestForms.Session.Title, session.title);
+        request.AddParameter(RestForms.Session.Game, session.game);
+        request.AddParameter(RestForms.Session.Kind, session.kind);
+        request.AddParameter(RestForms.Session.LevelTime, session.level_time);
+        request.AddParameter(RestForms.Session.BigBlind, session.big_blind);
+        request.AddParameter(RestForms.Session.SmallBlind, session.small_blind);
+        request.AddParameter(RestForms.Session.Ante, session.ante);
+        request.AddParameter(RestForms.Session.BuyIn, session.buy_in);
+        request.AddParameter(RestForms.Session.Location, session.location);
+        request.AddParameter(RestForms.Session.CashedOut, WholeTowardZero(session.cashed_out));
+        request.AddParameter(RestForms.Session.CreatedAt, session.created_at);
+        request.AddParameter(RestForms.Session.StartedDate, session.started_date);
+        request.AddParameter(RestForms.Session.EndedDate, session.ended_date);
+        request.AddParameter(RestForms.Session.IsEnded, session.is_ended);
+        request.AddParameter(RestForms.Session.Profit, session.profit);
+        request.AddParameter(RestForms.Session.Rank, session.rank);
+        request.AddParameter(RestForms.Session.PlayerAmount, session.player_amount);
+        request.AddParameter(RestForms.Session.PlacesPaid, session.places_paid);
     }
 
     /// <summary>A float amount cut to a whole number toward zero (2.9 is 2, -1.5 is -1), held within the 32 bits it travels in.</summary>

@@ -11,12 +11,12 @@ public sealed partial class Client
         Action<User>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("users"), WebRequest.POST);
-        request.AddParameter("user[name]", name);
-        request.AddParameter("user[email]", email);
-        request.AddParameter("user[password]", password);
-        request.AddParameter("user[password_confirmation]", passwordConfirmation);
+        request.AddParameter(RestForms.User.Name, name);
+        request.AddParameter(RestForms.User.Email, email);
+        request.AddParameter(RestForms.User.Password, password);
+        request.AddParameter(RestForms.User.PasswordConfirmation, passwordConfirmation);
         AddKinds(request, gameKinds);
-        request.AddHeader("Authorization", apiKey);
+        request.AddHeader(Transport.AuthorizationHeader, apiKey);
         yield return ExecuteJson<User>(request, user =>
         {
             AuthToken = user.token ?? "";
@@ -33,8 +33,8 @@ public sealed partial class Client
         Action<User>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("users/login"), WebRequest.POST);
-        request.AddParameter("user[email]", email);
-        request.AddParameter("user[password]", password);
+        request.AddParameter(RestForms.User.Email, email);
+        request.AddParameter(RestForms.User.Password, password);
         LoginUser? reply = null;
         yield return ExecuteJson<LoginUser>(request, r => reply = r, onError);
         if (!request.Succeeded || reply is null) yield break;
@@ -82,7 +82,7 @@ public sealed partial class Client
     public IEnumerator UpdateUser(int id, string? name, string[]? gameKinds, Action<User>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("users", id), WebRequest.PATCH);
-        if (name is not null) request.AddParameter("user[name]", name);
+        if (name is not null) request.AddParameter(RestForms.User.Name, name);
         AddKinds(request, gameKinds);
         yield return ExecuteJson(request, onSuccess, onError);
     }
@@ -104,11 +104,11 @@ public sealed partial class Client
             yield break;
         }
         ServerComm.ShowWaitingScreen();
-        var form = new MultipartForm().AddFile("user[avatar]", "avatar.png", avatar, "image/png");
+        var form = new MultipartForm().AddFile(RestForms.User.Avatar, "avatar.png", avatar, "image/png");
         var contentType = "multipart/form-data; boundary=\"" + form.boundary + "\"";
         var request = new HttpRequest(Url("users", id), WebRequest.PUT);
         request.SetRawBody(form.ToBytes(), contentType);
-        request.SetHeader("Authorization", AuthToken);
+        request.SetHeader(Transport.AuthorizationHeader, AuthToken);
         request.timeout = requestTimeout;
         yield return request.Send();
         ServerComm.singleton?.CloseWaitingScreen();
@@ -124,7 +124,7 @@ public sealed partial class Client
     public IEnumerator ResetPassword(string email, Action? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("users/reset_password"), WebRequest.POST);
-        request.AddParameter("user[email]", email);
+        request.AddParameter(RestForms.User.Email, email);
         yield return ExecuteNoContent(request, onSuccess, onError);
     }
 
@@ -132,7 +132,7 @@ public sealed partial class Client
     public IEnumerator Logout(Action? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("users/logout"), WebRequest.DELETE);
-        request.AddHeader("Authorization", AuthToken);
+        request.AddHeader(Transport.AuthorizationHeader, AuthToken);
         AuthToken = "";
         CurrentUser = null;
         yield return ExecuteNoContent(request, onSuccess, onError);
@@ -142,7 +142,7 @@ public sealed partial class Client
     public IEnumerator Logout_Devices(Action<string>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("users/logout_devices"), WebRequest.DELETE);
-        request.AddHeader("Authorization", AuthToken);
+        request.AddHeader(Transport.AuthorizationHeader, AuthToken);
         yield return ExecuteText(request, onSuccess, onError);
     }
 
@@ -151,16 +151,16 @@ public sealed partial class Client
         Action<User>? onSuccess, Action<string>? onError)
     {
         var request = Request(Url("users/" + user.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/migrate"), WebRequest.PATCH);
-        request.AddParameter("user[pro]", pro);
-        request.AddParameter("user[promo_code]", proKey);
-        request.AddParameter("user[halvane_salt]", salt);
-        request.AddParameter("user[halvane_hash]", hash);
+        request.AddParameter(RestForms.User.Pro, pro);
+        request.AddParameter(RestForms.User.PromoCode, proKey);
+        request.AddParameter(RestForms.User.LegacySalt, salt);
+        request.AddParameter(RestForms.User.LegacyHash, hash);
         yield return ExecuteJson(request, onSuccess, onError);
     }
 
     private static void AddKinds(WebRequest request, string[]? gameKinds)
     {
         if (gameKinds is null) return;
-        foreach (var kind in gameKinds) request.AddParameter("user[game_kinds][]", kind);
+        foreach (var kind in gameKinds) request.AddParameter(RestForms.User.GameKinds, kind);
     }
 }

@@ -41,11 +41,11 @@ public sealed partial class Client
             onError?.Invoke(NoServerAddress);
             yield break;
         }
-        var form = new MultipartForm().AddFile("villain[photo]", "avatar.png", picture.EncodeToPNG(), "image/png");
+        var form = new MultipartForm().AddFile(RestForms.Villain.Photo, "avatar.png", picture.EncodeToPNG(), "image/png");
         var contentType = "multipart/form-data; boundary=\"" + form.boundary + "\"";
         var request = new HttpRequest(Url("villains", villain.id), WebRequest.PUT);
         request.SetRawBody(form.ToBytes(), contentType);
-        request.SetHeader("Authorization", AuthToken);
+        request.SetHeader(Transport.AuthorizationHeader, AuthToken);
         request.timeout = requestTimeout;
         yield return request.Send();
         if (request.error.Length == 0 && request.responseCode is >= 200 and < 300) onSuccess?.Invoke(request.text);
@@ -55,14 +55,14 @@ public sealed partial class Client
     /// <summary>The villain form: eight keys in this order; the id goes only in an update's route.</summary>
     public static void FillVillain(WebRequest request, Villain villain)
     {
-        request.AddParameter("villain[profile]", villain.profile ?? "");
-        request.AddParameter("villain[name]", villain.name ?? "");
-        request.AddParameter("villain[hand_range]", villain.hand_range ?? "");
-        request.AddParameter("villain[notes]", villain.notes ?? "");
-        request.AddParameter("villain[hands_played]", villain.hands_played ?? "");
-        request.AddParameter("villain[location]", villain.location ?? "");
-        request.AddParameter("villain[has_owner]", villain.has_owner);
-        request.AddParameter("villain[favorite]", villain.favorite);
+        request.AddParameter(RestForms.Villain.Profile, villain.profile ?? "");
+        request.AddParameter(RestForms.Villain.Name, villain.name ?? "");
+        request.AddParameter(RestForms.Villain.HandRange, villain.hand_range ?? "");
+        request.AddParameter(RestForms.Villain.Notes, villain.notes ?? "");
+        request.AddParameter(RestForms.Villain.HandsPlayed, villain.hands_played ?? "");
+        request.AddParameter(RestForms.Villain.Location, villain.location ?? "");
+        request.AddParameter(RestForms.Villain.HasOwner, villain.has_owner);
+        request.AddParameter(RestForms.Villain.Favorite, villain.favorite);
     }
 
     private static Action<Villain>? Repaired(Action<Villain>? onSuccess) => onSuccess is null ? null : v =>

@@ -13,7 +13,7 @@ namespace PokerMurlo.Api;
 public sealed partial class Client : Component
 {
     public const string TokenPreference = "ClientAuthToken";
-    public const string InvalidToken = "Invalid token!";
+    public const string InvalidToken = SharedTexts.InvalidToken;
     public const string UnreadableReply = "The server's reply could not be read.";
 
     /// <summary>What every request says when the settings name no server.</summary>

@@ -17,10 +17,11 @@ public sealed class JsonErrorHandler
     /// </summary>
     public static string CreateFromJSON(string? body, string? error)
     {
+        const string opening = "{\"" + RestNames.Error + "\":";
         body ??= "";
-        if (body.Length > 8 && body.StartsWith("{\"error\":", StringComparison.Ordinal))
+        if (body.Length > opening.Length - 1 && body.StartsWith(opening, StringComparison.Ordinal))
         {
-            var inner = body[9..^1].Trim();
+            var inner = body[opening.Length..^1].Trim();
             if (inner.StartsWith('{') && JsonUtil.TryFromJson<JsonErrorHandler>(inner, out var record, out _)
                 && !string.IsNullOrEmpty(record!.message))
             {

@@ -64,7 +64,7 @@ public sealed class WebRequest
             requestBodyType = bodyType;
             if (bodyType == BodyType.None) return;
         }
-        if (upper != POST && upper != GET) requestHeaders["X-HTTP-Method-Override"] = upper;
+        if (upper != POST && upper != GET) requestHeaders[Transport.MethodOverrideHeader] = upper;
     }
 
     public void AddHeader(string name, string value) => requestHeaders[name] = value ?? "";
@@ -72,8 +72,8 @@ public sealed class WebRequest
     /// <summary>Sets the bare token, unless a non-empty "Authorization" (the application key) is already there.</summary>
     public void Authorize(string? token)
     {
-        if (requestHeaders.TryGetValue("Authorization", out var present) && !string.IsNullOrEmpty(present)) return;
-        requestHeaders["Authorization"] = token ?? "";
+        if (requestHeaders.TryGetValue(Transport.AuthorizationHeader, out var present) && !string.IsNullOrEmpty(present)) return;
+        requestHeaders[Transport.AuthorizationHeader] = token ?? "";
     }
 
     public void AddParameter(string name, string? value) => requestParameters.Add(new(name, value));
@@ -115,7 +115,7 @@ public sealed class WebRequest
             default:
                 // Form and URL-encoded form go out the same way; a form without fields says so explicitly.
                 var fields = requestParameters.Count == 0
-                    ? [new KeyValuePair<string, string>("empty", "true")]
+                    ? [new KeyValuePair<string, string>(RestForms.EmptyField, RestForms.EmptyValue)]
                     : requestParameters.Select(p => new KeyValuePair<string, string>(p.Key, p.Value ?? "")).ToList();
                 r = HttpRequest.PostForm(requestUrl, fields);
                 break;
@@ -176,9 +176,9 @@ public sealed class WebRequest
     /// <summary>Lifts the keys of every "avatar" and "photo" object into the object that holds it.</summary>
     internal static string FlattenPictures(string text)
     {
-        if (!text.Contains("\"avatar\"", StringComparison.Ordinal) && !text.Contains("\"photo\"", StringComparison.Ordinal)) return text;
-        text = Flatten(text, "\"avatar\":{");
-        return Flatten(text, "\"photo\":{");
+        if (!text.Contains("\"" + RestNames.Avatar + "\"", StringComparison.Ordinal) && !text.Contains("\"" + RestNames.Photo + "\"", StringComparison.Ordinal)) return text;
+        text = Flatten(text, "\"" + RestNames.Avatar + "\":{");
+        return Flatten(text, "\"" + RestNames.Photo + "\":{");
     }
 
     private static string Flatten(string text, string key)

@@ -11,7 +11,7 @@ public class HandSteps : IServerReply
     public HandStep[]? handSteps;
     public int stepCount;
 
-    public bool IsSuccess => statusCode == 0 || statusCode == -10;
+    public bool IsSuccess => statusCode is LegacyCodes.Success or LegacyCodes.QuickHandSteps;
 
     public static HandSteps CreateFromJSON(string jsonString) => JsonUtil.FromJson<HandSteps>(jsonString);
 }

@@ -6,7 +6,7 @@ namespace PokerMurlo;
 public class ProComments : IServerReply
 {
     /// <summary>The form protocol's answer while the hand has no review yet.</summary>
-    public const int NoReviewYet = 1;
+    public const int NoReviewYet = LegacyCodes.NoReviewYet;
 
     /// <summary>0: comments follow; <see cref="NoReviewYet"/>: none written yet.</summary>
     public int statusCode;
