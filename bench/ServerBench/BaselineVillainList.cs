@@ -28,11 +28,12 @@ internal static class BaselineVillainList
 
     private static void Villain(JsonOut j, VillainRow v, IReadOnlyList<HandView> hands)
     {
-        j.Obj().Num("id", v.Id).Num("villain_id", 0).Str("profile", v.Profile).Str("position", "").Num("start_stack", 0).Null("photo")
-            .Str("name", v.Name).Str("location", v.Location).Str("hand_range", v.HandRange).Str("notes", v.Notes)
-            .Str("hands_played", v.HandsPlayed).Bool("has_owner", v.HasOwner).Bool("favorite", v.Favorite).Num("user_id", v.UserId)
-            .Num("playerID", 0).Arr("hands");
+        j.Obj().Num(RestNames.Id, v.Id).Num(RestNames.VillainId, 0).Str(RestNames.Profile, v.Profile).Str(RestNames.Position, "")
+            .Num(RestNames.StartStack, 0).Null(RestNames.Photo).Str(RestNames.Name, v.Name).Str(RestNames.Location, v.Location)
+            .Str(RestNames.HandRange, v.HandRange).Str(RestNames.Notes, v.Notes).Str(RestNames.HandsPlayed, v.HandsPlayed)
+            .Bool(RestNames.HasOwner, v.HasOwner).Bool(RestNames.Favorite, v.Favorite).Num(RestNames.UserId, v.UserId)
+            .Num(RestNames.PlayerId, 0).Arr(RestNames.Hands);
         foreach (var hand in hands) RestJson.Hand(j, hand);
-        j.EndArr().Str("cards", "").End();
+        j.EndArr().Str(RestNames.Cards, "").End();
     }
 }

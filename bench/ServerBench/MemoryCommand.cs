@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Text;
 using System.Text.Json;
@@ -25,14 +26,14 @@ internal static class MemoryCommand
         var dll = Option(args, "--server") ?? typeof(ServerHost).Assembly.Location;
         var stopAbove = long.Parse(Option(args, "--stop-above") ?? "4000") * 1024 * 1024;
         var parallel = int.Parse(Option(args, "--parallel") ?? DefaultParallel.ToString());
-        var outOfBand = Body("cmd=createhand&", "a=&", LargestBody - 64);
+        var outOfBand = Body(Pair(LegacyCommands.Field, LegacyCommands.CreateHand) + "&", "a=&", LargestBody - 64);
         var restHand = RestHand();
         var formHand = FormHand();
         Case[] cases =
         [
-            new("signed out, REST, 16 MiB of 5.6 million fields", s => s.Post("/api/sessions", "", outOfBand, null)),
+            new("signed out, REST, 16 MiB of 5.6 million fields", s => s.Post(Transport.RestBasePath + "/sessions", "", outOfBand, null)),
             new("signed out, form protocol, 16 MiB of 5.6 million fields", s => s.Post(ServerHost.LegacyPath, "", outOfBand, null)),
-            new($"signed in, REST, the largest hand taken ({restHand.Length / 1024 / 1024} MiB)", s => s.Post($"/api/sessions/{s.Session}/hands", s.Token, restHand, null)),
+            new($"signed in, REST, the largest hand taken ({restHand.Length / 1024 / 1024} MiB)", s => s.Post($"{Transport.RestBasePath}/sessions/{s.Session}/hands", s.Token, restHand, null)),
             new($"signed in, form protocol, the largest hand taken ({formHand.Length / 1024 / 1024} MiB)", s => s.Post(ServerHost.LegacyPath, "", Encoding.ASCII.GetBytes(
                 Encoding.ASCII.GetString(formHand).Replace("{session}", s.Session.ToString()).Replace("{user}", s.UserId.ToString())), s.Cookies)),
         ];
@@ -96,11 +97,13 @@ internal static class MemoryCommand
     /// </summary>
     private static byte[] RestHand()
     {
-        var text = new StringBuilder("hand[level]=1&hand[players_dealt]=6&hand[position]=BTN&hand[state]=0&hand[hole_cards][]=AHeart&hand[hole_cards][]=KHeart");
+        var text = new StringBuilder().AppendJoin('&', Pair(RestForms.Hand.Level, "1"), Pair(RestForms.Hand.PlayersDealt, "6"),
+            Pair(RestForms.Hand.Position, "BTN"), Pair(RestForms.Hand.State, "0"), Pair(RestForms.Hand.HoleCards, "AHeart"), Pair(RestForms.Hand.HoleCards, "KHeart"));
         var comment = new string('c', Limits.LongText);
         for (var i = 0; i < Limits.StepsPerHand; i++)
         {
-            text.Append($"&hand[steps][{i}][actor]=HERO&hand[steps][{i}][action]=BET&hand[steps][{i}][amount]={i}&hand[steps][{i}][comment]=").Append(comment);
+            text.Append('&').AppendJoin('&', Pair(Step(i, RestNames.Actor), "HERO"), Pair(Step(i, RestNames.Action), "BET"),
+                Pair(Step(i, RestNames.Amount), i.ToString(CultureInfo.InvariantCulture)), Pair(Step(i, RestNames.Comment), comment));
         }
         return Padded(text);
     }
@@ -113,13 +116,24 @@ internal static class MemoryCommand
         for (var i = 0; steps.Length + comment.Length + 200 < 1 << 20; i++)
         {
             if (i > 0) steps.Append(',');
-            steps.Append($"{{\"step\":\"{i}\",\"actor\":\"HERO\",\"action\":\"BET\",\"amount\":\"{i}\",\"comment\":\"{comment}\"}}");
+            var number = i.ToString(CultureInfo.InvariantCulture);
+            steps.Append(JsonSerializer.Serialize(new Dictionary<string, string>
+            {
+                [LegacyNames.Step] = number, [LegacyNames.Actor] = "HERO", [LegacyNames.Action] = "BET", [LegacyNames.Amount] = number, [LegacyNames.Comment] = comment,
+            }));
         }
         steps.Append(']');
-        var text = new StringBuilder("cmd=createhand&sessionID={session}&userID={user}&state=0&game=gameNLH&levelTime=1.00&handSteps=")
-            .Append(WebUtility.UrlEncode(steps.ToString()));
+        var text = new StringBuilder().AppendJoin('&', Pair(LegacyCommands.Field, LegacyCommands.CreateHand), Pair(LegacyNames.SessionId, "{session}"),
+            Pair(LegacyNames.UserId, "{user}"), Pair(LegacyNames.State, "0"), Pair(LegacyNames.Game, "gameNLH"), Pair(LegacyNames.LevelTime, "1.00"),
+            Pair(LegacyNames.HandSteps, WebUtility.UrlEncode(steps.ToString())));
         return Padded(text);
     }
+
+    /// <summary>One field of a body written by hand, its value as it is.</summary>
+    private static string Pair(string key, string value) => key + "=" + value;
+
+    private static string Step(int index, string field) =>
+        string.Format(CultureInfo.InvariantCulture, RestForms.IndexedField, RestForms.Hand.Steps, index, field);
 
     private static byte[] Padded(StringBuilder text)
     {
@@ -170,16 +184,16 @@ internal static class MemoryCommand
         private async Task SignIn(string key)
         {
             var email = "memory@example.test";
-            var user = await Json(await Post("/api/users", key, Form(("user[name]", "Bench"), ("user[email]", email), ("user[password]", Seeded.Password),
-                ("user[password_confirmation]", Seeded.Password)), null));
-            Token = user.GetProperty("token").GetString()!;
-            UserId = user.GetProperty("id").GetInt64();
-            Session = (await Json(await Post("/api/sessions", Token, Form(("session[title]", "Bench"), ("session[game]", "NLH"), ("session[kind]", "Cash")), null)))
-                .GetProperty("id").GetInt64();
-            var salt = (await Json(await Post(ServerHost.LegacyPath, "", Form(("cmd", "loginuser"), ("email", email), ("password", "x")), null)))
-                .GetProperty("salt").GetString()!;
-            using var login = await Post(ServerHost.LegacyPath, "", Form(("cmd", "newuserlogin"), ("email", email),
-                ("password", LegacyPasswordDigest.Compute(Seeded.Password, salt))), null);
+            var user = await Json(await Post(Transport.RestBasePath + "/users", key, Form((RestForms.User.Name, "Bench"), (RestForms.User.Email, email),
+                (RestForms.User.Password, Seeded.Password), (RestForms.User.PasswordConfirmation, Seeded.Password)), null));
+            Token = user.GetProperty(RestNames.Token).GetString()!;
+            UserId = user.GetProperty(RestNames.Id).GetInt64();
+            Session = (await Json(await Post(Transport.RestBasePath + "/sessions", Token,
+                Form((RestForms.Session.Title, "Bench"), (RestForms.Session.Game, "NLH"), (RestForms.Session.Kind, "Cash")), null))).GetProperty(RestNames.Id).GetInt64();
+            var salt = (await Json(await Post(ServerHost.LegacyPath, "",
+                Form((LegacyCommands.Field, LegacyCommands.LoginUser), (LegacyNames.Email, email), (LegacyNames.Password, "x")), null))).GetProperty(LegacyNames.Salt).GetString()!;
+            using var login = await Post(ServerHost.LegacyPath, "", Form((LegacyCommands.Field, LegacyCommands.NewUserLogin), (LegacyNames.Email, email),
+                (LegacyNames.Password, LegacyPasswordDigest.Compute(Seeded.Password, salt))), null);
             Cookies = string.Join("; ", login.Headers.GetValues("Set-Cookie").Select(c => c.Split(';')[0]));
         }
 
@@ -195,7 +209,7 @@ internal static class MemoryCommand
         {
             var request = new HttpRequestMessage(HttpMethod.Post, new Uri(Address, path)) { Content = new ByteArrayContent(body) };
             request.Content.Headers.TryAddWithoutValidation("Content-Type", "application/x-www-form-urlencoded");
-            request.Headers.TryAddWithoutValidation("Authorization", authorization);
+            request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, authorization);
             if (cookies is not null) request.Headers.TryAddWithoutValidation("Cookie", cookies);
             return http.SendAsync(request);
         }

@@ -42,7 +42,7 @@ internal static class ResetTimingCommand
     private static async Task<double> Time(HttpClient http, string restBase, string email)
     {
         var watch = Stopwatch.StartNew();
-        using var reply = await http.PostAsync(restBase + "/users/reset_password", new FormUrlEncodedContent([new("user[email]", email)]));
+        using var reply = await http.PostAsync(restBase + "/users/reset_password", new FormUrlEncodedContent([new(RestForms.User.Email, email)]));
         reply.EnsureSuccessStatusCode();
         return watch.Elapsed.TotalMilliseconds;
     }

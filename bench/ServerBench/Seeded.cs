@@ -24,13 +24,13 @@ internal static class Seeded
         var http = new HttpClient { Timeout = TimeSpan.FromMinutes(10) };
         using var request = new HttpRequestMessage(HttpMethod.Post, host.RestBaseUrl + "/users")
         {
-            Content = new FormUrlEncodedContent([new("user[name]", "Bench"), new("user[email]", "bench@example.test"),
-                new("user[password]", Password), new("user[password_confirmation]", Password)]),
+            Content = new FormUrlEncodedContent([new(RestForms.User.Name, "Bench"), new(RestForms.User.Email, "bench@example.test"),
+                new(RestForms.User.Password, Password), new(RestForms.User.PasswordConfirmation, Password)]),
         };
-        request.Headers.TryAddWithoutValidation("Authorization", Key);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, Key);
         using var reply = await http.SendAsync(request);
         var user = JsonDocument.Parse(await reply.EnsureSuccessStatusCode().Content.ReadAsStringAsync()).RootElement;
-        return (host, http, user.GetProperty("token").GetString()!, user.GetProperty("id").GetInt64());
+        return (host, http, user.GetProperty(RestNames.Token).GetString()!, user.GetProperty(RestNames.Id).GetInt64());
     }
 
     /// <summary>Hands spread over sessions of 500, each with its steps and its seats drawn from the villains (a fixed draw).</summary>
@@ -59,7 +59,7 @@ internal static class Seeded
                 State = random.Next(2), HoleCards = ["AHeart", "KHeart"], TableCards = ["2Club", "7Spade", "9Diamond", "TClub", "3Heart"],
                 CreatedAt = "2024-03-01T19:05:00", StartedAt = "2024-03-01T19:05:00", LegacyVillains = seatsPerHand,
             });
-            for (var s = 0; s < seats.Count; s++) HandStore.InsertLink(db, hand, seats[s], "CO///*" + s, 800, "Empty,Empty,Empty,Empty,Empty,Empty,Empty");
+            for (var s = 0; s < seats.Count; s++) HandStore.InsertLink(db, hand, seats[s], "CO" + Markers.Tail + s, 800, "Empty,Empty,Empty,Empty,Empty,Empty,Empty");
             HandStore.ReplaceSteps(db, hand, Enumerable.Range(0, stepsPerHand).Select(i => new StepRow
             {
                 Actor = i == 0 ? "PREFLOP" : i % 4 == 0 ? "DEALER" : i % 2 == 0 ? "HERO" : "villain" + seats[i % seats.Count],

@@ -45,7 +45,7 @@ public class VillainListBenchmark
     public async Task<int> NowOverHttp()
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, host.RestBaseUrl + "/villains");
-        request.Headers.TryAddWithoutValidation("Authorization", token);
+        request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
         using var reply = await http.SendAsync(request);
         return (await reply.EnsureSuccessStatusCode().Content.ReadAsByteArrayAsync()).Length;
     }

@@ -24,8 +24,8 @@ public sealed class BoundedRequestTests(ServerFixture server) : IClassFixture<Se
 
         using var device = new LegacyClient(server.Host);
         var userId = await device.SignIn(player);
-        Assert.Equal(0, await device.Status("getsessions", [("userID", userId), .. Fields(FormBody.MaxFields - 2)]));
-        Assert.Equal(4, await device.Status("getsessions", [("userID", userId), .. Fields(FormBody.MaxFields)]));
+        Assert.Equal(LegacyCodes.Success, await device.Status(LegacyCommands.GetSessions, [(LegacyNames.UserId, userId), .. Fields(FormBody.MaxFields - 2)]));
+        Assert.Equal(LegacyCodes.BadInput, await device.Status(LegacyCommands.GetSessions, [(LegacyNames.UserId, userId), .. Fields(FormBody.MaxFields)]));
     }
 
     public static TheoryData<string, string, string> UnreadBodies => new()
@@ -45,12 +45,12 @@ public sealed class BoundedRequestTests(ServerFixture server) : IClassFixture<Se
         if (path == ServerHost.LegacyPath)
         {
             Assert.Equal(200, status);
-            Assert.Equal(7, body.GetProperty("statusCode").GetInt32());
+            Assert.Equal(LegacyCodes.NotSignedIn, body.GetProperty(LegacyNames.StatusCode).GetInt32());
         }
         else
         {
             Assert.True(status is 401 or 413, $"{what}: {status} {body}");
-            Assert.True(body.TryGetProperty("error", out _), what);
+            Assert.True(body.TryGetProperty(RestNames.Error, out _), what);
         }
     }
 
@@ -61,7 +61,7 @@ public sealed class BoundedRequestTests(ServerFixture server) : IClassFixture<Se
         using var device = new LegacyClient(server.Host);
         await device.SignIn(player);
         var (status, body) = await Unsent(ServerHost.LegacyPath, "Cookie: " + device.CookieHeader, 17_000_000);
-        Assert.Equal((200, 4, "The body is too large"), (status, body.GetProperty("statusCode").GetInt32(), body.GetProperty("message").GetString()));
+        Assert.Equal((200, LegacyCodes.BadInput, "The body is too large"), (status, body.GetProperty(LegacyNames.StatusCode).GetInt32(), body.GetProperty(LegacyNames.Message).GetString()));
     }
 
     /// <summary>
@@ -103,7 +103,7 @@ public sealed class BoundedRequestTests(ServerFixture server) : IClassFixture<Se
     [
         .. Enumerable.Range(from, count).SelectMany(i => new[]
         {
-            ($"hand[villains][{i}][name]", "v" + i), ($"hand[villains][{i}][position]", "BB"), ($"hand[villains][{i}][start_stack]", "100"),
+            (Forms.NewVillain(i, RestNames.Name), "v" + i), (Forms.NewVillain(i, RestNames.Position), "BB"), (Forms.NewVillain(i, RestNames.StartStack), "100"),
         }),
     ];
 
@@ -113,14 +113,14 @@ public sealed class BoundedRequestTests(ServerFixture server) : IClassFixture<Se
         var player = await server.SignUp();
         var session = await server.CreateSession(player);
         var hand = await server.CreateHand(player, session, [.. Forms.Scalars(), .. NewVillains(0, Limits.SeatsPerHand - 1)]);
-        var id = hand.GetProperty("id").GetInt64();
+        var id = hand.GetProperty(RestNames.Id).GetInt64();
         (await Api.Patch($"hands/{id}", player.Token, NewVillains(0, 1))).Ok();
         (await Api.Patch($"hands/{id}", player.Token, NewVillains(0, 1))).Refused(422, $"Too many villain seats in one hand (maximum is {Limits.SeatsPerHand})");
 
         var stored = (await Api.Get($"hands/{id}", player.Token)).Ok().Json;
-        Assert.Equal(Limits.SeatsPerHand, stored.GetProperty("villains_hands").GetArrayLength());
+        Assert.Equal(Limits.SeatsPerHand, stored.GetProperty(RestNames.VillainsHands).GetArrayLength());
         // A seat already there may still change.
-        var entry = stored.GetProperty("villains_hands")[0].GetProperty("id").GetInt64();
-        (await Api.Patch($"hands/{id}", player.Token, ("hand[villain_ids][][id]", entry.ToString()), ("hand[villain_ids][][start_stack]", "900"))).Ok();
+        var entry = stored.GetProperty(RestNames.VillainsHands)[0].GetProperty(RestNames.Id).GetInt64();
+        (await Api.Patch($"hands/{id}", player.Token, (Forms.Seat(RestNames.Id), entry.ToString()), (Forms.Seat(RestNames.StartStack), "900"))).Ok();
     }
 }

@@ -35,7 +35,7 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
 
         (await Api.Patch($"requests/{id}/resolve", player.Token, (RestForms.Request.Summary, Forms.Summary))).Refused(403);
         (await Api.Patch($"requests/{id}/resolve", pro.Token, (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "no summary")))
-            .Refused(422, RuleTexts.SummaryTooShort);
+            .Refused(422, SharedTexts.SummaryTooShort);
         var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary),
             (Forms.Comment(0, RestNames.Step), "2"), (Forms.Comment(0, RestNames.Comment), "bet smaller"),
             (Forms.Comment(1, RestNames.Step), "0"), (Forms.Comment(1, RestNames.Comment), "ok"))).Ok().Json;
@@ -46,7 +46,7 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         // The answer stands: a second one is refused and changes nothing.
         (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary + "!"),
             (Forms.Comment(0, RestNames.Id), comments[0].GetProperty(RestNames.Id).GetInt64().ToString()),
-            (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "fine"))).Refused(422, RuleTexts.AlreadyAnswered);
+            (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "fine"))).Refused(422, SharedTexts.AlreadyAnswered);
         var kept = (await Api.Get($"requests/{id}", pro.Token)).Ok().Json;
         Assert.Equal(["ok", "bet smaller"], kept.GetProperty(RestNames.Comments).EnumerateArray().Select(c => c.GetProperty(RestNames.Comment).GetString()));
         Assert.Equal(Forms.Summary, kept.GetProperty(RestNames.Summary).GetString());
@@ -132,41 +132,41 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
     public async Task AnAnsweredReviewTakesNoCommentChangeAndNoneOnAStepTheHandLacks()
     {
         var (_, pro, _, request) = await Submitted();
-        var id = request.GetProperty("id").GetInt64();
-        (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "4"), ("comment[comment]", "past the end"))).Refused(422, RuleTexts.NoSuchStep);
-        var cid = (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "3"), ("comment[comment]", "last step")))
-            .Ok().Json.GetProperty("id").GetInt64();
-        (await Api.Patch($"requests/{id}/resolve", pro.Token, ("request[summary]", Forms.Summary))).Ok();
+        var id = request.GetProperty(RestNames.Id).GetInt64();
+        (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "4"), (RestForms.Comment.Text, "past the end"))).Refused(422, SharedTexts.NoSuchStep);
+        var cid = (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "3"), (RestForms.Comment.Text, "last step")))
+            .Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary))).Ok();
 
-        (await Api.Patch($"comments/{cid}", pro.Token, ("comment[comment]", "changed"))).Refused(422, RuleTexts.AlreadyAnswered);
-        (await Api.Delete($"comments/{cid}", pro.Token)).Refused(422, RuleTexts.AlreadyAnswered);
-        (await Api.Post($"requests/{id}/comments", pro.Token, ("comment[step]", "0"), ("comment[comment]", "late"))).Refused(422, RuleTexts.AlreadyAnswered);
-        var kept = Assert.Single((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty("comments").EnumerateArray());
-        Assert.Equal("last step", kept.GetProperty("comment").GetString());
+        (await Api.Patch($"comments/{cid}", pro.Token, (RestForms.Comment.Text, "changed"))).Refused(422, SharedTexts.AlreadyAnswered);
+        (await Api.Delete($"comments/{cid}", pro.Token)).Refused(422, SharedTexts.AlreadyAnswered);
+        (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "0"), (RestForms.Comment.Text, "late"))).Refused(422, SharedTexts.AlreadyAnswered);
+        var kept = Assert.Single((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray());
+        Assert.Equal("last step", kept.GetProperty(RestNames.Comment).GetString());
     }
 
     [Fact]
     public async Task TheRequesterListsOnlyHisOwnRequestsMarksThemViewedAndTakesThemBack()
     {
         var (player, pro, hand, request) = await Submitted();
-        var id = request.GetProperty("id").GetInt64();
+        var id = request.GetProperty(RestNames.Id).GetInt64();
         // The pro asks another pro about a hand of his own: his lists keep the two apart.
         var other = await server.SignUpPro("ODILE" + Guid.NewGuid().ToString("N")[..8]);
-        var own = (await server.CreateHand(pro, await server.CreateSession(pro))).GetProperty("id").GetInt64();
-        var asked = (await Api.Post($"hands/{own}/requests", pro.Token, ("request[pro_id]", other.Id.ToString()))).Ok().Json.GetProperty("id").GetInt64();
-        Assert.Equal([asked], (await Api.Get("requests/created", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty("id").GetInt64()));
-        Assert.Equal([id], (await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty("id").GetInt64()));
-        Assert.Equal([id], (await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty("id").GetInt64()));
+        var own = (await server.CreateHand(pro, await server.CreateSession(pro))).GetProperty(RestNames.Id).GetInt64();
+        var asked = (await Api.Post($"hands/{own}/requests", pro.Token, (RestForms.Request.ProId, other.Id.ToString()))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        Assert.Equal([asked], (await Api.Get("requests/created", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty(RestNames.Id).GetInt64()));
+        Assert.Equal([id], (await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty(RestNames.Id).GetInt64()));
+        Assert.Equal([id], (await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty(RestNames.Id).GetInt64()));
 
-        Assert.True((await Api.Patch($"requests/{id}/view", pro.Token)).Ok().Json.GetProperty("viewed").GetBoolean());
-        Assert.True((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty("viewed").GetBoolean());
+        Assert.True((await Api.Patch($"requests/{id}/view", pro.Token)).Ok().Json.GetProperty(RestNames.Viewed).GetBoolean());
+        Assert.True((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty(RestNames.Viewed).GetBoolean());
 
         (await Api.Delete($"requests/{id}", player.Token)).Ok();
         (await Api.Get($"requests/{id}", player.Token)).Refused(404);
         Assert.Empty((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray());
         Assert.Empty((await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray());
         // Taken back, the hand is the player's to change again.
-        Assert.Equal(0, (await Api.Get($"hands/{hand}", player.Token)).Ok().Json.GetProperty("in_coaching").GetInt32());
-        (await Api.Patch($"hands/{hand}", player.Token, ("hand[state]", "1"))).Ok();
+        Assert.Equal(0, (await Api.Get($"hands/{hand}", player.Token)).Ok().Json.GetProperty(RestNames.InCoaching).GetInt32());
+        (await Api.Patch($"hands/{hand}", player.Token, (RestForms.Hand.State, "1"))).Ok();
     }
 }

@@ -18,29 +18,37 @@ public sealed class FormProtocolBadInputTests(ServerFixture server) : IClassFixt
     /// <summary>Row name, the body ("{user}" is the device's user id), its content type, the status expected.</summary>
     public static TheoryData<string, string, string, int> Posts => new()
     {
-        { "no command", "userID={user}", "application/x-www-form-urlencoded", 4 },
-        { "an empty command", "cmd=&userID={user}", "application/x-www-form-urlencoded", 4 },
-        { "an unknown command", "cmd=dropall&userID={user}", "application/x-www-form-urlencoded", 4 },
-        { "an empty body", "", "application/x-www-form-urlencoded", 4 },
-        { "a JSON body", "{\"cmd\":\"getsessions\"}", "application/json", 4 },
-        { "a broken escape", "cmd=%ZZgetsessions&userID={user}", "application/x-www-form-urlencoded", 4 },
-        { "bytes that are not UTF-8", "cmd=get%FF%FEsessions&userID={user}", "application/x-www-form-urlencoded", 4 },
-        { "a user id that is no number", "cmd=getsessions&userID=abc", "application/x-www-form-urlencoded", 4 },
-        { "half a surrogate pair in a step", Hand(Steps("{\"actor\":\"HERO\",\"action\":\"BET\",\"comment\":\"" + Surrogate + "\"}")), "application/x-www-form-urlencoded", 4 },
-        { "half a surrogate pair in a card", Hand(Steps("{\"actor\":\"HERO\",\"card1\":\"A" + Surrogate + "\"}")), "application/x-www-form-urlencoded", 4 },
-        { "half a surrogate pair in a pro comment", "cmd=saveprocomments&handID=1&userID={user}&coachingID=1&summary=s&comments=" +
-            WebUtility.UrlEncode("[{\"id\":\"0\",\"step\":\"0\",\"comment\":\"\\udc00\"}]"), "application/x-www-form-urlencoded", 4 },
-        { "steps that are not a list", Hand("{}"), "application/x-www-form-urlencoded", 4 },
-        { "a step that is not an object", Hand("[1]"), "application/x-www-form-urlencoded", 4 },
-        { "an object where a text belongs", Hand(Steps("{\"actor\":{}}")), "application/x-www-form-urlencoded", 4 },
-        { "steps that are not JSON", Hand("[{"), "application/x-www-form-urlencoded", 4 },
-        { "a value over a megabyte", "cmd=getsessions&userID={user}&x=" + new string('a', (1 << 20) + 1), "application/x-www-form-urlencoded", 4 },
-        { "more fields than the cap", "cmd=getsessions&userID={user}" + string.Concat(Enumerable.Repeat("&f=1", FormBody.MaxFields)),
-            "application/x-www-form-urlencoded", 4 },
+        { "no command", Body((LegacyNames.UserId, User)), UrlEncoded, LegacyCodes.BadInput },
+        { "an empty command", Body((LegacyCommands.Field, ""), (LegacyNames.UserId, User)), UrlEncoded, LegacyCodes.BadInput },
+        { "an unknown command", Body((LegacyCommands.Field, "dropall"), (LegacyNames.UserId, User)), UrlEncoded, LegacyCodes.BadInput },
+        { "an empty body", "", UrlEncoded, LegacyCodes.BadInput },
+        { "a JSON body", "{\"cmd\":\"getsessions\"}", "application/json", LegacyCodes.BadInput },
+        { "a broken escape", Body((LegacyCommands.Field, "%ZZ" + LegacyCommands.GetSessions), (LegacyNames.UserId, User)), UrlEncoded, LegacyCodes.BadInput },
+        { "bytes that are not UTF-8", Body((LegacyCommands.Field, "get%FF%FEsessions"), (LegacyNames.UserId, User)), UrlEncoded, LegacyCodes.BadInput },
+        { "a user id that is no number", Body((LegacyCommands.Field, LegacyCommands.GetSessions), (LegacyNames.UserId, "abc")), UrlEncoded, LegacyCodes.BadInput },
+        { "half a surrogate pair in a step", Hand(Steps("{\"actor\":\"HERO\",\"action\":\"BET\",\"comment\":\"" + Surrogate + "\"}")), UrlEncoded, LegacyCodes.BadInput },
+        { "half a surrogate pair in a card", Hand(Steps("{\"actor\":\"HERO\",\"card1\":\"A" + Surrogate + "\"}")), UrlEncoded, LegacyCodes.BadInput },
+        { "half a surrogate pair in a pro comment", Body((LegacyCommands.Field, LegacyCommands.SaveProComments), (LegacyNames.HandId, "1"), (LegacyNames.UserId, User),
+            (LegacyNames.CoachingId, "1"), (LegacyNames.Summary, "s"),
+            (LegacyNames.Comments, WebUtility.UrlEncode("[{\"id\":\"0\",\"step\":\"0\",\"comment\":\"\\udc00\"}]"))), UrlEncoded, LegacyCodes.BadInput },
+        { "steps that are not a list", Hand("{}"), UrlEncoded, LegacyCodes.BadInput },
+        { "a step that is not an object", Hand("[1]"), UrlEncoded, LegacyCodes.BadInput },
+        { "an object where a text belongs", Hand(Steps("{\"actor\":{}}")), UrlEncoded, LegacyCodes.BadInput },
+        { "steps that are not JSON", Hand("[{"), UrlEncoded, LegacyCodes.BadInput },
+        { "a value over a megabyte", Sessions + "&x=" + new string('a', (1 << 20) + 1), UrlEncoded, LegacyCodes.BadInput },
+        { "more fields than the cap", Sessions + string.Concat(Enumerable.Repeat("&f=1", FormBody.MaxFields)), UrlEncoded, LegacyCodes.BadInput },
     };
 
+    private const string UrlEncoded = "application/x-www-form-urlencoded";
+    private const string User = "{user}";
+    private static readonly string Sessions = Body((LegacyCommands.Field, LegacyCommands.GetSessions), (LegacyNames.UserId, User));
+
+    /// <summary>A form body as written, its values taken as they are so that a row can break their encoding.</summary>
+    private static string Body(params (string Key, string Value)[] fields) => string.Join("&", fields.Select(f => f.Key + "=" + f.Value));
+
     private static string Hand(string steps) =>
-        "cmd=createhand&sessionID={session}&userID={user}&state=0&game=gameNLH&levelTime=1.00&handSteps=" + WebUtility.UrlEncode(steps);
+        Body((LegacyCommands.Field, LegacyCommands.CreateHand), (LegacyNames.SessionId, "{session}"), (LegacyNames.UserId, User), (LegacyNames.State, "0"),
+            (LegacyNames.Game, "gameNLH"), (LegacyNames.LevelTime, "1.00"), (LegacyNames.HandSteps, WebUtility.UrlEncode(steps)));
 
     [Theory]
     [MemberData(nameof(Posts))]
@@ -49,24 +57,25 @@ public sealed class FormProtocolBadInputTests(ServerFixture server) : IClassFixt
         var player = await server.SignUp();
         using var device = new LegacyClient(server.Host);
         var userId = await device.SignIn(player);
-        var session = (await device.Call("createsession", ("userID", userId), ("name", "s"), ("game", "gameNLH"), ("gameType", "Cash"),
-            ("levelTime", "0"), ("blind1", "1"), ("blind2", "2"), ("blind3", "0"), ("created", ""))).GetProperty("version").GetString()!;
+        var session = (await device.Call(LegacyCommands.CreateSession, (LegacyNames.UserId, userId), (LegacyNames.Name, "s"), (LegacyNames.Game, "gameNLH"), (LegacyNames.GameType, "Cash"),
+            (LegacyNames.LevelTime, "0"), (LegacyNames.Blind1, "1"), (LegacyNames.Blind2, "2"), (LegacyNames.Blind3, "0"), (LegacyNames.Created, ""))).GetProperty(LegacyNames.Version).GetString()!;
 
         var reply = await device.Post(body.Replace("{user}", userId).Replace("{session}", session), type);
         Assert.True(reply.Status < 500, $"{what}: HTTP {reply.Status} {reply.Text}");
         using var json = JsonDocument.Parse(reply.Text);
-        Assert.True(json.RootElement.TryGetProperty("statusCode", out var status), $"{what}: {reply.Text}");
+        Assert.True(json.RootElement.TryGetProperty(LegacyNames.StatusCode, out var status), $"{what}: {reply.Text}");
         Assert.Equal(expected, status.GetInt32());
-        Assert.Equal(0, await device.Status("getsessions", ("userID", userId)));
+        Assert.Equal(LegacyCodes.Success, await device.Status(LegacyCommands.GetSessions, (LegacyNames.UserId, userId)));
     }
 
     [Fact]
     public async Task ASignedOutDeviceIsToldToLogIn()
     {
         using var device = new LegacyClient(server.Host);
-        var reply = await device.Call("getsessions", ("userID", "1"));
-        Assert.Equal(7, reply.GetProperty("statusCode").GetInt32());
-        var large = await device.Post("cmd=getsessions&userID=1&x=" + new string('a', (int)BodyGuard.AnonymousBodyBytes), "application/x-www-form-urlencoded");
-        Assert.Equal(7, JsonDocument.Parse(large.Text).RootElement.GetProperty("statusCode").GetInt32());
+        var reply = await device.Call(LegacyCommands.GetSessions, (LegacyNames.UserId, "1"));
+        Assert.Equal(LegacyCodes.NotSignedIn, reply.GetProperty(LegacyNames.StatusCode).GetInt32());
+        var large = await device.Post(Body((LegacyCommands.Field, LegacyCommands.GetSessions), (LegacyNames.UserId, "1"), ("x", new string('a', (int)BodyGuard.AnonymousBodyBytes))),
+            UrlEncoded);
+        Assert.Equal(LegacyCodes.NotSignedIn, JsonDocument.Parse(large.Text).RootElement.GetProperty(LegacyNames.StatusCode).GetInt32());
     }
 }

@@ -185,7 +185,7 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         Assert.Equal(LegacyCodes.BadInput, await owner.Status(LegacyCommands.CreateHand, HandFields(session, ownerId, "[{not json")));
         Assert.Equal(LegacyCodes.BadInput, await owner.Status(LegacyCommands.CreateHand, [.. HandFields(session, ownerId, "[]").Where(f => f.Item1 != LegacyNames.LevelTime), (LegacyNames.LevelTime, "abc")]));
         var unknown = await owner.Call("dropall", (LegacyNames.UserId, ownerId));
-        Assert.Equal((LegacyCodes.BadInput, "Unknown command"), (unknown.GetProperty(LegacyNames.StatusCode).GetInt32(), unknown.GetProperty(LegacyNames.Message).GetString()));
+        Assert.Equal((LegacyCodes.BadInput, RuleTexts.UnknownCommand), (unknown.GetProperty(LegacyNames.StatusCode).GetInt32(), unknown.GetProperty(LegacyNames.Message).GetString()));
     }
 
     [Fact]

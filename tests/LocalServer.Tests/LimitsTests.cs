@@ -151,16 +151,16 @@ public sealed class ListPagingTests(ShortListServerFixture server) : IClassFixtu
     public async Task AVillainCarriesTheIdsOfItsNewestHandsUpToTheCap()
     {
         var player = await server.SignUp();
-        var villain = (await server.Api.Post("villains", player.Token, ("villain[name]", "Reg"))).Ok().Json.GetProperty("id").GetInt64();
+        var villain = (await server.Api.Post("villains", player.Token, (RestForms.Villain.Name, "Reg"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
         var session = await server.CreateSession(player);
         var hands = new List<long>();
         for (var i = 0; i < 5; i++)
         {
-            hands.Add((await server.CreateHand(player, session, [.. Forms.Hand(2), ("hand[villain_ids][][id]", villain.ToString()),
-                ("hand[villain_ids][][position]", "BB///*0"), ("hand[villain_ids][][start_stack]", "100"), ("hand[villain_ids][][cards]", "")]))
-                .GetProperty("id").GetInt64());
+            hands.Add((await server.CreateHand(player, session, [.. Forms.Hand(2), (Forms.Seat(RestNames.Id), villain.ToString()),
+                (Forms.Seat(RestNames.Position), "BB" + Markers.Tail + "0"), (Forms.Seat(RestNames.StartStack), "100"), (Forms.Seat(RestNames.Cards), "")]))
+                .GetProperty(RestNames.Id).GetInt64());
         }
         var listed = Assert.Single((await server.Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
-        Assert.Equal(hands[^3..], listed.GetProperty("hands").EnumerateArray().Select(h => h.GetProperty("id").GetInt64()));
+        Assert.Equal(hands[^3..], listed.GetProperty(RestNames.Hands).EnumerateArray().Select(h => h.GetProperty(RestNames.Id).GetInt64()));
     }
 }

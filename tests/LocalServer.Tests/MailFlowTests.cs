@@ -207,7 +207,7 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         Task<Reply> reset;
         using (server.Context.Database.Write())
         {
-            reset = source.Post("users/reset_password", "", ("user[email]", account.Email));
+            reset = source.Post("users/reset_password", "", (RestForms.User.Email, account.Email));
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
             (await reset.WaitAsync(timeout.Token)).Ok();
             Assert.DoesNotContain("Reset your password", File.ReadAllText(server.Host.OutboxPath).Split("To: " + account.Email).Last());

@@ -40,26 +40,26 @@ public sealed class ReadBackTests(ServerFixture server) : IClassFixture<ServerFi
         using var _ = device;
         (string, string)[] form =
         [
-            ("session[title]", "Late game"), ("session[game]", "PLO"), ("session[kind]", "Tourney"), ("session[level_time]", "20"),
-            ("session[big_blind]", "100"), ("session[small_blind]", "50"), ("session[ante]", "5"), ("session[buy_in]", "300"),
-            ("session[location]", "Casino North"), ("session[cashed_out]", "450"), ("session[created_at]", "2024-03-01T19:00:00"),
-            ("session[started_date]", "2024-03-01T19:05:00"), ("session[ended_date]", "2024-03-01T23:00:00"), ("session[is_ended]", "1"),
-            ("session[profit]", "150"), ("session[rank]", "3rd"), ("session[player_amount]", "40"), ("session[places_paid]", "6"),
+            (RestForms.Session.Title, "Late game"), (RestForms.Session.Game, "PLO"), (RestForms.Session.Kind, "Tourney"), (RestForms.Session.LevelTime, "20"),
+            (RestForms.Session.BigBlind, "100"), (RestForms.Session.SmallBlind, "50"), (RestForms.Session.Ante, "5"), (RestForms.Session.BuyIn, "300"),
+            (RestForms.Session.Location, "Casino North"), (RestForms.Session.CashedOut, "450"), (RestForms.Session.CreatedAt, "2024-03-01T19:00:00"),
+            (RestForms.Session.StartedDate, "2024-03-01T19:05:00"), (RestForms.Session.EndedDate, "2024-03-01T23:00:00"), (RestForms.Session.IsEnded, "1"),
+            (RestForms.Session.Profit, "150"), (RestForms.Session.Rank, "3rd"), (RestForms.Session.PlayerAmount, "40"), (RestForms.Session.PlacesPaid, "6"),
         ];
-        var id = (await Api.Post("sessions", player.Token, form)).Ok().Json.GetProperty("id").GetInt64();
+        var id = (await Api.Post("sessions", player.Token, form)).Ok().Json.GetProperty(RestNames.Id).GetInt64();
 
         Fields("REST", (await Api.Get($"sessions/{id}", player.Token)).Ok().Json,
-            ("id", id.ToString()), ("user_id", player.Id.ToString()), ("title", Q("Late game")), ("game", Q("PLO")), ("kind", Q("Tourney")),
-            ("level_time", "20"), ("big_blind", "100"), ("small_blind", "50"), ("ante", "5"), ("buy_in", "300"), ("location", Q("Casino North")),
-            ("cashed_out", "450"), ("created_at", Q("2024-03-01T19:00:00")), ("started_date", Q("2024-03-01T19:05:00")),
-            ("ended_date", Q("2024-03-01T23:00:00")), ("is_ended", "true"), ("profit", "150"), ("rank", Q("3rd")), ("player_amount", "40"),
-            ("places_paid", "6"));
-        Fields("form", Assert.Single(LegacyClient.Items((await device.Raw("getsessions", ("userID", userId))).Text)),
-            ("id", id.ToString()), ("userID", Q(userId)), ("name", Q("Late game")), ("game", Q("gamePLO")), ("gameType", Q("Tourney")),
-            ("levelTime", "20"), ("blind1", "100"), ("blind2", "50"), ("blind3", "5"), ("created", Q("2024-03-01T19:00:00")), ("buyIn", "300"),
-            ("location", Q("Casino North")), ("cashedOut", "450"), ("endedDate", Q("2024-03-01T23:00:00")),
-            ("startedDate", Q("2024-03-01T19:05:00")), ("isEnded", "true"), ("profit", "150"), ("rank", Q("3rd")), ("playersAmount", "40"),
-            ("placesPaid", "6"));
+            (RestNames.Id, id.ToString()), (RestNames.UserId, player.Id.ToString()), (RestNames.Title, Q("Late game")), (RestNames.Game, Q("PLO")), (RestNames.Kind, Q("Tourney")),
+            (RestNames.LevelTime, "20"), (RestNames.BigBlind, "100"), (RestNames.SmallBlind, "50"), (RestNames.Ante, "5"), (RestNames.BuyIn, "300"), (RestNames.Location, Q("Casino North")),
+            (RestNames.CashedOut, "450"), (RestNames.CreatedAt, Q("2024-03-01T19:00:00")), (RestNames.StartedDate, Q("2024-03-01T19:05:00")),
+            (RestNames.EndedDate, Q("2024-03-01T23:00:00")), (RestNames.IsEnded, "true"), (RestNames.Profit, "150"), (RestNames.Rank, Q("3rd")), (RestNames.PlayerAmount, "40"),
+            (RestNames.PlacesPaid, "6"));
+        Fields("form", Assert.Single(LegacyClient.Items((await device.Raw(LegacyCommands.GetSessions, (LegacyNames.UserId, userId))).Text)),
+            (LegacyNames.Id, id.ToString()), (LegacyNames.UserId, Q(userId)), (LegacyNames.Name, Q("Late game")), (LegacyNames.Game, Q("gamePLO")), (LegacyNames.GameType, Q("Tourney")),
+            (LegacyNames.LevelTime, "20"), (LegacyNames.Blind1, "100"), (LegacyNames.Blind2, "50"), (LegacyNames.Blind3, "5"), (LegacyNames.Created, Q("2024-03-01T19:00:00")), (LegacyNames.BuyIn, "300"),
+            (LegacyNames.Location, Q("Casino North")), (LegacyNames.CashedOut, "450"), (LegacyNames.EndedDate, Q("2024-03-01T23:00:00")),
+            (LegacyNames.StartedDate, Q("2024-03-01T19:05:00")), (LegacyNames.IsEnded, "true"), (LegacyNames.Profit, "150"), (LegacyNames.Rank, Q("3rd")), (LegacyNames.PlayersAmount, "40"),
+            (LegacyNames.PlacesPaid, "6"));
     }
 
     [Fact]
@@ -67,29 +67,29 @@ public sealed class ReadBackTests(ServerFixture server) : IClassFixture<ServerFi
     {
         var (player, device, userId) = await Player();
         using var _ = device;
-        var id = (await device.Call("createsession", ("userID", userId), ("name", "Home game"), ("game", "gameStud8"), ("gameType", "Cash"),
-            ("levelTime", "15"), ("blind1", "2"), ("blind2", "1"), ("blind3", "3"), ("created", "2024-03-02T18:00:00Z"))).GetProperty("version").GetString()!;
+        var id = (await device.Call(LegacyCommands.CreateSession, (LegacyNames.UserId, userId), (LegacyNames.Name, "Home game"), (LegacyNames.Game, "gameStud8"), (LegacyNames.GameType, "Cash"),
+            (LegacyNames.LevelTime, "15"), (LegacyNames.Blind1, "2"), (LegacyNames.Blind2, "1"), (LegacyNames.Blind3, "3"), (LegacyNames.Created, "2024-03-02T18:00:00Z"))).GetProperty(LegacyNames.Version).GetString()!;
 
-        Fields("form", Assert.Single(LegacyClient.Items((await device.Raw("getsessions", ("userID", userId))).Text)),
-            ("id", id), ("userID", Q(userId)), ("name", Q("Home game")), ("game", Q("gameStud8")), ("gameType", Q("Cash")), ("levelTime", "15"),
-            ("blind1", "2"), ("blind2", "1"), ("blind3", "3"), ("created", Q("2024-03-02T18:00:00Z")), ("startedDate", Q("2024-03-02T18:00:00Z")),
-            ("cashedOut", "-1"), ("isEnded", "false"), ("playersAmount", "-1"), ("placesPaid", "-1"));
+        Fields("form", Assert.Single(LegacyClient.Items((await device.Raw(LegacyCommands.GetSessions, (LegacyNames.UserId, userId))).Text)),
+            (LegacyNames.Id, id), (LegacyNames.UserId, Q(userId)), (LegacyNames.Name, Q("Home game")), (LegacyNames.Game, Q("gameStud8")), (LegacyNames.GameType, Q("Cash")), (LegacyNames.LevelTime, "15"),
+            (LegacyNames.Blind1, "2"), (LegacyNames.Blind2, "1"), (LegacyNames.Blind3, "3"), (LegacyNames.Created, Q("2024-03-02T18:00:00Z")), (LegacyNames.StartedDate, Q("2024-03-02T18:00:00Z")),
+            (LegacyNames.CashedOut, "-1"), (LegacyNames.IsEnded, "false"), (LegacyNames.PlayersAmount, "-1"), (LegacyNames.PlacesPaid, "-1"));
         Fields("REST", (await Api.Get($"sessions/{id}", player.Token)).Ok().Json,
-            ("title", Q("Home game")), ("game", Q("Stud8")), ("kind", Q("Cash")), ("level_time", "15"), ("big_blind", "2"), ("small_blind", "1"),
-            ("ante", "3"), ("created_at", Q("2024-03-02T18:00:00Z")), ("started_date", Q("2024-03-02T18:00:00Z")), ("cashed_out", "-1"),
-            ("is_ended", "false"), ("player_amount", "-1"), ("places_paid", "-1"));
+            (RestNames.Title, Q("Home game")), (RestNames.Game, Q("Stud8")), (RestNames.Kind, Q("Cash")), (RestNames.LevelTime, "15"), (RestNames.BigBlind, "2"), (RestNames.SmallBlind, "1"),
+            (RestNames.Ante, "3"), (RestNames.CreatedAt, Q("2024-03-02T18:00:00Z")), (RestNames.StartedDate, Q("2024-03-02T18:00:00Z")), (RestNames.CashedOut, "-1"),
+            (RestNames.IsEnded, "false"), (RestNames.PlayerAmount, "-1"), (RestNames.PlacesPaid, "-1"));
     }
 
     /// <summary>One step as the application writes it, every field its own value; step <paramref name="i"/> is told by its numbers.</summary>
     private static Dictionary<string, string> FormStep(int i, string actor) => new()
     {
-        ["step"] = i.ToString(), ["round"] = (1 + i / 4).ToString(), ["playerID"] = actor == "HERO" ? "11" : actor == "villain7" ? "2" : "-1",
-        ["actor"] = actor, ["position"] = actor == "villain7" ? "CO" : "BTN",
-        ["typeName"] = actor == "villain7" ? "LAG" : "", ["currStack"] = (1000 - i).ToString(), ["action"] = i == 0 ? "POT" : "BET",
-        ["amount"] = (i * 10).ToString(), ["bigTitle"] = "title " + i,
-        ["card1"] = actor == "villain7" ? "QSpade" : actor == "HERO" ? "AHeart" : "", ["card2"] = actor == "villain7" ? "QClub" : actor == "HERO" ? "KHeart" : "",
-        ["card3"] = "", ["card4"] = "", ["card5"] = "", ["card6"] = "", ["card7"] = actor == "villain7" ? "2Club" : "",
-        ["outStep"] = actor == "villain7" && i == 11 ? "5" : "0", ["comment"] = $"step {i} [note] }},{{ \"quoted\"",
+        [LegacyNames.Step] = i.ToString(), [LegacyNames.Round] = (1 + i / 4).ToString(), [LegacyNames.PlayerId] = actor == "HERO" ? "11" : actor == "villain7" ? "2" : "-1",
+        [LegacyNames.Actor] = actor, [LegacyNames.Position] = actor == "villain7" ? "CO" : "BTN",
+        [LegacyNames.TypeName] = actor == "villain7" ? "LAG" : "", [LegacyNames.CurrStack] = (1000 - i).ToString(), [LegacyNames.Action] = i == 0 ? "POT" : "BET",
+        [LegacyNames.Amount] = (i * 10).ToString(), [LegacyNames.BigTitle] = "title " + i,
+        [LegacyNames.CardPrefix + 1] = actor == "villain7" ? "QSpade" : actor == "HERO" ? "AHeart" : "", [LegacyNames.CardPrefix + 2] = actor == "villain7" ? "QClub" : actor == "HERO" ? "KHeart" : "",
+        [LegacyNames.CardPrefix + 3] = "", [LegacyNames.CardPrefix + 4] = "", [LegacyNames.CardPrefix + 5] = "", [LegacyNames.CardPrefix + 6] = "", [LegacyNames.CardPrefix + 7] = actor == "villain7" ? "2Club" : "",
+        [LegacyNames.OutStep] = actor == "villain7" && i == 11 ? "5" : "0", [LegacyNames.Comment] = $"step {i} [note] }},{{ \"quoted\"",
     };
 
     private static string Actor(int i) => i == 0 ? "PREFLOP" : i % 3 == 0 ? "villain7" : "HERO";
@@ -103,35 +103,35 @@ public sealed class ReadBackTests(ServerFixture server) : IClassFixture<ServerFi
     {
         var (player, device, userId) = await Player();
         using var _ = device;
-        var session = (await device.Call("createsession", ("userID", userId), ("name", "s"), ("game", "gameNLH"), ("gameType", "Cash"),
-            ("levelTime", "0"), ("blind1", "10"), ("blind2", "5"), ("blind3", "0"), ("created", ""))).GetProperty("version").GetString()!;
+        var session = (await device.Call(LegacyCommands.CreateSession, (LegacyNames.UserId, userId), (LegacyNames.Name, "s"), (LegacyNames.Game, "gameNLH"), (LegacyNames.GameType, "Cash"),
+            (LegacyNames.LevelTime, "0"), (LegacyNames.Blind1, "10"), (LegacyNames.Blind2, "5"), (LegacyNames.Blind3, "0"), (LegacyNames.Created, ""))).GetProperty(LegacyNames.Version).GetString()!;
         var steps = Enumerable.Range(0, 12).Select(i => FormStep(i, Actor(i))).ToList();
-        var hand = (await device.Call("createhand", ("sessionID", session), ("userID", userId), ("state", "1"), ("game", "gameNLH"),
-            ("playersDealt", "7"), ("level", "3"), ("levelTime", "12.50"), ("blind1", "5"), ("blind2", "10"), ("blind3", "2"),
-            ("position", "BTN///*S-UTG-20"), ("villains", "1"), ("startPot", "17"), ("rounds", "3"), ("startStack", "1000"), ("endStack", "1250"),
-            ("handNum", "4"), ("created", "2024-03-01T20:00:00"), ("comment", "a note"), ("handSteps", JsonSerializer.Serialize(steps))))
-            .GetProperty("handID").GetInt64();
+        var hand = (await device.Call(LegacyCommands.CreateHand, (LegacyNames.SessionId, session), (LegacyNames.UserId, userId), (LegacyNames.State, "1"), (LegacyNames.Game, "gameNLH"),
+            (LegacyNames.PlayersDealt, "7"), (LegacyNames.Level, "3"), (LegacyNames.LevelTime, "12.50"), (LegacyNames.Blind1, "5"), (LegacyNames.Blind2, "10"), (LegacyNames.Blind3, "2"),
+            (LegacyNames.Position, "BTN" + Markers.Tail + "S-UTG-20"), (LegacyNames.Villains, "1"), (LegacyNames.StartPot, "17"), (LegacyNames.Rounds, "3"), (LegacyNames.StartStack, "1000"), (LegacyNames.EndStack, "1250"),
+            (LegacyNames.HandNum, "4"), (LegacyNames.Created, "2024-03-01T20:00:00"), (LegacyNames.Comment, "a note"), (LegacyNames.HandSteps, JsonSerializer.Serialize(steps))))
+            .GetProperty(LegacyNames.HandId).GetInt64();
 
-        Fields("form hand", Assert.Single(LegacyClient.Items((await device.Raw("gethands", ("userID", userId), ("sessionID", session))).Text)),
-            ("id", hand.ToString()), ("sessionID", session), ("userID", Q(userId)), ("state", "1"), ("game", Q("gameNLH")), ("playersDealt", "7"),
-            ("level", "3"), ("levelTime", Q("12.50")), ("blind1", "5"), ("blind2", "10"), ("blind3", "2"), ("position", Q("BTN///*S-UTG-20")),
-            ("villains", "1"), ("startPot", "17"), ("rounds", "3"), ("startStack", "1000"), ("endStack", "1250"), ("handNum", "4"),
-            ("created", Q("2024-03-01T20:00:00")), ("comment", Q("a note")));
-        var read = LegacyClient.Items((await device.Raw("gethandsteps", ("userID", userId), ("handID", hand.ToString()))).Text);
+        Fields("form hand", Assert.Single(LegacyClient.Items((await device.Raw(LegacyCommands.GetHands, (LegacyNames.UserId, userId), (LegacyNames.SessionId, session))).Text)),
+            (LegacyNames.Id, hand.ToString()), (LegacyNames.SessionId, session), (LegacyNames.UserId, Q(userId)), (LegacyNames.State, "1"), (LegacyNames.Game, Q("gameNLH")), (LegacyNames.PlayersDealt, "7"),
+            (LegacyNames.Level, "3"), (LegacyNames.LevelTime, Q("12.50")), (LegacyNames.Blind1, "5"), (LegacyNames.Blind2, "10"), (LegacyNames.Blind3, "2"), (LegacyNames.Position, Q("BTN" + Markers.Tail + "S-UTG-20")),
+            (LegacyNames.Villains, "1"), (LegacyNames.StartPot, "17"), (LegacyNames.Rounds, "3"), (LegacyNames.StartStack, "1000"), (LegacyNames.EndStack, "1250"), (LegacyNames.HandNum, "4"),
+            (LegacyNames.Created, Q("2024-03-01T20:00:00")), (LegacyNames.Comment, Q("a note")));
+        var read = LegacyClient.Items((await device.Raw(LegacyCommands.GetHandSteps, (LegacyNames.UserId, userId), (LegacyNames.HandId, hand.ToString()))).Text);
         Assert.Equal(12, read.Count);
         for (var i = 0; i < 12; i++)
         {
-            Fields($"form step {i}", read[i], [.. steps[i].Select(f => (f.Key, f.Key is "step" or "round" or "playerID" or "currStack" or "amount" or "outStep"
+            Fields($"form step {i}", read[i], [.. steps[i].Select(f => (f.Key, f.Key is LegacyNames.Step or LegacyNames.Round or LegacyNames.PlayerId or LegacyNames.CurrStack or LegacyNames.Amount or LegacyNames.OutStep
                 ? f.Value : Q(f.Value)))]);
         }
 
         Fields("REST hand", (await Api.Get($"hands/{hand}", player.Token)).Ok().Json,
-            ("level", "3"), ("level_time", "750"), ("small_blind", "5"), ("big_blind", "10"), ("ante", "2"), ("players_dealt", "7"),
-            ("position", Q("BTN///*S-UTG-20")), ("start_pot", "17"), ("start_stack", "1000"), ("final_stack", "1250"), ("state", "1"),
-            ("hole_cards", """["AHeart","KHeart"]"""), ("created_at", Q("2024-03-01T20:00:00")));
-        var restSteps = (await Api.Get($"hands/{hand}", player.Token)).Ok().Json.GetProperty("steps").EnumerateArray().ToList();
-        Assert.Equal(steps.Select(s => s["comment"]), restSteps.Select(s => s.GetProperty("comment").GetString()));
-        Assert.Equal(steps.Select(s => long.Parse(s["amount"])), restSteps.Select(s => s.GetProperty("amount").GetInt64()));
+            (RestNames.Level, "3"), (RestNames.LevelTime, "750"), (RestNames.SmallBlind, "5"), (RestNames.BigBlind, "10"), (RestNames.Ante, "2"), (RestNames.PlayersDealt, "7"),
+            (RestNames.Position, Q("BTN" + Markers.Tail + "S-UTG-20")), (RestNames.StartPot, "17"), (RestNames.StartStack, "1000"), (RestNames.FinalStack, "1250"), (RestNames.State, "1"),
+            (RestNames.HoleCards, """["AHeart","KHeart"]"""), (RestNames.CreatedAt, Q("2024-03-01T20:00:00")));
+        var restSteps = (await Api.Get($"hands/{hand}", player.Token)).Ok().Json.GetProperty(RestNames.Steps).EnumerateArray().ToList();
+        Assert.Equal(steps.Select(s => s[LegacyNames.Comment]), restSteps.Select(s => s.GetProperty(RestNames.Comment).GetString()));
+        Assert.Equal(steps.Select(s => long.Parse(s[LegacyNames.Amount])), restSteps.Select(s => s.GetProperty(RestNames.Amount).GetInt64()));
     }
 
     [Fact]
@@ -140,28 +140,28 @@ public sealed class ReadBackTests(ServerFixture server) : IClassFixture<ServerFi
         var (player, device, userId) = await Player();
         using var _ = device;
         var session = await server.CreateSession(player);
-        var villain = (await Api.Post("villains", player.Token, ("villain[profile]", "NIT"), ("villain[name]", "Nora"))).Ok().Json.GetProperty("id").GetInt64();
+        var villain = (await Api.Post("villains", player.Token, (RestForms.Villain.Profile, "NIT"), (RestForms.Villain.Name, "Nora"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
         (string, string)[] steps =
         [
-            ("hand[steps][0][actor]", "PREFLOP"), ("hand[steps][0][action]", "POT"), ("hand[steps][0][amount]", "15"),
-            ("hand[steps][1][actor]", "villain" + villain), ("hand[steps][1][action]", "RAISE"), ("hand[steps][1][amount]", "40"),
-            ("hand[steps][1][stack]", "760"), ("hand[steps][1][title]", "raise"), ("hand[steps][1][comment]", "3-bet"),
-            ("hand[steps][2][actor]", "HERO"), ("hand[steps][2][action]", "FOLD"), ("hand[steps][2][stack]", "990"),
+            (Forms.Step(0, RestNames.Actor), "PREFLOP"), (Forms.Step(0, RestNames.Action), "POT"), (Forms.Step(0, RestNames.Amount), "15"),
+            (Forms.Step(1, RestNames.Actor), "villain" + villain), (Forms.Step(1, RestNames.Action), "RAISE"), (Forms.Step(1, RestNames.Amount), "40"),
+            (Forms.Step(1, RestNames.Stack), "760"), (Forms.Step(1, RestNames.Title), "raise"), (Forms.Step(1, RestNames.Comment), "3-bet"),
+            (Forms.Step(2, RestNames.Actor), "HERO"), (Forms.Step(2, RestNames.Action), "FOLD"), (Forms.Step(2, RestNames.Stack), "990"),
         ];
-        var hand = (await server.CreateHand(player, session, [.. Forms.Scalars("SB"), ("hand[hole_cards][]", "7Club"), ("hand[hole_cards][]", "2Heart"),
-            ("hand[villain_ids][][id]", villain.ToString()), ("hand[villain_ids][][position]", "CO///*2"), ("hand[villain_ids][][start_stack]", "800"),
-            ("hand[villain_ids][][cards]", "QSpade,QClub,Empty,Empty,Empty,Empty,Empty"), .. steps])).GetProperty("id").GetInt64();
+        var hand = (await server.CreateHand(player, session, [.. Forms.Scalars("SB"), (RestForms.Hand.HoleCards, "7Club"), (RestForms.Hand.HoleCards, "2Heart"),
+            (Forms.Seat(RestNames.Id), villain.ToString()), (Forms.Seat(RestNames.Position), "CO" + Markers.Tail + "2"), (Forms.Seat(RestNames.StartStack), "800"),
+            (Forms.Seat(RestNames.Cards), "QSpade,QClub,Empty,Empty,Empty,Empty,Empty"), .. steps])).GetProperty(RestNames.Id).GetInt64();
 
-        Fields("form hand", Assert.Single(LegacyClient.Items((await device.Raw("gethands", ("userID", userId), ("sessionID", session.ToString()))).Text)),
-            ("id", hand.ToString()), ("state", "0"), ("playersDealt", "6"), ("level", "1"), ("levelTime", Q("12.00")), ("blind1", "5"), ("blind2", "10"),
-            ("blind3", "0"), ("position", Q("SB")), ("villains", "1"), ("startPot", "15"), ("rounds", "1"), ("startStack", "1000"),
-            ("currStack", "1200"), ("endStack", "1200"), ("startedAt", Q("2024-03-01T19:05:00")));
-        var read = LegacyClient.Items((await device.Raw("gethandsteps", ("userID", userId), ("handID", hand.ToString()))).Text);
-        Fields("villain's step", read[1], ("actor", Q("villain" + villain)), ("name", Q("Nora")), ("position", Q("CO")), ("typeName", Q("NIT")),
-            ("playerID", "2"), ("currStack", "760"), ("action", Q("RAISE")), ("amount", "40"), ("bigTitle", Q("raise")), ("comment", Q("3-bet")),
-            ("card1", Q("QSpade")), ("card2", Q("QClub")), ("card3", Q("")), ("round", "1"), ("step", "1"));
-        Fields("hero's step", read[2], ("actor", Q("HERO")), ("position", Q("SB")), ("typeName", Q("Hero Name")), ("playerID", "11"),
-            ("card1", Q("7Club")), ("card2", Q("2Heart")), ("currStack", "990"), ("action", Q("FOLD")), ("outStep", "2"));
+        Fields("form hand", Assert.Single(LegacyClient.Items((await device.Raw(LegacyCommands.GetHands, (LegacyNames.UserId, userId), (LegacyNames.SessionId, session.ToString()))).Text)),
+            (LegacyNames.Id, hand.ToString()), (LegacyNames.State, "0"), (LegacyNames.PlayersDealt, "6"), (LegacyNames.Level, "1"), (LegacyNames.LevelTime, Q("12.00")), (LegacyNames.Blind1, "5"), (LegacyNames.Blind2, "10"),
+            (LegacyNames.Blind3, "0"), (LegacyNames.Position, Q("SB")), (LegacyNames.Villains, "1"), (LegacyNames.StartPot, "15"), (LegacyNames.Rounds, "1"), (LegacyNames.StartStack, "1000"),
+            (LegacyNames.CurrStack, "1200"), (LegacyNames.EndStack, "1200"), (LegacyNames.StartedAt, Q("2024-03-01T19:05:00")));
+        var read = LegacyClient.Items((await device.Raw(LegacyCommands.GetHandSteps, (LegacyNames.UserId, userId), (LegacyNames.HandId, hand.ToString()))).Text);
+        Fields("villain's step", read[1], (LegacyNames.Actor, Q("villain" + villain)), (LegacyNames.Name, Q("Nora")), (LegacyNames.Position, Q("CO")), (LegacyNames.TypeName, Q("NIT")),
+            (LegacyNames.PlayerId, "2"), (LegacyNames.CurrStack, "760"), (LegacyNames.Action, Q("RAISE")), (LegacyNames.Amount, "40"), (LegacyNames.BigTitle, Q("raise")), (LegacyNames.Comment, Q("3-bet")),
+            (LegacyNames.CardPrefix + 1, Q("QSpade")), (LegacyNames.CardPrefix + 2, Q("QClub")), (LegacyNames.CardPrefix + 3, Q("")), (LegacyNames.Round, "1"), (LegacyNames.Step, "1"));
+        Fields("hero's step", read[2], (LegacyNames.Actor, Q("HERO")), (LegacyNames.Position, Q("SB")), (LegacyNames.TypeName, Q("Hero Name")), (LegacyNames.PlayerId, "11"),
+            (LegacyNames.CardPrefix + 1, Q("7Club")), (LegacyNames.CardPrefix + 2, Q("2Heart")), (LegacyNames.CurrStack, "990"), (LegacyNames.Action, Q("FOLD")), (LegacyNames.OutStep, "2"));
     }
 
     [Fact]
@@ -170,14 +170,14 @@ public sealed class ReadBackTests(ServerFixture server) : IClassFixture<ServerFi
         var player = await server.SignUp();
         (string, string)[] form =
         [
-            ("villain[profile]", "LAG"), ("villain[name]", "Vince [V]"), ("villain[hand_range]", "BTN*AA,KK/SB*QQ+"),
-            ("villain[notes]", "limps {big}"), ("villain[hands_played]", "NLH*loose"), ("villain[location]", "Casino North"),
-            ("villain[has_owner]", "1"), ("villain[favorite]", "1"),
+            (RestForms.Villain.Profile, "LAG"), (RestForms.Villain.Name, "Vince [V]"), (RestForms.Villain.HandRange, "BTN*AA,KK/SB*QQ+"),
+            (RestForms.Villain.Notes, "limps {big}"), (RestForms.Villain.HandsPlayed, "NLH*loose"), (RestForms.Villain.Location, "Casino North"),
+            (RestForms.Villain.HasOwner, "1"), (RestForms.Villain.Favorite, "1"),
         ];
-        var id = (await Api.Post("villains", player.Token, form)).Ok().Json.GetProperty("id").GetInt64();
+        var id = (await Api.Post("villains", player.Token, form)).Ok().Json.GetProperty(RestNames.Id).GetInt64();
         Fields("REST", Assert.Single((await Api.Get("villains", player.Token)).Ok().Json.EnumerateArray()),
-            ("id", id.ToString()), ("user_id", player.Id.ToString()), ("profile", Q("LAG")), ("name", Q("Vince [V]")),
-            ("hand_range", Q("BTN*AA,KK/SB*QQ+")), ("notes", Q("limps {big}")), ("hands_played", Q("NLH*loose")), ("location", Q("Casino North")),
-            ("has_owner", "true"), ("favorite", "true"), ("photo", "null"), ("hands", "[]"));
+            (RestNames.Id, id.ToString()), (RestNames.UserId, player.Id.ToString()), (RestNames.Profile, Q("LAG")), (RestNames.Name, Q("Vince [V]")),
+            (RestNames.HandRange, Q("BTN*AA,KK/SB*QQ+")), (RestNames.Notes, Q("limps {big}")), (RestNames.HandsPlayed, Q("NLH*loose")), (RestNames.Location, Q("Casino North")),
+            (RestNames.HasOwner, "true"), (RestNames.Favorite, "true"), (RestNames.Photo, "null"), (RestNames.Hands, "[]"));
     }
 }

@@ -8,7 +8,7 @@ namespace LocalServer.Tests;
 public sealed class RecordRuleTests(ServerFixture server) : IClassFixture<ServerFixture>
 {
     private const int HandSteps = 4;
-    private static readonly string FiftyCharacters = new('s', 50);
+    private static readonly string FiftyCharacters = new('s', WireLimits.SummaryMinimum);
 
     public enum Stage
     {
@@ -96,24 +96,24 @@ public sealed class RecordRuleTests(ServerFixture server) : IClassFixture<Server
         var player = new Party(server, await server.SignUp("Player"));
         var stranger = new Party(server, await server.SignUp("Stranger"));
         var session = await server.CreateSession(player.Account);
-        var hand = (await server.CreateHand(player.Account, session, Forms.Hand(HandSteps))).GetProperty("id").GetInt64();
+        var hand = (await server.CreateHand(player.Account, session, Forms.Hand(HandSteps))).GetProperty(RestNames.Id).GetInt64();
         long request = 0;
         if (stage is Stage.Submitted or Stage.Answered)
         {
-            request = (await server.Api.Post($"hands/{hand}/requests", player.Account.Token, ("request[pro_id]", pro.Id.ToString())))
-                .Ok().Json.GetProperty("id").GetInt64();
+            request = (await server.Api.Post($"hands/{hand}/requests", player.Account.Token, (RestForms.Request.ProId, pro.Id.ToString())))
+                .Ok().Json.GetProperty(RestNames.Id).GetInt64();
         }
         if (stage is Stage.Answered)
         {
-            (await server.Api.Patch($"requests/{request}/resolve", pro.Account.Token, ("request[summary]", Forms.Summary),
-                ("request[comments][0][step]", "1"), ("request[comments][0][comment]", "call"))).Ok();
+            (await server.Api.Patch($"requests/{request}/resolve", pro.Account.Token, (RestForms.Request.Summary, Forms.Summary),
+                (Forms.Comment(0, RestNames.Step), "1"), (Forms.Comment(0, RestNames.Comment), "call"))).Ok();
         }
         if (stage is Stage.AtTheCap)
         {
             for (var i = 0; i < Limits.OpenRequestsPerUser; i++)
             {
-                var other = (await server.CreateHand(player.Account, session, Forms.Hand(1))).GetProperty("id").GetInt64();
-                (await server.Api.Post($"hands/{other}/requests", player.Account.Token, ("request[pro_id]", pro.Id.ToString()))).Ok();
+                var other = (await server.CreateHand(player.Account, session, Forms.Hand(1))).GetProperty(RestNames.Id).GetInt64();
+                (await server.Api.Post($"hands/{other}/requests", player.Account.Token, (RestForms.Request.ProId, pro.Id.ToString()))).Ok();
             }
         }
         return new World(player, pro, stranger, session, hand, request);

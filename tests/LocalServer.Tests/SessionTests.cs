@@ -133,21 +133,21 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
             db.Commit();
         }
         var stored = (await Api.Get($"sessions/{id}", player.Token)).Ok().Json;
-        Assert.Equal(("two\nlines", "", "Ring"), (stored.GetProperty("title").GetString(), stored.GetProperty("game").GetString(), stored.GetProperty("kind").GetString()));
+        Assert.Equal(("two\nlines", "", "Ring"), (stored.GetProperty(RestNames.Title).GetString(), stored.GetProperty(RestNames.Game).GetString(), stored.GetProperty(RestNames.Kind).GetString()));
         using var device = new LegacyClient(server.Host);
         var userId = await device.SignIn(player);
-        Assert.Equal("two\nlines", Assert.Single(LegacyClient.Items((await device.Raw("getsessions", ("userID", userId))).Text)).GetProperty("name").GetString());
+        Assert.Equal("two\nlines", Assert.Single(LegacyClient.Items((await device.Raw(LegacyCommands.GetSessions, (LegacyNames.UserId, userId))).Text)).GetProperty(LegacyNames.Name).GetString());
 
         (string, string)[] ending = [.. Forms.Session("two\nlines").Select(f => f.Item1 switch
         {
-            "session[game]" => (f.Item1, ""),
-            "session[kind]" => (f.Item1, "Ring"),
-            "session[is_ended]" => (f.Item1, "1"),
+            RestForms.Session.Game => (f.Item1, ""),
+            RestForms.Session.Kind => (f.Item1, "Ring"),
+            RestForms.Session.IsEnded => (f.Item1, "1"),
             _ => f,
         })];
-        Assert.True((await Api.Patch($"sessions/{id}", player.Token, ending)).Ok().Json.GetProperty("is_ended").GetBoolean());
-        (await Api.Patch($"sessions/{id}", player.Token, ("session[game]", "Poker"))).Refused(422);
-        (await Api.Patch($"sessions/{id}", player.Token, ("session[title]", "three\r\nlines"))).Refused(422);
-        (await Api.Patch($"sessions/{id}", player.Token, ("session[game]", "NLH"), ("session[kind]", "Cash"), ("session[title]", "one line"))).Ok();
+        Assert.True((await Api.Patch($"sessions/{id}", player.Token, ending)).Ok().Json.GetProperty(RestNames.IsEnded).GetBoolean());
+        (await Api.Patch($"sessions/{id}", player.Token, (RestForms.Session.Game, "Poker"))).Refused(422);
+        (await Api.Patch($"sessions/{id}", player.Token, (RestForms.Session.Title, "three\r\nlines"))).Refused(422);
+        (await Api.Patch($"sessions/{id}", player.Token, (RestForms.Session.Game, "NLH"), (RestForms.Session.Kind, "Cash"), (RestForms.Session.Title, "one line"))).Ok();
     }
 }

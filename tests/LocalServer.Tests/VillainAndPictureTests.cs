@@ -120,19 +120,19 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
     public async Task AVillainPhotoIsTakenUpToTheCapAndANewOneTakesTheOldFileAway()
     {
         var player = await server.SignUp();
-        var villain = (await Api.Post("villains", player.Token, VillainForm("Snap"))).Ok().Json.GetProperty("id").GetInt64();
+        var villain = (await Api.Post("villains", player.Token, VillainForm("Snap"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
         var cap = server.Context.Options.MaxUploadBytes;
-        (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", PngOf(cap + 1))).Refused(413, "The picture is too large");
-        var first = (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", PngOf(cap))).Ok().Json
-            .GetProperty("photo").GetProperty("url").GetString()!;
-        var second = (await Api.Upload($"villains/{villain}", player.Token, "villain[photo]", Png)).Ok().Json
-            .GetProperty("photo").GetProperty("url").GetString()!;
+        (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, PngOf(cap + 1))).Refused(413, "The picture is too large");
+        var first = (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, PngOf(cap))).Ok().Json
+            .GetProperty(RestNames.Photo).GetProperty(RestNames.Url).GetString()!;
+        var second = (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, Png)).Ok().Json
+            .GetProperty(RestNames.Photo).GetProperty(RestNames.Url).GetString()!;
 
         var uploads = Path.Combine(server.DataFolder, "uploads");
         Assert.False(File.Exists(Path.Combine(uploads, first["uploads/".Length..])), "the replaced photo is still on the disk");
         Assert.True(File.Exists(Path.Combine(uploads, second["uploads/".Length..])));
         Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/" + first)).StatusCode);
         var listed = Assert.Single((await Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
-        Assert.Equal(second, listed.GetProperty("photo").GetProperty("url").GetString());
+        Assert.Equal(second, listed.GetProperty(RestNames.Photo).GetProperty(RestNames.Url).GetString());
     }
 }

@@ -28,7 +28,7 @@ internal sealed class BodyGuard(RequestDelegate next, ServerContext server)
         switch (rule.Needs)
         {
             case BodyRule.Owner.Token when !HasToken(context.Request.Headers.Authorization.ToString().Trim(), TokenStore.Rest):
-                await Refuse(context, StatusCodes.Status401Unauthorized, "Invalid token!");
+                await Refuse(context, StatusCodes.Status401Unauthorized, SharedTexts.InvalidToken);
                 return;
             case BodyRule.Owner.ApplicationKey when !server.AppKey.Matches(context.Request.Headers.Authorization.ToString()):
                 await Refuse(context, StatusCodes.Status401Unauthorized, "Invalid application key");

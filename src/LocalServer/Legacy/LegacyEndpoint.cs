@@ -52,7 +52,7 @@ internal sealed partial class LegacyEndpoint(ServerContext server, ILogger<Legac
         catch (Exception e) when (e is not OperationCanceledException || !context.RequestAborted.IsCancellationRequested)
         {
             log.LogError("Unexpected fault in the form protocol\n{Fault}", FaultText.Describe(e));
-            reply = Status(RuleTexts.ServerFault, "Something went wrong on the server.");
+            reply = Status(LegacyStatus.ServerFault, "Something went wrong on the server.");
             status = StatusCodes.Status500InternalServerError;
         }
         await Replies.Json(context, reply, status);
@@ -103,9 +103,9 @@ internal sealed partial class LegacyEndpoint(ServerContext server, ILogger<Legac
     private Caller SignedIn(HttpContext context, DbScope db)
     {
         var token = context.Request.Cookies[CookieName];
-        if (string.IsNullOrEmpty(token)) throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
-        var found = server.Tokens.Find(db, token, TokenStore.Legacy) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
-        var user = UserStore.Find(db, found.UserId) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
+        if (string.IsNullOrEmpty(token)) throw new LegacyStatus(LegacyStatus.NotSignedIn, RuleTexts.PleaseLogIn);
+        var found = server.Tokens.Find(db, token, TokenStore.Legacy) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, RuleTexts.PleaseLogIn);
+        var user = UserStore.Find(db, found.UserId) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, RuleTexts.PleaseLogIn);
         if (!user.IsConfirmed) throw new LegacyStatus(LegacyStatus.Forbidden, ConfirmFirst);
         return new Caller(user, found.TokenId);
     }

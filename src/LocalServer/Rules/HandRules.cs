@@ -26,7 +26,7 @@ internal static class HandRules
     public static HandRow Changeable(DbScope db, Caller caller, long id)
     {
         var hand = Owned(db, caller, id);
-        if (db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h", ("$h", hand.Id)) > 0) throw ApiException.Invalid(RuleTexts.UnderReview);
+        if (db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h", ("$h", hand.Id)) > 0) throw ApiException.Invalid(SharedTexts.UnderReview);
         return hand;
     }
 
@@ -36,6 +36,6 @@ internal static class HandRules
     /// </summary>
     public static void SeatsWithinCap(int seats)
     {
-        if (seats > Limits.SeatsPerHand) throw ApiException.Invalid($"{RuleTexts.TooManySeats} (maximum is {Limits.SeatsPerHand})");
+        if (seats > Limits.SeatsPerHand) throw ApiException.Invalid($"{SharedTexts.TooManySeats} (maximum is {Limits.SeatsPerHand})");
     }
 }

@@ -27,14 +27,14 @@ internal static class ReviewRules
         RequestStore.CheckRoomFor(db, caller.Id);
         var open = db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h AND pro_id = $p AND resolved = 0",
             ("$h", hand.Id), ("$p", pro.Id));
-        if (open > 0) throw ApiException.Invalid(RuleTexts.AlreadySubmitted);
+        if (open > 0) throw ApiException.Invalid(SharedTexts.AlreadySubmitted);
     }
 
     /// <summary>The pro's answer: once, with a summary of at least the minimum length and comments on existing steps.</summary>
     public static void MayAnswer(DbScope db, Caller caller, RequestRow request, string? summary, IEnumerable<CommentInput> comments)
     {
         MayChange(db, caller, request);
-        if ((summary ?? "").Length < RuleTexts.SummaryMinimum) throw ApiException.Invalid(RuleTexts.SummaryTooShort);
+        if ((summary ?? "").Length < WireLimits.SummaryMinimum) throw ApiException.Invalid(SharedTexts.SummaryTooShort);
         var steps = StepsOf(db, request);
         foreach (var comment in comments) OnStep(comment.Step, steps);
     }
@@ -62,7 +62,7 @@ internal static class ReviewRules
     {
         if (!IsPro(caller, request)) throw ApiException.Forbidden();
         // Read again inside the caller's transaction: a second answer racing the first must see it.
-        if (RequestLoader.Row(db, request.Id) is not { Resolved: false }) throw ApiException.Invalid(RuleTexts.AlreadyAnswered);
+        if (RequestLoader.Row(db, request.Id) is not { Resolved: false }) throw ApiException.Invalid(SharedTexts.AlreadyAnswered);
     }
 
     private static long StepsOf(DbScope db, RequestRow request) =>
@@ -70,6 +70,6 @@ internal static class ReviewRules
 
     private static void OnStep(long step, long steps)
     {
-        if (step < 0 || step >= steps) throw ApiException.Invalid(RuleTexts.NoSuchStep);
+        if (step < 0 || step >= steps) throw ApiException.Invalid(SharedTexts.NoSuchStep);
     }
 }

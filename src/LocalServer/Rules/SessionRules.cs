@@ -18,11 +18,11 @@ internal static class SessionRules
     /// <summary>The session as it is to be stored; <paramref name="stored"/> is the one it replaces, if any.</summary>
     public static SessionRow Checked(SessionRow session, SessionRow? stored = null)
     {
-        if (session.Game != stored?.Game && !GameKinds.IsKnown(session.Game)) throw ApiException.Invalid(RuleTexts.UnknownGame);
-        if (session.Kind != stored?.Kind && !RuleTexts.GameTypes.Contains(session.Kind)) throw ApiException.Invalid(RuleTexts.UnknownGameType);
+        if (session.Game != stored?.Game && !GameKinds.IsKnown(session.Game)) throw ApiException.Invalid(SharedTexts.UnknownGame);
+        if (session.Kind != stored?.Kind && !GameTypes.All.Contains(session.Kind)) throw ApiException.Invalid(SharedTexts.UnknownGameType);
         if (session.Title != stored?.Title && session.Title.AsSpan().IndexOfAny(LineBreaks) >= 0)
         {
-            throw ApiException.Invalid(RuleTexts.NameWithLineBreak);
+            throw ApiException.Invalid(SharedTexts.NameWithLineBreak);
         }
         return session;
     }

@@ -56,15 +56,15 @@ public sealed class RestDoor(ServerFixture server) : IDoor
         Of(await Api.Patch($"hands/{hand}", who.Account.Token, [.. Forms.Scalars(state: 1), .. Forms.Steps(2, "changed")]));
 
     public async Task<Outcome> Submit(Party who, long hand, Party pro) =>
-        Of(await Api.Post($"hands/{hand}/requests", who.Account.Token, ("request[pro_id]", pro.Id.ToString()), ("request[payment]", "")));
+        Of(await Api.Post($"hands/{hand}/requests", who.Account.Token, (RestForms.Request.ProId, pro.Id.ToString()), (RestForms.Request.Payment, "")));
 
     public async Task<Outcome> Answer(Party who, long request, long hand, string summary, params long[] steps)
     {
-        var form = new List<(string, string)> { ("request[summary]", summary) };
+        var form = new List<(string, string)> { (RestForms.Request.Summary, summary) };
         for (var i = 0; i < steps.Length; i++)
         {
-            form.Add(($"request[comments][{i}][step]", steps[i].ToString()));
-            form.Add(($"request[comments][{i}][comment]", "comment " + i));
+            form.Add((Forms.Comment(i, RestNames.Step), steps[i].ToString()));
+            form.Add((Forms.Comment(i, RestNames.Comment), "comment " + i));
         }
         return Of(await Api.Patch($"requests/{request}/resolve", who.Account.Token, [.. form]));
     }
@@ -74,8 +74,8 @@ public sealed class RestDoor(ServerFixture server) : IDoor
     public async Task<Outcome> CreateSession(Party who, string name, string game, string kind) =>
         Of(await Api.Post("sessions", who.Account.Token, [.. Forms.Session(name).Select(f => f.Item1 switch
         {
-            "session[game]" => (f.Item1, game),
-            "session[kind]" => (f.Item1, kind),
+            RestForms.Session.Game => (f.Item1, game),
+            RestForms.Session.Kind => (f.Item1, kind),
             _ => f,
         })]));
 
@@ -93,49 +93,49 @@ public sealed class RestDoor(ServerFixture server) : IDoor
 public sealed class FormDoor : IDoor
 {
     public async Task<Outcome> ReadHand(Party who, long hand, Party owner) =>
-        Of(await (await who.Device()).Call("gethandsteps", ("userID", owner.Id.ToString()), ("handID", hand.ToString())));
+        Of(await (await who.Device()).Call(LegacyCommands.GetHandSteps, (LegacyNames.UserId, owner.Id.ToString()), (LegacyNames.HandId, hand.ToString())));
 
     public async Task<Outcome> ChangeHand(Party who, long session, long hand) =>
-        Of(await (await who.Device()).Call("updatehand", [("sessionID", session.ToString()), ("handID", hand.ToString()),
+        Of(await (await who.Device()).Call(LegacyCommands.UpdateHand, [(LegacyNames.SessionId, session.ToString()), (LegacyNames.HandId, hand.ToString()),
             .. HandFields(who.Id.ToString())]));
 
     public async Task<Outcome> Submit(Party who, long hand, Party pro) =>
-        Of(await (await who.Device()).Call("coachingupdate", ("action", "ADD"), ("coachName", pro.PromoCode), ("userID", who.Id.ToString()),
-            ("userName", "u"), ("game", "gameNLH"), ("handID", hand.ToString()), ("villains", "0"), ("dealt", "6")));
+        Of(await (await who.Device()).Call(LegacyCommands.CoachingUpdate, (LegacyNames.Action, LegacyCommands.AddAction), (LegacyNames.CoachName, pro.PromoCode), (LegacyNames.UserId, who.Id.ToString()),
+            (LegacyNames.UserName, "u"), (LegacyNames.Game, "gameNLH"), (LegacyNames.HandId, hand.ToString()), (LegacyNames.Villains, "0"), (LegacyNames.Dealt, "6")));
 
     public async Task<Outcome> Answer(Party who, long request, long hand, string summary, params long[] steps)
     {
         var comments = "[" + string.Join(",", steps.Select((s, i) => JsonSerializer.Serialize(new Dictionary<string, string>
         {
-            ["id"] = "0", ["handID"] = hand.ToString(), ["step"] = s.ToString(), ["comment"] = "comment " + i,
+            [LegacyNames.Id] = "0", [LegacyNames.HandId] = hand.ToString(), [LegacyNames.Step] = s.ToString(), [LegacyNames.Comment] = "comment " + i,
         }))) + "]";
-        return Of(await (await who.Device()).Call("saveprocomments", ("handID", hand.ToString()), ("userID", who.Id.ToString()),
-            ("comments", comments), ("summary", summary), ("coachingID", request.ToString())));
+        return Of(await (await who.Device()).Call(LegacyCommands.SaveProComments, (LegacyNames.HandId, hand.ToString()), (LegacyNames.UserId, who.Id.ToString()),
+            (LegacyNames.Comments, comments), (LegacyNames.Summary, summary), (LegacyNames.CoachingId, request.ToString())));
     }
 
     public async Task<Outcome> Accept(Party who, long request, long hand) =>
-        Of(await (await who.Device()).Call("userviewedpro", ("handID", hand.ToString()), ("coachingID", request.ToString()),
-            ("userID", who.Id.ToString())));
+        Of(await (await who.Device()).Call(LegacyCommands.UserViewedPro, (LegacyNames.HandId, hand.ToString()), (LegacyNames.CoachingId, request.ToString()),
+            (LegacyNames.UserId, who.Id.ToString())));
 
     public async Task<Outcome> CreateSession(Party who, string name, string game, string kind) =>
-        Of(await (await who.Device()).Call("createsession", ("userID", who.Id.ToString()), ("name", name),
-            ("game", game.Length == 0 ? "" : "game" + game), ("gameType", kind), ("levelTime", "0"), ("blind1", "1"), ("blind2", "2"),
-            ("blind3", "0"), ("created", "2024-03-01T19:00:00Z")));
+        Of(await (await who.Device()).Call(LegacyCommands.CreateSession, (LegacyNames.UserId, who.Id.ToString()), (LegacyNames.Name, name),
+            (LegacyNames.Game, game.Length == 0 ? "" : LegacyNames.GamePrefix + game), (LegacyNames.GameType, kind), (LegacyNames.LevelTime, "0"), (LegacyNames.Blind1, "1"), (LegacyNames.Blind2, "2"),
+            (LegacyNames.Blind3, "0"), (LegacyNames.Created, "2024-03-01T19:00:00Z")));
 
     /// <summary>The "createhand" fields after "sessionID", with two steps.</summary>
     public static (string, string)[] HandFields(string userId) =>
     [
-        ("userID", userId), ("state", "1"), ("game", "gameNLH"), ("playersDealt", "6"), ("level", "2"), ("levelTime", "12.50"),
-        ("blind1", "5"), ("blind2", "10"), ("blind3", "1"), ("position", "BTN"), ("villains", "0"), ("startPot", "16"), ("rounds", "1"),
-        ("startStack", "1000"), ("endStack", "1300"), ("handNum", "1"), ("created", "2024-03-01T20:00:00"), ("comment", ""),
-        ("handSteps", """[{"step":"0","actor":"PREFLOP","action":"POT","amount":"15"},{"step":"1","actor":"HERO","action":"BET","amount":"20"}]"""),
+        (LegacyNames.UserId, userId), (LegacyNames.State, "1"), (LegacyNames.Game, "gameNLH"), (LegacyNames.PlayersDealt, "6"), (LegacyNames.Level, "2"), (LegacyNames.LevelTime, "12.50"),
+        (LegacyNames.Blind1, "5"), (LegacyNames.Blind2, "10"), (LegacyNames.Blind3, "1"), (LegacyNames.Position, "BTN"), (LegacyNames.Villains, "0"), (LegacyNames.StartPot, "16"), (LegacyNames.Rounds, "1"),
+        (LegacyNames.StartStack, "1000"), (LegacyNames.EndStack, "1300"), (LegacyNames.HandNum, "1"), (LegacyNames.Created, "2024-03-01T20:00:00"), (LegacyNames.Comment, ""),
+        (LegacyNames.HandSteps, """[{"step":"0","actor":"PREFLOP","action":"POT","amount":"15"},{"step":"1","actor":"HERO","action":"BET","amount":"20"}]"""),
     ];
 
-    private static Outcome Of(JsonElement reply) => reply.GetProperty("statusCode").GetInt32() switch
+    private static Outcome Of(JsonElement reply) => reply.GetProperty(LegacyNames.StatusCode).GetInt32() switch
     {
-        0 => Outcome.Done,
-        6 => Outcome.OutOfReach,
-        4 => Outcome.Refused,
+        LegacyCodes.Success => Outcome.Done,
+        LegacyCodes.Forbidden => Outcome.OutOfReach,
+        LegacyCodes.BadInput => Outcome.Refused,
         var code => throw new Xunit.Sdk.XunitException($"unexpected status {code}: {reply}"),
     };
 

@@ -57,9 +57,9 @@ public sealed class LegacyClient : IDisposable
     /// <summary>Signs a REST-made account in on the form protocol, with its salt fetched first as the application's second try does.</summary>
     public async Task<string> SignIn(Account account)
     {
-        var salt = (await Call("loginuser", ("email", account.Email), ("password", "x"))).GetProperty("salt").GetString()!;
-        var login = await Call("newuserlogin", ("email", account.Email), ("password", LegacyPasswordDigest.Compute(account.Password, salt)));
-        return login.GetProperty("userID").GetString()!;
+        var salt = (await Call(LegacyCommands.LoginUser, (LegacyNames.Email, account.Email), (LegacyNames.Password, "x"))).GetProperty(LegacyNames.Salt).GetString()!;
+        var login = await Call(LegacyCommands.NewUserLogin, (LegacyNames.Email, account.Email), (LegacyNames.Password, LegacyPasswordDigest.Compute(account.Password, salt)));
+        return login.GetProperty(LegacyNames.UserId).GetString()!;
     }
 
     public void Dispose() => http.Dispose();
