@@ -151,7 +151,8 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
             [.. Forms.Scalars("BTN///*S-UTG-20"), ("hand[hole_cards][]", "AHeart"), ("hand[hole_cards][]", "KHeart"),
              ("hand[table_cards][]", "2Club"), ("hand[table_cards][]", "7Spade"), ("hand[table_cards][]", "9Diamond"), .. steps])).Ok().Json;
         var items = LegacyClient.Items((await device.Raw("gethandsteps", ("userID", userId), ("handID", hand.GetProperty("id").ToString()))).Text);
-        Assert.Equal([0, 1, 2, 3], items.Select(s => s.GetProperty("round").GetInt32()));
+        // The result row of a hand won on the flop is in the result round, as the application writes it.
+        Assert.Equal([0, 1, 2, 5], items.Select(s => s.GetProperty("round").GetInt32()));
         Assert.Equal("BTN", items[1].GetProperty("position").GetString());
         Assert.Equal("Hero Name", items[1].GetProperty("typeName").GetString());
         Assert.Equal(11, items[1].GetProperty("playerID").GetInt32());

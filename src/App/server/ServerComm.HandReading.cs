@@ -55,7 +55,7 @@ public sealed partial class ServerComm
             sessionID = session.id,
             userID = session.user_id.ToString(CultureInfo.InvariantCulture),
             game = MapGame(session.game),
-            rounds = steps.Count(s => s.actor is DealerActor or PreflopActor) + (steps.Any(s => s.action is LoserAction or WinnerAction) ? 1 : 0),
+            rounds = steps.Any(s => s.action is LoserAction or WinnerAction) ? ResultRound : steps.Count(s => s.actor is DealerActor or PreflopActor),
             handNum = handIndex,
             inCoaching = hand.in_coaching,
             comment = "",
@@ -207,7 +207,12 @@ public sealed partial class ServerComm
         return mapped;
     }
 
-    // The preflop row is 0, preflop actions 1, each street's dealer row and its actions one more, result rows one more again.
+    /// <summary>The round of the result rows, whatever street the hand ended on: the hand rules write them so.</summary>
+    public const int ResultRound = 5;
+
+    // The preflop row is 0, preflop actions 1, each street's dealer row and its actions one more. The result rows are
+    // in the result round, also when everyone folded before the river (counting on from the last street would
+    // store a hand won on the flop with its result in the turn).
     private static int RoundOf(Api.Step[] steps, int place, Api.Step step)
     {
         int dealers = 0, preflops = 0;
@@ -220,7 +225,7 @@ public sealed partial class ServerComm
         }
         if (step.actor == DealerActor) dealers++;
         if (step.action is LoserAction or WinnerAction) result = true;
-        return dealers + preflops + (result ? 1 : 0);
+        return result ? ResultRound : dealers + preflops;
     }
 
     private static void ShowBoard(HandStep row, string? street, string[] board)

@@ -1,0 +1,229 @@
+using System.Globalization;
+using Engine;
+using PokerMurlo;
+
+namespace App.Tests;
+
+/// <summary>
+/// What a player does on the screens, by taps and keys on what is drawn: signing up, starting a session, setting up
+/// and recording a hand on the poker keyboard, opening the hand list and a hand in it, stepping through a hand.
+/// Each step waits for the screen it leads to, as a user would before the next tap.
+/// </summary>
+internal sealed class PlayerSteps(JourneyHost machine)
+{
+    public readonly JourneyHost m = machine;
+
+    private HeadlessHost host => m.host;
+    private MainScript main => m.main;
+
+    public HandDetailsScript handScreen => main.HandDetailScreen.GetComponent<HandDetailsScript>()!;
+    public SelectHandScript handList => main.SelectHandScreen.GetComponent<SelectHandScript>()!;
+    public SelectSessionScript sessionList => main.SelectSessionScreen.GetComponent<SelectSessionScript>()!;
+    private HandSetupScript setup => HandSetupScript.singleton!;
+    private NewSessionScript sessionForm => main.NewSessionScreen.GetComponent<NewSessionScript>()!;
+
+    // ---- the account ----
+
+    /// <summary>From the login screen, the registration form typed and sent; the welcome box answered; on to the menu.</summary>
+    public void SignUp(string name, string email)
+    {
+        var login = main.LoginScreen.GetComponent<LoginScript>()!;
+        var register = main.RegisterScreen.GetComponent<RegisterScript>()!;
+        m.Tap(login.registerBtn);
+        m.UntilShown(main.RegisterScreen);
+        m.TypeInto(register.usernameField, name);
+        m.TypeInto(register.emailField, email);
+        m.TypeInto(register.passwordField1, JourneyHost.Password);
+        m.TypeInto(register.passwordField2, JourneyHost.Password);
+        m.Tap(register.submitBtn);
+        m.Answer(new ShownBox(BoxCode.Info, "Congratulations " + name + "! You have successfully registered to use this app.", WelcomeLine2, "OK"), "OK");
+        m.UntilShown(main.SettingsScreen);
+        m.Tap(main.SettingsScreen, "HomeButton");
+        m.UntilShown(main.MenuScreen);
+    }
+
+    private const string WelcomeLine2 = "To begin, select the games you will be using.";
+
+    /// <summary>From the login screen, the address and password typed and sent; on to the menu.</summary>
+    public void LogIn(string email)
+    {
+        var login = main.LoginScreen.GetComponent<LoginScript>()!;
+        m.TypeInto(login.emailField, email);
+        m.TypeInto(login.passwordField, JourneyHost.Password);
+        m.Tap(login.loginBtn);
+        m.UntilShown(main.MenuScreen);
+    }
+
+    /// <summary>From the menu, the log-out question answered: the login screen.</summary>
+    public void LogOut()
+    {
+        m.Tap(main.MenuScreen, "LogOutButton");
+        m.AnswerBoxStartingWith("Are you sure you want to log out", "Log Out");
+        m.UntilShown(main.LoginScreen);
+    }
+
+    // ---- sessions ----
+
+    /// <summary>A cash game of NLH at blinds 1/2 typed into the new-session form and started: its hand list comes in.</summary>
+    public Session StartCashGame(string name)
+    {
+        m.Tap(main.MenuScreen, "SpadeButton");
+        m.UntilShown(main.NewSessionScreen);
+        m.TypeInto(sessionForm.nameInput, name);
+        m.Tap(main.NewSessionScreen, "GameButton");
+        host.Step(20);
+        m.Tap(m.gc.selectScreen!.FindInDescendants("gameNLH")!);
+        host.Step(20);
+        m.Tap(main.NewSessionScreen, "CashGameButton");
+        host.StepSeconds(0.4f);
+        // The keyboard opens on the small blind, then the big blind and the ante.
+        Keys("btn1", CustomKeyboardScript.NextKeyName, "btn2", "btnExit");
+        m.Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
+        host.StepSeconds(1.5f);
+        m.Tap(main.NewSessionScreen, "SaveButton");
+        m.UntilShown(main.SelectHandScreen);
+        return main.currentSession!;
+    }
+
+    /// <summary>From the menu, the session list and the session of that name in it: its hand list.</summary>
+    public void OpenSession(string name)
+    {
+        m.Tap(main.MenuScreen, "HeartButton");
+        m.UntilShown(main.SelectSessionScreen);
+        int at = m.link.sessionsList.FindIndex(s => s.name == name);
+        Assert.True(at >= 0, "no session " + name + " in the list");
+        sessionList.list!.ScrollTo(at);
+        host.Step(2);
+        m.Tap(sessionList.list.CellOf(at)!);
+        m.UntilShown(main.SelectHandScreen);
+    }
+
+    // ---- the keyboard ----
+
+    /// <summary>Taps keys of the poker keyboard where they are drawn, each once the keyboard has come to rest.</summary>
+    public void Keys(params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            m.Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
+            var target = main.CustomKeyboardScreen.FindInDescendants(key) ?? throw new InvalidOperationException("no key " + key);
+            m.Tap(target);
+            host.Step();
+        }
+    }
+
+    // ---- setting up a hand ----
+
+    /// <summary>A setup field tapped, its keys pressed on the keyboard, and the keyboard put away.</summary>
+    private void Enter(Button? field, params string[] keys)
+    {
+        m.Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
+        m.Reveal(field!.sceneObject);
+        m.Tap(field);
+        host.Step();
+        Keys(keys);
+        Keys("btnExit");
+        m.Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
+    }
+
+    /// <summary>The setup of a new hand of the session typed in, field by field, and started: the hand screen comes up.</summary>
+    public void SetUpHand(HandSetup hand)
+    {
+        m.Tap(main.SelectHandScreen, "NewHandButton");
+        m.UntilShown(main.HandSetupScreen);
+        Enter(setup.dealtBtn, "btn" + hand.dealt.ToString(CultureInfo.InvariantCulture));
+        Enter(setup.holeCardBtn[0], [.. CardKeys(hand.heroCards[0]), .. CardKeys(hand.heroCards[1])]);
+        Enter(setup.heroPosBtn, "btn" + hand.heroSeat);
+        Enter(setup.heroChipsBtn, Digits(hand.heroChips));
+        Enter(setup.vPlayingBtn, "btn" + hand.villains.Length.ToString(CultureInfo.InvariantCulture));
+        for (int r = 0; r < hand.villains.Length; r++)
+        {
+            var (type, seat, chips) = hand.villains[r];
+            Enter(setup.rowButtons[r][0], "type" + type.ToString(CultureInfo.InvariantCulture));
+            Enter(setup.rowButtons[r][1], "btn" + seat);
+            Enter(setup.rowButtons[r][2], Digits(chips));
+        }
+        m.Reveal(setup.submitBtn!.sceneObject);
+        m.Tap(setup.submitBtn);
+        m.UntilShown(main.HandDetailScreen);
+        host.StepSeconds(0.5f);
+    }
+
+    // ---- recording ----
+
+    /// <summary>
+    /// A hand set up, recorded on the keyboard street by street, its pots given to their winners, and saved: gives
+    /// every row as the screen drew it once the hand was complete, and the header's final pot.
+    /// </summary>
+    public RecordedHand RecordAndSave(EveningHand hand)
+    {
+        m.Note("record " + hand.name);
+        SetUpHand(hand.setup);
+        Keys(hand.keys);
+        host.StepSeconds(0.5f);
+        foreach (var winners in hand.potWinners)
+        {
+            m.Until(() => SplitPotScript.Open() is { } s && AlphaGroup.AllowsInteraction(s.sceneObject), "the winner selection");
+            host.StepSeconds(0.4f);
+            var split = SplitPotScript.Open()!;
+            foreach (var actor in winners) m.Tap(split.potCells.Single(c => c.actor == Actor(actor)).hi!.sceneObject);
+            host.StepSeconds(0.3f);
+            m.Tap(split.nextDoneBtn);
+            host.StepSeconds(0.5f);
+        }
+        m.Until(() => handScreen.nextTitle == HandDetailsScript.SaveTitle && SplitPotScript.Open() is null, "the hand to be complete");
+        var recorded = new RecordedHand(AllRows(), HeaderPot);
+        m.Tap(handScreen.nextButton);
+        m.UntilShown(main.SelectHandScreen);
+        return recorded;
+    }
+
+    /// <summary>A villain's place in the script ("V1") as its actor in the hand; the hero as himself.</summary>
+    public string Actor(string who) =>
+        who == "HERO" ? "HERO" : main.villainSettings[int.Parse(who[1..], CultureInfo.InvariantCulture) - 1].villainActor;
+
+    /// <summary>Every row of the hand screen's list as drawn, each brought into view in turn.</summary>
+    public List<DrawnRow> AllRows()
+    {
+        var rows = new List<DrawnRow>();
+        for (int i = 0; i < handScreen.play.aniStep; i++)
+        {
+            handScreen.list!.ScrollTo(i);
+            host.Step(2);
+            rows.Add(Row(i) ?? throw new InvalidOperationException("row " + i + " is not drawn"));
+        }
+        return rows;
+    }
+
+    /// <summary>The row the list draws for step <paramref name="step"/>, if it is in view.</summary>
+    public DrawnRow? Row(int step)
+    {
+        if (handScreen.list!.CellOf(step) is not { } cell || cell.GetComponent<HandStepScript>() is not { } r) return null;
+        return new DrawnRow(r.actor!.text, r.action!.text, r.amount!.text, r.stack!.text, r.currPot!.text);
+    }
+
+    public string HeaderPot => handScreen.currentPot!.text;
+
+    public static string[] Digits(int amount) => amount.ToString(CultureInfo.InvariantCulture).Select(d => "btn" + d).ToArray();
+
+    /// <summary>A card's two keys: its rank and its suit ("AHeart" is btnA, btnHeart).</summary>
+    public static string[] CardKeys(string card) => ["btn" + card[0], "btn" + card[1..]];
+}
+
+/// <summary>A row of the hand screen as drawn: who, what, how much, the stack beside it and the pot before it.</summary>
+internal sealed record DrawnRow(string actor, string action, string amount, string stack, string pot)
+{
+    public override string ToString() => $"({actor}, {action}, {amount}, {stack}, {pot})";
+}
+
+/// <summary>A hand as the screen drew it when it was recorded: every row, and the pot in the header at the end.</summary>
+internal sealed record RecordedHand(List<DrawnRow> rows, string finalPot);
+
+/// <summary>
+/// A hand to record: its setup, the keys of the poker keyboard from the first action to the last, and the winners
+/// of each pot the winner selection shows (the highest side pot first), "HERO" or a villain's place "V1".
+/// </summary>
+internal sealed record EveningHand(string name, HandSetup setup, string[] keys, string[][] potWinners);
+
+/// <summary>The setup of a hand: players dealt, the hero's two cards, seat and chips, and each villain's type key, seat and chips.</summary>
+internal sealed record HandSetup(int dealt, string[] heroCards, string heroSeat, int heroChips, (int type, string seat, int chips)[] villains);
