@@ -77,7 +77,7 @@ public static class HandShare
             sheet.allPathToDel.AddRange(shared);
         var pictures = saved is { Count: > 0 } ? saved : placed;
         if (shared.Count > 0 && pictures.Count > 0)
-            GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, PictureSavedLine(pictures), string.Join("\n", pictures.Select(Path.GetFileName)), "OK");
+            GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, PictureSavedLine(pictures), PictureFilesLine(pictures), "OK");
     }
 
     /// <summary>The first line of the box after a text share: where the text went.</summary>
@@ -93,6 +93,14 @@ public static class HandShare
         ArgumentNullException.ThrowIfNull(receipt);
         if (receipt.file is { } path) return (receipt.clipboard ? "It was also saved as " : "It was saved as ") + path;
         return receipt.fileBeingChosen ? "Choose where to save it as a file in the window that opened." : "";
+    }
+
+    /// <summary>The second line: the first picture's file name, and how many more there are (one a slice of a long hand).</summary>
+    public static string PictureFilesLine(IReadOnlyList<string> pictures)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        string more = pictures.Count > 1 ? " (and " + (pictures.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more)" : "";
+        return Path.GetFileName(pictures[0]) + more;
     }
 
     /// <summary>The first line of the box after a picture share: the folder the pictures were written to.</summary>

@@ -236,7 +236,8 @@ internal sealed class JourneyHost : IDisposable
         var button = shown.GetComponentsInChildren<Button>().FirstOrDefault(b => b.sceneObject.GetComponentInChildren<TextLabel>()?.text == answer)
                      ?? throw new InvalidOperationException($"the box {box} has no button {answer}");
         host.Tap(button.sceneObject);
-        Until(() => BoxOnShow() is null, "the box " + box + " to close");
+        // Gone, not only closing: a closing box still covers the screen until its animation ends.
+        Until(() => ReferenceEquals(GlobalControl.singleton?.msgScreen, shown) ? shown == null : BoxOnShow() is null && shown == null, "the box " + box + " to close");
         host.Step(5);
     }
 

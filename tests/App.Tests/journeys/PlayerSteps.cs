@@ -178,6 +178,128 @@ internal sealed class PlayerSteps(JourneyHost machine)
         return recorded;
     }
 
+    // ---- a stored hand ----
+
+    /// <summary>From the session's hand list, the hand of that id tapped where its cell is drawn: the hand screen opens on it.</summary>
+    public void OpenHand(int handId)
+    {
+        m.Note("open hand " + handId);
+        int at = m.link.handList.FindIndex(h => h.id == handId);
+        Assert.True(at >= 0, "no hand " + handId + " in the hand list");
+        handList.list!.ScrollTo(at);
+        host.Step(2);
+        m.Tap(handList.list.CellOf(at)!);
+        m.UntilShown(main.HandDetailScreen);
+        // The list eases to its first row after the slide.
+        host.StepSeconds(0.6f);
+    }
+
+    /// <summary>
+    /// Steps the open hand back to its start with Previous and forward again with Next, one step a press: gives, for
+    /// every press forward, the row it brought in as drawn and the pot the header then shows.
+    /// </summary>
+    public List<(DrawnRow row, string pot)> Replay()
+    {
+        var screen = handScreen;
+        while (screen.play.aniStep > 0 && screen.prevButton!.interactable)
+        {
+            m.Tap(screen.prevButton);
+            host.Step(2);
+        }
+        Assert.Equal(0, screen.play.aniStep);
+        var seen = new List<(DrawnRow, string)>();
+        while (screen.play.aniStep < screen.play.handSteps.Count)
+        {
+            m.Tap(screen.nextButton);
+            // The list glides to the row the press brought in.
+            host.StepSeconds(0.4f);
+            int step = screen.play.aniStep - 1;
+            var row = Row(step);
+            if (row is null)
+            {
+                screen.list!.ScrollTo(step);
+                host.Step(2);
+                row = Row(step);
+            }
+            seen.Add((row ?? throw new InvalidOperationException("row " + step + " is not drawn"), HeaderPot));
+        }
+        return seen;
+    }
+
+    /// <summary>
+    /// The amount of step <paramref name="step"/>'s bet typed anew on the keyboard, the winners chosen again, and the
+    /// hand updated: the hand list comes back. Gives the rows as drawn before the update.
+    /// </summary>
+    public RecordedHand EditBetAndUpdate(int step, int amount, string[][] potWinners)
+    {
+        var screen = handScreen;
+        screen.list!.ScrollTo(step);
+        host.StepSeconds(0.5f);
+        var row = screen.list.CellOf(step)!.GetComponent<HandStepScript>()!;
+        m.Tap(row.actionBtn);
+        m.AnswerBoxStartingWith("Are you sure you want to edit this action?", "Yes");
+        host.StepSeconds(0.4f);
+        Keys(["btnBET", .. Digits(amount), "btnNext"]);
+        host.StepSeconds(0.4f);
+        int pot = 0;
+        for (int i = 0; i < 200 && screen.nextTitle != HandDetailsScript.UpdateTitle; i++)
+        {
+            if (SplitPotScript.Open() is { } split && AlphaGroup.AllowsInteraction(split.sceneObject))
+            {
+                host.StepSeconds(0.4f);
+                foreach (var who in potWinners[Math.Min(pot++, potWinners.Length - 1)]) m.Tap(split.potCells.Single(c => c.actor == Actor(who)).hi!.sceneObject);
+                host.StepSeconds(0.3f);
+                m.Tap(split.nextDoneBtn);
+                host.StepSeconds(0.5f);
+            }
+            else if (screen.nextButton!.interactable && !main.isCustomKeyboardUp())
+            {
+                m.Tap(screen.nextButton);
+                host.StepSeconds(0.3f);
+            }
+            else host.Step(5);
+        }
+        Assert.Equal(HandDetailsScript.UpdateTitle, screen.nextTitle);
+        var edited = new RecordedHand(AllRows(), HeaderPot);
+        m.Tap(screen.nextButton);
+        m.AnswerBoxStartingWith(HandDetailsScript.UpdateLine1, "Update");
+        m.UntilShown(main.SelectHandScreen);
+        return edited;
+    }
+
+    // ---- sharing ----
+
+    /// <summary>The share button of the open hand, then the share settings' text button: gives the box that says where it went.</summary>
+    public ShownBox ShareText()
+    {
+        OpenShareSettings();
+        m.Tap(PopUpShareSettings.Open()!.btnLeft);
+        return m.AnswerBoxStartingWith("The hand was copied to the clipboard.", "OK");
+    }
+
+    /// <summary>The share button, then the picture button: the picture is made, and the box that says where it was saved is answered.</summary>
+    public ShownBox SharePicture()
+    {
+        OpenShareSettings();
+        m.Tap(PopUpShareSettings.Open()!.btnRight);
+        m.Until(() => HandScreenshotFiller.Find() is { capturing: false }, "the picture to be made");
+        return m.AnswerBoxStartingWith("The picture", "OK");
+    }
+
+    private void OpenShareSettings()
+    {
+        m.Tap(handScreen.shareButton);
+        m.Until(() => PopUpShareSettings.Open() is { } p && AlphaGroup.AllowsInteraction(p.sceneObject) && !p.sceneObject.GetComponent<PopUpScript>()!.Closing, "the share settings");
+        host.StepSeconds(0.5f);
+    }
+
+    /// <summary>The hand screen's back arrow: an unchanged stored hand goes straight back to where it was opened.</summary>
+    public void LeaveHand(SceneObject to)
+    {
+        m.Tap(main.HandDetailScreen, "BackButton");
+        m.UntilShown(to);
+    }
+
     /// <summary>A villain's place in the script ("V1") as its actor in the hand; the hero as himself.</summary>
     public string Actor(string who) =>
         who == "HERO" ? "HERO" : main.villainSettings[int.Parse(who[1..], CultureInfo.InvariantCulture) - 1].villainActor;
