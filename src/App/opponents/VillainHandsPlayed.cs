@@ -159,6 +159,8 @@ public sealed class VillainHandsPlayed : Component
     {
         if (MainScript.instance is not { } main) return;
         main.currentHand = ToHand(hand);
+        // The hand's own other bets, not those of the hand last in memory, as the session's hand list does.
+        main.otherBet = main.currentHand.otherBetsList ?? OtherBet.NewList();
         main.callHandFromMenu = false;
         if (GlobalControl.serverLink is not IHandStepLoads loads)
         {
@@ -169,8 +171,18 @@ public sealed class VillainHandsPlayed : Component
         else loads.GetHandStepData(hand.id);
     }
 
-    /// <summary>The hand in progress made from a hand of the villain's list.</summary>
-    public static Hand ToHand(Api.Hand hand) => new()
+    /// <summary>
+    /// The hand in progress made from a hand of the villain's list, read as the session's hand list reads a hand:
+    /// the hero's seat without its other-bets tail, which becomes the hand's other bets, and its start time.
+    /// </summary>
+    public static Hand ToHand(Api.Hand hand)
+    {
+        var result = Fields(hand);
+        ServerComm.ReadOtherBets(result);
+        return result;
+    }
+
+    private static Hand Fields(Api.Hand hand) => new()
     {
         id = hand.id,
         level = hand.level,
@@ -196,6 +208,7 @@ public sealed class VillainHandsPlayed : Component
         villainsList = ServerComm.SeatVillains(hand),
         villainsHandList = hand.villains_hands,
         created = hand.created_at,
+        startedAt = hand.started_at,
         sessionID = hand.session?.id ?? 0,
         userID = (hand.session?.user_id ?? 0).ToString(CultureInfo.InvariantCulture),
         game = GamesTable.PicturePrefix + hand.session?.game,

@@ -70,8 +70,11 @@ public sealed partial class ServerComm
         return result;
     }
 
-    // The other bets ride on the hero's stored position after "///*": "BTN///*S-UTG-200" is the seat BTN with a straddle.
-    private static void ReadOtherBets(Hand hand)
+    /// <summary>
+    /// The other bets ride on the hero's stored position after "///*": "BTN///*S-UTG-200" is the seat BTN with a
+    /// straddle. Every hand read from a REST record, whichever list it came in, is read so.
+    /// </summary>
+    internal static void ReadOtherBets(Hand hand)
     {
         if (hand.position is { } stored && stored.Contains(HandTextForms.TailMarker, StringComparison.Ordinal))
         {

@@ -155,14 +155,26 @@ internal sealed class JourneyHost : IDisposable
     public static bool Shown(SceneObject screen) =>
         MainScript.CellOf(screen) == Vector2.Zero && screen.GetComponent<AlphaGroup>() is { alpha: 1 } && AlphaGroup.AllowsInteraction(screen);
 
-    /// <summary>Moves the wall clock on, as time passing at the table does.</summary>
-    public void Wait(TimeSpan time) => host.clock.Advance(time);
+    /// <summary>Sets the wall clock to <paramref name="now"/> from this frame on, as hours passing at the table do.</summary>
+    public void ClockAt(DateTime now) => host.clock.start = now - TimeSpan.FromSeconds(Time.timeAsDouble);
+
+    /// <summary>Makes a coaching pro's account on the server, as its operator does with the account command.</summary>
+    public void MakePro(string email, string name, string key)
+    {
+        var output = new StringWriter();
+        var args = new List<string> { "--data", serverFolder, "--email", email, "--name", name, "--role", "pro", "--promo-code", key };
+        Assert.True(AccountCommand.Run(CommandLine.Parse(args), output, _ => Password, iterations: 1000) == 0, output.ToString());
+    }
 
     // ---- the user's hands ----
 
     /// <summary>Taps an object where it is drawn; fails when something covers it.</summary>
     public void Tap(SceneObject target)
     {
+        // A finger reaches the screen only: a control in a cell out of view cannot be tapped.
+        var at = target.rect.worldRect.center;
+        if (at.X < 0 || at.Y < 0 || at.X > Engine.Screen.width || at.Y > Engine.Screen.height)
+            throw new Xunit.Sdk.XunitException($"{target.path} lies out of view at {at}\n" + State());
         host.Tap(target);
         host.Step(2);
         Check();
@@ -201,9 +213,22 @@ internal sealed class JourneyHost : IDisposable
     {
         var f = field ?? throw new InvalidOperationException("no such field");
         Tap(f.sceneObject);
-        while (f.text.Length > 0) host.PressKey(Key.Backspace);
+        Clear(f);
         host.Type(text);
         host.Step(2);
+    }
+
+    /// <summary>Ctrl+A and Backspace, as on the desktop, until the focused field is empty; fails when the keys do not reach it.</summary>
+    public void Clear(InputField field)
+    {
+        for (int i = 0; i < 5 && field.text.Length > 0; i++)
+        {
+            host.HoldKey(Key.LeftControl, true);
+            host.PressKey(Key.A);
+            host.HoldKey(Key.LeftControl, false);
+            host.PressKey(Key.Backspace);
+        }
+        if (field.text.Length > 0) throw new Xunit.Sdk.XunitException($"Backspace does not reach {field.sceneObject.path}\n" + State());
     }
 
     public void Back()
@@ -237,7 +262,7 @@ internal sealed class JourneyHost : IDisposable
                      ?? throw new InvalidOperationException($"the box {box} has no button {answer}");
         host.Tap(button.sceneObject);
         // Gone, not only closing: a closing box still covers the screen until its animation ends.
-        Until(() => ReferenceEquals(GlobalControl.singleton?.msgScreen, shown) ? shown == null : BoxOnShow() is null && shown == null, "the box " + box + " to close");
+        Until(() => shown == null, "the box " + box + " to close");
         host.Step(5);
     }
 
@@ -287,6 +312,12 @@ internal sealed class JourneyHost : IDisposable
     }
 
     public void Note(string step) => journal.Add(step);
+
+    /// <summary>The error lines this start of the application has logged.</summary>
+    public List<string> ErrorLines()
+    {
+        lock (host.logs) return host.logs.Where(e => e.level == LogLevel.Error).Select(e => e.message).ToList();
+    }
 
     /// <summary>Notes every message box the moment it comes up, whether or not a step is waiting for it.</summary>
     private sealed class BoxRecorder : Component

@@ -44,13 +44,17 @@ internal sealed class PlayerSteps(JourneyHost machine)
 
     private const string WelcomeLine2 = "To begin, select the games you will be using.";
 
-    /// <summary>From the login screen, the address and password typed and sent; on to the menu.</summary>
-    public void LogIn(string email)
+    /// <summary>
+    /// From the login screen, the address and password typed and sent; on to the menu. <paramref name="waiting"/> is
+    /// the first line of the box that announces what waits for the account, answered once it comes.
+    /// </summary>
+    public void LogIn(string email, string? waiting = null)
     {
         var login = main.LoginScreen.GetComponent<LoginScript>()!;
         m.TypeInto(login.emailField, email);
         m.TypeInto(login.passwordField, JourneyHost.Password);
         m.Tap(login.loginBtn);
+        if (waiting is not null) m.AnswerBoxStartingWith(waiting, "OK");
         m.UntilShown(main.MenuScreen);
     }
 
@@ -58,7 +62,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
     public void LogOut()
     {
         m.Tap(main.MenuScreen, "LogOutButton");
-        m.AnswerBoxStartingWith("Are you sure you want to log out", "Log Out");
+        m.AnswerBoxStartingWith("Are you sure that you want to log out?", "Log Out");
         m.UntilShown(main.LoginScreen);
     }
 
@@ -126,8 +130,11 @@ internal sealed class PlayerSteps(JourneyHost machine)
         m.Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
     }
 
-    /// <summary>The setup of a new hand of the session typed in, field by field, and started: the hand screen comes up.</summary>
-    public void SetUpHand(HandSetup hand)
+    /// <summary>
+    /// The setup of a new hand of the session typed in, field by field, and started: the hand screen comes up. With
+    /// <paramref name="seatIds"/> the villains count as stored under those ids, and the start stores none.
+    /// </summary>
+    public void SetUpHand(HandSetup hand, int[]? seatIds = null)
     {
         m.Tap(main.SelectHandScreen, "NewHandButton");
         m.UntilShown(main.HandSetupScreen);
@@ -143,6 +150,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
             Enter(setup.rowButtons[r][1], "btn" + seat);
             Enter(setup.rowButtons[r][2], Digits(chips));
         }
+        for (int r = 0; seatIds is not null && r < seatIds.Length; r++) main.villainSettings[r].id = seatIds[r];
         m.Reveal(setup.submitBtn!.sceneObject);
         m.Tap(setup.submitBtn);
         m.UntilShown(main.HandDetailScreen);
@@ -155,10 +163,10 @@ internal sealed class PlayerSteps(JourneyHost machine)
     /// A hand set up, recorded on the keyboard street by street, its pots given to their winners, and saved: gives
     /// every row as the screen drew it once the hand was complete, and the header's final pot.
     /// </summary>
-    public RecordedHand RecordAndSave(EveningHand hand)
+    public RecordedHand RecordAndSave(EveningHand hand, int[]? seatIds = null)
     {
         m.Note("record " + hand.name);
-        SetUpHand(hand.setup);
+        SetUpHand(hand.setup, seatIds);
         Keys(hand.keys);
         host.StepSeconds(0.5f);
         foreach (var winners in hand.potWinners)
@@ -195,20 +203,50 @@ internal sealed class PlayerSteps(JourneyHost machine)
     }
 
     /// <summary>
+    /// From the menu, the villain database, the villain of that id, his hands played, and there the hand of that id:
+    /// the hand screen opens on it over the villain screens.
+    /// </summary>
+    public void OpenHandFromVillain(int villainId, int handId)
+    {
+        m.Note("open hand " + handId + " of villain " + villainId);
+        m.Tap(main.MenuScreen, "DiamondButton");
+        m.UntilShown(main.OptionsScreen);
+        m.Tap(main.OptionsScreen, "VillainsButton");
+        m.UntilShown(main.VillainsBaseScreen);
+        var villains = main.VillainsBaseScreen.GetComponent<VillainsBase>()!;
+        int at = villains.shown.FindIndex(v => v.id == villainId);
+        Assert.True(at >= 0, "no villain " + villainId + " in the database");
+        villains.list!.ScrollTo(at);
+        host.Step(2);
+        m.Tap(villains.list.CellOf(at)!);
+        m.UntilShown(main.NewVillainScreen);
+        var button = main.NewVillainScreen.FindInDescendants("HandsPlayedButton")!;
+        m.Reveal(button);
+        m.Tap(button);
+        m.UntilShown(main.VillainHandsPlayedScreen);
+        var played = main.VillainHandsPlayedScreen.GetComponent<VillainHandsPlayed>()!;
+        int place = Array.FindIndex(played.hands, h => h.id == handId);
+        Assert.True(place >= 0, "hand " + handId + " is not among his hands played");
+        m.Tap(played.handsContent!.CellOf(place)!);
+        m.UntilShown(main.HandDetailScreen);
+        host.StepSeconds(0.6f);
+    }
+
+    /// <summary>
     /// Steps the open hand back to its start with Previous and forward again with Next, one step a press: gives, for
     /// every press forward, the row it brought in as drawn and the pot the header then shows.
     /// </summary>
     public List<(DrawnRow row, string pot)> Replay()
     {
         var screen = handScreen;
-        while (screen.play.aniStep > 0 && screen.prevButton!.interactable)
+        for (int i = 0; i < 200 && screen.play.aniStep > 0 && screen.prevButton!.interactable; i++)
         {
             m.Tap(screen.prevButton);
             host.Step(2);
         }
         Assert.Equal(0, screen.play.aniStep);
         var seen = new List<(DrawnRow, string)>();
-        while (screen.play.aniStep < screen.play.handSteps.Count)
+        for (int i = 0; i < 200 && screen.play.aniStep < screen.play.handSteps.Count; i++)
         {
             m.Tap(screen.nextButton);
             // The list glides to the row the press brought in.
@@ -223,6 +261,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
             }
             seen.Add((row ?? throw new InvalidOperationException("row " + step + " is not drawn"), HeaderPot));
         }
+        Assert.Equal(screen.play.handSteps.Count, screen.play.aniStep);
         return seen;
     }
 
@@ -298,6 +337,217 @@ internal sealed class PlayerSteps(JourneyHost machine)
     {
         m.Tap(main.HandDetailScreen, "BackButton");
         m.UntilShown(to);
+    }
+
+    // ---- the end of the session and the figures ----
+
+    private EndSessionManager endScreen => CallHendler.instance!.sessionManager as EndSessionManager ?? throw new InvalidOperationException("no end screen");
+
+    /// <summary>A figure row's value as drawn.</summary>
+    public static string Figure(SceneObject? row) => row!.children[0].GetComponent<TextLabel>()!.text;
+
+    /// <summary>
+    /// From the hand list, the session's end after <paramref name="played"/> at the table: the buy-in and the cash-out
+    /// typed, the figures read, "Done". Gives the time played, the hourly rate and the return as the end screen drew them.
+    /// </summary>
+    public (string time, string rate, string roi) EndSession(TimeSpan played, int buyIn, int cashOut, bool refused = false)
+    {
+        var start = DateTime.ParseExact(main.currentSession!.startedDate![..19], "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
+        m.ClockAt(start + played);
+        m.Tap(main.SelectHandScreen, "SessionMenuButton");
+        var end = endScreen;
+        m.Until(() => JourneyHost.Shown(end.sceneObject) && !main.IsMoving(end.sceneObject), "the end of the session");
+        m.Settle();
+        TypeAmount(end.buyInField!, buyIn);
+        TypeAmount(end.cashedOutField!, cashOut);
+        var figures = (Figure(end.timePlayedInfo), Figure(end.timeRateInfo), Figure(end.roiInfo));
+        m.Tap(end.sceneObject, "DoneButton");
+        // The form protocol has no command that saves a change to a session.
+        if (refused) m.Answer(new ShownBox(BoxCode.Info, "The change was not saved", "This server cannot save changes to a session.", "OK"), "OK");
+        m.UntilShown(main.SelectHandScreen);
+        return figures;
+    }
+
+    /// <summary>The caption of the hand list's session button: "End Session", "Done" or "Statistics".</summary>
+    public string SessionMenuCaption => main.SelectHandScreen.FindInDescendants("SessionMenuButton")!.GetComponentInChildren<TextLabel>()!.text;
+
+    private void TypeAmount(InputField field, int amount)
+    {
+        m.Tap(field.sceneObject);
+        m.Clear(field);
+        host.Type(amount.ToString(CultureInfo.InvariantCulture));
+        host.PressKey(Key.Enter);
+        host.Step(2);
+    }
+
+    /// <summary>From the menu, the options and the statistics report over one day chosen on the calendar, every kind, game and place: its figures.</summary>
+    public (string buyIn, string cashedOut, string profit, string time, string rate, string roi) Statistics(DateTime from, DateTime to)
+    {
+        var report = main.GameStatisticsScreen.GetComponent<GameStatistics>()!;
+        m.Tap(main.MenuScreen, "DiamondButton");
+        m.UntilShown(main.OptionsScreen);
+        m.Tap(main.OptionsScreen, "StatisticsButton");
+        m.UntilShown(main.GameStatisticsScreen);
+        m.Tap(main.GameStatisticsScreen, "DateButton");
+        m.UntilShown(main.CalendarScreen);
+        var calendar = CalendarManager.instance!;
+        foreach (var day in new[] { from, to })
+        {
+            var cell = calendar.allDays.First(c => c.day.Date == day.Date).sceneObject;
+            m.Reveal(cell);
+            m.Tap(cell);
+        }
+        m.Tap(main.CalendarScreen, "ApplyButton");
+        m.UntilShown(main.GameStatisticsScreen);
+        foreach (var (button, panel) in new[] { ("KindButton", report.kindTamplate), ("GameButton", report.typeTamplate), ("LocationButton", report.locationsTamplate) })
+        {
+            m.Tap(main.GameStatisticsScreen, button);
+            host.Step(2);
+            m.Tap(panel!.FindInDescendants("Row0")!);
+            host.Step(2);
+        }
+        m.Tap(report.calculate);
+        host.Step(3);
+        return (Figure(report.buyIn), Figure(report.cashedOut), Figure(report.profit), Figure(report.timePlayedInfo), Figure(report.timeRateInfo), Figure(report.roiInfo));
+    }
+
+    /// <summary>Back, screen by screen, to the menu.</summary>
+    public void BackToMenu()
+    {
+        for (int i = 0; i < 6 && !JourneyHost.Shown(main.MenuScreen); i++)
+        {
+            m.Back();
+            m.Settle();
+        }
+        m.UntilShown(main.MenuScreen);
+    }
+
+    // ---- the pro ----
+
+    /// <summary>From the open hand, a pro's picture at its foot, and on his profile "Ask Now": the hand is submitted.</summary>
+    public void AskPro(string key)
+    {
+        var pro = Pros.Of(key)!;
+        m.Tap(main.HandDetailScreen, "pro" + pro.displayName);
+        m.UntilShown(main.ProfileScreen);
+        m.Tap(main.ProfileScreen, "AskNowButton");
+        m.Answer(new ShownBox(BoxCode.SubmitForCoaching, "Submit this hand to " + pro.fullName + " for analysis?",
+            "The pro comments on every step of the hand and writes a summary", "Cancel", "Proceed"), "Proceed");
+        m.AnswerBoxStartingWith("Your hand has been submitted for analysis!", "OK");
+    }
+
+    private SubmissionsScript submissions => main.SubmissionsScreen.GetComponent<SubmissionsScript>()!;
+
+    /// <summary>From the menu, the pro list, the pro's profile and the submissions in the view named: the row of the hand opens the review.</summary>
+    public ProDetailsScript OpenReview(string proKey, string view, int handId)
+    {
+        m.Tap(main.MenuScreen, "AskProButton");
+        m.UntilShown(main.AskAProScreen);
+        m.Tap(main.AskAProScreen, Pros.Of(proKey)!.displayName + "Button");
+        m.UntilShown(main.ProfileScreen);
+        m.Tap(main.ProfileScreen, "SubmissionsButton");
+        m.UntilShown(main.SubmissionsScreen);
+        for (int i = 0; i < 12 && submissions.myView!.text != view; i++) m.Tap(main.SubmissionsScreen, "ViewButton");
+        Assert.Equal(view, submissions.myView!.text);
+        host.Step(10);
+        var row = submissions.list!.usedCells.Single(c => CellName.IndexOf(c.name) is var i && i >= 0 && submissions.selectedList[i].handID == handId);
+        m.Tap(row);
+        m.UntilShown(main.ProDetailsScreen);
+        host.StepSeconds(0.6f);
+        return main.ProDetailsScreen.GetComponent<ProDetailsScript>()!;
+    }
+
+    /// <summary>The pro's comment on a step and his summary written, and the review sent: his profile comes back.</summary>
+    public void WriteReview(Dictionary<int, string> comments, string summary)
+    {
+        var drive = new ReviewDriver(host);
+        foreach (var (step, text) in comments)
+        {
+            drive.OpenProComment(step);
+            drive.WriteAndSave(text);
+        }
+        drive.Press("nextButton"); // no summary yet: its editor opens
+        drive.WriteAndSave(summary);
+        drive.Press("nextButton");
+        m.UntilShown(main.ProfileScreen);
+    }
+
+    /// <summary>The pro's comments on the steps of <paramref name="steps"/> and his summary, as the player reads them.</summary>
+    public (Dictionary<int, string> comments, string summary) ReadReview(IEnumerable<int> steps)
+    {
+        var drive = new ReviewDriver(host);
+        var read = new Dictionary<int, string>();
+        foreach (int step in steps)
+        {
+            read[step] = drive.OpenProComment(step).text;
+            drive.Back();
+        }
+        drive.Press("SummaryButton");
+        var summary = drive.PopUp!.text;
+        drive.Back();
+        m.Settle();
+        return (read, summary);
+    }
+
+    // ---- a quick hand ----
+
+    /// <summary>A quick hand: the hero's seat, chips and cards on the setup, and a note saved, which saves the hand.</summary>
+    public void SaveQuickHand(int dealt, string seat, int chips, string note)
+    {
+        m.Tap(main.SelectHandScreen, "NewHandButton");
+        m.UntilShown(main.HandSetupScreen);
+        Enter(setup.dealtBtn, "btn" + dealt.ToString(CultureInfo.InvariantCulture));
+        Enter(setup.heroPosBtn, "btn" + seat);
+        Enter(setup.heroChipsBtn, Digits(chips));
+        WriteQuickNote(note);
+    }
+
+    /// <summary>The stored quick hand of that id opened from the hand list, its note written anew and saved over it.</summary>
+    public void EditQuickHand(int handId, string note)
+    {
+        OpenQuickHand(handId);
+        WriteQuickNote(note);
+    }
+
+    /// <summary>The stored quick hand of that id tapped in the hand list: the setup comes up on it.</summary>
+    public void OpenQuickHand(int handId)
+    {
+        int at = m.link.handList.FindIndex(h => h.id == handId);
+        Assert.True(at >= 0, "no quick hand " + handId + " in the hand list");
+        handList.list!.ScrollTo(at);
+        host.Step(2);
+        m.Tap(handList.list.CellOf(at)!);
+        m.UntilShown(main.HandSetupScreen);
+    }
+
+    /// <summary>The note of the open quick hand as the setup shows it.</summary>
+    public string QuickNote => setup.quickNoteText!.text;
+
+    /// <summary>The setup's way back to the hand list.</summary>
+    public void LeaveSetup()
+    {
+        m.Back();
+        m.UntilShown(main.SelectHandScreen);
+    }
+
+    private void WriteQuickNote(string note)
+    {
+        m.Reveal(setup.notesBtn!.sceneObject);
+        m.Tap(setup.notesBtn);
+        var notes = m.gc.popUpNotes!.GetComponent<NotesValuesLink>()!;
+        m.Until(() => m.gc.popUpNotes.activeSelf, "the notes");
+        var field = notes.tmpInputField!;
+        if (!field.isFocused)
+        {
+            // The in-app keyboard came up over everything: a tap beside it puts it away, one on the field takes the desktop's keys.
+            if (MyCustomKeyBoard.instance?.closePanel is { activeInHierarchy: true } beside) m.Tap(beside);
+            m.Tap(field.sceneObject);
+        }
+        m.Clear(field);
+        host.Type(note);
+        host.Step(2);
+        m.Tap(notes.saveButton);
+        m.UntilShown(main.SelectHandScreen);
     }
 
     /// <summary>A villain's place in the script ("V1") as its actor in the hand; the hero as himself.</summary>
