@@ -61,7 +61,7 @@ public class DesktopShareSheetTests : IDisposable
         File.WriteAllBytes(picture, [1, 2, 3]);
         Assert.Equal(new ShareReceipt(file: picture), sheet.ShareFile(picture, "s", ""));
         // No copy is left anywhere else: the shared folder holds the text alone.
-        Assert.Equal([sheet.lastTextFile], Directory.GetFiles(Path.Combine(folder.FullName, "Shared")));
+        Assert.Equal([sheet.lastTextFile!], Directory.GetFiles(Path.Combine(folder.FullName, "Shared")));
 
         var dialog = new DesktopShareSheet(new Clipboard(), folder.FullName, new FixedClock()) { saveDialogs = [("sh", ["-c", "exit 1"])] };
         Assert.Equal(new ShareReceipt(clipboard: true, fileBeingChosen: true), dialog.ShareText("s", "two"));
