@@ -21,6 +21,7 @@ public sealed class EveningWindowTests(WindowFixture window) : IDisposable
     private readonly XDoTool x = new(window.host);
     private readonly DirectoryInfo store = Directory.CreateTempSubdirectory("window-evening");
     private readonly IShareSheet sheetBefore = window.host.services.shareSheet;
+    private readonly AppSettings settingsBefore = AppSettings.current;
     private ServerHost? server;
     private int boxesSeen;
 
@@ -276,8 +277,11 @@ public sealed class EveningWindowTests(WindowFixture window) : IDisposable
 
     public void Dispose()
     {
-        // The next test finds the window on a scene of its own; the server and its store go.
+        // The next test finds the window as it was: no stored user or login, its settings and sharing; the server and its store go.
         window.host.services.shareSheet = sheetBefore;
+        AppSettings.current = settingsBefore;
+        File.Delete(UserDataFile.PathIn(window.host.services.dataFolder));
+        window.host.services.preferences.DeleteKey(PokerMurlo.Api.Client.TokenPreference);
         server?.Dispose();
         try
         {

@@ -94,12 +94,17 @@ internal sealed class PlayerSteps(JourneyHost machine)
     {
         m.Tap(main.MenuScreen, "HeartButton");
         m.UntilShown(main.SelectSessionScreen);
-        int at = m.link.sessionsList.FindIndex(s => s.name == name);
-        Assert.True(at >= 0, "no session " + name + " in the list");
-        sessionList.list!.ScrollTo(at);
-        host.Step(2);
-        m.Tap(sessionList.list.CellOf(at)!);
+        TapCell(sessionList.list!, m.link.sessionsList.FindIndex(s => s.name == name), "no session " + name + " in the list");
         m.UntilShown(main.SelectHandScreen);
+    }
+
+    /// <summary>Brings the list's cell <paramref name="at"/> into view and taps it.</summary>
+    private void TapCell(RecycledCellList list, int at, string missing)
+    {
+        Assert.True(at >= 0, missing);
+        list.ScrollTo(at);
+        host.Step(2);
+        m.Tap(list.CellOf(at)!);
     }
 
     // ---- the keyboard ----
@@ -192,11 +197,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
     public void OpenHand(int handId)
     {
         m.Note("open hand " + handId);
-        int at = m.link.handList.FindIndex(h => h.id == handId);
-        Assert.True(at >= 0, "no hand " + handId + " in the hand list");
-        handList.list!.ScrollTo(at);
-        host.Step(2);
-        m.Tap(handList.list.CellOf(at)!);
+        TapCell(handList.list!, m.link.handList.FindIndex(h => h.id == handId), "no hand " + handId + " in the hand list");
         m.UntilShown(main.HandDetailScreen);
         // The list eases to its first row after the slide.
         host.StepSeconds(0.6f);
@@ -214,11 +215,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
         m.Tap(main.OptionsScreen, "VillainsButton");
         m.UntilShown(main.VillainsBaseScreen);
         var villains = main.VillainsBaseScreen.GetComponent<VillainsBase>()!;
-        int at = villains.shown.FindIndex(v => v.id == villainId);
-        Assert.True(at >= 0, "no villain " + villainId + " in the database");
-        villains.list!.ScrollTo(at);
-        host.Step(2);
-        m.Tap(villains.list.CellOf(at)!);
+        TapCell(villains.list!, villains.shown.FindIndex(v => v.id == villainId), "no villain " + villainId + " in the database");
         m.UntilShown(main.NewVillainScreen);
         var button = main.NewVillainScreen.FindInDescendants("HandsPlayedButton")!;
         m.Reveal(button);
@@ -512,11 +509,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
     /// <summary>The stored quick hand of that id tapped in the hand list: the setup comes up on it.</summary>
     public void OpenQuickHand(int handId)
     {
-        int at = m.link.handList.FindIndex(h => h.id == handId);
-        Assert.True(at >= 0, "no quick hand " + handId + " in the hand list");
-        handList.list!.ScrollTo(at);
-        host.Step(2);
-        m.Tap(handList.list.CellOf(at)!);
+        TapCell(handList.list!, m.link.handList.FindIndex(h => h.id == handId), "no quick hand " + handId + " in the hand list");
         m.UntilShown(main.HandSetupScreen);
     }
 
