@@ -33,11 +33,18 @@ public sealed class EveningWindowTests(WindowFixture window) : IDisposable
     // ---- the machine ----
 
     /// <summary>Starts the server on its store and the application cold, as the executable does, and waits for its first screen.</summary>
-    private void Start()
+    private void Start(bool legacy = false)
     {
         server?.Dispose();
-        server = ServerHost.Start(new ServerOptions { DataFolder = store.FullName, Port = 0, ConfirmEmailImmediately = true, PasswordHashIterations = 1000 });
-        AppSettings.current = new AppSettings { UrlFormat = server.RestBaseUrl + "/{0}", apiKey = server.ApplicationKey };
+        server = ServerHost.Start(new ServerOptions
+        {
+            DataFolder = store.FullName, Port = 0, ConfirmEmailImmediately = true, PasswordHashIterations = 1000, EnableLegacyEndpoint = legacy,
+        });
+        AppSettings.current = new AppSettings
+        {
+            UrlFormat = server.RestBaseUrl + "/{0}", apiKey = server.ApplicationKey, legacyHost = server.BaseAddress.ToString().TrimEnd('/'),
+            transport = legacy ? AppSettings.LegacyTransport : AppSettings.RestTransport,
+        };
         // Every one-time tip counts as seen, so none covers what the clicks are meant for.
         foreach (var tip in new[]
                  {
@@ -273,6 +280,62 @@ public sealed class EveningWindowTests(WindowFixture window) : IDisposable
         File.WriteAllBytes(Path.Combine(window.screenshots, "evening-after-shares.png"), window.host.Capture().EncodeToPNG());
         Click(main.HandDetailScreen, "BackButton");
         UntilShown(main.SelectHandScreen);
+    }
+
+    [Fact]
+    public void OverTheFormProtocolAQuickHandsNoteTypedOnTheSetupIsThereAfterARestartAndALogIn()
+    {
+        string email = "mira." + Guid.NewGuid().ToString("N") + "@example.test";
+        Start(legacy: true);
+        SignUp(email);
+        StartCashGame();
+        var setup = HandSetupScript.singleton!;
+        Click(main.SelectHandScreen, "NewHandButton");
+        UntilShown(main.HandSetupScreen);
+        Enter(setup.dealtBtn, "btn6");
+        Enter(setup.heroPosBtn, "btnCO");
+        Enter(setup.heroChipsBtn, "btn5", "btn0", "btn0");
+        WriteNote("set over set on the turn");
+        UntilShown(main.SelectHandScreen);
+
+        // The form protocol keeps no login: started again, the player logs in, his address already in its field.
+        Start(legacy: true);
+        var login = main.LoginScreen.GetComponent<LoginScript>()!;
+        UntilShown(main.LoginScreen);
+        Assert.Equal(email, login.emailField!.text);
+        TypeInto(login.passwordField, Password);
+        Click(login.loginBtn);
+        UntilShown(main.MenuScreen);
+        Click(main.MenuScreen, "HeartButton");
+        UntilShown(main.SelectSessionScreen);
+        Click(main.SelectSessionScreen.GetComponent<SelectSessionScript>()!.list!.CellOf(0)!);
+        UntilShown(main.SelectHandScreen);
+        Click(main.SelectHandScreen.GetComponent<SelectHandScript>()!.list!.CellOf(0)!);
+        UntilShown(main.HandSetupScreen);
+        Frames(30);
+        var drawn = window.host.Capture();
+        File.WriteAllBytes(Path.Combine(window.screenshots, "evening-quick-hand.png"), drawn.EncodeToPNG());
+        var note = HandSetupScript.singleton!.quickNoteText!;
+        Assert.Equal("set over set on the turn", note.text);
+        Assert.True(Pixels.Count(drawn, note.rect.worldRect, p => p.r > 200 && p.g > 200 && p.b > 200) > 300, "the note is not drawn");
+    }
+
+    // The notes pop-up of the setup: the in-app keyboard that comes up with it is put away by a click beside it, the
+    // field clicked takes the desktop's keys, and Save saves the quick hand.
+    private void WriteNote(string note)
+    {
+        var setup = HandSetupScript.singleton!;
+        Click(setup.notesBtn);
+        Until(() => gc.popUpNotes!.activeSelf, "the notes");
+        Frames(20);
+        var notes = gc.popUpNotes!.GetComponent<NotesValuesLink>()!;
+        if (MyCustomKeyBoard.instance?.closePanel is { activeInHierarchy: true })
+        {
+            x.Click(new System.Numerics.Vector2(Screen.width / 2f, Screen.height - 40));
+            Frames(20);
+        }
+        TypeInto(notes.tmpInputField, note);
+        Click(notes.saveButton);
     }
 
     public void Dispose()
