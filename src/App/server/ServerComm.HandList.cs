@@ -48,7 +48,9 @@ public sealed partial class ServerComm
     public void HandleGetHandsSuccess(Hands reply, bool newHandCreated, bool isQuick, int sessionId, bool needFade)
     {
         ArgumentNullException.ThrowIfNull(reply);
-        var hands = (reply.hands ?? []).Where(h => h is not null);
+        var hands = (reply.hands ?? []).Where(h => h is not null).ToList();
+        // The form protocol hands the stored position back as it was sent, the other bets behind the seat.
+        foreach (var hand in hands) ReadOtherBets(hand);
         var screens = sessionScreens;
         if (usesRest && !needFade)
         {

@@ -24,6 +24,7 @@ public sealed partial class ServerComm
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(steps);
         var mapped = HandFields.List.ToRest(hand, new Api.Hand());
+        mapped.position = StoredPosition(hand);
         if (seats is not null)
         {
             mapped.hole_cards = MapCards(steps, HeroActor);
@@ -41,6 +42,19 @@ public sealed partial class ServerComm
             mapped.winnerId = WinnerOf(hand.state, hand.allHandSteps, mapped.villains);
         }
         return mapped;
+    }
+
+    /// <summary>
+    /// The hero's position as it is stored: the seat with the hand's active straddle, kill and rock bets behind the
+    /// marker, the form the readers split again, so the bets come back with the hand. A quick hand's position (its
+    /// entry text) and a position that already carries its bets go as they are.
+    /// </summary>
+    internal static string? StoredPosition(Hand hand)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        if (string.IsNullOrEmpty(hand.otherBet) || hand.position is not { Length: > 0 } seat || hand.isQuickHand || hand.isQuick
+            || seat.StartsWith('{') || seat.Contains(HandTextForms.TailMarker, StringComparison.Ordinal)) return hand.position;
+        return HandTextForms.PositionWithBets(seat, hand.otherBet);
     }
 
     /// <summary>In a hand the hero did not win (state 0), the villain whose row is the last step; -1 for none.</summary>

@@ -175,7 +175,7 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
             (LegacyNames.Blind1, Int(hand.blind1)),
             (LegacyNames.Blind2, Int(hand.blind2)),
             (LegacyNames.Blind3, Int(hand.blind3)),
-            (LegacyNames.Position, hand.position),
+            (LegacyNames.Position, StoredPosition(hand)),
             (LegacyNames.Villains, Int(hand.villains)),
             (LegacyNames.StartPot, Int(hand.startPot)),
             (LegacyNames.Rounds, Int(hand.rounds)),

@@ -38,15 +38,11 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         ("both", "Hand.villiansNames", "kept on the device only", null),
         ("both", "Hand.currStack", "the stack during play; a loaded hand starts at its end stack", null),
         ("both", "Hand.isQuick", "a mark of the quick-hand save, not stored", null),
-        ("rest", "Hand.position", "the other-bets tail comes apart into otherBet and otherBetsList, compared as the text it was", null),
-        ("rest", "Hand.otherBet", "compared with the position, above", null),
-        ("rest", "Hand.otherBetsList", "compared with the position, above", null),
+        ("both", "Hand.otherBetsList", "records, compared by the bets they hold below", null),
         ("rest", "Hand.villainsList", "the villain records as the database holds them, with the seats they took", null),
         ("rest", "Hand.villainsHandList", "the server's seat entries", null),
         ("both", "Hand.hole_cards", "gathered from the hero's steps over REST, checked below; the form protocol's list has none", null),
         ("rest", "Hand.winnerId", "worked out by the server link from the last step; checked below", null),
-        ("form", "Hand.otherBetsList", "the form protocol stores the position text only", null),
-        ("form", "Hand.otherBet", "the form protocol stores the position text only", null),
         ("both", "HandStep.id", "a number the server link gives every loaded step", null),
         ("both", "HandStep.handID", "the server's id of the hand", null),
         ("both", "HandStep.sessionID", "the server's id of the session", null),
@@ -95,7 +91,9 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
 
             var diffs = new List<string>();
             Compare(sent, listed, "Hand", legacy, diffs);
-            Assert.Equal(SeatedPosition(sent), SeatedPosition(listed));
+            // The straddle, kill and rock come back with the hand, the seat as it was.
+            Assert.Equal(sent.position, listed.position);
+            Assert.Equal(HandTextForms.OtherBetsText(sent.otherBetsList ?? []), HandTextForms.OtherBetsText(listed.otherBetsList ?? []));
             if (!legacy) Assert.Equal(ServerComm.MapCards(sentSteps, "HERO") ?? [], listed.hole_cards ?? []);
             if (!legacy && sent.state == 0)
             {
@@ -111,11 +109,6 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         }
         Assert.Superset(new HashSet<string> { "cash", "tournament", "straddle", "ante", "side pot", "villain cards", "comment" }, seen);
     }
-
-    private static string SeatedPosition(Hand hand) =>
-        string.IsNullOrEmpty(hand.otherBet) || (hand.position ?? "").Contains(HandTextForms.TailMarker, StringComparison.Ordinal)
-            ? hand.position ?? ""
-            : HandTextForms.PositionWithBets(hand.position ?? "", hand.otherBet);
 
     private static int ExpectedWinner(List<HandStep> steps)
     {
@@ -197,8 +190,9 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
             if (random.Next(3) == 0) s.comment = HandStep.JoinComment(Comments[random.Next(Comments.Length)], random.Next(2) == 0 ? "" : "AA,KK,AKs");
         }
         hand.villains = seats.Count;
+        // As the setup leaves them: the bets on the hand, the position the bare seat.
         var bets = table.otherBet.Where(b => b.isActive).ToList();
-        if (bets.Count > 0) hand.position = HandTextForms.PositionWithBets(hand.position!, HandTextForms.OtherBetsText(bets));
+        OtherBetsSummary.Apply(hand, table.otherBet);
         bool tourney = table.currentSession.gameType == "Tourney";
         if (tourney)
         {
