@@ -148,6 +148,6 @@ public class HandRoundTripBenchmark
         public List<VillainSettings> villainSettings { get; } = [];
         public Villains villainsBase { get; } = new();
         public void setupQuickHand() { }
-        public void editDetailsHand() { }
+        public void editDetailsHand(List<HandStep> loadedSteps) { }
     }
 }

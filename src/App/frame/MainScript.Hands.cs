@@ -35,12 +35,17 @@ public sealed partial class MainScript
         SetScreenCode(callHandFromMenu ? ScreenCode.HandList : ScreenCode.PlayerSettings);
     }
 
-    /// <summary>A stored hand's steps arrived: the hand screen comes in over where the hand was opened.</summary>
-    public void editDetailsHand()
+    /// <summary>
+    /// A stored hand's steps arrived: they become the steps of the hand in progress (the very list the server link
+    /// loaded, not the steps of a hand still in memory) and the hand screen comes in over where the hand was opened.
+    /// </summary>
+    public void editDetailsHand(List<HandStep> loadedSteps)
     {
+        ArgumentNullException.ThrowIfNull(loadedSteps);
         var from = callHandFromMenu ? SelectHandScreen : OptionsScreen;
         var leaving = callHandFromMenu ? Array.Empty<SceneObject>() : villainScreens;
         if (!Settled(nameof(editDetailsHand), [from, HandDetailScreen, .. leaving])) return;
+        handSteps = loadedSteps;
         Prepare<IHandDetailsScreen>(HandDetailScreen, s => s.prepareHandDetails(false), exitDetailsHand);
         Slide(from, HandDetailScreen, true);
         foreach (var screen in leaving) StartRoutine(SlideFromScreen(screen, false));

@@ -22,6 +22,6 @@ public interface IHandScreens
     /// <summary>A stored quick hand's steps arrived: the setup screen opens on it.</summary>
     void setupQuickHand();
 
-    /// <summary>A stored hand's steps arrived: the hand screen opens on it.</summary>
-    void editDetailsHand();
+    /// <summary>A stored hand's steps arrived: the hand screen opens on these very steps.</summary>
+    void editDetailsHand(List<HandStep> loadedSteps);
 }

@@ -281,7 +281,7 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
         handStepList.Clear();
         handStepList.AddRange(steps);
         if (quickHand) screens?.setupQuickHand();
-        else screens?.editDetailsHand();
+        else screens?.editDetailsHand(handStepList);
         // The screen that opened has its hand: no spinner stays over it, whichever screen it is.
         CloseWaitingScreen();
     }

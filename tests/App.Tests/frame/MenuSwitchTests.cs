@@ -128,7 +128,7 @@ public class MenuSwitchTests : MainSceneHost
         ["new villain"] = (["VillainsBase"], m => m.newVillainBtn(0), "NewVillain", ["VillainsBase"]),
         ["hand list"] = (["SelectSessionScreen"], m => m.showHandsListFromSelectSession(), "SelectHandScreen", ["SelectSessionScreen"]),
         ["hand setup"] = (["SelectHandScreen"], m => m.setupNewHand(), "HandSetup", ["SelectHandScreen"]),
-        ["stored hand"] = (["SelectHandScreen"], m => m.editDetailsHand(), "HandDetails", ["SelectHandScreen"]),
+        ["stored hand"] = (["SelectHandScreen"], m => m.editDetailsHand([]), "HandDetails", ["SelectHandScreen"]),
         ["ask a pro from the hand"] = (["HandDetails"], m => m.viewAskAProFromHandDetails(), "AskAProScreen", ["HandDetails"]),
         ["pro profile"] = (["AskAProScreen"], m => m.viewProfile("CORWIN"), "ProfileScreen", ["AskAProScreen"]),
         ["submissions"] = (["ProfileScreen"], m => m.receivedSubmissionData(), "SubmissionsScreen", ["ProfileScreen"]),

@@ -74,7 +74,7 @@ internal sealed class RecordingLinks : Component, IServerConnection, IPlayerSett
     public void GetHandStepData(int handID)
     {
         calls.Add($"steps of hand {handID}");
-        MainScript.instance?.editDetailsHand();
+        MainScript.instance?.editDetailsHand([]);
     }
 
     public void GetQuickHandStepData(int handID)

@@ -63,7 +63,7 @@ public class ScreenSwitchTests : MainSceneHost
         ["new hand"] = (["SelectHandScreen"], m => m.setupNewHand(), ["HandSetup.prepareHandSetup"], ["SelectHandScreen", "HandSetup"], ScreenCode.HandSetup),
         ["start of play"] = (["SelectHandScreen", "HandSetup"], m => m.newDetailsHand(), ["HandDetails.prepareHandDetails(True)"], ["HandDetails"], ScreenCode.HandDetails),
         ["back to the setup"] = (["HandDetails"], m => m.backToNewHandSetup(), ["HandSetup.returnToHandSetup"], ["SelectHandScreen", "HandSetup"], ScreenCode.HandSetup),
-        ["stored hand"] = (["SelectHandScreen"], m => m.editDetailsHand(), ["HandDetails.prepareHandDetails(False)"], ["HandDetails"], ScreenCode.HandDetails),
+        ["stored hand"] = (["SelectHandScreen"], m => m.editDetailsHand([]), ["HandDetails.prepareHandDetails(False)"], ["HandDetails"], ScreenCode.HandDetails),
         ["villain list for the setup"] = (["HandSetup"], m => m.openVilliansBase(MainScript.VillainsForHandSetup),
             ["VillainsBase.FillVillainBase(2, False)", "VillainsBase.ActivateScreen"], ["VillainsBase", "HandSetup"], Unchanged),
         ["new villain"] = (["VillainsBase"], m => m.newVillainBtn(0), ["NewVillain.CreateNewVillain(0)"], ["VillainsBase", "NewVillain"], Unchanged),
@@ -110,7 +110,7 @@ public class ScreenSwitchTests : MainSceneHost
             : [main.OptionsScreen, main.VillainsBaseScreen, main.NewVillainScreen, main.VillainHandsPlayedScreen];
         At(origin);
         if (quickHand) main.setupQuickHand();
-        else main.editDetailsHand();
+        else main.editDetailsHand([]);
         host.StepSeconds(Slide);
         var opened = quickHand ? main.HandSetupScreen : main.HandDetailScreen;
         Assert.Equal(callHandFromMenu && quickHand ? ["SelectHandScreen", "HandSetup"] : [opened.name], VisibleScreens());

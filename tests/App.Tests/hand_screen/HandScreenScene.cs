@@ -40,9 +40,8 @@ public abstract class HandScreenScene : PokerKeyboardScene
     /// <summary>Opens a stored hand with these steps through the hand list's switch.</summary>
     internal void OpenStoredHand(List<HandStep> steps)
     {
-        main.handSteps = steps;
         main.callHandFromMenu = true;
-        main.editDetailsHand();
+        main.editDetailsHand(steps);
         screen.handEnd ??= new WinnersDouble("HERO");
         host.StepSeconds(1f);
     }

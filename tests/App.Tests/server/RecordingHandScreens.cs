@@ -26,5 +26,12 @@ internal sealed class RecordingHandScreens : IHandScreens
 
     public void setupQuickHand() => Switch("quick hand setup");
 
-    public void editDetailsHand() => Switch("hand screen");
+    /// <summary>The steps the last switch to the hand screen was given.</summary>
+    public List<HandStep>? openedSteps { get; private set; }
+
+    public void editDetailsHand(List<HandStep> loadedSteps)
+    {
+        openedSteps = loadedSteps;
+        Switch("hand screen");
+    }
 }
