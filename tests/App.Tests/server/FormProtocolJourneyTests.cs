@@ -41,22 +41,6 @@ public sealed class FormProtocolJourneyTests(LocalServerFixture server) : Accoun
         host.Step(2);
     }
 
-    private void TapOn(Button? button)
-    {
-        Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
-        TapButton(button);
-        host.Step();
-    }
-
-    // A field tapped, typed on the poker keyboard, and the keyboard put away with its hide key.
-    private void Enter(Button? field, params string[] keys)
-    {
-        TapOn(field);
-        Press(keys);
-        Press("btnExit");
-        Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
-    }
-
     // ---- the steps of the evening ----
 
     private void Register()
@@ -155,16 +139,6 @@ public sealed class FormProtocolJourneyTests(LocalServerFixture server) : Accoun
         "btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub", "btnCHECK", "btnBET", "btn1", "btn0", "btnNext", "btnCALL", "btnFOLD",
         "btn3", "btnDiamond", "btnCHECK", "btnCHECK", "btn4", "btnSpade", "btnCHECK", "btnCHECK",
     ];
-
-    private void HeroWins()
-    {
-        host.StepSeconds(0.5f);
-        var split = SplitPotScript.Open() ?? throw new Xunit.Sdk.XunitException("no winner selection after the river");
-        host.Tap(split.potCells.Single(c => c.actor == HandTable.Hero).hi!.sceneObject);
-        host.StepSeconds(0.3f);
-        host.Tap(split.nextDoneBtn!.sceneObject);
-        host.StepSeconds(0.5f);
-    }
 
     private void OpenTheSession()
     {
@@ -304,7 +278,7 @@ public sealed class FormProtocolJourneyTests(LocalServerFixture server) : Accoun
         SetUpTheHand();
         Start();
         Press(ToTheRiver);
-        HeroWins();
+        HeroTakesThePot();
         Assert.Equal("Save", handScreen.nextTitle);
         var recorded = Rows();
         var drawn = HandScreenScene.RowsOf(handScreen);
@@ -341,7 +315,7 @@ public sealed class FormProtocolJourneyTests(LocalServerFixture server) : Accoun
             TapButton(handScreen.nextButton);
             host.Step();
         }
-        HeroWins();
+        HeroTakesThePot();
         var edited = Rows();
         Assert.Equal(20, edited[bet].Item3);
         Assert.Equal("Update", handScreen.nextTitle);
