@@ -44,7 +44,7 @@ public static class LegacySeats
             seat.name = "Villain #" + (seat.playerID + 1).ToString(CultureInfo.InvariantCulture);
             int seatPosted = table.Posted(seat.position).Total;
             seat.start_stack = first.currStack + (acted?.amount ?? 0) + seatPosted;
-            if (acted is null && own.Any(s => s.action == WinnerAction)) wonOnly.Add(seat);
+            if (acted is null && own.Any(s => s.action == StepAction.Winner)) wonOnly.Add(seat);
             else starts += seat.start_stack;
             finals += own[^1].currStack;
             posted += seatPosted;
@@ -56,8 +56,6 @@ public static class LegacySeats
         // OrderBy is stable: two rows claiming one place keep the order they came in.
         return seats.OrderBy(s => s.playerID).ToArray();
     }
-
-    private const string WinnerAction = "WINNER";
 
     /// <summary>The id in a villain's actor key ("villain12", also after "WINNER " or "LOSER "); none for anyone else.</summary>
     public static int? KeyOf(string? actor)

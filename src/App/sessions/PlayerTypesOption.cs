@@ -139,6 +139,8 @@ public sealed class PlayerTypesOption : Component, IPlayerTypesScreen
 
     // ---- adding ----
 
+    public const string NotKept = "Your player types were not saved.";
+
     // A server that keeps no player types (the form protocol) could save no change: the user hears so and the
     // tabs stay as they are.
     private static bool Kept()
@@ -148,16 +150,12 @@ public sealed class PlayerTypesOption : Component, IPlayerTypesScreen
         return false;
     }
 
-    public const string NotKept = "Your player types were not saved.";
-
     public void Button_AddNew()
     {
-        if (Kept()) ShowAddBox();
-    }
-
-    private static void ShowAddBox() =>
+        if (!Kept()) return;
         GlobalControl.singleton?.ShowPopUp2BtnInput(BoxCode.NewPlayerType, "Add new player type", "Player type", "Enter player type...", "",
             MaxTypeLength, "Cancel", "Done", false);
+    }
 
     /// <summary>Adds a type the user does not have yet (the comparison is exact), posts the list and refills the tabs.</summary>
     public void AddNewPlayerType(string newType)
