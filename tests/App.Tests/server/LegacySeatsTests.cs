@@ -35,4 +35,19 @@ public sealed class LegacySeatsTests
             [(5, 0, "Villain #1", "BB", "LAG", 100, "Empty,Empty,Empty,Empty,Empty,Empty,Empty"), (57, 1, "Villain #2", "BTN", "NIT", 150, "AClub,KClub,Empty,Empty,Empty,Empty,Empty")],
             seats.Select(v => (v.id, v.playerID, v.name, v.position, v.profile, v.start_stack, v.cards)));
     }
+
+    // The straddle rides on the hero's stored position: the button who posted 4 and the small blind who posted 1 sat
+    // down with what their first rows had before they acted, and what they posted.
+    [Fact]
+    public void WhatASeatPostedBeforeTheDealCountsInItsStackTheStraddleOnTheHerosPositionToo()
+    {
+        var hand = new Hand { playersDealt = 6, blind1 = 1, blind2 = 2, position = "CO" + HandTextForms.TailMarker + "S-BTN-4", startStack = 200, endStack = 200 };
+        HandStep[] steps =
+        [
+            new() { actor = "villain8", position = "BTN", playerID = 0, action = "RAISE", amount = 8, currStack = 88 },
+            new() { actor = "villain9", position = "SB", playerID = 1, action = "FOLD", amount = 0, currStack = 149, outStep = 2 },
+        ];
+        var seats = LegacySeats.FromSteps(hand, new Session { gameType = "Cash" }, steps);
+        Assert.Equal([(8, 100), (9, 150)], seats.Select(v => (v.id, v.start_stack)));
+    }
 }
