@@ -25,6 +25,9 @@ public static class LegacyCodes
     public const int NotSignedIn = 7;
     public const int Throttled = 8;
 
+    /// <summary>A fault of the server's own; a request's bad input is never answered so.</summary>
+    public const int ServerFault = 9;
+
     /// <summary>The steps reply of a quick hand, which counts as success.</summary>
     public const int QuickHandSteps = -10;
 }

@@ -44,7 +44,8 @@ public static class Program
         var dataFolder = a.dataFolder ?? DefaultDataFolder;
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            // The folder holds the user's login token and records: the user alone may open it.
+            AtomicFile.CreateOwnerOnlyFolder(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,7 +4,8 @@ namespace Engine.RaylibBackend;
 
 /// <summary>
 /// Sharing on the desktop: text goes to the clipboard and into a text file the user picks in the desktop's
-/// save dialog (without a dialog program, into the share folder); files are copied into the share folder.
+/// save dialog (without a dialog program, into the share folder). A shared file stays where the application
+/// wrote it (a picture in the user's pictures folder): there is no sheet to hand it to, so its place is the share.
 /// </summary>
 public sealed class DesktopShareSheet(IClipboard clipboard, string folder, IClock? clock = null) : IShareSheet
 {
@@ -22,7 +23,7 @@ public sealed class DesktopShareSheet(IClipboard clipboard, string folder, ICloc
     /// <summary>Where the last text share was written, once it was; for tests and the log.</summary>
     public string? lastTextFile { get; private set; }
 
-    public void ShareText(string subject, string text)
+    public ShareReceipt ShareText(string subject, string text)
     {
         clipboard.SetText(text);
         Log.Info($"Shared \"{subject}\" to the clipboard");
@@ -33,36 +34,36 @@ public sealed class DesktopShareSheet(IClipboard clipboard, string folder, ICloc
             {
                 if (DesktopDialog.Run(dialog.path, dialog.arguments) is { } chosen) WriteText(chosen, text);
             }) { IsBackground = true, Name = "save dialog" }.Start();
-            return;
+            return new ShareReceipt(clipboard: true, fileBeingChosen: true);
         }
-        Directory.CreateDirectory(folder);
         string stamp = this.clock.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
         string path = Path.Combine(folder, "Shared hand " + stamp + ".txt");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"Shared hand {stamp}-{n}.txt");
-        WriteText(path, text);
+        return new ShareReceipt(clipboard: true, file: WriteText(path, text) ? path : null);
     }
 
-    private void WriteText(string path, string text)
+    private bool WriteText(string path, string text)
     {
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
             lastTextFile = path;
             Log.Info("Shared hand written to " + path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The clipboard has the text already; the file alone is lost, and the log says so.
             Log.Warning($"The shared hand could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 
-    public void ShareFile(string filePath, string subject, string text)
+    public ShareReceipt ShareFile(string filePath, string subject, string text)
     {
-        Directory.CreateDirectory(folder);
-        var target = Path.Combine(folder, Path.GetFileName(filePath));
-        File.Copy(filePath, target, overwrite: true);
         if (!string.IsNullOrEmpty(text)) clipboard.SetText(text);
-        Log.Info($"Shared \"{subject}\" as {target}");
+        Log.Info($"Shared \"{subject}\" at {filePath}");
+        return new ShareReceipt(clipboard: !string.IsNullOrEmpty(text), file: filePath);
     }
 }

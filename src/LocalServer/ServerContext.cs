@@ -18,6 +18,8 @@ internal sealed class ServerContext
         Pictures = new PictureStore(Path.Combine(options.DataFolder, "uploads"), options.MaxUploadBytes);
         Tokens = new TokenStore(options.TokenLifetime, options.Clock, Database);
         Decoy = new DecoySalt(Database.Secret("login-decoy"));
+        ResetMail = new ResetMail(this);
+        Bodies = new BodyBudget(options.MaxBodyBytesInFlight);
         using var db = Database.Write();
         MailLinks.RemoveExpiredUnconfirmed(this, db);
         db.Commit();
@@ -34,6 +36,8 @@ internal sealed class ServerContext
     public PictureStore Pictures { get; }
     public TokenStore Tokens { get; }
     public DecoySalt Decoy { get; }
+    public ResetMail ResetMail { get; }
+    public BodyBudget Bodies { get; }
 
     /// <summary>Front of the links in mails; set once the server knows its address.</summary>
     public Uri PublicBase { get; set; } = new("http://127.0.0.1/");

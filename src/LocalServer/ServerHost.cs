@@ -63,6 +63,7 @@ public sealed class ServerHost : IAsyncDisposable, IDisposable
         catch (Exception e)
         {
             await app.DisposeAsync();
+            server.ResetMail.Stop();
             logProvider.Dispose();
             if (PortInUse(e, options.Port) is { } inUse) throw inUse;
             throw;
@@ -84,6 +85,7 @@ public sealed class ServerHost : IAsyncDisposable, IDisposable
         catch (Exception e)
         {
             ((IDisposable)app).Dispose();
+            server.ResetMail.Stop();
             logProvider.Dispose();
             if (PortInUse(e, options.Port) is { } inUse) throw inUse;
             throw;
@@ -112,6 +114,7 @@ public sealed class ServerHost : IAsyncDisposable, IDisposable
             kestrel.Listen(IPAddress.Loopback, options.Port);
         });
         var app = builder.Build();
+        server.ResetMail.Start(app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<ResetMail>());
         app.UseMiddleware<ErrorMiddleware>();
         app.UseMiddleware<LoopbackGuard>();
         app.UseMiddleware<MethodOverrideMiddleware>();
@@ -121,9 +124,14 @@ public sealed class ServerHost : IAsyncDisposable, IDisposable
             await Replies.Error(status.HttpContext, code, code == StatusCodes.Status405MethodNotAllowed ? "Method not allowed" : "Not found");
         });
         app.UseRouting();
+        app.UseMiddleware<BodyGuard>();
         new RestApi(server).Map(app);
         new AccountPages(server).Map(app);
-        if (options.EnableLegacyEndpoint) app.MapPost(LegacyPath, new LegacyEndpoint(server).HandleAsync);
+        if (options.EnableLegacyEndpoint)
+        {
+            var legacy = new LegacyEndpoint(server, app.Services.GetRequiredService<ILoggerFactory>().CreateLogger<LegacyEndpoint>());
+            app.MapPost(LegacyPath, legacy.HandleAsync).WithMetadata(BodyRule.FormSession);
+        }
         return (app, server, logProvider);
     }
 
@@ -147,6 +155,7 @@ public sealed class ServerHost : IAsyncDisposable, IDisposable
         if (stopped) return;
         stopped = true;
         await app.StopAsync(ct);
+        server.ResetMail.Stop();
     }
 
     public async ValueTask DisposeAsync()
@@ -164,6 +173,7 @@ public sealed class ServerHost : IAsyncDisposable, IDisposable
             stopped = true;
             app.Lifetime.StopApplication();
             app.WaitForShutdown();
+            server.ResetMail.Stop();
         }
         ((IDisposable)app).Dispose();
         log.Dispose();

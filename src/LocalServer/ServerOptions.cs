@@ -54,6 +54,12 @@ public sealed class ServerOptions
     /// <summary>Password-reset mails one address may be sent, and (three times as many) one source may ask for, per hour.</summary>
     public int ResetRequestsPerHour { get; set; } = 3;
 
+    /// <summary>
+    /// Bytes of large request bodies (over a megabyte) worked on at one time; a further large body waits its turn.
+    /// The default lets one body of the largest size run beside smaller ones.
+    /// </summary>
+    public long MaxBodyBytesInFlight { get; set; } = 24 * 1024 * 1024;
+
     /// <summary>Most items in a list reply that asks for no page; the newest are kept.</summary>
     public int MaxListItems { get; set; } = 1000;
 

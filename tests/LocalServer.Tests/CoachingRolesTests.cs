@@ -71,10 +71,10 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
         using var otherPro = new LegacyClient(server.Host);
         using var otherPlayer = new LegacyClient(server.Host);
         using var pro = new LegacyClient(server.Host);
-        var playerId = await SignIn(player, w.Player);
-        var otherProId = await SignIn(otherPro, w.OtherPro);
-        var otherPlayerId = await SignIn(otherPlayer, w.OtherPlayer);
-        var proId = await SignIn(pro, w.Pro);
+        var playerId = await player.SignIn(w.Player);
+        var otherProId = await otherPro.SignIn(w.OtherPro);
+        var otherPlayerId = await otherPlayer.SignIn(w.OtherPlayer);
+        var proId = await pro.SignIn(w.Pro);
         string hand = w.Hand.ToString(), request = w.Request.ToString();
         (string, string)[] Save(string userId) =>
             [(LegacyNames.HandId, hand), (LegacyNames.UserId, userId), (LegacyNames.Comments, "[{\"id\":\"0\",\"handID\":\"" + hand + "\",\"step\":\"0\",\"comment\":\"x\"}]"),
@@ -105,13 +105,5 @@ public sealed class CoachingRolesTests(ServerFixture server) : IClassFixture<Ser
         Assert.Equal(LegacyCodes.NoReviewYet, await pro.Status(LegacyCommands.GetProComments, (LegacyNames.HandId, hand), (LegacyNames.UserId, proId))); // still nothing written
         var entry = Assert.Single(LegacyClient.Items((await player.Raw(LegacyCommands.GetProQueue, (LegacyNames.UserId, playerId))).Text));
         Assert.Equal((0, 0), (entry.GetProperty(LegacyNames.HasBeenCoached).GetInt32(), entry.GetProperty(LegacyNames.HasBeenViewed).GetInt32()));
-    }
-
-    /// <summary>Signs a REST-made account in on the form protocol, with its salt fetched first as the application's second try does.</summary>
-    private static async Task<string> SignIn(LegacyClient device, Account account)
-    {
-        var salt = (await device.Call(LegacyCommands.LoginUser, (LegacyNames.Email, account.Email), (LegacyNames.Password, "x"))).GetProperty(LegacyNames.Salt).GetString()!;
-        var login = await device.Call(LegacyCommands.NewUserLogin, (LegacyNames.Email, account.Email), (LegacyNames.Password, LegacyPasswordDigest.Compute(account.Password, salt)));
-        return login.GetProperty(LegacyNames.UserId).GetString()!;
     }
 }

@@ -33,21 +33,23 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         Assert.Equal(id, Assert.Single((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray()).GetProperty(RestNames.Id).GetInt64());
         (await Api.Get($"hands/{hand}", pro.Token)).Ok(); // the pro reads the submitted hand
 
-        (await Api.Patch($"requests/{id}/resolve", player.Token, (RestForms.Request.Summary, "mine"))).Refused(403);
-        var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, "Fold the turn."),
+        (await Api.Patch($"requests/{id}/resolve", player.Token, (RestForms.Request.Summary, Forms.Summary))).Refused(403);
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "no summary")))
+            .Refused(422, SharedTexts.SummaryTooShort);
+        var resolved = (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary),
             (Forms.Comment(0, RestNames.Step), "2"), (Forms.Comment(0, RestNames.Comment), "bet smaller"),
             (Forms.Comment(1, RestNames.Step), "0"), (Forms.Comment(1, RestNames.Comment), "ok"))).Ok().Json;
         Assert.True(resolved.GetProperty(RestNames.Resolved).GetBoolean());
         var comments = resolved.GetProperty(RestNames.Comments).EnumerateArray().ToList();
         Assert.Equal([0L, 2L], comments.Select(c => c.GetProperty(RestNames.Step).GetInt64()));
 
-        // Saving again, with ids for stored comments and a new one by step only, adds no duplicates.
-        var again = (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, "Fold the turn!"),
+        // The answer stands: a second one is refused and changes nothing.
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary + "!"),
             (Forms.Comment(0, RestNames.Id), comments[0].GetProperty(RestNames.Id).GetInt64().ToString()),
-            (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "fine"),
-            (Forms.Comment(1, RestNames.Step), "2"), (Forms.Comment(1, RestNames.Comment), "bet half pot"))).Ok().Json;
-        Assert.Equal(["fine", "bet half pot"], again.GetProperty(RestNames.Comments).EnumerateArray().Select(c => c.GetProperty(RestNames.Comment).GetString()));
-        Assert.Equal("Fold the turn!", again.GetProperty(RestNames.Summary).GetString());
+            (Forms.Comment(0, RestNames.Step), "0"), (Forms.Comment(0, RestNames.Comment), "fine"))).Refused(422, SharedTexts.AlreadyAnswered);
+        var kept = (await Api.Get($"requests/{id}", pro.Token)).Ok().Json;
+        Assert.Equal(["ok", "bet smaller"], kept.GetProperty(RestNames.Comments).EnumerateArray().Select(c => c.GetProperty(RestNames.Comment).GetString()));
+        Assert.Equal(Forms.Summary, kept.GetProperty(RestNames.Summary).GetString());
 
         (await Api.Patch($"requests/{id}/accept", pro.Token)).Refused(403);
         var accepted = (await Api.Patch($"requests/{id}/accept", player.Token)).Ok().Json;
@@ -101,6 +103,9 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         var comment = (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "1"), (RestForms.Comment.Text, "first"))).Ok().Json;
         var cid = comment.GetProperty(RestNames.Id).GetInt64();
         Assert.Equal("second", (await Api.Patch($"comments/{cid}", pro.Token, (RestForms.Comment.Text, "second"))).Ok().Json.GetProperty(RestNames.Comment).GetString());
+        // Stored, not only answered: another request reads the edit.
+        Assert.Equal("second", Assert.Single((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray())
+            .GetProperty(RestNames.Comment).GetString());
         (await Api.Delete($"comments/{cid}", player.Token)).Refused(403);
         (await Api.Delete($"comments/{cid}", pro.Token)).Ok();
         Assert.Empty((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray());
@@ -116,10 +121,52 @@ public sealed class CoachingTests(ServerFixture server) : IClassFixture<ServerFi
         var other = (await Api.Post($"requests/{second}/comments", pro.Token, (RestForms.Comment.Step, "1"), (RestForms.Comment.Text, "theirs"))).Ok()
             .Json.GetProperty(RestNames.Id).GetInt64();
 
-        (await Api.Patch($"requests/{first.GetProperty(RestNames.Id).GetInt64()}/resolve", pro.Token, (RestForms.Request.Summary, "s"),
+        (await Api.Patch($"requests/{first.GetProperty(RestNames.Id).GetInt64()}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary),
             (Forms.Comment(0, RestNames.Id), other.ToString()), (Forms.Comment(0, RestNames.Step), "1"), (Forms.Comment(0, RestNames.Comment), "moved")))
             .Refused(404, "Comment not found");
         var kept = Assert.Single((await Api.Get($"requests/{second}", pro.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray());
         Assert.Equal("theirs", kept.GetProperty(RestNames.Comment).GetString());
+    }
+
+    [Fact]
+    public async Task AnAnsweredReviewTakesNoCommentChangeAndNoneOnAStepTheHandLacks()
+    {
+        var (_, pro, _, request) = await Submitted();
+        var id = request.GetProperty(RestNames.Id).GetInt64();
+        (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "4"), (RestForms.Comment.Text, "past the end"))).Refused(422, SharedTexts.NoSuchStep);
+        var cid = (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "3"), (RestForms.Comment.Text, "last step")))
+            .Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        (await Api.Patch($"requests/{id}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary))).Ok();
+
+        (await Api.Patch($"comments/{cid}", pro.Token, (RestForms.Comment.Text, "changed"))).Refused(422, SharedTexts.AlreadyAnswered);
+        (await Api.Delete($"comments/{cid}", pro.Token)).Refused(422, SharedTexts.AlreadyAnswered);
+        (await Api.Post($"requests/{id}/comments", pro.Token, (RestForms.Comment.Step, "0"), (RestForms.Comment.Text, "late"))).Refused(422, SharedTexts.AlreadyAnswered);
+        var kept = Assert.Single((await Api.Get($"requests/{id}", pro.Token)).Ok().Json.GetProperty(RestNames.Comments).EnumerateArray());
+        Assert.Equal("last step", kept.GetProperty(RestNames.Comment).GetString());
+    }
+
+    [Fact]
+    public async Task TheRequesterListsOnlyHisOwnRequestsMarksThemViewedAndTakesThemBack()
+    {
+        var (player, pro, hand, request) = await Submitted();
+        var id = request.GetProperty(RestNames.Id).GetInt64();
+        // The pro asks another pro about a hand of his own: his lists keep the two apart.
+        var other = await server.SignUpPro("ODILE" + Guid.NewGuid().ToString("N")[..8]);
+        var own = (await server.CreateHand(pro, await server.CreateSession(pro))).GetProperty(RestNames.Id).GetInt64();
+        var asked = (await Api.Post($"hands/{own}/requests", pro.Token, (RestForms.Request.ProId, other.Id.ToString()))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        Assert.Equal([asked], (await Api.Get("requests/created", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty(RestNames.Id).GetInt64()));
+        Assert.Equal([id], (await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty(RestNames.Id).GetInt64()));
+        Assert.Equal([id], (await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray().Select(r => r.GetProperty(RestNames.Id).GetInt64()));
+
+        Assert.True((await Api.Patch($"requests/{id}/view", pro.Token)).Ok().Json.GetProperty(RestNames.Viewed).GetBoolean());
+        Assert.True((await Api.Get($"requests/{id}", player.Token)).Ok().Json.GetProperty(RestNames.Viewed).GetBoolean());
+
+        (await Api.Delete($"requests/{id}", player.Token)).Ok();
+        (await Api.Get($"requests/{id}", player.Token)).Refused(404);
+        Assert.Empty((await Api.Get("requests/created", player.Token)).Ok().Json.EnumerateArray());
+        Assert.Empty((await Api.Get("requests/incoming", pro.Token)).Ok().Json.EnumerateArray());
+        // Taken back, the hand is the player's to change again.
+        Assert.Equal(0, (await Api.Get($"hands/{hand}", player.Token)).Ok().Json.GetProperty(RestNames.InCoaching).GetInt32());
+        (await Api.Patch($"hands/{hand}", player.Token, (RestForms.Hand.State, "1"))).Ok();
     }
 }

@@ -151,7 +151,8 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
             [.. Forms.Scalars("BTN" + Markers.Tail + "S-UTG-20"), (RestForms.Hand.HoleCards, "AHeart"), (RestForms.Hand.HoleCards, "KHeart"),
              (RestForms.Hand.TableCards, "2Club"), (RestForms.Hand.TableCards, "7Spade"), (RestForms.Hand.TableCards, "9Diamond"), .. steps])).Ok().Json;
         var items = LegacyClient.Items((await device.Raw(LegacyCommands.GetHandSteps, (LegacyNames.UserId, userId), (LegacyNames.HandId, hand.GetProperty(LegacyNames.Id).ToString()))).Text);
-        Assert.Equal([0, 1, 2, 3], items.Select(s => s.GetProperty(LegacyNames.Round).GetInt32()));
+        // The result row of a hand won on the flop is in the result round, as the application writes it.
+        Assert.Equal([0, 1, 2, 5], items.Select(s => s.GetProperty(LegacyNames.Round).GetInt32()));
         Assert.Equal("BTN", items[1].GetProperty(LegacyNames.Position).GetString());
         Assert.Equal("Hero Name", items[1].GetProperty(LegacyNames.TypeName).GetString());
         Assert.Equal(11, items[1].GetProperty(LegacyNames.PlayerId).GetInt32());
@@ -184,7 +185,8 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
 
         Assert.Equal(LegacyCodes.BadInput, await owner.Status(LegacyCommands.CreateHand, HandFields(session, ownerId, "[{not json")));
         Assert.Equal(LegacyCodes.BadInput, await owner.Status(LegacyCommands.CreateHand, [.. HandFields(session, ownerId, "[]").Where(f => f.Item1 != LegacyNames.LevelTime), (LegacyNames.LevelTime, "abc")]));
-        (await owner.Raw("dropall", (LegacyNames.UserId, ownerId))).Refused(400, "Unknown command");
+        var unknown = await owner.Call("dropall", (LegacyNames.UserId, ownerId));
+        Assert.Equal((LegacyCodes.BadInput, RuleTexts.UnknownCommand), (unknown.GetProperty(LegacyNames.StatusCode).GetInt32(), unknown.GetProperty(LegacyNames.Message).GetString()));
     }
 
     [Fact]
@@ -220,16 +222,17 @@ public sealed class LegacyProtocolTests(ServerFixture server) : IClassFixture<Se
         Assert.Equal(LegacyCodes.NoReviewYet, await proDevice.Status(LegacyCommands.GetProComments, (LegacyNames.HandId, hand), (LegacyNames.UserId, proId)));
         var comments = "[{\"id\":\"0\",\"handID\":\"" + hand + "\",\"step\":\"0\",\"comment\":\"\"},{\"id\":\"0\",\"handID\":\"" + hand +
             "\",\"step\":\"1\",\"comment\":\"size it \\\"down\\\" [a lot]\"}]";
-        (string, string)[] save = [(LegacyNames.HandId, hand), (LegacyNames.UserId, proId), (LegacyNames.Comments, comments), (LegacyNames.Summary, "Good hand"), (LegacyNames.CoachingId, coachingId)];
+        const string summary = "Good hand: the raise size fits the stacks and the check behind keeps the pot small.";
+        (string, string)[] save = [(LegacyNames.HandId, hand), (LegacyNames.UserId, proId), (LegacyNames.Comments, comments), (LegacyNames.Summary, summary), (LegacyNames.CoachingId, coachingId)];
         Assert.Equal(LegacyCodes.Success, await proDevice.Status(LegacyCommands.SaveProComments, save));
-        Assert.Equal(LegacyCodes.Success, await proDevice.Status(LegacyCommands.SaveProComments, save));
+        Assert.Equal(LegacyCodes.BadInput, await proDevice.Status(LegacyCommands.SaveProComments, save)); // answered once; the answer stands
         Assert.Equal(LegacyCodes.Forbidden, await player.Status(LegacyCommands.SaveProComments, [(LegacyNames.HandId, hand), (LegacyNames.UserId, playerId), (LegacyNames.Comments, "[]"),
             (LegacyNames.Summary, "forged"), (LegacyNames.CoachingId, coachingId)]));
 
         var reviewText = (await player.Raw(LegacyCommands.GetProComments, (LegacyNames.HandId, hand), (LegacyNames.UserId, playerId))).Text;
         var review = LegacyClient.Items(reviewText);
         Assert.Equal(["", "size it \"down\" [a lot]"], review.Select(c => c.GetProperty(LegacyNames.Comment).GetString()));
-        Assert.Equal("Good hand", JsonDocument.Parse(reviewText).RootElement.GetProperty(LegacyNames.Summary).GetString());
+        Assert.Equal(summary, JsonDocument.Parse(reviewText).RootElement.GetProperty(LegacyNames.Summary).GetString());
         Assert.Equal(1, (await player.Call(LegacyCommands.UpdateUser, (LegacyNames.UserId, playerId))).GetProperty(LegacyNames.ResponsesWaiting).GetInt32());
         Assert.Equal(LegacyCodes.Success, await player.Status(LegacyCommands.UserViewedPro, (LegacyNames.HandId, hand), (LegacyNames.CoachingId, coachingId), (LegacyNames.UserId, playerId)));
         Assert.Equal(1, Assert.Single(LegacyClient.Items((await player.Raw(LegacyCommands.GetProQueue, (LegacyNames.UserId, playerId))).Text))

@@ -87,17 +87,19 @@ public sealed class LimitsTests(ServerFixture server) : IClassFixture<ServerFixt
     {
         var pro = await server.SignUpPro("CAPPED" + Guid.NewGuid().ToString("N")[..6]);
         var player = await server.SignUp();
-        var hand = (await server.CreateHand(player, await server.CreateSession(player))).GetProperty(RestNames.Id).GetInt64();
+        var session = await server.CreateSession(player);
+        var hands = new List<long>();
+        for (var i = 0; i <= Limits.OpenRequestsPerUser; i++) hands.Add((await server.CreateHand(player, session)).GetProperty(RestNames.Id).GetInt64());
         long first = 0;
         for (var i = 0; i < Limits.OpenRequestsPerUser; i++)
         {
-            var id = (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+            var id = (await Api.Post($"hands/{hands[i]}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
             if (i == 0) first = id;
         }
-        (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString())))
+        (await Api.Post($"hands/{hands[^1]}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString())))
             .Refused(422, $"Too many open coaching requests (maximum is {Limits.OpenRequestsPerUser})");
-        (await Api.Patch($"requests/{first}/resolve", pro.Token, (RestForms.Request.Summary, "done"))).Ok();
-        (await Api.Post($"hands/{hand}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()))).Ok();
+        (await Api.Patch($"requests/{first}/resolve", pro.Token, (RestForms.Request.Summary, Forms.Summary))).Ok();
+        (await Api.Post($"hands/{hands[^1]}/requests", player.Token, (RestForms.Request.ProId, pro.Id.ToString()))).Ok();
 
         for (var i = 0; i < Limits.LocationsPerUser; i++) (await Api.Post("locations", player.Token, (RestForms.Location.Place, "Club " + i))).Ok();
         (await Api.Post("locations", player.Token, (RestForms.Location.Place, "One more"))).Refused(422);
@@ -143,5 +145,22 @@ public sealed class ListPagingTests(ShortListServerFixture server) : IClassFixtu
             .GetProperty(LegacyNames.UserId).GetString()!;
         var listed = LegacyClient.Items((await device.Raw(LegacyCommands.GetSessions, (LegacyNames.UserId, userId))).Text);
         Assert.Equal(ids[2..], listed.Select(s => s.GetProperty(RestNames.Id).GetInt64()));
+    }
+
+    [Fact]
+    public async Task AVillainCarriesTheIdsOfItsNewestHandsUpToTheCap()
+    {
+        var player = await server.SignUp();
+        var villain = (await server.Api.Post("villains", player.Token, (RestForms.Villain.Name, "Reg"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        var session = await server.CreateSession(player);
+        var hands = new List<long>();
+        for (var i = 0; i < 5; i++)
+        {
+            hands.Add((await server.CreateHand(player, session, [.. Forms.Hand(2), (Forms.Seat(RestNames.Id), villain.ToString()),
+                (Forms.Seat(RestNames.Position), "BB" + Markers.Tail + "0"), (Forms.Seat(RestNames.StartStack), "100"), (Forms.Seat(RestNames.Cards), "")]))
+                .GetProperty(RestNames.Id).GetInt64());
+        }
+        var listed = Assert.Single((await server.Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
+        Assert.Equal(hands[^3..], listed.GetProperty(RestNames.Hands).EnumerateArray().Select(h => h.GetProperty(RestNames.Id).GetInt64()));
     }
 }

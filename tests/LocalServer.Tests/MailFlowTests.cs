@@ -15,6 +15,13 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         return LinkPattern().Match(block).Value;
     }
 
+    /// <summary>The newest reset link of the address, once the mails asked for so far have gone out.</summary>
+    private async Task<string> ResetLinkOf(string email)
+    {
+        await server.Context.ResetMail.WhenIdle();
+        return LastLink(email, "account/reset");
+    }
+
     [Fact]
     public async Task UnconfirmedAccountsReachOnlyMeAndLogoutUntilTheLinkIsFollowed()
     {
@@ -51,7 +58,7 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         var account = await server.SignUp();
         (await Api.Post("users/reset_password", "", (RestForms.User.Email, account.Email))).Ok();
         (await Api.Post("users/reset_password", "", (RestForms.User.Email, "unknown@example.test"))).Ok();
-        var link = LastLink(account.Email, "account/reset");
+        var link = await ResetLinkOf(account.Email);
         Assert.Equal(200, (int)(await server.Http.GetAsync(link)).StatusCode);
         var token = Uri.UnescapeDataString(link[(link.IndexOf("token=", StringComparison.Ordinal) + 6)..]);
 
@@ -155,9 +162,9 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         using var http = SourceAddress.Client("127.0.0.5");
         var source = new RestClient(http, Api.RestBase);
         (await source.Post("users/reset_password", "", (RestForms.User.Email, account.Email))).Ok();
-        var older = LastLink(account.Email, "account/reset");
+        var older = await ResetLinkOf(account.Email);
         (await source.Post("users/reset_password", "", (RestForms.User.Email, account.Email))).Ok();
-        var newer = LastLink(account.Email, "account/reset");
+        var newer = await ResetLinkOf(account.Email);
 
         Assert.Equal(200, await SubmitReset(newer, "brand new password"));
         Assert.Equal(400, await Follow(older));
@@ -184,6 +191,28 @@ public sealed partial class MailFlowTests(UnconfirmedServerFixture server) : ICl
         var other = new RestClient(second, Api.RestBase);
         for (var i = 0; i < 9; i++) (await other.Post("users/reset_password", "", (RestForms.User.Email, ServerFixture.UniqueEmail("spray")))).Ok();
         (await other.Post("users/reset_password", "", (RestForms.User.Email, ServerFixture.UniqueEmail("spray")))).Refused(429);
+    }
+
+    /// <summary>
+    /// The reset of a known address is answered while its mail cannot be written yet (the store is held), as the
+    /// reset of an unknown one is: nothing of the answer waits for the mail, so its time tells nothing. The mail
+    /// follows once the store is free.
+    /// </summary>
+    [Fact]
+    public async Task AResetIsAnsweredBeforeItsMailIsWritten()
+    {
+        var account = await server.SignUp();
+        using var http = SourceAddress.Client("127.0.0.8");
+        var source = new RestClient(http, Api.RestBase);
+        Task<Reply> reset;
+        using (server.Context.Database.Write())
+        {
+            reset = source.Post("users/reset_password", "", (RestForms.User.Email, account.Email));
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            (await reset.WaitAsync(timeout.Token)).Ok();
+            Assert.DoesNotContain("Reset your password", File.ReadAllText(server.Host.OutboxPath).Split("To: " + account.Email).Last());
+        }
+        Assert.Contains("account/reset", await ResetLinkOf(account.Email));
     }
 
     [GeneratedRegex(@"http://\S+")]

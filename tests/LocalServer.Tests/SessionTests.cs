@@ -117,4 +117,37 @@ public sealed class SessionTests(ServerFixture server) : IClassFixture<ServerFix
         Assert.Equal("2017-01-01T10:00:00", s.GetProperty(RestNames.CreatedAt).GetString());
         Assert.Equal(JsonValueKind.Number, s.GetProperty(RestNames.Id).ValueKind);
     }
+
+    /// <summary>
+    /// A session stored before games, types and names were checked stays readable over both protocols, and the
+    /// end of that session, which sends every field with the stored ones unchanged, is taken; a new bad value is not.
+    /// </summary>
+    [Fact]
+    public async Task ASessionStoredWithValuesNowRefusedStaysReadableAndCanBeEnded()
+    {
+        var player = await server.SignUp();
+        long id;
+        using (var db = server.Context.Database.Write())
+        {
+            id = SessionStore.Insert(db, new SessionRow { UserId = player.Id, Title = "two\nlines", Game = "", Kind = "Ring", CreatedAt = "2024-03-01T19:00:00" });
+            db.Commit();
+        }
+        var stored = (await Api.Get($"sessions/{id}", player.Token)).Ok().Json;
+        Assert.Equal(("two\nlines", "", "Ring"), (stored.GetProperty(RestNames.Title).GetString(), stored.GetProperty(RestNames.Game).GetString(), stored.GetProperty(RestNames.Kind).GetString()));
+        using var device = new LegacyClient(server.Host);
+        var userId = await device.SignIn(player);
+        Assert.Equal("two\nlines", Assert.Single(LegacyClient.Items((await device.Raw(LegacyCommands.GetSessions, (LegacyNames.UserId, userId))).Text)).GetProperty(LegacyNames.Name).GetString());
+
+        (string, string)[] ending = [.. Forms.Session("two\nlines").Select(f => f.Item1 switch
+        {
+            RestForms.Session.Game => (f.Item1, ""),
+            RestForms.Session.Kind => (f.Item1, "Ring"),
+            RestForms.Session.IsEnded => (f.Item1, "1"),
+            _ => f,
+        })];
+        Assert.True((await Api.Patch($"sessions/{id}", player.Token, ending)).Ok().Json.GetProperty(RestNames.IsEnded).GetBoolean());
+        (await Api.Patch($"sessions/{id}", player.Token, (RestForms.Session.Game, "Poker"))).Refused(422);
+        (await Api.Patch($"sessions/{id}", player.Token, (RestForms.Session.Title, "three\r\nlines"))).Refused(422);
+        (await Api.Patch($"sessions/{id}", player.Token, (RestForms.Session.Game, "NLH"), (RestForms.Session.Kind, "Cash"), (RestForms.Session.Title, "one line"))).Ok();
+    }
 }

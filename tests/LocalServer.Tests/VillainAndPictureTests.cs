@@ -35,8 +35,9 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
         Assert.DoesNotContain("\"avatar\"", list.Ok().Text);
         var villain = Assert.Single(list.Json.EnumerateArray());
         var hands = villain.GetProperty(RestNames.Hands).EnumerateArray().ToList();
+        // A villain's hands are named by id only: the villain screens take them from the hand lists they have.
         Assert.Equal(hand.GetProperty(RestNames.Id).GetInt64(), Assert.Single(hands).GetProperty(RestNames.Id).GetInt64());
-        Assert.Equal(session, hands[0].GetProperty(RestNames.Session).GetProperty(RestNames.Id).GetInt64());
+        Assert.Equal([RestNames.Id], hands[0].EnumerateObject().Select(p => p.Name));
     }
 
     [Fact]
@@ -106,5 +107,32 @@ public sealed class VillainAndPictureTests(ServerFixture server) : IClassFixture
         request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, player.Token);
         (await Api.Send(request)).Refused(400);
         Assert.Equal(JsonValueKind.Null, (await Api.Get("users/me", player.Token)).Ok().Json.GetProperty(RestNames.Avatar).ValueKind);
+    }
+
+    private static byte[] PngOf(int size)
+    {
+        var bytes = new byte[size];
+        Png.CopyTo(bytes, 0);
+        return bytes;
+    }
+
+    [Fact]
+    public async Task AVillainPhotoIsTakenUpToTheCapAndANewOneTakesTheOldFileAway()
+    {
+        var player = await server.SignUp();
+        var villain = (await Api.Post("villains", player.Token, VillainForm("Snap"))).Ok().Json.GetProperty(RestNames.Id).GetInt64();
+        var cap = server.Context.Options.MaxUploadBytes;
+        (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, PngOf(cap + 1))).Refused(413, "The picture is too large");
+        var first = (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, PngOf(cap))).Ok().Json
+            .GetProperty(RestNames.Photo).GetProperty(RestNames.Url).GetString()!;
+        var second = (await Api.Upload($"villains/{villain}", player.Token, RestForms.Villain.Photo, Png)).Ok().Json
+            .GetProperty(RestNames.Photo).GetProperty(RestNames.Url).GetString()!;
+
+        var uploads = Path.Combine(server.DataFolder, "uploads");
+        Assert.False(File.Exists(Path.Combine(uploads, first["uploads/".Length..])), "the replaced photo is still on the disk");
+        Assert.True(File.Exists(Path.Combine(uploads, second["uploads/".Length..])));
+        Assert.Equal(404, (int)(await server.Http.GetAsync(Api.RestBase + "/" + first)).StatusCode);
+        var listed = Assert.Single((await Api.Get("villains", player.Token)).Ok().Json.EnumerateArray());
+        Assert.Equal(second, listed.GetProperty(RestNames.Photo).GetProperty(RestNames.Url).GetString());
     }
 }

@@ -29,7 +29,7 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
     }
 
     [Theory]
-    [InlineData(RestForms.Session.Title + "=%ZZ%", "application/x-www-form-urlencoded", 200)]
+    [InlineData(RestForms.Session.Title + "=%ZZ%&" + RestForms.Session.Game + "=NLH&" + RestForms.Session.Kind + "=Cash", "application/x-www-form-urlencoded", 200)]
     [InlineData("{\"session\":{}}", "application/json", 415)]
     [InlineData("--x\r\n", "multipart/form-data; boundary=x", 415)]
     public async Task BodiesThatAreNotFormsGetAClearRefusal(string body, string type, int status)
@@ -75,7 +75,8 @@ public sealed class WireTests(ServerFixture server) : IClassFixture<ServerFixtur
     public async Task OnlyTheServersOwnHostAndOriginAreAnswered(string header, string value, int status)
     {
         var player = await server.SignUp();
-        var request = Post("sessions", player.Token, Uri.EscapeDataString(RestForms.Session.Title) + "=from+a+page", "application/x-www-form-urlencoded");
+        var request = Post("sessions", player.Token, Uri.EscapeDataString(RestForms.Session.Title) + "=from+a+page&" + Uri.EscapeDataString(RestForms.Session.Game) + "=NLH&"
+            + Uri.EscapeDataString(RestForms.Session.Kind) + "=Cash", "application/x-www-form-urlencoded");
         var text = value.Replace("{port}", server.Host.Port.ToString());
         if (header == "Host") request.Headers.Host = text;
         else request.Headers.TryAddWithoutValidation("Origin", text);

@@ -50,5 +50,22 @@ public class DesktopShareSheetTests : IDisposable
         Assert.Equal(("one", "two"), (File.ReadAllText(first), File.ReadAllText(sheet.lastTextFile!)));
     }
 
+    [Fact]
+    public void EachShareSaysWhereItWentAndASharedPictureStaysWhereItWasWritten()
+    {
+        var sheet = new DesktopShareSheet(new Clipboard(), Path.Combine(folder.FullName, "Shared"), new FixedClock()) { saveDialogs = [] };
+        var text = sheet.ShareText("s", "one");
+        Assert.Equal(new ShareReceipt(clipboard: true, file: sheet.lastTextFile), text);
+        var picture = Path.Combine(folder.FullName, "Pictures", "hand_0.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(picture)!);
+        File.WriteAllBytes(picture, [1, 2, 3]);
+        Assert.Equal(new ShareReceipt(file: picture), sheet.ShareFile(picture, "s", ""));
+        // No copy is left anywhere else: the shared folder holds the text alone.
+        Assert.Equal([sheet.lastTextFile!], Directory.GetFiles(Path.Combine(folder.FullName, "Shared")));
+
+        var dialog = new DesktopShareSheet(new Clipboard(), folder.FullName, new FixedClock()) { saveDialogs = [("sh", ["-c", "exit 1"])] };
+        Assert.Equal(new ShareReceipt(clipboard: true, fileBeingChosen: true), dialog.ShareText("s", "two"));
+    }
+
     public void Dispose() => folder.Delete(recursive: true);
 }

@@ -87,7 +87,7 @@ public sealed partial class ProDetailsScript
         Set(row.position, step.position ?? "");
         foreach (var bet in reviewTable.otherBet)
             if (bet is { isActive: true } && bet.betPos == step.position) row.SetOtherBet(bet.betType);
-        Set(row.typeName, step.typeName ?? "");
+        Set(row.typeName, TypeText(step));
         row.setBigTitle(Title(step.bigTitle));
         row.setAction(step.action);
         row.setAmount(step.amount);
@@ -97,6 +97,11 @@ public sealed partial class ProDetailsScript
         row.setProComment(CommentOf(num));
         row.setActor(HandStep.StripResultPrefixes(step.actor), step.actor ?? "", validData(step));
     }
+
+    // The hero is the player who sent the hand, on his result rows too: a step read over REST is given the name of
+    // whoever reads it, here the pro.
+    private string TypeText(HandStep step) =>
+        HandStep.StripResultPrefixes(step.actor) == HandTable.Hero && heroName.Length > 0 ? heroName : step.typeName ?? "";
 
     // A result title as shown: "*" breaks the line, "$" marks become the currency, villains' keys their names. The
     // longer keys go first, so villain57 is not read as villain5 followed by 7.

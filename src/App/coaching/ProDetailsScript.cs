@@ -289,7 +289,7 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
         }
         if (summary.Length < ReviewTexts.SummaryMinimum)
         {
-            gc?.ShowPopUp1Btn(BoxCode.Info, "The summary contains less than 50 characters.", "You may want to write a little more.", "OK");
+            gc?.ShowPopUp1Btn(BoxCode.Info, SharedTexts.SummaryTooShort, "You may want to write a little more.", "OK");
             return;
         }
         if (proHand is { } hand) review?.SaveCoaching(hand.handID, hand.id);

@@ -123,7 +123,7 @@ public sealed class ProProfileScript : Component, IProProfileScreen
         }
         if (hand.inCoaching > 0)
         {
-            gc?.ShowPopUp1Btn(BoxCode.Info, "This hand has already been submitted for analysis!", "Please select a different hand to proceed", "OK");
+            gc?.ShowPopUp1Btn(BoxCode.Info, SharedTexts.AlreadySubmitted, "Please select a different hand to proceed", "OK");
             return true;
         }
         if (hand.id == 0)

@@ -41,6 +41,10 @@ public static class ReviewStepRowBuilder
 
         row.actor = Line(cell, "actor", 14, 226, 252, 56, Theme.bodySize - 6, Theme.text);
         row.actor.fontStyle = FontStyle.Bold;
+        // As on the hand's rows: a long villain name with its seat number shrinks to the column.
+        row.actor.bestFit = true;
+        row.actor.maxFontSize = Theme.bodySize - 6;
+        row.actor.minFontSize = Theme.smallSize - 10;
         row.position = Line(cell, "position", 14, 284, 252, 46, Theme.smallSize, Theme.gold);
         row.typeName = Line(cell, "typeName", 14, 332, 252, 46, Theme.smallSize - 4, Theme.muted);
 

@@ -8,8 +8,8 @@ namespace PokerMurlo;
 /// </summary>
 public static class ReviewTexts
 {
-    public const string Tourney = "Tourney";
-    public const string Cash = "Cash";
+    public const string Tourney = GameTypes.Tourney;
+    public const string Cash = GameTypes.Cash;
 
     public const string Next = "Next";
     public const string Save = "Save";

@@ -69,6 +69,8 @@ public sealed partial class GlobalControl
             _tmpInput = text;
         }
         copy.SetActive(true);
+        // Its one field takes the keys at once: what is typed before a click on it would otherwise go nowhere.
+        parts?.input?.ActivateInputField();
     }
 
     /// <summary>A box with a line, two text inputs and two buttons; no close button.</summary>

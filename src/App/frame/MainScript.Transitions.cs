@@ -133,8 +133,9 @@ public sealed partial class MainScript
                     var (p, q) = Progress(r);
                     float a = slideUp ? q : p;
                     slideScreen.rect.Anchors(new Vector2(0, a - 1), new Vector2(1, a));
-                    yield return Wait.FixedUpdate;
+                    // The last move ends the slide at once (see the horizontal run).
                     if (r <= 0) break;
+                    yield return Wait.FixedUpdate;
                 }
             }
             finally
@@ -154,18 +155,24 @@ public sealed partial class MainScript
         }
     }
 
-    /// <summary>Fades <paramref name="toScreen"/> in over the visible cell while <paramref name="fromScreen"/> fades out.</summary>
+    /// <summary>
+    /// Fades <paramref name="toScreen"/> in over the visible cell while <paramref name="fromScreen"/> fades out. The
+    /// incoming screen stands in place from the first step, so it takes touches and keys at once, and the outgoing
+    /// one lets them through to it: a field tapped while the fade runs is the field typed into. A fade that starts
+    /// while another runs (a login answered within the fade that brought the login screen) first ends that one.
+    /// </summary>
     public IEnumerator FadeFromScreenTo(SceneObject fromScreen, SceneObject toScreen)
     {
         lastScreenFadedTo = toScreen;
-        SetGroup(fromScreen, 1, true);
-        SetGroup(toScreen, 0, false);
+        fadeInProgress?.Finish(this);
+        SetGroup(fromScreen, 1, false);
+        SetGroup(toScreen, 0, true);
         PutInCell(toScreen, Vector2.Zero);
         float r = fadeTime;
         if (r > 0)
         {
+            var fade = fadeInProgress = new Fade(fromScreen, toScreen);
             BeginMove(fromScreen);
-            BeginMove(toScreen);
             try
             {
                 while (true)
@@ -174,19 +181,42 @@ public sealed partial class MainScript
                     float t = Math.Clamp(fadeTime > 0 ? r / fadeTime : 0, 0, 1);
                     SetAlpha(fromScreen, t);
                     SetAlpha(toScreen, 1 - t);
-                    yield return null;
                     if (r <= 0) break;
+                    yield return null;
+                    if (fade.finished) yield break;
                 }
             }
             finally
             {
-                EndMove(fromScreen);
-                EndMove(toScreen);
+                if (!fade.finished) EndMove(fromScreen);
+                if (ReferenceEquals(fadeInProgress, fade)) fadeInProgress = null;
             }
         }
+        FadeEnd(fromScreen, toScreen);
+    }
+
+    private void FadeEnd(SceneObject fromScreen, SceneObject toScreen)
+    {
         SetInput(toScreen, true);
         PutInCell(fromScreen, new Vector2(-2, 0));
         SetGroup(fromScreen, 0, false);
+    }
+
+    // The cross-fade running now, which a new one ends at once (its routine then stops without touching the screens).
+    private Fade? fadeInProgress;
+
+    private sealed class Fade(SceneObject from, SceneObject to)
+    {
+        public bool finished { get; private set; }
+
+        public void Finish(MainScript main)
+        {
+            if (finished) return;
+            finished = true;
+            main.EndMove(from);
+            SetAlpha(to, 1);
+            main.FadeEnd(from, to);
+        }
     }
 
     // ---- starters ----
@@ -221,9 +251,15 @@ public sealed partial class MainScript
                 float outX = fromRight ? p - 1 : q;
                 foreach (var s in incoming) s.rect.Anchors(new Vector2(inX, 0), new Vector2(inX + 1, 1));
                 foreach (var s in outgoing) s.rect.Anchors(new Vector2(outX, 0), new Vector2(outX + 1, 1));
-                if (r <= 0) lastMove?.Invoke();
+                // The move that lands the screens ends the slide in the same step: waiting a frame for the end
+                // actions would keep the screen just drawn in place from taking a tap for as long as that frame
+                // lasts, which on a slow machine is well over a second.
+                if (r <= 0)
+                {
+                    lastMove?.Invoke();
+                    break;
+                }
                 yield return null;
-                if (r <= 0) break;
             }
         }
         finally

@@ -52,6 +52,11 @@ public static class TipsBuilder
         var heading = Widgets.Label(card, "Heading", name, Theme.headingSize + 8, TextAnchor.MiddleCenter, Theme.text);
         heading.fontStyle = FontStyle.Bold;
         heading.rect.TopRow(90, 110, 40, 40);
+        // A long tip name ("Quick Entry Hand Viewer") shrinks to its one line rather than run past the card.
+        heading.wrap = false;
+        heading.bestFit = true;
+        heading.maxFontSize = Theme.headingSize + 8;
+        heading.minFontSize = Theme.smallSize;
         var body = Widgets.Label(card, "Text", text, Theme.bodySize, TextAnchor.UpperCenter, Theme.text);
         body.rect.Stretch(70, 250, 70, 230);
 

@@ -106,7 +106,7 @@ public static class UserDataFile
             Log.Warning($"No share logo picture to write to {logoPath}");
             return false;
         }
-        return WriteReplacing(logoPath, logo.EncodeToPNG(), userOnly: false);
+        return WriteReplacing(logoPath, logo.EncodeToPNG(), userOnly: true);
     }
 
     private static bool WriteReplacing(string path, byte[] bytes, bool userOnly)

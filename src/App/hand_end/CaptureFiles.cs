@@ -18,12 +18,16 @@ public static class CaptureFiles
         return product + "_Capture_" + stamp + suffix + "_" + slice.ToString(CultureInfo.InvariantCulture) + ".png";
     }
 
+    /// <summary>The album of the user's pictures the slices are saved in, as the README names it.</summary>
+    public const string Album = "Poker Murlo Captures";
+
     /// <summary>
     /// Writes the slices, the first (the top of the sheet) as index 0, and gives their paths in the
     /// temporary folder. A slice that cannot be written there is still listed, so that the caller can say
-    /// so; a failed gallery save is logged and does not stop the share.
+    /// so; a failed gallery save is logged and does not stop the share. <paramref name="saved"/> gets the
+    /// gallery's own paths of the slices it saved.
     /// </summary>
-    public static List<string> Write(IReadOnlyList<Texture> slices, string product, DateTime localNow)
+    public static List<string> Write(IReadOnlyList<Texture> slices, string product, DateTime localNow, List<string>? saved = null)
     {
         string folder = Application.temporaryCachePath;
         var paths = new List<string>();
@@ -53,7 +57,8 @@ public static class CaptureFiles
             }
             try
             {
-                Platform.services.gallery.SaveImage(png, product + " Captures", name);
+                string inGallery = Platform.services.gallery.SaveImage(png, Album, name);
+                saved?.Add(inGallery);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

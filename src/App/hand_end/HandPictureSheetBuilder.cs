@@ -19,6 +19,11 @@ public static class HandPictureSheetBuilder
         sheet.rect.pivot = new Vector2(0.5f, 1);
         sheet.rect.sizeDelta = new Vector2(0, 1920);
         sheet.AddComponent<Image>().color = Theme.felt;
+        // The sheet grows with the hand down from its cell above the view, over the screens in use: it is a picture
+        // only, and must never take the touches meant for them.
+        var noTouches = sheet.AddComponent<AlphaGroup>();
+        noTouches.blocksInput = false;
+        noTouches.interactable = false;
         filler.sheet = sheet;
 
         // The header: game lines over the board, each a share of the sheet's width high.

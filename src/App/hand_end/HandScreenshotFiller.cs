@@ -240,7 +240,8 @@ public sealed class HandScreenshotFiller : Component
             }
             captured.Reverse();
             slices.AddRange(captured);
-            var files = CaptureFiles.Write(slices, Application.productName is { Length: > 0 } p ? p : DefaultProduct, Clock.Now);
+            var saved = new List<string>();
+            var files = CaptureFiles.Write(slices, Application.productName is { Length: > 0 } p ? p : DefaultProduct, Clock.Now, saved);
             lastFiles.AddRange(files);
             var existing = files.Where(File.Exists).ToList();
             var missing = files.Except(existing).ToList();
@@ -248,7 +249,11 @@ public sealed class HandScreenshotFiller : Component
             if (missing.Count > 0)
                 GlobalControl.singleton?.ShowPopUp1Btn(BoxCode.Info, "File does not exist",
                     missing[0] + (missing.Count > 1 ? " (and " + (missing.Count - 1).ToString(CultureInfo.InvariantCulture) + " more)" : ""), "OK");
-            if (existing.Count > 0) (shareFiles ?? HandShare.ShareFile)(existing);
+            if (existing.Count > 0)
+            {
+                if (shareFiles is { } share) share(existing);
+                else HandShare.ShareFile(existing, saved);
+            }
         }
         finally
         {

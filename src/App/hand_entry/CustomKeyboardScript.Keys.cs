@@ -122,14 +122,15 @@ public sealed partial class CustomKeyboardScript
     }
 
     /// <summary>
-    /// Removes the field's last character; the next digit then goes on after what is left. A seat is a whole
-    /// word, so in a seat field the seat goes at once rather than leave a seat no table has.
+    /// Removes the field's last character; the next digit then goes on after what is left. A number field loses
+    /// its last digit, whatever symbol or separators it is shown with. A seat is a whole word, so in a seat field
+    /// the seat goes at once rather than leave a seat no table has.
     /// </summary>
     public void delBtnPressed()
     {
         if (inputPointer is null || inputPointer.text.Length == 0) return;
         bool seat = keyMode is KeyboardModes.HeroSeat or KeyboardModes.VillainSeat or KeyboardModes.SingleAnteSeat or KeyboardModes.OtherBetSeat;
-        inputPointer.text = seat ? "" : inputPointer.text[..^1];
+        inputPointer.text = seat ? "" : KeyboardModes.TypesNumber(keyMode) ? NumberEntry.Delete(inputPointer.text) : inputPointer.text[..^1];
         waitingForFirstKey = false;
     }
 

@@ -157,8 +157,15 @@ public static class HandSetupScreenBuilder
         var hidden = Widgets.Label(group, "HoleCardText", "", 10);
         hidden.enabled = false;
         setup.holeCardTxt = hidden;
+        // Beside the cards rather than on the caption's line, which the form scrolls under the header while the
+        // villains are entered, the moment the hero's chance changes most. It reaches into the screen's margin, so
+        // that four cards still leave it about 150.
         var chance = ChanceText(group);
-        chance.rect.Place(new Vector2(1, 1), new Vector2(240, 50), Vector2.Zero, new Vector2(1, 1));
+        chance.rect.Place(new Vector2(1, 0.42f), new Vector2(150, 60), new Vector2(40, 0), new Vector2(1, 0.5f));
+        chance.wrap = false;
+        chance.bestFit = true;
+        chance.maxFontSize = Theme.bodySize - 6;
+        chance.minFontSize = 22;
         SeatWatchers.Attach(group, 9, setup.holeCardBase, setup.holeCardFace, chance);
     }
 

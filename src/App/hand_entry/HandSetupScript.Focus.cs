@@ -23,7 +23,11 @@ public sealed partial class HandSetupScript
         if (!anyFlag && fieldFocus > 0)
         {
             if (waitTime > 0) waitTime -= Time.deltaTime;
-            else fieldFocus = 0;
+            else
+            {
+                fieldFocus = 0;
+                villainSnapper?.SettleInRange();
+            }
         }
         FollowFocus();
         for (int i = 0; i < holeCardOutline.Length; i++)

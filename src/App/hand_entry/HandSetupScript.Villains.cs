@@ -77,6 +77,9 @@ public sealed partial class HandSetupScript
     public void showVillains(int num)
     {
         for (int r = 0; r < VillainRoster.MaxVillains; r++) villainRows[r]?.SetActive(r < num);
+        // The list is as long as the rows it shows, so that it settles and scrolls no further than its last one.
+        if (villainSnapper?.contentPanel is { } rows)
+            rows.sizeDelta = rows.sizeDelta with { Y = HandSetupScreenBuilder.RowHeight * Math.Clamp(num, 0, VillainRoster.MaxVillains) };
     }
 
     /// <summary>

@@ -69,6 +69,10 @@ public static class KeyboardModes
 
     public static bool IsVillainCardRun(int mode) => mode is VillainCardRank or VillainCardSuit;
 
+    /// <summary>The modes in which the digit keys type a number into the field.</summary>
+    public static bool TypesNumber(int mode) =>
+        mode is SetupNumber or VillainChips or StartingPot or StepAmount or OtherBetChips or SessionNumber;
+
     private const KeyLook A = KeyLook.Shown, D = KeyLook.Dimmed, H = KeyLook.Hidden;
 
     private static readonly Dictionary<int, ModeKeys> table = new()

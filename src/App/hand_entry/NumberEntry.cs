@@ -12,11 +12,12 @@ public static class NumberEntry
 
     /// <summary>
     /// The field's text after a key: the key replaces the text when it is the first after a mode change,
-    /// else it is appended. Null when the key is refused (too long, or a number past the largest chip count).
+    /// else it goes on after the digits the field holds. Null when the key is refused (too long, or a number
+    /// past the largest chip count).
     /// </summary>
     public static string? Type(string? text, string key, bool replace)
     {
-        string next = (replace ? "" : text ?? "") + key;
+        string next = (replace ? "" : Digits(text)) + key;
         if (next.Length > MaxLength) return null;
         return Fits(next) ? next : null;
     }
@@ -28,6 +29,19 @@ public static class NumberEntry
         if (digits.Length == 0) return true;
         return long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n <= int.MaxValue;
     }
+
+    /// <summary>
+    /// The field's text after the delete key: its last digit goes. A field that shows an amount as money
+    /// ("$30", "1,500", "20kr") is typed on as its plain digits, so what is left can still be typed after.
+    /// </summary>
+    public static string Delete(string? text)
+    {
+        string digits = Digits(text);
+        return digits.Length == 0 ? "" : digits[..^1];
+    }
+
+    // The digits of the field's text: the currency symbol and the separators an amount is shown with go.
+    private static string Digits(string? text) => string.Concat((text ?? "").Where(char.IsAsciiDigit));
 
     /// <summary>The field's number with its commas removed; 0 when it is no number.</summary>
     public static int Read(string? text) => OtherBet.ParseChips(text);

@@ -11,7 +11,8 @@ public sealed partial class HandDetailsScript
     public const string QuickLine1 = "Do you want to keep the quick hand or delete it?";
     public const string QuickLine2 = "Current hand will be saved in both variants";
     public const string UpdateLine1 = "You are about to save changes that you have made to this hand.";
-    public const string UpdateLine2 = "If you do not wish to save these changes, click cancel then click the red X and all changes will be aborted.";
+    // What the user really does on this screen: the header's back arrow leaves the hand, and asks before it discards.
+    public const string UpdateLine2 = "If you do not wish to save these changes, click cancel then click the back arrow at the top left and discard them.";
     public const string SaveFailedLine = "The hand was not saved.";
     public const string UpdateFailedLine = "The changes were not saved.";
 

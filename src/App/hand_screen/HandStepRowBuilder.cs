@@ -42,6 +42,10 @@ public static class HandStepRowBuilder
 
         row.actor = Line(cell, "actor", 14, 192, 256, 52, Theme.bodySize - 8, Theme.text);
         row.actor.fontStyle = FontStyle.Bold;
+        // A villain's name with its seat number ("Villain #1 (V1)") shrinks to the column rather than be cut.
+        row.actor.bestFit = true;
+        row.actor.maxFontSize = Theme.bodySize - 8;
+        row.actor.minFontSize = Theme.smallSize - 10;
         row.position = Line(cell, "position", 14, 244, 256, 44, Theme.smallSize, Theme.gold);
         row.typeName = Line(cell, "typeName", 14, 288, 256, 42, Theme.smallSize - 4, Theme.muted);
         var tourney = new SceneObject("tournamentContainer", cell);

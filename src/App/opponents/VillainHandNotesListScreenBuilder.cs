@@ -47,10 +47,18 @@ public static class VillainHandNotesListScreenBuilder
     {
         var row = SceneObject.CreateTemplate("HandNotesRefs");
         VillainScreenParts.Plate(row, Theme.panel, takesTouches: false);
-        var game = Widgets.Button(row, "GameButton", "", "gameSelect", look: Theme.widgets);
-        game.rect.Place(new Vector2(0, 1), new Vector2(300, 110), new Vector2(24, -20), new Vector2(0, 1));
-        var ask = Widgets.Label(game.sceneObject, "SelectGameText", "Select game", Theme.smallSize, TextAnchor.MiddleCenter, Theme.text);
+        // The badge without words, so that the label asking for a game is the only text on it; at the badges' 3:1.
+        var game = Widgets.Button(row, "GameButton", "", GameArt.SelectBlankName, look: Theme.widgets);
+        game.rect.Place(new Vector2(0, 1), new Vector2(330, 110), new Vector2(24, -20), new Vector2(0, 1));
+        var ask = Widgets.Label(game.sceneObject, "SelectGameText", "Select game", Theme.smallSize, TextAnchor.MiddleLeft, Theme.text);
         ask.fontStyle = FontStyle.Bold;
+        var area = GameArt.SelectTextArea;
+        ask.rect.Anchors(new Vector2(area.xMin / 480, area.yMin / 160), new Vector2(area.xMax / 480, area.yMax / 160)).Offsets(Vector2.Zero, Vector2.Zero);
+        ask.wrap = false;
+        ask.bestFit = true;
+        ask.maxFontSize = Theme.smallSize;
+        ask.minFontSize = 18;
+        ask.raycastTarget = false;
         var delete = VillainScreenParts.RowIcon(row, "DeleteButton", "iconDelete", 24, 100);
         delete.rect.anchorMin = delete.rect.anchorMax = new Vector2(1, 1);
         delete.rect.pivot = new Vector2(1, 1);

@@ -34,7 +34,7 @@ public sealed partial class ServerComm
         result.sessionID = session.id;
         result.userID = session.user_id.ToString(CultureInfo.InvariantCulture);
         result.game = MapGame(session.game);
-        result.rounds = steps.Count(s => s.actor is DealerActor or PreflopActor) + (steps.Any(s => s.action is LoserAction or WinnerAction) ? 1 : 0);
+        result.rounds = steps.Any(s => s.action is LoserAction or WinnerAction) ? ResultRound : steps.Count(s => s.actor is DealerActor or PreflopActor);
         result.handNum = handIndex;
         result.comment = "";
         ReadOtherBets(result);
@@ -46,8 +46,11 @@ public sealed partial class ServerComm
         return result;
     }
 
-    // The other bets ride on the hero's stored position after "///*": "BTN///*S-UTG-200" is the seat BTN with a straddle.
-    private static void ReadOtherBets(Hand hand)
+    /// <summary>
+    /// The other bets ride on the hero's stored position after "///*": "BTN///*S-UTG-200" is the seat BTN with a
+    /// straddle. Every hand read from a REST record, whichever list it came in, is read so.
+    /// </summary>
+    internal static void ReadOtherBets(Hand hand)
     {
         if (hand.position is { } stored && stored.Contains(HandTextForms.TailMarker, StringComparison.Ordinal))
         {
@@ -183,7 +186,12 @@ public sealed partial class ServerComm
         return mapped;
     }
 
-    // The preflop row is 0, preflop actions 1, each street's dealer row and its actions one more, result rows one more again.
+    /// <summary>The round of the result rows, whatever street the hand ended on: the hand rules write them so.</summary>
+    public const int ResultRound = 5;
+
+    // The preflop row is 0, preflop actions 1, each street's dealer row and its actions one more. The result rows are
+    // in the result round, also when everyone folded before the river (counting on from the last street would
+    // store a hand won on the flop with its result in the turn).
     private static int RoundOf(Api.Step[] steps, int place, Api.Step step)
     {
         int dealers = 0, preflops = 0;
@@ -196,7 +204,7 @@ public sealed partial class ServerComm
         }
         if (step.actor == DealerActor) dealers++;
         if (step.action is LoserAction or WinnerAction) result = true;
-        return dealers + preflops + (result ? 1 : 0);
+        return result ? ResultRound : dealers + preflops;
     }
 
     private static void ShowBoard(HandStep row, string? street, string[] board)

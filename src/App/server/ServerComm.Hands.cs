@@ -319,14 +319,18 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
 
     // ---- the round-trip check ----
 
-    // The hand and steps mapped back from the stored hand are compared with what was sent; it only writes the log.
+    // The hand and steps mapped back from the stored hand are compared with what was sent, the villains' rows seated
+    // as the hand will open (their known cards travel on the seats); it only writes the log.
     private void CheckRoundTrip(Hand sent, List<HandStep> sentSteps, Api.Hand stored)
     {
         var back = Map(stored, sent.handNum);
+        var backSteps = back.allHandSteps ?? [];
+        var seats = (back.villainsList ?? []).Where(v => v is not null).Select(v => new VillainSettings(v)).ToList();
+        foreach (var step in backSteps) SeatStep(step, seats);
         Log.Info(RoundTripRule);
         Validate(sent, back);
         Log.Info(StepRule);
-        Validate(sentSteps, back.allHandSteps ?? []);
+        Validate(sentSteps, backSteps);
         Log.Info(RoundTripRule);
     }
 
@@ -413,11 +417,24 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
         Validate(before.action, after.action, "HandStep.action");
         Validate(before.amount, after.amount, "HandStep.amount");
         Validate(before.bigTitle, after.bigTitle, "HandStep.bigTitle");
-        for (int k = 1; k <= CardSlots; k++) Validate(before.Card(k), after.Card(k), "HandStep.card" + Int(k));
+        bool villain = HandStep.StripResultPrefixes(before.actor).StartsWith("villain", StringComparison.Ordinal);
+        for (int k = 1; k <= CardSlots; k++)
+        {
+            string name = "HandStep.card" + Int(k);
+            if (villain && HiddenCardCameBack(before.Card(k), after.Card(k)))
+                Log.Info(Line("{0} as expected {1} -> {2}: a villain's unknown card comes back face down", name, Shown(before.Card(k)), Shown(after.Card(k))));
+            else Validate(before.Card(k), after.Card(k), name);
+        }
         Validate(before.outStep, after.outStep, "HandStep.outStep");
         Validate(before.comment, after.comment, "HandStep.comment");
         Skip(before.created, after.created, "HandStep.created");
     }
+
+    /// <summary>
+    /// A villain's card that was not known when the hand was saved comes back as a card back on his action rows, as
+    /// a mucked card on his result row, or as nothing beyond the cards dealt: the stored hand keeps no unknown card.
+    /// </summary>
+    public static bool HiddenCardCameBack(string? sent, string? back) => CardText.IsSpecial(sent) && back is "" or CardText.Cardback or CardText.Muck;
 
     private static string Shown(string? text) => text is null ? "<null>" : text.Length == 0 ? "<empty>" : text;
 

@@ -68,7 +68,12 @@ public sealed partial class ServerComm : IVillainOperations, IVillainCreation
     public void HandleGetVillainsSuccess(Villains reply, int screen)
     {
         var sorted = (reply.villain ?? []).Where(v => v is not null).OrderBy(v => v.name, StringComparer.CurrentCulture).ToArray();
-        foreach (var villain in sorted) CompleteHands(villain);
+        var loaded = new LoadedHands(allHandsList, sessionsList);
+        foreach (var villain in sorted)
+        {
+            loaded.Complete(villain);
+            CompleteHands(villain);
+        }
         if (MainScript.instance is { } main) main.villainsBase = new Villains { statusCode = LegacyCodes.Success, villain = sorted, villainCount = sorted.Length };
         int lastId = sorted.LastOrDefault(v => v.url.Length > 0)?.id ?? -1;
         foreach (var villain in sorted.Where(v => v.url.Length > 0)) StartRoutine(LoadVillainAvatar(villain.url, villain.id, lastId));
@@ -148,6 +153,39 @@ public sealed partial class ServerComm : IVillainOperations, IVillainCreation
             var actor = (steps[^1].actor ?? "").Replace("LOSER ", "", StringComparison.Ordinal).Replace("WINNER ", "", StringComparison.Ordinal);
             foreach (var seated in hand.villains)
                 if (actor == "villain" + seated.id.ToString(System.Globalization.CultureInfo.InvariantCulture)) hand.winnerId = seated.id;
+        }
+    }
+
+    /// <summary>
+    /// The hands of every session, as loaded for the villain screens. The villain list names each villain's hands
+    /// by id only; each one found here takes its place in REST form with its session. A hand not loaded (saved
+    /// elsewhere since the hands were loaded) is left out rather than shown empty: the loads after a login and
+    /// after each save bring it. One hand seated with several villains is mapped once.
+    /// </summary>
+    private sealed class LoadedHands(List<Hand> hands, List<Session> sessions)
+    {
+        private readonly Dictionary<int, Hand> byId = hands.Where(h => h is not null).GroupBy(h => h.id).ToDictionary(g => g.Key, g => g.First());
+        private readonly Dictionary<int, Api.Hand> mapped = new();
+
+        public void Complete(Villain villain)
+        {
+            if (villain.hands is not { } listed) return;
+            villain.hands = listed.Select(entry => entry is null ? null : Find(entry.id)).OfType<Api.Hand>().ToArray();
+        }
+
+        private Api.Hand? Find(int id)
+        {
+            if (mapped.TryGetValue(id, out var done)) return done;
+            if (!byId.TryGetValue(id, out var hand)) return null;
+            var full = Map(hand, [], seats: null);
+            // The steps go too: opened from here, the hand counts its rounds from them as the session's list did.
+            full.steps = MapSteps(hand.allHandSteps ?? [], []);
+            if (sessions.FirstOrDefault(s => s.id == hand.sessionID) is { } session)
+            {
+                full.session = Map(session);
+                full.session.user_id = int.TryParse(hand.userID, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var owner) ? owner : 0;
+            }
+            return mapped[id] = full;
         }
     }
 

@@ -79,7 +79,11 @@ public sealed class GameStatistics : Component, IStatisticsScreen
             Set(gameKindTxt, SelectGameType);
             Set(gameTypeTxt, SelectGame);
             Set(gameLocationsTxt, SelectLocations);
-            if (gameTypeIm is not null) gameTypeIm.sprite = boxCyan;
+            if (gameTypeIm is not null)
+            {
+                gameTypeIm.sprite = boxCyan;
+                gameTypeIm.preserveAspect = false;
+            }
             LoadLocations();
             LoadTypes();
             LoadKinds();
@@ -201,7 +205,12 @@ public sealed class GameStatistics : Component, IStatisticsScreen
             {
                 gameType = row;
                 Set(gameTypeTxt, row == 0 ? AllGames : "");
-                if (gameTypeIm is not null) gameTypeIm.sprite = row == 0 ? boxCyan : typesSprites[row] ?? boxCyan;
+                if (gameTypeIm is not null)
+                {
+                    gameTypeIm.sprite = row == 0 ? boxCyan : typesSprites[row] ?? boxCyan;
+                    // The plain box fills the button; a game's picture stands in it at its own shape.
+                    gameTypeIm.preserveAspect = !ReferenceEquals(gameTypeIm.sprite, boxCyan);
+                }
                 HideList(typeTamplate);
             });
             if (o?.FindChild("Picture")?.GetComponent<Image>() is { } image && Pictures.Contains(picture))

@@ -56,14 +56,15 @@ public static class NewSessionScreenBuilder
         // The game.
         form.selectGame = Row(content, "SelectGame", 480, 260);
         Caption(form.selectGame, "GAME");
-        var outline = Outline(form.selectGame, "GameOutline", new Vector2(0, -20), new Vector2(500, 180));
+        // Caption, button (at the game pictures' own 3:1) and hint stacked in the row without touching.
+        var outline = Outline(form.selectGame, "GameOutline", new Vector2(0, -5), new Vector2(440, 160));
         form.gameBtnOutline = outline;
         var game = Widgets.Button(form.selectGame, "GameButton", "", pictureName: "gameSelect", look: Theme.widgets);
-        game.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(480, 160), new Vector2(0, -20));
+        game.rect.Place(new Vector2(0.5f, 0.5f), new Vector2(420, 140), new Vector2(0, -5));
         game.onClick.Bind(form, f => f.selectGamePressed());
         form.gameBtnImage = game.GetComponent<Image>();
         form.gameBtnText = Widgets.Label(form.selectGame, "GameCaption", "Tap to choose the game you play", Theme.smallSize - 4, TextAnchor.MiddleCenter, Theme.muted);
-        form.gameBtnText.rect.Place(new Vector2(0.5f, 0), new Vector2(RowWidth, 40), new Vector2(0, 14), new Vector2(0.5f, 0));
+        form.gameBtnText.rect.Place(new Vector2(0.5f, 0), new Vector2(RowWidth, 40), new Vector2(0, 2), new Vector2(0.5f, 0));
 
         // Cash game or tournament.
         form.gameType = Row(content, "GameType", 760, 230);

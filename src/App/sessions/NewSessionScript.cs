@@ -432,8 +432,8 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
             return Refuse("A number is too large.", "Please enter a whole number no larger than 2147483647.");
         }
         if (string.IsNullOrEmpty(nameInput?.text)) return Refuse("Please enter a session name.", "For example: House Cash Game");
-        if (string.IsNullOrEmpty(s?.game)) return Refuse("Please select the game.", "", selectGame);
-        if (string.IsNullOrEmpty(s.gameType)) return Refuse("Please select the game type.", "", gameType);
+        if (string.IsNullOrEmpty(s?.game)) return Refuse(SharedTexts.UnknownGame, "", selectGame);
+        if (string.IsNullOrEmpty(s.gameType)) return Refuse(SharedTexts.UnknownGameType, "", gameType);
         if (s.gameType == "Cash" && (s.blind1 == 0 || s.blind2 == 0)) return Refuse("Please enter the blind field.", "", gameBlinds);
         if (s.gameType == "Cash" && s.blind1 > s.blind2)
             return Refuse("Small blind cannot be larger than big blind", "Please correct this discrepency.", gameBlinds);

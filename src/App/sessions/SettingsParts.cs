@@ -67,6 +67,8 @@ internal static class SettingsParts
         if (button.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true) is { } label)
         {
             label.color = Theme.text;
+            // Room on both sides, so a label that fits by shrinking does not touch the border.
+            label.rect.Stretch(24, 0, 24, 0);
             label.wrap = false;
             label.bestFit = true;
             label.maxFontSize = Theme.bodySize;

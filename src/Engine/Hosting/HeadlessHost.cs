@@ -200,6 +200,25 @@ public sealed class HeadlessHost : IDisposable
         ThrowHandlerErrors();
     }
 
+    /// <summary>
+    /// A press and its release at a canvas point within one frame, as a quick click falls between two frames of a
+    /// window whose frames are slow. Nothing checks what lies there.
+    /// </summary>
+    public void ClickAt(Vector2 point)
+    {
+        input.pointer = point;
+        input.pointerEvents.Add(new PointerButtonEvent(true, point));
+        input.pointerEvents.Add(new PointerButtonEvent(false, point));
+        try
+        {
+            Step();
+        }
+        finally
+        {
+            input.pointerEvents.Clear();
+        }
+    }
+
     /// <summary>A press and a release at a canvas point, one frame each.</summary>
     public void TapAt(Vector2 point)
     {

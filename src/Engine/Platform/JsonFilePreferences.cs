@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// Preferences persisted as one JSON object: {"key": {"int": 1}} / {"float": 0.5} / {"text": "..."}.
 /// Every change is written through a temporary file and a rename, so a crash leaves the old file or the new one.
-/// An unreadable file is kept aside and the store starts empty.
+/// An unreadable file is kept aside and the store starts empty. The file holds the user's login token, so it is
+/// readable by the user alone, and a file left open by an older version is narrowed when it is loaded.
 /// </summary>
 public sealed class JsonFilePreferences : MemoryPreferences
 {
@@ -34,12 +35,13 @@ public sealed class JsonFilePreferences : MemoryPreferences
                 _ => new JsonObject { ["text"] = v.text ?? "" },
             };
         }
-        AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.WriteAllText(path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), ownerOnly: true);
     }
 
     private void Load()
     {
         if (!File.Exists(path)) return;
+        AtomicFile.NarrowToOwner(path);
         try
         {
             var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not an object");

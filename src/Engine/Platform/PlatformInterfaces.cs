@@ -13,11 +13,23 @@ public interface IUrlOpener
     void Open(string url);
 }
 
-/// <summary>Hands text or a file to the platform's sharing (on the desktop: the clipboard, a folder).</summary>
+/// <summary>Hands text or a file to the platform's sharing (on the desktop: the clipboard, files in folders).</summary>
 public interface IShareSheet
 {
-    void ShareText(string subject, string text);
-    void ShareFile(string filePath, string subject, string text);
+    /// <summary>Shares the text; says where it went.</summary>
+    ShareReceipt ShareText(string subject, string text);
+
+    /// <summary>Shares the file; says where it is to be found.</summary>
+    ShareReceipt ShareFile(string filePath, string subject, string text);
+}
+
+/// <summary>
+/// Where a share went, so that the user can be told where to find it: on the clipboard, in a file at a path, or in
+/// a file whose place the user is still choosing. A platform whose own sheet takes the share names no place.
+/// </summary>
+public sealed record ShareReceipt(bool clipboard = false, string? file = null, bool fileBeingChosen = false)
+{
+    public bool namesAPlace => clipboard || file is not null || fileBeingChosen;
 }
 
 /// <summary>The user's photo gallery: saving pictures to an album.</summary>

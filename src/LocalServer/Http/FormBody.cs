@@ -12,6 +12,12 @@ internal sealed class FormBody
 {
     private const int MaxIndex = 100_000;
 
+    /// <summary>
+    /// The most fields one body may carry. It is counted while the body is read: the reader's own count limit
+    /// holds only for a whole-form read, and every field read costs memory before any handler sees it.
+    /// </summary>
+    public const int MaxFields = 50_000;
+
     private FormBody(List<KeyValuePair<string, string>> pairs)
     {
         // A form without fields travels as the single field empty=true.
@@ -38,7 +44,6 @@ internal sealed class FormBody
         var pairs = new List<KeyValuePair<string, string>>();
         using var reader = new FormReader(request.Body, Encoding.UTF8)
         {
-            ValueCountLimit = 50_000,
             KeyLengthLimit = 4096,
             ValueLengthLimit = 1 << 20,
         };
@@ -46,6 +51,10 @@ internal sealed class FormBody
         {
             while (await reader.ReadNextPairAsync(request.HttpContext.RequestAborted) is { } pair)
             {
+                if (pairs.Count == MaxFields)
+                {
+                    throw new ApiException(StatusCodes.Status413PayloadTooLarge, $"The form has too many fields (maximum is {MaxFields})");
+                }
                 pairs.Add(new KeyValuePair<string, string>(pair.Key, pair.Value));
             }
         }

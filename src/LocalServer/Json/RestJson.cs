@@ -108,8 +108,11 @@ internal static class RestJson
             .Str(RestNames.Comment, s.Comment)
             .End();
 
-    /// <summary>A villain; with a seat, the seat's data of that hand. Never an "avatar" key: the photo is "photo".</summary>
-    public static void Villain(JsonOut j, VillainRow v, VillainHandRow? seat, IReadOnlyList<HandView> hands)
+    /// <summary>
+    /// A villain; with a seat, the seat's data of that hand. Its hands are given by id alone, each as a hand
+    /// record holding only its "id". Never an "avatar" key: the photo is "photo".
+    /// </summary>
+    public static void Villain(JsonOut j, VillainRow v, VillainHandRow? seat, IReadOnlyList<long> handIds)
     {
         j.Obj()
             .Num(RestNames.Id, v.Id)
@@ -128,7 +131,7 @@ internal static class RestJson
             .Num(RestNames.UserId, v.UserId)
             .Num(RestNames.PlayerId, 0)
             .Arr(RestNames.Hands);
-        foreach (var hand in hands) Hand(j, hand);
+        foreach (var id in handIds) j.Obj().Num(RestNames.Id, id).End();
         j.EndArr().Str(RestNames.Cards, seat?.Cards ?? "").End();
     }
 

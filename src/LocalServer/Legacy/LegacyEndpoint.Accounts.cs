@@ -107,7 +107,7 @@ internal sealed partial class LegacyEndpoint
     private JsonOut UpdateUser(HttpContext context, FormBody form)
     {
         using var db = Db.Write();
-        var user = Acting(context, db, form);
+        var user = Acting(context, db, form).User;
         if (form.Text(LegacyNames.Settings) is { } settings && settings.Trim().Length > 0) user = user with { GameFlags = Flags(settings) };
         if (form.Text(LegacyNames.AppTime) is { } apptime && apptime.Trim().Length > 0)
         {

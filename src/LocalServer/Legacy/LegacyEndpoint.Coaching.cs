@@ -10,14 +10,13 @@ internal sealed partial class LegacyEndpoint
     {
         if (Text(form, LegacyNames.Action) != LegacyCommands.AddAction) throw new LegacyStatus(LegacyStatus.BadInput, "Unknown action");
         using var db = Db.Write();
-        var user = Acting(context, db, form);
-        var hand = HandLoader.Row(db, Number(form, LegacyNames.HandId));
-        if (hand is null || hand.UserId != user.Id) throw new LegacyStatus(LegacyStatus.Forbidden, "Hand not found");
-        var pro = UserStore.FindProByPromoCode(db, Text(form, LegacyNames.CoachName)) ?? throw new LegacyStatus(LegacyStatus.Forbidden, "Pro not found");
-        RequestStore.CheckRoomFor(db, user.Id);
-        RequestStore.Insert(db, hand.Id, user.Id, pro.Id, "");
+        var caller = Acting(context, db, form);
+        var hand = HandRules.Owned(db, caller, Number(form, LegacyNames.HandId));
+        var pro = UserStore.FindProByPromoCode(db, Text(form, LegacyNames.CoachName));
+        ReviewRules.MaySubmit(db, caller, hand, pro);
+        RequestStore.Insert(db, hand.Id, caller.Id, pro!.Id, "");
         db.Commit();
-        return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Str(LegacyNames.CoachName, pro.PromoCode).Str(LegacyNames.UserId, LegacyJson.Id(user.Id))
+        return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Str(LegacyNames.CoachName, pro.PromoCode).Str(LegacyNames.UserId, LegacyJson.Id(caller.Id))
             .Num(LegacyNames.HandId, hand.Id).End();
     }
 
@@ -25,7 +24,7 @@ internal sealed partial class LegacyEndpoint
     private JsonOut GetProQueue(HttpContext context, FormBody form)
     {
         using var db = Db.Read();
-        var user = Acting(context, db, form);
+        var user = Acting(context, db, form).User;
         var rows = user.IsAdmin
             ? RequestLoader.Rows(db, "1 = 1", Newest)
             : user.IsPro
@@ -77,8 +76,7 @@ internal sealed partial class LegacyEndpoint
     private JsonOut GetProComments(HttpContext context, FormBody form)
     {
         using var db = Db.Read();
-        var user = Acting(context, db, form);
-        var request = ReviewOf(db, user, Number(form, LegacyNames.HandId), coachingId: null);
+        var request = ReviewOf(db, Acting(context, db, form), Number(form, LegacyNames.HandId), coachingId: null);
         var view = RequestLoader.Load(db, [request])[0];
         if (view.Comments.Count == 0)
         {
@@ -96,24 +94,25 @@ internal sealed partial class LegacyEndpoint
     private JsonOut UserViewedPro(HttpContext context, FormBody form)
     {
         using var db = Db.Write();
-        var user = Acting(context, db, form);
-        var request = ReviewOf(db, user, Number(form, LegacyNames.HandId), Number(form, LegacyNames.CoachingId));
-        if (request.UserId != user.Id && !user.IsAdmin) throw new LegacyStatus(LegacyStatus.Forbidden, "Not your request");
+        var caller = Acting(context, db, form);
+        var request = ReviewOf(db, caller, Number(form, LegacyNames.HandId), Number(form, LegacyNames.CoachingId));
+        ReviewRules.MayAccept(caller, request);
         RequestStore.Mark(db, request.Id, "viewed");
         RequestStore.Mark(db, request.Id, "accepted");
         db.Commit();
         return Ok();
     }
 
-    /// <summary>The pro's save: comments as JSON text of {id, handID, step, comment}, upserted like the REST resolve.</summary>
+    /// <summary>The pro's answer, sent once: comments as JSON text of {id, handID, step, comment}, upserted like the REST resolve.</summary>
     private JsonOut SaveProComments(HttpContext context, FormBody form)
     {
         var comments = ParseComments(Text(form, LegacyNames.Comments));
         using var db = Db.Write();
-        var user = Acting(context, db, form);
-        var request = ReviewOf(db, user, Number(form, LegacyNames.HandId), Number(form, LegacyNames.CoachingId));
-        if (request.ProId != user.Id && !user.IsAdmin) throw new LegacyStatus(LegacyStatus.Forbidden, "Not your review");
-        RequestStore.Resolve(db, request.Id, form.LongText(LegacyNames.Summary), comments);
+        var caller = Acting(context, db, form);
+        var request = ReviewOf(db, caller, Number(form, LegacyNames.HandId), Number(form, LegacyNames.CoachingId));
+        var summary = form.LongText(LegacyNames.Summary);
+        ReviewRules.MayAnswer(db, caller, request, summary, comments);
+        RequestStore.Resolve(db, request.Id, summary, comments);
         db.Commit();
         return Ok();
     }
@@ -122,14 +121,14 @@ internal sealed partial class LegacyEndpoint
     /// The request under review: the one named by its id, or else the newest on the hand that the user
     /// takes part in (as its pro first, then as its requester); administrators may take any.
     /// </summary>
-    private static RequestRow ReviewOf(DbScope db, UserRow user, long handId, long? coachingId)
+    private static RequestRow ReviewOf(DbScope db, Caller caller, long handId, long? coachingId)
     {
         var onHand = RequestLoader.Rows(db, "hand_id = $h", ("$h", handId));
-        var visible = onHand.Where(r => r.ProId == user.Id || r.UserId == user.Id || user.IsAdmin).ToList();
+        var visible = onHand.Where(r => ReviewRules.CanSee(caller, r)).ToList();
         var found = coachingId is { } id
             ? visible.FirstOrDefault(r => r.Id == id)
-            : visible.LastOrDefault(r => r.ProId == user.Id) ?? visible.LastOrDefault();
-        return found ?? throw new LegacyStatus(LegacyStatus.Forbidden, "Request not found");
+            : visible.LastOrDefault(r => r.ProId == caller.Id) ?? visible.LastOrDefault();
+        return found ?? throw ApiException.NotFound("Request");
     }
 
     private static List<CommentInput> ParseComments(string text)

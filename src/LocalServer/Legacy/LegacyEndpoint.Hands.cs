@@ -6,12 +6,12 @@ internal sealed partial class LegacyEndpoint
     private JsonOut CreateSession(HttpContext context, FormBody form)
     {
         using var db = Db.Write();
-        var user = Acting(context, db, form);
+        var user = Acting(context, db, form).User;
         var created = Limits.Date(LegacyNames.Created, Text(form, LegacyNames.Created));
         if (created.Length == 0) created = ServerTime.Now();
         var game = Limits.Short(LegacyNames.Game, Text(form, LegacyNames.Game));
         // blind1 and blind2 go to the columns the REST adapter crosses them into, so both transports read the same.
-        var id = SessionStore.Insert(db, new SessionRow
+        var id = SessionStore.Insert(db, SessionRules.Checked(new SessionRow
         {
             UserId = user.Id,
             Title = Limits.Short(LegacyNames.Name, Text(form, LegacyNames.Name)),
@@ -26,7 +26,7 @@ internal sealed partial class LegacyEndpoint
             CashedOut = -1,
             PlayerAmount = -1,
             PlacesPaid = -1,
-        });
+        }));
         db.Commit();
         return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Str(LegacyNames.Version, LegacyJson.Id(id)).End();
     }
@@ -34,7 +34,7 @@ internal sealed partial class LegacyEndpoint
     private JsonOut GetSessions(HttpContext context, FormBody form)
     {
         using var db = Db.Read();
-        var user = Acting(context, db, form);
+        var user = Acting(context, db, form).User;
         var sessions = SessionStore.OfUser(db, user.Id, Newest);
         var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.Sessions);
         foreach (var s in sessions) LegacyJson.Session(j, s);
@@ -44,8 +44,7 @@ internal sealed partial class LegacyEndpoint
     private JsonOut DeleteSession(HttpContext context, FormBody form)
     {
         using var db = Db.Write();
-        var user = Acting(context, db, form);
-        var session = OwnSession(db, user, Number(form, LegacyNames.SessionId));
+        var session = SessionRules.Owned(db, Acting(context, db, form), Number(form, LegacyNames.SessionId));
         db.Exec("DELETE FROM sessions WHERE id = $id", ("$id", session.Id));
         db.Commit();
         return new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Num(LegacyNames.HandId, 0).End();
@@ -64,17 +63,9 @@ internal sealed partial class LegacyEndpoint
         var stepText = Text(form, LegacyNames.HandSteps);
         var steps = stepText.Trim().Length > 0 || existingId is null ? LegacySteps.Parse(stepText) : null;
         using var db = Db.Write();
-        var user = Acting(context, db, form);
-        var session = OwnSession(db, user, Number(form, LegacyNames.SessionId));
-        HandRow row;
-        if (existingId is { } id)
-        {
-            row = HandLoader.Row(db, id) is { } h && h.UserId == user.Id ? h : throw new LegacyStatus(LegacyStatus.Forbidden, "Hand not found");
-        }
-        else
-        {
-            row = new HandRow { UserId = user.Id };
-        }
+        var caller = Acting(context, db, form);
+        var session = SessionRules.Owned(db, caller, Number(form, LegacyNames.SessionId));
+        var row = existingId is { } id ? HandRules.Changeable(db, caller, id) : new HandRow { UserId = caller.Id };
         var created = form.Text(LegacyNames.Created) is { } sent ? Limits.Date(LegacyNames.Created, sent) : row.CreatedAt;
         if (created.Length == 0) created = ServerTime.Now();
         row = row with
@@ -118,8 +109,7 @@ internal sealed partial class LegacyEndpoint
     private JsonOut GetHands(HttpContext context, FormBody form)
     {
         using var db = Db.Read();
-        var user = Acting(context, db, form);
-        var session = OwnSession(db, user, Number(form, LegacyNames.SessionId));
+        var session = SessionRules.Owned(db, Acting(context, db, form), Number(form, LegacyNames.SessionId));
         var hands = HandLoader.OfSession(db, session.Id, Newest);
         var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.Hands);
         foreach (var h in hands) LegacyJson.Hand(j, h);
@@ -135,17 +125,12 @@ internal sealed partial class LegacyEndpoint
         using var db = Db.Read();
         var caller = SignedIn(context, db);
         var userId = Number(form, LegacyNames.UserId);
-        var hand = HandLoader.Row(db, Number(form, LegacyNames.HandId));
-        if (hand is null || hand.UserId != userId || !RestApi.CanRead(db, caller, hand))
-        {
-            throw new LegacyStatus(LegacyStatus.Forbidden, "Hand not found");
-        }
+        var hand = HandRules.Readable(db, caller, Number(form, LegacyNames.HandId));
+        // The protocol names the hand's owner too: a pro sends the submitter's id.
+        if (hand.UserId != userId) throw ApiException.NotFound("Hand");
         var view = HandLoader.Load(db, [hand])[0];
         var j = new JsonOut().Obj().Num(LegacyNames.StatusCode, LegacyCodes.Success).Arr(LegacyNames.HandSteps);
         foreach (var step in view.Steps) LegacyJson.Step(j, view, step);
         return j.EndArr().Num(LegacyNames.StepCount, view.Steps.Count).End();
     }
-
-    private static SessionRow OwnSession(DbScope db, UserRow user, long id) =>
-        SessionStore.Find(db, id) is { } s && s.UserId == user.Id ? s : throw new LegacyStatus(LegacyStatus.Forbidden, "Session not found");
 }

@@ -8,7 +8,7 @@ namespace LocalServer;
 /// client to the account it logged in with, through an HttpOnly session cookie set by the three login
 /// commands, and accepts a "userID" only when it is that account (or the caller is an administrator).
 /// </summary>
-internal sealed partial class LegacyEndpoint(ServerContext server)
+internal sealed partial class LegacyEndpoint(ServerContext server, ILogger<LegacyEndpoint> log)
 {
     public const string CookieName = "pm_session";
 
@@ -16,12 +16,53 @@ internal sealed partial class LegacyEndpoint(ServerContext server)
 
     private Database Db => server.Database;
 
+    /// <summary>
+    /// Every reply is one JSON object with "statusCode", whatever went wrong: a body that cannot be read, an
+    /// unknown command and any refusal of the shared rules are answered as bad input or a refusal, and even a
+    /// fault of the server's own carries a status the client can show.
+    /// </summary>
     public async Task HandleAsync(HttpContext context)
     {
+        JsonOut reply;
+        var status = StatusCodes.Status200OK;
+        try
+        {
+            reply = await Dispatch(context);
+        }
+        catch (LegacyStatus refusal)
+        {
+            reply = Status(refusal.Code, refusal.Detail);
+        }
+        catch (ApiException refusal)
+        {
+            // Refusals of shared code speak in this protocol's status codes.
+            var code = refusal.Status is StatusCodes.Status403Forbidden or StatusCodes.Status404NotFound
+                ? LegacyStatus.Forbidden
+                : LegacyStatus.BadInput;
+            reply = Status(code, refusal.Message);
+        }
+        catch (BadHttpRequestException bad) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            // The body was over its size or broke the transfer rules; a signed-out sender is told to log in.
+            reply = bad.StatusCode == StatusCodes.Status413PayloadTooLarge && BodyGuard.CameSignedOut(context)
+                ? Status(LegacyStatus.NotSignedIn, RuleTexts.PleaseLogIn)
+                : Status(LegacyStatus.BadInput, bad.StatusCode == StatusCodes.Status413PayloadTooLarge ? "The body is too large" : "Malformed request");
+            context.Response.Headers.Connection = "close";
+        }
+        catch (Exception e) when (e is not OperationCanceledException || !context.RequestAborted.IsCancellationRequested)
+        {
+            log.LogError("Unexpected fault in the form protocol\n{Fault}", FaultText.Describe(e));
+            reply = Status(LegacyStatus.ServerFault, "Something went wrong on the server.");
+            status = StatusCodes.Status500InternalServerError;
+        }
+        await Replies.Json(context, reply, status);
+    }
+
+    private async Task<JsonOut> Dispatch(HttpContext context)
+    {
         var form = await FormBody.ReadAsync(context.Request);
-        var command = form.Text(LegacyCommands.Field);
         // The three account commands hash a password and so wait their turn at the hasher; the others are quick.
-        Func<HttpContext, FormBody, Task<JsonOut>> handler = command switch
+        Func<HttpContext, FormBody, Task<JsonOut>> handler = form.Text(LegacyCommands.Field) switch
         {
             LegacyCommands.LoginUser => LoginUser,
             LegacyCommands.NewUserLogin => NewUserLogin,
@@ -39,26 +80,9 @@ internal sealed partial class LegacyEndpoint(ServerContext server)
             LegacyCommands.SaveProComments => Quick(SaveProComments),
             LegacyCommands.CoachingUpdate => Quick(CoachingUpdate),
             LegacyCommands.GetProQueue => Quick(GetProQueue),
-            _ => throw new ApiException(StatusCodes.Status400BadRequest, "Unknown command"),
+            _ => throw new LegacyStatus(LegacyStatus.BadInput, RuleTexts.UnknownCommand),
         };
-        JsonOut reply;
-        try
-        {
-            reply = await handler(context, form);
-        }
-        catch (LegacyStatus status)
-        {
-            reply = Status(status.Code, status.Detail);
-        }
-        catch (ApiException refusal)
-        {
-            // Refusals of shared code speak in this protocol's status codes.
-            var code = refusal.Status is StatusCodes.Status403Forbidden or StatusCodes.Status404NotFound
-                ? LegacyStatus.Forbidden
-                : LegacyStatus.BadInput;
-            reply = Status(code, refusal.Message);
-        }
-        await Replies.Json(context, reply);
+        return await handler(context, form);
     }
 
     private static JsonOut Status(int code, string? message = null)
@@ -79,20 +103,23 @@ internal sealed partial class LegacyEndpoint(ServerContext server)
     private Caller SignedIn(HttpContext context, DbScope db)
     {
         var token = context.Request.Cookies[CookieName];
-        if (string.IsNullOrEmpty(token)) throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
-        var found = server.Tokens.Find(db, token, TokenStore.Legacy) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
-        var user = UserStore.Find(db, found.UserId) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, "Please log in");
+        if (string.IsNullOrEmpty(token)) throw new LegacyStatus(LegacyStatus.NotSignedIn, RuleTexts.PleaseLogIn);
+        var found = server.Tokens.Find(db, token, TokenStore.Legacy) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, RuleTexts.PleaseLogIn);
+        var user = UserStore.Find(db, found.UserId) ?? throw new LegacyStatus(LegacyStatus.NotSignedIn, RuleTexts.PleaseLogIn);
         if (!user.IsConfirmed) throw new LegacyStatus(LegacyStatus.Forbidden, ConfirmFirst);
         return new Caller(user, found.TokenId);
     }
 
-    /// <summary>The account named by "userID": the signed-in one, or any one for an administrator.</summary>
-    private UserRow Acting(HttpContext context, DbScope db, FormBody form)
+    /// <summary>
+    /// The account named by "userID", which the shared rules then judge: the signed-in one, or any one for an
+    /// administrator, who then acts as that account.
+    /// </summary>
+    private Caller Acting(HttpContext context, DbScope db, FormBody form)
     {
         var caller = SignedIn(context, db);
         var id = Number(form, LegacyNames.UserId);
-        if (id == caller.Id) return caller.User;
-        if (caller.IsAdmin && UserStore.Find(db, id) is { } other) return other;
+        if (id == caller.Id) return caller;
+        if (caller.IsAdmin && UserStore.Find(db, id) is { } other) return caller with { User = other };
         throw new LegacyStatus(LegacyStatus.Forbidden, "Not your account");
     }
 

@@ -3,7 +3,7 @@ namespace LocalServer;
 /// <summary>
 /// A reply of the form protocol with a non-zero "statusCode". Codes: 1 unknown e-mail (or, for pro comments,
 /// no review yet), 2 wrong password, 3 e-mail already registered, 4 bad input, 5 the account has another salt,
-/// 6 forbidden or not found, 7 not signed in, 8 too many failed logins.
+/// 6 forbidden or not found, 7 not signed in, 8 too many failed logins, 9 a fault of the server's own.
 /// </summary>
 internal sealed class LegacyStatus(int code, string? message = null) : Exception(message ?? "status " + code)
 {
@@ -16,6 +16,7 @@ internal sealed class LegacyStatus(int code, string? message = null) : Exception
     public const int Forbidden = LegacyCodes.Forbidden;
     public const int NotSignedIn = LegacyCodes.NotSignedIn;
     public const int Throttled = LegacyCodes.Throttled;
+    public const int ServerFault = LegacyCodes.ServerFault;
 
     public int Code { get; } = code;
 

@@ -85,11 +85,24 @@ internal static class LegacySteps
     public static string Str(JsonElement o, string key) =>
         o.TryGetProperty(key, out var v) ? v.ValueKind switch
         {
-            JsonValueKind.String => v.GetString()!,
+            JsonValueKind.String => Decoded(v, key),
             JsonValueKind.Number => v.GetRawText(),
             JsonValueKind.Null => "",
             _ => throw new LegacyStatus(LegacyStatus.BadInput, key + " must be a text"),
         } : "";
+
+    // An escape of half a surrogate pair is valid JSON but no text; it is the sender's fault, like any other bad value.
+    private static string Decoded(JsonElement v, string key)
+    {
+        try
+        {
+            return v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new LegacyStatus(LegacyStatus.BadInput, key + " is not valid text");
+        }
+    }
 
     public static long Num(JsonElement o, string key)
     {

@@ -9,7 +9,7 @@ internal sealed class AccountPages(ServerContext server)
     {
         app.MapGet("/account/confirm", Confirm);
         app.MapGet("/account/reset", ResetForm);
-        app.MapPost("/account/reset", Reset);
+        app.MapPost("/account/reset", Reset).WithMetadata(BodyRule.Anyone);
     }
 
     private async Task Confirm(HttpContext context)

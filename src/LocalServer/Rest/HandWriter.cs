@@ -60,6 +60,7 @@ internal static class HandWriter
         }
 
         links = HandStore.Links(db, handId);
+        HandRules.SeatsWithinCap(links.Count);
         var stored = row with { Id = handId, LegacyVillains = links.Count };
         if (form.Steps is { } steps)
         {

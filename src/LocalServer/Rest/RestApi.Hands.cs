@@ -2,9 +2,6 @@ namespace LocalServer;
 
 internal sealed partial class RestApi
 {
-    /// <summary>The refusal of a change to a hand that has been sent for review.</summary>
-    internal const string UnderReview = SharedTexts.UnderReview;
-
     private void MapHands(IEndpointRouteBuilder api)
     {
         api.MapGet("/hands/{id:long}", GetHand);
@@ -14,19 +11,11 @@ internal sealed partial class RestApi
         api.MapPatch("/hands/{id:long}/migrate_timestamps", MigrateHandTimestamps);
     }
 
-    /// <summary>Who may read a hand: its owner, the pro of a request on it, or an administrator.</summary>
-    internal static bool CanRead(DbScope db, Caller caller, HandRow hand) =>
-        hand.UserId == caller.Id || caller.IsAdmin
-        || db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h AND pro_id = $u", ("$h", hand.Id), ("$u", caller.Id)) > 0;
-
-    private static HandRow OwnHand(DbScope db, Caller caller, long id) =>
-        HandLoader.Row(db, id) is { } hand && hand.UserId == caller.Id ? hand : throw ApiException.NotFound("Hand");
-
     private Task GetHands(HttpContext context)
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var session = VisibleSession(db, caller, RouteId(context), forWrite: false);
+        var session = SessionRules.Readable(db, caller, RouteId(context));
         var hands = HandLoader.OfSession(db, session.Id, Window(context));
         ListWindow.Total(context, HandLoader.CountOfSession(db, session.Id));
         return ReplyList(context, hands, RestJson.Hand);
@@ -36,8 +25,7 @@ internal sealed partial class RestApi
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var hand = HandLoader.Row(db, RouteId(context));
-        if (hand is null || !CanRead(db, caller, hand)) throw ApiException.NotFound("Hand");
+        var hand = HandRules.Readable(db, caller, RouteId(context));
         var view = HandLoader.Load(db, [hand])[0];
         return Reply(context, j => RestJson.Hand(j, view));
     }
@@ -47,7 +35,7 @@ internal sealed partial class RestApi
         var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
+        var session = SessionRules.Owned(db, caller, RouteId(context));
         var row = form.Apply(new HandRow { SessionId = session.Id, UserId = caller.Id, CreatedAt = ServerTime.Now() });
         var id = HandWriter.Write(db, row, form, HandWriter.Mode.Create, caller.User.Name);
         db.Commit();
@@ -60,9 +48,7 @@ internal sealed partial class RestApi
         var form = HandForm.Parse(await FormBody.ReadAsync(context.Request));
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var hand = OwnHand(db, caller, RouteId(context));
-        // A pro's comments are tied to the steps as they were sent: a changed hand would misplace them.
-        if (db.Count("SELECT COUNT(*) FROM requests WHERE hand_id = $h", ("$h", hand.Id)) > 0) throw ApiException.Invalid(UnderReview);
+        var hand = HandRules.Changeable(db, caller, RouteId(context));
         HandWriter.Write(db, form.Apply(hand), form, HandWriter.Mode.Update, caller.User.Name);
         db.Commit();
         var view = Stored(HandLoader.One(db, hand.Id), "Hand");
@@ -74,7 +60,7 @@ internal sealed partial class RestApi
         await FormBody.ReadAsync(context.Request);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var hand = OwnHand(db, caller, RouteId(context));
+        var hand = HandRules.Owned(db, caller, RouteId(context));
         db.Exec("DELETE FROM hands WHERE id = $id", ("$id", hand.Id));
         db.Commit();
         await Replies.Done(context);

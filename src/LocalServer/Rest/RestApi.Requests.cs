@@ -22,14 +22,6 @@ internal sealed partial class RestApi
         api.MapDelete("/comments/{id:long}", DeleteComment);
     }
 
-    private static bool IsPro(Caller caller, RequestRow r) => r.ProId == caller.Id || caller.IsAdmin;
-
-    private static bool IsRequester(Caller caller, RequestRow r) => r.UserId == caller.Id || caller.IsAdmin;
-
-    /// <summary>The request, when the caller is its requester, its pro or an administrator.</summary>
-    private static RequestRow VisibleRequest(DbScope db, Caller caller, long id) =>
-        RequestLoader.Row(db, id) is { } r && (IsPro(caller, r) || IsRequester(caller, r)) ? r : throw ApiException.NotFound("Request");
-
     /// <summary>The request's reply, read back after the commit.</summary>
     private static JsonOut RequestJson(DbScope db, Caller caller, long id)
     {
@@ -45,9 +37,8 @@ internal sealed partial class RestApi
         var payment = form.Short(RestForms.Request.Payment) ?? "";
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var hand = OwnHand(db, caller, RouteId(context));
-        if (UserStore.Find(db, proId) is not { IsPro: true }) throw ApiException.Invalid("Pro not found");
-        RequestStore.CheckRoomFor(db, caller.Id);
+        var hand = HandRules.Owned(db, caller, RouteId(context));
+        ReviewRules.MaySubmit(db, caller, hand, UserStore.Find(db, proId));
         var id = RequestStore.Insert(db, hand.Id, caller.Id, proId, payment);
         db.Commit();
         var json = RequestJson(db, caller, id);
@@ -81,7 +72,7 @@ internal sealed partial class RestApi
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var request = VisibleRequest(db, caller, RouteId(context));
+        var request = ReviewRules.Visible(db, caller, RouteId(context));
         return Replies.Json(context, RequestJson(db, caller, request.Id));
     }
 
@@ -90,8 +81,8 @@ internal sealed partial class RestApi
         await FormBody.ReadAsync(context.Request);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var request = VisibleRequest(db, caller, RouteId(context));
-        if (!IsRequester(caller, request)) throw ApiException.Forbidden();
+        var request = ReviewRules.Visible(db, caller, RouteId(context));
+        ReviewRules.MayDelete(caller, request);
         db.Exec("DELETE FROM requests WHERE id = $id", ("$id", request.Id));
         db.Commit();
         await Replies.Done(context);
@@ -102,14 +93,14 @@ internal sealed partial class RestApi
         await FormBody.ReadAsync(context.Request);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var request = VisibleRequest(db, caller, RouteId(context));
+        var request = ReviewRules.Visible(db, caller, RouteId(context));
         RequestStore.Mark(db, request.Id, "viewed");
         db.Commit();
         var json = RequestJson(db, caller, request.Id);
         await Replies.Json(context, json);
     }
 
-    /// <summary>The pro's answer: the summary and comments, upserted by id or else by step; marks it resolved.</summary>
+    /// <summary>The pro's answer, sent once: the summary and comments, upserted by id or else by step; marks it resolved.</summary>
     private async Task ResolveRequest(HttpContext context)
     {
         var form = await FormBody.ReadAsync(context.Request);
@@ -119,9 +110,10 @@ internal sealed partial class RestApi
             Limits.Long(RestNames.Comment, f.GetValueOrDefault(RestNames.Comment) ?? ""))).ToList();
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var request = VisibleRequest(db, caller, RouteId(context));
-        if (!IsPro(caller, request)) throw ApiException.Forbidden();
-        RequestStore.Resolve(db, request.Id, form.LongText(RestForms.Request.Summary), comments);
+        var request = ReviewRules.Visible(db, caller, RouteId(context));
+        var summary = form.LongText(RestForms.Request.Summary);
+        ReviewRules.MayAnswer(db, caller, request, summary, comments);
+        RequestStore.Resolve(db, request.Id, summary, comments);
         db.Commit();
         var json = RequestJson(db, caller, request.Id);
         await Replies.Json(context, json);
@@ -132,8 +124,8 @@ internal sealed partial class RestApi
         await FormBody.ReadAsync(context.Request);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var request = VisibleRequest(db, caller, RouteId(context));
-        if (!IsRequester(caller, request)) throw ApiException.Forbidden();
+        var request = ReviewRules.Visible(db, caller, RouteId(context));
+        ReviewRules.MayAccept(caller, request);
         RequestStore.Mark(db, request.Id, "accepted");
         db.Commit();
         var json = RequestJson(db, caller, request.Id);
@@ -163,8 +155,8 @@ internal sealed partial class RestApi
         var text = form.LongText(RestForms.Comment.Text) ?? "";
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var request = VisibleRequest(db, caller, RouteId(context));
-        if (!IsPro(caller, request)) throw ApiException.Forbidden();
+        var request = ReviewRules.Visible(db, caller, RouteId(context));
+        ReviewRules.MayChangeComment(db, caller, request, step);
         var id = RequestStore.UpsertComment(db, request.Id, new CommentInput(0, step, text));
         db.Commit();
         var comment = Stored(RequestStore.Comment(db, id), "Comment");
@@ -198,10 +190,11 @@ internal sealed partial class RestApi
         await Replies.Done(context);
     }
 
+    /// <summary>A stored comment that its request's pro may still change.</summary>
     private static CommentRow CommentOfPro(DbScope db, Caller caller, long id)
     {
         var comment = RequestStore.Comment(db, id) ?? throw ApiException.NotFound("Comment");
-        var request = VisibleRequest(db, caller, comment.RequestId);
-        return IsPro(caller, request) ? comment : throw ApiException.Forbidden();
+        ReviewRules.MayChangeComment(db, caller, ReviewRules.Visible(db, caller, comment.RequestId), step: null);
+        return comment;
     }
 }

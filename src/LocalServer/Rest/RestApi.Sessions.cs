@@ -14,14 +14,6 @@ internal sealed partial class RestApi
         api.MapPost("/sessions/{id:long}/hands", CreateHand);
     }
 
-    /// <summary>The session, when the caller owns it (administrators read every session).</summary>
-    private static SessionRow VisibleSession(DbScope db, Caller caller, long id, bool forWrite)
-    {
-        var session = SessionStore.Find(db, id);
-        if (session is null || (session.UserId != caller.Id && (forWrite || !caller.IsAdmin))) throw ApiException.NotFound("Session");
-        return session;
-    }
-
     private Task GetSessions(HttpContext context)
     {
         using var db = Db.Read();
@@ -35,7 +27,7 @@ internal sealed partial class RestApi
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var session = VisibleSession(db, caller, RouteId(context), forWrite: false);
+        var session = SessionRules.Readable(db, caller, RouteId(context));
         return Reply(context, j => RestJson.Session(j, session));
     }
 
@@ -44,7 +36,7 @@ internal sealed partial class RestApi
         var form = await FormBody.ReadAsync(context.Request);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var row = SessionForm.Apply(form, new SessionRow { UserId = caller.Id });
+        var row = SessionRules.Checked(SessionForm.Apply(form, new SessionRow { UserId = caller.Id }));
         if (row.CreatedAt.Length == 0) row = row with { CreatedAt = ServerTime.Now() };
         var id = SessionStore.Insert(db, row);
         db.Commit();
@@ -57,8 +49,8 @@ internal sealed partial class RestApi
         var form = await FormBody.ReadAsync(context.Request);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
-        SessionStore.Update(db, SessionForm.Apply(form, session));
+        var session = SessionRules.Owned(db, caller, RouteId(context));
+        SessionStore.Update(db, SessionRules.Checked(SessionForm.Apply(form, session), session));
         db.Commit();
         var fresh = Stored(SessionStore.Find(db, session.Id), "Session");
         await Reply(context, j => RestJson.Session(j, fresh));
@@ -69,7 +61,7 @@ internal sealed partial class RestApi
         await FormBody.ReadAsync(context.Request);
         using var db = await Db.WriteAsync();
         var caller = Authenticate(context, db);
-        var session = VisibleSession(db, caller, RouteId(context), forWrite: true);
+        var session = SessionRules.Owned(db, caller, RouteId(context));
         // Hands, their steps, seats, requests and comments go with it (foreign keys cascade).
         db.Exec("DELETE FROM sessions WHERE id = $id", ("$id", session.Id));
         db.Commit();

@@ -4,11 +4,11 @@ internal sealed partial class RestApi
 {
     private void MapUsers(IEndpointRouteBuilder api)
     {
-        api.MapPost("/users", SignUp);
-        api.MapPost("/users/login", Login);
+        api.MapPost("/users", SignUp).WithMetadata(BodyRule.ApplicationKey);
+        api.MapPost("/users/login", Login).WithMetadata(BodyRule.Anyone);
         api.MapGet("/users/me", Me);
         api.MapGet("/users/pros", Pros);
-        api.MapPost("/users/reset_password", ResetPassword);
+        api.MapPost("/users/reset_password", ResetPassword).WithMetadata(BodyRule.Anyone);
         api.MapDelete("/users/logout", Logout);
         api.MapDelete("/users/logout_devices", LogoutDevices);
         api.MapPatch("/users/{id:long}", UpdateUser);
@@ -24,12 +24,12 @@ internal sealed partial class RestApi
     /// </summary>
     private async Task SignUp(HttpContext context)
     {
-        var form = await FormBody.ReadAsync(context.Request);
         // Sign-up carries the application key in place of a token; a wrong key must not read as a bad token.
         if (!server.AppKey.Matches(context.Request.Headers.Authorization.ToString()))
         {
             throw new ApiException(StatusCodes.Status401Unauthorized, "Invalid application key");
         }
+        var form = await FormBody.ReadAsync(context.Request);
         var name = AccountRules.Name(form.Text(RestForms.User.Name));
         var email = AccountRules.Email(form.Text(RestForms.User.Email));
         var password = form.Text(RestForms.User.Password) ?? "";
@@ -173,8 +173,9 @@ internal sealed partial class RestApi
     }
 
     /// <summary>
-    /// Mails a reset link. The answer is the same whether or not the address is known; requests are limited
-    /// per address and per source, counted alike for unknown addresses, so the limit tells nothing either.
+    /// Mails a reset link. The answer is the same whether or not the address is known, and so is its time: the
+    /// mail is sent after the reply. Requests are limited per address and per source, counted alike for unknown
+    /// addresses, so the limit tells nothing either.
     /// </summary>
     private async Task ResetPassword(HttpContext context)
     {
@@ -187,12 +188,7 @@ internal sealed partial class RestApi
             {
                 throw new ApiException(StatusCodes.Status429TooManyRequests, "Too many reset requests. Please try again later.");
             }
-            using var db = await Db.WriteAsync();
-            if (UserStore.FindByEmail(db, email) is { } user)
-            {
-                server.Outbox.Send(user.Email, "Reset your password", MailLinks.Reset(server, db, user.Id));
-            }
-            db.Commit();
+            server.ResetMail.Ask(email);
         }
         await Replies.Done(context);
     }

@@ -22,30 +22,15 @@ internal sealed partial class RestApi
         Favorite = f.Bool(RestForms.Villain.Favorite) ?? v.Favorite,
     };
 
-    /// <summary>
-    /// The user's villains, each with the hands recorded against it: the newest of them up to the list cap,
-    /// like every list.
-    /// </summary>
+    /// <summary>The user's villains, each with the ids of its newest hands (see <see cref="VillainList"/>).</summary>
     private Task GetVillains(HttpContext context)
     {
         using var db = Db.Read();
         var caller = Authenticate(context, db);
-        var window = Window(context);
-        var villains = window.Ascending(db.Query($"SELECT {VillainRow.Columns} FROM villains WHERE user_id = $u {window.Sql("villains")}",
-            VillainRow.Read, [("$u", caller.Id), .. window.Args]));
-        var cap = ("$cap", (object?)server.Options.MaxListItems);
-        var hands = HandLoader.Load(db, db.Query($"""
-            SELECT {HandRow.Columns} FROM hands WHERE id IN (
-                SELECT hand_id FROM (
-                    SELECT vh.hand_id, ROW_NUMBER() OVER (PARTITION BY vh.villain_id ORDER BY vh.hand_id DESC) AS place
-                    FROM villain_hands vh WHERE vh.villain_id IN (SELECT value FROM json_each($ids)))
-                WHERE place <= $cap)
-            ORDER BY id
-            """, HandRow.Read, ("$ids", Ids.Json(villains.Select(v => v.Id))), cap));
-        var byVillain = hands.SelectMany(h => h.Links.Select(l => (l.VillainId, Hand: h))).ToLookup(x => x.VillainId, x => x.Hand);
+        var json = new JsonOut();
+        VillainList.Write(db, caller.Id, Window(context), server.Options.MaxListItems, json);
         ListWindow.Total(context, db.Count("SELECT COUNT(*) FROM villains WHERE user_id = $u", ("$u", caller.Id)));
-        return ReplyList(context, villains, (j, v) =>
-            RestJson.Villain(j, v, null, byVillain[v.Id].Distinct().TakeLast(server.Options.MaxListItems).ToList()));
+        return Replies.Json(context, json);
     }
 
     private async Task CreateVillain(HttpContext context)

@@ -13,7 +13,7 @@ internal sealed partial class RestApi(ServerContext server)
 
     public void Map(IEndpointRouteBuilder app)
     {
-        var api = app.MapGroup(BasePath);
+        var api = app.MapGroup(BasePath).WithMetadata(BodyRule.Token);
         MapUsers(api);
         MapSessions(api);
         MapHands(api);
@@ -21,7 +21,7 @@ internal sealed partial class RestApi(ServerContext server)
         MapLists(api);
         MapRequests(api);
         api.MapGet("/uploads/{name}", GetPicture);
-        api.Map("/{**rest}", context => throw new ApiException(StatusCodes.Status404NotFound, "Not found"));
+        api.Map("/{**rest}", context => throw new ApiException(StatusCodes.Status404NotFound, "Not found")).WithMetadata(BodyRule.Anyone);
     }
 
     /// <summary>

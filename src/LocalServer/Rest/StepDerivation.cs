@@ -17,16 +17,19 @@ internal static class StepDerivation
         {
             if (step.Actor == "DEALER") dealers++;
             if (step.Action is "WINNER" or "LOSER") result = true;
-            var round = dealers + preflops + (result ? 1 : 0);
+            // Result rows are in the result round whatever street the hand ended on, as the application writes them.
+            var round = result ? ResultRound : dealers + preflops;
             if (step.Actor == "PREFLOP") preflops++;
             rows.Add(Derive(hand, step, round, seats, heroName) with { Ordinal = rows.Count });
         }
         return rows;
     }
 
-    /// <summary>The number of rounds a hand reached: its preflop and dealer rows, plus one for a result row.</summary>
+    private const long ResultRound = 5;
+
+    /// <summary>The round a hand reached: one for its preflop row and each dealer row, the result round once it has a result.</summary>
     public static long Rounds(IReadOnlyList<StepInput> steps) =>
-        steps.Count(s => s.Actor is "DEALER" or "PREFLOP") + (steps.Any(s => s.Action is "WINNER" or "LOSER") ? 1 : 0);
+        steps.Any(s => s.Action is "WINNER" or "LOSER") ? ResultRound : steps.Count(s => s.Actor is "DEALER" or "PREFLOP");
 
     public static string Stripped(string actor) => actor.Replace("LOSER ", "").Replace("WINNER ", "");
 

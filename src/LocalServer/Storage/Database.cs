@@ -216,6 +216,7 @@ internal sealed class Database
             cards TEXT NOT NULL DEFAULT '');
         CREATE INDEX IF NOT EXISTS villain_hands_hand ON villain_hands(hand_id);
         CREATE INDEX IF NOT EXISTS villain_hands_villain ON villain_hands(villain_id);
+        CREATE INDEX IF NOT EXISTS villain_hands_villain_hand ON villain_hands(villain_id, hand_id);
         CREATE TABLE IF NOT EXISTS player_type_lists(
             id INTEGER PRIMARY KEY,
             user_id INTEGER NOT NULL UNIQUE REFERENCES users(id) ON DELETE CASCADE,

@@ -104,6 +104,9 @@ public sealed class ProReviewEndToEndTests : AccountScreensScene, IClassFixture<
         Assert.Equal(("Villain #2", "BB", "LAG", "He flats a lot"), (drive.Row(3).actor!.text, drive.Row(3).position!.text, drive.Row(3).typeName!.text,
             drive.Row(3).playerCommentText!.text));
         Assert.Equal(("KSpade", "warning"), (drive.Row(1).cardArray[1], drive.Row(14).actorPic!.pictureName));
+        // The hero is the player who sent the hand, on his rows and on his winner row, not the pro reading it.
+        Assert.Equal((player.name, "WINNER HERO"), (drive.Row(18).typeName!.text, review.handSteps[18].actor));
+        Assert.Equal(player.name, drive.Row(1).typeName!.text);
 
         foreach (var (step, text) in written)
         {

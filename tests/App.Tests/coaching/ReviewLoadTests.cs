@@ -33,7 +33,7 @@ public sealed class ReviewLoadTests(CoachingServerFixture server) : ServerLinkSc
         int hand = await server.StoreReviewHand(player.email);
         await server.Ask(player.email, hand, server.Torvin);
         await server.Send(HttpMethod.Patch, $"requests/{(await server.Requests(player.email, "created"))[0].GetProperty(RestNames.Id).GetInt32()}/resolve",
-            await server.Token(server.Torvin.email), (RestForms.Request.Summary, "Answered."));
+            await server.Token(server.Torvin.email), (RestForms.Request.Summary, "Answered: the hand is played well until the river bet."));
         Start(server.Settings(legacy: false));
         var opened = new Opened(link);
         link.coachingScreenSwitches = opened;

@@ -43,7 +43,8 @@ public class TransitionTests : MainSceneHost
             host.Step();
             frames++;
         }
-        Assert.InRange(frames, T * 60, T * 60 + 2);
+        // The frame of the last move also ends the slide.
+        Assert.InRange(frames, T * 60 - 1, T * 60 + 1);
         Assert.Equal(new Vector2(inEnd, 0), MainScript.CellOf(to));
         Assert.Equal(new Vector2(outEnd, 0), MainScript.CellOf(from));
         Assert.True(TakesInput(to));
@@ -51,15 +52,14 @@ public class TransitionTests : MainSceneHost
     }
 
     [Fact]
-    public void AFrameLongerThanTheTransitionTimeLandsAtOnceAndEndsOnTheNextFrame()
+    public void AFrameLongerThanTheTransitionTimeLandsAndEndsAtOnce()
     {
         Show(main.SettingsScreen);
         host.Step(1, frameTime: 0.5f);
         main.StartRoutine(main.SlideFromScreenTo(main.SettingsScreen, main.PlayerTypeScreen, true));
         Assert.Equal(Vector2.Zero, MainScript.CellOf(main.PlayerTypeScreen));
-        Assert.Equal(1, Alpha(main.SettingsScreen));
-        host.Step(1, frameTime: 0.5f);
         Assert.Equal(0, Alpha(main.SettingsScreen));
+        Assert.False(main.IsMoving(main.PlayerTypeScreen));
     }
 
     [Fact]
@@ -169,6 +169,28 @@ public class TransitionTests : MainSceneHost
         Assert.True(TakesInput(main.RegisterScreen));
         Assert.Equal(new Vector2(-2, 0), MainScript.CellOf(main.LoginScreen));
         Assert.False(TakesInput(main.LoginScreen));
+    }
+
+    [Fact]
+    public void AFadingInScreenTakesInputFromTheStartAndAFadeStartedMeanwhileEndsTheFirstOneBeforeItRuns()
+    {
+        Show(main.MenuScreen);
+        Run(main.FadeFromScreenTo(main.MenuScreen, main.LoginScreen));
+        host.Step(3);
+        // The login screen stands in place and takes the taps; the menu going lets them through.
+        Assert.True(TakesInput(main.LoginScreen) && main.LoginScreen.GetComponent<AlphaGroup>()!.interactable);
+        Assert.False(TakesInput(main.MenuScreen));
+
+        // A login answered within the fade: back to the menu before the first fade has ended.
+        Run(main.FadeFromScreenTo(main.LoginScreen, main.MenuScreen));
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (MainScript.CellOf(main.MenuScreen), MainScript.CellOf(main.LoginScreen)));
+        host.StepSeconds(T + 0.05f);
+        Assert.Equal(["MenuScreen"], VisibleScreens());
+        Assert.Equal(new Vector2(-2, 0), MainScript.CellOf(main.LoginScreen));
+        Assert.Equal(0, Alpha(main.LoginScreen));
+        Assert.False(TakesInput(main.LoginScreen));
+        Assert.True(TakesInput(main.MenuScreen) && main.MenuScreen.GetComponent<AlphaGroup>()!.interactable);
+        Assert.False(main.isMoving);
     }
 
     [Fact]

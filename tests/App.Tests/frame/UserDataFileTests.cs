@@ -174,5 +174,7 @@ public sealed class UserDataFileTests : IDisposable
         Assert.Equal(1, made);
         var decoded = Texture.FromImageBytes(File.ReadAllBytes(logoPath));
         Assert.Equal((3, 2), (decoded!.width, decoded.height));
+        // Like every file of the application's own, it is the user's alone.
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(logoPath));
     }
 }

@@ -57,8 +57,8 @@ public class HandShareTests : HandEndScene
 
     private sealed class FailingShareSheet : IShareSheet
     {
-        public void ShareText(string subject, string text) => throw new IOException("the disk is full");
-        public void ShareFile(string filePath, string subject, string text) => throw new IOException("the disk is full");
+        public ShareReceipt ShareText(string subject, string text) => throw new IOException("the disk is full");
+        public ShareReceipt ShareFile(string filePath, string subject, string text) => throw new IOException("the disk is full");
     }
 
     [Fact]

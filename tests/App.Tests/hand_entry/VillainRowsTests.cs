@@ -58,6 +58,48 @@ public class VillainRowsTests : HandSetupHost
         Assert.Equal("5:TypeButton@1", keys.modes[^1]);
     }
 
+    // Whether a villain's row is drawn whole inside the villain list, where the list shows it.
+    private bool RowInView(int r)
+    {
+        var view = setup.villainSnapper!.scrollRect!.viewport!.worldRect;
+        var row = setup.villainRows[r]!.rect.worldRect;
+        return row.yMin >= view.yMin - 0.5f && row.yMax <= view.yMax + 0.5f;
+    }
+
+    [Fact]
+    public void WithTwoVillainsBothRowsAreInViewOnceTheKeyboardIsDown()
+    {
+        Tap(setup.vPlayingBtn);
+        TypeNext("2");
+        host.Step();
+        keys.PlayerType("TAG");
+        keys.Seat("BTN");
+        keys.Type("1500");
+        keys.Next();
+        VillainCard("QClub");
+        VillainCard("JClub");
+        Assert.Equal("5:TypeButton@1", keys.modes[^1]);
+        host.StepSeconds(0.3f); // the list's slide to the second row, which the keyboard leaves room for
+        Assert.True(RowInView(1), "the second villain's row is out of view while typed");
+
+        keys.Exit();
+        host.StepSeconds(0.6f);
+        Assert.True(RowInView(0), "the first villain's row stays out of view");
+        Assert.True(RowInView(1), "the second villain's row is out of view");
+    }
+
+    [Fact]
+    public void WithMoreVillainsThanTheListHoldsTheVillainBeingFilledIsBroughtIntoViewAndStaysThere()
+    {
+        Villains(("TAG", "SB", "100"), ("LAG", "BB", "200"), ("NIT", "UTG", "300"), ("FISH", "LJ", "400"), ("TAG", "HJ", "500"));
+        host.StepSeconds(0.6f); // the fifth was filled last and the keyboard has gone down
+        Assert.True(RowInView(4), "the fifth villain's row went out of view with the keyboard");
+        Assert.False(RowInView(0));
+        setup.playingVillainBtn(0, VillainField.Type, -1);
+        host.StepSeconds(0.3f);
+        Assert.True(RowInView(0), "the first villain's row is out of view");
+    }
+
     [Fact]
     public void AVillainsSeatLeavesTheVillainsAfterItAndTheHerosSeatLeavesEveryVillain()
     {

@@ -106,6 +106,40 @@ public class StoredHandTests : HandScreenScene
     }
 
     [Fact]
+    public void TheUpdateBoxSaysHowToAbortTheChangesAndDoingSoLeavesTheStoredHandAsItWas()
+    {
+        OpenTheSavedHand();
+        int heroBet = stored.FindIndex(s => s.actor == "HERO" && s.action == "BET");
+        TapScreen(RowAt(heroBet).actionBtn);
+        Answer("Yes");
+        Press("btnBET", "btn4", "btn0", "btnNext");
+        Settle();
+        while (!play.handSteps[^1].IsResult)
+        {
+            TapScreen(screen.nextButton);
+            host.Step();
+        }
+        Settle();
+        TapScreen(screen.nextButton);
+        // The box names what this screen has: there is no red X on it, but a back arrow at the top left.
+        string said = boxes.OnShow!.Value.msg2;
+        Assert.DoesNotContain("red X", said);
+        Assert.Contains("back arrow at the top left", said);
+        var back = screen.sceneObject.FindInDescendants("BackButton")!;
+        var header = back.parent!.rect.worldRect;
+        Assert.True(back.rect.worldRect.center.X < header.center.X, "the back arrow is not on the left");
+
+        Answer("Cancel");
+        TapScreen(back.GetComponent<Engine.Button>());
+        host.StepSeconds(0.3f);
+        Assert.Equal(BoxCode.DiscardHandToList, boxes.OnShow?.code);
+        Answer("Discard!");
+        host.StepSeconds(0.5f);
+        Assert.Empty(store.updated);
+        Assert.Equal(ScreenCode.HandList, gc.activeScreen);
+    }
+
+    [Fact]
     public void AShiftTapOnAnEarlierBetEditsItInThePopUpOnceTheWinnersMayGo()
     {
         OpenTheSavedHand();

@@ -110,4 +110,33 @@ public sealed class HandsPlayedTests : VillainScreenHost
         Assert.Equal("steps of hand 8", links.calls[^1]);
         Assert.Equal(["HandDetails.prepareHandDetails(False)"], details.journal);
     }
+
+    [Fact]
+    public void AStraddledHandOpensWithItsOwnSeatBetsAndStartAndNotThoseOfTheHandBefore()
+    {
+        RecordingScreen.StandIn(main.HandDetailScreen, []);
+        // The hand last in memory had a kill on the cutoff.
+        main.otherBet = OtherBet.NewList();
+        (main.otherBet[1].isActive, main.otherBet[1].betPos, main.otherBet[1].betChips) = (true, "CO", "40");
+        var straddled = Hand(8, "NLH", 1000, 1250, 1);
+        straddled.position = "BTN" + HandTextForms.TailMarker + "S-UTG-200";
+        straddled.started_at = "2026-12-01T19:58:00";
+        var plain = Hand(9, "NLH", 500, 400, 0);
+        plain.position = "SB";
+        Database();
+        Open(new Villain { name = "Shark", hands = [straddled, plain] });
+
+        host.Tap(played.handsContent!.CellOf(0)!);
+        Settle();
+        Assert.Equal(("BTN", "2026-12-01T19:58:00"), (main.currentHand!.position, main.currentHand.startedAt));
+        Assert.Equal([("S", true, "UTG", "200"), ("K", false, "", ""), ("R", false, "", "")],
+            main.otherBet.Select(b => (b.betType, b.isActive, b.betPos ?? "", b.betChips ?? "")));
+
+        main.VillainHandsPlayedBtn(new Villain { name = "Shark", hands = [straddled, plain] });
+        Settle();
+        host.Tap(played.handsContent!.CellOf(1)!);
+        Settle();
+        Assert.Equal("SB", main.currentHand!.position);
+        Assert.DoesNotContain(main.otherBet, b => b.isActive);
+    }
 }

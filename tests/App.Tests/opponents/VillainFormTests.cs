@@ -45,6 +45,27 @@ public sealed class VillainFormTests : VillainScreenHost
     }
 
     [Fact]
+    public void AVillainsNameClickedTheFrameHisFormLandsOnASlowMachineOpensTheNameBoxWhichTakesTheNameTypedAtOnce()
+    {
+        Database();
+        main.openVilliansBase(MainScript.VillainsFromMenu);
+        Settle();
+        // Frames of a tenth of a second, as the window's first showing of the form takes.
+        host.Tap(main.VillainsBaseScreen.FindInDescendants("AddButton")!);
+        for (int i = 0; i < 20 && MainScript.CellOf(main.NewVillainScreen) != System.Numerics.Vector2.Zero; i++) host.Step(1, frameTime: 0.1f);
+        Assert.Equal(System.Numerics.Vector2.Zero, MainScript.CellOf(main.NewVillainScreen));
+        host.ClickAt(form.usernameBtn!.rect.worldRect.center);
+        Assert.Equal(BoxCode.VillainName, InputBox().GetComponent<PopUpScript>()!.returnCode);
+
+        // No click on its field first: the keys go straight into it.
+        host.Type("Doyle");
+        Assert.Equal("Doyle", InputBox().input!.text);
+        host.Tap(InputBox().btnRight!.sceneObject);
+        Settle();
+        Assert.Equal("Doyle", form.username);
+    }
+
+    [Fact]
     public void WithoutANameTheSaveIsRefusedAndTheNameButtonWarns()
     {
         OpenBlank();

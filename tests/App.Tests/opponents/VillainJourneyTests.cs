@@ -107,6 +107,9 @@ public sealed class VillainJourneyTests(LocalServerFixture server) : VillainScre
         int session = await StoreSession();
         await StoreHand(session, sharkId, "SB", 1000, 1300, 1, "ASpade", "KHeart");
         await StoreHand(session, sharkId, "CO", 1300, 1200, 0, "QClub", "QDiamond");
+        // Hands saved behind the application's back reach it as at a login: every session's hands load, then the villains.
+        ServerComm.singleton!.GetSessionData(MainScript.FromNowhere, false, false);
+        UntilIdle();
         CloseAndReopenList();
         host.Tap(list.list!.CellOf(list.shown.FindIndex(v => v.name == "Shark"))!);
         UntilShown(main.NewVillainScreen);

@@ -48,8 +48,8 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         Assert.True(link.waitForLogin);
     }
 
-    [Fact]
-    public void RegisterThenLogOutAndInThroughTheScreens()
+    // Ann registers through the registration screen; the server's answer box comes up.
+    private string Register()
     {
         var email = LocalServerFixture.UniqueEmail();
         StartToLogin(server.Settings(legacy: false));
@@ -60,8 +60,14 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         TypeInto(register.passwordField1!, Password);
         TypeInto(register.passwordField2!, Password);
         TapButton(register.submitBtn);
-
         UntilBox();
+        return email;
+    }
+
+    [Fact]
+    public void RegisterThenLogOutAndInThroughTheScreens()
+    {
+        var email = Register();
         Assert.Equal("Congratulations Ann! You have successfully registered to use this app.", Box.msg1);
         UntilShown(main.SettingsScreen);
         Assert.Equal(ScreenCode.PlayerSettings, gc.activeScreen);
@@ -91,6 +97,32 @@ public sealed class AccountScreensTests(LocalServerFixture server) : AccountScre
         Assert.Equal("", login.passwordField.text);
         Assert.Equal(0, Alpha(main.specialID!));
         Until(() => link.connectionStage == 0 && !link.IsWaiting, "the update after the login");
+    }
+
+    [Fact]
+    public void AfterALogOutTheEMailFieldTappedWhileTheLoginScreenFadesInTakesEveryKeyTypedAtOnce()
+    {
+        var email = Register();
+        UntilShown(main.SettingsScreen);
+        AnswerBox();
+        main.exitToHome(main.SettingsScreen);
+        UntilShown(main.MenuScreen);
+        TapButton(main.MenuScreen.FindInDescendants("LogOutButton")!.GetComponent<Button>());
+        UntilBox();
+        host.Step(15);
+        TapButton(gc.msgScreen!.GetComponent<PopUpMessageTwo>()!.btnRight);
+
+        // A frame into the fade the user clicks where the e-mail field is and types at once.
+        host.Step();
+        Assert.True(main.IsMoving(main.MenuScreen));
+        Assert.InRange(Alpha(main.LoginScreen), 0.01f, 0.5f);
+        host.TapAt(login.emailField!.rect.worldRect.center);
+        host.Type(email);
+        UntilShown(main.LoginScreen);
+        Assert.Equal(email, login.emailField.text);
+        TypeInto(login.passwordField!, Password);
+        TapButton(login.loginBtn);
+        UntilShown(main.MenuScreen);
     }
 
     [Fact]

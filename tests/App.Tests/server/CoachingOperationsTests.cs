@@ -97,12 +97,12 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
         Assert.Equal(queued.id, link.deleteThisAnalysis!.id);
 
         link.proComments[1].comment = "Bet smaller on a \"wet\" board";
-        link.proSummary = "A fine hand played a little too fast.";
+        link.proSummary = "A fine hand played a little too fast: slow down on the turn.";
         link.SaveCoaching(hand, queued.id);
         Until(() => recorded.calls.Contains("saved") && !link.IsWaiting, "the save");
         Review(List().Single(e => e.handID == hand), "review");
         Assert.Equal(["", "Bet smaller on a \"wet\" board", ""], link.proComments.Select(c => c.comment));
-        Assert.Equal("A fine hand played a little too fast.", link.proSummary);
+        Assert.Equal("A fine hand played a little too fast: slow down on the turn.", link.proSummary);
 
         SignIn(legacy, player);
         var answered = Assert.Single(List());
@@ -145,7 +145,7 @@ public sealed class CoachingOperationsTests(CoachingServerFixture server) : Serv
         var torvin = await server.Token(server.Torvin.email);
         var proId = (await server.Send(HttpMethod.Get, "users/me", torvin)).GetProperty(RestNames.Id).GetInt32();
         var id = (await server.Send(HttpMethod.Post, $"hands/{hand}/requests", playerToken, (RestForms.Request.ProId, proId.ToString()))).GetProperty(RestNames.Id).GetInt32();
-        await server.Send(HttpMethod.Patch, $"requests/{id}/resolve", torvin, (RestForms.Request.Summary, "Only the river matters"),
+        await server.Send(HttpMethod.Patch, $"requests/{id}/resolve", torvin, (RestForms.Request.Summary, "Only the river matters: the earlier streets were played well."),
             (FormKeys.Comment(0, RestNames.Step), "2"), (FormKeys.Comment(0, RestNames.Comment), "river"));
 
         SignIn(legacy: false, player);

@@ -37,8 +37,8 @@ public sealed class HandReadingTests
         Assert.Equal(("BTN", "S-UTG-200-K-UTG+1-400"), (hand.position, hand.otherBet));
         Assert.Equal([("S", true, "UTG", "200"), ("K", true, "UTG+1", "400"), ("R", false, "", "")],
             hand.otherBetsList!.Select(b => (b.betType, b.isActive, b.betPos, b.betChips)));
-        // One preflop row, one dealer row, and a result.
-        Assert.Equal((3, 2, "2024-05-03T19:59:00"), (hand.rounds, hand.villains, hand.startedAt));
+        // A result: the hand ended in the result round, though it was won on the flop.
+        Assert.Equal((5, 2, "2024-05-03T19:59:00"), (hand.rounds, hand.villains, hand.startedAt));
         // The villains stand in seat order, with their seats from the hand's entries.
         Assert.Equal([(5, 0, "SB", 500), (7, 1, "CO", 900)], hand.villainsList!.Select(v => (v.id, v.playerID, v.position, v.start_stack)));
         Assert.Equal(8, JsonDocument.Parse(hand.handSteps!).RootElement.GetArrayLength());
@@ -49,7 +49,8 @@ public sealed class HandReadingTests
     {
         var hand = new ServerComm().Map(Read()[0], 1);
         var rows = hand.allHandSteps!;
-        Assert.Equal([0, 1, 1, 1, 2, 2, 3, 3], rows.Select(r => r.round));
+        // The result rows of a hand won on the flop are in the result round, as the hand rules wrote them.
+        Assert.Equal([0, 1, 1, 1, 2, 2, 5, 5], rows.Select(r => r.round));
         Assert.Equal(["PREFLOP", "HERO", "villain5", "villain7", "DEALER", "HERO", "LOSER villain7", "WINNER HERO"], rows.Select(r => r.actor));
         Assert.Equal([0, 0, 2, 0, 0, 0, 5, 5], rows.Select(r => r.outStep));
         Assert.Equal(("STARTING", -1), (rows[0].typeName, rows[0].playerID));

@@ -171,6 +171,8 @@ public sealed class HandWritingTests
             steps.Select(s => (s.position, s.typeName, s.isVillain, s.card1)));
         Assert.Equal([5, 57], screens.villainSettings.Select(s => s.id));
         Assert.Equal(["hand screen"], screens.calls);
+        // The hand screen opens on the very steps that arrived.
+        Assert.Same(link.handStepList, screens.openedSteps);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class ListReplySampleTests(LocalServerFixture server) : ServerLink
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, server.Host.RestBaseUrl + "/sessions")
             {
-                Content = new FormUrlEncodedContent([new(RestForms.Session.Title, title), new(RestForms.Session.Game, "NLH")]),
+                Content = new FormUrlEncodedContent([new(RestForms.Session.Title, title), new(RestForms.Session.Game, "NLH"), new(RestForms.Session.Kind, "Cash")]),
             };
             request.Headers.TryAddWithoutValidation(Transport.AuthorizationHeader, token);
             using var created = await http.SendAsync(request);

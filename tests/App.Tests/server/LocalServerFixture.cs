@@ -48,9 +48,11 @@ public class LocalServerFixture : IAsyncLifetime
         superAdminEmail = superAdminEmail,
     };
 
-    /// <summary>The newest link for the address and path in the mail outbox.</summary>
+    /// <summary>The newest link for the address and path in the mail outbox, once the mails asked for have gone out.</summary>
     public string LastMailLink(string email, string path)
     {
+        // Reset mails are written after the reply that asked for them.
+        Assert.True(SpinWait.SpinUntil(() => Host.Context.ResetMail.WhenIdle().IsCompleted, TimeSpan.FromSeconds(30)), "the mails to go out");
         var text = File.ReadAllText(Host.OutboxPath);
         var block = text.Split("----").Last(b => b.Contains("To: " + email, StringComparison.Ordinal) && b.Contains(path, StringComparison.Ordinal));
         var start = block.IndexOf("http://", StringComparison.Ordinal);

@@ -119,6 +119,62 @@ public sealed class EndOfSessionEndToEndTests(LocalServerFixture server) : Stati
         Assert.Equal(System.Numerics.Vector2.Zero, MainScript.CellOf(main.SelectSessionScreen));
     }
 
+    private SceneObject CellTitled(string title) =>
+        sessionList.list!.usedCells.First(c => c.activeSelf && c.GetComponent<SessionCellScript>()!.title!.text == title);
+
+    [Fact]
+    public void ASessionOverADayCountsEveryHourInItsRateOnItsEndItsFiguresAndTheReport()
+    {
+        int id = OpenCashGameAtMenu();
+        // An earlier session of three days and six hours: 78 hours for a win of 780.
+        PostSession("The long weekend", "NLH", "Cash", "2026-06-01T12:00:00Z", "2026-06-04T18:00:00Z", 100, 880, "Aria");
+        OpenSessionList();
+        host.Tap(CellTitled("Friday at the Aria"));
+        UntilShown(main.SelectHandScreen);
+        UntilIdle();
+        Assert.Equal(id, main.currentSession!.id);
+
+        // Ended the next evening: a day and two hours, 26 hours for a win of 260.
+        ClockAt(new DateTime(2026, 6, 11, 20, 0, 0));
+        Tap(main.SelectHandScreen, "SessionMenuButton");
+        UntilShown(endScreen);
+        Type(end.buyInField!, "100");
+        Type(end.cashedOutField!, "360");
+        Assert.Equal(("1d 2h 0m", "$10/hr", "260%"), (Value(end.timePlayedInfo), Value(end.timeRateInfo), Value(end.roiInfo)));
+        TapButton(endScreen.FindInDescendants("DoneButton")!.GetComponent<Button>());
+        UntilShown(main.SelectHandScreen);
+        UntilIdle();
+
+        host.PressBack();
+        UntilShown(main.SelectSessionScreen);
+        var figures = main.SessionStatisticShortcutScreen.GetComponent<SessionStatisticShortcut>()!;
+        foreach (var (title, time) in new[] { ("Friday at the Aria", "1d 2h 0m"), ("The long weekend", "3d 6h 0m") })
+        {
+            host.Tap(CellTitled(title).GetComponent<SessionCellScript>()!.profit!.sceneObject);
+            UntilShown(main.SessionStatisticShortcutScreen);
+            Assert.Equal((time, "$10/hr"), (figures.timePlayedTxt!.text, figures.timeRateTxt!.text));
+            host.PressBack();
+            host.StepSeconds(Slide);
+            UntilShown(main.SelectSessionScreen);
+        }
+
+        // Both in the report: 104 hours for 1,040.
+        host.PressBack();
+        UntilShown(main.MenuScreen);
+        OpenReport();
+        Tap(main.GameStatisticsScreen, "DateButton");
+        UntilShown(main.CalendarScreen);
+        host.Tap(Cell(new DateTime(2026, 6, 1)).sceneObject);
+        host.Tap(Cell(new DateTime(2026, 6, 11)).sceneObject);
+        Tap(main.CalendarScreen, "ApplyButton");
+        host.StepSeconds(Slide);
+        Choose("KindButton", 0);
+        Choose("GameButton", 0);
+        Choose("LocationButton", 0);
+        Calculate();
+        Assert.Equal(("$1040", "4d 8h 0m", "$10/hr"), (Figure(report.profit), Figure(report.timePlayedInfo), Figure(report.timeRateInfo)));
+    }
+
     [Fact]
     public void ASaveThatFailsKeepsTheFiguresOnShowAndTheSessionOpenAndTheNextSaveEndsIt()
     {

@@ -67,6 +67,9 @@ public sealed class SessionFiguresTests
         { 100, 3, "33.33" },
         { -50, 6.5, "-7.69" },
         { 0, 1, "0" },
+        { 260, 26, "10" },      // over a day: every hour counts, not only those past the last whole day
+        { 780, 78, "10" },
+        { -100, 24 * 7, "-0.6" },
         { 150, 0, null },  // no time: no rate, never "∞"
         { 0, 0, null },    // never "NaN"
     };
@@ -152,6 +155,22 @@ public sealed class SessionFiguresTests
         Assert.True(totals.matched, what);
         Assert.Equal((buyIn, cashedOut, profit, time, rate, roi),
             (totals.buyIn, totals.cashedOut, totals.profit, totals.TimeText, totals.Rate(Invariant), totals.Roi(Invariant)));
+    }
+
+    [Fact]
+    public void TheReportCountsEveryHourOfSessionsOverADay()
+    {
+        Session[] april =
+        [
+            Played("gameNLH", "Cash", "Aria", "2026-04-03T20:00:00Z", "2026-04-05T02:00:00Z", 100, 400),   // 30 h, +300
+            Played("gameNLH", "Cash", "Aria", "2026-04-10T12:00:00Z", "2026-04-13T18:00:00Z", 200, 0),     // 78 h, -200
+            Played("gameNLH", "Cash", "Aria", "2026-04-20T18:00:00Z", "2026-04-20T20:00:00Z", 0, 10),      // 2 h, +10
+        ];
+        var report = new StatisticsReport(april, NewYork);
+        var totals = report.Compute(new(new(2026, 4, 1), new(2026, 4, 30, 23, 59, 59), 0, 0, null));
+        Assert.Equal(("4d 14h 0m", "1", "37%"), (totals.TimeText, totals.Rate(Invariant), totals.Roi(Invariant)));
+        var first = report.Compute(new(new(2026, 4, 1), new(2026, 4, 9), 0, 0, null));
+        Assert.Equal(("1d 6h 0m", "10"), (first.TimeText, first.Rate(Invariant)));
     }
 
     [Fact]

@@ -29,6 +29,10 @@ public sealed class SessionFiguresViewTests : MainSceneHost
         { "a tournament", Ended("Tourney", 55, 300), "55", "300", "2h 0m", true, "$122.5/hr", "445%" },
         { "no time", Ended("Cash", 100, 250, "2026-06-10T18:00:00Z"), "$100", "$250", "0s", false, "", "150%" },
         { "an unreadable end", Ended("Cash", 100, 250, "sometime"), "$100", "$250", "", false, "", "150%" }, // no span of millennia
+        // Over a day, every hour of it counts in the rate: 26 h, 3 days and a half, and a week.
+        { "a day and two hours", Ended("Cash", 100, 360, "2026-06-11T20:00:00Z"), "$100", "$360", "1d 2h 0m", true, "$10/hr", "260%" },
+        { "three days and a half", Ended("Cash", 1000, 160, "2026-06-14T06:00:00Z"), "$1000", "$160", "3d 12h 0m", true, "$-10/hr", "-84%" },
+        { "a week", Ended("Tourney", 100, 436, "2026-06-17T18:00:00Z"), "100", "436", "7d 0h 0m", true, "$2/hr", "336%" },
     };
 
     [Theory]

@@ -5,6 +5,9 @@ namespace LocalServer.Tests;
 /// <summary>Forms in the exact shape and order the application writes them.</summary>
 public static class Forms
 {
+    /// <summary>A pro's summary long enough to be taken (50 characters at least).</summary>
+    public const string Summary = "Fold the turn: the raise is strong and the pot odds do not justify a call.";
+
     /// <summary>A field of an element of an indexed list ("hand[steps][0][actor]"); the index may be anything, to build malformed keys.</summary>
     public static string Indexed(string list, object index, string field) =>
         string.Format(CultureInfo.InvariantCulture, RestForms.IndexedField, list, index, field);

@@ -23,6 +23,21 @@ public static class GameArt
 
     public static IEnumerable<string> names => games.Select(g => "game" + g.kind);
 
+    /// <summary>The badge of no game chosen, and the same without its words.</summary>
+    public const string SelectName = "gameSelect", SelectBlankName = "gameSelectBlank";
+
+    /// <summary>Where the badge of no game has its words, in its own 480 by 160 units.</summary>
+    public static readonly Rect SelectTextArea = new(150, 40, 310, 80);
+
+    private static void SelectBadge(PictureCanvas c)
+    {
+        c.RoundedRect(c.bounds, 28, new Color(1, 1, 1, 0.06f));
+        c.StrokeRoundedRect(c.bounds, 28, 4, Theme.muted);
+        c.Circle(new(80, 80), 44, Theme.accent);
+        c.Rect(new Rect(58, 75, 44, 10), Theme.text);
+        c.Rect(new Rect(75, 58, 10, 44), Theme.text);
+    }
+
     public static void Register()
     {
         foreach (var (kind, title, color) in games)
@@ -37,14 +52,12 @@ public static class GameArt
                 c.FitText(title, new Rect(150, 40, 310, 80), 42, FontStyle.Bold, Theme.text, TextAnchor.MiddleLeft);
             }));
         }
-        Pictures.Register("gameSelect", new Drawing(480, 160, c =>
+        Pictures.Register(SelectName, new Drawing(480, 160, c =>
         {
-            c.RoundedRect(c.bounds, 28, new Color(1, 1, 1, 0.06f));
-            c.StrokeRoundedRect(c.bounds, 28, 4, Theme.muted);
-            c.Circle(new(80, 80), 44, Theme.accent);
-            c.Rect(new Rect(58, 75, 44, 10), Theme.text);
-            c.Rect(new Rect(75, 58, 10, 44), Theme.text);
-            c.FitText("Select game", new Rect(150, 40, 310, 80), 42, FontStyle.Bold, Theme.text, TextAnchor.MiddleLeft);
+            SelectBadge(c);
+            c.FitText("Select game", SelectTextArea, 42, FontStyle.Bold, Theme.text, TextAnchor.MiddleLeft);
         }));
+        // The same badge for a button that writes its own label in the text's place.
+        Pictures.Register(SelectBlankName, new Drawing(480, 160, SelectBadge));
     }
 }

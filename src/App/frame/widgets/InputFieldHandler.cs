@@ -9,7 +9,7 @@ namespace PokerMurlo;
 /// </summary>
 public class InputFieldHandler : InputField
 {
-    public const string Tournament = "Tourney";
+    public const string Tournament = GameTypes.Tourney;
 
     /// <summary>The field holds a whole-number amount.</summary>
     public bool isInteger;

@@ -45,19 +45,46 @@ public class ScreenScroller : Component
     public void focusChanged(int focus)
     {
         fieldFocus = focus;
+        if (focus != 3) focusedElement = null;
         waitTime = ReleaseWait;
         if (focus == 0 && regScrollRect is not null) regScrollRect.enabled = true;
     }
 
-    /// <summary>Holds the form so that the element stands at half the screen's height.</summary>
+    /// <summary>
+    /// Holds the form so that the element stands in the middle of what the keyboard leaves in view. The target is
+    /// worked out again every frame from where the element is drawn, so a field that grows as it is typed in, or a
+    /// keyboard that comes up after the call, still leaves it in view.
+    /// </summary>
     public void SmartFocusChanged(SceneObject uiElement)
     {
         ArgumentNullException.ThrowIfNull(uiElement);
         fieldFocus = 3;
         waitTime = ReleaseWait;
-        float inContent = regScroll is null ? 0 : regScroll.WorldToLocal(new Vector2(uiElement.rect.position.X, uiElement.rect.position.Y)).Y;
-        scrollValue3 = Screen.height * 0.5f - inContent;
+        focusedElement = uiElement.rect;
+        scrollValue3 = TargetFor(focusedElement) ?? regScroll?.localPosition.Y ?? 0;
     }
+
+    private SceneRect? focusedElement;
+
+    // The content height that puts the element in the middle of the band between the keyboard's top and the view's
+    // top; an element taller than the band shows its top. The content's top never comes below the view's top.
+    private float? TargetFor(SceneRect element)
+    {
+        if (regScroll is null || element.sceneObject.isDestroyed) return null;
+        var view = (regScrollRect?.viewport ?? regScrollRect?.rect)?.worldRect;
+        if (view is not { } v) return null;
+        float bottom = MathF.Max(v.yMin, KeyboardTop() ?? v.yMin);
+        float top = v.yMax;
+        var e = element.worldRect;
+        float shift = e.height <= top - bottom ? (top + bottom) / 2 - e.center.Y : top - e.yMax;
+        float at = regScroll.localPosition.Y;
+        float home = at - (regScroll.worldRect.yMax - top);
+        return MathF.Max(home, at + shift);
+    }
+
+    // The top of the text keyboard's keys while they are up.
+    private static float? KeyboardTop() =>
+        MyCustomKeyBoard.instance is { keyBoard: { } k } && k != null && k.activeInHierarchy ? k.rect.worldRect.yMax : null;
 
     public Vector3 GetScrollPosition() => regScroll?.localPosition ?? Vector3.Zero;
 
@@ -76,6 +103,7 @@ public class ScreenScroller : Component
             regScrollRect.StopMovement();
             regScrollRect.enabled = false;
         }
+        if (fieldFocus == 3 && focusedElement is not null && TargetFor(focusedElement) is { } followed) scrollValue3 = followed;
         float h = Screen.height;
         float target = fieldFocus switch
         {

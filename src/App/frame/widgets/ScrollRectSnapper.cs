@@ -56,6 +56,22 @@ public class ScrollRectSnapper : Component
         smoothCor = StartRoutine(Slide(contentPanel, contentPanel.anchoredPosition, end));
     }
 
+    /// <summary>
+    /// Slides the content back within the list's own range, as far as needed: a snap raises a row to the top even
+    /// where the rows after it do not fill the view, which leaves the rows before it out of sight once the field
+    /// being typed no longer needs the room.
+    /// </summary>
+    public void SettleInRange()
+    {
+        if (contentPanel is null || scrollRect?.viewport is not { } view) return;
+        float range = MathF.Max(0, contentPanel.rect.height - view.rect.height);
+        float raised = contentPanel.anchoredPosition.Y - contentPanelOriginalPos.Y;
+        float settled = Math.Clamp(raised, 0, range);
+        if (MathF.Abs(settled - raised) < 0.01f) return;
+        StopRoutine(smoothCor);
+        smoothCor = StartRoutine(Slide(contentPanel, contentPanel.anchoredPosition, contentPanelOriginalPos + new Vector2(0, settled)));
+    }
+
     private static IEnumerator Slide(SceneRect content, Vector2 start, Vector2 end)
     {
         var placed = start; // the first frame has weight 0
