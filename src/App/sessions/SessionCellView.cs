@@ -30,8 +30,8 @@ public readonly record struct SessionCellView(string? game, string title, bool h
     public static string GameInfo(Session s)
     {
         ArgumentNullException.ThrowIfNull(s);
-        if (s.gameType == "Tourney") return "Tourney - " + s.levelTime.ToString(CultureInfo.InvariantCulture) + " Min Levels";
-        var kind = s.gameType == "Cash" ? "Cash" : StoredText.OneLine(s.gameType).Trim();
+        if (s.gameType == GameTypes.Tourney) return "Tourney - " + s.levelTime.ToString(CultureInfo.InvariantCulture) + " Min Levels";
+        var kind = s.gameType == GameTypes.Cash ? GameTypes.Cash : StoredText.OneLine(s.gameType).Trim();
         var text = (kind.Length > 0 ? kind + " - " : "") + "Blinds: " + Money(s.blind1) + "/" + Money(s.blind2);
         return s.blind3 > 0 ? text + "/" + Money(s.blind3) : text;
     }
