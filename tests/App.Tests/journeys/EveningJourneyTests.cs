@@ -75,15 +75,15 @@ public sealed class EveningJourneyTests : IDisposable
         }
 
         if (legacy) EditAQuickHand(p, mira);
-        else EditTheShowdown(p, ids[0], mira);
+        EditTheShowdown(p, ids[0], mira);
 
         // Shared: the text as the fixture has it, the picture into the album; the screen answers taps after both.
         p.OpenHand(ids[0]);
         var text = p.ShareText();
         Assert.Equal("It was also saved as " + Path.Combine(m.dataFolder, "Shared", "Shared hand 1.txt"), text.msg2);
         var shared = m.host.shares.shared[^1].text;
-        // Over the form protocol the showdown keeps its bet; its villains come back from its rows, named by their places.
-        Assert.Equal(TheEvening.SharedShowdown("Villain #1 (V1)", "Villain #2 (V2)", legacy ? 10 : TheEvening.EditedBet), shared);
+        // Over the form protocol too its villains come back, from its rows, named by their places.
+        Assert.Equal(TheEvening.SharedShowdown("Villain #1 (V1)", "Villain #2 (V2)", TheEvening.EditedBet), shared);
         Assert.Equal(shared, m.host.clipboard.GetText());
         var picture = p.SharePicture();
         var album = Path.Combine(m.dataFolder, "gallery", CaptureFiles.Album);
@@ -123,7 +123,7 @@ public sealed class EveningJourneyTests : IDisposable
         m.Check(atEnd: true);
     }
 
-    // Over REST the hero's flop bet of the showdown becomes 15 and the hand is updated; it is there after a restart.
+    // The hero's flop bet of the showdown becomes 15 and the hand is updated; it is there after a restart.
     private void EditTheShowdown(PlayerSteps p, int id, string email)
     {
         p.OpenHand(id);
