@@ -26,4 +26,11 @@ public interface IServerConnection
 
     /// <summary>The update exchange that reports the user's settings to the server, as a routine the caller starts.</summary>
     IEnumerator CheckUpdates();
+
+    /// <summary>
+    /// Whether the server in use has the operations only the REST interface has: villains, player types, locations,
+    /// session changes, hand deletion, renaming, password reset and log-out of other devices. The form protocol has
+    /// none of them, and the screens then offer nothing that could not be saved.
+    /// </summary>
+    bool hasRestOnlyOperations => true;
 }

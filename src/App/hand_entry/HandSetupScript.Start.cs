@@ -19,6 +19,9 @@ public sealed partial class HandSetupScript
         releaseAllFocus(true);
         Main.exitCustomKeyboard();
         if (!isDataValid(true)) return;
+        // A server without a villain database (the form protocol) keeps each villain inside the hand, under a key
+        // of its own in this hand: there is nothing to create first.
+        if (GlobalControl.serverLink is { hasRestOnlyOperations: false }) VillainRoster.KeyInHand(seats);
         awaitingVillains.Clear();
         awaitingVillains.AddRange(seats.Where(s => s.id == 0));
         opening = true;

@@ -473,10 +473,19 @@ public sealed partial class HandSetupScript
 
     // ---- the villain database pick ----
 
+    /// <summary>The box of a name button over a server that keeps no villains.</summary>
+    public const string NoVillainDatabase = "This server keeps no villain database.";
+
     /// <summary>A row's name button: add a new villain or find a stored one for this seat.</summary>
     public void PressedVillainName(int id)
     {
         if (id < 0 || id >= seats.Count) return;
+        if (GlobalControl.serverLink is { hasRestOnlyOperations: false })
+        {
+            // Neither a new villain nor a search could be saved: the seat keeps its villain, which goes with the hand.
+            gc?.ShowPopUp1Btn(BoxCode.Info, NoVillainDatabase, "The villain is saved with the hand as " + seats[id].name + ".", "OK");
+            return;
+        }
         villainId = id;
         releaseAllFocus(false);
         Main.exitCustomKeyboard();

@@ -49,6 +49,24 @@ public static class VillainRoster
         }
     }
 
+    /// <summary>
+    /// Gives every seat whose villain is not stored (id 0) the lowest id from 1 that no other seat of the hand has.
+    /// Over a server that keeps no villains the seat's villain travels inside the hand: its rows carry the actor
+    /// key made of that id, with the seat's position, player type and cards, so every villain needs a key of his own.
+    /// </summary>
+    public static void KeyInHand(List<VillainSettings> seats)
+    {
+        ArgumentNullException.ThrowIfNull(seats);
+        var taken = seats.Where(s => s.id != 0).Select(s => s.id).ToHashSet();
+        int next = 1;
+        foreach (var seat in seats.Where(s => s.id == 0))
+        {
+            while (taken.Contains(next)) next++;
+            seat.id = next;
+            taken.Add(next);
+        }
+    }
+
     /// <summary>The first hole-card slot still "Empty", below both the seat's slots and the game's cards; -1 when none.</summary>
     public static int IsVillainHasAllCards(VillainSettings seat, int numPlayerCards)
     {

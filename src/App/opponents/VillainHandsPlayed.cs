@@ -94,7 +94,7 @@ public sealed class VillainHandsPlayed : Component
             else if (hand.state == 0) ShowPicture(result, MainScript.instance?.villainsBase.villain?.FirstOrDefault(v => v.id == hand.winnerId)?.avatar, VillainPictures.Default);
             else result.pictureName = VillainPictures.Warning;
         }
-        if (parts.gameIm is { } game) game.pictureName = GamesTable.PicturePrefix + hand.session?.game;
+        StoredText.ShowGame(parts.gameIm, parts.gameWords, GamesTable.PicturePrefix + hand.session?.game);
         if (parts.villainsValue is { } v) v.text = hand.villains.Length.ToString(CultureInfo.InvariantCulture);
         if (parts.playersValue is { } p) p.text = hand.players_dealt.ToString(CultureInfo.InvariantCulture);
 

@@ -139,8 +139,10 @@ public sealed class VillainsBase : Component, IVillainListScreen
     {
         if (addBtn is null) return;
         addBtn.onClick.RemoveAllListeners();
-        addBtn.sceneObject.SetActive(screen != MainScript.VillainsForHandSetup);
-        if (screen != MainScript.VillainsForHandSetup) addBtn.onClick.AddListener(() => MainScript.instance?.newVillainBtn(0));
+        // A server that keeps no villains (the form protocol) could not save the new one.
+        bool offered = screen != MainScript.VillainsForHandSetup && GlobalControl.serverLink?.hasRestOnlyOperations != false;
+        addBtn.sceneObject.SetActive(offered);
+        if (offered) addBtn.onClick.AddListener(() => MainScript.instance?.newVillainBtn(0));
     }
 
     /// <summary>A row's select button: it becomes the picked row, or, when it already is, nothing stays picked.</summary>

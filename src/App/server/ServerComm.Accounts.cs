@@ -13,7 +13,6 @@ public sealed partial class ServerComm
     private const string ConfirmLine = "Please follow a link in your email to confirm the account (check spam folder too).";
 
     // Statuses of the legacy account commands.
-    private const int UnknownAddress = LegacyCodes.UnknownEmail;
     private const int AddressTaken = LegacyCodes.AlreadyRegistered;
     private const int OtherSalt = LegacyCodes.OtherSalt;
 
@@ -29,12 +28,8 @@ public sealed partial class ServerComm
             rest = (api, reply, error) => api.Login(email, password, null, user => reply(Map(user)), error),
             legacy = new(LegacyCommands.LoginUser, (LegacyNames.Email, email), (LegacyNames.Password, hash)),
             onSuccess = reply => HandleLoginSuccess(reply, email),
-            onStatus =
-            {
-                [OtherSalt] = reply => LogOnAgain(email, reply.salt ?? "", password),
-                [UnknownAddress] = _ => LoginFailed("This email has not been registered!",
-                    "You can tap the register button below to register a new account."),
-            },
+            onStatus = { [OtherSalt] = reply => LogOnAgain(email, reply.salt ?? "", password) },
+            onOtherStatus = reply => LoginRefused(reply, null),
             onError = HandleLoginError,
             afterFailure = ClearLoginPassword,
         });
@@ -48,7 +43,8 @@ public sealed partial class ServerComm
         {
             legacy = new(LegacyCommands.NewUserLogin, (LegacyNames.Email, email), (LegacyNames.Password, ComputeHashWithSalt(password, salt))),
             onSuccess = reply => HandleLoginNewUserSuccess(reply, email),
-            onOtherStatus = _ => LoginFailed("The email or password is incorrect!", "Please check your data and try again. Password is case sensitive"),
+            // Any refusal without a meaning of its own reads as a wrong password on the second try.
+            onOtherStatus = reply => LoginRefused(reply, WrongPasswordBox),
             onError = error =>
             {
                 Log.Warning("Error posting: " + error);
@@ -135,6 +131,36 @@ public sealed partial class ServerComm
             LoginFailed(message, "Please check your data. Password is case sensitive");
     }
 
+    private static readonly (string, string) WrongPasswordBox = ("The email or password is incorrect!", "Please check your data and try again. Password is case sensitive");
+
+    /// <summary>
+    /// The box of a refused account command, by its status: each status the server gives has its own words, so a
+    /// throttled login or a refused sign-up never reads as a wrong password or a connection problem. None for a
+    /// status without a meaning of its own.
+    /// </summary>
+    public static (string msg1, string msg2)? RefusalBox(int status, string? reason) => status switch
+    {
+        LegacyCodes.UnknownEmail => ("This email has not been registered!", "You can tap the register button below to register a new account."),
+        LegacyCodes.WrongPassword => WrongPasswordBox,
+        LegacyCodes.BadInput => ("The server could not accept what was typed.", Reason(reason, "Please check your data and try again.")),
+        LegacyCodes.Forbidden => ("The server refused the account.", Reason(reason, ConfirmLine)),
+        LegacyCodes.Throttled => ("Too many failed logins!", "Please wait a few minutes before you try again."),
+        LegacyCodes.ServerFault => ("Something went wrong on the server.", "Please try again later"),
+        _ => null,
+    };
+
+    private static string Reason(string? reason, string otherwise) => string.IsNullOrWhiteSpace(reason) ? otherwise : reason;
+
+    // A status without words of its own still ends the login as every failure does, and names its code.
+    private void LoginRefused(ServerData reply, (string, string)? otherwise)
+    {
+        Log.Warning("The login was refused with status " + reply.statusCode);
+        var (msg1, msg2) = RefusalBox(reply.statusCode, reply.message) ?? otherwise ?? UnknownRefusal(reply.statusCode);
+        LoginFailed(msg1, msg2);
+    }
+
+    private static (string, string) UnknownRefusal(int status) => ("There was an error connecting.", "Please try again later.\nCode: " + Int(status));
+
     /// <summary>A failed login: the spinner goes, the password field is emptied and the box says why.</summary>
     private void LoginFailed(string msg1, string msg2)
     {
@@ -200,6 +226,7 @@ public sealed partial class ServerComm
                 (LegacyNames.AppKey, legacyAppKey)),
             onSuccess = reply => HandleCreateUserSuccess(reply, email, username, salt, hash),
             onStatus = { [AddressTaken] = _ => AlreadyRegistered() },
+            onOtherStatus = RegistrationRefused,
             onError = HandleCreateUserError,
         });
     }
@@ -247,6 +274,16 @@ public sealed partial class ServerComm
         mainScript?.registrationClearPasswords();
         ShowPopUp1Btn(BoxCode.RegistrationAnswer, "This email has already been registered! Please login using your password.",
             "After logging in, your data will be available on this device.", "Login");
+    }
+
+    // The registration form stays as typed, but for its passwords, as after an address already taken.
+    private void RegistrationRefused(ServerData reply)
+    {
+        Log.Warning("The registration was refused with status " + reply.statusCode);
+        CloseWaitingScreen();
+        mainScript?.registrationClearPasswords();
+        var (msg1, msg2) = RefusalBox(reply.statusCode, reply.message) ?? UnknownRefusal(reply.statusCode);
+        ShowPopUp1Btn(BoxCode.Info, msg1, msg2, "OK");
     }
 
     public void HandleCreateUserError(string error)
@@ -297,6 +334,7 @@ public sealed partial class ServerComm
         rest = (api, reply, error) => api.Logout_Devices(_ => reply(new()), error),
         onSuccess = _ => HandleLogoutDevicesSuccess(),
         onError = HandleeLogoutDevicesError,
+        unsupported = () => ShowPopUp1Btn(BoxCode.Info, "The other devices were not logged out", "This server cannot log out other devices.", "Close"),
     });
 
     public void HandleLogoutDevicesSuccess()
@@ -338,6 +376,8 @@ public sealed partial class ServerComm
             onSuccess = _ => HandleUpdateUserSuccess(name),
             onOtherStatus = _ => ShowPopUp1Btn(BoxCode.Info, "Error", "", "Done"),
             onError = HandleUpdateUserError,
+            // Nothing was sent: the name stays the one the server has, on every screen.
+            unsupported = () => ShowPopUp1Btn(BoxCode.Info, "Your hero name was not changed", "This server cannot rename a player.", "OK"),
         });
     }
 

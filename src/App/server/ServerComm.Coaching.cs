@@ -127,12 +127,32 @@ public sealed partial class ServerComm : ICoachingOperations
     {
         // Over the form protocol no fresh entry comes with the steps: the review reads the one it was opened with.
         if (!usesRest) deleteThisAnalysis = proHand;
-        var seats = proHand.villainsList.Where(v => v is not null).Select(v => new VillainSettings(v)).ToList();
-        reviewVillains = seats;
         var steps = (reply.handSteps ?? []).Where(s => s is not null).ToList();
+        var seats = ReviewSeats(proHand, steps);
+        reviewVillains = seats;
         SeatSteps(steps, seats);
         handStepList = steps;
         GetProComments(handID, handStepList.Count, proHand);
+    }
+
+    /// <summary>
+    /// The seats of a hand under review: its villains as the request brought them, or, when it brought none (every
+    /// request of the form protocol), those the hand's steps carry.
+    /// </summary>
+    public static List<VillainSettings> ReviewSeats(AnalysisQueue proHand, IEnumerable<HandStep> steps)
+    {
+        ArgumentNullException.ThrowIfNull(proHand);
+        var villains = proHand.villainsList.Where(v => v is not null).ToArray();
+        if (villains.Length == 0)
+        {
+            var hand = new Hand
+            {
+                playersDealt = proHand.dealt, blind1 = proHand.blind1, blind2 = proHand.blind2, blind3 = proHand.blind3,
+                position = proHand.position, otherBetsList = proHand.otherBetsList,
+            };
+            villains = LegacySeats.FromSteps(hand, new Session { gameType = proHand.gameType }, steps);
+        }
+        return villains.Select(v => new VillainSettings(v)).ToList();
     }
 
     /// <summary>Gives every step of a seated villain (result rows too) the seat's position, type and known cards.</summary>

@@ -69,6 +69,7 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
             {
                 if (replacing is { id: > 0 } && usesRest) StartRoutine(DeleteQuickEntryThen(replacing, () => HandleCreateHandSuccess(reply, isQuick)));
                 else HandleCreateHandSuccess(reply, isQuick);
+                if (replacing is { id: > 0 } && !usesRest) QuickEntryKept();
             },
             onError = Failed(failed),
             onOtherStatus = FailedStatus(failed),
@@ -230,6 +231,10 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
         ShowPopUp1Btn(BoxCode.Info, "The hand was saved, but its quick entry could not be deleted.", "It stays in the hand list beside the hand.", "OK");
     }
 
+    // The form protocol cannot delete a hand: the user asked for the quick entry to go, and hears that it stays.
+    private static void QuickEntryKept() =>
+        ShowPopUp1Btn(BoxCode.Info, "The hand was saved, but its quick entry was not deleted.", "This server cannot delete hands: it stays in the hand list beside the hand.", "OK");
+
     // ---- opening a stored hand ----
 
     /// <summary>Loads the steps of the stored hand in progress; the hand screen opens on them.</summary>
@@ -263,6 +268,8 @@ public sealed partial class ServerComm : IHandOperations, IHandStepLoads
         ArgumentNullException.ThrowIfNull(reply);
         var screens = handScreens;
         var seats = screens?.villainSettings;
+        // A hand that brought no villains of its own (every hand of the form protocol) seats those its steps carry.
+        if (screens?.currentHand is { villainsList: not { Length: > 0 } } opened) opened.villainsList = LegacySeats.FromSteps(opened, screens.currentSession, reply.handSteps);
         if (seats is not null)
         {
             seats.Clear();

@@ -68,8 +68,7 @@ public sealed partial class ServerComm
             rest = (api, reply, error) => api.PostPlayerTypes(names, reply, error),
             onSuccess = HandlePostPlayerTypesSuccess,
             onError = HandleGetPlayerTypesError,
-            unsupported = () => ShowPopUp1Btn(BoxCode.Info, "Your player types were not saved.",
-                "This server does not keep player types; the changes last until the app closes.", "OK"),
+            unsupported = () => ShowPopUp1Btn(BoxCode.Info, PlayerTypesOption.NotKept, "This server does not keep player types.", "OK"),
         });
     }
 

@@ -81,8 +81,13 @@ public sealed partial class ServerComm : ISessionOperations
 
     // ---- saving changes ----
 
-    /// <summary>Saves the changes to the session in progress (its end); the REST interface alone can.</summary>
-    public void UpdateCurrentSession(Session session)
+    /// <summary>
+    /// Saves the changes to the session in progress (its end); the REST interface alone can. <paramref name="saved"/>
+    /// runs once the server has stored them and the session in progress holds the stored values; after any failure,
+    /// or on a server that cannot save changes, <paramref name="notSaved"/> runs, so a screen that waits for the
+    /// answer shows nothing the server does not have.
+    /// </summary>
+    public void UpdateCurrentSession(Session session, Action? saved = null, Action? notSaved = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         Session? stored = null;
@@ -93,19 +98,28 @@ public sealed partial class ServerComm : ISessionOperations
                 stored = Map(s);
                 reply(MapToServerData(s));
             }, error),
-            onSuccess = reply => HandleUpdateSessionSuccess(reply, stored ?? session),
+            onSuccess = reply => (HandleUpdateSessionSuccess(reply, stored ?? session) ? saved : notSaved)?.Invoke(),
             // Unlike a create or a load, this box only closes: the connection cycle has nothing to do with it.
             onOtherStatus = reply =>
             {
                 CloseWaitingScreen();
                 ShowPopUp1Btn(BoxCode.Info, "There is a problem connecting to the server!", "Please try again later.\nCode: " + reply.statusCode, "OK");
+                notSaved?.Invoke();
             },
-            unsupported = () => ShowPopUp1Btn(BoxCode.Info, "The change was not saved", "This server cannot save changes to a session.", "OK"),
+            afterFailure = notSaved,
+            unsupported = () =>
+            {
+                ShowPopUp1Btn(BoxCode.Info, "The change was not saved", "This server cannot save changes to a session.", "OK");
+                notSaved?.Invoke();
+            },
         });
     }
 
-    /// <summary>An update reply with status 0: the stored values go into the session in progress and the sessions are loaded again.</summary>
-    public void HandleUpdateSessionSuccess(ServerData reply, Session session)
+    /// <summary>
+    /// An update reply with status 0: the stored values go into the session in progress and the sessions are loaded
+    /// again. False, with a box, when the reply names no session: nothing was taken.
+    /// </summary>
+    public bool HandleUpdateSessionSuccess(ServerData reply, Session session)
     {
         ArgumentNullException.ThrowIfNull(reply);
         ArgumentNullException.ThrowIfNull(session);
@@ -115,12 +129,13 @@ public sealed partial class ServerComm : ISessionOperations
             Log.Warning("The session update reply carries no id: " + (reply.version ?? "(none)"));
             CloseWaitingScreen();
             ShowPopUp1Btn(BoxCode.Info, NotSaved, "The server did not confirm the change. Please try again.", "OK");
-            return;
+            return false;
         }
         TakeStored(id, session);
         handList.Clear();
         // The sessions reply closes the waiting screen.
         StartRoutine(Exchange(SessionsLoad(MainScript.FromNowhere, true, true)));
+        return true;
     }
 
     /// <summary>Whether the settings name a legacy server at all: the fixed path alone is no address.</summary>

@@ -136,4 +136,7 @@ public sealed partial class ServerComm : Component, IServerConnection
     private static GlobalControl gc => GlobalControl.singleton ?? throw new InvalidOperationException("no application state in the scene");
 
     private bool usesRest => apiClient != null;
+
+    /// <inheritdoc />
+    public bool hasRestOnlyOperations => usesRest;
 }

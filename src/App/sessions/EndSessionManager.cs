@@ -82,8 +82,8 @@ public sealed class EndSessionManager : Component, IEndSessionView
         SetFieldData(cashedOutField, s.cashedOut, !tourney);
 
         SetData(gameInfo, gameName);
-        SetData(typeInfo, s.gameType ?? "");
-        SetData(locationInfo, string.IsNullOrEmpty(s.location) ? NoLocation : s.location);
+        SetData(typeInfo, StoredText.OneLine(s.gameType));
+        SetData(locationInfo, string.IsNullOrEmpty(s.location) ? NoLocation : StoredText.OneLine(s.location));
         SetData(startInfo, TimeFormater.GetSessionStartedDate(s));
         SetData(endInfo, TimeFormater.GetSessionEndedDate(s));
         if (gameInfo?.parent is { } content) FigureParts.Restack(content, 30);
@@ -123,10 +123,14 @@ public sealed class EndSessionManager : Component, IEndSessionView
         CalculateROI();
     }
 
-    /// <summary>The session-menu button: in comes the screen, or, while it is shown, "Done" saves and it goes.</summary>
+    /// <summary>
+    /// The session-menu button: in comes the screen, or, while it is shown, "Done" saves the session as ended. The
+    /// screen goes back to the hand list, which then reads "Statistics", only once the server has stored it; a save
+    /// that fails, or a server that cannot save it, leaves the screen and the session as they were.
+    /// </summary>
     public void Button_EndSession()
     {
-        if (main is not { } m || handList is null || m.IsMoving(handList) || m.IsMoving(sceneObject)) return;
+        if (main is not { } m || handList is null || m.IsMoving(handList) || m.IsMoving(sceneObject) || saving) return;
         if (!isInStatisticMenu)
         {
             UpdateMenu(false);
@@ -138,25 +142,44 @@ public sealed class EndSessionManager : Component, IEndSessionView
             return;
         }
         SaveData();
+    }
+
+    // Between "Done" and the server's answer: a second tap sends nothing more.
+    private bool saving;
+
+    /// <summary>Sends the session as ended with what the fields show; the session in progress takes it once stored.</summary>
+    public void SaveData()
+    {
+        if (current is not { } s || ServerComm.singleton is not { } link) return;
+        var ended = s.Copy();
+        ended.isEnded = true;
+        ended.buyIn = Clean(buyInField, blankIsNone: false);
+        ended.cashedOut = Clean(cashedOutField, blankIsNone: true);
+        if (ended.gameType == InputFieldHandler.Tournament)
+        {
+            ended.rank = rankField?.text ?? "";
+            ended.playersAmount = GetFieldInt(playersField);
+            ended.placesPaid = GetFieldInt(placesField);
+        }
+        saving = true;
+        link.UpdateCurrentSession(ended, () => Saved(s, ended), () => saving = false);
+    }
+
+    // The server has the session ended: the update took its stored values, and the tournament's places, which the
+    // update leaves, follow here. Then back to the hand list.
+    private void Saved(Session s, Session ended)
+    {
+        saving = false;
+        s.rank = ended.rank;
+        s.playersAmount = ended.playersAmount;
+        s.placesPaid = ended.placesPaid;
+        originalBuyIn = s.buyIn;
+        originalCashedOut = s.cashedOut;
+        if (main is not { } m || handList is null || !isInStatisticMenu) return;
         m.StartRoutine(m.SlideFromScreenTo(sceneObject, handList, false));
         BackButtonBehavior.singletone?.RemoveExitAction(sceneObject);
         isInStatisticMenu = false;
         UpdateMenu(false);
-    }
-
-    public void SaveData()
-    {
-        if (current is not { } s) return;
-        s.isEnded = true;
-        s.buyIn = Clean(buyInField, blankIsNone: false);
-        s.cashedOut = Clean(cashedOutField, blankIsNone: true);
-        if (s.gameType == InputFieldHandler.Tournament)
-        {
-            s.rank = rankField?.text ?? "";
-            s.playersAmount = GetFieldInt(playersField);
-            s.placesPaid = GetFieldInt(placesField);
-        }
-        ServerComm.singleton?.UpdateCurrentSession(s);
     }
 
     /// <summary>The whole number a field shows: -1 when it is empty, 0 when it is no number.</summary>

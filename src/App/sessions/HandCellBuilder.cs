@@ -33,7 +33,11 @@ public static class HandCellBuilder
         var players = Widgets.Label(inner, "Players", "", Theme.smallSize, TextAnchor.MiddleLeft, Theme.text);
         players.rect.Place(new Vector2(0, 0), new Vector2(60, 60), new Vector2(370, 20), new Vector2(0, 0));
 
-        var parts = new HandCellValueLink { resultIm = result, gameIm = game, villainsValue = villains, playersValue = players, frame = frame };
+        var parts = new HandCellValueLink
+        {
+            resultIm = result, gameIm = game, gameWords = StoredText.GameWordsOver(game, Theme.smallSize, Theme.text),
+            villainsValue = villains, playersValue = players, frame = frame,
+        };
         for (int i = 0; i < 4; i++)
         {
             var slot = new SceneObject("Card" + i, inner);

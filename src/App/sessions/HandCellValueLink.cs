@@ -14,6 +14,9 @@ public sealed class HandCellValueLink : Component
     public SceneObject? quickHandValue;
 
     public Image? resultIm, gameIm;
+
+    /// <summary>The hand's game in words, in the badge's place, for a game without a badge.</summary>
+    public TextLabel? gameWords;
     public TextLabel? villainsValue, playersValue;
 
     /// <summary>The hole-card slots, and per slot its face with the suit and its rank sign.</summary>

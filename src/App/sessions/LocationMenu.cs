@@ -241,6 +241,14 @@ public sealed class LocationMenu : Component
     public void ButtonStates(buttonsStates state)
     {
         buttonsState = state;
+        // A server that keeps no locations (the form protocol) could save no new one and delete none: neither is offered.
+        if (GlobalControl.serverLink is { hasRestOnlyOperations: false })
+        {
+            SetupButton(acceptButton, false, false, "Add Location");
+            SetupButton(declineButton, false, false, "Delete");
+            SetupButton(middleButton, false, false, "Add Location");
+            return;
+        }
         switch (state)
         {
             case buttonsStates.AddLoc:

@@ -139,13 +139,28 @@ public sealed class PlayerTypesOption : Component, IPlayerTypesScreen
 
     // ---- adding ----
 
-    public void Button_AddNew() =>
+    public const string NotKept = "Your player types were not saved.";
+
+    // A server that keeps no player types (the form protocol) could save no change: the user hears so and the
+    // tabs stay as they are.
+    private static bool Kept()
+    {
+        if (GlobalControl.serverLink is not { hasRestOnlyOperations: false }) return true;
+        ServerComm.ShowPopUp1Btn(BoxCode.Info, NotKept, "This server does not keep player types.", "OK");
+        return false;
+    }
+
+    public void Button_AddNew()
+    {
+        if (!Kept()) return;
         GlobalControl.singleton?.ShowPopUp2BtnInput(BoxCode.NewPlayerType, "Add new player type", "Player type", "Enter player type...", "",
             MaxTypeLength, "Cancel", "Done", false);
+    }
 
     /// <summary>Adds a type the user does not have yet (the comparison is exact), posts the list and refills the tabs.</summary>
     public void AddNewPlayerType(string newType)
     {
+        if (!Kept()) return;
         var list = types;
         if (list.Contains(newType))
         {
@@ -161,7 +176,7 @@ public sealed class PlayerTypesOption : Component, IPlayerTypesScreen
 
     public void Button_Remove()
     {
-        if (currentTab is null) return;
+        if (currentTab is null || !Kept()) return;
         int place = usedCells.IndexOf(currentTab);
         var list = types;
         if (place < 0 || place >= list.Count) return;
@@ -181,7 +196,7 @@ public sealed class PlayerTypesOption : Component, IPlayerTypesScreen
 
     private void Move(int step)
     {
-        if (currentTab is null) return;
+        if (currentTab is null || !Kept()) return;
         int p = usedCells.IndexOf(currentTab);
         int q = p + step;
         var list = types;

@@ -26,6 +26,7 @@ public static class SelectHandScreenBuilder
         select.sessionGame = Widgets.Picture(band, "SessionGame", "gameNLH");
         select.sessionGame.rect.Place(new Vector2(1, 1), new Vector2(230, 96), new Vector2(-30, -30), new Vector2(1, 1));
         select.sessionGame.raycastTarget = false;
+        select.sessionGameWords = StoredText.GameWordsOver(select.sessionGame, Theme.bodySize, Theme.text);
         select.sessionName = Line(band, "SessionName", Theme.headingSize, Theme.text, 24, 300);
         select.sessionName.fontStyle = FontStyle.Bold;
         select.sessionType = Line(band, "SessionType", Theme.smallSize, Theme.gold, 94, 40);
@@ -64,6 +65,9 @@ public static class SelectHandScreenBuilder
         var label = Widgets.Label(band, name, "", size, TextAnchor.MiddleLeft, color);
         label.rect.TopRow(size + 16, fromTop, 40, right);
         label.wrap = false;
+        // The session's own texts: drawn as typed, never read as markup, and cut short rather than run on.
+        label.richText = false;
+        label.ellipsis = true;
         label.raycastTarget = false;
         return label;
     }

@@ -17,6 +17,9 @@ public sealed class SelectHandScript : Component, IHandListScreen
     public AlphaGroup? noData;
     public TextLabel? sessionName, sessionType, sessionInfo, sessionCreated;
     public Image? sessionGame;
+
+    /// <summary>The session's game in words, in the badge's place, for a game without a badge.</summary>
+    public TextLabel? sessionGameWords;
     public MainScript? mainScript;
     public RecycledCellList? list;
 
@@ -56,11 +59,11 @@ public sealed class SelectHandScript : Component, IHandListScreen
         var session = (mainScript ?? MainScript.instance)?.currentSession;
         if (session is null) return;
         var (kind, info) = Stakes(session);
-        if (sessionName is not null) sessionName.text = session.name ?? "";
+        if (sessionName is not null) sessionName.text = StoredText.OneLine(session.name);
         if (sessionType is not null) sessionType.text = kind;
         if (sessionInfo is not null) sessionInfo.text = info;
         if (sessionCreated is not null) sessionCreated.text = TimeFormater.GetSessionStartedDate(session);
-        if (sessionGame is not null) sessionGame.pictureName = session.game ?? "";
+        StoredText.ShowGame(sessionGame, sessionGameWords, session.game);
     }
 
     /// <summary>"Tournament" and its level length, or the session's kind and its blinds (and ante) with the currency symbol.</summary>
@@ -70,7 +73,7 @@ public sealed class SelectHandScript : Component, IHandListScreen
         if (session.gameType == "Tourney") return ("Tournament", session.levelTime.ToString(CultureInfo.InvariantCulture) + " Min Levels");
         var info = "Blinds: " + Money(session.blind1) + "/" + Money(session.blind2);
         if (session.blind3 > 0) info += "/" + Money(session.blind3);
-        return (session.gameType ?? "", info);
+        return (StoredText.OneLine(session.gameType), info);
     }
 
     private static string Money(long amount) => MainScript.SetCurrencySymbol(amount.ToString("N0", CultureInfo.CurrentCulture));
@@ -82,7 +85,7 @@ public sealed class SelectHandScript : Component, IHandListScreen
         var parts = cell.GetComponent<HandCellValueLink>() ?? throw new InvalidOperationException("a hand cell without its parts");
         var hand = hands[num];
         ShowResultPicture(parts, hand);
-        if (parts.gameIm is { } game) game.pictureName = hand.game ?? "";
+        StoredText.ShowGame(parts.gameIm, parts.gameWords, hand.game);
 
         int shown = CardSlotsOf(hand.game);
         for (int i = 0; i < parts.cards.Count; i++) parts.cards[i].SetActive(i < shown);

@@ -55,9 +55,12 @@ public static class SelectSessionScreenBuilder
         parts.gameImage = Widgets.Picture(cell, "GameImage", "gameSelect");
         parts.gameImage.rect.Place(new Vector2(0, 0.5f), new Vector2(300, 100), new Vector2(30, 0), new Vector2(0, 0.5f));
         parts.gameImage.raycastTarget = false;
+        parts.gameWords = StoredText.GameWordsOver(parts.gameImage, Theme.bodySize, Theme.text);
 
         parts.title = Text(cell, "Title", Theme.bodySize, Theme.text, new Vector2(360, 104), new Vector2(480, 72));
         parts.title.fontStyle = FontStyle.Bold;
+        // A title is the player's own text: drawn as typed, never read as markup.
+        parts.title.richText = false;
         parts.gameInfo = Text(cell, "GameInfo", Theme.smallSize, Theme.muted, new Vector2(360, 58), new Vector2(480, 46));
         parts.date = Text(cell, "Date", Theme.smallSize - 4, Theme.muted, new Vector2(360, 14), new Vector2(480, 44));
 
@@ -78,6 +81,7 @@ public static class SelectSessionScreenBuilder
         var label = Widgets.Label(cell, name, "", size, TextAnchor.MiddleLeft, color);
         label.rect.Place(Vector2.Zero, box, at, Vector2.Zero);
         label.wrap = false;
+        label.ellipsis = true;
         label.raycastTarget = false;
         return label;
     }

@@ -11,12 +11,15 @@ public sealed class SessionCellScript : Component
     public Image? frame, gameImage;
     public TextLabel? title, profit, gameInfo, date;
 
+    /// <summary>The game's words, in the badge's place, for a game without a badge.</summary>
+    public TextLabel? gameWords;
+
     /// <summary>The result's own button.</summary>
     public Button? profitButton;
 
     public void Show(in SessionCellView view)
     {
-        if (gameImage is not null) gameImage.pictureName = view.game ?? "";
+        StoredText.ShowGame(gameImage, gameWords, view.game);
         if (title is not null) title.text = view.title;
         if (frame is not null) frame.color = view.tint;
         if (profit is not null)

@@ -20,15 +20,19 @@ public readonly record struct SessionCellView(string? game, string title, bool h
         bool hasResult = r != 0 && s.isEnded;
         var result = hasResult ? (r > 0 ? "+" : "") + r.ToString(CultureInfo.InvariantCulture) : "";
         var tint = !hasResult ? Color.White : r > 0 ? Won : Lost;
-        return new SessionCellView(s.game, s.name ?? "", hasResult, result, tint, GameInfo(s), TimeFormater.GetSessionStartedDate(s));
+        return new SessionCellView(s.game, StoredText.OneLine(s.name), hasResult, result, tint, GameInfo(s), TimeFormater.GetSessionStartedDate(s));
     }
 
-    /// <summary>"Cash - Blinds: $1/$2" (with "/" and the ante when there is one), or "Tourney - 20 Min Levels".</summary>
+    /// <summary>
+    /// "Cash - Blinds: $1/$2" (with "/" and the ante when there is one), or "Tourney - 20 Min Levels". A kind that is
+    /// neither shows as it is stored, on one line, with the blinds.
+    /// </summary>
     public static string GameInfo(Session s)
     {
         ArgumentNullException.ThrowIfNull(s);
-        if (s.gameType != "Cash") return "Tourney - " + s.levelTime.ToString(CultureInfo.InvariantCulture) + " Min Levels";
-        var text = "Cash - Blinds: " + Money(s.blind1) + "/" + Money(s.blind2);
+        if (s.gameType == GameTypes.Tourney) return "Tourney - " + s.levelTime.ToString(CultureInfo.InvariantCulture) + " Min Levels";
+        var kind = s.gameType == GameTypes.Cash ? GameTypes.Cash : StoredText.OneLine(s.gameType).Trim();
+        var text = (kind.Length > 0 ? kind + " - " : "") + "Blinds: " + Money(s.blind1) + "/" + Money(s.blind2);
         return s.blind3 > 0 ? text + "/" + Money(s.blind3) : text;
     }
 

@@ -185,6 +185,18 @@ public class SetupRulesTests
     }
 
     [Theory]
+    [InlineData(new[] { 0, 0, 0 }, new[] { 1, 2, 3 })]
+    [InlineData(new[] { 2, 0, 0 }, new[] { 2, 1, 3 })]
+    [InlineData(new[] { 0, 57, 1 }, new[] { 2, 57, 1 })]
+    public void OverAServerWithoutVillainsEverySeatTakesAKeyOfItsOwnInTheHand(int[] ids, int[] keyed)
+    {
+        var seats = ids.Select(id => new VillainSettings { id = id }).ToList();
+        VillainRoster.KeyInHand(seats);
+        Assert.Equal(keyed, seats.Select(s => s.id));
+        Assert.Equal(seats.Count, seats.Select(s => s.villainActor).Distinct().Count());
+    }
+
+    [Theory]
     [InlineData("Villain #2 (V2)", "Villain #2")]
     [InlineData("Bob (V12) (V3)", "Bob (V12)")]
     [InlineData("Bob", "Bob")]

@@ -191,11 +191,15 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
         Assert.Equal(recorded, Shown());
     }
 
-    [Fact]
-    public void AnEarlierBetOfAStoredHandEditedAndUpdatedIsWhatTheServerHolds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEarlierBetOfAStoredHandEditedAndUpdatedIsWhatTheServerHolds(bool legacy)
     {
-        var (stored, _) = RecordAndSave(legacy: false);
+        var (stored, _) = RecordAndSave(legacy);
         OpenFromTheList(stored.id);
+        // Over the form protocol the villains come back from the hand's rows: each on his seat, with his stack.
+        Assert.Equal([("LJ", 300), ("HJ", 150), ("BTN", 12), ("SB", 200), ("BB", 200)], main.villainSettings.Select(v => (v.position, v.chips)));
         // The hero's flop bet becomes 40; the winners are chosen again and the hand updated.
         int bet = screen.play.handSteps.FindIndex(s => s.actor == "HERO" && s.action == "BET");
         host.StepSeconds(0.5f); // the ease to the last row ends
@@ -222,23 +226,6 @@ public sealed class HandScreenEndToEndTests(LocalServerFixture server) : Account
         AssertStoredAsShown(stored.id, edited);
         OpenFromTheList(stored.id);
         Assert.Equal(edited, Shown());
-    }
-
-    [Fact]
-    public void OverTheFormProtocolAStoredHandWhoseSeatsDidNotComeBackIsNotChangedFromARow()
-    {
-        var (stored, recorded) = RecordAndSave(legacy: true);
-        OpenFromTheList(stored.id);
-        Assert.True(main.villainSettings.Count < main.currentHand!.villains, "the seats came back over the form protocol");
-        int bet = screen.play.handSteps.FindIndex(s => s.actor == "HERO" && s.action == "BET");
-        host.StepSeconds(0.5f);
-        screen.list!.ScrollTo(bet);
-        host.Step();
-        TapButton(screen.list.CellOf(bet)!.GetComponent<HandStepScript>()!.actionBtn);
-        Assert.Equal(HandStepScript.SeatsMissingLine1, UntilBox().msg1);
-        AnswerBox();
-        Assert.Equal(recorded, Shown());
-        Assert.False(kb.keyboardUp);
     }
 
     [Fact]

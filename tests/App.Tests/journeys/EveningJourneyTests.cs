@@ -36,15 +36,15 @@ public sealed class EveningJourneyTests : IDisposable
         var ids = new List<int>();
         foreach (var (hand, rows) in TheEvening.Hands)
         {
-            var recorded = p.RecordAndSave(hand, legacy ? SeatsOverTheFormProtocol(hand, ids.Count) : null);
-            Assert.Equal(Figures(rows, legacy), Figures(recorded, legacy));
+            var recorded = p.RecordAndSave(hand);
+            Assert.Equal(Figures(rows), Figures(recorded));
             ids.Add(m.link.handList.Max(h => h.id));
         }
         // The round-trip check of each save found nothing but what is meant to come back changed.
         Assert.Empty(m.ErrorLines());
         // In the same run an earlier hand opens with its own rows, not those of the last hand recorded.
         p.OpenHand(ids[0]);
-        Assert.Equal(Figures(TheEvening.ShowdownRows.rows, legacy), Figures(p.AllRows(), legacy));
+        Assert.Equal(Figures(TheEvening.ShowdownRows.rows), Figures(p.AllRows()));
         p.LeaveHand(m.main.SelectHandScreen);
 
         // After a restart, each hand opens as it was played and replays step by step.
@@ -56,7 +56,7 @@ public sealed class EveningJourneyTests : IDisposable
             p.OpenHand(id);
             Assert.Equal(id, m.main.currentHand!.id);
             var replay = p.Replay();
-            Assert.Equal(Figures(rows.rows, legacy), replay.Select(r => Figure(r.row, legacy)));
+            Assert.Equal(Figures(rows.rows), replay.Select(r => Figure(r.row)));
             // The pot in the header after each step is the pot before the next row, and at the end the pot of the hand.
             Assert.Equal([.. rows.rows.Skip(1).Select(r => r.pot), rows.finalPot], replay.Select(r => r.pot));
             p.LeaveHand(m.main.SelectHandScreen);
@@ -75,15 +75,15 @@ public sealed class EveningJourneyTests : IDisposable
         }
 
         if (legacy) EditAQuickHand(p, mira);
-        else EditTheShowdown(p, ids[0], mira);
+        EditTheShowdown(p, ids[0], mira);
 
         // Shared: the text as the fixture has it, the picture into the album; the screen answers taps after both.
         p.OpenHand(ids[0]);
         var text = p.ShareText();
         Assert.Equal("It was also saved as " + Path.Combine(m.dataFolder, "Shared", "Shared hand 1.txt"), text.msg2);
         var shared = m.host.shares.shared[^1].text;
-        // Over the form protocol the showdown keeps its bet, and its villains, whose seats do not come back, go by their keys.
-        Assert.Equal(legacy ? TheEvening.SharedShowdown("villain301", "villain302", 10) : TheEvening.SharedShowdown("Villain #1 (V1)", "Villain #2 (V2)", TheEvening.EditedBet), shared);
+        // Over the form protocol too its villains come back, from its rows, named by their places.
+        Assert.Equal(TheEvening.SharedShowdown("Villain #1 (V1)", "Villain #2 (V2)", TheEvening.EditedBet), shared);
         Assert.Equal(shared, m.host.clipboard.GetText());
         var picture = p.SharePicture();
         var album = Path.Combine(m.dataFolder, "gallery", CaptureFiles.Album);
@@ -123,12 +123,12 @@ public sealed class EveningJourneyTests : IDisposable
         m.Check(atEnd: true);
     }
 
-    // Over REST the hero's flop bet of the showdown becomes 15 and the hand is updated; it is there after a restart.
+    // The hero's flop bet of the showdown becomes 15 and the hand is updated; it is there after a restart.
     private void EditTheShowdown(PlayerSteps p, int id, string email)
     {
         p.OpenHand(id);
         var edited = p.EditBetAndUpdate(TheEvening.EditedStep, TheEvening.EditedBet, TheEvening.Showdown.potWinners);
-        Assert.Equal(Figures(TheEvening.EditedShowdownRows, false), Figures(edited, false));
+        Assert.Equal(Figures(TheEvening.EditedShowdownRows), Figures(edited));
         Assert.Empty(m.ErrorLines());
         Restart(p, email);
         p.OpenSession("Friday");
@@ -155,9 +155,6 @@ public sealed class EveningJourneyTests : IDisposable
     // Over the form protocol no villain can be stored yet, so a hand with villain seats cannot be started on the setup
     // screen: its seats take ids of their own, as if their villains were stored, and everything else is done on the
     // screens. Once villains travel inside the hand over the form protocol, this goes and the setup stores them as over REST.
-    private static int[] SeatsOverTheFormProtocol(EveningHand hand, int handIndex) =>
-        Enumerable.Range(301 + 10 * handIndex, hand.setup.villains.Length).ToArray();
-
     /// <summary>A restart; over the form protocol, which keeps no login, the player logs in again.</summary>
     private void Restart(PlayerSteps p, string email)
     {
@@ -166,14 +163,12 @@ public sealed class EveningJourneyTests : IDisposable
         else m.UntilShown(m.main.MenuScreen);
     }
 
-    // Over the form protocol the seats do not come back with a stored hand, so its rows name its villains by their
-    // actor keys: there the rows are compared by what was done, for how much, and the stacks and pots.
-    private static List<string> Figures(RecordedHand hand, bool legacy) => [.. hand.rows.Select(r => Figure(r, legacy)), hand.finalPot];
+    // The rows as drawn: who, what was done, for how much, and the stacks and pots.
+    private static List<string> Figures(RecordedHand hand) => [.. hand.rows.Select(Figure), hand.finalPot];
 
-    private static List<string> Figures(IEnumerable<DrawnRow> rows, bool legacy) => rows.Select(r => Figure(r, legacy)).ToList();
+    private static List<string> Figures(IEnumerable<DrawnRow> rows) => rows.Select(Figure).ToList();
 
-    private static string Figure(DrawnRow r, bool legacy) => (legacy && r.actor.StartsWith("villain", StringComparison.OrdinalIgnoreCase) ? "villain" : r.actor)
-        + " " + r.action + " " + r.amount + " " + r.stack + " " + r.pot;
+    private static string Figure(DrawnRow r) => r.actor + " " + r.action + " " + r.amount + " " + r.stack + " " + r.pot;
 
     public void Dispose() => m?.Dispose();
 }

@@ -136,10 +136,9 @@ internal sealed class PlayerSteps(JourneyHost machine)
     }
 
     /// <summary>
-    /// The setup of a new hand of the session typed in, field by field, and started: the hand screen comes up. With
-    /// <paramref name="seatIds"/> the villains count as stored under those ids, and the start stores none.
+    /// The setup of a new hand of the session typed in, field by field, and started: the hand screen comes up.
     /// </summary>
-    public void SetUpHand(HandSetup hand, int[]? seatIds = null)
+    public void SetUpHand(HandSetup hand)
     {
         m.Tap(main.SelectHandScreen, "NewHandButton");
         m.UntilShown(main.HandSetupScreen);
@@ -155,7 +154,6 @@ internal sealed class PlayerSteps(JourneyHost machine)
             Enter(setup.rowButtons[r][1], "btn" + seat);
             Enter(setup.rowButtons[r][2], Digits(chips));
         }
-        for (int r = 0; seatIds is not null && r < seatIds.Length; r++) main.villainSettings[r].id = seatIds[r];
         m.Reveal(setup.submitBtn!.sceneObject);
         m.Tap(setup.submitBtn);
         m.UntilShown(main.HandDetailScreen);
@@ -168,10 +166,10 @@ internal sealed class PlayerSteps(JourneyHost machine)
     /// A hand set up, recorded on the keyboard street by street, its pots given to their winners, and saved: gives
     /// every row as the screen drew it once the hand was complete, and the header's final pot.
     /// </summary>
-    public RecordedHand RecordAndSave(EveningHand hand, int[]? seatIds = null)
+    public RecordedHand RecordAndSave(EveningHand hand)
     {
         m.Note("record " + hand.name);
-        SetUpHand(hand.setup, seatIds);
+        SetUpHand(hand.setup);
         Keys(hand.keys);
         host.StepSeconds(0.5f);
         foreach (var winners in hand.potWinners)
@@ -359,8 +357,14 @@ internal sealed class PlayerSteps(JourneyHost machine)
         TypeAmount(end.cashedOutField!, cashOut);
         var figures = (Figure(end.timePlayedInfo), Figure(end.timeRateInfo), Figure(end.roiInfo));
         m.Tap(end.sceneObject, "DoneButton");
-        // The form protocol has no command that saves a change to a session.
-        if (refused) m.Answer(new ShownBox(BoxCode.Info, "The change was not saved", "This server cannot save changes to a session.", "OK"), "OK");
+        // The form protocol has no command that saves a change to a session: the end screen stays as it was, and the
+        // back key leaves it with the session still open.
+        if (refused)
+        {
+            m.Answer(new ShownBox(BoxCode.Info, "The change was not saved", "This server cannot save changes to a session.", "OK"), "OK");
+            m.Until(() => JourneyHost.Shown(end.sceneObject) && !main.IsMoving(end.sceneObject), "the end of the session to stay");
+            m.Back();
+        }
         m.UntilShown(main.SelectHandScreen);
         return figures;
     }

@@ -16,22 +16,6 @@ public sealed class VillainHandJourneyTests(LocalServerFixture server) : Villain
 
     private List<(string?, string?, int, int)> Steps() => screen.play.handSteps.Select(s => (s.actor, s.action, s.amount, s.currStack)).ToList();
 
-    private void TapOn(Button? button)
-    {
-        Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
-        TapButton(button);
-        host.Step();
-    }
-
-    // A setup field tapped, typed on the keyboard, and the keyboard put away with its hide key.
-    private void Enter(Button? field, params string[] keys)
-    {
-        TapOn(field);
-        Press(keys);
-        Press("btnExit");
-        Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
-    }
-
     [Fact]
     public async Task AVillainPickedFromTheDatabaseIntoAHandHasItInHisHandsPlayedWithItsProfitAndItOpensAgain()
     {
@@ -83,12 +67,7 @@ public sealed class VillainHandJourneyTests(LocalServerFixture server) : Villain
         Press("btnRAISE", "btn6", "btnNext", "btnCALL",
             "btnQ", "btnHeart", "btnJ", "btnHeart", "btn2", "btnClub", "btnCHECK", "btnBET", "btn1", "btn0", "btnNext", "btnCALL",
             "btn3", "btnDiamond", "btnCHECK", "btnCHECK", "btn4", "btnSpade", "btnCHECK", "btnCHECK");
-        host.StepSeconds(0.5f);
-        var split = SplitPotScript.Open() ?? throw new Xunit.Sdk.XunitException("no winner selection after the river");
-        host.Tap(split.potCells.Single(c => c.actor == "HERO").hi!.sceneObject);
-        host.StepSeconds(0.3f);
-        host.Tap(split.nextDoneBtn!.sceneObject);
-        host.StepSeconds(0.5f);
+        HeroTakesThePot();
         Assert.Equal("Save", screen.nextTitle);
         var recorded = Steps();
         var drawn = HandScreenScene.RowsOf(screen);

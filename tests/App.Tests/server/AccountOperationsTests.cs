@@ -27,11 +27,11 @@ public sealed class AccountOperationsTests(LocalServerFixture server) : ServerLi
         { "update", Rest, null, "signed in as Ann" },
         { "update", Legacy, null, "signed in as Ann" },
         { "rename", Rest, "Your hero name has been changed to Cy!", "signed in as Cy" },
-        { "rename", Legacy, null, "signed in as Ann" },
+        { "rename", Legacy, "Your hero name was not changed", "signed in as Ann" },
         { "log out", Rest, null, "waits for login as Ann" },
         { "log out", Legacy, null, "waits for login as Ann" },
         { "log out other devices", Rest, "You have now been logged out of all other devices", "signed in as Ann" },
-        { "log out other devices", Legacy, null, "signed in as Ann" },
+        { "log out other devices", Legacy, "The other devices were not logged out", "signed in as Ann" },
     };
 
     [Theory]

@@ -139,6 +139,34 @@ public abstract class AccountScreensScene : IDisposable
         }
     }
 
+    /// <summary>Taps a button once the poker keyboard has settled, as a user waits for it.</summary>
+    internal void TapOn(Button? button)
+    {
+        Until(() => !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to settle");
+        TapButton(button);
+        host.Step();
+    }
+
+    /// <summary>A field tapped, typed on the poker keyboard, and the keyboard put away with its hide key.</summary>
+    internal void Enter(Button? field, params string[] keys)
+    {
+        TapOn(field);
+        Press(keys);
+        Press("btnExit");
+        Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
+    }
+
+    /// <summary>After the river: the winner selection that comes up gives the whole pot to the hero.</summary>
+    internal void HeroTakesThePot()
+    {
+        host.StepSeconds(0.5f);
+        var split = SplitPotScript.Open() ?? throw new Xunit.Sdk.XunitException("no winner selection after the river");
+        host.Tap(split.potCells.Single(c => c.actor == HandTable.Hero).hi!.sceneObject);
+        host.StepSeconds(0.3f);
+        host.Tap(split.nextDoneBtn!.sceneObject);
+        host.StepSeconds(0.5f);
+    }
+
     /// <summary>Taps the button of the one-button box on show, or the right one of the two-button box.</summary>
     internal void AnswerBox()
     {

@@ -79,6 +79,20 @@ public sealed class CoachingRulesTests
     }
 
     [Fact]
+    public void AReviewSeatsTheRequestsVillainsOrElseThoseItsStepsCarry()
+    {
+        HandStep[] steps =
+        [
+            new() { actor = "villain3", position = "BTN", typeName = "NIT", playerID = 0, action = "CALL", amount = 20, currStack = 280 },
+            new() { actor = "HERO", position = "CO", playerID = 11 },
+        ];
+        var fromSteps = ServerComm.ReviewSeats(new AnalysisQueue { dealt = 6, blind1 = 5, blind2 = 10, position = "CO" }, steps);
+        Assert.Equal([(3, "Villain #1", "BTN", "NIT", 300)], fromSteps.Select(s => (s.id, s.name, s.position, s.type, s.chips)));
+        var stored = ServerComm.ReviewSeats(new AnalysisQueue { villainsList = [new Api.Villain { id = 3, name = "Vic", position = "SB" }] }, steps);
+        Assert.Equal([(3, "Vic", "SB")], stored.Select(s => (s.id, s.name, s.position)));
+    }
+
+    [Fact]
     public void ASeatMadeFromARestVillainSplitsItsCardsAndCopiesItsRecord()
     {
         var seat = new VillainSettings(new Api.Villain

@@ -66,6 +66,24 @@ public sealed class HandOperationsTests(LocalServerFixture server) : HandServerS
         AssertNoNewBox();
     }
 
+    [Fact]
+    public void OverTheFormProtocolAQuickEntryReplacedByItsHandStaysBesideItAndTheUserIsTold()
+    {
+        SignIn(legacy: true);
+        var session = CreateSession("Quick");
+        var entry = SaveQuick(session);
+        var (hand, steps) = Recorded(session, 1);
+        hand.id = entry.id;
+        link.ReplaceQuickHand(hand, hand, steps);
+        Assert.Equal(("The hand was saved, but its quick entry was not deleted.", "This server cannot delete hands: it stays in the hand list beside the hand."),
+            (UntilBox().msg1, Box.msg2));
+        Until(() => sessionScreens.calls.Contains("hand list after a new hand"), "the hand list after the save");
+        UntilSettled();
+        Until(() => !link.IsWaiting, "the reloads");
+        Assert.Equal([-10, 1], link.handList.OrderBy(h => h.id).Select(h => h.state));
+        Assert.Contains(link.handList, h => h.id == entry.id);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -54,6 +54,7 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         ("form", "HandStep.isVillain", "not in the step text; the hand screen tells a villain's row by its actor", null),
         ("form", "HandStep.villainId", "not in the step text; the seat's place travels as playerID", null),
         ("form", "Hand.winnerId", "not stored by the form protocol", null),
+        ("form", "Hand.villainsList", "the form protocol's hand has only the count; the opened hand seats the villains its steps carry, checked below", null),
         .. Enumerable.Range(1, 7).Select(k => ("rest", "HandStep.card" + k,
             "a villain's unknown cards come back as card backs (mucked cards on a result row), one per hole card the hero's rows show; his known cards from his seat",
             (Func<string, string, bool>?)((sent, back) => sent is CardText.Unknown or CardText.Empty && back is CardText.Cardback or CardText.Muck or ""))),
@@ -100,6 +101,10 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
                 Assert.Equal(ExpectedWinner(sentSteps), listed.winnerId);
             }
             Assert.True(sentSteps.Count == loaded.Count, $"seed {seed}: {sentSteps.Count} steps sent, {loaded.Count} loaded");
+            // The villains ride in the steps over the form protocol: the opened hand sits them as they were saved. A
+            // single ante at one seat is not stored, so that seat's stack comes back as the rows have it without one.
+            if (legacy) Assert.True(seats.Select(s => Seat(s, kinds)).SequenceEqual(handScreens.villainSettings.Select(s => Seat(s, kinds))),
+                $"seed {seed}: seats sent {string.Join(" ", seats.Select(s => Seat(s, kinds)))}, opened {string.Join(" ", handScreens.villainSettings.Select(s => Seat(s, kinds)))}");
             for (int i = 0; i < sentSteps.Count; i++)
             {
                 Compare(sentSteps[i], loaded[i], "HandStep", legacy, diffs, "step " + i + " ");
@@ -109,6 +114,9 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         }
         Assert.Superset(new HashSet<string> { "cash", "tournament", "straddle", "ante", "side pot", "villain cards", "comment" }, seen);
     }
+
+    private static (int, int, string, string, int?, string) Seat(VillainSettings s, HashSet<string> kinds) =>
+        (s.id, s.playerID, s.position, s.type, kinds.Contains("single ante") ? null : s.chips, string.Join(",", s.villainCards));
 
     private static int ExpectedWinner(List<HandStep> steps)
     {
@@ -203,6 +211,7 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         var kinds = new HashSet<string> { tourney ? "tournament" : "cash" };
         if (bets.Count > 0) kinds.Add("straddle");
         if (hand.blind3 > 0 || table.bigBlindAnte) kinds.Add("ante");
+        if (table.bigBlindAnte) kinds.Add("single ante");
         if (PotAssignment.preparePotAssignment(play).pots.Count > 1 || steps.Count(s => s.IsResult && s.actor!.StartsWith("WINNER", StringComparison.Ordinal)) > 1) kinds.Add("side pot");
         if (seats.Any(s => s.villainCards.Any(c => c != CardText.Empty))) kinds.Add("villain cards");
         if (steps.Any(s => !string.IsNullOrEmpty(s.comment))) kinds.Add("comment");

@@ -53,22 +53,41 @@ public sealed class LegacyWireTests : ServerLinkScene
         Assert.Null(stub.Requests[3].header("Cookie"));
     }
 
+    private const string Reason = "The reason the server gives";
+    private const string WrongPassword = "Please check your data and try again. Password is case sensitive";
+
+    // Each refusal of an account command has its own box, never the connection problem's: the second try's
+    // refusals are wrong passwords unless they say otherwise, the first try's and the sign-up's say their code.
     [Theory]
-    [InlineData(LegacyCommands.LoginUser, 8)]
-    [InlineData(LegacyCommands.LoginUser, 2)]
-    [InlineData(LegacyCommands.CreateEmail, 4)]
-    [InlineData(LegacyCommands.CreateEmail, 9)]
-    public void CodesThatMeanNeitherUnknownNorTakenShowTheGenericFailureWithTheCode(string cmd, int code)
+    [InlineData(LegacyCommands.LoginUser, LegacyCodes.UnknownEmail, "This email has not been registered!", "You can tap the register button below to register a new account.")]
+    [InlineData(LegacyCommands.LoginUser, LegacyCodes.Throttled, "Too many failed logins!", "Please wait a few minutes before you try again.")]
+    [InlineData(LegacyCommands.LoginUser, LegacyCodes.Forbidden, "The server refused the account.", Reason)]
+    [InlineData(LegacyCommands.LoginUser, LegacyCodes.ServerFault, "Something went wrong on the server.", "Please try again later")]
+    [InlineData(LegacyCommands.LoginUser, 12, "There was an error connecting.", "Please try again later.\nCode: 12")]
+    [InlineData(LegacyCommands.NewUserLogin, LegacyCodes.WrongPassword, "The email or password is incorrect!", WrongPassword)]
+    [InlineData(LegacyCommands.NewUserLogin, LegacyCodes.Throttled, "Too many failed logins!", "Please wait a few minutes before you try again.")]
+    [InlineData(LegacyCommands.NewUserLogin, 12, "The email or password is incorrect!", WrongPassword)]
+    [InlineData(LegacyCommands.CreateEmail, LegacyCodes.BadInput, "The server could not accept what was typed.", Reason)]
+    [InlineData(LegacyCommands.CreateEmail, LegacyCodes.Forbidden, "The server refused the account.", Reason)]
+    [InlineData(LegacyCommands.CreateEmail, LegacyCodes.ServerFault, "Something went wrong on the server.", "Please try again later")]
+    [InlineData(LegacyCommands.CreateEmail, 12, "There was an error connecting.", "Please try again later.\nCode: 12")]
+    public void EachRefusalOfAnAccountCommandHasABoxOfItsOwn(string cmd, int code, string line1, string line2)
     {
-        StartOnStub(_ => new(200, "{\"statusCode\":" + code + "}"));
-        if (cmd == LegacyCommands.LoginUser) link.LogOn("ann@example.test", "pw");
-        else link.CreateEmail("Ann", "ann@example.test", "password1");
+        var refusal = new StubHttpServer.Reply(200, "{\"statusCode\":" + code + ",\"message\":\"" + Reason + "\"}");
+        // A second try follows a first one answered with the account's salt.
+        StartOnStub(r => cmd == LegacyCommands.NewUserLogin && Cmd(r) == LegacyCommands.LoginUser
+            ? new(200, "{\"statusCode\":" + LegacyCodes.OtherSalt + ",\"salt\":\"0123456789abcdef01234567\"}")
+            : refusal);
+        if (cmd == LegacyCommands.CreateEmail) link.CreateEmail("Ann", "ann@example.test", "password1");
+        else link.LogOn("ann@example.test", "pw");
         UntilBox();
-        Assert.Equal(new ShownBox(BoxCode.ConnectionProblem, "There is a problem connecting to the server!", "Please try again later.\nCode: " + code, "OK"),
-            Box);
+        Assert.Equal(new ShownBox(BoxCode.Info, line1, line2, "OK"), Box);
         Assert.False(link.IsWaiting);
         Assert.True(link.waitForLogin);
-        Assert.Equal(cmd, Cmd(stub.Requests.Single()));
+        Assert.Equal(cmd, Cmd(stub.Requests[^1]));
+        Assert.Contains(cmd == LegacyCommands.CreateEmail ? "clear registration passwords" : "clear login password", screens.calls);
+        host.Step(5);
+        AssertNoNewBox();
     }
 
     [Fact]

@@ -176,6 +176,38 @@ public sealed class EndOfSessionEndToEndTests(LocalServerFixture server) : Stati
     }
 
     [Fact]
+    public void ASaveThatFailsKeepsTheFiguresOnShowAndTheSessionOpenAndTheNextSaveEndsIt()
+    {
+        int id = OpenCashGameAtMenu();
+        OpenSessionList();
+        host.Tap(sessionList.list!.CellOf(0)!);
+        UntilShown(main.SelectHandScreen);
+        UntilIdle();
+        Tap(main.SelectHandScreen, "SessionMenuButton");
+        UntilShown(endScreen);
+        Type(end.buyInField!, "100");
+        Type(end.cashedOutField!, "250");
+
+        // The server cannot be reached: the box tells so, and nothing is ended that the server does not have.
+        var api = link.apiClient!;
+        string url = api.UrlFormat;
+        api.UrlFormat = "http://127.0.0.1:9/api/{0}";
+        TapButton(endScreen.FindInDescendants("DoneButton")!.GetComponent<Button>());
+        UntilBox();
+        AnswerBox();
+        UntilShown(endScreen);
+        Assert.Equal(("Done", false, "$100", "$250"), (MenuCaption, main.currentSession!.isEnded, end.buyInField!.text, end.cashedOutField!.text));
+
+        api.UrlFormat = url;
+        TapButton(endScreen.FindInDescendants("DoneButton")!.GetComponent<Button>());
+        UntilShown(main.SelectHandScreen);
+        UntilIdle();
+        Assert.Equal(("Statistics", true), (MenuCaption, main.currentSession.isEnded));
+        var stored = link.sessionsList.Single(s => s.id == id);
+        Assert.Equal((true, 100, 250), (stored.isEnded, stored.buyIn, stored.cashedOut));
+    }
+
+    [Fact]
     public void TheExitDropsTheMoneyTypedAndATournamentKeepsItsPlaces()
     {
         RegisterToSettings("Fay");

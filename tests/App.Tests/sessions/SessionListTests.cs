@@ -85,6 +85,39 @@ public sealed class SessionListTests : MainSceneHost
         Assert.Equal(["MenuScreen"], VisibleScreens());
     }
 
+    public static TheoryData<string, string, string, bool, string, string, string, string> StoredValues => new()
+    {
+        // game, kind and name as stored; the badge drawn, the words in its place, the title, the stakes, the kind on the hand list
+        { "gameNLH", "Cash", "Friday", true, "", "Friday", "Cash - Blinds: $1/$2", "Cash" },
+        { "", "Cash", "Friday", false, "", "Friday", "Cash - Blinds: $1/$2", "Cash" },
+        { "gameCanasta", "Cash", "Friday", false, "Canasta", "Friday", "Cash - Blinds: $1/$2", "Cash" },
+        { "Omaha8", "Cash", "Friday", false, "Omaha8", "Friday", "Cash - Blinds: $1/$2", "Cash" },
+        { "gameNLH", "Home game", "Friday", true, "", "Friday", "Home game - Blinds: $1/$2", "Home game" },
+        { "gameNLH", "", "Friday", true, "", "Friday", "Blinds: $1/$2", "" },
+        { "gameNLH", "Cash\nor not", "Two\r\nlines\tand a tab", true, "", "Two lines and a tab", "Cash or not - Blinds: $1/$2", "Cash or not" },
+        { "gameNLH", "Cash", "<b>bold</b> <color=red>x</color>", true, "", "<b>bold</b> <color=red>x</color>", "Cash - Blinds: $1/$2", "Cash" },
+    };
+
+    // A stored value the list has no picture or word for shows as the plain text it is, on one line; the hand list
+    // of the session names it so too.
+    [Theory]
+    [MemberData(nameof(StoredValues))]
+    public void AStoredValueTheListCannotDrawShowsAsPlainText(string game, string kind, string name, bool badge, string words, string title, string stakes, string shownKind)
+    {
+        var session = Cash(name, 1, 2);
+        (session.game, session.gameType) = (game, kind);
+        Open(session);
+        var cell = Cell(0);
+        Assert.Equal((badge, words, title, false, stakes), (cell.gameImage!.enabled, cell.gameWords!.text, cell.title!.text, cell.title.richText, cell.gameInfo!.text));
+
+        host.Tap(list.CellOf(0)!);
+        main.showHandsListFromSelectSession();
+        host.StepSeconds(Slide);
+        var hands = main.SelectHandScreen.GetComponent<SelectHandScript>()!;
+        Assert.Equal((badge, words, title, false, shownKind), (hands.sessionGame!.enabled, hands.sessionGameWords!.text, hands.sessionName!.text,
+            hands.sessionName.richText, hands.sessionType!.text));
+    }
+
     public static TheoryData<string, string> Families => new()
     {
         { "gameNLH", "holdem" }, { "gameLH", "holdem" }, { "gamePLH", "holdem" }, { "gamePLO", "PLO" },

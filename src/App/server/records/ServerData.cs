@@ -31,5 +31,8 @@ public class ServerData : IServerReply
     public int responsesWaiting;
     public string? myGames;
 
+    /// <summary>A refusal's reason, which some servers add beside its status; the account boxes show it.</summary>
+    public string? message;
+
     public static ServerData CreateFromJSON(string jsonString) => JsonUtil.FromJson<ServerData>(jsonString);
 }

@@ -26,6 +26,9 @@ public class Session
     public int playersAmount;
     public int placesPaid;
 
+    /// <summary>A copy of every field: the changes a screen sends, before the server has them.</summary>
+    public Session Copy() => (Session)MemberwiseClone();
+
     /// <summary>Reads one session; a session without a start date started when it was created.</summary>
     public static Session CreateFromJSON(string jsonString)
     {
