@@ -185,12 +185,12 @@ public sealed partial class PotAssignment
         int rowsLeft = play.RemoveResultRows();
         bool cash = table.cashGame;
         foreach (var loser in finalLosers)
-            play.addLoserStep(HandPlay.LoserPrefix + loser.playerName, HandPlay.LoserTitle(loser.playerName, loser.currStack, cash), loser.returned);
+            play.addLoserStep(HandPlay.LoserPrefix + loser.playerName, HandPlay.LoserTitle(loser.playerName, loser.currStack, cash));
         foreach (var winner in finalWinners)
         {
             winner.currStack += winner.pot;
             winner.finalStack = winner.currStack;
-            play.addWinnerStep(HandPlay.WinnerPrefix + winner.playerName, HandPlay.WinnerTitle(winner.winDesc, winner.currStack, cash), winner.pot, winner.returned);
+            play.addWinnerStep(HandPlay.WinnerPrefix + winner.playerName, HandPlay.WinnerTitle(winner.winDesc, winner.currStack, cash), winner.pot);
         }
         booked = true;
         return new PotOutcome(PotStep.Finished, nextTitle: play.fromWinnerSelection(rowsLeft));

@@ -80,7 +80,7 @@ public sealed partial class HandDetailsScript
     private void Replayed(HandStep step)
     {
         if (prevButton is not null) prevButton.interactable = true;
-        ShowPot(play.potByStep);
+        recalculatePotForAnimation();
         list?.SetCount(play.aniStep);
         if (!keyboardUp) EaseToEnd();
         if (step.actor == HandPlay.Dealer) PutStreet(step);
@@ -187,13 +187,12 @@ public sealed partial class HandDetailsScript
             return;
         }
         var step = play.handSteps[play.aniStep - 1];
-        play.potByStep -= step.amount;
-        ShowPot(play.potByStep);
         if (step.actor == HandPlay.Dealer)
         {
             foreach (var slot in StreetSlots(step.bigTitle)) board[slot - 1]?.Blank();
         }
         play.aniStep -= 1;
+        recalculatePotForAnimation();
         if (play.aniStep == 0 && play.editMode && prevButton is not null) prevButton.interactable = false;
         actionOnCell(play.aniStep - 1);
         list?.SetCount(play.aniStep);

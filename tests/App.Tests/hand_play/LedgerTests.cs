@@ -66,13 +66,26 @@ public class LedgerTests
     }
 
     [Fact]
-    public void AnUncalledPartComesOffTheLatestRowThatExceedsIt()
+    public void TheUnmatchedPartOfARoundGoesBackWhenTheRoundClosesAndNoRowChanges()
     {
         var play = Hand(Row("HERO", 2, "BET", 30, 900), Row("villain4", 2, "RAISE", 90, 400), Row("HERO", 2, "RAISE", 200, 670));
-        play.adjustLastBetForPlayer("HERO", 120, 2);
-        Assert.Equal((30, 80, 790), (play.handSteps[1].amount, play.handSteps[3].amount, play.handSteps[3].currStack));
-        play.adjustLastBetForPlayer("HERO", 80, 2);
-        Assert.Equal((30, 80), (play.handSteps[1].amount, play.handSteps[3].amount));
+        var rows = play.handSteps.Select(s => (s.action, s.amount, s.currStack)).ToList();
+        int chips = play.getCurrPotBeforeIndex(play.handSteps.Count);
+        Assert.Equal(new HandBack(2, "HERO", 230 - 90, -1), play.fixFinalPotEntryForRound(2, play.handSteps.Count));
+        // Nobody answered the straddle before the flop: half of it went back when the flop's first row closed the round.
+        var straddle = new HandBack(1, "villain3", 10, 1);
+        // The flop is still being played: its chips are all in.
+        Assert.Equal([straddle], play.HandBacks());
+        Assert.Equal((chips - 10, 230), (play.PotAt(play.handSteps.Count), play.getPlayersTotalBetForRound("HERO", 2, play.handSteps.Count)));
+
+        play.handSteps.Add(new HandStep { actor = "DEALER", round = 3, action = "TURN", bigTitle = "TURN", playerID = -1, step = 4 });
+        play.aniStep = play.handSteps.Count;
+        Assert.Equal([straddle, new HandBack(2, "HERO", 140, 4)], play.HandBacks());
+        Assert.Equal(rows, play.handSteps.Take(4).Select(s => (s.action, s.amount, s.currStack)));
+        // Before the turn's row the chips are in; from the row that closes the round on they are back.
+        Assert.Equal((chips - 10, chips - 150, chips - 150), (play.PotAt(4), play.PotAt(5), play.PotBeforeRow(4)));
+        Assert.Equal((670 + 140, 90), (play.getLastStackForPlayer("HERO"), play.getPlayersTotalBetForRound("HERO", 2, 5)));
+        Assert.Equal(670 + 200, play.StackBeforeRow(3));
     }
 
     [Fact]

@@ -5,10 +5,12 @@ namespace App.Tests;
 /// <summary>Main and side pots, their division among the winners, and the result rows they lead to.</summary>
 public class PotTests
 {
+    private static List<(string, int)> Backs(PotAssignment pots) => pots.handedBack.Select(b => (b.actor, b.amount)).ToList();
+
     /// <summary>Every chip put into the hand is in exactly one pot, and every share of the pot on show adds up to it.</summary>
     private static void AssertChipsAccounted(HandPlay play, PotAssignment pots)
     {
-        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), pots.pots.Sum() + (pots.uncalled?.amount ?? 0));
+        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), pots.pots.Sum() + pots.handedBack.Sum(b => b.amount));
         if (pots.togHiSelected.Count > 0)
             Assert.Equal(pots.CurrentPot, pots.hiPotList.Sum(p => p.pot) + pots.loPotList.Sum(p => p.pot));
     }
@@ -93,7 +95,7 @@ public class PotTests
             new Street("TURN"), new Street("RIVER"), new Showdown());
         var pots = PotAssignment.preparePotAssignment(play);
         // The flop bet nobody called is the button's again: no pot holds it.
-        Assert.Equal(("HERO", 200), pots.uncalled);
+        Assert.Equal([("HERO", 200)], Backs(pots));
         Assert.Equal([300, 400], pots.pots);
         AssertChipsAccounted(play, pots);
         Assert.Equal(["villain1", "HERO"], pots.winners.Select(w => w.playerName));
@@ -112,7 +114,7 @@ public class PotTests
             new Act("BB", 80, "FOLD", 0, "SB", 215, 480));
         var pots = PotAssignment.preparePotAssignment(play);
         Assert.Equal([210], pots.pots);
-        Assert.Equal(("villain1", 5), pots.uncalled);
+        Assert.Equal([("villain1", 5)], Backs(pots));
         AssertChipsAccounted(play, pots);
     }
 
@@ -449,7 +451,7 @@ public class PotTests
         var play = new TableBuilder(2, 1, 2).Hero("BTN", 200).Villain("BB", 12, 200).Start();
         PlayOut(play, ("CALL", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("BET", 50), ("FOLD", 0));
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Equal(("HERO", 50), pots.uncalled);
+        Assert.Equal([("HERO", 50)], Backs(pots));
         Assert.Equal([4], pots.pots);
         var rows = BookTo(pots, "HERO");
         // The recorded bet stays as the user entered it; only the pot and the title leave it out.
@@ -466,7 +468,7 @@ public class PotTests
         var play = new TableBuilder(3, 5, 10).Hero("BTN", 1000).Villain("SB", 1, 3).Villain("BB", 12, 1000).Start();
         PlayOut(play, ("FOLD", 0));
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Equal(("villain12", 7), pots.uncalled);
+        Assert.Equal([("villain12", 7)], Backs(pots));
         Assert.Equal([6], pots.pots);
         var rows = BookTo(pots, "villain1");
         Assert.Equal(["LOSER villain12", "WINNER villain1"], rows.Select(r => r.actor));
@@ -493,7 +495,7 @@ public class PotTests
         var play = new TableBuilder(6, 5, 10).Hero("BTN", 1000).Villain("CO", 3, 1000).Start();
         PlayOut(play, ("RAISE", 30), ("FOLD", 0));
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Null(pots.uncalled);
+        Assert.Equal([("villain3", 20)], Backs(pots));
         Assert.Equal([25], pots.pots);
     }
 }

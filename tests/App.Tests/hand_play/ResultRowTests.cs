@@ -47,10 +47,11 @@ public class ResultRowTests
     {
         var play = FoldedToTheBigBlind("gamePLO", heroSeat: "BB");
         play.table.currentHand.hole_cards = ["AHeart", "KHeart", "QHeart", "JHeart"];
-        var row = play.addWinnerStep("WINNER HERO", HandPlay.WinnerTitle("WINNER - HERO*Pot: $18 $", 1007, cash: true), 18);
+        // The big blind's 5 above the small blind went back to him when the round closed; the pot is 13.
+        var row = play.addWinnerStep("WINNER HERO", HandPlay.WinnerTitle("WINNER - HERO*Pot: $13 $", 1007, cash: true), 13);
         Assert.Equal(("AHeart", "KHeart", "QHeart", "JHeart", (string?)null), (row.card1, row.card2, row.card3, row.card4, row.card5));
-        Assert.Equal(("BB", 11, "Me", 989 + 18), (row.position, row.playerID, row.typeName, row.currStack));
-        Assert.Equal("WINNER - HERO*Pot: $18 $  Final Stack: $1,007 $", row.bigTitle);
+        Assert.Equal(("BB", 11, "Me", 989 + 5 + 13), (row.position, row.playerID, row.typeName, row.currStack));
+        Assert.Equal("WINNER - HERO*Pot: $13 $  Final Stack: $1,007 $", row.bigTitle);
         Assert.Equal((1007, 1), (play.table.currentHand.endStack, play.table.currentHand.state));
     }
 
