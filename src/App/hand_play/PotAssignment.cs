@@ -107,7 +107,10 @@ public sealed partial class PotAssignment
         winners = winners.OrderBy(w => w.totalBet).ToList();
     }
 
-    /// <summary>Shows the pot at <see cref="potIndex"/> with every toggle off.</summary>
+    /// <summary>
+    /// Shows the pot at <see cref="potIndex"/> with every toggle off, but for a pot only one player can win (everybody
+    /// else folded): it is his, ticked and shown as won.
+    /// </summary>
     public void nextPot()
     {
         togHiSelected.Clear();
@@ -116,6 +119,8 @@ public sealed partial class PotAssignment
         loPotList = new();
         hiText = table.hiLo ? "\nhi" : "\nWINNER";
         loText = "\nlo";
+        var eligible = players.Where(IsEligible).ToList();
+        if (eligible.Count == 1) toggleQtrHiPressed(eligible[0], true);
     }
 
     public int CurrentPot => pots[potIndex];

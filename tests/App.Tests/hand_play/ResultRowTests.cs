@@ -27,15 +27,16 @@ public class ResultRowTests
     }
 
     [Fact]
-    public void AWalkIsOneMainPotThatMustStillBeTicked()
+    public void AWalkIsOneMainPotThatTheBigBlindHasWon()
     {
         var play = FoldedToTheBigBlind(heroSeat: "BTN");
         var pots = PotAssignment.preparePotAssignment(play);
         Assert.Equal(["villain12"], pots.players);
         // The big blind's 5 above the small blind was never matched: back to him, out of the pot.
         Assert.Equal([13], pots.pots);
-        Assert.Equal(PotStep.Refused, pots.donenBtnPressed().step);
-        pots.toggleQtrHiPressed("villain12", true);
+        // Nobody else can win it: it is his, ticked, with the whole pot.
+        Assert.Equal(["villain12"], pots.togHiSelected);
+        Assert.Equal(13, pots.ShareOf("villain12"));
         Assert.Equal(PotStep.Finished, pots.donenBtnPressed().step);
         var row = play.handSteps[^1];
         Assert.Equal(("WINNER villain12", 989 + 18), (row.actor, row.currStack));
