@@ -34,7 +34,8 @@ public sealed partial class PotAssignment
 
     /// <summary>
     /// Divides one side. Tournaments: shares in chip units in tick order, the last ticked player taking
-    /// the rest. Cash: equal shares, the odd chips to the ticked player first in the seat order.
+    /// the rest, odd chips and all (1,050 two ways at a unit of 100 is 500 and 550). Cash: equal shares,
+    /// the odd chips to the ticked player first in the seat order.
     /// </summary>
     public void CalculatePot(bool isHi, int total)
     {
@@ -44,7 +45,7 @@ public sealed partial class PotAssignment
         int n = selected.Count;
         if (n > 0 && table.IsTournament)
         {
-            int unit = ChipUnit(TournamentUnit(), total);
+            int unit = TournamentUnit();
             int rest = total;
             for (int k = 0; k < n; k++)
             {
@@ -70,7 +71,7 @@ public sealed partial class PotAssignment
         return 0;
     }
 
-    /// <summary>The tournament chip unit by the small blind.</summary>
+    /// <summary>The tournament chip unit by the small blind; 100 from a small blind of 100 on.</summary>
     private int TournamentUnit()
     {
         int sb = table.currentHand.blind1;

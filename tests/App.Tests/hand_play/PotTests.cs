@@ -233,17 +233,20 @@ public class PotTests
         Assert.Equal(shares, pots.hiPotList.Select(p => p.pot));
     }
 
-    [Fact]
-    public void ATournamentUnitThatDoesNotDivideThePotIsNotUsed()
+    [Theory]
+    [InlineData(1050, new[] { 500, 550 })]
+    [InlineData(1750, new[] { 800, 950 })]
+    [InlineData(1000, new[] { 500, 500 })]
+    public void TheLastTournamentShareTakesTheChipsNoWholeUnitCovers(int pot, int[] shares)
     {
         var (play, pots) = TournamentPotOf1000();
         play.table.currentHand.blind1 = 100;
-        pots.CalculatePot(true, 1750);
+        pots.CalculatePot(true, pot);
         Assert.Empty(pots.hiPotList);
         pots.toggleQtrHiPressed("villain1", true);
         pots.toggleQtrHiPressed("HERO", true);
-        pots.CalculatePot(true, 1750);
-        Assert.Equal([875, 875], pots.hiPotList.Select(p => p.pot));
+        pots.CalculatePot(true, pot);
+        Assert.Equal(shares, pots.hiPotList.Select(p => p.pot));
     }
 
     /// <summary>Four-handed PLO8, 1/2; everybody puts in 100: a pot of 400, or 401 with a rock of 1.</summary>

@@ -72,6 +72,16 @@ public class ResultRowTests
         Assert.Equal("LOSER - HERO*Final Stack: 88", row.bigTitle);
     }
 
+    [Fact]
+    public void AVillainsLoserRowAfterTheHerosWinLeavesTheHandWon()
+    {
+        var play = new TableBuilder(2, 1, 2).Hero("BTN", 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play, new Act("BTN", 1, "CALL", 0, "20", 4, 98), new Act("BB", 0, "CHECK", 0, "20", 4, 98));
+        play.addWinnerStep("WINNER HERO", "WINNER - HERO", 4);
+        play.addLoserStep("LOSER villain12", "LOSER - villain12");
+        Assert.Equal((102, 102, 1), (play.table.currentHand.endStack, play.table.currentHand.currStack, play.table.currentHand.state));
+    }
+
     [Theory]
     [InlineData(0, "", "HERO", 1200, true, "WINNER - HERO*Pot: $1,200 $")]
     [InlineData(2, " hi", "villain7", 5, true, "SIDE POT #2 hi - villain7*Pot: $5 $")]
