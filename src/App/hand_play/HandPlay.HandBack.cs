@@ -26,9 +26,13 @@ public sealed partial class HandPlay
     /// player. A blind of a seat nobody recorded counts as a total but gets nothing back. Null when all was matched.
     /// Nothing is changed: the figures read it through <see cref="HandBacks"/>.
     /// </summary>
-    public HandBack? fixFinalPotEntryForRound(int rnd, int idx)
+    public HandBack? fixFinalPotEntryForRound(int rnd, int idx) =>
+        Unmatched(rnd, Players().Select(a => (a, RoundTotal(a, rnd, idx, null))), ClosingRow(rnd));
+
+    // The top total less the next highest, to its player; the blinds of seats nobody recorded count as totals of nobody.
+    private HandBack? Unmatched(int rnd, IEnumerable<(string actor, int total)> players, int closedAt)
     {
-        var totals = Players().Select(a => (actor: a, total: RoundTotal(a, rnd, idx, null))).ToList();
+        var totals = players.ToList();
         if (rnd == 1)
             foreach (var seat in table.availablePositions.Where(s => s.Length > 0).Distinct())
                 if (table.findPlayerAtPos(seat) == "none") totals.Add(("", table.Posted(seat).live));
@@ -38,7 +42,7 @@ public sealed partial class HandPlay
         for (int i = 0; i < totals.Count; i++)
             if (i != topAt) second = Math.Max(second, totals[i].total);
         if (topAt < 0 || totals[topAt].actor.Length == 0 || highest <= second) return null;
-        return new HandBack(rnd, totals[topAt].actor, highest - second, ClosingRow(rnd));
+        return new HandBack(rnd, totals[topAt].actor, highest - second, closedAt);
     }
 
     /// <summary>
@@ -48,13 +52,30 @@ public sealed partial class HandPlay
     public List<HandBack> HandBacks(bool handOver = false)
     {
         var backs = new List<HandBack>();
-        int last = handSteps.Skip(1).Where(s => s.IsPlayerAction).Select(RoundOf).DefaultIfEmpty(1).Max();
-        for (int rnd = 1; rnd <= Math.Min(last, 4); rnd++)
+        var players = Players();
+        var place = new Dictionary<string, int>();
+        for (int p = 0; p < players.Count; p++) place[players[p]] = p;
+        // One pass over the rows: each round's closing row and every player's total in it.
+        var closing = new[] { -1, -1, -1, -1, -1 };
+        var totals = new int[5, players.Count];
+        int last = 1;
+        for (int i = 1; i < handSteps.Count; i++)
         {
-            int closedAt = ClosingRow(rnd);
-            if (closedAt < 0 && !handOver) continue;
-            if (closedAt < 0) closedAt = handSteps.Count;
-            if (fixFinalPotEntryForRound(rnd, closedAt) is { } back) backs.Add(back with { closedAt = closedAt });
+            var step = handSteps[i];
+            int rnd = RoundOf(step);
+            for (int r = 1; r <= 4; r++)
+                if (closing[r] < 0 && (step.IsResult || rnd > r)) closing[r] = i;
+            if (!step.IsPlayerAction || rnd is < 1 or > 4) continue;
+            last = Math.Max(last, rnd);
+            if (closing[rnd] < 0) totals[rnd, place[step.actor!]] += step.amount;
+        }
+        for (int rnd = 1; rnd <= last; rnd++)
+        {
+            int closedAt = closing[rnd] >= 0 ? closing[rnd] : table.round > rnd || handOver ? handSteps.Count : -1;
+            if (closedAt < 0) continue;
+            int r = rnd;
+            var round = players.Select((a, p) => (a, totals[r, p] + (r == 1 ? LivePosted(a) : 0)));
+            if (Unmatched(rnd, round, closedAt) is { } back) backs.Add(back);
         }
         return backs;
     }
