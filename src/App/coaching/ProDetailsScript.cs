@@ -162,6 +162,8 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
             position = hand.position, playersDealt = hand.dealt, villains = hand.villains,
         };
         reviewTable.currentSession = new Session { gameType = hand.gameType };
+        // The seats of the table, so the blinds of seats nobody recorded count in the pots as they did in the hand.
+        reviewTable.setPositionsForPlayersNumbering(hand.dealt);
         reviewTable.numPlayerCards = 0;
         reviewTable.setupGameOptions();
         reviewTable.villainSettings = review?.reviewVillains ?? new();

@@ -55,27 +55,32 @@ public sealed partial class HandPlay
         var players = Players();
         var place = new Dictionary<string, int>();
         for (int p = 0; p < players.Count; p++) place[players[p]] = p;
-        // One pass over the rows: each round's closing row and every player's total in it.
-        var closing = new[] { -1, -1, -1, -1, -1 };
+        var closing = new int[5];
+        for (int rnd = 1; rnd <= 4; rnd++)
+        {
+            closing[rnd] = ClosingRow(rnd);
+            if (closing[rnd] < 0 && handOver) closing[rnd] = handSteps.Count;
+        }
+        // One pass over the rows for every player's total in every round, up to the row that closed it. Rows that
+        // carry no round cannot be counted by round: such a hand hands nothing back.
         var totals = new int[5, players.Count];
         int last = 1;
         for (int i = 1; i < handSteps.Count; i++)
         {
             var step = handSteps[i];
             int rnd = RoundOf(step);
-            for (int r = 1; r <= 4; r++)
-                if (closing[r] < 0 && (step.IsResult || rnd > r)) closing[r] = i;
-            if (!step.IsPlayerAction || rnd is < 1 or > 4) continue;
+            if (!step.IsPlayerAction) continue;
+            if (rnd < 1) return backs;
+            if (rnd > 4) continue;
             last = Math.Max(last, rnd);
-            if (closing[rnd] < 0) totals[rnd, place[step.actor!]] += step.amount;
+            if (closing[rnd] < 0 || i < closing[rnd]) totals[rnd, place[step.actor!]] += step.amount;
         }
         for (int rnd = 1; rnd <= last; rnd++)
         {
-            int closedAt = closing[rnd] >= 0 ? closing[rnd] : table.round > rnd || handOver ? handSteps.Count : -1;
-            if (closedAt < 0) continue;
+            if (closing[rnd] < 0) continue;
             int r = rnd;
             var round = players.Select((a, p) => (a, totals[r, p] + (r == 1 ? LivePosted(a) : 0)));
-            if (Unmatched(rnd, round, closedAt) is { } back) backs.Add(back);
+            if (Unmatched(rnd, round, closing[rnd]) is { } back) backs.Add(back);
         }
         return backs;
     }
@@ -97,8 +102,7 @@ public sealed partial class HandPlay
     /// The pot a row shows: before the row's own chips, and after what went back in a round the row itself closes
     /// (a dealer row stands in the new street).
     /// </summary>
-    public int PotBeforeRow(int num) =>
-        num <= 0 ? 0 : getCurrPotBeforeIndex(num) - HandBacks().Where(b => b.closedAt <= num).Sum(b => b.amount);
+    public int PotBeforeRow(int num) => getCurrPotBeforeIndex(num) - HandBacks().Where(b => b.closedAt <= num).Sum(b => b.amount);
 
     /// <summary>
     /// The stack a row shows: the player's chips before the row, with what went back to him in a round closed by
@@ -106,10 +110,9 @@ public sealed partial class HandPlay
     /// </summary>
     public int StackBeforeRow(int num)
     {
+        // Chips go back to a player's own key only: a dealer, starting-pot or result row takes none.
         var step = handSteps[num];
-        int before = step.currStack + step.amount;
-        if (!step.IsPlayerAction) return before;
-        return before + HandBacks().Where(b => b.closedAt <= num && b.actor == step.actor).Sum(b => b.amount);
+        return step.currStack + step.amount + HandBacks().Where(b => b.closedAt <= num && b.actor == step.actor).Sum(b => b.amount);
     }
 
     /// <summary>The stack a row leaves its player with, read as <see cref="StackBeforeRow"/> reads the one before it.</summary>

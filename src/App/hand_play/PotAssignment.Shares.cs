@@ -45,7 +45,7 @@ public sealed partial class PotAssignment
         int n = selected.Count;
         if (n > 0 && table.IsTournament)
         {
-            int unit = TournamentUnit();
+            int unit = ChipUnit(TournamentUnit());
             int rest = total;
             for (int k = 0; k < n; k++)
             {
@@ -78,8 +78,8 @@ public sealed partial class PotAssignment
         return sb < 10 ? 1 : sb < 25 ? 5 : sb < 100 ? 25 : 100;
     }
 
-    /// <summary>A unit is used only when it is at least 1 and divides the amount; otherwise single chips.</summary>
-    private static int ChipUnit(int unit, int amount) => unit >= 1 && amount % unit == 0 ? unit : 1;
+    /// <summary>A unit of at least one chip (a cash game without a small blind divides in single chips).</summary>
+    private static int ChipUnit(int unit) => Math.Max(1, unit);
 
     /// <summary>The player's high share, low share or both, or null when neither toggle is on.</summary>
     public int? ShareOf(string actor)
@@ -150,7 +150,7 @@ public sealed partial class PotAssignment
         }
         int rest = side - copy.Where(c => c.isEntered).Sum(c => c.pot);
         var free = Enumerable.Range(0, copy.Count).Where(i => !copy[i].isEntered).ToList();
-        int unit = ChipUnit(table.IsTournament ? TournamentUnit() : table.currentHand.blind1, rest);
+        int unit = ChipUnit(table.IsTournament ? TournamentUnit() : table.currentHand.blind1);
         for (int k = 0; k < free.Count; k++)
         {
             int share = k == free.Count - 1 ? rest : rest / (free.Count - k) / unit * unit;

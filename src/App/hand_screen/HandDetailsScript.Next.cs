@@ -69,6 +69,8 @@ public sealed partial class HandDetailsScript
                 return;
             case NextKind.WinnerSelection:
                 foreach (var slot in press.placeholderSlots ?? []) BoardCard(slot, CardText.Placeholder);
+                // The betting is over: what nobody matched is back with its player, and the pot shows it.
+                recalculatePotForAnimation();
                 selectWinnersLosers();
                 return;
             default:

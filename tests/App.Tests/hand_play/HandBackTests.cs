@@ -109,6 +109,27 @@ public class HandBackTests
     }
 
     [Fact]
+    public void AHandStoredWithTheUncalledPartTakenOffItsRowOpensAsItWasSaved()
+    {
+        // Heads-up 1/2, the hero raised to 6 and the big blind folded; saved the old way, with 4 taken off the raise.
+        var table = new TableBuilder(2, 1, 2).Hero("BTN", 200).Villain("BB", 12, 200).Build();
+        var steps = new List<HandStep>
+        {
+            new() { actor = "PREFLOP", action = "POT", amount = 3, playerID = -1, typeName = "STARTING" },
+            new() { actor = "HERO", position = "BTN", action = "RAISE", amount = 1, currStack = 198, round = 1, playerID = 11 },
+            new() { actor = "villain12", position = "BB", action = "FOLD", currStack = 198, outStep = 2, round = 1, playerID = 0 },
+            new() { actor = "WINNER HERO", position = "BTN", action = "WINNER", currStack = 202, outStep = 5, round = 5, playerID = 11,
+                bigTitle = "WINNER - HERO*Pot: $4 $  Final Stack: $202 $" },
+        };
+        var saved = steps.Select(s => (s.action, s.amount, s.currStack)).ToList();
+        var play = new HandPlay(table);
+        play.prepareStoredHand(steps);
+        Assert.Empty(play.HandBacks());
+        Assert.Equal((4, 199, 202), (play.PotAt(play.aniStep), play.StackBeforeRow(1), play.StackBeforeRow(3)));
+        Assert.Equal(saved, play.handSteps.Select(s => (s.action, s.amount, s.currStack)));
+    }
+
+    [Fact]
     public void ThePotsOfAFoldedRaisersChipsAndTheRowsThatShowThem()
     {
         var (start, lines) = Cases["a side pot with a folded raiser"];

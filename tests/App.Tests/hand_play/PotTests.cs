@@ -216,6 +216,47 @@ public class PotTests
         Assert.Equal(2015, play.table.currentHand.endStack);
     }
 
+    [Fact]
+    public void ATypedTournamentShareLeavesTheRestInChipUnitsWithTheOddChipsToTheLastFreeShare()
+    {
+        // Blind1 20: a unit of 5. 667 left for two: 330, and the last free share the other 337.
+        var (_, pots) = TournamentPotOf1000();
+        foreach (var player in new[] { "villain1", "villain12", "HERO" }) pots.toggleQtrHiPressed(player, true);
+        Assert.Equal("1,000", InCulture.Run("en-US", () => new PotAssignment(pots.GetPlay(), ["HERO"]).PlayerWonText("HERO")));
+        Assert.Null(pots.EditCellPot("villain1", true, false, 333, -1));
+        Assert.Equal([333, 330, 337], pots.hiPotList.Select(p => p.pot));
+    }
+
+    [Fact]
+    public void ATickTakenBackLeavesThePlayerLostAndTheOthersThePot()
+    {
+        var pots = CashPotOf400("villain3", "HERO");
+        pots.toggleQtrHiPressed("villain3", false);
+        Assert.Equal(["HERO"], pots.togHiSelected);
+        Assert.Equal(("Lost", 400), (pots.PlayerWonText("villain3"), pots.ShareOf("HERO")!.Value));
+        Assert.Equal((22, 0), (pots.EditBoxCode("HERO"), pots.EditBoxCode("villain3")));
+        Assert.Equal(("400", ""), (pots.EditPrefill("HERO", true), pots.EditPrefill("villain3", true)));
+        Assert.Equal(["Please enter a share of 0 or more.", "The pot is 400."], InCulture.Run("en-US", () => pots.EditCellPot("HERO", true, false, -5, -1))!);
+        // A side that is not given, or given as not typed, changes nothing.
+        Assert.Null(pots.EditCellPot("HERO", false, false, 100, -1));
+        Assert.Null(pots.EditCellPot("HERO", true, false, -1, -1));
+        Assert.Equal([400], pots.hiPotList.Select(p => p.pot));
+    }
+
+    [Fact]
+    public void ALowShareIsTypedOnTheLowSideAlone()
+    {
+        var pots = HiLoPot(oddChip: false);
+        Assert.Equal(["Please select at least 1 hi winner for this pot.", "A winner must be selected before you can proceed."], pots.donenBtnPressed().message!);
+        pots.toggleQtrHiPressed("villain3", true);
+        pots.toggleQtrLoPressed("HERO", true);
+        pots.toggleQtrLoPressed("villain12", true);
+        Assert.Equal((23, "100"), (pots.EditBoxCode("HERO"), pots.EditPrefill("HERO", false)));
+        Assert.Null(pots.EditCellPot("HERO", false, true, -1, 150));
+        Assert.Equal([200], pots.hiPotList.Select(p => p.pot));
+        Assert.Equal([150, 50], pots.loPotList.Select(p => p.pot));
+    }
+
     [Theory]
     [InlineData(5, new[] { 333, 333, 334 })]
     [InlineData(9, new[] { 333, 333, 334 })]

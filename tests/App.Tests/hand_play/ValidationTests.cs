@@ -50,6 +50,15 @@ public class ValidationTests
     }
 
     [Fact]
+    public void AFourCardGameChecksAllFourHoleCardsOfAResultRow()
+    {
+        var winner = Result("WINNER HERO", "WINNER - HERO");
+        (winner.card3, winner.card4) = ("QHeart", "placeholder");
+        Assert.Equal((false, 3), HandValidation.CheckWholeHand(Hand(winner), 4, false));
+        Assert.Equal((true, 1), HandValidation.CheckWholeHand(Hand(winner), 2, false));
+    }
+
+    [Fact]
     public void AVillainResultWithoutCardsBlocksASaveButNotAnUpdate()
     {
         var steps = Hand(Result("WINNER HERO", "WINNER - HERO"), Result("LOSER villain4", "LOSER - villain4", "placeholder"));

@@ -73,13 +73,20 @@ public class HandScreenFiguresTests : HandScreenScene
     {
         // Everybody folds to the hero's raise to 6 on the cutoff; the big blind's 2 is the most anybody matched.
         OpenNewHand("HERO");
+        screen.handEnd = new HandEndScreens();
         Press("btnFOLD", "btnFOLD", "btnRAISE", "btn6", "btnNext");
         Settle();
         Assert.Equal("9", HeaderPot);
         Press("btnFOLD", "btnFOLD", "btnFOLD");
         Settle();
         int raise = play.handSteps.FindIndex(s => s.action == "RAISE");
-        // The betting is over: 4 of the 6 are the hero's again, in the pot's figure and in his result.
+        // The betting is over: 4 of the 6 are the hero's again; the header and the winner selection read the same pot,
+        // which is his.
+        var split = SplitPotScript.Open() ?? throw new InvalidOperationException("no winner selection on show");
+        Assert.Equal(("5", "Main Pot    5"), (HeaderPot, split.potAmount!.text));
+        Assert.True(split.potCells.Single().hi!.isOn);
+        host.Tap(split.nextDoneBtn!.sceneObject);
+        host.StepSeconds(0.5f);
         Assert.Equal("5", HeaderPot);
         var won = play.handSteps[^1];
         Assert.Equal(("WINNER HERO", 200 - 6 + 4 + 5), (won.actor, won.currStack));
