@@ -252,6 +252,10 @@ public class PotTests
         pots.toggleQtrLoPressed("HERO", true);
         pots.toggleQtrLoPressed("villain12", true);
         Assert.Equal((23, "100"), (pots.EditBoxCode("HERO"), pots.EditPrefill("HERO", false)));
+        // A side not named, or named without a share, is left as it is.
+        Assert.Null(pots.EditCellPot("HERO", false, false, -1, 150));
+        Assert.Null(pots.EditCellPot("HERO", true, true, -1, -1));
+        Assert.Equal([100, 100], pots.loPotList.Select(p => p.pot));
         Assert.Null(pots.EditCellPot("HERO", false, true, -1, 150));
         Assert.Equal([200], pots.hiPotList.Select(p => p.pot));
         Assert.Equal([150, 50], pots.loPotList.Select(p => p.pot));
