@@ -63,13 +63,13 @@ public sealed partial class ProDetailsScript
         }
     }
 
-    /// <summary>Fills every row on show again, then the header pot: the sum of the revealed amounts.</summary>
+    /// <summary>Fills every row on show again, then the header pot: the revealed chips, less what went back by then.</summary>
     public void redrawFinal() => Redraw();
 
     private void Redraw()
     {
         list?.Refresh();
-        int pot = calculatePotBeforeCurrentStep(aniStep);
+        int pot = potByStep = play?.PotAt(aniStep) ?? 0;
         var text = ReviewTexts.Amount(pot);
         Set(currentPot, proHand?.gameType == ReviewTexts.Tourney ? text : MainScript.SetCurrencySymbol(text));
     }
@@ -91,7 +91,7 @@ public sealed partial class ProDetailsScript
         row.setBigTitle(Title(step.bigTitle));
         row.setAction(step.action);
         row.setAmount(step.amount);
-        row.setStack(step.currStack + step.amount);
+        row.setStack(play?.StackBeforeRow(num) ?? step.currStack + step.amount);
         row.setPot(calculatePotBeforeCurrentStep(num));
         row.setComment(step.comment);
         row.setProComment(CommentOf(num));
@@ -117,8 +117,8 @@ public sealed partial class ProDetailsScript
     /// <summary>0 complete, 1 action or amount missing, 2 board cards missing: the hand rules' step check.</summary>
     public static int validData(HandStep step) => HandValidation.validData(step);
 
-    /// <summary>The chips put in by steps 0 to <paramref name="num"/> - 1.</summary>
-    public int calculatePotBeforeCurrentStep(int num) => play?.getCurrPotBeforeIndex(num) ?? 0;
+    /// <summary>The pot a row shows: the chips of steps 0 to <paramref name="num"/> - 1, less what went back by then.</summary>
+    public int calculatePotBeforeCurrentStep(int num) => play?.PotBeforeRow(num) ?? 0;
 
     /// <summary>Whether <paramref name="step"/> is the last revealed step.</summary>
     public bool isThisCurrStep(HandStep step) => aniStep > 0 && aniStep <= handSteps.Count && ReferenceEquals(handSteps[aniStep - 1], step);

@@ -37,7 +37,7 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
     /// <summary>Steps 0 to aniStep - 1 are revealed and in the list.</summary>
     public int aniStep;
 
-    /// <summary>The sum of the revealed steps' amounts.</summary>
+    /// <summary>The pot of the revealed steps, as the hand rules count it.</summary>
     public int potByStep;
 
     /// <summary>The request had pro comments when it was opened: the review is being updated.</summary>
@@ -162,6 +162,8 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
             position = hand.position, playersDealt = hand.dealt, villains = hand.villains,
         };
         reviewTable.currentSession = new Session { gameType = hand.gameType };
+        // The seats of the table, so the blinds of seats nobody recorded count in the pots as they did in the hand.
+        reviewTable.setPositionsForPlayersNumbering(hand.dealt);
         reviewTable.numPlayerCards = 0;
         reviewTable.setupGameOptions();
         reviewTable.villainSettings = review?.reviewVillains ?? new();
@@ -194,7 +196,6 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
         if (prevButton is not null) prevButton.interactable = true;
         actionOnCell(aniStep - 1);
         var step = handSteps[aniStep - 1];
-        potByStep += step.amount;
         list?.SetCount(aniStep);
         Redraw();
         if (main?.isCustomKeyboardUp() != true) EaseToNewest();
@@ -208,7 +209,6 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
         if (aniStep > 0)
         {
             var step = handSteps[aniStep - 1];
-            potByStep -= step.amount;
             if (step.actor == HandPlay.Dealer) ClearBoard(step.bigTitle);
             aniStep -= 1;
             if (aniStep == 0 && prevButton is not null) prevButton.interactable = false;

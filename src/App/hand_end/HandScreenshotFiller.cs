@@ -88,9 +88,8 @@ public sealed class HandScreenshotFiller : Component
         if (gameInfo is not null) gameInfo.text = blinds;
         if (currentLevel is not null) currentLevel.text = "Level: " + hand.level.ToString(CultureInfo.InvariantCulture);
         if (handDate is not null) handDate.text = TimeFormater.GetHandStartedDate(hand);
-        // A finished hand's pot is the one played for: chips nobody matched went back to their player.
-        int uncalled = play.handSteps.Any(s => s.IsResult) && play.UncalledReturn() is { } back ? back.amount : 0;
-        if (currentPot is not null) currentPot.text = "Pot: " + Money(play.handSteps.Sum(s => s.amount) - uncalled);
+        // The pot of the whole hand as the hand rules count it: chips nobody matched went back when their round closed.
+        if (currentPot is not null) currentPot.text = "Pot: " + Money(play.PotAt(play.handSteps.Count));
         FillBoard(play.handSteps, colorMode);
 
         foreach (var old in usedCells) SceneObject.Destroy(old);
@@ -159,8 +158,8 @@ public sealed class HandScreenshotFiller : Component
         bool tourney = table.IsTournament;
         string Money(int n) => tourney ? SheetRow.Chips(n) : MoneyText.SetCurrencySymbol(SheetRow.Chips(n), settings.currencySymbol, settings.isUS);
         Set(row.amount, s.amount != 0 ? Money(s.amount) : "");
-        Set(row.stack, actor is HandPlay.Preflop or HandPlay.Dealer ? "" : "Stack: " + Money(s.currStack + s.amount));
-        Set(row.pot, "Pot: " + Money(calculatePotBeforeCurrentStep(play.handSteps, num)));
+        Set(row.stack, actor is HandPlay.Preflop or HandPlay.Dealer ? "" : "Stack: " + Money(play.StackBeforeRow(num)));
+        Set(row.pot, "Pot: " + Money(play.PotBeforeRow(num)));
         var (comment, range) = HandStep.SplitComment(s.comment);
         Set(row.comment, comment.Length > 0 ? comment : range);
     }
@@ -177,14 +176,6 @@ public sealed class HandScreenshotFiller : Component
     {
         if (player == HandTable.Hero) return string.IsNullOrEmpty(s.typeName) ? HandTable.Hero : table.userName is { Length: > 0 } n ? n : HandTable.Hero;
         return table.VillainByActor(player) is { } seat ? VillainLabel(seat, settings) : s.name ?? player;
-    }
-
-    /// <summary>The sum of the amounts of the steps before <paramref name="num"/>.</summary>
-    public static int calculatePotBeforeCurrentStep(IReadOnlyList<HandStep> steps, int num)
-    {
-        int pot = 0;
-        for (int i = 0; i < Math.Min(num, steps.Count); i++) pot += steps[i].amount;
-        return pot;
     }
 
     /// <summary>The board from the dealer rows, the last step left out (a street dealt last is still being entered).</summary>

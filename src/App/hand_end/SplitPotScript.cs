@@ -71,14 +71,17 @@ public sealed class SplitPotScript : Component
         ShowShares();
     }
 
-    /// <summary>Shows the pot at the assignment's index with every toggle off and the rows that cannot win it locked.</summary>
+    /// <summary>
+    /// Shows the pot at the assignment's index with the rows that cannot win it locked; every toggle is off but the
+    /// one of a player who alone can win it.
+    /// </summary>
     private void nextPot()
     {
         if (assignment is null) return;
         ignoreToggle = true;
         foreach (var row in potCells)
         {
-            row.hi?.SetIsOnWithoutNotify(false);
+            row.hi?.SetIsOnWithoutNotify(assignment.togHiSelected.Contains(row.actor));
             row.lo?.SetIsOnWithoutNotify(false);
         }
         ignoreToggle = false;

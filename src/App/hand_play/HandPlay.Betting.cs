@@ -37,7 +37,7 @@ public sealed partial class HandPlay
             var step = handSteps[i];
             if (!step.IsPlayerAction || RoundOf(step) != round) continue;
             string key = step.actor!;
-            if (!totals.TryGetValue(key, out int total)) total = round == 1 ? table.PostedBy(key).live : 0;
+            if (!totals.TryGetValue(key, out int total)) total = round == 1 ? LivePosted(key) : 0;
             total += amounts?[i] ?? step.amount;
             totals[key] = total;
             if (total > highest)
@@ -142,12 +142,12 @@ public sealed partial class HandPlay
     }
 
     /// <summary>
-    /// Ends the betting round: hands back the uncalled part of the top bet, then opens the next street,
-    /// or, when everybody but one folded, goes straight to the result with the board left open.
+    /// Ends the betting round, which hands back the uncalled part of the top bet (the figures read it from
+    /// then on, <see cref="HandBacks"/>), then opens the next street, or, when everybody but one folded,
+    /// goes straight to the result with the board left open.
     /// </summary>
     public NextPress startNextRound()
     {
-        fixFinalPotEntryForRound(table.round, aniStep);
         bool foldedOut = PlayersInHand(aniStep).Count <= 1;
         table.round += 1;
         roundStarting = true;

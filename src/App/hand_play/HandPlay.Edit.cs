@@ -88,7 +88,7 @@ public sealed partial class HandPlay
     /// <summary>
     /// Pushes a change of step <paramref name="cNum"/>: a changed action drops every later step; a changed
     /// amount is applied to the later steps' amounts, refused when a later player cannot pay, and then
-    /// the whole hand's stacks are recomputed and the uncalled bets of finished rounds handed back again.
+    /// the whole hand's stacks are recomputed. What goes back at the end of a round follows from the rows.
     /// </summary>
     public EditOutcome validateRestOfRound(int round, int cNum, bool needDelete, int diff)
     {
@@ -118,7 +118,6 @@ public sealed partial class HandPlay
         var refusal = fixAmountAndPotAfterEdit(cNum, diff);
         if (refusal != null) return new EditOutcome(true, refusal, null, removed);
 
-        bool hadResult = handComplete || handSteps.Any(s => s.IsResult);
         for (int i = handSteps.Count - 1; i >= 1; i--)
         {
             if (!handSteps[i].IsResult) continue;
@@ -133,11 +132,6 @@ public sealed partial class HandPlay
             winnersComplete = false;
             handComplete = false;
         }
-        updatePlayersStack(-1);
-        // A round still being played keeps its bets; the uncalled part goes back when it ends.
-        int lastRound = handSteps.Skip(1).Select(s => s.round).DefaultIfEmpty(round).Max();
-        int finishedUpTo = hadResult ? lastRound : lastRound - 1;
-        for (int r = round; r <= Math.Min(finishedUpTo, 4); r++) fixFinalPotEntryForRound(r, handSteps.Count);
         updatePlayersStack(-1);
         NormaliseOutcomes();
         aniStep = handSteps.Count - 1;

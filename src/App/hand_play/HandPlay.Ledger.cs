@@ -1,19 +1,30 @@
 namespace PokerMurlo;
 
-// Queries derived from the step list each time they are asked; only adjustLastBetForPlayer writes.
+// Queries derived from the step list each time they are asked; none of them writes.
 public sealed partial class HandPlay
 {
-    /// <summary>The player's stack at the replay position.</summary>
-    public int getLastStackForPlayer(string player) => LastStackFrom(player, aniStep - 1);
+    /// <summary>The player's stack at the replay position, with the chips that went back to him by then.</summary>
+    public int getLastStackForPlayer(string player) => StackAt(player, aniStep);
 
-    /// <summary>The player's stack after the last row of the hand.</summary>
-    public int getLastStackForPlayerWholeHand(string player) => LastStackFrom(player, handSteps.Count - 1);
+    /// <summary>The player's stack after the last row of the hand, with the chips that went back to him by then.</summary>
+    public int getLastStackForPlayerWholeHand(string player) => StackAt(player, handSteps.Count);
+
+    // A result row holds the player's final stack; any other stack takes what went back in the rounds closed by then.
+    private int StackAt(string player, int shown)
+    {
+        int from = Math.Min(shown, handSteps.Count) - 1;
+        for (int i = from; i >= 1; i--)
+            if (handSteps[i].actor == player)
+                return handSteps[i].IsResult ? handSteps[i].currStack : handSteps[i].currStack + ReturnedTo(player, shown);
+        string key = HandStep.StripResultPrefixes(player);
+        return RowStackFrom(key, from) + ReturnedTo(key, shown);
+    }
 
     /// <summary>
     /// The latest stack of the row whose actor is exactly <paramref name="player"/>; with no such row the
     /// stack the player sat down with, less what the seat posted before the deal.
     /// </summary>
-    private int LastStackFrom(string player, int from)
+    private int RowStackFrom(string player, int from)
     {
         for (int i = Math.Min(from, handSteps.Count - 1); i >= 1; i--)
             if (handSteps[i].actor == player) return handSteps[i].currStack;
@@ -23,15 +34,20 @@ public sealed partial class HandPlay
 
     /// <summary>
     /// What the player has in round <paramref name="rnd"/> before row <paramref name="stepNum"/>: in the
-    /// first round the blind, straddle or kill the seat posted, plus every chip its rows put in.
+    /// first round the blind, straddle or kill the seat posted, plus every chip its rows put in, less what went
+    /// back to him once the round closed.
     /// </summary>
-    public int getPlayersTotalBetForRound(string? pName, int rnd, int stepNum) =>
-        RoundTotal(pName, rnd, stepNum, null);
+    public int getPlayersTotalBetForRound(string? pName, int rnd, int stepNum)
+    {
+        int total = RoundTotal(pName, rnd, stepNum, null);
+        if (string.IsNullOrEmpty(pName)) return total;
+        return total - HandedBackBy(stepNum).Where(b => b.round == rnd && b.actor == pName).Sum(b => b.amount);
+    }
 
     private int RoundTotal(string? pName, int rnd, int stepNum, int[]? amounts)
     {
         if (string.IsNullOrEmpty(pName)) return 0;
-        int total = rnd == 1 ? table.PostedBy(pName).live : 0;
+        int total = rnd == 1 ? LivePosted(pName) : 0;
         int end = Math.Min(stepNum, handSteps.Count);
         for (int i = 1; i < end; i++)
         {
@@ -39,6 +55,17 @@ public sealed partial class HandPlay
             if (step.actor == pName && !step.IsResult && RoundOf(step) == rnd) total += amounts?[i] ?? step.amount;
         }
         return total;
+    }
+
+    /// <summary>
+    /// The blind, straddle or kill the player's seat posted. A stored hand whose seat records did not come back
+    /// still names the seat on the player's rows.
+    /// </summary>
+    private int LivePosted(string pName)
+    {
+        if (table.findPosAtPlayer(pName) != "none") return table.PostedBy(pName).live;
+        var row = handSteps.Skip(1).FirstOrDefault(s => s.actor == pName && !string.IsNullOrEmpty(s.position));
+        return row == null ? 0 : table.Posted(row.position).live;
     }
 
     /// <summary>The chips the player's rows put in over the whole hand; winner rows left out.</summary>
@@ -100,23 +127,6 @@ public sealed partial class HandPlay
             if (!players.Contains(step.actor)) players.Add(step.actor);
         }
         return players;
-    }
-
-    /// <summary>
-    /// Returns an uncalled part of a bet: the latest row of the player in the round whose amount is above
-    /// <paramref name="diff"/> gives it back. A bet nobody answered at all equals the difference and stays.
-    /// </summary>
-    public void adjustLastBetForPlayer(string name, int diff, int rnd)
-    {
-        if (handSteps.Count < 2) return;
-        for (int i = handSteps.Count - 1; i >= 1; i--)
-        {
-            var step = handSteps[i];
-            if (step.actor != name || step.round != rnd || step.amount <= diff) continue;
-            step.currStack += diff;
-            step.amount -= diff;
-            return;
-        }
     }
 
     /// <summary>The bettor's place in the round's acting order when row <paramref name="idx"/> is a bet of that round, else -1.</summary>

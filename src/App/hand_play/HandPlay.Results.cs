@@ -26,20 +26,21 @@ public sealed partial class HandPlay
         ("LOSER - " + actor + (cash ? "*Final Stack: $" + TitleAmount(stack) + " $" : "*Final Stack: " + TitleAmount(stack))).Trim();
 
     /// <summary>
-    /// Appends the winner row of "WINNER " + actor, whose stack grows by what the player won and by the
-    /// chips nobody matched that went back to him.
+    /// Appends the winner row of "WINNER " + actor: the player's stack at the end of the hand (with the
+    /// chips that went back to him) and what he won.
     /// </summary>
-    public HandStep addWinnerStep(string name, string winnerText, int potWon, int returned = 0) =>
-        AddResultRow(name, WinnerPrefix, StepAction.Winner, winnerText, potWon + returned);
+    public HandStep addWinnerStep(string name, string winnerText, int potWon) =>
+        AddResultRow(name, WinnerPrefix, StepAction.Winner, winnerText, potWon);
 
-    /// <summary>Appends the loser row of "LOSER " + actor, with the player's last stack and any chips given back.</summary>
-    public HandStep addLoserStep(string name, string loserText, int returned = 0) =>
-        AddResultRow(name, LoserPrefix, StepAction.Loser, loserText, returned);
+    /// <summary>Appends the loser row of "LOSER " + actor, with the player's stack at the end of the hand.</summary>
+    public HandStep addLoserStep(string name, string loserText) =>
+        AddResultRow(name, LoserPrefix, StepAction.Loser, loserText, 0);
 
     private HandStep AddResultRow(string name, string prefix, string action, string title, int won)
     {
         string actor = name.StartsWith(prefix, StringComparison.Ordinal) ? name[prefix.Length..] : name;
         var source = SourceRow(actor);
+        int stack = StackAtEnd(actor);
         var row = addHandStep(name);
         row.action = action;
         row.outStep = StepOutcome.Result;
@@ -49,7 +50,7 @@ public sealed partial class HandPlay
         row.typeName = source.typeName;
         row.playerID = source.playerID;
         row.round = table.round;
-        row.currStack = source.currStack + won;
+        row.currStack = stack + won;
         aniStep = handSteps.Count;
         SetHandEndValues();
         return row;
@@ -57,7 +58,7 @@ public sealed partial class HandPlay
 
     /// <summary>
     /// The player's latest action row; a player without one (the big blind in a walk) gets a row made from
-    /// the seat: its cards, and its stack less what the seat posted before the deal.
+    /// the seat: its cards, seat and type.
     /// </summary>
     private HandStep SourceRow(string actor)
     {
@@ -79,7 +80,6 @@ public sealed partial class HandPlay
             row.typeName = seat.type;
             row.playerID = table.villainSettings.IndexOf(seat);
         }
-        row.currStack = table.StartStackOf(actor) - table.PostedBy(actor).Total;
         return row;
     }
 
@@ -93,7 +93,7 @@ public sealed partial class HandPlay
     private void SetHandEndValues()
     {
         var heroWinner = handSteps.LastOrDefault(s => s.IsResult && s.actor == WinnerPrefix + HandTable.Hero);
-        // A losing hero's row holds his last stack with any chips nobody matched given back.
+        // A losing hero's row holds his last stack with the chips that went back to him.
         var heroResult = heroWinner ?? handSteps.LastOrDefault(s => s.IsResult && s.actor == LoserPrefix + HandTable.Hero);
         int final = heroResult?.currStack ?? getLastStackForPlayer(HandTable.Hero);
         hand.endStack = hand.currStack = final;
@@ -115,13 +115,13 @@ public sealed partial class HandPlay
     }
 
     /// <summary>
-    /// The one-button winner: the named player takes the whole pot, counted from the steps. "SPLIT-POT"
-    /// leaves the split to the pot assignment and adds nothing.
+    /// The one-button winner: the named player takes the whole pot, counted from the steps once every round
+    /// handed back what nobody matched. "SPLIT-POT" leaves the split to the pot assignment and adds nothing.
     /// </summary>
     public HandStep? endSelectedWinner(string name)
     {
         if (name == "SPLIT-POT") return null;
-        var row = addWinnerStep(name, WinnerPrefix, getCurrPotBeforeIndex(handSteps.Count));
+        var row = addWinnerStep(name, WinnerPrefix, PotAtEnd());
         hand.rounds = table.round;
         return row;
     }

@@ -1,6 +1,6 @@
 namespace PokerMurlo;
 
-// Stacks, the chips posted before the deal and the uncalled part of a round's top bet.
+// Stacks, the chips posted before the deal and the bet to match.
 public sealed partial class HandPlay
 {
     /// <summary>
@@ -66,44 +66,4 @@ public sealed partial class HandPlay
 
     /// <summary>The bet to match at row <paramref name="idx"/> of a round: the highest round total before it.</summary>
     public int getPlayerTotalBetForRoundAndStep(int round, int idx) => ControlAt(round, idx, null).highest;
-
-    /// <summary>
-    /// At the end of a round the top round total, less the next highest (seats nobody recorded count
-    /// with their blinds), goes back to its owner.
-    /// </summary>
-    public void fixFinalPotEntryForRound(int rnd, int idx)
-    {
-        var totals = table.AllActors().Distinct().Select(a => (actor: a, total: getPlayersTotalBetForRound(a, rnd, idx))).ToList();
-        if (rnd == 1)
-            foreach (var seat in table.availablePositions)
-                if (seat.Length > 0 && table.findPlayerAtPos(seat) == "none") totals.Add(("", table.Posted(seat).live));
-        int topAt = -1, highest = 0, second = 0;
-        for (int i = 0; i < totals.Count; i++)
-            if (totals[i].total > highest) (topAt, highest) = (i, totals[i].total);
-        for (int i = 0; i < totals.Count; i++)
-            if (i != topAt) second = Math.Max(second, totals[i].total);
-        string top = topAt < 0 ? "" : totals[topAt].actor;
-        if (top.Length > 0 && highest > second) adjustLastBetForPlayer(top, highest - second, rnd);
-    }
-
-    /// <summary>
-    /// The chips of the hand that nobody matched: what the top contributor (bets and the blind, straddle or
-    /// kill the seat posted) put in above everyone else. They go back to that player before the pots are made,
-    /// however large: a bet folded to, or the blind above a short all-in blind, was never played for. The rows
-    /// keep the action as recorded; only the pots and the result titles leave these chips out. Null when
-    /// every chip was matched.
-    /// </summary>
-    public (string actor, int amount)? UncalledReturn()
-    {
-        var totals = table.AllActors().Distinct()
-            .Select(a => (actor: a, total: table.PostedBy(a).live + getPlayersTotalBetForHand(a))).ToList();
-        foreach (var seat in table.availablePositions)
-            if (seat.Length > 0 && table.findPlayerAtPos(seat) == "none") totals.Add(("", table.Posted(seat).live));
-        var ranked = totals.OrderByDescending(t => t.total).ToList();
-        if (ranked.Count == 0) return null;
-        var top = ranked[0];
-        int second = ranked.Count > 1 ? ranked[1].total : 0;
-        if (top.actor.Length == 0 || top.total <= second) return null;
-        return (top.actor, top.total - second);
-    }
 }

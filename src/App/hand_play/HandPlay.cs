@@ -16,6 +16,7 @@ public sealed partial class HandPlay
 
     /// <summary>Number of steps shown; at the end of the list a Next press records.</summary>
     public int aniStep;
+    /// <summary>The pot at the replay position, as <see cref="PotAt"/> reads it.</summary>
     public int potByStep;
     /// <summary>Place in the round's acting order of the player who acted last; -1 at a round's start.</summary>
     public int currIdx = -1;
@@ -102,12 +103,12 @@ public sealed partial class HandPlay
         return aniStep < handSteps.Count ? ReplayStep() : Record();
     }
 
-    /// <summary>Shows one more stored step: the pot follows and the place in the order moves on.</summary>
+    /// <summary>Shows one more stored step: the pot follows (as the rows read it at that step) and the place in the order moves on.</summary>
     public NextPress ReplayStep()
     {
         aniStep += 1;
         var step = handSteps[aniStep - 1];
-        potByStep += step.amount;
+        potByStep = PotAt(aniStep);
         if (step.actor is Preflop or Dealer) currIdx = -1;
         else currIdx = currIdx + 1 > maxIdx ? 0 : currIdx + 1;
         return new NextPress(NextKind.Replayed, step);

@@ -34,7 +34,8 @@ public sealed partial class PotAssignment
 
     /// <summary>
     /// Divides one side. Tournaments: shares in chip units in tick order, the last ticked player taking
-    /// the rest. Cash: equal shares, the odd chips to the ticked player first in the seat order.
+    /// the rest, odd chips and all (1,050 two ways at a unit of 100 is 500 and 550). Cash: equal shares,
+    /// the odd chips to the ticked player first in the seat order.
     /// </summary>
     public void CalculatePot(bool isHi, int total)
     {
@@ -44,7 +45,7 @@ public sealed partial class PotAssignment
         int n = selected.Count;
         if (n > 0 && table.IsTournament)
         {
-            int unit = ChipUnit(TournamentUnit(), total);
+            int unit = ChipUnit(TournamentUnit());
             int rest = total;
             for (int k = 0; k < n; k++)
             {
@@ -70,15 +71,15 @@ public sealed partial class PotAssignment
         return 0;
     }
 
-    /// <summary>The tournament chip unit by the small blind.</summary>
+    /// <summary>The tournament chip unit by the small blind; 100 from a small blind of 100 on.</summary>
     private int TournamentUnit()
     {
         int sb = table.currentHand.blind1;
         return sb < 10 ? 1 : sb < 25 ? 5 : sb < 100 ? 25 : 100;
     }
 
-    /// <summary>A unit is used only when it is at least 1 and divides the amount; otherwise single chips.</summary>
-    private static int ChipUnit(int unit, int amount) => unit >= 1 && amount % unit == 0 ? unit : 1;
+    /// <summary>A unit of at least one chip (a cash game without a small blind divides in single chips).</summary>
+    private static int ChipUnit(int unit) => Math.Max(1, unit);
 
     /// <summary>The player's high share, low share or both, or null when neither toggle is on.</summary>
     public int? ShareOf(string actor)
@@ -149,7 +150,7 @@ public sealed partial class PotAssignment
         }
         int rest = side - copy.Where(c => c.isEntered).Sum(c => c.pot);
         var free = Enumerable.Range(0, copy.Count).Where(i => !copy[i].isEntered).ToList();
-        int unit = ChipUnit(table.IsTournament ? TournamentUnit() : table.currentHand.blind1, rest);
+        int unit = ChipUnit(table.IsTournament ? TournamentUnit() : table.currentHand.blind1);
         for (int k = 0; k < free.Count; k++)
         {
             int share = k == free.Count - 1 ? rest : rest / (free.Count - k) / unit * unit;
@@ -185,12 +186,12 @@ public sealed partial class PotAssignment
         int rowsLeft = play.RemoveResultRows();
         bool cash = table.cashGame;
         foreach (var loser in finalLosers)
-            play.addLoserStep(HandPlay.LoserPrefix + loser.playerName, HandPlay.LoserTitle(loser.playerName, loser.currStack, cash), loser.returned);
+            play.addLoserStep(HandPlay.LoserPrefix + loser.playerName, HandPlay.LoserTitle(loser.playerName, loser.currStack, cash));
         foreach (var winner in finalWinners)
         {
             winner.currStack += winner.pot;
             winner.finalStack = winner.currStack;
-            play.addWinnerStep(HandPlay.WinnerPrefix + winner.playerName, HandPlay.WinnerTitle(winner.winDesc, winner.currStack, cash), winner.pot, winner.returned);
+            play.addWinnerStep(HandPlay.WinnerPrefix + winner.playerName, HandPlay.WinnerTitle(winner.winDesc, winner.currStack, cash), winner.pot);
         }
         booked = true;
         return new PotOutcome(PotStep.Finished, nextTitle: play.fromWinnerSelection(rowsLeft));

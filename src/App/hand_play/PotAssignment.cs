@@ -30,8 +30,8 @@ public sealed partial class PotAssignment
     public int loPot;
     public string hiText;
     public string loText = "\nlo";
-    /// <summary>The chips nobody matched and whose they are, left out of the pots; null when all were matched.</summary>
-    public (string actor, int amount)? uncalled;
+    /// <summary>The chips nobody matched, back with their players when their rounds closed: in no pot.</summary>
+    public List<HandBack> handedBack = new();
     /// <summary>The result rows are written; the assignment books nothing more.</summary>
     private bool booked;
 
@@ -48,7 +48,7 @@ public sealed partial class PotAssignment
                 id = table.PlayerIdOf(player),
                 playerName = player,
                 totalBet = play.getPlayersTotalBetForHand(player),
-                currStack = play.getLastStackForPlayerWholeHand(player),
+                currStack = play.StackAtEnd(player),
             });
         }
         determineAllPots();
@@ -67,7 +67,7 @@ public sealed partial class PotAssignment
     /// </summary>
     public void determineAllPots()
     {
-        var contributors = table.AllActors().Concat(players).Distinct().ToList();
+        var contributors = play.Players().Concat(players).Distinct().ToList();
         var contribution = new Dictionary<string, int>();
         int posted = 0, rocks = 0;
         foreach (var actor in contributors)
@@ -78,15 +78,15 @@ public sealed partial class PotAssignment
             posted += blinds + rock;
             rocks += rock;
         }
-        // Chips nobody matched are the bettor's again: they are in no pot, and back on his stack.
-        uncalled = play.UncalledReturn() is { } back && winners.Any(w => w.playerName == back.actor) ? back : null;
-        if (uncalled is { } give) contribution[give.actor] -= give.amount;
+        // Chips nobody matched went back to the bettor when their round closed: they are in no pot, and on his stack.
+        handedBack = play.HandBacks(handOver: true);
+        foreach (var back in handedBack)
+            if (contribution.ContainsKey(back.actor)) contribution[back.actor] -= back.amount;
         foreach (var entry in winners)
         {
             entry.totalBet = contribution[entry.playerName];
             entry.rockBet = play.getPlayersPreFlopRock(entry.playerName);
-            entry.returned = uncalled is { } u && u.actor == entry.playerName ? u.amount : 0;
-            entry.currStack = play.getLastStackForPlayerWholeHand(entry.playerName) + entry.returned;
+            entry.currStack = play.StackAtEnd(entry.playerName);
         }
         int leftover = (play.handSteps.Count > 0 ? play.handSteps[0].amount : 0) - posted;
 
@@ -107,7 +107,10 @@ public sealed partial class PotAssignment
         winners = winners.OrderBy(w => w.totalBet).ToList();
     }
 
-    /// <summary>Shows the pot at <see cref="potIndex"/> with every toggle off.</summary>
+    /// <summary>
+    /// Shows the pot at <see cref="potIndex"/> with every toggle off, but for a pot only one player can win (everybody
+    /// else folded): it is his, ticked and shown as won.
+    /// </summary>
     public void nextPot()
     {
         togHiSelected.Clear();
@@ -116,6 +119,8 @@ public sealed partial class PotAssignment
         loPotList = new();
         hiText = table.hiLo ? "\nhi" : "\nWINNER";
         loText = "\nlo";
+        var eligible = players.Where(IsEligible).ToList();
+        if (eligible.Count == 1) toggleQtrHiPressed(eligible[0], true);
     }
 
     public int CurrentPot => pots[potIndex];

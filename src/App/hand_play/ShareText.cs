@@ -51,7 +51,7 @@ public static class ShareText
             text.Append(name).Append(' ')
                 .Append(getTextForCard(Shown(step, 1, settings))).Append(getTextForCard(Shown(step, 2, settings)))
                 .Append("Position: ").Append(step.position).Append(villain ? " Type of Player: " + step.typeName : "")
-                .Append(" Stack: ").Append(Money(step.currStack)).Append('\n');
+                .Append(" Stack: ").Append(Money(play.StackAfterRow(play.handSteps.IndexOf(step)))).Append('\n');
         }
         text.Append(DashLine);
 

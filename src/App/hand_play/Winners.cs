@@ -7,7 +7,7 @@ public class Winners
     /// <summary>The player's actor key.</summary>
     public string playerName = "";
     public int startStack;
-    /// <summary>The player's last stack, then its final stack.</summary>
+    /// <summary>The player's last stack (with the chips that went back to him), then its final stack.</summary>
     public int currStack;
     public int finalStack;
     /// <summary>What the player put into the hand, the chips posted before the deal included.</summary>
@@ -19,6 +19,4 @@ public class Winners
     public int pot;
     /// <summary>The description of the last pot the player won, with the winnings.</summary>
     public string winDesc = "";
-    /// <summary>The chips nobody matched, given back to the player before the pots were made; in <see cref="currStack"/> already.</summary>
-    public int returned;
 }

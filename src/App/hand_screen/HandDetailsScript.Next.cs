@@ -69,6 +69,8 @@ public sealed partial class HandDetailsScript
                 return;
             case NextKind.WinnerSelection:
                 foreach (var slot in press.placeholderSlots ?? []) BoardCard(slot, CardText.Placeholder);
+                // The betting is over: what nobody matched is back with its player, and the pot shows it.
+                recalculatePotForAnimation();
                 selectWinnersLosers();
                 return;
             default:
@@ -80,7 +82,7 @@ public sealed partial class HandDetailsScript
     private void Replayed(HandStep step)
     {
         if (prevButton is not null) prevButton.interactable = true;
-        ShowPot(play.potByStep);
+        recalculatePotForAnimation();
         list?.SetCount(play.aniStep);
         if (!keyboardUp) EaseToEnd();
         if (step.actor == HandPlay.Dealer) PutStreet(step);
@@ -187,13 +189,12 @@ public sealed partial class HandDetailsScript
             return;
         }
         var step = play.handSteps[play.aniStep - 1];
-        play.potByStep -= step.amount;
-        ShowPot(play.potByStep);
         if (step.actor == HandPlay.Dealer)
         {
             foreach (var slot in StreetSlots(step.bigTitle)) board[slot - 1]?.Blank();
         }
         play.aniStep -= 1;
+        recalculatePotForAnimation();
         if (play.aniStep == 0 && play.editMode && prevButton is not null) prevButton.interactable = false;
         actionOnCell(play.aniStep - 1);
         list?.SetCount(play.aniStep);

@@ -109,12 +109,13 @@ public sealed partial class HandDetailsScript
         row.setBigTitle(TitleText(step.bigTitle));
         row.setAction(step.action);
         row.setAmount(step.amount);
-        row.setStack(step.currStack + step.amount);
+        int stack = play.StackBeforeRow(num);
+        row.setStack(stack);
         row.setPot(calculatePotBeforeCurrentStep(num));
         var (comment, range) = HandStep.SplitComment(step.comment);
         row.setComment(comment);
         row.setHandRange(range);
-        row.setBigBlindInfo(step.currStack + step.amount);
+        row.setBigBlindInfo(stack);
         if (step.percentOfWin != -1) row.setPercent(step.percentOfWin);
         row.setActor(StrippedActor(step.actor), step.actor ?? "", HandValidation.validData(step));
         PrepareRowChance(row, num);
@@ -131,11 +132,15 @@ public sealed partial class HandDetailsScript
         return text;
     }
 
-    /// <summary>The chips put in by steps 0 to <paramref name="num"/> - 1.</summary>
-    public int calculatePotBeforeCurrentStep(int num) => num <= 0 ? 0 : play.getCurrPotBeforeIndex(num);
+    /// <summary>The pot a row shows: the chips of steps 0 to <paramref name="num"/> - 1, less what went back by then.</summary>
+    public int calculatePotBeforeCurrentStep(int num) => play.PotBeforeRow(num);
 
-    /// <summary>The header's pot: the chips of every step shown.</summary>
-    public void recalculatePotForAnimation() => ShowPot(calculatePotBeforeCurrentStep(play.aniStep));
+    /// <summary>The header's pot at the replay position, as the hand rules count it; Previous and Next step from it.</summary>
+    public void recalculatePotForAnimation()
+    {
+        play.potByStep = play.PotAt(play.aniStep);
+        ShowPot(play.potByStep);
+    }
 
     /// <summary>Whether <paramref name="step"/> is the last one shown.</summary>
     public bool isThisCurrStep(HandStep step) =>

@@ -97,7 +97,6 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
             list?.SetCount(play.aniStep);
             showDealerCards();
             // Every step is shown, so Previous steps back from the whole pot rather than from nothing.
-            play.potByStep = calculatePotBeforeCurrentStep(play.aniStep);
             recalculatePotForAnimation();
             if (prevButton is not null) prevButton.interactable = play.aniStep > 0;
             StartRoutine(SetZeroPos());

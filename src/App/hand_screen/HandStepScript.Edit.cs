@@ -242,7 +242,8 @@ public sealed partial class HandStepScript
         if (thisStep is not { } step) return;
         Set(action, step.action ?? "");
         Set(amount, Money(step.amount));
-        Set(stack, Money(step.currStack + step.amount));
+        int index = hdScript?.play.handSteps.IndexOf(step) ?? -1;
+        Set(stack, Money(index >= 0 ? hdScript!.play.StackBeforeRow(index) : step.currStack + step.amount));
         ClearOdds();
         if (!cancel) hdScript?.recalculatePotForAnimation();
     }

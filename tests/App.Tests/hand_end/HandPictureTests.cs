@@ -139,7 +139,8 @@ public class HandPictureTests : HandEndScene
             if (press.kind == NextKind.PlayerToAct) play.performAction(press.step!.step, actions[next], actions[next++] == "BET" ? 50 : 0);
         Open(play);
         Sheet.Fill(play, new ShareSettings(), 0);
-        Assert.Equal("Pot: $54", Sheet.currentPot!.text); // still being played for: the bet is on the table
+        // The betting is over and the winners are being chosen: the bet nobody called went back already.
+        Assert.Equal("Pot: $4", Sheet.currentPot!.text);
         var pots = PotAssignment.preparePotAssignment(play);
         pots.toggleQtrHiPressed("HERO", true);
         pots.donenBtnPressed();

@@ -188,6 +188,27 @@ public class WinnerSelectionTests : HandEndScene
     }
 
     [Fact]
+    public void WhenEveryoneElseFoldsTheLastPlayerIsShownTheWinnerOfThePot()
+    {
+        // Blinds 5/10: the button raises to 30 and both blinds fold. The pot is the blinds and the 10 that matched the
+        // big blind; the other 20 went back to the button when the betting ended.
+        var play = new TableBuilder(3, 5, 10).Hero("BTN", 1000).Villain("SB", 1, 1000).Villain("BB", 12, 1000).Start();
+        while (play.btnNext() is { kind: NextKind.PlayerToAct } press)
+            play.performAction(press.step!.step, press.step.position == "BTN" ? "RAISE" : "FOLD", 30);
+        Open(play);
+        gc.ShowWinnerSelection(screen.sceneObject);
+        Settle();
+        Assert.Equal("Main Pot    25", Split.potAmount!.text);
+        var row = Assert.Single(Split.potCells);
+        Assert.Equal(("HERO", "25", true), (row.actor, row.playerWon!.text, row.hi!.isOn));
+        TapNextDone();
+        Assert.Null(SplitPotScript.Open());
+        var won = play.handSteps[^1];
+        Assert.Equal(("WINNER HERO", 1000 - 30 + 20 + 25), (won.actor, won.currStack));
+        Assert.Equal("WINNER - HERO*Pot: $25 $  Final Stack: $1,015 $", won.bigTitle);
+    }
+
+    [Fact]
     public void TheOneButtonWinnerClosesTheSelection()
     {
         var play = new TableBuilder(3, 5, 10).Hero("BTN", 1000).Villain("SB", 1, 1000).Villain("BB", 12, 1000).Start();

@@ -3,9 +3,9 @@ using PokerMurlo;
 namespace App.Tests;
 
 /// <summary>
-/// Random tables and random legal actions, from the setup to the booked result: no stack goes below
-/// zero, nobody without chips is asked to act, and no chip is created or lost, in the stacks, the pot
-/// or the side pots.
+/// Random tables and random legal actions, from the setup to the booked result, checked at every step: no stack goes
+/// below zero, nobody without chips is asked to act, the pot and the stacks as the rules read them hold every chip
+/// that sat down, and a round that has closed keeps no bet nobody matched.
 /// </summary>
 public class ChipConservationTests
 {
@@ -16,15 +16,24 @@ public class ChipConservationTests
     {
         for (int seed = 0; seed < 3000; seed++)
         {
-            PlayOne(seed);
+            var random = new Random(seed);
+            var play = RandomTable(random).Start();
+            PlayOut(random, play, seed);
+            BookRandomWinners(random, play, seed);
+            AssertEveryStep(play, seed);
+            EditRandomBet(random, play, seed);
         }
     }
 
-    private static void PlayOne(int seed)
+    /// <summary>
+    /// Records random actions until the winners are due, checking the books after every press and, now and then,
+    /// at every step of a stretch walked back with Previous and forward again with Next.
+    /// </summary>
+    internal static void PlayOut(Random random, HandPlay play, int seed, bool checkEachPress = true)
     {
-        var random = new Random(seed);
-        var play = RandomTable(random).Start();
         var table = play.table;
+        // Some hands are folded round: whoever owes chips gives up, so blinds and short all-ins are left alone.
+        bool foldRound = random.Next(5) == 0;
         int presses = 0;
         while (true)
         {
@@ -34,15 +43,15 @@ public class ChipConservationTests
                 StepBackAndReplay(play, random.Next(1, play.aniStep), seed);
             }
             var press = play.btnNext();
+            if (checkEachPress) HandScript.AssertNoChipLost(play, seed, () => Dump(play));
             if (press.kind == NextKind.WinnerSelection)
             {
                 AssertRoundSettled(play, play.handSteps.Where(s => s.IsPlayerAction).Select(s => s.round).DefaultIfEmpty(1).Max(), seed);
-                break;
+                return;
             }
             if (press.kind == NextKind.StreetDealt)
             {
                 AssertRoundSettled(play, table.round - 1, seed);
-                HandScript.AssertNoChipLost(play, seed, () => Dump(play));
                 continue;
             }
             Assert.True(press.kind == NextKind.PlayerToAct, $"seed {seed}: {press.kind}");
@@ -51,39 +60,46 @@ public class ChipConservationTests
             int behind = step.currStack + step.amount;
             Assert.True(behind > 0, $"seed {seed}: {step.actor} at {step.position} asked to act with {behind} behind");
             int owed = play.AmountOwed(step.actor, table.round, idx);
-            var (action, amount) = RandomAction(random, owed, behind);
+            var (action, amount) = foldRound && owed > 0 && random.Next(8) > 0 ? ("FOLD", 0) : RandomAction(random, owed, behind);
             var refusal = play.performAction(idx, action, amount);
             Assert.True(refusal == null, $"seed {seed}: {action} {amount} refused: {string.Join(" ", refusal ?? [])}");
-            HandScript.AssertNoChipLost(play, seed, () => Dump(play));
+            if (checkEachPress) HandScript.AssertNoChipLost(play, seed, () => Dump(play));
             AssertNoStackBelowZero(play, seed);
         }
-        BookRandomWinners(random, play, seed);
-        EditRandomBet(random, play, seed);
     }
 
-    /// <summary>Previous pressed a few times, then Next as often: the same rows are shown again and nothing else moves.</summary>
+    /// <summary>Previous pressed a few times, then Next as often: the same rows come back, with the pot the rules read at each.</summary>
     private static void StepBackAndReplay(HandPlay play, int rows, int seed)
     {
-        int pot = play.potByStep;
-        for (int i = 0; i < rows; i++)
-        {
-            play.potByStep -= play.handSteps[play.aniStep - 1].amount;
-            play.aniStep -= 1;
-        }
+        int pot = play.PotAt(play.aniStep);
+        play.aniStep -= rows;
         for (int i = 0; i < rows; i++)
         {
             Assert.True(play.btnNext().kind == NextKind.Replayed, $"seed {seed}: a replayed row was not shown again");
+            Assert.Equal(play.PotAt(play.aniStep), play.potByStep);
         }
         Assert.Equal(pot, play.potByStep);
     }
 
-    /// <summary>A bet or raise of the finished hand takes another size: refused with nothing changed, or pushed through with the books balanced.</summary>
-    private static void EditRandomBet(Random random, HandPlay play, int seed)
+    /// <summary>The books at every step of the hand, from the starting pot's row to the last row.</summary>
+    internal static void AssertEveryStep(HandPlay play, int seed)
+    {
+        int shown = play.aniStep;
+        for (play.aniStep = 1; play.aniStep <= play.handSteps.Count; play.aniStep++)
+            HandScript.AssertNoChipLost(play, seed, () => Dump(play));
+        play.aniStep = shown;
+    }
+
+    /// <summary>
+    /// A bet or raise of the finished hand takes another size: refused with nothing changed, or pushed through with the
+    /// books balanced at every step. True when the edit went through.
+    /// </summary>
+    internal static bool EditRandomBet(Random random, HandPlay play, int seed)
     {
         var bets = play.handSteps.Where(s => s.IsPlayerAction && s.action is "BET" or "RAISE").ToList();
         if (bets.Count == 0)
         {
-            return;
+            return false;
         }
         var step = bets[random.Next(bets.Count)];
         int idx = play.handSteps.IndexOf(step);
@@ -92,18 +108,72 @@ public class ChipConservationTests
         int owed = play.AmountOwed(step.actor, step.round, idx);
         if (behind - owed <= 1)
         {
-            return;
+            return false;
         }
         var before = play.handSteps.Select(s => (s.amount, s.currStack)).ToList();
-        string hand = Dump(play) + "\nrow " + idx + " edited:";
         var refusal = play.performAction(idx, step.action!, owed + random.Next(1, behind - owed));
         if (refusal != null)
         {
             Assert.True(before.SequenceEqual(play.handSteps.Select(s => (s.amount, s.currStack))), $"seed {seed}: a refused edit changed the hand");
-            return;
+            return false;
         }
-        HandScript.AssertNoChipLost(play, seed, () => hand + "\n" + Dump(play));
+        AssertEveryStep(play, seed);
         AssertNoStackBelowZero(play, seed);
+        return true;
+    }
+
+    /// <summary>
+    /// A bet of a finished hand edited to another size reads, at every step, as the same actions recorded fresh on the
+    /// same table: the same rows, stacks and outcomes, the same pot and the same chips handed back. An edit can leave a
+    /// row that a fresh recording would not ask for (a call of nothing once a raise before it became a short all-in);
+    /// such hands cannot be recorded again and are not compared.
+    /// </summary>
+    [Fact]
+    public void AnEditedHandReadsAsTheSameHandRecordedFresh()
+    {
+        int compared = 0;
+        for (int seed = 0; seed < 1000; seed++)
+        {
+            var random = new Random(seed);
+            var play = RandomTable(random).Start();
+            PlayOut(random, play, seed, checkEachPress: false);
+            BookRandomWinners(random, play, seed);
+            if (!EditRandomBet(random, play, seed) || RecordedAgain(play, seed) is not { } fresh)
+            {
+                continue;
+            }
+            compared++;
+            string Context() => "edited:\n" + Dump(play) + "\nfresh:\n" + Dump(fresh);
+            Assert.True(play.handSteps.Select(Row).SequenceEqual(fresh.handSteps.Select(Row)), $"seed {seed}: other rows\n{Context()}");
+            Assert.True(play.HandBacks().SequenceEqual(fresh.HandBacks()), $"seed {seed}: other chips handed back\n{Context()}");
+            for (int shown = 1; shown <= play.handSteps.Count; shown++)
+            {
+                play.aniStep = fresh.aniStep = shown;
+                Assert.True(play.PotAt(shown) == fresh.PotAt(shown), $"seed {seed}, step {shown}: pot {play.PotAt(shown)}, fresh {fresh.PotAt(shown)}\n{Context()}");
+                foreach (var actor in play.table.AllActors())
+                    Assert.True(play.getLastStackForPlayer(actor) == fresh.getLastStackForPlayer(actor), $"seed {seed}, step {shown}: {actor}'s stack\n{Context()}");
+            }
+        }
+        Assert.True(compared > 400, $"only {compared} edited hands could be recorded again");
+    }
+
+    private static (string?, string?, int, int, int, int) Row(HandStep s) => (s.actor, s.action, s.amount, s.currStack, s.outStep, s.round);
+
+    /// <summary>The player rows of <paramref name="edited"/> recorded again on a fresh start of its table; null when the walk asks someone else.</summary>
+    private static HandPlay? RecordedAgain(HandPlay edited, int seed)
+    {
+        var fresh = RandomTable(new Random(seed)).Start();
+        var rows = edited.handSteps.Where(s => s.IsPlayerAction).ToList();
+        int next = 0;
+        while (fresh.handSteps.Count < edited.handSteps.Count)
+        {
+            var press = fresh.btnNext();
+            if (press.kind is NextKind.StreetDealt or NextKind.RoundAdvanced) continue;
+            if (press.kind != NextKind.PlayerToAct || next >= rows.Count || (press.step!.actor, press.step.round) != (rows[next].actor, rows[next].round)) return null;
+            Assert.Null(fresh.performAction(press.step.step, rows[next].action!, rows[next].amount));
+            next++;
+        }
+        return next == rows.Count ? fresh : null;
     }
 
     /// <summary>
@@ -132,7 +202,7 @@ public class ChipConservationTests
         }
     }
 
-    private static string Dump(HandPlay play)
+    internal static string Dump(HandPlay play)
     {
         var t = play.table;
         var h = t.currentHand;
@@ -165,8 +235,8 @@ public class ChipConservationTests
         var builder = new TableBuilder(dealt, sb, bb, ante, tourney ? "Tourney" : "Cash", Games[random.Next(Games.Length)]);
         var seats = HandTable.SeatNames(dealt).OrderBy(_ => random.Next()).ToList();
         int recorded = random.Next(2, dealt + 1);
-        // Short stacks happen: some players are all in for less than what their seat must post.
-        int Stack() => random.Next(4) == 0 ? random.Next(1, 3 * bb + 1) : random.Next(bb, 120 * bb);
+        // Short stacks happen: some players are all in for less than the big blind, some for less than their seat must post.
+        int Stack() => random.Next(8) == 0 && bb > 1 ? random.Next(1, bb) : random.Next(4) == 0 ? random.Next(1, 3 * bb + 1) : random.Next(bb, 120 * bb);
         builder.Hero(seats[0], Stack());
         for (int v = 1; v < recorded; v++)
         {
@@ -222,7 +292,7 @@ public class ChipConservationTests
         var pots = PotAssignment.preparePotAssignment(play);
         var inHand = table.AllActors().Where(a => !play.playerIsFolded(a, play.handSteps.Count)).Order();
         Assert.True(inHand.SequenceEqual(pots.players.Order()), $"seed {seed}: {string.Join(",", pots.players)} can win, {string.Join(",", inHand)} are in the hand\n{Dump(play)}");
-        int uncalled = pots.uncalled?.amount ?? 0;
+        int uncalled = pots.handedBack.Sum(b => b.amount);
         Assert.True(pot == pots.pots.Sum() + uncalled, $"seed {seed}: pots {string.Join("/", pots.pots)} and {uncalled} given back against {pot}");
         Assert.All(pots.pots, p => Assert.True(p >= 0, $"seed {seed}: a pot of {p}"));
         while (true)

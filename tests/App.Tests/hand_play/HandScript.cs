@@ -18,6 +18,18 @@ internal sealed record Street(string title) : Line;
 /// <summary>No more betting: the winners are chosen now.</summary>
 internal sealed record Showdown : Line;
 
+/// <summary>
+/// No press: at the step on show the pot reads <paramref name="pot"/> and the players at the seats have these stacks,
+/// as every screen reads them.
+/// </summary>
+internal sealed record Books(int pot, params (string seat, int stack)[] stacks) : Line;
+
+/// <summary>
+/// No press: every pot goes to the first of <paramref name="winners"/> who can win it, and the players at the seats
+/// leave with these stacks.
+/// </summary>
+internal sealed record Booked(string[] winners, params (string seat, int stack)[] stacks) : Line;
+
 internal static class HandScript
 {
     /// <summary>
@@ -31,6 +43,25 @@ internal static class HandScript
         foreach (var line in lines)
         {
             n++;
+            switch (line)
+            {
+                case Books books:
+                    Assert.True(books.pot == play.PotAt(play.aniStep), $"line {n}: pot {play.PotAt(play.aniStep)}, expected {books.pot}");
+                    foreach (var (seat, stack) in books.stacks)
+                        Assert.True(stack == play.getLastStackForPlayer(table.findPlayerAtPos(seat)), $"line {n}: {seat} has {play.getLastStackForPlayer(table.findPlayerAtPos(seat))}, expected {stack}");
+                    continue;
+                case Booked booked:
+                    var pots = PotAssignment.preparePotAssignment(play);
+                    var winners = booked.winners.Select(table.findPlayerAtPos).ToList();
+                    do pots.toggleQtrHiPressed(winners.First(pots.IsEligible), true);
+                    while (pots.donenBtnPressed().step == PotStep.NextPot);
+                    foreach (var (seat, stack) in booked.stacks)
+                    {
+                        var row = play.handSteps.Last(s => s.IsResult && HandTable.NameCleaver(s.actor) == table.findPlayerAtPos(seat));
+                        Assert.True(stack == row.currStack, $"line {n}: {seat} leaves with {row.currStack}, expected {stack}");
+                    }
+                    continue;
+            }
             var press = play.btnNext();
             switch (line)
             {
@@ -43,7 +74,7 @@ internal static class HandScript
                     Assert.Null(play.performAction(idx, act.action, act.amount));
                     play.getPlayerInControlForRoundAndStep(table.round, play.handSteps.Count);
                     Assert.True(ControlText(table) == act.control, $"line {n}: control {ControlText(table)}, expected {act.control}");
-                    Assert.True(act.pot == play.getCurrPotBeforeIndex(play.handSteps.Count), $"line {n}: pot {play.getCurrPotBeforeIndex(play.handSteps.Count)}");
+                    Assert.True(act.pot == play.PotAt(play.aniStep), $"line {n}: pot {play.PotAt(play.aniStep)}");
                     Assert.True(act.stack == step.currStack, $"line {n}: stack {step.currStack}, expected {act.stack}");
                     break;
                 case Street street:
@@ -67,14 +98,33 @@ internal static class HandScript
         var id => table.villainSettings[id].position,
     };
 
-    /// <summary>Chips out of the recorded stacks plus what unrecorded seats posted equal the pot.</summary>
+    /// <summary>
+    /// At the replay position, as the hand rules read it: the pot and the stacks (with the chips already handed back)
+    /// hold every chip that sat down, the blinds of seats nobody recorded included; and no round that has closed
+    /// keeps a top total above everyone else's.
+    /// </summary>
     public static void AssertNoChipLost(HandPlay play, int line, Func<string>? context = null)
     {
         var table = play.table;
-        int outOfStacks = table.AllActors().Sum(a => table.StartStackOf(a) - play.getLastStackForPlayerWholeHand(a));
-        int unrecorded = table.availablePositions.Where(s => s.Length > 0 && table.findPlayerAtPos(s) == "none").Sum(s => table.Posted(s).Total);
-        Assert.True(outOfStacks + unrecorded == play.getCurrPotBeforeIndex(play.handSteps.Count),
-            $"line {line}: {outOfStacks} + {unrecorded} chips left the stacks, the pot holds {play.getCurrPotBeforeIndex(play.handSteps.Count)}\n{context?.Invoke()}");
+        int shown = play.aniStep;
+        var actors = table.AllActors().ToList();
+        int seated = actors.Sum(table.StartStackOf) + table.currentHand.startPot - actors.Sum(a => table.PostedBy(a).Total);
+        int stacks = actors.Sum(play.getLastStackForPlayer);
+        int pot = play.PotAt(shown);
+        Assert.True(pot + stacks == seated, $"line {line}, step {shown}: pot {pot} and stacks {stacks} against {seated} seated\n{context?.Invoke()}");
+        for (int rnd = 1; rnd <= 4; rnd++)
+        {
+            int closing = play.handSteps.FindIndex(1, s => s.IsResult || s.round > rnd);
+            bool closed = closing > 0 ? closing < shown || shown >= play.handSteps.Count : table.round > rnd && shown >= play.handSteps.Count;
+            if (!closed) continue;
+            var totals = actors.Select(a => (a, total: play.getPlayersTotalBetForRound(a, rnd, shown))).ToList();
+            if (rnd == 1)
+                totals.AddRange(table.availablePositions.Where(seat => seat.Length > 0 && table.findPlayerAtPos(seat) == "none").Select(seat => ("", table.Posted(seat).live)));
+            var ranked = totals.OrderByDescending(t => t.total).ToList();
+            if (ranked.Count < 2 || ranked[0].a.Length == 0) continue;
+            Assert.True(ranked[0].total == ranked[1].total,
+                $"line {line}, step {shown}: round {rnd} closed with {ranked[0].a} in for {ranked[0].total} against {ranked[1].total}\n{context?.Invoke()}");
+        }
     }
 
     public static int Stack(HandPlay play, string seat) =>

@@ -5,10 +5,12 @@ namespace App.Tests;
 /// <summary>Main and side pots, their division among the winners, and the result rows they lead to.</summary>
 public class PotTests
 {
+    private static List<(string, int)> Backs(PotAssignment pots) => pots.handedBack.Select(b => (b.actor, b.amount)).ToList();
+
     /// <summary>Every chip put into the hand is in exactly one pot, and every share of the pot on show adds up to it.</summary>
     private static void AssertChipsAccounted(HandPlay play, PotAssignment pots)
     {
-        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), pots.pots.Sum() + (pots.uncalled?.amount ?? 0));
+        Assert.Equal(play.getCurrPotBeforeIndex(play.handSteps.Count), pots.pots.Sum() + pots.handedBack.Sum(b => b.amount));
         if (pots.togHiSelected.Count > 0)
             Assert.Equal(pots.CurrentPot, pots.hiPotList.Sum(p => p.pot) + pots.loPotList.Sum(p => p.pot));
     }
@@ -93,7 +95,7 @@ public class PotTests
             new Street("TURN"), new Street("RIVER"), new Showdown());
         var pots = PotAssignment.preparePotAssignment(play);
         // The flop bet nobody called is the button's again: no pot holds it.
-        Assert.Equal(("HERO", 200), pots.uncalled);
+        Assert.Equal([("HERO", 200)], Backs(pots));
         Assert.Equal([300, 400], pots.pots);
         AssertChipsAccounted(play, pots);
         Assert.Equal(["villain1", "HERO"], pots.winners.Select(w => w.playerName));
@@ -112,7 +114,7 @@ public class PotTests
             new Act("BB", 80, "FOLD", 0, "SB", 215, 480));
         var pots = PotAssignment.preparePotAssignment(play);
         Assert.Equal([210], pots.pots);
-        Assert.Equal(("villain1", 5), pots.uncalled);
+        Assert.Equal([("villain1", 5)], Backs(pots));
         AssertChipsAccounted(play, pots);
     }
 
@@ -214,6 +216,51 @@ public class PotTests
         Assert.Equal(2015, play.table.currentHand.endStack);
     }
 
+    [Fact]
+    public void ATypedTournamentShareLeavesTheRestInChipUnitsWithTheOddChipsToTheLastFreeShare()
+    {
+        // Blind1 20: a unit of 5. 667 left for two: 330, and the last free share the other 337.
+        var (_, pots) = TournamentPotOf1000();
+        foreach (var player in new[] { "villain1", "villain12", "HERO" }) pots.toggleQtrHiPressed(player, true);
+        Assert.Equal("1,000", InCulture.Run("en-US", () => new PotAssignment(pots.GetPlay(), ["HERO"]).PlayerWonText("HERO")));
+        Assert.Null(pots.EditCellPot("villain1", true, false, 333, -1));
+        Assert.Equal([333, 330, 337], pots.hiPotList.Select(p => p.pot));
+    }
+
+    [Fact]
+    public void ATickTakenBackLeavesThePlayerLostAndTheOthersThePot()
+    {
+        var pots = CashPotOf400("villain3", "HERO");
+        pots.toggleQtrHiPressed("villain3", false);
+        Assert.Equal(["HERO"], pots.togHiSelected);
+        Assert.Equal(("Lost", 400), (pots.PlayerWonText("villain3"), pots.ShareOf("HERO")!.Value));
+        Assert.Equal((22, 0), (pots.EditBoxCode("HERO"), pots.EditBoxCode("villain3")));
+        Assert.Equal(("400", ""), (pots.EditPrefill("HERO", true), pots.EditPrefill("villain3", true)));
+        Assert.Equal(["Please enter a share of 0 or more.", "The pot is 400."], InCulture.Run("en-US", () => pots.EditCellPot("HERO", true, false, -5, -1))!);
+        // A side that is not given, or given as not typed, changes nothing.
+        Assert.Null(pots.EditCellPot("HERO", false, false, 100, -1));
+        Assert.Null(pots.EditCellPot("HERO", true, false, -1, -1));
+        Assert.Equal([400], pots.hiPotList.Select(p => p.pot));
+    }
+
+    [Fact]
+    public void ALowShareIsTypedOnTheLowSideAlone()
+    {
+        var pots = HiLoPot(oddChip: false);
+        Assert.Equal(["Please select at least 1 hi winner for this pot.", "A winner must be selected before you can proceed."], pots.donenBtnPressed().message!);
+        pots.toggleQtrHiPressed("villain3", true);
+        pots.toggleQtrLoPressed("HERO", true);
+        pots.toggleQtrLoPressed("villain12", true);
+        Assert.Equal((23, "100"), (pots.EditBoxCode("HERO"), pots.EditPrefill("HERO", false)));
+        // A side not named, or named without a share, is left as it is.
+        Assert.Null(pots.EditCellPot("HERO", false, false, -1, 150));
+        Assert.Null(pots.EditCellPot("HERO", true, true, -1, -1));
+        Assert.Equal([100, 100], pots.loPotList.Select(p => p.pot));
+        Assert.Null(pots.EditCellPot("HERO", false, true, -1, 150));
+        Assert.Equal([200], pots.hiPotList.Select(p => p.pot));
+        Assert.Equal([150, 50], pots.loPotList.Select(p => p.pot));
+    }
+
     [Theory]
     [InlineData(5, new[] { 333, 333, 334 })]
     [InlineData(9, new[] { 333, 333, 334 })]
@@ -231,17 +278,20 @@ public class PotTests
         Assert.Equal(shares, pots.hiPotList.Select(p => p.pot));
     }
 
-    [Fact]
-    public void ATournamentUnitThatDoesNotDivideThePotIsNotUsed()
+    [Theory]
+    [InlineData(1050, new[] { 500, 550 })]
+    [InlineData(1750, new[] { 800, 950 })]
+    [InlineData(1000, new[] { 500, 500 })]
+    public void TheLastTournamentShareTakesTheChipsNoWholeUnitCovers(int pot, int[] shares)
     {
         var (play, pots) = TournamentPotOf1000();
         play.table.currentHand.blind1 = 100;
-        pots.CalculatePot(true, 1750);
+        pots.CalculatePot(true, pot);
         Assert.Empty(pots.hiPotList);
         pots.toggleQtrHiPressed("villain1", true);
         pots.toggleQtrHiPressed("HERO", true);
-        pots.CalculatePot(true, 1750);
-        Assert.Equal([875, 875], pots.hiPotList.Select(p => p.pot));
+        pots.CalculatePot(true, pot);
+        Assert.Equal(shares, pots.hiPotList.Select(p => p.pot));
     }
 
     /// <summary>Four-handed PLO8, 1/2; everybody puts in 100: a pot of 400, or 401 with a rock of 1.</summary>
@@ -449,7 +499,7 @@ public class PotTests
         var play = new TableBuilder(2, 1, 2).Hero("BTN", 200).Villain("BB", 12, 200).Start();
         PlayOut(play, ("CALL", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("CHECK", 0), ("BET", 50), ("FOLD", 0));
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Equal(("HERO", 50), pots.uncalled);
+        Assert.Equal([("HERO", 50)], Backs(pots));
         Assert.Equal([4], pots.pots);
         var rows = BookTo(pots, "HERO");
         // The recorded bet stays as the user entered it; only the pot and the title leave it out.
@@ -466,7 +516,7 @@ public class PotTests
         var play = new TableBuilder(3, 5, 10).Hero("BTN", 1000).Villain("SB", 1, 3).Villain("BB", 12, 1000).Start();
         PlayOut(play, ("FOLD", 0));
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Equal(("villain12", 7), pots.uncalled);
+        Assert.Equal([("villain12", 7)], Backs(pots));
         Assert.Equal([6], pots.pots);
         var rows = BookTo(pots, "villain1");
         Assert.Equal(["LOSER villain12", "WINNER villain1"], rows.Select(r => r.actor));
@@ -493,7 +543,7 @@ public class PotTests
         var play = new TableBuilder(6, 5, 10).Hero("BTN", 1000).Villain("CO", 3, 1000).Start();
         PlayOut(play, ("RAISE", 30), ("FOLD", 0));
         var pots = PotAssignment.preparePotAssignment(play);
-        Assert.Null(pots.uncalled);
+        Assert.Equal([("villain3", 20)], Backs(pots));
         Assert.Equal([25], pots.pots);
     }
 }

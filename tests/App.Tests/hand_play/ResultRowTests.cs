@@ -27,15 +27,16 @@ public class ResultRowTests
     }
 
     [Fact]
-    public void AWalkIsOneMainPotThatMustStillBeTicked()
+    public void AWalkIsOneMainPotThatTheBigBlindHasWon()
     {
         var play = FoldedToTheBigBlind(heroSeat: "BTN");
         var pots = PotAssignment.preparePotAssignment(play);
         Assert.Equal(["villain12"], pots.players);
         // The big blind's 5 above the small blind was never matched: back to him, out of the pot.
         Assert.Equal([13], pots.pots);
-        Assert.Equal(PotStep.Refused, pots.donenBtnPressed().step);
-        pots.toggleQtrHiPressed("villain12", true);
+        // Nobody else can win it: it is his, ticked, with the whole pot.
+        Assert.Equal(["villain12"], pots.togHiSelected);
+        Assert.Equal(13, pots.ShareOf("villain12"));
         Assert.Equal(PotStep.Finished, pots.donenBtnPressed().step);
         var row = play.handSteps[^1];
         Assert.Equal(("WINNER villain12", 989 + 18), (row.actor, row.currStack));
@@ -47,10 +48,11 @@ public class ResultRowTests
     {
         var play = FoldedToTheBigBlind("gamePLO", heroSeat: "BB");
         play.table.currentHand.hole_cards = ["AHeart", "KHeart", "QHeart", "JHeart"];
-        var row = play.addWinnerStep("WINNER HERO", HandPlay.WinnerTitle("WINNER - HERO*Pot: $18 $", 1007, cash: true), 18);
+        // The big blind's 5 above the small blind went back to him when the round closed; the pot is 13.
+        var row = play.addWinnerStep("WINNER HERO", HandPlay.WinnerTitle("WINNER - HERO*Pot: $13 $", 1007, cash: true), 13);
         Assert.Equal(("AHeart", "KHeart", "QHeart", "JHeart", (string?)null), (row.card1, row.card2, row.card3, row.card4, row.card5));
-        Assert.Equal(("BB", 11, "Me", 989 + 18), (row.position, row.playerID, row.typeName, row.currStack));
-        Assert.Equal("WINNER - HERO*Pot: $18 $  Final Stack: $1,007 $", row.bigTitle);
+        Assert.Equal(("BB", 11, "Me", 989 + 5 + 13), (row.position, row.playerID, row.typeName, row.currStack));
+        Assert.Equal("WINNER - HERO*Pot: $13 $  Final Stack: $1,007 $", row.bigTitle);
         Assert.Equal((1007, 1), (play.table.currentHand.endStack, play.table.currentHand.state));
     }
 
@@ -68,6 +70,16 @@ public class ResultRowTests
         var row = play.addLoserStep("LOSER HERO", HandPlay.LoserTitle("HERO", 88, cash: false));
         Assert.Equal(("2Club", "KHeart", 88, 2), (row.card1, row.card2, row.currStack, row.round));
         Assert.Equal("LOSER - HERO*Final Stack: 88", row.bigTitle);
+    }
+
+    [Fact]
+    public void AVillainsLoserRowAfterTheHerosWinLeavesTheHandWon()
+    {
+        var play = new TableBuilder(2, 1, 2).Hero("BTN", 100).Villain("BB", 12, 100).Start();
+        HandScript.Run(play, new Act("BTN", 1, "CALL", 0, "20", 4, 98), new Act("BB", 0, "CHECK", 0, "20", 4, 98));
+        play.addWinnerStep("WINNER HERO", "WINNER - HERO", 4);
+        play.addLoserStep("LOSER villain12", "LOSER - villain12");
+        Assert.Equal((102, 102, 1), (play.table.currentHand.endStack, play.table.currentHand.currStack, play.table.currentHand.state));
     }
 
     [Theory]

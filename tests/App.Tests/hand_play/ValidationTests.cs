@@ -40,8 +40,22 @@ public class ValidationTests
         Assert.Equal((true, 1), HandValidation.CheckWholeHand(Hand(Result("WINNER HERO", "WINNER - HERO*Final Stack: $10 $")), 2, false));
         Assert.Equal((true, 0), HandValidation.CheckWholeHand(Hand(Result("LOSER HERO", "LOSER - HERO")), 2, false));
         Assert.Equal((true, 0), HandValidation.CheckWholeHand(Hand(), 2, false));
+        // Only the hero's own rows decide: a villain's loser row after the hero's win leaves it a win.
+        var won = Hand(Result("WINNER HERO", "WINNER - HERO*Final Stack: $10 $"), Result("LOSER villain4", "LOSER - villain4"));
+        Assert.Equal((true, 1), HandValidation.CheckWholeHand(won, 2, false));
+        Assert.Equal((true, 1), HandValidation.CheckWholeHand(won, 2, true));
+        Assert.Equal((true, 0), HandValidation.CheckWholeHand(Hand(Result("WINNER villain4", "WINNER - villain4"), Result("LOSER HERO", "LOSER - HERO")), 2, false));
         Assert.Equal((false, 3), HandValidation.CheckWholeHand(Hand(new HandStep { actor = "DEALER", bigTitle = "TURN", card4 = "placeholder" }), 2, false));
         Assert.Equal((false, 3), HandValidation.CheckWholeHand(Hand(new HandStep { actor = "HERO", action = "BET" }), 2, false));
+    }
+
+    [Fact]
+    public void AFourCardGameChecksAllFourHoleCardsOfAResultRow()
+    {
+        var winner = Result("WINNER HERO", "WINNER - HERO");
+        (winner.card3, winner.card4) = ("QHeart", "placeholder");
+        Assert.Equal((false, 3), HandValidation.CheckWholeHand(Hand(winner), 4, false));
+        Assert.Equal((true, 1), HandValidation.CheckWholeHand(Hand(winner), 2, false));
     }
 
     [Fact]

@@ -45,8 +45,9 @@ public class WholeHandTests
             new Act("SB", 0, "BET", 20, "SB", 60, 164),
             new Act("BB", 20, "FOLD", 0, "SB", 60, 184),
             new Showdown());
-        // A bet nobody answered stays in the pot: its owner wins it back with the rest.
-        Assert.Equal(60, play.getCurrPotBeforeIndex(play.handSteps.Count));
+        // The river bet nobody answered went back when the betting ended; the row keeps it as entered.
+        Assert.Equal((60, 40), (play.getCurrPotBeforeIndex(play.handSteps.Count), play.PotAt(play.aniStep)));
+        Assert.Equal((164 + 20, "BET", 20), (HandScript.Stack(play, "SB"), play.handSteps[^2].action, play.handSteps[^2].amount));
         Assert.Equal(["villain1"], play.remainingPlayers());
     }
 
@@ -142,7 +143,9 @@ public class WholeHandTests
             new Act("BTN", 10, "FOLD", 0, "20", 21, 999),
             new Act("SB", 5, "FOLD", 0, "20", 21, 994),
             new Showdown());
-        Assert.Equal(989, play.getLastStackForPlayer("villain12"));
+        // The big blind never acted: his stack is the start less blind and ante, and the 5 nobody matched came back.
+        Assert.Equal(989 + 5, play.getLastStackForPlayer("villain12"));
+        Assert.Equal(21 - 5, play.PotAt(play.aniStep));
         Assert.Equal(["villain12"], play.remainingPlayers());
         Assert.Equal(5, play.table.round);
     }
@@ -239,7 +242,8 @@ public class WholeHandTests
             new Showdown());
         // The 200 nobody covered went back to the button.
         Assert.Equal(200, HandScript.Stack(play, "BTN"));
-        Assert.Equal(203, play.getCurrPotBeforeIndex(play.handSteps.Count));
+        Assert.Equal(203, play.PotAt(play.aniStep));
+        Assert.Equal(("ALL-IN", 300), (play.handSteps[2].action, play.handSteps[2].amount));
     }
 
     [Fact]
@@ -273,7 +277,7 @@ public class WholeHandTests
             new Street("RIVER"),
             new Showdown());
         Assert.Equal(158, HandScript.Stack(play, "SB"));
-        Assert.Equal(86, play.getCurrPotBeforeIndex(play.handSteps.Count));
+        Assert.Equal(86, play.PotAt(play.aniStep));
     }
 
     [Fact]
