@@ -34,9 +34,14 @@ public static class EquityCommand
             EvaluationRows(rounds);
             Console.WriteLine();
         }
+        if (parts.Contains("exact"))
+        {
+            ExactRows(rounds);
+            Console.WriteLine();
+        }
         if (parts.Contains("games"))
         {
-            Console.WriteLine($"{"Games, known hole cards, board to come",-48} {"before",12} {"after",12} {"ratio",7}");
+            Console.WriteLine($"{"Games, known hole cards, board to come",-48} {"before",12} {"after",12} {"ratio",7} {"C++",12} {"vs C++",7} {"all cores",12}");
             foreach (var (name, holeCards, players) in new[] { ("heads-up hold'em", 2, 2), ("six-way hold'em", 2, 6), ("heads-up four-card", 4, 2), ("six-way four-card", 4, 6) })
             {
                 GameRow(name, holeCards, players, rounds);
@@ -253,24 +258,31 @@ public static class EquityCommand
         GC.KeepAlive(sink);
     }
 
+    /// <summary>
+    /// Games per second on one deal: before and after on one thread, as the simulation thread plays them (a
+    /// batch under the model's lock); the C++ program's loop on the same hole cards (hold'em); and the
+    /// calculator unpaced on every core.
+    /// </summary>
     private static void GameRow(string name, int holeCards, int players, int rounds)
     {
         const int batch = 64;
         var data = Deal(holeCards, players);
+        double nativeBefore = double.NaN;
+        if (holeCards == 2)
+        {
+            var hole = data.Players.SelectMany(p => new[] { p.CardA.GetIndex(), p.CardB.GetIndex() }).Select(i => i.ToString(CultureInfo.InvariantCulture));
+            nativeBefore = EquityNative.Measure("games/s", ["games", rounds.ToString(CultureInfo.InvariantCulture), .. hole]).Value;
+        }
         var baseline = new BeforeCalculator(data);
         var calculator = new PokerCalculator(data);
         var oldLock = new object();
         var newLock = new object();
-        // Before: the runner took the model's lock for every game; now for every batch.
         var (before, after) = Compare(
             () =>
             {
-                for (int i = 0; i < batch; i++)
+                lock (oldLock)
                 {
-                    lock (oldLock)
-                    {
-                        baseline.PlayGame();
-                    }
+                    baseline.PlayGames(batch);
                 }
             },
             () =>
@@ -282,7 +294,89 @@ public static class EquityCommand
             },
             batch,
             rounds);
-        Row($"games/s, {name}", before, after);
+        // The C++ program before and after the C# rounds, the better of the two, as each C# figure is the best of its rounds.
+        double native = double.NaN;
+        if (holeCards == 2)
+        {
+            var hole = data.Players.SelectMany(p => new[] { p.CardA.GetIndex(), p.CardB.GetIndex() }).Select(i => i.ToString(CultureInfo.InvariantCulture));
+            string[] args = ["games", rounds.ToString(CultureInfo.InvariantCulture), .. hole];
+            native = Math.Max(nativeBefore, EquityNative.Measure("games/s", args).Value);
+        }
+        const int parallelGames = 1 << 23;
+        double allCores = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            var fresh = new PokerCalculator(data);
+            allCores = Math.Max(allCores, Once(() => fresh.PlayGamesOnAllCores(parallelGames), parallelGames));
+        }
+        Console.WriteLine($"{$"games/s, {name}",-48} {Rate(before),12} {Rate(after),12} {Ratio(after, before),7} {Rate(native),12} {Ratio(after, native),7} {Rate(allCores),12}");
+    }
+
+    /// <summary>
+    /// Every completion counted: heads-up before the flop with both hands known, the board-only loops; a flop
+    /// against a hand not known, the general walk. Before, nothing was counted: the same number of random
+    /// games is the nearest figure, and a request settled on 500 games at 200 a second.
+    /// </summary>
+    private static void ExactRows(int rounds)
+    {
+        Console.WriteLine($"{"Every completion counted",-48} {"before",12} {"after",12} {"ratio",7} {"all cores",12}");
+        foreach (var (name, board, first, second) in new[] { ("heads-up pre-flop, As Ah vs Ks Kh", "", "As Ah", "Ks Kh"), ("flop, Ts 9s vs unknown on 8s 7d 2c", "8s 7d 2c", "Ts 9s", "--") })
+        {
+            PokerCalculatorData Spot()
+            {
+                var builder = new PokerCalculatorBuilder();
+                var hands = new[] { first, second }.Select(h => h == "--" ? [PokerCard.Empty, PokerCard.Empty] : h.Split(' ').Select(ParseCard).ToArray());
+                foreach (var hand in hands)
+                {
+                    builder.AddPlayer(hand[0], hand[1], PokerCard.Empty, PokerCard.Empty);
+                }
+                foreach (var card in board.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    builder.AddTableCard(ParseCard(card));
+                }
+                builder.Build();
+                return builder.Data;
+            }
+            PokerCalculator Build() => new(Spot());
+            long runouts = Build().Runouts;
+            double exact = double.MaxValue, allCores = double.MaxValue, sampled = double.MaxValue;
+            PokerCalculatorResult? result = null;
+            for (int round = 0; round < rounds + 1; round++)
+            {
+                var one = Build();
+                exact = Math.Min(exact, Time(() => one.Enumerate()));
+                var all = Build();
+                allCores = Math.Min(allCores, Time(() => all.Enumerate(allCores: true)));
+                var random = new BeforeCalculator(Spot());
+                sampled = Math.Min(sampled, Time(() => random.PlayGames((int)runouts)));
+                result = one.GetResult();
+            }
+            var chances = result!.Players.Select(p => ((p.Wins + p.SplitShares) * 100 / result.GamesPlayed).ToString("0.00", CultureInfo.InvariantCulture));
+            Console.WriteLine($"{$"ms, {name}",-48} {sampled,12:0.0} {exact,12:0.0} {sampled / exact,6:0.00}x {allCores,12:0.0}");
+            Console.WriteLine($"  {runouts:N0} completions; chances {string.Join(" / ", chances)}; before = as many random games, not exact");
+        }
+    }
+
+    private static double Time(Action action)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static PokerCard ParseCard(string text)
+    {
+        var rank = text[0] switch
+        {
+            'A' => CardRank.Ace,
+            'K' => CardRank.King,
+            'Q' => CardRank.Queen,
+            'J' => CardRank.Jack,
+            'T' => CardRank.Ten,
+            var digit => (CardRank)(digit - '0'),
+        };
+        var suit = text[1] switch { 'c' => CardSuit.Clubs, 'h' => CardSuit.Hearts, 's' => CardSuit.Spades, _ => CardSuit.Diamonds };
+        return new PokerCard(rank, suit);
     }
 
     /// <summary>The best rate of each side over the rounds, in operations per second.</summary>
@@ -314,7 +408,9 @@ public static class EquityCommand
     private static void Row(string name, double before, double after) =>
         Console.WriteLine($"{name,-48} {Rate(before),12} {Rate(after),12} {after / before,6:0.00}x");
 
-    private static string Rate(double perSecond) => perSecond >= 1e6
+    private static string Ratio(double a, double b) => double.IsNaN(a / b) ? "-" : (a / b).ToString("0.00", CultureInfo.InvariantCulture) + "x";
+
+    private static string Rate(double perSecond) => double.IsNaN(perSecond) ? "-" : perSecond >= 1e6
         ? (perSecond / 1e6).ToString("0.0", CultureInfo.InvariantCulture) + " M"
         : (perSecond / 1e3).ToString("0.0", CultureInfo.InvariantCulture) + " k";
 

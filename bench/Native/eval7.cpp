@@ -284,8 +284,10 @@ int GamesCommand(int rounds, const std::vector<int>& hole) {
           uint32_t rank = uint32_t(k & kRankKeyMask);
           strength = g_ranks[rank + g_offsets[rank >> kRowBits]];
         }
-        if (strength > strongest) { strongest = strength; set = 1u << p; }
-        else if (strength == strongest) set |= 1u << p;
+        // Without a branch, as the C# loop does: which hand is ahead is a coin toss.
+        int ahead = (strongest - strength) >> 31, level = (strongest - strength - 1) >> 31;
+        set = (set & ~uint32_t(ahead)) | ((1u << p) & uint32_t(level));
+        strongest ^= (strongest ^ strength) & ahead;
       }
       winners[set]++;
     }

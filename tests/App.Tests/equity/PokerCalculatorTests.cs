@@ -95,31 +95,7 @@ public class PokerCalculatorTests
     [InlineData("As Ah", "Kd --", "Kc 7d 2h")]
     public void UnknownHoleCardsMatchTheExactEquityWithinThreeStandardErrors(string first, string second, string flop)
     {
-        var hero = CardText.Parse(first);
-        var villain = CardText.Parse(second).Where(c => !c.IsEmpty()).ToArray();
-        var board = CardText.Parse(flop);
-        var rest = CardDeck.GetAllCards().Except(hero).Except(villain).Except(board).ToArray();
-        double share = 0;
-        long deals = 0;
-        Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
-        foreach (var dealt in ExactEquity.Combinations(rest.Length, 4 - villain.Length))
-        {
-            // The first cards dealt complete the villain's hand, the last two are the turn and the river;
-            // each set of cards is met once per way of splitting it, so every deal weighs alike.
-            foreach (var turnRiver in ExactEquity.Combinations(dealt.Length, 2))
-            {
-                var hole = villain.Concat(dealt.Where((_, i) => i != turnRiver[0] && i != turnRiver[1]).Select(i => rest[i])).ToArray();
-                PokerCard[] full = [.. board, rest[dealt[turnRiver[0]]], rest[dealt[turnRiver[1]]]];
-                hero.CopyTo(a);
-                hole.CopyTo(b);
-                full.CopyTo(a[2..]);
-                full.CopyTo(b[2..]);
-                int sa = HandEvaluator.Evaluate(a).Scores, sb = HandEvaluator.Evaluate(b).Scores;
-                share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
-                deals++;
-            }
-        }
-        double exact = share / deals;
+        double exact = ExactEquity.HoldemAgainstPartlyKnown(CardText.Parse(first), CardText.Parse(second), CardText.Parse(flop));
 
         const int games = 200_000;
         var result = Play(Deal(2, flop, first, second), games);

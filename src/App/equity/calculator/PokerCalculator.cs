@@ -445,13 +445,22 @@ public sealed class PokerCalculator
     /// </summary>
     private void PlayKnownHoles(int games)
     {
+        if (_counts.WinnerSets is not { } sets)
+        {
+            // More players than sets of winners are counted for: the general loop counts them player by player.
+            for (int game = 0; game < games; game++)
+            {
+                PlayGame();
+            }
+            return;
+        }
+        ref int counts = ref MemoryMarshal.GetArrayDataReference(sets);
         var pool = _pool;
         ref int cards = ref MemoryMarshal.GetArrayDataReference(pool);
         int n = pool.Length, toDeal = _boardDealt.Length;
         // Every board draw fits one random number: 52 × 51 × 50 × 49 × 48 is below the product limit.
         ulong threshold = _drawThresholds[0], knownSum = _boardKnown.Sum;
         var holeSums = _holeSums;
-        var counts = _counts;
         var random = _random;
         for (int game = 0; game < games; game++)
         {
@@ -483,8 +492,10 @@ public sealed class PokerCalculator
                 AddStrength(p, strength, ref best, ref winners);
             }
             _gamesPlayed++;
-            counts.Count(winners);
+            // The set of winners is a mask of the players: within the table by its making.
+            Unsafe.Add(ref counts, winners)++;
         }
+        _counts.AddUncounted(games);
         _random = random;
     }
 
@@ -787,18 +798,17 @@ public sealed class PokerCalculator
         return winners;
     }
 
-    /// <summary>Takes player <paramref name="p"/>'s strength into the best so far and the set of players holding it.</summary>
+    /// <summary>
+    /// Takes player <paramref name="p"/>'s strength into the best so far and the set of players holding it,
+    /// without a branch: which of two hands is ahead is a coin toss that a predicted branch would pay for.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddStrength(int p, int strength, ref int best, ref int winners)
     {
-        if (strength > best)
-        {
-            best = strength;
-            winners = 1 << p;
-        }
-        else if (strength == best)
-        {
-            winners |= 1 << p;
-        }
+        // All ones when the strength is above the best (ahead), or at least the best (ahead or level).
+        int ahead = (best - strength) >> 31;
+        int level = (best - strength - 1) >> 31;
+        winners = (winners & ~ahead) | ((1 << p) & level);
+        best ^= (best ^ strength) & ahead;
     }
 }

@@ -32,6 +32,12 @@ internal sealed class WinnerCounts
     /// <summary>The games counted.</summary>
     public long Total { get; private set; }
 
+    /// <summary>Games by set of winners, for a loop that adds to them itself (then <see cref="AddUncounted"/>); none beyond twelve players.</summary>
+    public int[]? WinnerSets => _winnerSets;
+
+    /// <summary>Takes into <see cref="Total"/> games that a loop added to <see cref="WinnerSets"/> directly.</summary>
+    public void AddUncounted(long games) => Total += games;
+
     /// <summary>One game whose best hand the players of <paramref name="set"/> held: one of them alone wins, several split.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Count(int set)
