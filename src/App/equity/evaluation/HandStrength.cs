@@ -14,8 +14,8 @@ namespace Poker.Evaluation;
 /// flush (no four of a kind or full house fits beside one in seven cards) reads the flush table by the
 /// 13-bit rank mask of its suit; any other hand reads one table of 16-bit strengths at its rank key plus
 /// the offset of the key's row (<see cref="RowOffsetTable"/>), about 87 thousand entries for seven cards.
-/// All tables sit in one block kept for the life of the process, with their addresses in read-only
-/// statics, which the compiled code holds as constants: no bounds check and no allocation on any lookup.
+/// The tables sit in native blocks kept for the life of the process and are read through pointers: no
+/// bounds check and no allocation on any lookup.
 /// Two hole cards with three board cards, read by their ranks alone, cost one load from a table of every
 /// pair of ranks beside every triple.
 /// </summary>
@@ -36,6 +36,19 @@ internal static unsafe class HandStrength
 
     /// <summary>Rank keys per row of the perfect hashes: 2^11, which packs the seven-card keys into about 87 thousand slots.</summary>
     private const int RowBits = 11;
+
+    // The seven-card path's tables at fixed places in a block of their own, each on its own cache lines, read
+    // through one base address: each read is then one instruction with a constant displacement. The rows
+    // follow from the rank weights (the largest seven-card key over 2^11); the slots are checked at start-up.
+    private const int HotRows7 = 8982, HotStrengthSlots = 90_000, StrengthCount = 7462;
+    private const int HotSums = 0;
+    private const int HotOffsets7 = HotSums + 0x310 * sizeof(ulong);
+    private const int HotScores = HotOffsets7 + (HotRows7 * sizeof(int) + 63) / 64 * 64;
+    private const int HotStrengths7 = HotScores + (StrengthCount * sizeof(int) + 63) / 64 * 64;
+    private const int HotSize = HotStrengths7 + HotStrengthSlots * sizeof(ushort);
+
+    /// <summary>Not read-only on purpose: the compiled code loads it once into a register instead of writing every table's address out.</summary>
+    private static byte* _hot;
 
     /// <summary>The key of a card by its card index (suit × 13 + rank − 1).</summary>
     private static readonly HandKey* _keyByIndex;
@@ -83,9 +96,7 @@ internal static unsafe class HandStrength
         SevenCardRows = table7.Offsets.Length;
 
         nint size = 0;
-        nint keyByIndex = Reserve<HandKey>(ref size, 52), sumByRaw = Reserve<ulong>(ref size, 0x310);
-        nint flushes = Reserve<ushort>(ref size, 8192), scoresAt = Reserve<int>(ref size, _count);
-        nint offsets7 = Reserve<int>(ref size, table7.Offsets.Length), strengths7 = Reserve<ushort>(ref size, table7.Size);
+        nint keyByIndex = Reserve<HandKey>(ref size, 52), flushes = Reserve<ushort>(ref size, 8192);
         nint offsets6 = Reserve<int>(ref size, table6.Offsets.Length), strengths6 = Reserve<ushort>(ref size, table6.Size);
         nint offsets5 = Reserve<int>(ref size, table5.Offsets.Length), strengths5 = Reserve<ushort>(ref size, table5.Size);
         nint rankScores = Reserve<byte>(ref size, 52), pairRows = Reserve<ushort>(ref size, 169);
@@ -93,11 +104,7 @@ internal static unsafe class HandStrength
         byte* block = (byte*)NativeMemory.AlignedAlloc((nuint)size, 64);
         NativeMemory.Clear(block, (nuint)size);
         _keyByIndex = (HandKey*)(block + keyByIndex);
-        _sumByRaw = (ulong*)(block + sumByRaw);
         _flushes = (ushort*)(block + flushes);
-        _scores = (int*)(block + scoresAt);
-        _offsets7 = (int*)(block + offsets7);
-        _strengths7 = (ushort*)(block + strengths7);
         _offsets6 = (int*)(block + offsets6);
         _strengths6 = (ushort*)(block + strengths6);
         _offsets5 = (int*)(block + offsets5);
@@ -107,6 +114,17 @@ internal static unsafe class HandStrength
         _tripleColumns = (ushort*)(block + tripleColumns);
         _pairTriples = (ushort*)(block + pairTriples);
 
+        if (table7.Offsets.Length != HotRows7 || table7.Size > HotStrengthSlots || _count != StrengthCount)
+        {
+            throw new InvalidOperationException("The seven-card tables do not fit their fixed places.");
+        }
+        var hot = (byte*)NativeMemory.AlignedAlloc(HotSize, 64);
+        NativeMemory.Clear(hot, HotSize);
+        _hot = hot;
+        _sumByRaw = (ulong*)(hot + HotSums);
+        _offsets7 = (int*)(hot + HotOffsets7);
+        _scores = (int*)(hot + HotScores);
+        _strengths7 = (ushort*)(hot + HotStrengths7);
         scores.CopyTo(new Span<int>(_scores, _count));
         new Span<ulong>(_sumByRaw, 0x310).Fill(1UL << NotARankShift);
         for (int index = 0; index < 52; index++)
@@ -139,7 +157,7 @@ internal static unsafe class HandStrength
     public static HandKey KeyOf(int cardIndex) => _keyByIndex[cardIndex];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int ScoreOf(int strength) => _scores[strength];
+    public static int ScoreOf(int strength) => *(int*)(_hot + HotScores + 4 * (nint)(uint)strength);
 
     /// <summary>The strength of seven distinct cards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -219,7 +237,7 @@ internal static unsafe class HandStrength
         {
             return 1UL << NotARankShift;
         }
-        ulong* sums = _sumByRaw;
+        ulong* sums = (ulong*)(_hot + HotSums);
         // Added as a tree, not a chain, so that the sum is ready a few cycles sooner.
         ulong first = sums[raw] + sums[Unsafe.Add(ref raw, 1)];
         ulong second = sums[Unsafe.Add(ref raw, 2)] + sums[Unsafe.Add(ref raw, 3)];
@@ -279,7 +297,11 @@ internal static unsafe class HandStrength
 
     /// <summary>The strength of seven distinct cards without a flush, by their rank key (the low half of their key sum).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int RankStrength7(uint sum) => _strengths7[(nint)sum + _offsets7[sum >> RowBits]];
+    public static int RankStrength7(uint sum)
+    {
+        byte* hot = _hot;
+        return *(ushort*)(hot + HotStrengths7 + 2 * ((nint)sum + *(int*)(hot + HotOffsets7 + 4 * (nint)(sum >> RowBits))));
+    }
 
     private static int TryOfFiveOrSix(ReadOnlySpan<PokerCard> cards)
     {
