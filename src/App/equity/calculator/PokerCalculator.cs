@@ -333,7 +333,11 @@ public sealed class PokerCalculator
         {
             players.Add(new PokerCalculatorPlayer(player.CardA, player.CardB, player.CardC, player.CardD));
         }
-        _counts.CopyTo(players);
+        // No game yet, no counts: a count of every completion adds its counts before its number of games.
+        if (games > 0)
+        {
+            _counts.CopyTo(players);
+        }
         foreach (var player in players)
         {
             player.Losts = games - player.Wins - player.Splits;

@@ -65,16 +65,7 @@ public sealed class PokerStatRootModel
     internal ulong? Seed { get; set; }
 
     /// <summary>The engine now in use is counted exactly, not sampled: it plays no random games.</summary>
-    public bool IsExactDeal
-    {
-        get
-        {
-            lock (_sync)
-            {
-                return IsExactEngine(_calculator);
-            }
-        }
-    }
+    public bool IsExactDeal => IsExactEngine(Volatile.Read(ref _calculator));
 
     /// <summary>How many engines were built; a deal load adds one.</summary>
     internal int RebuildCount { get; private set; }
@@ -245,6 +236,11 @@ public sealed class PokerStatRootModel
     public bool RunExact()
     {
         PokerCalculator calculator;
+        // The simulation thread asks before every batch of games: most times there is nothing to count.
+        if (!Volatile.Read(ref _exactPending))
+        {
+            return false;
+        }
         lock (_sync)
         {
             if (!_exactPending)
@@ -299,7 +295,7 @@ public sealed class PokerStatRootModel
             builder.AddTableCard(slot.Card);
         }
         Volatile.Write(ref _calculator, builder.Build());
-        _exactPending = IsExactEngine(_calculator);
+        Volatile.Write(ref _exactPending, IsExactEngine(_calculator));
         _engineSeats = [.. seats];
         RebuildCount++;
     }
