@@ -6,20 +6,8 @@ namespace App.Tests.equity;
 
 public class ExactEnumerationTests
 {
-    private static PokerCalculator Build(int holeCards, string board, params string[] players)
-    {
-        var builder = new PokerCalculatorBuilder(holeCards) { Seed = 3 };
-        foreach (var player in players)
-        {
-            var cards = CardText.Parse(player).Concat(Enumerable.Repeat(PokerCard.Empty, 4)).ToArray();
-            builder.AddPlayer(cards[0], cards[1], cards[2], cards[3]);
-        }
-        foreach (var card in CardText.Parse(board))
-        {
-            builder.AddTableCard(card);
-        }
-        return builder.Build();
-    }
+    private static PokerCalculator Build(int holeCards, string board, params string[] players) =>
+        PokerCalculatorTests.Deal(holeCards, board, players).Build();
 
     /// <summary>Each player's share of the pot in percent: wins plus 1/k of every pot split k ways.</summary>
     private static double[] Chances(PokerCalculatorResult result) =>

@@ -6,7 +6,8 @@ namespace App.Tests.equity;
 
 public class PokerCalculatorTests
 {
-    private static PokerCalculatorBuilder Deal(int playerCardsCount, string board, params string[] players)
+    /// <summary>A builder of the deal: each player's cards ("--" for one not known), then the board.</summary>
+    internal static PokerCalculatorBuilder Deal(int playerCardsCount, string board, params string[] players)
     {
         var builder = new PokerCalculatorBuilder(playerCardsCount) { Seed = 12345 };
         foreach (var player in players)
