@@ -320,15 +320,23 @@ public static class EquityCommand
     private static void ExactRows(int rounds)
     {
         Console.WriteLine($"{"Every completion counted",-48} {"before",12} {"after",12} {"ratio",7} {"all cores",12}");
-        foreach (var (name, board, first, second) in new[] { ("heads-up pre-flop, As Ah vs Ks Kh", "", "As Ah", "Ks Kh"), ("flop, Ts 9s vs unknown on 8s 7d 2c", "8s 7d 2c", "Ts 9s", "--") })
+        (string, string, string, string)[] spots =
+        [
+            ("heads-up pre-flop, As Ah vs Ks Kh", "", "As Ah", "Ks Kh"),
+            ("flop, Ts 9s vs unknown on 8s 7d 2c", "8s 7d 2c", "Ts 9s", "--"),
+            ("four-card pre-flop, AsAhKdQd vs JsTs9h8h", "", "As Ah Kd Qd", "Js Ts 9h 8h"),
+        ];
+        foreach (var (name, board, first, second) in spots)
         {
             PokerCalculatorData Spot()
             {
-                var builder = new PokerCalculatorBuilder();
-                var hands = new[] { first, second }.Select(h => h == "--" ? [PokerCard.Empty, PokerCard.Empty] : h.Split(' ').Select(ParseCard).ToArray());
+                int holeCards = first.Split(' ').Length;
+                var builder = new PokerCalculatorBuilder(holeCards);
+                var hands = new[] { first, second }.Select(h => h == "--" ? [.. Enumerable.Repeat(PokerCard.Empty, holeCards)] : h.Split(' ').Select(ParseCard).ToArray());
                 foreach (var hand in hands)
                 {
-                    builder.AddPlayer(hand[0], hand[1], PokerCard.Empty, PokerCard.Empty);
+                    var four = hand.Concat(Enumerable.Repeat(PokerCard.Empty, 4)).ToArray();
+                    builder.AddPlayer(four[0], four[1], four[2], four[3]);
                 }
                 foreach (var card in board.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 {
