@@ -26,6 +26,15 @@ public static class EquityCommand
         var parts = args.Length > 1 ? args[1..].ToHashSet() : ["eval", "exact", "games"];
         Console.WriteLine($"Single thread unless said, best of {rounds} rounds.");
         Console.WriteLine();
+        // The evaluator's tables are built at its first use: timed here, before anything else touches them.
+        // The one built first also compiles the plain algorithm both build from.
+        var build = Stopwatch.StartNew();
+        RuntimeHelpers.RunClassConstructor(typeof(BeforeHandStrength).TypeHandle);
+        double before = build.Elapsed.TotalMilliseconds;
+        build.Restart();
+        RuntimeHelpers.RunClassConstructor(typeof(HandStrength).TypeHandle);
+        Console.WriteLine($"Evaluator tables built at first use in {build.Elapsed.TotalMilliseconds:0} ms; before, {before:0} ms (built first, with the shared code's first compiles).");
+        Console.WriteLine();
         if (parts.Contains("eval"))
         {
             StreamedEvaluations(rounds);
