@@ -250,11 +250,11 @@ public class SimulationRunnerTests
     public void TheThreadCountsAnExactDealAtOnceThenWaitsUntilADealToSampleComes()
     {
         using var runner = new SimulationRunner(startThreads: true, timerPeriod: Timeout.Infinite);
-        runner.UpdateTable(HeadsUp("Ah As", "Kh Ks"), [], 2);
+        runner.UpdateTable(HeadsUp("Ah Kh", "Qd Qc"), CardText.Screen("Qh Jh 2c"), 2);
         runner.FrameStep(isOn: true);
         var thread = runner.CalcThread!;
         Assert.True(SpinWait.SpinUntil(() => runner.Model.Statistics.IsExact && thread.ThreadState.HasFlag(ThreadState.WaitSleepJoin), 30_000));
-        Assert.Equal(1_712_304, runner.Model.Statistics.GamesPlayed);
+        Assert.Equal(990, runner.Model.Statistics.GamesPlayed);
         Assert.Equal(0, runner.Bucket.Level);
 
         // A hand not known: two billion completions, sampled as the bucket allows, starting at once.
