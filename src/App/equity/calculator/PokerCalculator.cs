@@ -447,7 +447,7 @@ public sealed class PokerCalculator
     /// from one random number, the board's key sum once, then each player's hole cards added; the rank
     /// masks are gathered only for the rare flush.
     /// </summary>
-    private void PlayKnownHoles(int games)
+    private unsafe void PlayKnownHoles(int games)
     {
         if (_counts.WinnerSets is not { } sets)
         {
@@ -466,6 +466,7 @@ public sealed class PokerCalculator
         ulong threshold = _drawThresholds[0], knownSum = _boardKnown.Sum;
         var holeSums = _holeSums;
         var random = _random;
+        byte* tables = HandStrength.Tables;
         for (int game = 0; game < games; game++)
         {
             ulong rest;
@@ -492,7 +493,7 @@ public sealed class PokerCalculator
             for (int p = 0; p < holeSums.Length; p++)
             {
                 ulong hand = board + holeSums[p];
-                int strength = HandStrength.IsFlush(hand) ? FlushWithDealtBoard(hand, p, toDeal) : HandStrength.RankStrength7((uint)hand);
+                int strength = HandStrength.IsFlush(hand) ? FlushWithDealtBoard(hand, p, toDeal) : HandStrength.RankStrength7((uint)hand, tables);
                 AddStrength(p, strength, ref best, ref winners);
             }
             _gamesPlayed++;

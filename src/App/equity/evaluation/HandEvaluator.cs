@@ -54,7 +54,7 @@ public static class HandEvaluator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static HandEvaluation Evaluate(ReadOnlySpan<PokerCard> cards)
     {
-        return cards.Length == 7 ? EvaluationOf(HandStrength.Of7Cards(cards)) : EvaluateOther(cards);
+        return cards.Length == 7 ? HandStrength.Evaluation7(cards) : EvaluateOther(cards);
     }
 
     /// <summary>Any set but seven real cards: five or six by the tables, the rest (or a card that is no card) the plain way.</summary>

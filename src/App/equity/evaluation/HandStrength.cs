@@ -157,7 +157,24 @@ internal static unsafe class HandStrength
     public static HandKey KeyOf(int cardIndex) => _keyByIndex[cardIndex];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int ScoreOf(int strength) => *(int*)(_hot + HotScores + 4 * (nint)(uint)strength);
+    public static int ScoreOf(int strength) => ScoreOf(strength, _hot);
+
+    /// <summary>The base of the seven-card tables, for a hot loop to hold in a register and pass to the lookups below.</summary>
+    public static byte* Tables => _hot;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int ScoreOf(int strength, byte* tables) => *(int*)(tables + HotScores + 4 * (nint)(uint)strength);
+
+    /// <summary>The score and type of seven real cards, for the public entry: a card that is no card is refused with an argument error.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static HandEvaluation Evaluation7(ReadOnlySpan<PokerCard> cards)
+    {
+        byte* tables = _hot;
+        ulong sum = Sum7(cards, tables);
+        int strength = IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: true) : RankStrength7((uint)sum, tables);
+        int score = ScoreOf(strength, tables);
+        return new HandEvaluation(score, HandEvaluator.TypeOfScore(score));
+    }
 
     /// <summary>The strength of seven distinct cards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -210,16 +227,18 @@ internal static unsafe class HandStrength
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int TryOf7(ReadOnlySpan<PokerCard> cards)
     {
-        ulong sum = Sum7(cards);
-        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: false) : RankStrength7((uint)sum);
+        byte* tables = _hot;
+        ulong sum = Sum7(cards, tables);
+        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: false) : RankStrength7((uint)sum, tables);
     }
 
     /// <summary>The strength of seven real cards, for the public entry: a card that is no card is refused with an argument error.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Of7Cards(ReadOnlySpan<PokerCard> cards)
     {
-        ulong sum = Sum7(cards);
-        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: true) : RankStrength7((uint)sum);
+        byte* tables = _hot;
+        ulong sum = Sum7(cards, tables);
+        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: true) : RankStrength7((uint)sum, tables);
     }
 
     /// <summary>
@@ -227,7 +246,7 @@ internal static unsafe class HandStrength
     /// its key; bytes that no real card holds give a sum with a no-rank bit set.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Sum7(ReadOnlySpan<PokerCard> cards)
+    private static ulong Sum7(ReadOnlySpan<PokerCard> cards, byte* tables)
     {
         ref ushort raw = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
         // Cards 0 to 3 and cards 3 to 6; a real card's two bytes are at most 0x30F, so they index the key table directly.
@@ -237,7 +256,7 @@ internal static unsafe class HandStrength
         {
             return 1UL << NotARankShift;
         }
-        ulong* sums = (ulong*)(_hot + HotSums);
+        ulong* sums = (ulong*)(tables + HotSums);
         // Added as a tree, not a chain, so that the sum is ready a few cycles sooner.
         ulong first = sums[raw] + sums[Unsafe.Add(ref raw, 1)];
         ulong second = sums[Unsafe.Add(ref raw, 2)] + sums[Unsafe.Add(ref raw, 3)];
@@ -297,11 +316,12 @@ internal static unsafe class HandStrength
 
     /// <summary>The strength of seven distinct cards without a flush, by their rank key (the low half of their key sum).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int RankStrength7(uint sum)
-    {
-        byte* hot = _hot;
-        return *(ushort*)(hot + HotStrengths7 + 2 * ((nint)sum + *(int*)(hot + HotOffsets7 + 4 * (nint)(sum >> RowBits))));
-    }
+    public static int RankStrength7(uint sum) => RankStrength7(sum, _hot);
+
+    /// <summary>As <see cref="RankStrength7(uint)"/>, with the tables' base held by the caller.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int RankStrength7(uint sum, byte* tables) =>
+        *(ushort*)(tables + HotStrengths7 + 2 * ((nint)sum + *(int*)(tables + HotOffsets7 + 4 * (nint)(sum >> RowBits))));
 
     private static int TryOfFiveOrSix(ReadOnlySpan<PokerCard> cards)
     {
