@@ -578,15 +578,17 @@ public sealed class PokerCalculator
     }
 
     /// <summary>Every board of a hold'em deal with known hole cards: the board's cards in rising pool order, keys added level by level.</summary>
-    private readonly struct BoardWalk
+    private readonly unsafe struct BoardWalk
     {
         private readonly int[] _pool;
         private readonly ulong[] _holeSums, _holeMasks;
         private readonly WinnerCounts _counts;
+        private readonly byte* _tables;
 
         public BoardWalk(PokerCalculator calculator, WinnerCounts counts)
         {
             (_pool, _holeSums, _holeMasks, _counts) = (calculator._pool, calculator._holeSums, calculator._holeMasks, counts);
+            _tables = HandStrength.Tables;
         }
 
         /// <summary>Adds <paramref name="left"/> more cards from pool entry <paramref name="from"/> on to a board of key sum <paramref name="sum"/> and rank mask <paramref name="mask"/>.</summary>
@@ -622,7 +624,7 @@ public sealed class PokerCalculator
             for (int p = 0; p < holeSums.Length; p++)
             {
                 ulong hand = board + holeSums[p];
-                int strength = HandStrength.IsFlush(hand) ? HandStrength.FlushStrength7(hand, mask | _holeMasks[p]) : HandStrength.RankStrength7((uint)hand);
+                int strength = HandStrength.IsFlush(hand) ? HandStrength.FlushStrength7(hand, mask | _holeMasks[p]) : HandStrength.RankStrength7((uint)hand, _tables);
                 AddStrength(p, strength, ref best, ref winners);
             }
             _counts.Count(winners);
