@@ -38,8 +38,8 @@ internal static unsafe class HandStrength
     private const int RowBits = 11;
 
     // The seven-card path's tables at fixed places in a block of their own, each on its own cache lines, read
-    // through one base address: each read is then one instruction with a constant displacement. The rows
-    // follow from the rank weights (the largest seven-card key over 2^11); the slots are checked at start-up.
+    // through one base address with constant displacements. The rows follow from the rank weights (the
+    // largest seven-card key over 2^11); the slots are checked at start-up.
     private const int HotRows7 = 8982, HotStrengthSlots = 90_000, StrengthCount = 7462;
     private const int HotSums = 0;
     private const int HotOffsets7 = HotSums + 0x310 * sizeof(ulong);
@@ -47,8 +47,8 @@ internal static unsafe class HandStrength
     private const int HotStrengths7 = HotScores + (StrengthCount * sizeof(int) + 63) / 64 * 64;
     private const int HotSize = HotStrengths7 + HotStrengthSlots * sizeof(ushort);
 
-    /// <summary>Not read-only on purpose: the compiled code loads it once into a register instead of writing every table's address out.</summary>
-    private static byte* _hot;
+    /// <summary>The seven-card block; read-only, so that the compiled code holds its address as a constant.</summary>
+    private static readonly byte* _hot;
 
     /// <summary>The key of a card by its card index (suit × 13 + rank − 1).</summary>
     private static readonly HandKey* _keyByIndex;
@@ -159,7 +159,7 @@ internal static unsafe class HandStrength
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int ScoreOf(int strength) => ScoreOf(strength, _hot);
 
-    /// <summary>The base of the seven-card tables, for a hot loop to hold in a register and pass to the lookups below.</summary>
+    /// <summary>The base of the seven-card tables, for a hot loop to take once and pass to the lookups below.</summary>
     public static byte* Tables => _hot;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
