@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Poker.Calculator;
 using Poker.Cards;
 using Poker.Evaluation;
@@ -17,20 +19,189 @@ public static class EquityCommand
     private const int Rounds = 7;
     private static readonly TimeSpan RoundTime = TimeSpan.FromMilliseconds(300);
 
+    /// <summary>Arguments: the rounds (default 7), then any of "eval", "exact", "games" to run only those parts.</summary>
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : Rounds;
-        Console.WriteLine($"Single thread, best of {rounds} rounds of {RoundTime.TotalMilliseconds} ms.");
+        var parts = args.Length > 1 ? args[1..].ToHashSet() : ["eval", "exact", "games"];
+        Console.WriteLine($"Single thread unless said, best of {rounds} rounds.");
         Console.WriteLine();
-        Console.WriteLine($"{"Random 7-card hands (8192 cycled)",-48} {"before",12} {"after",12} {"ratio",7}");
-        EvaluationRows(rounds);
+        // The evaluator's tables are built at its first use: timed here, before anything else touches them.
+        // The one built first also compiles the plain algorithm both build from.
+        var build = Stopwatch.StartNew();
+        RuntimeHelpers.RunClassConstructor(typeof(BeforeHandStrength).TypeHandle);
+        double before = build.Elapsed.TotalMilliseconds;
+        build.Restart();
+        RuntimeHelpers.RunClassConstructor(typeof(HandStrength).TypeHandle);
+        Console.WriteLine($"Evaluator tables built at first use in {build.Elapsed.TotalMilliseconds:0} ms; before, {before:0} ms (built first, with the shared code's first compiles).");
         Console.WriteLine();
-        Console.WriteLine($"{"Games, known hole cards, board to come",-48} {"before",12} {"after",12} {"ratio",7}");
-        foreach (var (name, holeCards, players) in new[] { ("heads-up hold'em", 2, 2), ("six-way hold'em", 2, 6), ("heads-up four-card", 4, 2), ("six-way four-card", 4, 6) })
+        if (parts.Contains("eval"))
         {
-            GameRow(name, holeCards, players, rounds);
+            StreamedEvaluations(rounds);
+            Console.WriteLine();
+            Console.WriteLine($"{"Random 7-card hands (8192 cycled)",-48} {"before",12} {"after",12} {"ratio",7}");
+            EvaluationRows(rounds);
+            Console.WriteLine();
+        }
+        if (parts.Contains("exact"))
+        {
+            ExactRows(rounds);
+            Console.WriteLine();
+        }
+        if (parts.Contains("games"))
+        {
+            Console.WriteLine($"{"Games, known hole cards, board to come",-48} {"before",12} {"after",12} {"ratio",7} {"C++",12} {"vs C++",7} {"all cores",12}");
+            foreach (var (name, holeCards, players) in new[] { ("heads-up hold'em", 2, 2), ("six-way hold'em", 2, 6), ("heads-up four-card", 4, 2), ("six-way four-card", 4, 6) })
+            {
+                GameRow(name, holeCards, players, rounds);
+            }
         }
         return 0;
+    }
+
+    private const int StreamedHands = 1 << 24;
+
+    /// <summary>
+    /// Random hands streamed from memory, too many for any cache, written to one file that the C++ program
+    /// reads too: the evaluator before and after through the public entry, the fast path's strengths (the
+    /// C++ program's figure: the same 16-bit numbers, so the two checksums must agree) and the C++ program.
+    /// </summary>
+    private static void StreamedEvaluations(int rounds)
+    {
+        var indices = RandomHandIndices(StreamedHands, 42);
+        var folder = Path.Combine(Path.GetTempPath(), "poker-murlo-bench");
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, $"hands-{StreamedHands}.bin");
+        File.WriteAllBytes(file, indices);
+        var deck = CardDeck.GetAllCards();
+        var cards = indices.Select(i => deck[i]).ToArray();
+        long sink = 0, strengthSum = 0, indexSum = 0;
+        // Passes in chunks, so that the loops are called often enough to reach the optimising tier as any hot caller does.
+        Func<long> before = () => Chunked(cards, BeforeScores);
+        Func<long> after = () => Chunked(cards, Scores);
+        Func<long> strengths = () => Chunked(cards, Strengths);
+        Func<long> fromIndices = () =>
+        {
+            long sum = 0;
+            for (int start = 0; start < indices.Length; start += ChunkHands * 7)
+            {
+                sum += StrengthsFromIndices(indices.AsMemory(start, Math.Min(ChunkHands * 7, indices.Length - start)));
+            }
+            return sum;
+        };
+        for (int warm = 0; warm < 2; warm++)
+        {
+            sink += before() + after() + strengths();
+        }
+        var (native, output) = EquityNative.Measure("evaluations/s", "eval", file, rounds.ToString(CultureInfo.InvariantCulture));
+        double best0 = 0, best1 = 0, best2 = 0, best3 = 0;
+        for (int round = 0; round < 2 * rounds; round++)
+        {
+            best0 = Math.Max(best0, Once(() => sink += before(), StreamedHands));
+            best1 = Math.Max(best1, Once(() => sink += after(), StreamedHands));
+            best2 = Math.Max(best2, Once(() => strengthSum = strengths(), StreamedHands));
+            best3 = Math.Max(best3, Once(() => indexSum = fromIndices(), StreamedHands));
+        }
+        // A second run of the C++ program after the C# rounds: the better of two, as each C# figure is the best of its rounds.
+        native = Math.Max(native, EquityNative.Measure("evaluations/s", "eval", file, rounds.ToString(CultureInfo.InvariantCulture)).Value);
+        GC.KeepAlive(sink);
+        Console.WriteLine($"{$"Random 7-card hands ({StreamedHands:N0} streamed)",-48} {"before",12} {"after",12} {"ratio",7} {"C++",12} {"vs C++",7}");
+        Console.WriteLine($"{"evaluations/s, public entry (score)",-48} {Rate(best0),12} {Rate(best1),12} {best1 / best0,6:0.00}x {Rate(native),12} {best1 / native,6:0.00}x");
+        Console.WriteLine($"{"evaluations/s, strength (as the C++ program)",-48} {"",12} {Rate(best2),12} {"",7} {Rate(native),12} {best2 / native,6:0.00}x");
+        Console.WriteLine($"{"evaluations/s, strength from card indices as C++",-48} {"",12} {Rate(best3),12} {"",7} {Rate(native),12} {best3 / native,6:0.00}x");
+        double checksum = EquityNative.Number(output, "checksum");
+        bool equal = checksum == strengthSum && checksum == indexSum;
+        Console.WriteLine($"  strength checksums: C# {strengthSum}, C++ {checksum:0} ({(equal ? "equal" : "DIFFERENT")}); " +
+            $"seven-card table {HandStrength.SevenCardSlots:N0} slots, {HandStrength.SevenCardRows:N0} row offsets");
+    }
+
+    private const int ChunkHands = 1 << 16;
+
+    private static long Chunked(PokerCard[] cards, Func<ReadOnlyMemory<PokerCard>, long> pass)
+    {
+        long sum = 0;
+        for (int start = 0; start < cards.Length; start += ChunkHands * 7)
+        {
+            sum += pass(cards.AsMemory(start, Math.Min(ChunkHands * 7, cards.Length - start)));
+        }
+        return sum;
+    }
+
+    private static long BeforeScores(ReadOnlyMemory<PokerCard> memory)
+    {
+        long sum = 0;
+        var all = memory.Span;
+        ref var first = ref MemoryMarshal.GetReference(all);
+        for (int at = 0; at + 7 <= all.Length; at += 7)
+        {
+            var hand = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7);
+            sum += BeforeHandStrength.Evaluate(hand).Scores;
+        }
+        return sum;
+    }
+
+    private static long Scores(ReadOnlyMemory<PokerCard> memory)
+    {
+        long sum = 0;
+        var all = memory.Span;
+        ref var first = ref MemoryMarshal.GetReference(all);
+        for (int at = 0; at + 7 <= all.Length; at += 7)
+        {
+            var hand = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7);
+            sum += HandEvaluator.Evaluate(hand).Scores;
+        }
+        return sum;
+    }
+
+    /// <summary>Seven card indices a hand, as the C++ program reads them.</summary>
+    private static long StrengthsFromIndices(ReadOnlyMemory<byte> memory)
+    {
+        long sum = 0;
+        var all = memory.Span;
+        ref byte first = ref MemoryMarshal.GetReference(all);
+        for (int at = 0; at + 7 <= all.Length; at += 7)
+        {
+            sum += HandStrength.Of7(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7));
+        }
+        return sum;
+    }
+
+    private static long Strengths(ReadOnlyMemory<PokerCard> memory)
+    {
+        long sum = 0;
+        var all = memory.Span;
+        ref var first = ref MemoryMarshal.GetReference(all);
+        for (int at = 0; at + 7 <= all.Length; at += 7)
+        {
+            var hand = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7);
+            sum += HandStrength.TryOf(hand);
+        }
+        return sum;
+    }
+
+    private static double Once(Action action, int operations)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        return operations / watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Random seven-card hands as card indices, seven bytes a hand, distinct cards within each.</summary>
+    private static byte[] RandomHandIndices(int hands, int seed)
+    {
+        var random = new Random(seed);
+        var deck = Enumerable.Range(0, 52).Select(i => (byte)i).ToArray();
+        var indices = new byte[hands * 7];
+        for (int hand = 0; hand < hands; hand++)
+        {
+            for (int j = 0; j < 7; j++)
+            {
+                int k = random.Next(j, 52);
+                (deck[j], deck[k]) = (deck[k], deck[j]);
+                indices[hand * 7 + j] = deck[j];
+            }
+        }
+        return indices;
     }
 
     private static void EvaluationRows(int rounds)
@@ -44,7 +215,7 @@ public static class EquityCommand
             var all = cards.AsSpan();
             for (int hand = 0; hand < Hands; hand++)
             {
-                sum += BaselineHandScores.Evaluate(all.Slice(hand * 7, 7)).Scores;
+                sum += BeforeHandStrength.Evaluate(all.Slice(hand * 7, 7)).Scores;
             }
             return sum;
         };
@@ -96,24 +267,31 @@ public static class EquityCommand
         GC.KeepAlive(sink);
     }
 
+    /// <summary>
+    /// Games per second on one deal: before and after on one thread, as the simulation thread plays them (a
+    /// batch under the model's lock); the C++ program's loop on the same hole cards (hold'em); and the
+    /// calculator unpaced on every core.
+    /// </summary>
     private static void GameRow(string name, int holeCards, int players, int rounds)
     {
         const int batch = 64;
         var data = Deal(holeCards, players);
-        var baseline = new BaselineCalculator(data);
+        double nativeBefore = double.NaN;
+        if (holeCards == 2)
+        {
+            var hole = data.Players.SelectMany(p => new[] { p.CardA.GetIndex(), p.CardB.GetIndex() }).Select(i => i.ToString(CultureInfo.InvariantCulture));
+            nativeBefore = EquityNative.Measure("games/s", ["games", rounds.ToString(CultureInfo.InvariantCulture), .. hole]).Value;
+        }
+        var baseline = new BeforeCalculator(data);
         var calculator = new PokerCalculator(data);
         var oldLock = new object();
         var newLock = new object();
-        // Before: the runner took the model's lock for every game; now for every batch.
         var (before, after) = Compare(
             () =>
             {
-                for (int i = 0; i < batch; i++)
+                lock (oldLock)
                 {
-                    lock (oldLock)
-                    {
-                        baseline.PlayGame();
-                    }
+                    baseline.PlayGames(batch);
                 }
             },
             () =>
@@ -125,7 +303,97 @@ public static class EquityCommand
             },
             batch,
             rounds);
-        Row($"games/s, {name}", before, after);
+        // The C++ program before and after the C# rounds, the better of the two, as each C# figure is the best of its rounds.
+        double native = double.NaN;
+        if (holeCards == 2)
+        {
+            var hole = data.Players.SelectMany(p => new[] { p.CardA.GetIndex(), p.CardB.GetIndex() }).Select(i => i.ToString(CultureInfo.InvariantCulture));
+            string[] args = ["games", rounds.ToString(CultureInfo.InvariantCulture), .. hole];
+            native = Math.Max(nativeBefore, EquityNative.Measure("games/s", args).Value);
+        }
+        const int parallelGames = 1 << 23;
+        double allCores = 0;
+        for (int round = 0; round < rounds; round++)
+        {
+            var fresh = new PokerCalculator(data);
+            allCores = Math.Max(allCores, Once(() => fresh.PlayGamesOnAllCores(parallelGames), parallelGames));
+        }
+        Console.WriteLine($"{$"games/s, {name}",-48} {Rate(before),12} {Rate(after),12} {Ratio(after, before),7} {Rate(native),12} {Ratio(after, native),7} {Rate(allCores),12}");
+    }
+
+    /// <summary>
+    /// Every completion counted: heads-up before the flop with both hands known, the board-only loops; a flop
+    /// against a hand not known, the general walk. Before, nothing was counted: the same number of random
+    /// games is the nearest figure, and a request settled on 500 games at 200 a second.
+    /// </summary>
+    private static void ExactRows(int rounds)
+    {
+        Console.WriteLine($"{"Every completion counted",-48} {"before",12} {"after",12} {"ratio",7} {"all cores",12}");
+        (string, string, string, string)[] spots =
+        [
+            ("heads-up pre-flop, As Ah vs Ks Kh", "", "As Ah", "Ks Kh"),
+            ("flop, Ts 9s vs unknown on 8s 7d 2c", "8s 7d 2c", "Ts 9s", "--"),
+            ("four-card pre-flop, AsAhKdQd vs JsTs9h8h", "", "As Ah Kd Qd", "Js Ts 9h 8h"),
+        ];
+        foreach (var (name, board, first, second) in spots)
+        {
+            PokerCalculatorData Spot()
+            {
+                int holeCards = first.Split(' ').Length;
+                var builder = new PokerCalculatorBuilder(holeCards);
+                var hands = new[] { first, second }.Select(h => h == "--" ? [.. Enumerable.Repeat(PokerCard.Empty, holeCards)] : h.Split(' ').Select(ParseCard).ToArray());
+                foreach (var hand in hands)
+                {
+                    var four = hand.Concat(Enumerable.Repeat(PokerCard.Empty, 4)).ToArray();
+                    builder.AddPlayer(four[0], four[1], four[2], four[3]);
+                }
+                foreach (var card in board.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    builder.AddTableCard(ParseCard(card));
+                }
+                builder.Build();
+                return builder.Data;
+            }
+            PokerCalculator Build() => new(Spot());
+            long runouts = Build().Runouts;
+            double exact = double.MaxValue, allCores = double.MaxValue, sampled = double.MaxValue;
+            PokerCalculatorResult? result = null;
+            for (int round = 0; round < rounds + 1; round++)
+            {
+                var one = Build();
+                exact = Math.Min(exact, Time(() => one.Enumerate()));
+                var all = Build();
+                allCores = Math.Min(allCores, Time(() => all.Enumerate(allCores: true)));
+                var random = new BeforeCalculator(Spot());
+                sampled = Math.Min(sampled, Time(() => random.PlayGames((int)runouts)));
+                result = one.GetResult();
+            }
+            var chances = result!.Players.Select(p => ((p.Wins + p.SplitShares) * 100 / result.GamesPlayed).ToString("0.00", CultureInfo.InvariantCulture));
+            Console.WriteLine($"{$"ms, {name}",-48} {sampled,12:0.0} {exact,12:0.0} {sampled / exact,6:0.00}x {allCores,12:0.0}");
+            Console.WriteLine($"  {runouts:N0} completions; chances {string.Join(" / ", chances)}; before = as many random games, not exact");
+        }
+    }
+
+    private static double Time(Action action)
+    {
+        var watch = Stopwatch.StartNew();
+        action();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    private static PokerCard ParseCard(string text)
+    {
+        var rank = text[0] switch
+        {
+            'A' => CardRank.Ace,
+            'K' => CardRank.King,
+            'Q' => CardRank.Queen,
+            'J' => CardRank.Jack,
+            'T' => CardRank.Ten,
+            var digit => (CardRank)(digit - '0'),
+        };
+        var suit = text[1] switch { 'c' => CardSuit.Clubs, 'h' => CardSuit.Hearts, 's' => CardSuit.Spades, _ => CardSuit.Diamonds };
+        return new PokerCard(rank, suit);
     }
 
     /// <summary>The best rate of each side over the rounds, in operations per second.</summary>
@@ -157,7 +425,9 @@ public static class EquityCommand
     private static void Row(string name, double before, double after) =>
         Console.WriteLine($"{name,-48} {Rate(before),12} {Rate(after),12} {after / before,6:0.00}x");
 
-    private static string Rate(double perSecond) => perSecond >= 1e6
+    private static string Ratio(double a, double b) => double.IsNaN(a / b) ? "-" : (a / b).ToString("0.00", CultureInfo.InvariantCulture) + "x";
+
+    private static string Rate(double perSecond) => double.IsNaN(perSecond) ? "-" : perSecond >= 1e6
         ? (perSecond / 1e6).ToString("0.0", CultureInfo.InvariantCulture) + " M"
         : (perSecond / 1e3).ToString("0.0", CultureInfo.InvariantCulture) + " k";
 

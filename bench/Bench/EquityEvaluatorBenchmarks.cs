@@ -26,7 +26,7 @@ public class EquityEvaluatorBenchmarks
         var all = _cards.AsSpan();
         for (int hand = 0; hand < Hands; hand++)
         {
-            sum += BaselineHandScores.Evaluate(all.Slice(hand * 7, 7)).Scores;
+            sum += BeforeHandStrength.Evaluate(all.Slice(hand * 7, 7)).Scores;
         }
         return sum;
     }

@@ -14,14 +14,14 @@ public class EquitySimulationBenchmarks
     [Params(2, 6)]
     public int Players { get; set; }
 
-    private BaselineCalculator _before = null!;
+    private BeforeCalculator _before = null!;
     private PokerCalculator _calculator = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         var data = EquityCommand.Deal(Game == "holdem" ? 2 : 4, Players);
-        _before = new BaselineCalculator(data);
+        _before = new BeforeCalculator(data);
         _calculator = new PokerCalculator(data);
     }
 

@@ -5,8 +5,9 @@ namespace Bench;
 public static class Program
 {
     // Every benchmark class of this assembly is offered; pass --filter to pick. "fps" measures the real window instead
-    // ("fps-case" is one of its cases, run by it in a process of its own); "equity" prints the evaluator's and the
-    // simulation's rates before and after, side by side; "picture" times the hand picture of a 60-step hand.
+    // ("fps-case" is one of its cases, run by it in a process of its own); "equity" prints the evaluator's, the exact
+    // count's and the simulation's figures before and after, side by side, with the bench's C++ program of the same
+    // technique (bench/Native, built with g++ on first use); "picture" times the hand picture of a 60-step hand.
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "fps") return FrameRateCommand.Run(args[1..]);

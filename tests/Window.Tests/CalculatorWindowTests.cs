@@ -64,7 +64,12 @@ public class CalculatorWindowTests(WindowFixture window)
         var row = calc.players[0].percents!.sceneObject.rect.worldRect;
         Assert.True(Pixels.Count(shot, row, p => Pixels.Near(p, Theme.gold, 50)) > 200, "no chance drawn in the first row");
 
-        // A second request waits for its games at the paced rate: the thread is at work when the window closes.
+        // Two more players whose hands are not known leave too many completions to count: the first burst of
+        // games answers one request, the next waits for its games at the paced rate, and the thread is at
+        // work when the window closes.
+        calc.playersDrop.value = 3;
+        calc.Show();
+        scene.Frames(() => !runner.updateUI, 60 * 10);
         calc.Show();
         scene.Frames(5);
         Assert.True(runner.updateUI && runner.isSimulating);

@@ -71,16 +71,40 @@ public sealed class CalculatorScreenTests : MainSceneHost
         Assert.InRange(shown, 100 * exact - 300 * Math.Sqrt(exact * (1 - exact) / games) - 0.05,
             100 * exact + 300 * Math.Sqrt(exact * (1 - exact) / games) + 0.05);
 
-    [Fact]
-    public void AcesAgainstKingsPreFlopShowTheirExactChancesOnceTheFirstBurstIsIn()
+    [Theory]
+    // Published and hand-counted figures: 990 turn and river cards; 1,712,304 boards.
+    [InlineData("Ah Kh Qd Qc", "Qh Jh 2c", 990, 33.84, 66.16, "33.8%", "66.2%")]
+    [InlineData("Ah As Kh Ks", "", 1_712_304, 82.64, 17.36, "82.6%", "17.4%")]
+    public void ASpotWithFewCompletionsShowsItsExactChancesAtTheFirstSettledFigure(string hands, string board, int runouts, double first, double second, string firstText, string secondText)
     {
-        Enter(calc.players[0].cards[0], "As Ah Kd Kc");
+        Enter(calc.players[0].cards[0], hands);
+        if (board != "")
+        {
+            Enter(calc.tableCards[0], board);
+        }
+        int games = Calculate();
+
+        Assert.Equal(runouts, games);
+        Assert.Equal([firstText, secondText], calc.players.Take(2).Select(p => p.percents!.text));
+        Span<double> chances = stackalloc double[SimulationRunner.SeatCount];
+        runner.Runner.Model.ReadChances(chances, out bool exact);
+        Assert.True(exact);
+        Assert.Equal(first, chances[0], 0.005);
+        Assert.Equal(second, chances[1], 0.005);
+    }
+
+    [Fact]
+    public void AcesAgainstAHandNotKnownAreSampledAndShowTheirChanceOnceTheFirstBurstIsIn()
+    {
+        // Two billion completions with the second hand unknown: too many to count, so the first burst of games settles it.
+        Enter(calc.players[0].cards[0], "As Ah");
         int games = Calculate();
 
         Assert.Equal(10_000, games);
-        double aces = ExactEquity.Holdem(CardText.Parse("As Ah"), CardText.Parse("Kd Kc"));
-        Near(aces, Shown(0), games);
-        Near(1 - aces, Shown(1), games);
+        Assert.False(runner.Runner.Model.Statistics.IsExact);
+        // Aces against a random hand: 85.20 % (published).
+        Near(0.8520, Shown(0), games);
+        Near(1 - 0.8520, Shown(1), games);
         Assert.Matches(@"^\d{1,2}(\.\d)?%$", calc.players[0].percents!.text);
     }
 

@@ -1,4 +1,5 @@
 using Poker.Cards;
+using PokerMurlo;
 
 namespace App.Tests.equity;
 
@@ -30,4 +31,14 @@ internal static class CardText
         };
         return new PokerCard(rank, suit);
     }
+
+    /// <summary>The same texts as the screens' cards.</summary>
+    public static List<FullCard> Screen(string text) =>
+        [.. Parse(text).Select(c => new FullCard(c.Rank == CardRank.Ace ? Card.Ace : (Card)((int)c.Rank - 2), c.Suit switch
+        {
+            CardSuit.Clubs => Suit.Club,
+            CardSuit.Hearts => Suit.Heart,
+            CardSuit.Spades => Suit.Spade,
+            _ => Suit.Diamond,
+        }))];
 }

@@ -46,6 +46,37 @@ internal static class ExactEquity
         return share.Select(s => s / boards).ToArray();
     }
 
+    /// <summary>
+    /// The first hand's share against a second whose unknown cards (empty) are dealt with the turn and the
+    /// river after <paramref name="flop"/>: every deal weighs alike.
+    /// </summary>
+    public static double HoldemAgainstPartlyKnown(PokerCard[] hero, PokerCard[] second, PokerCard[] flop)
+    {
+        var villain = second.Where(c => !c.IsEmpty()).ToArray();
+        var rest = CardDeck.GetAllCards().Except(hero).Except(villain).Except(flop).ToArray();
+        double share = 0;
+        long deals = 0;
+        Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
+        foreach (var dealt in Combinations(rest.Length, 4 - villain.Length))
+        {
+            // The first cards dealt complete the villain's hand, the last two are the turn and the river;
+            // each set of cards is met once per way of splitting it, so every deal weighs alike.
+            foreach (var turnRiver in Combinations(dealt.Length, 2))
+            {
+                var hole = villain.Concat(dealt.Where((_, i) => i != turnRiver[0] && i != turnRiver[1]).Select(i => rest[i])).ToArray();
+                PokerCard[] full = [.. flop, rest[dealt[turnRiver[0]]], rest[dealt[turnRiver[1]]]];
+                hero.CopyTo(a);
+                hole.CopyTo(b);
+                full.CopyTo(a[2..]);
+                full.CopyTo(b[2..]);
+                int sa = HandEvaluator.Evaluate(a).Scores, sb = HandEvaluator.Evaluate(b).Scores;
+                share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
+                deals++;
+            }
+        }
+        return share / deals;
+    }
+
     public static double FourCard(PokerCard[] first, PokerCard[] second, PokerCard[] flop, bool twoPlusThree)
     {
         var rest = CardDeck.GetAllCards().Except(first).Except(second).Except(flop).ToArray();

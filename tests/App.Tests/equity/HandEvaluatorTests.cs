@@ -156,10 +156,11 @@ public class HandEvaluatorTests
     {
         private readonly Dictionary<long, int> scoreByKey = new();
 
-        public void Add(ReadOnlySpan<PokerCard> hand)
+        public void Add(ReadOnlySpan<PokerCard> hand) => Add(hand, HandEvaluator.Evaluate(hand));
+
+        public void Add(ReadOnlySpan<PokerCard> hand, HandEvaluation fast)
         {
             long key = ReferenceEvaluator.Key(hand);
-            var fast = HandEvaluator.Evaluate(hand);
             int category = fast.HandType == HandType.RoyalFlush ? ReferenceEvaluator.StraightFlush : 9 - (int)fast.HandType;
             if (category != ReferenceEvaluator.Category(key))
             {
@@ -170,6 +171,19 @@ public class HandEvaluatorTests
                 Assert.Fail($"{string.Join(" ", hand.ToArray())}: equal to a hand the fast evaluator scored 0x{seen:X6}, but scores {fast}");
             }
             scoreByKey[key] = fast.Scores;
+        }
+
+        /// <summary>Takes in the hands another check saw: equal reference keys must have equal scores there too.</summary>
+        public void Merge(OrderCheck other)
+        {
+            foreach (var (key, score) in other.scoreByKey)
+            {
+                if (scoreByKey.TryGetValue(key, out int seen) && seen != score)
+                {
+                    Assert.Fail($"reference key {key} scored 0x{seen:X6} and 0x{score:X6}");
+                }
+                scoreByKey[key] = score;
+            }
         }
 
         /// <summary>The number of different hand values seen.</summary>
@@ -202,6 +216,137 @@ public class HandEvaluatorTests
                         }
         // Poker has 7,462 different five-card hand values.
         Assert.Equal(7462, check.AssertSameOrder());
+    }
+
+    /// <summary>
+    /// Every one of the 133,784,560 seven-card hands, on every core: the public entry ranks it as the reference
+    /// does, scores it as the plain algorithm does, and the card-index path gives the same strength. About a
+    /// minute on eight cores; the suite runs the random sample below instead.
+    /// </summary>
+    [ExhaustiveFact]
+    public void EverySevenCardHandIsRankedAsTheReferenceRanksIt()
+    {
+        var deck = CardDeck.GetAllCards();
+        var pairs = new List<(int, int)>();
+        for (int a = 0; a < 52; a++)
+        {
+            for (int b = a + 1; b < 52; b++)
+            {
+                pairs.Add((a, b));
+            }
+        }
+        var checks = new System.Collections.Concurrent.ConcurrentBag<(OrderCheck Check, long Hands)>();
+        Parallel.ForEach(pairs, () => (Check: new OrderCheck(), Hands: 0L), (pair, _, local) =>
+        {
+            var hand = new PokerCard[7];
+            var indices = new byte[7];
+            var (a, b) = pair;
+            (hand[0], hand[1], indices[0], indices[1]) = (deck[a], deck[b], (byte)a, (byte)b);
+            for (int c = b + 1; c < 52; c++)
+                for (int d = c + 1; d < 52; d++)
+                    for (int e = d + 1; e < 52; e++)
+                        for (int f = e + 1; f < 52; f++)
+                            for (int g = f + 1; g < 52; g++)
+                            {
+                                (hand[2], hand[3], hand[4], hand[5], hand[6]) = (deck[c], deck[d], deck[e], deck[f], deck[g]);
+                                (indices[2], indices[3], indices[4], indices[5], indices[6]) = ((byte)c, (byte)d, (byte)e, (byte)f, (byte)g);
+                                var fast = HandEvaluator.Evaluate(hand);
+                                var plain = HandEvaluator.EvaluateByRankGroups(hand);
+                                if (fast.Scores != plain.Scores || fast.HandType != plain.HandType || HandStrength.ScoreOf(HandStrength.Of7(indices)) != fast.Scores)
+                                {
+                                    Assert.Fail($"{string.Join(" ", hand)}: public {fast}, plain {plain}, from indices 0x{HandStrength.ScoreOf(HandStrength.Of7(indices)):X6}");
+                                }
+                                local.Check.Add(hand, fast);
+                                local.Hands++;
+                            }
+            return local;
+        }, local => checks.Add(local));
+
+        Assert.Equal(133_784_560, checks.Sum(c => c.Hands));
+        var all = new OrderCheck();
+        foreach (var (check, _) in checks)
+        {
+            all.Merge(check);
+        }
+        // Seven cards hold 4,824 of the 7,462 five-card values: no seven cards have 7-5-4-3-2 as their best, for one.
+        Assert.Equal(4824, all.AssertSameOrder());
+    }
+
+    [Fact]
+    public void RankWeightsGiveEveryMultisetOfUpToSevenRanksAKeyOfItsOwn()
+    {
+        var weights = HandTableBuilder.RankWeights;
+        var keys = new HashSet<uint>();
+        int multisets = 0;
+        uint largest = 0;
+        Span<int> counts = stackalloc int[13];
+        // Every choice of a count 0 to 4 per rank, as a number in base 5.
+        for (int code = 0; code < 1_220_703_125; code = NextWithAtMostSeven(code, counts))
+        {
+            uint key = 0;
+            int cards = 0;
+            for (int rank = 0; rank < 13; rank++)
+            {
+                key += (uint)counts[rank] * weights[rank];
+                cards += counts[rank];
+            }
+            Assert.True(keys.Add(key), $"two multisets share the rank key {key}");
+            multisets++;
+            if (cards == 7)
+            {
+                largest = Math.Max(largest, key);
+            }
+        }
+        // Multisets of up to seven of thirteen ranks, at most four of one: 1 + 13 + 91 + 455 + 1,820 + 6,175 + 18,395 + 49,205.
+        Assert.Equal(76_155, multisets);
+        Assert.True(largest < 1u << 25, $"seven cards reach {largest}");
+    }
+
+    /// <summary>The next base-5 code (one digit per rank) whose digits add up to seven or less, with its digits in <paramref name="counts"/>.</summary>
+    private static int NextWithAtMostSeven(int code, Span<int> counts)
+    {
+        while (true)
+        {
+            code++;
+            int rest = code, total = 0;
+            for (int rank = 0; rank < 13; rank++, rest /= 5)
+            {
+                counts[rank] = rest % 5;
+                total += counts[rank];
+            }
+            if (code >= 1_220_703_125 || total <= 7)
+            {
+                return code;
+            }
+            // Skip at once past every code that keeps the same too-full high digits.
+            int place = 1;
+            for (int rank = 0; rank < 13 && total > 7; rank++, place *= 5)
+            {
+                total -= counts[rank];
+                code += (4 - counts[rank]) * place;
+                counts[rank] = 4;
+            }
+        }
+    }
+
+    [Fact]
+    public void TheRowOffsetTableGivesEveryKeyASlotOfItsOwnAndRefusesARepeatedKey()
+    {
+        var (keys, _) = HandTableBuilder.RankEntries(7);
+        Assert.Equal(49_205, keys.Count);
+        var table = RowOffsetTable.Build(keys, 11);
+        Assert.Equal(table.Size, HandStrength.SevenCardSlots);
+        // About 87 thousand 16-bit entries: within the second-level cache with the flush table beside it.
+        Assert.InRange(table.Size, 80_000, 90_000);
+        var slots = new HashSet<int>();
+        for (int i = 0; i < keys.Count; i++)
+        {
+            int slot = (int)keys[i] + table.Offsets[keys[i] >> table.RowBits];
+            Assert.Equal(table.Slots[i], slot);
+            Assert.InRange(slot, 0, table.Size - 1);
+            Assert.True(slots.Add(slot));
+        }
+        Assert.Throws<InvalidOperationException>(() => RowOffsetTable.Build([5u, 9u, 5u], 11));
     }
 
     [Theory]
@@ -286,8 +431,9 @@ public class HandEvaluatorTests
             HandEvaluator.EvaluateHand(hand, out var evaluation);
             int fromKey = cardCount == 7 ? HandStrength.Of7(key) : HandStrength.Of5(key);
             int fromCards = HandStrength.TryOf(hand);
+            int fromIndices = cardCount == 7 ? HandStrength.Of7(hand.Select(c => (byte)c.GetIndex()).ToArray()) : fromKey;
             var mapped = HandEvaluator.EvaluationOf(fromKey);
-            if (fromKey != fromCards || mapped.Scores != evaluation.Scores || mapped.HandType != evaluation.HandType)
+            if (fromKey != fromCards || fromKey != fromIndices || mapped.Scores != evaluation.Scores || mapped.HandType != evaluation.HandType)
             {
                 Assert.Fail($"{string.Join(" ", hand)}: public {evaluation}, strength {fromCards} from cards, {fromKey} from keys");
             }

@@ -69,9 +69,10 @@ public sealed class HandScreenWinChanceTests : HandScreenScene
         double[] exact = ExactEquity.Holdem(
             [CardText.Parse("Ah Kh"), CardText.Parse("Kd Kc"), CardText.Parse("7d 6d"), CardText.Parse("Tc Td")],
             CardText.Parse("Qh Jh 2c"));
-        double hero = steps[flopBet].percentOfWin / 100.0;
-        double se = Math.Sqrt(exact[0] * (1 - exact[0]) / games);
-        Assert.InRange(hero, exact[0] - 3 * se, exact[0] + 3 * se);
+        // The 820 turns and rivers of the 41 cards left are few enough to count: the chance is the exact one, not a sample.
+        Assert.Equal(820, games);
+        Assert.True(runner.Runner.Model.Statistics.IsExact);
+        Assert.Equal(exact[0] * 100, steps[flopBet].percentOfWin, 0.001);
         Assert.Equal(SimulationRunner.FormatChance(steps[flopBet].percentOfWin), RowAt(flopBet).percentOfWinTxt!.text);
         Assert.All(steps.Where((s, i) => i != flopBet), s => Assert.Equal(-1, s.percentOfWin));
 

@@ -6,7 +6,8 @@ namespace App.Tests.equity;
 
 public class PokerCalculatorTests
 {
-    private static PokerCalculatorBuilder Deal(int playerCardsCount, string board, params string[] players)
+    /// <summary>A builder of the deal: each player's cards ("--" for one not known), then the board.</summary>
+    internal static PokerCalculatorBuilder Deal(int playerCardsCount, string board, params string[] players)
     {
         var builder = new PokerCalculatorBuilder(playerCardsCount) { Seed = 12345 };
         foreach (var player in players)
@@ -21,13 +22,11 @@ public class PokerCalculatorTests
         return builder;
     }
 
+    /// <summary>Games as the simulation thread plays them, in one batch: known hole cards with a board to come take the written-out loop.</summary>
     private static PokerCalculatorResult Play(PokerCalculatorBuilder builder, int games)
     {
         var calculator = builder.Build();
-        for (int i = 0; i < games; i++)
-        {
-            calculator.PlayGame();
-        }
+        calculator.PlayGames(games);
         return calculator.GetResult();
     }
 
@@ -95,31 +94,7 @@ public class PokerCalculatorTests
     [InlineData("As Ah", "Kd --", "Kc 7d 2h")]
     public void UnknownHoleCardsMatchTheExactEquityWithinThreeStandardErrors(string first, string second, string flop)
     {
-        var hero = CardText.Parse(first);
-        var villain = CardText.Parse(second).Where(c => !c.IsEmpty()).ToArray();
-        var board = CardText.Parse(flop);
-        var rest = CardDeck.GetAllCards().Except(hero).Except(villain).Except(board).ToArray();
-        double share = 0;
-        long deals = 0;
-        Span<PokerCard> a = stackalloc PokerCard[7], b = stackalloc PokerCard[7];
-        foreach (var dealt in ExactEquity.Combinations(rest.Length, 4 - villain.Length))
-        {
-            // The first cards dealt complete the villain's hand, the last two are the turn and the river;
-            // each set of cards is met once per way of splitting it, so every deal weighs alike.
-            foreach (var turnRiver in ExactEquity.Combinations(dealt.Length, 2))
-            {
-                var hole = villain.Concat(dealt.Where((_, i) => i != turnRiver[0] && i != turnRiver[1]).Select(i => rest[i])).ToArray();
-                PokerCard[] full = [.. board, rest[dealt[turnRiver[0]]], rest[dealt[turnRiver[1]]]];
-                hero.CopyTo(a);
-                hole.CopyTo(b);
-                full.CopyTo(a[2..]);
-                full.CopyTo(b[2..]);
-                int sa = HandEvaluator.Evaluate(a).Scores, sb = HandEvaluator.Evaluate(b).Scores;
-                share += sa > sb ? 1 : sa == sb ? 0.5 : 0;
-                deals++;
-            }
-        }
-        double exact = share / deals;
+        double exact = ExactEquity.HoldemAgainstPartlyKnown(CardText.Parse(first), CardText.Parse(second), CardText.Parse(flop));
 
         const int games = 200_000;
         var result = Play(Deal(2, flop, first, second), games);
@@ -278,29 +253,42 @@ public class PokerCalculatorTests
         }
     }
 
-    [Fact]
-    public void EveryUnknownCardIsDealtUniformlyIntoEverySlotAndIndependentlyOfTheSlotBefore()
+    [Theory]
+    // Ten players and the board all unknown: 25 cards a game, several drawn from each random number, one game at a time.
+    [InlineData(false)]
+    // Two known hands and the board to come, in the written-out loop of a batch: five cards from one random number.
+    [InlineData(true)]
+    public void EveryUnknownCardIsDealtUniformlyIntoEverySlotAndIndependentlyOfTheSlotBefore(bool knownHoles)
     {
-        // Ten players and the board all unknown: 25 cards a game, several drawn from each random number. Each
-        // game has a calculator of its own, so that it starts from the same order of the unused cards and a
+        // Each game has a calculator of its own, so that it starts from the same order of the unused cards and a
         // draw that leans on the one before cannot hide behind the order earlier games left.
-        const int games = 52_000;
-        var builder = new PokerCalculatorBuilder(2);
-        for (int p = 0; p < 10; p++)
+        var builder = knownHoles ? Deal(2, "", "As Ah", "Ks Kh") : new PokerCalculatorBuilder(2);
+        for (int p = 0; p < 10 && !knownHoles; p++)
         {
             builder.AddPlayer(PokerCard.Empty, PokerCard.Empty, PokerCard.Empty, PokerCard.Empty);
         }
-        var counts = new int[25, 52];
-        var pairs = new int[24, 52, 52];
+        int dealtCount = knownHoles ? 5 : 25;
+        var held = knownHoles ? CardText.Parse("As Ah Ks Kh").Select(c => c.GetIndex()).ToHashSet() : [];
+        int poolSize = 52 - held.Count;
+        int games = 1000 * poolSize;
+        var counts = new int[dealtCount, 52];
+        var pairs = new int[dealtCount - 1, 52, 52];
         for (int game = 0; game < games; game++)
         {
             builder.Seed = (ulong)game;
             var calculator = builder.Build();
-            calculator.PlayGame();
+            if (knownHoles)
+            {
+                calculator.PlayGames(1);
+            }
+            else
+            {
+                calculator.PlayGame();
+            }
             var dealt = calculator.DealtCards;
-            Assert.Equal(25, dealt.Length);
+            Assert.Equal(dealtCount, dealt.Length);
             long seen = 0;
-            for (int slot = 0; slot < 25; slot++)
+            for (int slot = 0; slot < dealtCount; slot++)
             {
                 counts[slot, dealt[slot]]++;
                 seen |= 1L << dealt[slot];
@@ -309,26 +297,26 @@ public class PokerCalculatorTests
                     pairs[slot - 1, dealt[slot - 1], dealt[slot]]++;
                 }
             }
-            Assert.Equal(25, long.PopCount(seen));
+            Assert.Equal(dealtCount, long.PopCount(seen));
         }
-        // Each count is binomial with mean 1000 and a standard deviation of about 31: six of them is far beyond chance.
-        for (int slot = 0; slot < 25; slot++)
+        // Each count of a card that can be dealt is binomial with mean 1000 and a standard deviation of about 31: six of them is far beyond chance.
+        for (int slot = 0; slot < dealtCount; slot++)
         {
             for (int card = 0; card < 52; card++)
             {
-                Assert.InRange(counts[slot, card], 1000 - 6 * 31, 1000 + 6 * 31);
+                Assert.InRange(counts[slot, card], held.Contains(card) ? 0 : 1000 - 6 * 31, held.Contains(card) ? 0 : 1000 + 6 * 31);
             }
         }
-        // Two slots in a row take any two different cards alike: chi-square over the 52 × 51 pairs, within six of its standard deviations.
-        const double expected = games / (52.0 * 51), freedom = 52 * 51 - 1;
-        for (int slot = 0; slot < 24; slot++)
+        // Two slots in a row take any two different cards alike: chi-square over the ordered pairs, within six of its standard deviations.
+        double expected = games / ((double)poolSize * (poolSize - 1)), freedom = poolSize * (poolSize - 1) - 1;
+        for (int slot = 0; slot < dealtCount - 1; slot++)
         {
             double chiSquare = 0;
             for (int first = 0; first < 52; first++)
             {
                 for (int second = 0; second < 52; second++)
                 {
-                    if (first != second)
+                    if (first != second && !held.Contains(first) && !held.Contains(second))
                     {
                         chiSquare += Math.Pow(pairs[slot, first, second] - expected, 2) / expected;
                     }

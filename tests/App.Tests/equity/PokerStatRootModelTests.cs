@@ -18,8 +18,13 @@ public class PokerStatRootModelTests
 
     private static List<FullCard> Board(params (Card, Suit)[] cards) => cards.Select(c => new FullCard(c.Item1, c.Item2)).ToList();
 
+    /// <summary>What the simulation thread does: a deal with few completions is counted exactly, any other plays random games.</summary>
     private static void Play(PokerStatRootModel model, int games)
     {
+        if (model.RunExact())
+        {
+            return;
+        }
         for (int i = 0; i < games; i++)
         {
             model.PlayGame();
@@ -96,7 +101,9 @@ public class PokerStatRootModelTests
         Play(model, 2_000);
         model.Sync();
         Span<double> chances = stackalloc double[10];
-        Assert.Equal(2_000, model.ReadChances(chances));
+        // Three known hands before the flop: every one of the 1,370,754 boards of the 46 cards left, counted once.
+        Assert.Equal(1_370_754, model.ReadChances(chances, out bool exact));
+        Assert.True(exact);
         Assert.Equal(100, chances[0] + chances[1] + chances[2], 9);
         double kingsBefore = chances[1];
 

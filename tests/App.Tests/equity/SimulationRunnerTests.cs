@@ -211,4 +211,55 @@ public class SimulationRunnerTests
         runner.RefreshModel();
         Assert.True(runner.IsRunning);
     }
+
+    private static List<Player> HeadsUp(string first, string second)
+    {
+        var seats = Enumerable.Range(0, 10).Select(_ => new Player()).ToList();
+        seats[0] = new Player { inGame = true, cards = CardText.Screen(first) };
+        seats[1] = new Player { inGame = true, cards = CardText.Screen(second) };
+        return seats;
+    }
+
+    [Fact]
+    public void ADealWithFewCompletionsIsCountedExactlyUnpacedAndItsRequestEndsAsSoonAsItIs()
+    {
+        using var runner = HandDriven();
+        runner.UpdateTable(HeadsUp("Ah Kh", "Qd Qc"), CardText.Screen("Qh Jh 2c"), 2);
+        Assert.True(runner.SetPercents("HERO", isOn: true));
+        var before = runner.FrameStep(isOn: true);
+        Assert.False(before.RequestEnded);
+
+        // The thread's next pass counts all 990 turns and rivers at once; the bucket paces none of it.
+        runner.PlayAllowedGames(int.MaxValue);
+        var frame = runner.FrameStep(isOn: true);
+        Assert.True(frame.Deliver && frame.RequestEnded);
+        Assert.Equal(990, frame.GamesPlayed);
+        Assert.Equal(33.84, frame.Chance(0), 0.005);
+        Assert.Equal(66.16, frame.Chance(1), 0.005);
+        Assert.Equal(0, runner.Bucket.Level);
+
+        // Counted once, the deal plays no more games, and a new request answers from the exact count at once.
+        Assert.Equal(0, runner.PlayAllowedGames(int.MaxValue));
+        runner.OnTimerTick(null);
+        runner.SetPercents("HERO", isOn: true);
+        Assert.True(runner.FrameStep(isOn: true).RequestEnded);
+        Assert.Equal(990, runner.Model.Statistics.GamesPlayed);
+    }
+
+    [Fact]
+    public void TheThreadCountsAnExactDealAtOnceThenWaitsUntilADealToSampleComes()
+    {
+        using var runner = new SimulationRunner(startThreads: true, timerPeriod: Timeout.Infinite);
+        runner.UpdateTable(HeadsUp("Ah Kh", "Qd Qc"), CardText.Screen("Qh Jh 2c"), 2);
+        runner.FrameStep(isOn: true);
+        var thread = runner.CalcThread!;
+        Assert.True(SpinWait.SpinUntil(() => runner.Model.Statistics.IsExact && thread.ThreadState.HasFlag(ThreadState.WaitSleepJoin), 30_000));
+        Assert.Equal(990, runner.Model.Statistics.GamesPlayed);
+        Assert.Equal(0, runner.Bucket.Level);
+
+        // A hand not known: two billion completions, sampled as the bucket allows, starting at once.
+        runner.UpdateTable(HeadsUp("Ah As", ""), [], 2);
+        Assert.True(SpinWait.SpinUntil(() => runner.Bucket.Level > 9_999, 30_000));
+        Assert.False(runner.Model.IsExactDeal);
+    }
 }

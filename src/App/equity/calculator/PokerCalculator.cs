@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 using Poker.Cards;
 using Poker.Evaluation;
@@ -7,22 +8,21 @@ using Poker.Evaluation;
 namespace Poker.Calculator;
 
 /// <summary>
-/// Plays random completions of one deal and counts, per game, which players hold the best hand. Only the
-/// unknown hole and board cards are dealt, by a partial shuffle of the unused cards that takes several
-/// cards from each random number, so every completion is equally likely; the keys of the known cards are
-/// combined once, when the calculator is made. Each game adds one to the count of its set of winners;
-/// <see cref="GetResult"/> turns those counts into each player's wins, splits and losses. A four-card
-/// game scores each player's best hand of exactly two hole cards and three board cards. Not for two
-/// threads at once; <see cref="GetResult"/> reads each count whole.
+/// Counts, per game, which players of one deal hold the best hand, over random completions of the deal or
+/// over every completion. Sampling deals only the unknown hole and board cards, by a partial shuffle of the
+/// unused cards that takes several cards from each random number, so every completion is equally likely;
+/// the keys of the known cards are combined once, when the calculator is made. <see cref="Enumerate"/>
+/// instead plays each of the <see cref="Runouts"/> completions once (each player's unknown hole cards and
+/// the unknown board cards as sets, all equally likely), which gives the exact chances. Each game adds one
+/// to the count of its set of winners; <see cref="GetResult"/> turns those counts into each player's wins,
+/// splits and losses. A four-card game scores each player's best hand of exactly two hole cards and three
+/// board cards. Not for two threads at once; <see cref="GetResult"/> reads each count whole.
 /// </summary>
 public sealed class PokerCalculator
 {
     private const int Unknown = -1;
 
     public const int MaxPlayers = 32;
-
-    /// <summary>Up to this many players the games are counted by set of winners, one entry per set; beyond, per player.</summary>
-    private const int WinnerSetPlayers = 12;
 
     /// <summary>Random numbers are split among draws while the product of their ranges stays below 2^40, so that a redraw is rarer than one in 16 million.</summary>
     private const ulong DrawProductLimit = 1UL << 40;
@@ -71,13 +71,25 @@ public sealed class PokerCalculator
     /// <summary>A known card is given twice: such hands go through the plain algorithm, which counts a repeated card twice.</summary>
     private readonly bool _repeatedCards;
 
-    /// <summary>Games won by each set of players, indexed by the set's bit mask (bit p = player p).</summary>
-    private readonly int[]? _winnerSets;
+    private readonly WinnerCounts _counts;
 
-    /// <summary>With more players: each player's wins, splits and share of the split pots.</summary>
-    private readonly int[]? _wins;
-    private readonly int[]? _splits;
-    private readonly double[]? _splitShares;
+    /// <summary>Hold'em with every hole card known and no card given twice: games and enumeration take the written-out loops.</summary>
+    private readonly bool _knownHoles;
+
+    /// <summary>Hold'em with known holes: each player's hole cards' key sums and rank masks.</summary>
+    private readonly ulong[] _holeSums, _holeMasks;
+
+    /// <summary>The equally likely completions of the deal: the ways to deal each player's unknown hole cards and the unknown board cards as sets.</summary>
+    private readonly long _runouts;
+
+    /// <summary>Set once <see cref="Enumerate"/> has counted every completion.</summary>
+    private bool _exact;
+
+    /// <summary>The first <see cref="_toDeal"/> entries are the cards one completion deals, in deal order; the enumeration's own.</summary>
+    private readonly int[] _enumerated;
+
+    /// <summary>By dealt position: the first unknown card of a player or of the board, where a new set of cards starts.</summary>
+    private readonly bool[] _groupStarts;
 
     private EquityRandom _random;
 
@@ -139,97 +151,223 @@ public sealed class PokerCalculator
             }
         }
 
-        if (count <= WinnerSetPlayers)
+        _counts = new WinnerCounts(count);
+        _knownHoles = n == 2 && !_repeatedCards && count > 0 && _allHoleKnown.All(known => known);
+        _holeSums = new ulong[_knownHoles ? count : 0];
+        _holeMasks = new ulong[_knownHoles ? count : 0];
+        for (int p = 0; p < _holeSums.Length; p++)
         {
-            _winnerSets = new int[1 << count];
+            (_holeSums[p], _holeMasks[p]) = (_holeKnown[p].Sum, _holeKnown[p].Mask);
         }
-        else
-        {
-            (_wins, _splits, _splitShares) = (new int[count], new int[count], new double[count]);
-        }
+        _runouts = CountRunouts(_pool.Length, _slots, count, n);
+        _enumerated = new int[_toDeal];
+        _groupStarts = GroupStarts(_slots, count, n, _toDeal);
+    }
+
+    /// <summary>A copy that plays games of its own on the same deal, with its own random numbers and counts (for the games on all cores).</summary>
+    private PokerCalculator(PokerCalculator source, ulong seed)
+    {
+        _players = source._players;
+        _table = source._table;
+        _deck = source._deck;
+        _playerCardsCount = source._playerCardsCount;
+        _pool = (int[])source._pool.Clone();
+        _known = source._known;
+        _slots = source._slots;
+        _toDeal = source._toDeal;
+        (_drawGroups, _drawThresholds) = (source._drawGroups, source._drawThresholds);
+        (_boardKnown, _boardDealt) = (source._boardKnown, source._boardDealt);
+        _holeKnown = source._holeKnown;
+        (_pairRowsKnown, _allHoleKnown) = (source._pairRowsKnown, source._allHoleKnown);
+        _repeatedCards = source._repeatedCards;
+        _counts = new WinnerCounts(_players.Count);
+        (_knownHoles, _holeSums, _holeMasks) = (source._knownHoles, source._holeSums, source._holeMasks);
+        _runouts = source._runouts;
+        _enumerated = new int[_toDeal];
+        _groupStarts = source._groupStarts;
+        _random = EquityRandom.Create(seed);
     }
 
     public int PlayerCardsCount => _playerCardsCount;
 
-    /// <summary>The games started so far.</summary>
+    /// <summary>The games started so far; after <see cref="Enumerate"/>, the completions counted.</summary>
     public int GamesPlayed => _gamesPlayed;
+
+    /// <summary>How many equally likely completions the deal has; <see cref="long.MaxValue"/> stands for more than a long counts.</summary>
+    public long Runouts => _runouts;
+
+    /// <summary>Every completion has been counted once: the counts give the exact chances.</summary>
+    public bool IsExact => Volatile.Read(ref _exact);
 
     /// <summary>The card indices the last game dealt into the unknown slots, in deal order; for tests.</summary>
     internal ReadOnlySpan<int> DealtCards => _pool.AsSpan(0, _toDeal);
 
     public void PlayGame()
     {
+        ThrowIfExact();
         _gamesPlayed++;
         Deal();
         if (_players.Count == 0)
         {
             return;
         }
-        int winners = _repeatedCards ? ScorePlain() : _playerCardsCount == 2 ? ScoreSevenCards() : ScoreTwoPlusThree();
-        CountWinners(winners);
+        _counts.Count(Score(_pool));
     }
 
     /// <summary>Plays <paramref name="games"/> games in a row.</summary>
     public void PlayGames(int games)
     {
+        ThrowIfExact();
+        if (_knownHoles && _boardDealt.Length > 0)
+        {
+            PlayKnownHoles(games);
+            return;
+        }
         for (int i = 0; i < games; i++)
         {
             PlayGame();
         }
     }
 
+    /// <summary>
+    /// Plays <paramref name="games"/> games split over every core, each core on a copy with random numbers
+    /// and counts of its own, then adds the copies' counts to these (for running unpaced, as a benchmark does).
+    /// </summary>
+    public void PlayGamesOnAllCores(int games)
+    {
+        ThrowIfExact();
+        int workers = Math.Max(1, Math.Min(Environment.ProcessorCount, games / 4096));
+        var copies = new PokerCalculator[workers];
+        for (int w = 0; w < workers; w++)
+        {
+            copies[w] = new PokerCalculator(this, _random.Next());
+        }
+        Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+            copies[w].PlayGames(games / workers + (w < games % workers ? 1 : 0)));
+        foreach (var copy in copies)
+        {
+            _counts.Add(copy._counts);
+            _gamesPlayed += copy._gamesPlayed;
+        }
+    }
+
+    /// <summary>
+    /// Counts every completion of the deal once, in place of random games, so that the counts give the exact
+    /// chances: the calculator must not have played. Nothing is shown meanwhile: <see cref="GetResult"/>
+    /// reports no games until the last completion is counted. Returns false when <paramref name="cancelled"/>
+    /// said so first (the counts then stay empty); <paramref name="allCores"/> splits the work over every core.
+    /// </summary>
+    public bool Enumerate(Func<bool>? cancelled = null, bool allCores = false)
+    {
+        ThrowIfExact();
+        if (_gamesPlayed != 0)
+        {
+            throw new InvalidOperationException("A calculator that has played random games cannot count every completion.");
+        }
+        if (_runouts > int.MaxValue)
+        {
+            throw new InvalidOperationException($"The deal has {_runouts} completions, too many to count one by one.");
+        }
+        cancelled ??= static () => false;
+        var counts = new WinnerCounts(_players.Count);
+        // The first card dealt splits the work: each of its choices is one piece, for one core or for the check of cancelled.
+        int pieces = _toDeal == 0 ? 1 : _pool.Length;
+        if (allCores && pieces > 1)
+        {
+            var parts = new System.Collections.Concurrent.ConcurrentBag<WinnerCounts>();
+            Parallel.For(0, pieces, () => (Counts: new WinnerCounts(_players.Count), Cards: new int[_toDeal]), (first, _, local) =>
+            {
+                if (!cancelled())
+                {
+                    EnumeratePiece(first, local.Counts, local.Cards);
+                }
+                return local;
+            }, local => parts.Add(local.Counts));
+            foreach (var part in parts)
+            {
+                counts.Add(part);
+            }
+        }
+        else
+        {
+            for (int first = 0; first < pieces; first++)
+            {
+                if (cancelled())
+                {
+                    return false;
+                }
+                EnumeratePiece(first, counts, _enumerated);
+            }
+        }
+        if (cancelled())
+        {
+            return false;
+        }
+        if (counts.Total != _runouts)
+        {
+            throw new InvalidOperationException($"Counted {counts.Total} completions of a deal that has {_runouts}.");
+        }
+        _counts.Add(counts);
+        // The counts are complete before anyone can read a game count above zero.
+        Volatile.Write(ref _gamesPlayed, (int)_runouts);
+        Volatile.Write(ref _exact, true);
+        return true;
+    }
+
+    private void ThrowIfExact()
+    {
+        if (IsExact)
+        {
+            throw new InvalidOperationException("Every completion has been counted: there is nothing left to play.");
+        }
+    }
+
     /// <summary>A snapshot: the games started and, per player in order, its cards and what the games gave it.</summary>
     public PokerCalculatorResult GetResult()
     {
+        // Exactness first: it is set after the count of games, which is set after the counts themselves.
+        bool exact = IsExact;
         int games = Volatile.Read(ref _gamesPlayed);
         var players = new List<PokerCalculatorPlayer>(_players.Count);
         foreach (var player in _players)
         {
             players.Add(new PokerCalculatorPlayer(player.CardA, player.CardB, player.CardC, player.CardD));
         }
-        if (_winnerSets is not null)
+        // No game yet, no counts: a count of every completion adds its counts before its number of games.
+        if (games > 0)
         {
-            for (int set = 1; set < _winnerSets.Length; set++)
-            {
-                AddWinnerSet(players, set, Volatile.Read(ref _winnerSets[set]));
-            }
-        }
-        else
-        {
-            for (int p = 0; p < players.Count; p++)
-            {
-                players[p].Wins = Volatile.Read(ref _wins![p]);
-                players[p].Splits = Volatile.Read(ref _splits![p]);
-                players[p].SplitShares = Volatile.Read(ref _splitShares![p]);
-            }
+            _counts.CopyTo(players);
         }
         foreach (var player in players)
         {
             player.Losts = games - player.Wins - player.Splits;
         }
-        return new PokerCalculatorResult(games, players);
+        return new PokerCalculatorResult(games, players, exact);
     }
 
-    private static void AddWinnerSet(List<PokerCalculatorPlayer> players, int set, int games)
+    /// <summary>
+    /// The completions of a deal: for each player with unknown hole cards the sets of them, then the sets of
+    /// unknown board cards, each from the cards not yet taken; saturates at <see cref="long.MaxValue"/>.
+    /// </summary>
+    private static long CountRunouts(int poolSize, int[] slots, int players, int holeCards)
     {
-        if (games == 0)
+        double product = 1;
+        int left = poolSize;
+        for (int group = 0; group <= players; group++)
         {
-            return;
-        }
-        int sharers = BitOperations.PopCount((uint)set);
-        for (int rest = set; rest != 0; rest &= rest - 1)
-        {
-            var player = players[BitOperations.TrailingZeroCount(rest)];
-            if (sharers == 1)
+            var groupSlots = group < players ? slots.AsSpan(group * holeCards, holeCards) : slots.AsSpan(players * holeCards, 5);
+            int unknown = 0;
+            foreach (int slot in groupSlots)
             {
-                player.Wins += games;
+                unknown += slot < 0 ? 1 : 0;
             }
-            else
+            for (int k = 0; k < unknown; k++)
             {
-                player.Splits += games;
-                player.SplitShares += (double)games / sharers;
+                product = product * (left - k) / (k + 1);
             }
+            left -= unknown;
         }
+        return product >= long.MaxValue ? long.MaxValue : (long)Math.Round(product);
     }
 
     private static int IndexOrUnknown(PokerCard card) => card.IsEmpty() ? Unknown : card.GetIndex();
@@ -304,42 +442,234 @@ public sealed class PokerCalculator
         _random = random;
     }
 
+    /// <summary>
+    /// Random games of a hold'em deal whose hole cards are all known, written out: the board cards to come
+    /// from one random number, the board's key sum once, then each player's hole cards added; the rank
+    /// masks are gathered only for the rare flush.
+    /// </summary>
+    private unsafe void PlayKnownHoles(int games)
+    {
+        if (_counts.WinnerSets is not { } sets)
+        {
+            // More players than sets of winners are counted for: the general loop counts them player by player.
+            for (int game = 0; game < games; game++)
+            {
+                PlayGame();
+            }
+            return;
+        }
+        ref int counts = ref MemoryMarshal.GetArrayDataReference(sets);
+        var pool = _pool;
+        ref int cards = ref MemoryMarshal.GetArrayDataReference(pool);
+        int n = pool.Length, toDeal = _boardDealt.Length;
+        // Every board draw fits one random number: 52 × 51 × 50 × 49 × 48 is below the product limit.
+        ulong threshold = _drawThresholds[0], knownSum = _boardKnown.Sum;
+        var holeSums = _holeSums;
+        var random = _random;
+        byte* tables = HandStrength.Tables;
+        for (int game = 0; game < games; game++)
+        {
+            ulong rest;
+            do
+            {
+                rest = random.Next();
+                for (int i = 0; i < toDeal; i++)
+                {
+                    ulong range = (ulong)(n - i);
+                    ulong digit = Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(rest, range) : Math.BigMul(rest, range, out _);
+                    rest *= range;
+                    ref int pick = ref Unsafe.Add(ref cards, i + (int)digit);
+                    ref int at = ref Unsafe.Add(ref cards, i);
+                    (pick, at) = (at, pick);
+                }
+            }
+            while (rest < threshold);
+            ulong board = knownSum;
+            for (int i = 0; i < toDeal; i++)
+            {
+                board += HandStrength.SumOf(Unsafe.Add(ref cards, i));
+            }
+            int best = -1, winners = 0;
+            for (int p = 0; p < holeSums.Length; p++)
+            {
+                ulong hand = board + holeSums[p];
+                int strength = HandStrength.IsFlush(hand) ? FlushWithDealtBoard(hand, p, toDeal) : HandStrength.RankStrength7((uint)hand, tables);
+                AddStrength(p, strength, ref best, ref winners);
+            }
+            _gamesPlayed++;
+            // The set of winners is a mask of the players: within the table by its making.
+            Unsafe.Add(ref counts, winners)++;
+        }
+        _counts.AddUncounted(games);
+        _random = random;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int FlushWithDealtBoard(ulong hand, int player, int toDeal)
+    {
+        ulong mask = _boardKnown.Mask | _holeMasks[player];
+        for (int i = 0; i < toDeal; i++)
+        {
+            mask |= HandStrength.KeyOf(_pool[i]).Mask;
+        }
+        return HandStrength.FlushStrength7(hand, mask);
+    }
+
+    /// <summary>The completions whose first dealt card is pool entry <paramref name="first"/>, each counted once.</summary>
+    private void EnumeratePiece(int first, WinnerCounts counts, int[] cards)
+    {
+        if (_toDeal == 0)
+        {
+            counts.Count(Score(cards));
+        }
+        else if (_knownHoles)
+        {
+            var key = _boardKnown + HandStrength.KeyOf(_pool[first]);
+            new BoardWalk(this, counts).Walk(_boardDealt.Length - 1, first + 1, key.Sum, key.Mask);
+        }
+        else
+        {
+            cards[0] = _pool[first];
+            WalkGroups(1, first + 1, 1UL << first, counts, cards);
+        }
+    }
+
+    /// <summary>
+    /// Deals the cards from <paramref name="position"/> on in every way: the unknown hole cards of each
+    /// player as one set, the unknown board cards as another, each set's cards in rising pool order and
+    /// none taken twice (<paramref name="taken"/> holds the pool entries dealt so far).
+    /// </summary>
+    private void WalkGroups(int position, int from, ulong taken, WinnerCounts counts, int[] cards)
+    {
+        if (position == _toDeal)
+        {
+            counts.Count(Score(cards));
+            return;
+        }
+        // A new set starts over from the first pool entry.
+        int start = _groupStarts[position] ? 0 : from;
+        for (int i = start; i < _pool.Length; i++)
+        {
+            if ((taken & (1UL << i)) == 0)
+            {
+                cards[position] = _pool[i];
+                WalkGroups(position + 1, i + 1, taken | (1UL << i), counts, cards);
+            }
+        }
+    }
+
+    /// <summary>By dealt position: whether it is the first unknown card of a player or of the board.</summary>
+    private static bool[] GroupStarts(int[] slots, int players, int holeCards, int toDeal)
+    {
+        var starts = new bool[toDeal];
+        for (int group = 0; group <= players; group++)
+        {
+            var groupSlots = group < players ? slots.AsSpan(group * holeCards, holeCards) : slots.AsSpan(players * holeCards, 5);
+            foreach (int slot in groupSlots)
+            {
+                if (slot < 0)
+                {
+                    starts[-1 - slot] = true;
+                    break;
+                }
+            }
+        }
+        return starts;
+    }
+
+    /// <summary>Every board of a hold'em deal with known hole cards: the board's cards in rising pool order, keys added level by level.</summary>
+    private readonly unsafe struct BoardWalk
+    {
+        private readonly int[] _pool;
+        private readonly ulong[] _holeSums, _holeMasks;
+        private readonly WinnerCounts _counts;
+        private readonly byte* _tables;
+
+        public BoardWalk(PokerCalculator calculator, WinnerCounts counts)
+        {
+            (_pool, _holeSums, _holeMasks, _counts) = (calculator._pool, calculator._holeSums, calculator._holeMasks, counts);
+            _tables = HandStrength.Tables;
+        }
+
+        /// <summary>Adds <paramref name="left"/> more cards from pool entry <paramref name="from"/> on to a board of key sum <paramref name="sum"/> and rank mask <paramref name="mask"/>.</summary>
+        public void Walk(int left, int from, ulong sum, ulong mask)
+        {
+            if (left == 0)
+            {
+                Score(sum, mask);
+                return;
+            }
+            var pool = _pool;
+            if (left > 1)
+            {
+                for (int i = from; i <= pool.Length - left; i++)
+                {
+                    var key = HandStrength.KeyOf(pool[i]);
+                    Walk(left - 1, i + 1, sum + key.Sum, mask | key.Mask);
+                }
+                return;
+            }
+            for (int i = from; i < pool.Length; i++)
+            {
+                var key = HandStrength.KeyOf(pool[i]);
+                Score(sum + key.Sum, mask | key.Mask);
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Score(ulong board, ulong mask)
+        {
+            int best = -1, winners = 0;
+            var holeSums = _holeSums;
+            for (int p = 0; p < holeSums.Length; p++)
+            {
+                ulong hand = board + holeSums[p];
+                int strength = HandStrength.IsFlush(hand) ? HandStrength.FlushStrength7(hand, mask | _holeMasks[p]) : HandStrength.RankStrength7((uint)hand, _tables);
+                AddStrength(p, strength, ref best, ref winners);
+            }
+            _counts.Count(winners);
+        }
+    }
+
+    /// <summary>Scores one completion, whose dealt cards are <paramref name="drawn"/> in deal order; the set of the players holding the best hand.</summary>
+    private int Score(int[] drawn) =>
+        _repeatedCards ? ScorePlain(drawn) : _playerCardsCount == 2 ? ScoreSevenCards(drawn) : ScoreTwoPlusThree(drawn);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private HandKey BoardKey()
+    private HandKey BoardKey(int[] drawn)
     {
         var board = _boardKnown;
         foreach (int position in _boardDealt)
         {
-            board += HandStrength.KeyOf(_pool[position]);
+            board += HandStrength.KeyOf(drawn[position]);
         }
         return board;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CardAt(int slot)
+    private int CardAt(int slot, int[] drawn)
     {
         int card = _slots[slot];
-        return card >= 0 ? card : _pool[-1 - card];
+        return card >= 0 ? card : drawn[-1 - card];
     }
 
     /// <summary>Scores every player's hand and returns the set of those holding the best one (bit p = player p).</summary>
-    private int ScoreSevenCards()
+    private int ScoreSevenCards(int[] drawn)
     {
         int best = -1, winners = 0;
-        var board = BoardKey();
+        var board = BoardKey(drawn);
         var slots = _slots;
-        var pool = _pool;
         for (int p = 0; p < _holeKnown.Length; p++)
         {
             var hand = board + _holeKnown[p];
             int a = slots[2 * p], b = slots[2 * p + 1];
             if (a < 0)
             {
-                hand += HandStrength.KeyOf(pool[-1 - a]);
+                hand += HandStrength.KeyOf(drawn[-1 - a]);
             }
             if (b < 0)
             {
-                hand += HandStrength.KeyOf(pool[-1 - b]);
+                hand += HandStrength.KeyOf(drawn[-1 - b]);
             }
             AddStrength(p, HandStrength.Of7(hand), ref best, ref winners);
         }
@@ -352,14 +682,14 @@ public sealed class PokerCalculator
     /// can have them) and two hole cards of it, so only those choices are looked up again as flushes, and
     /// a flush outscores the same five cards read by their ranks.
     /// </summary>
-    private int ScoreTwoPlusThree()
+    private int ScoreTwoPlusThree(int[] drawn)
     {
         int players = _holeKnown.Length, boardStart = players * 4, strongest = -1, winners = 0;
         Span<int> board = stackalloc int[5];
         ulong boardSum = 0;
         for (int i = 0; i < 5; i++)
         {
-            board[i] = CardAt(boardStart + i);
+            board[i] = CardAt(boardStart + i, drawn);
             boardSum += HandStrength.KeyOf(board[i]).Sum;
         }
         Span<int> columns = stackalloc int[10];
@@ -389,7 +719,7 @@ public sealed class PokerCalculator
         {
             for (int i = 0; i < 4; i++)
             {
-                hole[i] = CardAt(4 * p + i);
+                hole[i] = CardAt(4 * p + i, drawn);
             }
             var pairRows = rows;
             if (_allHoleKnown[p])
@@ -439,7 +769,7 @@ public sealed class PokerCalculator
     private static int RankBit(int cardIndex) => CardRankExt.RankScoresMasks[cardIndex % 13 + 1];
 
     /// <summary>The same rules card by card, for deals that give one card to two places; plain scores order hands as strengths do.</summary>
-    private int ScorePlain()
+    private int ScorePlain(int[] drawn)
     {
         var all = _allCards;
         int n = _playerCardsCount, players = _holeKnown.Length, boardStart = players * n, strongest = -1, winners = 0;
@@ -448,11 +778,11 @@ public sealed class PokerCalculator
         {
             if (n == 2)
             {
-                hand[0] = all[CardAt(2 * p)];
-                hand[1] = all[CardAt(2 * p + 1)];
+                hand[0] = all[CardAt(2 * p, drawn)];
+                hand[1] = all[CardAt(2 * p + 1, drawn)];
                 for (int i = 0; i < 5; i++)
                 {
-                    hand[2 + i] = all[CardAt(boardStart + i)];
+                    hand[2 + i] = all[CardAt(boardStart + i, drawn)];
                 }
                 AddStrength(p, HandEvaluator.EvaluateByRankGroups(hand).Scores, ref strongest, ref winners);
                 continue;
@@ -462,11 +792,11 @@ public sealed class PokerCalculator
             {
                 foreach (var (a, b, c) in _boardTriples)
                 {
-                    hand[0] = all[CardAt(4 * p + x)];
-                    hand[1] = all[CardAt(4 * p + y)];
-                    hand[2] = all[CardAt(boardStart + a)];
-                    hand[3] = all[CardAt(boardStart + b)];
-                    hand[4] = all[CardAt(boardStart + c)];
+                    hand[0] = all[CardAt(4 * p + x, drawn)];
+                    hand[1] = all[CardAt(4 * p + y, drawn)];
+                    hand[2] = all[CardAt(boardStart + a, drawn)];
+                    hand[3] = all[CardAt(boardStart + b, drawn)];
+                    hand[4] = all[CardAt(boardStart + c, drawn)];
                     best = Math.Max(best, HandEvaluator.EvaluateByRankGroups(hand).Scores);
                 }
             }
@@ -475,42 +805,17 @@ public sealed class PokerCalculator
         return winners;
     }
 
-    /// <summary>Takes player <paramref name="p"/>'s strength into the best so far and the set of players holding it.</summary>
+    /// <summary>
+    /// Takes player <paramref name="p"/>'s strength into the best so far and the set of players holding it,
+    /// without a branch: which of two hands is ahead is a coin toss that a predicted branch would pay for.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void AddStrength(int p, int strength, ref int best, ref int winners)
     {
-        if (strength > best)
-        {
-            best = strength;
-            winners = 1 << p;
-        }
-        else if (strength == best)
-        {
-            winners |= 1 << p;
-        }
-    }
-
-    /// <summary>Adds the game to the count of the players holding the best hand: one of them alone wins, several split.</summary>
-    private void CountWinners(int set)
-    {
-        if (_winnerSets is not null)
-        {
-            _winnerSets[set]++;
-            return;
-        }
-        int sharers = BitOperations.PopCount((uint)set);
-        for (int rest = set; rest != 0; rest &= rest - 1)
-        {
-            int p = BitOperations.TrailingZeroCount(rest);
-            if (sharers == 1)
-            {
-                _wins![p]++;
-            }
-            else
-            {
-                _splits![p]++;
-                _splitShares![p] += 1.0 / sharers;
-            }
-        }
+        // All ones when the strength is above the best (ahead), or at least the best (ahead or level).
+        int ahead = (best - strength) >> 31;
+        int level = (best - strength - 1) >> 31;
+        winners = (winners & ~ahead) | ((1 << p) & level);
+        best ^= (best ^ strength) & ahead;
     }
 }

@@ -50,13 +50,23 @@ public static class HandEvaluator
         evaluation = Evaluate(cards);
     }
 
+    /// <summary>The best hand of the cards; seven real cards take the fast path, written out in the caller.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static HandEvaluation Evaluate(ReadOnlySpan<PokerCard> cards)
+    {
+        return cards.Length == 7 ? HandStrength.Evaluation7(cards) : EvaluateOther(cards);
+    }
+
+    /// <summary>Any set but seven real cards: five or six by the tables, the rest (or a card that is no card) the plain way.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static HandEvaluation EvaluateOther(ReadOnlySpan<PokerCard> cards)
     {
         int strength = HandStrength.TryOf(cards);
         return strength >= 0 ? EvaluationOf(strength) : EvaluateByRankGroups(cards);
     }
 
     /// <summary>The score and type of a fast-path strength.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static HandEvaluation EvaluationOf(int strength)
     {
         int score = HandStrength.ScoreOf(strength);

@@ -3,8 +3,8 @@ using System.Runtime.CompilerServices;
 namespace Poker.Evaluation;
 
 /// <summary>
-/// Cards combined for the fast path: <see cref="Sum"/> adds per card 5^rank score (bits 0 to 30, the rank
-/// counts in base 5) and 1 in its suit's nibble (bits 32 to 47, the suit counts); <see cref="Mask"/> ORs
+/// Cards combined for the fast path: <see cref="Sum"/> adds per card its rank's weight (bits 0 to 24, the
+/// rank key) and 1 in its suit's nibble (bits 32 to 47, the suit counts); <see cref="Mask"/> ORs
 /// per card one bit, 16 per suit and one per rank score. Keys of cards known in advance are combined once
 /// and reused; only distinct cards may be combined.
 /// </summary>

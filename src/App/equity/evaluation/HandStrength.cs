@@ -8,14 +8,16 @@ namespace Poker.Evaluation;
 /// <summary>
 /// The fast path: the strength of five to seven distinct cards, a number from 0 to <see cref="Count"/> − 1
 /// that orders hands as their scores do (equal strengths, equal scores); <see cref="ScoreOf"/> turns it
-/// into the score. Cards are combined as <see cref="HandKey"/>s. Five or more of one suit read the flush
-/// table by that suit's ranks (no four of a kind or full house fits beside a flush in seven cards);
-/// otherwise the rank key is looked up in the perfect hash for that card count. The strengths are 16-bit,
-/// so the seven-card path reads about 170 KB of tables (the 32-bit scores would need 300 KB). All tables
-/// sit in one block kept for the life of the process, and their addresses in read-only statics, which the
-/// compiled code holds as constants: a lookup costs two dependent loads, the bucket's displacement and
-/// then the strength. Two hole cards with three board cards, read by their ranks alone, cost one load
-/// from a table of every pair of ranks beside every triple.
+/// into the score. Each card has one 64-bit key: its rank's weight in the low bits (every multiset of up
+/// to seven ranks sums to a rank key of its own) and a counter per suit in the nibbles above bit 32; the
+/// keys of seven cards add up to the hand's key, whose suit counters show a flush by one mask test. A
+/// flush (no four of a kind or full house fits beside one in seven cards) reads the flush table by the
+/// 13-bit rank mask of its suit; any other hand reads one table of 16-bit strengths at its rank key plus
+/// the offset of the key's row (<see cref="RowOffsetTable"/>), about 87 thousand entries for seven cards.
+/// The tables sit in native blocks kept for the life of the process and are read through pointers: no
+/// bounds check and no allocation on any lookup.
+/// Two hole cards with three board cards, read by their ranks alone, cost one load from a table of every
+/// pair of ranks beside every triple.
 /// </summary>
 internal static unsafe class HandStrength
 {
@@ -23,8 +25,8 @@ internal static unsafe class HandStrength
     private const ulong SuitBias = 0x3333UL << 32;
     private const ulong FlushBits = 0x8888UL << 32;
 
-    /// <summary>Key bits that only a card of rank 0, 14 or 15 sets.</summary>
-    private const int NotARankShift = 48;
+    /// <summary>Key bits that only a card of rank 0, 14 or 15 sets: seven of them still fit.</summary>
+    private const int NotARankShift = 56;
 
     /// <summary>Bits of a card's two bytes (rank low, suit high) that no real card sets.</summary>
     private const int NotACard = 0xFCF0;
@@ -32,10 +34,21 @@ internal static unsafe class HandStrength
     /// <summary>In the flush table: a suit with fewer than five ranks, which only repeated cards leave.</summary>
     private const ushort NoFlush = ushort.MaxValue;
 
-    // Bucket and slot bits per card count: about 0.75 keys a slot; the seven-card displacements fit the first-level cache.
-    private const int Buckets5 = 12, Slots5 = 13;
-    private const int Buckets6 = 13, Slots6 = 15;
-    private const int Buckets7 = 13, Slots7 = 16;
+    /// <summary>Rank keys per row of the perfect hashes: 2^11, which packs the seven-card keys into about 87 thousand slots.</summary>
+    private const int RowBits = 11;
+
+    // The seven-card path's tables at fixed places in a block of their own, each on its own cache lines, read
+    // through one base address with constant displacements. The rows follow from the rank weights (the
+    // largest seven-card key over 2^11); the slots are checked at start-up.
+    private const int HotRows7 = 8982, HotStrengthSlots = 90_000, StrengthCount = 7462;
+    private const int HotSums = 0;
+    private const int HotOffsets7 = HotSums + 0x310 * sizeof(ulong);
+    private const int HotScores = HotOffsets7 + (HotRows7 * sizeof(int) + 63) / 64 * 64;
+    private const int HotStrengths7 = HotScores + (StrengthCount * sizeof(int) + 63) / 64 * 64;
+    private const int HotSize = HotStrengths7 + HotStrengthSlots * sizeof(ushort);
+
+    /// <summary>The seven-card block; read-only, so that the compiled code holds its address as a constant.</summary>
+    private static readonly byte* _hot;
 
     /// <summary>The key of a card by its card index (suit × 13 + rank − 1).</summary>
     private static readonly HandKey* _keyByIndex;
@@ -44,9 +57,8 @@ internal static unsafe class HandStrength
     private static readonly ulong* _sumByRaw;
 
     private static readonly ushort* _flushes;
-    private static readonly ushort* _displacements5, _displacements6, _displacements7;
+    private static readonly int* _offsets5, _offsets6, _offsets7;
     private static readonly ushort* _strengths5, _strengths6, _strengths7;
-    private static readonly ulong _multiplier5, _multiplier6, _multiplier7;
 
     /// <summary>Two hole cards with three board cards by their ranks alone: a row per pair of ranks, a column per triple.</summary>
     private const int PairRows = 91, TripleColumns = 455;
@@ -77,39 +89,49 @@ internal static unsafe class HandStrength
         // Every score of six or seven cards is the score of their best five, so five-card hands name them all.
         int[] scores = [.. flushScores.Where(s => s >= 0).Concat(scores5).Distinct().Order()];
         _count = scores.Length;
+        var table5 = RowOffsetTable.Build(keys5, RowBits);
+        var table6 = RowOffsetTable.Build(keys6, RowBits);
+        var table7 = RowOffsetTable.Build(keys7, RowBits);
+        SevenCardSlots = table7.Size;
+        SevenCardRows = table7.Offsets.Length;
 
         nint size = 0;
-        nint keyByIndex = Reserve<HandKey>(ref size, 52), sumByRaw = Reserve<ulong>(ref size, 0x310);
-        nint flushes = Reserve<ushort>(ref size, 8192), scoresAt = Reserve<int>(ref size, _count);
-        nint displacements7 = Reserve<ushort>(ref size, 1 << Buckets7), strengths7 = Reserve<ushort>(ref size, 1 << Slots7);
-        nint displacements6 = Reserve<ushort>(ref size, 1 << Buckets6), strengths6 = Reserve<ushort>(ref size, 1 << Slots6);
-        nint displacements5 = Reserve<ushort>(ref size, 1 << Buckets5), strengths5 = Reserve<ushort>(ref size, 1 << Slots5);
+        nint keyByIndex = Reserve<HandKey>(ref size, 52), flushes = Reserve<ushort>(ref size, 8192);
+        nint offsets6 = Reserve<int>(ref size, table6.Offsets.Length), strengths6 = Reserve<ushort>(ref size, table6.Size);
+        nint offsets5 = Reserve<int>(ref size, table5.Offsets.Length), strengths5 = Reserve<ushort>(ref size, table5.Size);
         nint rankScores = Reserve<byte>(ref size, 52), pairRows = Reserve<ushort>(ref size, 169);
         nint tripleColumns = Reserve<ushort>(ref size, 2197), pairTriples = Reserve<ushort>(ref size, PairRows * TripleColumns);
         byte* block = (byte*)NativeMemory.AlignedAlloc((nuint)size, 64);
         NativeMemory.Clear(block, (nuint)size);
         _keyByIndex = (HandKey*)(block + keyByIndex);
-        _sumByRaw = (ulong*)(block + sumByRaw);
         _flushes = (ushort*)(block + flushes);
-        _scores = (int*)(block + scoresAt);
-        _displacements7 = (ushort*)(block + displacements7);
-        _strengths7 = (ushort*)(block + strengths7);
-        _displacements6 = (ushort*)(block + displacements6);
+        _offsets6 = (int*)(block + offsets6);
         _strengths6 = (ushort*)(block + strengths6);
-        _displacements5 = (ushort*)(block + displacements5);
+        _offsets5 = (int*)(block + offsets5);
         _strengths5 = (ushort*)(block + strengths5);
         _rankScores = block + rankScores;
         _pairRows = (ushort*)(block + pairRows);
         _tripleColumns = (ushort*)(block + tripleColumns);
         _pairTriples = (ushort*)(block + pairTriples);
 
+        if (table7.Offsets.Length != HotRows7 || table7.Size > HotStrengthSlots || _count != StrengthCount)
+        {
+            throw new InvalidOperationException("The seven-card tables do not fit their fixed places.");
+        }
+        var hot = (byte*)NativeMemory.AlignedAlloc(HotSize, 64);
+        NativeMemory.Clear(hot, HotSize);
+        _hot = hot;
+        _sumByRaw = (ulong*)(hot + HotSums);
+        _offsets7 = (int*)(hot + HotOffsets7);
+        _scores = (int*)(hot + HotScores);
+        _strengths7 = (ushort*)(hot + HotStrengths7);
         scores.CopyTo(new Span<int>(_scores, _count));
         new Span<ulong>(_sumByRaw, 0x310).Fill(1UL << NotARankShift);
         for (int index = 0; index < 52; index++)
         {
             int suit = index / 13, rank = index % 13 + 1;
             int score = CardRankExt.RankScores[rank];
-            ulong sum = (ulong)(uint)HandTableBuilder.Pow5(score) | (1UL << (32 + 4 * suit));
+            ulong sum = HandTableBuilder.RankWeights[score] | (1UL << (32 + 4 * suit));
             _keyByIndex[index] = new HandKey(sum, 1UL << (16 * suit + score));
             _sumByRaw[(suit << 8) | rank] = sum;
         }
@@ -117,20 +139,42 @@ internal static unsafe class HandStrength
         {
             _flushes[mask] = flushScores[mask] < 0 ? NoFlush : (ushort)Array.BinarySearch(scores, flushScores[mask]);
         }
-        _multiplier5 = Fill(keys5, scores5, scores, Buckets5, Slots5, _displacements5, _strengths5);
-        _multiplier6 = Fill(keys6, scores6, scores, Buckets6, Slots6, _displacements6, _strengths6);
-        _multiplier7 = Fill(keys7, scores7, scores, Buckets7, Slots7, _displacements7, _strengths7);
+        Fill(table5, scores5, scores, _offsets5, _strengths5);
+        Fill(table6, scores6, scores, _offsets6, _strengths6);
+        Fill(table7, scores7, scores, _offsets7, _strengths7);
         FillPairTriples();
     }
 
     /// <summary>How many different strengths there are: poker's 7,462 different five-card hand values.</summary>
     public static int Count => _count;
 
+    /// <summary>The slots and rows of the seven-card perfect hash.</summary>
+    public static int SevenCardSlots { get; }
+
+    public static int SevenCardRows { get; }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static HandKey KeyOf(int cardIndex) => _keyByIndex[cardIndex];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int ScoreOf(int strength) => _scores[strength];
+    public static int ScoreOf(int strength) => ScoreOf(strength, _hot);
+
+    /// <summary>The base of the seven-card tables, for a hot loop to take once and pass to the lookups below.</summary>
+    public static byte* Tables => _hot;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int ScoreOf(int strength, byte* tables) => *(int*)(tables + HotScores + 4 * (nint)(uint)strength);
+
+    /// <summary>The score and type of seven real cards, for the public entry: a card that is no card is refused with an argument error.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static HandEvaluation Evaluation7(ReadOnlySpan<PokerCard> cards)
+    {
+        byte* tables = _hot;
+        ulong sum = Sum7(cards, tables);
+        int strength = IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: true) : RankStrength7((uint)sum, tables);
+        int score = ScoreOf(strength, tables);
+        return new HandEvaluation(score, HandEvaluator.TypeOfScore(score));
+    }
 
     /// <summary>The strength of seven distinct cards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -160,11 +204,7 @@ internal static unsafe class HandStrength
 
     /// <summary>The strength of five distinct cards that cannot hold a flush, as when no suit has three board cards in a two-plus-three hand.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int RankStrength5(uint sum)
-    {
-        ulong x = sum * _multiplier5;
-        return _strengths5[(nuint)((uint)x >> (32 - Slots5)) ^ _displacements5[x >> (64 - Buckets5)]];
-    }
+    public static int RankStrength5(uint sum) => _strengths5[(nint)sum + _offsets5[sum >> RowBits]];
 
     /// <summary>The row start of two hole cards in the two-plus-three table, by their card indices.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -183,9 +223,30 @@ internal static unsafe class HandStrength
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int TryOf(ReadOnlySpan<PokerCard> cards) => cards.Length == 7 ? TryOf7(cards) : TryOfFiveOrSix(cards);
 
-    /// <summary>The hold'em case, written out: the cards are checked in two 64-bit reads, then each card's two bytes index its key.</summary>
+    /// <summary>The strength of seven cards; -1 when one is no real card.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int TryOf7(ReadOnlySpan<PokerCard> cards)
+    public static int TryOf7(ReadOnlySpan<PokerCard> cards)
+    {
+        byte* tables = _hot;
+        ulong sum = Sum7(cards, tables);
+        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: false) : RankStrength7((uint)sum, tables);
+    }
+
+    /// <summary>The strength of seven real cards, for the public entry: a card that is no card is refused with an argument error.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Of7Cards(ReadOnlySpan<PokerCard> cards)
+    {
+        byte* tables = _hot;
+        ulong sum = Sum7(cards, tables);
+        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: true) : RankStrength7((uint)sum, tables);
+    }
+
+    /// <summary>
+    /// The seven cards' key sum. The cards are checked in two 64-bit reads, then each card's two bytes index
+    /// its key; bytes that no real card holds give a sum with a no-rank bit set.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong Sum7(ReadOnlySpan<PokerCard> cards, byte* tables)
     {
         ref ushort raw = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
         // Cards 0 to 3 and cards 3 to 6; a real card's two bytes are at most 0x30F, so they index the key table directly.
@@ -193,35 +254,74 @@ internal static unsafe class HandStrength
         ulong high = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<ushort, byte>(ref Unsafe.Add(ref raw, 3)));
         if (((low | high) & 0xFCF0FCF0FCF0FCF0UL) != 0)
         {
-            return -1;
+            return 1UL << NotARankShift;
         }
-        ulong* sums = _sumByRaw;
+        ulong* sums = (ulong*)(tables + HotSums);
         // Added as a tree, not a chain, so that the sum is ready a few cycles sooner.
         ulong first = sums[raw] + sums[Unsafe.Add(ref raw, 1)];
         ulong second = sums[Unsafe.Add(ref raw, 2)] + sums[Unsafe.Add(ref raw, 3)];
         ulong third = sums[Unsafe.Add(ref raw, 4)] + sums[Unsafe.Add(ref raw, 5)];
-        ulong sum = (first + second) + (third + sums[Unsafe.Add(ref raw, 6)]);
-        // One test for the rare cases: a flush, or a card of no real rank.
-        if (((sum + SuitBias) & (FlushBits | (ulong.MaxValue << NotARankShift))) != 0)
-        {
-            return (sum >> NotARankShift) != 0 ? -1 : FlushOrRanks7(cards, sum);
-        }
-        return RankStrength7((uint)sum);
+        return (first + second) + (third + sums[Unsafe.Add(ref raw, 6)]);
+    }
+
+    /// <summary>The strength of seven distinct cards given by card index (0 to 51, not checked): the keys' sums alone, the rank masks only for a flush.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int Of7(ReadOnlySpan<byte> cardIndices)
+    {
+        ref byte c = ref MemoryMarshal.GetReference(cardIndices);
+        HandKey* keys = _keyByIndex;
+        ulong first = keys[c].Sum + keys[Unsafe.Add(ref c, 1)].Sum;
+        ulong second = keys[Unsafe.Add(ref c, 2)].Sum + keys[Unsafe.Add(ref c, 3)].Sum;
+        ulong third = keys[Unsafe.Add(ref c, 4)].Sum + keys[Unsafe.Add(ref c, 5)].Sum;
+        ulong sum = (first + second) + (third + keys[Unsafe.Add(ref c, 6)].Sum);
+        return IsFlush(sum) ? FlushOfIndices(cardIndices, sum) : RankStrength7((uint)sum);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int FlushOrRanks7(ReadOnlySpan<PokerCard> cards, ulong sum)
+    private static int FlushOfIndices(ReadOnlySpan<byte> cardIndices, ulong sum)
     {
+        ulong mask = 0;
+        foreach (byte index in cardIndices[..7])
+        {
+            mask |= _keyByIndex[index].Mask;
+        }
+        return FlushOf(new HandKey(sum, mask));
+    }
+
+    /// <summary>One test for the rare cases: a flush, or a card that is no real card.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsRare(ulong sum) => ((sum + SuitBias) & (FlushBits | (ulong.MaxValue << NotARankShift))) != 0;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Rare7(ReadOnlySpan<PokerCard> cards, ulong sum, bool throwIfNoCard)
+    {
+        foreach (var card in cards)
+        {
+            if ((uint)((int)card.Rank - 1) > 12u || (uint)card.Suit > 3u)
+            {
+                return throwIfNoCard ? throw new ArgumentException($"Only real cards can be evaluated, not {card}.", nameof(cards)) : -1;
+            }
+        }
         int flush = FlushOfCards(cards, sum);
         return flush != NoFlush ? flush : RankStrength7((uint)sum);
     }
 
+    /// <summary>The key sum of a card by its card index.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int RankStrength7(uint sum)
-    {
-        ulong x = sum * _multiplier7;
-        return _strengths7[(nuint)((uint)x >> (32 - Slots7)) ^ _displacements7[x >> (64 - Buckets7)]];
-    }
+    public static ulong SumOf(int cardIndex) => _keyByIndex[cardIndex].Sum;
+
+    /// <summary>Five or more cards of one suit among the cards whose keys make <paramref name="sum"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsFlush(ulong sum) => ((sum + SuitBias) & FlushBits) != 0;
+
+    /// <summary>The strength of seven distinct cards without a flush, by their rank key (the low half of their key sum).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int RankStrength7(uint sum) => RankStrength7(sum, _hot);
+
+    /// <summary>As <see cref="RankStrength7(uint)"/>, with the tables' base held by the caller.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int RankStrength7(uint sum, byte* tables) =>
+        *(ushort*)(tables + HotStrengths7 + 2 * ((nint)sum + *(int*)(tables + HotOffsets7 + 4 * (nint)(sum >> RowBits))));
 
     private static int TryOfFiveOrSix(ReadOnlySpan<PokerCard> cards)
     {
@@ -253,12 +353,12 @@ internal static unsafe class HandStrength
         {
             return RankStrength5((uint)sum);
         }
-        ulong x = (uint)sum * _multiplier6;
-        return _strengths6[(nuint)((uint)x >> (32 - Slots6)) ^ _displacements6[x >> (64 - Buckets6)]];
+        uint rankKey = (uint)sum;
+        return _strengths6[(nint)rankKey + _offsets6[rankKey >> RowBits]];
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsFlush(ulong sum) => ((sum + SuitBias) & FlushBits) != 0;
+    /// <summary>The strength of seven distinct cards with a flush, by their key sum and rank masks.</summary>
+    public static int FlushStrength7(ulong sum, ulong mask) => FlushOf(new HandKey(sum, mask));
 
     private static int FlushSuit(ulong sum) => (BitOperations.TrailingZeroCount((sum + SuitBias) & FlushBits) - 32) >> 2;
 
@@ -340,7 +440,8 @@ internal static unsafe class HandStrength
                             // Five of one rank cannot be dealt: that entry stays unused.
                             if (!counts.ContainsAnyInRange(5, 5))
                             {
-                                uint sum = (uint)(HandTableBuilder.Pow5(a) + HandTableBuilder.Pow5(b) + HandTableBuilder.Pow5(c) + HandTableBuilder.Pow5(d) + HandTableBuilder.Pow5(e));
+                                var weights = HandTableBuilder.RankWeights;
+                                uint sum = weights[a] + weights[b] + weights[c] + weights[d] + weights[e];
                                 _pairTriples[start + _tripleColumns[c * 169 + d * 13 + e]] = (ushort)RankStrength5(sum);
                             }
                         }
@@ -350,21 +451,19 @@ internal static unsafe class HandStrength
         }
     }
 
-    /// <summary>Builds one card count's perfect hash into the block and returns its multiplier.</summary>
-    private static ulong Fill(List<uint> keys, List<int> keyScores, int[] scores, int bucketBits, int slotBits, ushort* displacements, ushort* strengths)
+    /// <summary>Copies one card count's perfect hash into the block, the strength of each key at its slot.</summary>
+    private static void Fill(RowOffsetTable table, List<int> keyScores, int[] scores, int* offsets, ushort* strengths)
     {
-        var table = RankMultisetTable.Build(keys, bucketBits, slotBits);
-        table.Displacements.CopyTo(new Span<ushort>(displacements, 1 << bucketBits));
-        for (int i = 0; i < keys.Count; i++)
+        table.Offsets.CopyTo(new Span<int>(offsets, table.Offsets.Length));
+        for (int i = 0; i < keyScores.Count; i++)
         {
             int strength = Array.BinarySearch(scores, keyScores[i]);
             if (strength < 0)
             {
-                throw new InvalidOperationException($"Score 0x{keyScores[i]:X6} of {slotBits}-bit table is no five-card hand value.");
+                throw new InvalidOperationException($"Score 0x{keyScores[i]:X6} is no five-card hand value.");
             }
             strengths[table.Slots[i]] = (ushort)strength;
         }
-        return table.Multiplier;
     }
 
     /// <summary>The offset of a table in the block; each table starts on a cache line of its own.</summary>

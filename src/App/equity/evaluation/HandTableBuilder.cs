@@ -27,6 +27,13 @@ internal static class HandTableBuilder
         return flushScores;
     }
 
+    /// <summary>
+    /// The weight of each rank score (0 the two, 12 the ace) in a rank key. Every multiset of up to seven
+    /// ranks, at most four of one, sums to a value of its own; the weights were found by a greedy search,
+    /// each the least above the last that keeps the sums apart, so seven cards sum to less than 2^25.
+    /// </summary>
+    public static ReadOnlySpan<uint> RankWeights => [1, 5, 24, 112, 521, 2247, 9244, 30823, 103066, 250154, 667453, 1526359, 3453520];
+
     /// <summary>Every multiset of <paramref name="cardCount"/> ranks (at most four of one rank) by its rank key, scored from cards dealt round the suits so that no flush forms.</summary>
     public static (List<uint> Keys, List<int> Scores) RankEntries(int cardCount)
     {
@@ -50,7 +57,7 @@ internal static class HandTableBuilder
             int n = 0;
             for (int s = 0; s < 13; s++)
             {
-                key += (uint)(counts[s] * Pow5(s));
+                key += (uint)counts[s] * RankWeights[s];
                 for (int c = 0; c < counts[s]; c++, n++)
                 {
                     // Consecutive cards take consecutive suits: no rank repeats a suit, no suit holds five.
@@ -70,14 +77,4 @@ internal static class HandTableBuilder
     }
 
     private static CardRank RankOfScore(int score) => score == 12 ? CardRank.Ace : (CardRank)(score + 2);
-
-    public static int Pow5(int exponent)
-    {
-        int result = 1;
-        for (int i = 0; i < exponent; i++)
-        {
-            result *= 5;
-        }
-        return result;
-    }
 }

@@ -6,9 +6,11 @@ namespace Poker;
 /// <summary>
 /// Runs the equity engine for the screens: one statistics model, a simulation thread paced by a leaky
 /// bucket (a burst of up to 10 000 games, then the model's games per second), and a timer that every
-/// 250 ms refreshes the statistics and lets the bucket leak. The thread waits for the next leak when the
-/// bucket is full, and stops by a flag and a join. The main thread loads deals, asks for percentages and
-/// calls <see cref="FrameStep"/> once a frame to learn what to show; it never touches the scene here.
+/// 250 ms refreshes the statistics and lets the bucket leak. A deal with few enough completions is not
+/// sampled: the thread counts every completion at once, unpaced, and a request ends as soon as the exact
+/// chances are in. The thread waits for the next leak when the bucket is full (or for the next deal once
+/// a deal is counted), and stops by a flag and a join. The main thread loads deals, asks for percentages
+/// and calls <see cref="FrameStep"/> once a frame to learn what to show; it never touches the scene here.
 /// </summary>
 public sealed class SimulationRunner : IDisposable
 {
@@ -131,6 +133,8 @@ public sealed class SimulationRunner : IDisposable
         {
             needPerc = Math.Min(needPerc, _model.Statistics.GamesPlayed + RequestGames);
         }
+        // A deal to count exactly is counted at once, not at the next leak.
+        _leaked.Set();
     }
 
     /// <summary>Starts the simulation thread and the refresh timer unless they run.</summary>
@@ -170,8 +174,8 @@ public sealed class SimulationRunner : IDisposable
     /// <summary>
     /// The main thread's step, once a frame. With the feature on it keeps the thread and timer running and,
     /// while a request is pending, reads every seat's chance; the request ends in the first frame whose
-    /// games played exceed <see cref="needPerc"/>, and that frame still delivers. With the feature off
-    /// nothing is delivered and a pending request ends at once.
+    /// games played exceed <see cref="needPerc"/>, or whose chances are the exact ones, and that frame
+    /// still delivers. With the feature off nothing is delivered and a pending request ends at once.
     /// </summary>
     public RunnerFrame FrameStep(bool isOn)
     {
@@ -186,8 +190,8 @@ public sealed class SimulationRunner : IDisposable
         {
             return new RunnerFrame(false, false, currentPrefname, currentStep, 0, null);
         }
-        int games = _model.ReadChances(_chances);
-        bool ended = needPerc < games;
+        int games = _model.ReadChances(_chances, out bool exact);
+        bool ended = exact || needPerc < games;
         if (ended)
         {
             updateUI = false;
@@ -237,9 +241,13 @@ public sealed class SimulationRunner : IDisposable
         _leaked.Dispose();
     }
 
-    /// <summary>The thread's work without its waits: plays games while the bucket allows, at most <paramref name="max"/>.</summary>
+    /// <summary>The thread's work without its waits: counts a deal to count exactly, or plays games while the bucket allows, at most <paramref name="max"/>.</summary>
     internal int PlayAllowedGames(int max)
     {
+        if (_model.RunExact() || _model.IsExactDeal)
+        {
+            return 0;
+        }
         int played = 0, granted;
         while (played < max && (granted = _leakyBucket.RequestUpTo(Math.Min(BatchGames, max - played))) > 0)
         {
@@ -249,11 +257,24 @@ public sealed class SimulationRunner : IDisposable
         return played;
     }
 
-    /// <summary>Games in batches as the bucket allows them, the same count as one request per game; a full bucket waits for the next leak.</summary>
+    /// <summary>
+    /// A deal to count exactly is counted unpaced; a counted deal leaves nothing to do until the next deal.
+    /// Other deals play games in batches as the bucket allows them, the same count as one request per game;
+    /// a full bucket waits for the next leak.
+    /// </summary>
     private void CalcThreadEntryPoint()
     {
         while (!_stopping)
         {
+            if (_model.RunExact())
+            {
+                continue;
+            }
+            if (_model.IsExactDeal)
+            {
+                _leaked.WaitOne();
+                continue;
+            }
             int granted = _leakyBucket.RequestUpTo(BatchGames);
             if (granted > 0)
             {

@@ -9,10 +9,19 @@ namespace Poker;
 /// The deal being simulated (players with four hole-card slots and an in-game flag, five board slots),
 /// the engine built from it, and the statistics copied from the engine's snapshots. One lock guards the
 /// engine, every game or batch of games, every rebuild and every snapshot with its copy, so the thread
-/// that reads the statistics always pairs each player with the engine entry it was built from.
+/// that reads the statistics always pairs each player with the engine entry it was built from. A deal
+/// with at most <see cref="ExactRunouts"/> completions is not sampled: <see cref="RunExact"/> counts every
+/// completion once, outside the lock, and the statistics then hold the exact chances.
 /// </summary>
 public sealed class PokerStatRootModel
 {
+    /// <summary>
+    /// Deals with at most this many completions are counted exactly: every flop and turn, heads-up and
+    /// multiway pre-flop with known hands (1,712,304 boards heads-up), which one thread counts in well under
+    /// the time a request used to wait for its sampled games.
+    /// </summary>
+    public const long ExactRunouts = 2_000_000;
+
     private PokerCalculator _calculator;
     private readonly PokerTableCardsViewModel _tableCards = new();
     private readonly List<PokerPlayerViewModel> _players = [];
@@ -27,6 +36,9 @@ public sealed class PokerStatRootModel
 
     /// <summary>Set while a deal loads: its changes only mark the model dirty, and the load rebuilds once at its end.</summary>
     private bool _loading;
+
+    /// <summary>The engine now in use counts its deal exactly and has not been counted yet.</summary>
+    private bool _exactPending;
 
     public PokerStatRootModel()
     {
@@ -51,6 +63,9 @@ public sealed class PokerStatRootModel
 
     /// <summary>Fixes the random completions of every engine built from now on; for tests.</summary>
     internal ulong? Seed { get; set; }
+
+    /// <summary>The engine now in use is counted exactly, not sampled: it plays no random games.</summary>
+    public bool IsExactDeal => IsExactEngine(Volatile.Read(ref _calculator));
 
     /// <summary>How many engines were built; a deal load adds one.</summary>
     internal int RebuildCount { get; private set; }
@@ -181,6 +196,7 @@ public sealed class PokerStatRootModel
             }
             var snapshot = _calculator.GetResult();
             _statistics.GamesPlayed = snapshot.GamesPlayed;
+            _statistics.IsExact = snapshot.IsExact;
             for (int k = 0; k < _engineSeats.Length; k++)
             {
                 _players[_engineSeats[k]].Statistics.CopyFrom(this, snapshot.Players[k]);
@@ -188,26 +204,64 @@ public sealed class PokerStatRootModel
         }
     }
 
-    /// <summary>One random game of the current engine; a rebuild waits for it.</summary>
+    /// <summary>One random game of the current engine; a rebuild waits for it. An engine counted exactly plays none.</summary>
     public void PlayGame()
     {
         lock (_sync)
         {
-            _calculator.PlayGame();
+            if (!IsExactEngine(_calculator))
+            {
+                _calculator.PlayGame();
+            }
         }
     }
 
-    /// <summary>Random games of the current engine under one taking of the lock; a rebuild waits for all of them.</summary>
+    /// <summary>Random games of the current engine under one taking of the lock; a rebuild waits for all of them. An engine counted exactly plays none.</summary>
     public void PlayGames(int games)
     {
         lock (_sync)
         {
-            _calculator.PlayGames(games);
+            if (!IsExactEngine(_calculator))
+            {
+                _calculator.PlayGames(games);
+            }
         }
     }
 
+    /// <summary>
+    /// Counts every completion of the current deal when it is one to count exactly and nobody has yet; the
+    /// statistics take the exact chances at once. The count runs outside the lock, so that a new deal need
+    /// not wait for it; a new deal stops it. Returns whether there was such a count to run.
+    /// </summary>
+    public bool RunExact()
+    {
+        PokerCalculator calculator;
+        // The simulation thread asks before every batch of games: most times there is nothing to count.
+        if (!Volatile.Read(ref _exactPending))
+        {
+            return false;
+        }
+        lock (_sync)
+        {
+            if (!_exactPending)
+            {
+                return false;
+            }
+            _exactPending = false;
+            calculator = _calculator;
+        }
+        if (calculator.Enumerate(() => !ReferenceEquals(Volatile.Read(ref _calculator), calculator)))
+        {
+            Sync();
+        }
+        return true;
+    }
+
     /// <summary>Each model player's chance of winning in percent, and the games they rest on, read together under the lock.</summary>
-    public int ReadChances(Span<double> chances)
+    public int ReadChances(Span<double> chances) => ReadChances(chances, out _);
+
+    /// <summary>As <see cref="ReadChances(Span{double})"/>; <paramref name="exact"/> tells that the chances are the exact ones.</summary>
+    public int ReadChances(Span<double> chances, out bool exact)
     {
         lock (_sync)
         {
@@ -215,9 +269,12 @@ public sealed class PokerStatRootModel
             {
                 chances[i] = _players[i].Statistics.Chance;
             }
+            exact = _statistics.IsExact;
             return _statistics.GamesPlayed;
         }
     }
+
+    private static bool IsExactEngine(PokerCalculator calculator) => calculator.Runouts <= ExactRunouts;
 
     private void Rebuild()
     {
@@ -237,7 +294,8 @@ public sealed class PokerStatRootModel
         {
             builder.AddTableCard(slot.Card);
         }
-        _calculator = builder.Build();
+        Volatile.Write(ref _calculator, builder.Build());
+        Volatile.Write(ref _exactPending, IsExactEngine(_calculator));
         _engineSeats = [.. seats];
         RebuildCount++;
     }

@@ -1,15 +1,16 @@
 using System.Runtime.CompilerServices;
 
-namespace Poker.Evaluation;
+namespace Bench;
 
 /// <summary>
+/// The copy as it stood before the row-offset evaluator, kept for the bench's side-by-side figures only.
 /// A minimal-probe perfect hash from the rank key of a card set (the sum of 5^rank score over its cards)
 /// to a slot of its own: one multiply picks a bucket and a home slot, the bucket's displacement moves the
 /// home slot to a slot no other key uses. The caller keeps its values by slot, in whatever width it needs.
 /// </summary>
-internal sealed class RankMultisetTable
+internal sealed class BeforeRankMultisetTable
 {
-    private RankMultisetTable(ulong multiplier, ushort[] displacements, int[] slots)
+    private BeforeRankMultisetTable(ulong multiplier, ushort[] displacements, int[] slots)
     {
         Multiplier = multiplier;
         Displacements = displacements;
@@ -25,7 +26,7 @@ internal sealed class RankMultisetTable
     public int[] Slots { get; }
 
     /// <summary>Builds the table; the multipliers come from a fixed sequence, so every build is the same.</summary>
-    public static RankMultisetTable Build(IReadOnlyList<uint> keys, int bucketBits, int slotBits)
+    public static BeforeRankMultisetTable Build(IReadOnlyList<uint> keys, int bucketBits, int slotBits)
     {
         ulong seed = 0x9E3779B97F4A7C15UL;
         for (int attempt = 0; attempt < 1000; attempt++)
@@ -41,7 +42,7 @@ internal sealed class RankMultisetTable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static RankMultisetTable? TryBuild(IReadOnlyList<uint> keys, ulong multiplier, int bucketBits, int slotBits)
+    private static BeforeRankMultisetTable? TryBuild(IReadOnlyList<uint> keys, ulong multiplier, int bucketBits, int slotBits)
     {
         int count = keys.Count, bucketCount = 1 << bucketBits, slotCount = 1 << slotBits;
         var homes = new int[count];
@@ -105,7 +106,7 @@ internal sealed class RankMultisetTable
                 }
             }
         }
-        return new RankMultisetTable(multiplier, displacements, slots);
+        return new BeforeRankMultisetTable(multiplier, displacements, slots);
     }
 
     private static bool DistinctHomes(ReadOnlySpan<int> bucket, int[] homes)
