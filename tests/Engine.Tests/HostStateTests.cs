@@ -44,6 +44,47 @@ public class HostStateTests
         Assert.Contains("Keeper.instance", e.Message);
     }
 
+    private sealed class Latest : SceneSingleton<Latest>
+    {
+        public static Latest? instance => Current;
+    }
+
+    private sealed class First : SceneSingleton<First>
+    {
+        public static First? instance => Current;
+        protected override bool firstStays => true;
+    }
+
+    [Fact]
+    public void ASceneSingletonIsTheLatestOrTheFirstAliveAndLeavesItsSlotOnlyForItself()
+    {
+        using var host = new HeadlessHost();
+        host.Load(_ =>
+        {
+            new SceneObject("L1").AddComponent<Latest>();
+            new SceneObject("L2").AddComponent<Latest>();
+            new SceneObject("F1").AddComponent<First>();
+            new SceneObject("F2").AddComponent<First>();
+        }, "Main");
+        Assert.Same(host.Get<Latest>("L2"), Latest.instance);
+        Assert.Same(host.Get<First>("F1"), First.instance);
+
+        // The one not in the slot goes: the slot keeps its own.
+        SceneObject.Destroy(host.Get<Latest>("L1").sceneObject);
+        SceneObject.Destroy(host.Get<First>("F2").sceneObject);
+        host.Step();
+        Assert.NotNull(Latest.instance);
+        Assert.NotNull(First.instance);
+
+        // A first one destroyed leaves room for the next, which takes the slot.
+        SceneObject.Destroy(First.instance!.sceneObject);
+        host.Step();
+        Assert.Null(First.instance);
+        var next = new SceneObject("F3").AddComponent<First>();
+        host.Step();
+        Assert.Same(next, First.instance);
+    }
+
     [Fact]
     public void AHostSlotOutlivesSceneLoadsButNotItsHost()
     {

@@ -6,26 +6,17 @@ namespace PokerMurlo;
 /// The back-key stack: whatever opens pushes the action that closes it, and the released back key runs the
 /// newest one. Entries whose object is gone are dropped rather than run.
 /// </summary>
-public partial class BackButtonBehavior : Component
+public partial class BackButtonBehavior : SceneSingleton<BackButtonBehavior>
 {
     public delegate void BackButton();
 
     public static BackButtonBehavior? singletone
     {
-        get => singletoneSlot.value;
-        set => singletoneSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<BackButtonBehavior> singletoneSlot = new("BackButtonBehavior.singletone");
 
     public List<ExitAction> exitActions = new();
-
-    protected override void OnCreate() => singletone = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singletone, this)) singletone = null;
-    }
 
     /// <summary>Pushes (screen, act) unless the screen already has an entry.</summary>
     public void AddNewExit(BackButton act, SceneObject screen)

@@ -3,15 +3,13 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>Gives the screen steps direct access to three screen components, set in the scene.</summary>
-public sealed class CallHendler : Component
+public sealed class CallHendler : SceneSingleton<CallHendler>
 {
     public static CallHendler? instance
     {
-        get => instanceSlot.value;
-        set => instanceSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<CallHendler> instanceSlot = new("CallHendler.instance");
 
     /// <summary>The player settings screen.</summary>
     public IPlayerSettingsScreen? playerSettings;
@@ -22,10 +20,4 @@ public sealed class CallHendler : Component
     /// <summary>The Ask-a-Pro screen.</summary>
     public IAskAProScreen? askAProScript;
 
-    protected override void OnCreate() => instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
 }

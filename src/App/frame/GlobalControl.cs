@@ -7,16 +7,14 @@ namespace PokerMurlo;
 /// settings, the enabled-games flags, the run-time clock, the screen code and the scene's templates of
 /// boxes, pickers and pop-ups. Every other part reaches it through <see cref="singleton"/>.
 /// </summary>
-public sealed partial class GlobalControl : Component, IDateTimeSettings
+public sealed partial class GlobalControl : SceneSingleton<GlobalControl>, IDateTimeSettings
 {
     /// <summary>The live instance, kept by the scene (so a scene loaded anew starts without one); a destroyed one tests as none.</summary>
     public static GlobalControl? singleton
     {
-        get => singletonSlot.value;
-        set => singletonSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<GlobalControl> singletonSlot = new("GlobalControl.singleton");
 
     // ---- links to parts built elsewhere, each filled in by that part when it is created ----
 
@@ -198,13 +196,11 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
 
     // ---- life cycle ----
 
+    protected override bool firstStays => true;
+
     protected override void OnCreate()
     {
-        if (singleton == null)
-        {
-            singleton = this;
-            return;
-        }
+        base.OnCreate();
         // A second instance leaves the first, the user file and the connection alone.
         if (!ReferenceEquals(singleton, this)) SceneObject.Destroy(sceneObject);
     }
@@ -242,11 +238,6 @@ public sealed partial class GlobalControl : Component, IDateTimeSettings
     protected override void OnQuit()
     {
         if (!impersonatingUser) SaveUserData();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singleton, this)) singleton = null;
     }
 
     // ---- state operations ----

@@ -9,16 +9,14 @@ namespace PokerMurlo;
 /// and keeps the session and hand in progress. All screens live on one canvas at once; which one the user
 /// sees depends only on its cell and on the alpha and input of its group.
 /// </summary>
-public sealed partial class MainScript : Component
+public sealed partial class MainScript : SceneSingleton<MainScript>
 {
     /// <summary>The live instance, kept by the scene (so a scene loaded anew starts without one); a destroyed one tests as none.</summary>
     public static MainScript? instance
     {
-        get => instanceSlot.value;
-        set => instanceSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<MainScript> instanceSlot = new("MainScript.instance");
 
     // ---- the screens, set in the scene, in this order ----
 
@@ -132,7 +130,7 @@ public sealed partial class MainScript : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        base.OnCreate();
         // A scene without one of its screens cannot work; say which, rather than fail later on a slide.
         var missing = ScreenFields().Where(f => f.screen is null).Select(f => f.field).ToList();
         if (missing.Count > 0) throw new InvalidOperationException($"The main scene lacks its screens: {string.Join(", ", missing)}");
@@ -150,11 +148,6 @@ public sealed partial class MainScript : Component
         AdjustSizeOfScreenElements();
         if (GlobalControl.singleton is { } gc) gc.activeScreen = ScreenCode.Login;
         villainDefaultAvatar = Pictures.Load("villain");
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     /// <summary>

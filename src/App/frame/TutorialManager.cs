@@ -7,7 +7,7 @@ namespace PokerMurlo;
 /// screen until the user closes it. A preference per tip name ("PopUp" + name: absent or 1 show, 0 closed)
 /// remembers the closing across runs. Tips are found by name, never by their place in the list.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : SceneSingleton<TutorialManager>
 {
     public const string HomeButton = "Home Button";
     public const string HandEntry = "Hand Entry";
@@ -22,24 +22,15 @@ public sealed class TutorialManager : Component
 
     public static TutorialManager? instance
     {
-        get => instanceSlot.value;
-        set => instanceSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<TutorialManager> instanceSlot = new("TutorialManager.instance");
 
     /// <summary>The tips of the scene.</summary>
     public List<PopUp> popUps = new();
 
     /// <summary>The tip opened last.</summary>
     public PopUp? currentPopUp;
-
-    protected override void OnCreate() => instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
 
     public static string FlagKey(string tipName) => "PopUp" + tipName;
 

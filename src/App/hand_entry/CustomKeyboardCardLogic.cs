@@ -6,29 +6,20 @@ namespace PokerMurlo;
 /// The suit keys of the poker keyboard: once a rank is chosen, the suits already used with that rank in the
 /// hand are dimmed and cannot be pressed, so a card is not entered twice.
 /// </summary>
-public sealed class CustomKeyboardCardLogic : Component
+public sealed class CustomKeyboardCardLogic : SceneSingleton<CustomKeyboardCardLogic>
 {
     public const float DimmedAlpha = 0.25f;
 
     public static CustomKeyboardCardLogic? singletone
     {
-        get => singletoneSlot.value;
-        set => singletoneSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<CustomKeyboardCardLogic> singletoneSlot = new("CustomKeyboardCardLogic.singletone");
 
     public Button? suitHeart, suitSpade, suitDiamond, suitClub;
 
     /// <summary>The rank just chosen on the keyboard.</summary>
     public string chosenNumber = "";
-
-    protected override void OnCreate() => singletone = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singletone, this)) singletone = null;
-    }
 
     private IEnumerable<(string suit, Button? key)> Keys() =>
         [("Heart", suitHeart), ("Spade", suitSpade), ("Diamond", suitDiamond), ("Club", suitClub)];

@@ -9,7 +9,7 @@ namespace PokerMurlo;
 /// each key does (<see cref="KeyboardModes"/>). Its results go back through the serving screen's callbacks
 /// within the frame that handles the key.
 /// </summary>
-public sealed partial class CustomKeyboardScript : Component, IPokerKeyboard
+public sealed partial class CustomKeyboardScript : SceneSingleton<CustomKeyboardScript>, IPokerKeyboard
 {
     public const int SetupScreen = 1, HandScreen = 2, SessionScreen = 3;
 
@@ -17,11 +17,9 @@ public sealed partial class CustomKeyboardScript : Component, IPokerKeyboard
 
     public static CustomKeyboardScript? instance
     {
-        get => instanceSlot.value;
-        set => instanceSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<CustomKeyboardScript> instanceSlot = new("CustomKeyboardScript.instance");
 
     // ---- state ----
 
@@ -82,14 +80,9 @@ public sealed partial class CustomKeyboardScript : Component, IPokerKeyboard
 
     protected override void OnCreate()
     {
-        instance = this;
+        base.OnCreate();
         keyboardUp = false;
         cards = NewCards();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     private static MainScript? main => MainScript.instance;

@@ -10,15 +10,13 @@ namespace PokerMurlo;
 /// screen's parts are its partial files: the fields, the focus, the villain rows, the checks with the start of
 /// recording, and the quick hand.
 /// </summary>
-public sealed partial class HandSetupScript : Component, IHandSetupScreen, IKeyboardSetupScreen, IPopUpSetupScreen, IHandSetupVillains
+public sealed partial class HandSetupScript : SceneSingleton<HandSetupScript>, IHandSetupScreen, IKeyboardSetupScreen, IPopUpSetupScreen, IHandSetupVillains
 {
     public static HandSetupScript? singleton
     {
-        get => singletonSlot.value;
-        set => singletonSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<HandSetupScript> singletonSlot = new("HandSetupScript.singleton");
 
     /// <summary>The screen code the keyboard knows this screen by.</summary>
     public const int KeyboardScreen = 1;
@@ -103,7 +101,7 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen, IKeyb
 
     protected override void OnCreate()
     {
-        singleton = this;
+        base.OnCreate();
         CreateVillainCells();
     }
 
@@ -111,11 +109,6 @@ public sealed partial class HandSetupScript : Component, IHandSetupScreen, IKeyb
     {
         main = MainScript.instance;
         if (formContent is not null) formHome = formContent.anchoredPosition;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singleton, this)) singleton = null;
     }
 
     protected override void OnFrame()

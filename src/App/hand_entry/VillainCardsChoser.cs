@@ -7,17 +7,15 @@ namespace PokerMurlo;
 /// a rank and a suit, the card is drawn and stored in the villain's seat record, and Next and Prev walk from
 /// slot to slot and from villain to villain together with the setup's own fields.
 /// </summary>
-public sealed class VillainCardsChoser : Component
+public sealed class VillainCardsChoser : SceneSingleton<VillainCardsChoser>
 {
     public const int Villains = 10;
 
     public static VillainCardsChoser? singletone
     {
-        get => singletoneSlot.value;
-        set => singletoneSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<VillainCardsChoser> singletoneSlot = new("VillainCardsChoser.singletone");
 
     public IKeyboardSetupScreen? handSetup;
     /// <summary>One per villain row, in row order.</summary>
@@ -36,13 +34,6 @@ public sealed class VillainCardsChoser : Component
     // What each slot's base shows, so that a half-entered card is recognised whatever pictures are loaded.
     private readonly Dictionary<Image, string> bases = new();
     private bool hasCurrent;
-
-    protected override void OnCreate() => singletone = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singletone, this)) singletone = null;
-    }
 
     private static string?[][] NewArray() => Enumerable.Range(0, Villains).Select(_ => new string?[VillainCardLink.Slots]).ToArray();
 

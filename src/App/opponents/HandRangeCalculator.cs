@@ -7,16 +7,14 @@ namespace PokerMurlo;
 /// with the slider, and the range text they make. It opens for a step row of the hand screen or for a range
 /// field of a villain's ranges by position; Save writes the text back there, Close drops the edit.
 /// </summary>
-public sealed class HandRangeCalculator : Component
+public sealed class HandRangeCalculator : SceneSingleton<HandRangeCalculator>
 {
     /// <summary>The grid of the scene, kept by the scene.</summary>
     public static HandRangeCalculator? instance
     {
-        get => instanceSlot.value;
-        set => instanceSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<HandRangeCalculator> instanceSlot = new("HandRangeCalculator.instance");
 
     public const string TitlePrefix = "Hand Range: ";
 
@@ -67,13 +65,6 @@ public sealed class HandRangeCalculator : Component
     public InputField? playerField;
 
     public bool isOpen => handRangePanel is { alpha: > 0 };
-
-    protected override void OnCreate() => instance = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
-    }
 
     protected override void OnStart() => ShowPanel(false);
 

@@ -8,17 +8,15 @@ namespace PokerMurlo;
 /// application's text keyboard, whose poker panel follows the note's game. Stored as one text
 /// (<see cref="GameNotes"/>) in the villain's <c>hands_played</c>.
 /// </summary>
-public sealed class MultiplyHandNotes : Component
+public sealed class MultiplyHandNotes : SceneSingleton<MultiplyHandNotes>
 {
     public const float RowHeight = 330, RowGap = 24;
 
     public static MultiplyHandNotes? singleton
     {
-        get => singletonSlot.value;
-        set => singletonSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<MultiplyHandNotes> singletonSlot = new("MultiplyHandNotes.singleton");
 
     public const string NOTES_SPLITTER_CODE = GameNotes.NOTES_SPLITTER_CODE;
     public const string NOTES_SPLITTER_CODE_GAME_TYPE = GameNotes.NOTES_SPLITTER_CODE_GAME_TYPE;
@@ -39,13 +37,6 @@ public sealed class MultiplyHandNotes : Component
 
     /// <summary>Keeps the note being typed into in view over the text keyboard.</summary>
     public ScreenScroller? scroller;
-
-    protected override void OnCreate() => singleton = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singleton, this)) singleton = null;
-    }
 
     /// <summary>The notes of <paramref name="villain"/> replace every row; none for no villain.</summary>
     public void Setup(Villain? villain)

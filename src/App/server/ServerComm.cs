@@ -10,7 +10,7 @@ namespace PokerMurlo;
 /// error handler. It also holds the lists loaded from the server and runs the connection cycle every frame.
 /// Operations live in partial files by resource.
 /// </summary>
-public sealed partial class ServerComm : Component, IServerConnection
+public sealed partial class ServerComm : SceneSingleton<ServerComm>, IServerConnection
 {
     /// <summary>Platform name, also sent as "lastOS".</summary>
     public const string OS = "Android";
@@ -18,11 +18,9 @@ public sealed partial class ServerComm : Component, IServerConnection
     /// <summary>The live instance, kept by the scene (so a scene loaded anew starts without one); a destroyed one tests as none.</summary>
     public static ServerComm? singleton
     {
-        get => singletonSlot.value;
-        set => singletonSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<ServerComm> singletonSlot = new("ServerComm.singleton");
 
     /// <summary>The REST client; when none is set every operation uses the legacy form transport.</summary>
     public Api.Client? apiClient;
@@ -109,21 +107,19 @@ public sealed partial class ServerComm : Component, IServerConnection
     protected override void OnCreate()
     {
         Log.Info("Detected OS:" + OS);
-        if (singleton == null)
-        {
-            singleton = this;
-            GlobalControl.serverLink = this;
-            return;
-        }
-        if (!ReferenceEquals(singleton, this)) SceneObject.Destroy(sceneObject);
+        base.OnCreate();
+        if (ReferenceEquals(singleton, this)) GlobalControl.serverLink = this;
+        else SceneObject.Destroy(sceneObject);
     }
+
+    // A second server link destroys itself and leaves the first connected.
+    protected override bool firstStays => true;
 
     protected override void OnFrame() => ConnectionStages();
 
     protected override void OnDestroyed()
     {
-        if (!ReferenceEquals(singleton, this)) return;
-        singleton = null;
+        base.OnDestroyed();
         if (ReferenceEquals(GlobalControl.serverLink, this)) GlobalControl.serverLink = null;
     }
 

@@ -9,15 +9,13 @@ namespace PokerMurlo;
 /// rows of seven, newest block at the top in days mode. Two taps choose a range, which applying writes into the
 /// report; the quick date search opens the date editor, which picks a cell by stepping a date.
 /// </summary>
-public sealed class CalendarManager : Component
+public sealed class CalendarManager : SceneSingleton<CalendarManager>
 {
     public static CalendarManager? instance
     {
-        get => instanceSlot.value;
-        set => instanceSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<CalendarManager> instanceSlot = new("CalendarManager.instance");
 
     public const string SelectStart = "Select Start Date", SelectEnd = "Select End Date";
 
@@ -58,15 +56,13 @@ public sealed class CalendarManager : Component
         }
     }
 
+    // The scene's first calendar keeps the slot.
+    protected override bool firstStays => true;
+
     protected override void OnCreate()
     {
-        instance ??= this;
+        base.OnCreate();
         dayStart = dayEnd = calendarDayStart = calendarDayEnd = Clock.Now;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     // ---- building ----

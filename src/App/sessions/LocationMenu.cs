@@ -8,16 +8,14 @@ namespace PokerMurlo;
 /// adds and deletes locations; from the new-session form, and for a location button, he chooses one. The list
 /// is <see cref="GlobalControl.locations"/>, which the server link reloads after every change.
 /// </summary>
-public sealed class LocationMenu : Component
+public sealed class LocationMenu : SceneSingleton<LocationMenu>
 {
     /// <summary>The live instance, kept by the scene; the server link refreshes it after every reload.</summary>
     public static LocationMenu? current
     {
-        get => currentSlot.value;
-        set => currentSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<LocationMenu> currentSlot = new("LocationMenu.current");
 
     /// <summary>The states of the bottom buttons.</summary>
     public enum buttonsStates
@@ -63,12 +61,8 @@ public sealed class LocationMenu : Component
 
     private SceneObject menuScreen => sceneObject;
 
-    protected override void OnCreate() => current ??= this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(current, this)) current = null;
-    }
+    // The scene's first location menu keeps the slot.
+    protected override bool firstStays => true;
 
     // ---- opening ----
 

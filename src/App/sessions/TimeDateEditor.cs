@@ -8,15 +8,13 @@ namespace PokerMurlo;
 /// day, month, year, hour, minute and second. Saving checks that the start is not after the end, writes the time in
 /// the server's form into the session and fills the figures again; the server hears of it when "Done" saves.
 /// </summary>
-public sealed class TimeDateEditor : Component
+public sealed class TimeDateEditor : SceneSingleton<TimeDateEditor>
 {
     public static TimeDateEditor? singleton
     {
-        get => singletonSlot.value;
-        set => singletonSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<TimeDateEditor> singletonSlot = new("TimeDateEditor.singleton");
 
     public const string StartAfterEnd = "Started At date cannot be after Ended At date. Current Ended Date: ";
     public const string EndBeforeStart = "Ended At date cannot be before Started At date. Current Started Date: ";
@@ -40,13 +38,6 @@ public sealed class TimeDateEditor : Component
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
     private static readonly CultureInfo AmPm = CultureInfo.GetCultureInfo("en-US");
-
-    protected override void OnCreate() => singleton = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singleton, this)) singleton = null;
-    }
 
     private static GlobalControl? gc => GlobalControl.singleton;
     private static bool us => gc?.isDateFormatUS == true;

@@ -8,7 +8,7 @@ namespace PokerMurlo;
 /// <see cref="CustomInputField"/> (rich: typed at the caret) or a plain input field (typed at the end), and
 /// closes with the back key, its hide key or the home buttons.
 /// </summary>
-public sealed partial class MyCustomKeyBoard : Component
+public sealed partial class MyCustomKeyBoard : SceneSingleton<MyCustomKeyBoard>
 {
     public enum Validator { None = 0, Name = 1 }
 
@@ -17,11 +17,9 @@ public sealed partial class MyCustomKeyBoard : Component
 
     public static MyCustomKeyBoard? instance
     {
-        get => instanceSlot.value;
-        set => instanceSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<MyCustomKeyBoard> instanceSlot = new("MyCustomKeyBoard.instance");
 
     /// <summary>The shared step-comment field that the hand screens open the keyboard on.</summary>
     public CustomInputField? commentInput;
@@ -87,15 +85,10 @@ public sealed partial class MyCustomKeyBoard : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        base.OnCreate();
         Show(paste, false);
         Show(copy, true);
         closeKeyboardBtn?.sceneObject.SetAsFirstSibling();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(instance, this)) instance = null;
     }
 
     // ---- opening and closing ----

@@ -8,18 +8,16 @@ namespace PokerMurlo;
 /// form's content at a target height (easing toward it) with the form's own scrolling switched off, and lets go
 /// 0.2 s after the keyboard goes down. Typing on the physical keyboard moves nothing.
 /// </summary>
-public class ScreenScroller : Component
+public class ScreenScroller : SceneSingleton<ScreenScroller>
 {
     public const float ReleaseWait = 0.2f;
     public const float Ease = 4.5f;
 
     public static ScreenScroller? singletone
     {
-        get => singletoneSlot.value;
-        set => singletoneSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<ScreenScroller> singletoneSlot = new("ScreenScroller.singletone");
 
     /// <summary>0: no field in focus; 1 or 2: a target at a fixed fraction of the screen; 3: a target worked out from the field's place.</summary>
     public int fieldFocus;
@@ -34,13 +32,6 @@ public class ScreenScroller : Component
     public ScrollView? regScrollRect;
 
     public float scrollValue1, scrollValue2, scrollValue3;
-
-    protected override void OnCreate() => singletone = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singletone, this)) singletone = null;
-    }
 
     public void focusChanged(int focus)
     {

@@ -5,17 +5,15 @@ using Engine;
 namespace PokerMurlo;
 
 /// <summary>Slides a list's content in 0.15 s so that one of its rows comes to the top.</summary>
-public class ScrollRectSnapper : Component
+public class ScrollRectSnapper : SceneSingleton<ScrollRectSnapper>
 {
     public const float SlideTime = 0.15f;
 
     public static ScrollRectSnapper? singleton
     {
-        get => singletonSlot.value;
-        set => singletonSlot.value = value;
+        get => Current;
+        set => Current = value;
     }
-
-    private static readonly SceneSlot<ScrollRectSnapper> singletonSlot = new("ScrollRectSnapper.singleton");
 
     public ScrollView? scrollRect;
 
@@ -27,16 +25,9 @@ public class ScrollRectSnapper : Component
 
     private Routine? smoothCor;
 
-    protected override void OnCreate() => singleton = this;
-
     protected override void OnStart()
     {
         if (contentPanel is not null) contentPanelOriginalPos = contentPanel.anchoredPosition;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(singleton, this)) singleton = null;
     }
 
     /// <summary>Slides to the row at <paramref name="targetIndex"/>: home for the first, otherwise the row raised to the top less a quarter of its height.</summary>
