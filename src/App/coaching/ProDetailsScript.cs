@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -404,11 +405,6 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
         if (familyBefore.Length == 0) Preferences.DeleteKey(GamesTable.CurrentGameTypeKey);
         else Preferences.SetString(GamesTable.CurrentGameTypeKey, familyBefore);
         familyBefore = null;
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 
     private static void Show(AlphaGroup? group, bool on)

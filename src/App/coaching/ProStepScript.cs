@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -235,11 +236,6 @@ public sealed class ProStepScript : Component
         foreach (var seat in seats)
             if (seat is not null && string.Equals(seat.villainActor, name, StringComparison.OrdinalIgnoreCase)) return seat;
         return null;
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 
     private static void Show(AlphaGroup? group, bool on)

@@ -1,4 +1,5 @@
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -46,11 +47,6 @@ public sealed class SubmitCellScript : Component
             Set(label, "");
         Show(coachGroup, false);
         Show(queueData, false);
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 
     private static void Show(AlphaGroup? group, bool on)

@@ -1,4 +1,5 @@
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -15,8 +16,8 @@ public sealed partial class GlobalControl
         if (parts is not null)
         {
             Fit(parts.box);
-            SetText(parts.message1, msg1);
-            SetText(parts.message2, msg2);
+            Set(parts.message1, msg1);
+            Set(parts.message2, msg2);
             Wire(parts.btn, btn1, () => ButtonOkay(rtnClass));
         }
         copy.SetActive(true);
@@ -31,8 +32,8 @@ public sealed partial class GlobalControl
         if (parts is not null)
         {
             Fit(parts.box);
-            SetText(parts.message1, msg1);
-            SetText(parts.message2, msg2);
+            Set(parts.message1, msg1);
+            Set(parts.message2, msg2);
             Wire(parts.btnLeft, btn1, () => ButtonLeft(rtnClass));
             Wire(parts.btnRight, btn2, () => ButtonRight(rtnClass));
             WireClose(parts.btnExit, needCancel, rtnClass);
@@ -58,7 +59,7 @@ public sealed partial class GlobalControl
         if (parts is not null)
         {
             Fit(parts.box);
-            SetText(parts.message1, msg1);
+            Set(parts.message1, msg1);
             if (leftLabel is not null) Wire(parts.btnLeft, leftLabel, () => ButtonLeft(rtnClass));
             Wire(parts.btnRight, rightLabel, () => ButtonRight(rtnClass));
             WireClose(parts.btnExit, needCancel, rtnClass);
@@ -83,7 +84,7 @@ public sealed partial class GlobalControl
         if (parts is not null)
         {
             Fit(parts.box);
-            SetText(parts.message1, msg1);
+            Set(parts.message1, msg1);
             Wire(parts.btnLeft, btn1, () => ButtonLeft(rtnClass));
             Wire(parts.btnRight, btn2, () => ButtonRight(rtnClass));
             FillInput(parts.input1, parts.title1, parts.placeholder1, title, placeholder, text, characterLimit, first: true);
@@ -221,16 +222,11 @@ public sealed partial class GlobalControl
         if (box is not null) adjustPopUpSize(box);
     }
 
-    private static void SetText(TextLabel? label, string? text)
-    {
-        if (label is not null) label.text = text ?? "";
-    }
-
     // A listener added beside whatever the template binds to the button.
     private static void Wire(Button? button, string label, Action onClick)
     {
         if (button is null) return;
-        SetText(button.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true), label);
+        Set(button.sceneObject.GetComponentInChildren<TextLabel>(includeInactive: true), label);
         button.onClick.AddListener(onClick);
     }
 
@@ -243,8 +239,8 @@ public sealed partial class GlobalControl
 
     private void FillInput(InputField? input, TextLabel? caption, TextLabel? hint, string title, string placeholder, string text, int limit, bool first)
     {
-        SetText(caption, title);
-        SetText(hint, placeholder);
+        Set(caption, title);
+        Set(hint, placeholder);
         string shown = text ?? "";
         if (input is not null)
         {

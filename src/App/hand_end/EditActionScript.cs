@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -170,11 +171,6 @@ public sealed class EditActionScript : Component
     private void Mark(int n, bool selected)
     {
         if (n >= 1 && n <= buttons.Count && buttons[n - 1].GetComponent<Image>() is { } img) img.color = selected ? selectedColor : defaultColor;
-    }
-
-    private static void Set(TextLabel? label, string? text)
-    {
-        if (label is not null) label.text = text ?? "";
     }
 
     private static string Chips(int amount) => amount.ToString("N0", CultureInfo.CurrentCulture);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -162,11 +163,6 @@ public sealed class HandScreenshotFiller : Component
         Set(row.pot, "Pot: " + Money(play.PotBeforeRow(num)));
         var (comment, range) = HandStep.SplitComment(s.comment);
         Set(row.comment, comment.Length > 0 ? comment : range);
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 
     private static string VillainLabel(VillainSettings seat, ShareSettings settings) =>

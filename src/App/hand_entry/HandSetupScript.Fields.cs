@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -125,20 +126,20 @@ public sealed partial class HandSetupScript
         if (n < 2 || n > 10)
         {
             gc?.ShowPopUp1Btn(BoxCode.Info, SetupChecks.PlayersDealtFirst, SetupChecks.PlayersDealtSecond, "OK");
-            SetText(dealtTxt, "");
+            Set(dealtTxt, "");
             Tint(dealtBtn, defaultColor);
             if (nextBtnPressed) pressedDealtBtn(false);
             else if (!changeFocuse) CloseKeyboard();
             return;
         }
         table.ChangePlayersDealt(n);
-        SetText(dealtTxt, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        SetText(heroPosTxt, "");
+        Set(dealtTxt, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Set(heroPosTxt, "");
         Tint(heroPosBtn, defaultColor);
-        for (int i = 0; i < VillainRoster.MaxVillains; i++) SetText(vPos[i], "");
+        for (int i = 0; i < VillainRoster.MaxVillains; i++) Set(vPos[i], "");
         // The seats of the bets and of the big-blind ante may have gone with the old table.
         ShowOtherBet();
-        if (tournament) SetText(antePosTxt, Main.bigBlindAntePos);
+        if (tournament) Set(antePosTxt, Main.bigBlindAntePos);
         showUpdatedVillains();
         UpdateVillainFieldsColor();
         Tint(dealtBtn, updatedColor);
@@ -220,11 +221,11 @@ public sealed partial class HandSetupScript
         isSingleAnte = isOn;
         Show(singleAnteRow, isOn);
         Show(anteCheckMark, isOn);
-        SetText(anteToggleTxt, isOn ? "On" : "Off");
+        Set(anteToggleTxt, isOn ? "On" : "Off");
         Main.bigBlindAnte = isOn;
         if (isOn)
         {
-            SetText(blind3Txt, "");
+            Set(blind3Txt, "");
             hand.blind3 = 0;
             Tint(blind3Btn, updatedColor);
         }
@@ -238,7 +239,7 @@ public sealed partial class HandSetupScript
     public void endAntePosition(string? name, bool ignoreKeyboard, bool isClosed, bool changeFocuse, bool nextAction)
     {
         var seat = string.IsNullOrEmpty(name) ? "BB" : name;
-        SetText(antePosTxt, seat);
+        Set(antePosTxt, seat);
         Main.bigBlindAntePos = seat;
         antePosFocused = false;
         Tint(antePosBtn, updatedColor);
@@ -410,7 +411,7 @@ public sealed partial class HandSetupScript
     public void endHerosPosition(string? name, bool ignoreKeyboard, bool isClosed, bool changeFocuse)
     {
         name ??= "";
-        SetText(heroPosTxt, name);
+        Set(heroPosTxt, name);
         hand.position = name;
         Tint(heroPosBtn, name.Length == 0 ? missingColor : updatedColor);
         heroPosFocused = false;
@@ -420,7 +421,7 @@ public sealed partial class HandSetupScript
         {
             if (name.Length == 0 || seats[i].position != name) continue;
             seats[i].position = "";
-            SetText(vPos[i], "");
+            Set(vPos[i], "");
         }
         UpdateVillainFieldsColor();
         if (ignoreKeyboard) return;
@@ -461,7 +462,7 @@ public sealed partial class HandSetupScript
     public void ShowOtherBet()
     {
         var label = OtherBetsSummary.Apply(hand, Main.otherBet);
-        SetText(otherBetsTxt, label);
+        Set(otherBetsTxt, label);
         Tint(otherBetsBtn, label.Length > 0 ? Color.White : defaultColor);
     }
 }

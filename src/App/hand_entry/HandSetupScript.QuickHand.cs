@@ -1,4 +1,5 @@
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -109,7 +110,7 @@ public sealed partial class HandSetupScript
         if (stored.playersDealt is >= 2 and <= 10)
         {
             table.ChangePlayersDealt(stored.playersDealt);
-            SetText(dealtTxt, stored.playersDealt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Set(dealtTxt, stored.playersDealt.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Tint(dealtBtn, updatedColor);
         }
         h.blind1 = stored.blind1;
@@ -122,7 +123,7 @@ public sealed partial class HandSetupScript
             RestoreText(levelTxt, levelBtn, stored.level);
             if (!string.IsNullOrEmpty(stored.levelTime))
             {
-                SetText(minTxt, stored.levelTime);
+                Set(minTxt, stored.levelTime);
                 Tint(minBtn, updatedColor);
             }
             RestoreText(blind1Txt, blind1Btn, stored.blind1);
@@ -132,13 +133,13 @@ public sealed partial class HandSetupScript
         if (!string.IsNullOrEmpty(seat) && Main.availablePositions.Contains(seat))
         {
             h.position = seat;
-            SetText(heroPosTxt, seat);
+            Set(heroPosTxt, seat);
             Tint(heroPosBtn, updatedColor);
         }
         if (stored.startStack > 0)
         {
             h.startStack = h.currStack = stored.startStack;
-            SetText(heroChipsTxt, SetupNumbers.Chips(stored.startStack));
+            Set(heroChipsTxt, SetupNumbers.Chips(stored.startStack));
             Tint(heroChipsBtn, updatedColor);
         }
         if (stored.hole_cards is { Length: > 0 } cards)
@@ -157,7 +158,7 @@ public sealed partial class HandSetupScript
     private void RestoreText(TextLabel? text, Button? button, int value)
     {
         if (value == 0) return;
-        SetText(text, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Set(text, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Tint(button, updatedColor);
     }
 
@@ -165,7 +166,7 @@ public sealed partial class HandSetupScript
     public void Button_ShowQuickNote()
     {
         if (quickNotePanel is null) return;
-        SetText(quickNoteText, hand.quickEntryData.notes ?? "");
+        Set(quickNoteText, hand.quickEntryData.notes ?? "");
         quickNotePanel.SetActive(!quickNotePanel.activeSelf);
         // A long note is read from its start.
         if (quickNoteScroll is not null) quickNoteScroll.verticalNormalizedPosition = 1;
@@ -176,6 +177,6 @@ public sealed partial class HandSetupScript
     private void CloseQuickNote()
     {
         quickNotePanel?.SetActive(false);
-        SetText(quickNoteText, "");
+        Set(quickNoteText, "");
     }
 }

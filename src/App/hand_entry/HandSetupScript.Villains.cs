@@ -1,4 +1,5 @@
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -57,7 +58,7 @@ public sealed partial class HandSetupScript
         for (int r = 0; r < VillainRoster.MaxVillains; r++)
         {
             int row = r;
-            SetText(vTitle[r], VillainRoster.RowTitle("Villain #" + (r + 1), r + 1));
+            Set(vTitle[r], VillainRoster.RowTitle("Villain #" + (r + 1), r + 1));
             if (vBtn[r] is { } name)
             {
                 name.onClick.RemoveAllListeners();
@@ -65,7 +66,7 @@ public sealed partial class HandSetupScript
             }
             foreach (var text in new[] { vPos[r], vType[r], vChips[r] })
             {
-                SetText(text, "");
+                Set(text, "");
                 SetBack(text, new Color(1, 1, 1, 0));
             }
             SetAvatar(r, null);
@@ -92,7 +93,7 @@ public sealed partial class HandSetupScript
         if (hand.villains > max)
         {
             hand.villains = max;
-            SetText(vPlayingTxt, max > 0 ? max.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+            Set(vPlayingTxt, max > 0 ? max.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
         }
         if (seats.Count > hand.villains) VillainRoster.Fit(seats, hand.villains, hand.usedCards);
         showVillains(hand.villains);
@@ -108,7 +109,7 @@ public sealed partial class HandSetupScript
         if (Main.availablePositions is not { Length: > 0 })
         {
             gc?.ShowPopUp1Btn(BoxCode.Info, "Please select the players dealt first.", "Need to know the # of players at the table.", "OK");
-            SetText(vPlayingTxt, "");
+            Set(vPlayingTxt, "");
             Tint(vPlayingBtn, defaultColor);
             pressedDealtBtn(false);
             return;
@@ -116,14 +117,14 @@ public sealed partial class HandSetupScript
         if (n > hand.playersDealt - 1)
         {
             gc?.ShowPopUp1Btn(BoxCode.Info, "The villains entered must be less than the players dealt.", "Players dealt includes the hero", "OK");
-            SetText(vPlayingTxt, seats.Count > 0 ? seats.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+            Set(vPlayingTxt, seats.Count > 0 ? seats.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
             pressedVPlayingBtn(false);
             return;
         }
         showVillains(0);
         if (n < 1 || n > VillainRoster.MaxVillains)
         {
-            SetText(vPlayingTxt, "");
+            Set(vPlayingTxt, "");
             return;
         }
         hand.villains = n;
@@ -335,7 +336,7 @@ public sealed partial class HandSetupScript
     public void updateVillainType(int num, string typeName)
     {
         if (num < 0 || num >= seats.Count) return;
-        SetText(vType[num], typeName);
+        Set(vType[num], typeName);
         seats[num].type = typeName;
         UpdateVillainFieldsColor();
         if (string.IsNullOrEmpty(seats[num].position)) OpenVillainField(num, VillainField.Position);
@@ -347,9 +348,9 @@ public sealed partial class HandSetupScript
     public void updateVillainPos(int num, string pos)
     {
         if (num < 0 || num >= seats.Count) return;
-        SetText(vPos[num], pos);
+        Set(vPos[num], pos);
         seats[num].position = pos;
-        foreach (var later in VillainRoster.TakeSeat(seats, num, pos, hand.villains)) SetText(vPos[later], "");
+        foreach (var later in VillainRoster.TakeSeat(seats, num, pos, hand.villains)) Set(vPos[later], "");
         UpdateVillainFieldsColor();
         if (seats[num].chips == 0) OpenVillainField(num, VillainField.Chips);
         else findNextVillainFieldToBeUpdated(num, -1, -1, -1, true);
@@ -358,7 +359,7 @@ public sealed partial class HandSetupScript
     public void updateVillainChips(int num, int chips)
     {
         if (num < 0 || num >= seats.Count) return;
-        SetText(vChips[num], SetupNumbers.Chips(chips));
+        Set(vChips[num], SetupNumbers.Chips(chips));
         seats[num].chips = chips;
         UpdateVillainFieldsColor();
         int slot = IsVillainHasAllCards(num);
@@ -405,9 +406,9 @@ public sealed partial class HandSetupScript
     {
         if (row < 0 || row >= seats.Count || row >= VillainRoster.MaxVillains) return;
         var seat = seats[row];
-        SetText(vType[row], seat.type);
-        SetText(vPos[row], seatLost ? "?" : seat.position);
-        SetText(vChips[row], seat.chips > 0 ? SetupNumbers.Chips(seat.chips) : "");
+        Set(vType[row], seat.type);
+        Set(vPos[row], seatLost ? "?" : seat.position);
+        Set(vChips[row], seat.chips > 0 ? SetupNumbers.Chips(seat.chips) : "");
         UpdateVillainFieldsColor();
     }
 
@@ -507,8 +508,8 @@ public sealed partial class HandSetupScript
         picked.villainCards = old.villainCards;
         picked.playerID = old.playerID;
         seats[row] = picked;
-        SetText(vTitle[row], VillainRoster.RowTitle(picked.name, row + 1));
-        SetText(vType[row], picked.type);
+        Set(vTitle[row], VillainRoster.RowTitle(picked.name, row + 1));
+        Set(vType[row], picked.type);
         SetAvatar(row, picked.avatar);
         UpdateVillainFieldsColor();
         playingVillainBtn(row, VillainField.Position, -1);

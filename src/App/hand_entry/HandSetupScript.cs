@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -151,7 +152,7 @@ public sealed partial class HandSetupScript : SceneSingleton<HandSetupScript>, I
 
         AllHighlightsOff();
         foreach (var t in new[] { dealtTxt, levelTxt, minTxt, blind1Txt, blind2Txt, blind3Txt, antePosTxt, heroPosTxt, heroChipsTxt, vPlayingTxt })
-            SetText(t, "");
+            Set(t, "");
         switchSingleAnte(false);
         foreach (var b in new[] { dealtBtn, levelBtn, minBtn, blind1Btn, blind2Btn, blind3Btn, anteToggleBtn, antePosBtn, heroPosBtn, heroChipsBtn, vPlayingBtn })
             Tint(b, defaultColor);
@@ -165,10 +166,10 @@ public sealed partial class HandSetupScript : SceneSingleton<HandSetupScript>, I
         // The single ante is the tournament's; a cash hand never carries one over from an earlier hand.
         m.bigBlindAnte = false;
         m.bigBlindAntePos = "BB";
-        if (tournament) SetText(antePosTxt, "BB");
+        if (tournament) Set(antePosTxt, "BB");
         singleAnteRow?.SetActive(false);
         holeCardsGroup?.Anchors(cards.min, cards.max);
-        SetText(gameInfo, GameInfo(session));
+        Set(gameInfo, GameInfo(session));
 
         table.setupGameOptions();
         gameSelectBtn?.SetActive(table.horse);
@@ -208,11 +209,6 @@ public sealed partial class HandSetupScript : SceneSingleton<HandSetupScript>, I
         return session.gameType == "Tourney"
             ? game + "  ·  Tournament"
             : game + "  ·  Cash  ·  Blinds " + session.blind1 + "/" + session.blind2 + (session.blind3 > 0 ? "/" + session.blind3 : "");
-    }
-
-    private static void SetText(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 
     /// <summary>A field button's normal colour.</summary>

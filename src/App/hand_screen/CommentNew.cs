@@ -1,4 +1,5 @@
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -27,7 +28,7 @@ public sealed class CommentNew : Component
     {
         rtnCode = code;
         editable = canEdit;
-        HandDetailsScript.Set(titleView, title);
+        Set(titleView, title);
         HandStepScript.Show(editButtons, canEdit);
         if (input is not null)
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -39,7 +40,6 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
 
     /// <summary>The end-of-hand screens: the winner selection opens through it once the betting is over.</summary>
     public IHandEndScreens? handEnd;
-
 
     public bool editMode => play.editMode;
     public bool cellHasBeenEdited => play.cellHasBeenEdited;
@@ -232,11 +232,6 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
     }
 
     // ---- small helpers ----
-
-    internal static void Set(TextLabel? label, string? text)
-    {
-        if (label is not null) label.text = text ?? "";
-    }
 
     private void ShowPot(int amount)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 

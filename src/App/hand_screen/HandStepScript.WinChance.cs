@@ -1,3 +1,5 @@
+using static PokerMurlo.LabelText;
+
 namespace PokerMurlo;
 
 // The row as the win chance sees it: its percent button and text, and the request for its step's chance.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -281,11 +282,6 @@ public sealed partial class HandStepScript : Component, IKeyboardStepRow, IHandR
         if (hdScript is { } screen) return screen.MoneyText(value);
         string text = value.ToString("N00", CultureInfo.CurrentCulture);
         return table?.IsTournament == true ? text : MainScript.SetCurrencySymbol(text);
-    }
-
-    internal static void Set(TextLabel? label, string text)
-    {
-        if (label is not null && label.text != text) label.text = text;
     }
 
     internal static void Show(AlphaGroup? group, bool on)

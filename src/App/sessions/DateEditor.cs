@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -149,9 +150,4 @@ public sealed class DateEditor : Component
     }
 
     public void Button_Exit() => GlobalControl.singleton?.ExitEditDate();
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
-    }
 }

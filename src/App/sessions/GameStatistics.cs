@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -254,10 +255,5 @@ public sealed class GameStatistics : Component, IStatisticsScreen
         rows.Add(row);
         if (parent.GetComponent<LayoutGroup>() is null) FigureParts.Restack(parent, 10);
         return row;
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using static PokerMurlo.LabelText;
 
 namespace PokerMurlo;
 
@@ -149,10 +150,5 @@ public sealed class TimeDateEditor : SceneSingleton<TimeDateEditor>
     {
         BackButtonBehavior.singletone?.RemoveExitAction(sceneObject);
         sceneObject.SetActive(false);
-    }
-
-    private static void Set(TextLabel? label, string text)
-    {
-        if (label is not null) label.text = text;
     }
 }
