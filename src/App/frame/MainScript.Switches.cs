@@ -53,6 +53,13 @@ public sealed partial class MainScript
         });
     }
 
+    /// <summary>Pushes the exit that the registry gives <paramref name="screen"/> onto the back-key stack.</summary>
+    public void PushBackEntry(SceneObject screen)
+    {
+        if (ScreenRegistry.BackEntry(this, screen) is { } exit) BackButtonBehavior.singletone?.AddNewExit(() => exit(), screen);
+        else Log.Warning($"{screen.name} has no back-key entry in the screen registry");
+    }
+
     private static void PushExit(SceneObject screen, Action exit) => BackButtonBehavior.singletone?.AddNewExit(() => exit(), screen);
 
     private static void RemoveExit(SceneObject screen) => BackButtonBehavior.singletone?.RemoveExitAction(screen);

@@ -18,7 +18,7 @@ public sealed partial class MainScript : SceneSingleton<MainScript>
         set => Current = value;
     }
 
-    // ---- the screens, set in the scene, in this order ----
+    // ---- the screens, built and set by the scene from ScreenRegistry ----
 
     public SceneObject SplashScreen = null!;
     public SceneObject TitleScreen = null!;
@@ -85,65 +85,23 @@ public sealed partial class MainScript : SceneSingleton<MainScript>
 
     private static readonly SceneSlot<IWinChanceSystem> winChanceSystemSlot = new("MainScript.winChanceSystem");
 
-    /// <summary>Cells of the grid at creation, in the order they are set: anchorMin of each screen.</summary>
-    internal IEnumerable<(SceneObject screen, Vector2 cell)> GridCells()
-    {
-        yield return (LoginScreen, new Vector2(-3, 0));
-        yield return (RegisterScreen, new Vector2(-1, -1));
-        yield return (MenuScreen, new Vector2(-1, 1));
-        yield return (SettingsScreen, new Vector2(-1, 0));
-        yield return (OptionsScreen, new Vector2(-2, 0));
-        yield return (GameStatisticsScreen, new Vector2(-2, 0));
-        yield return (PlayerTypeScreen, new Vector2(-2, -1));
-        yield return (VillainsBaseScreen, new Vector2(0, -2));
-        yield return (NewVillainScreen, new Vector2(1, -2));
-        yield return (VillainHandsPlayedScreen, new Vector2(2, -2));
-        yield return (NewSessionScreen, new Vector2(1, 0));
-        yield return (SelectSessionScreen, new Vector2(2, 0));
-        yield return (SessionStatisticShortcutScreen, new Vector2(2, 0));
-        yield return (SelectHandScreen, new Vector2(3, 0));
-        yield return (HandSetupScreen, new Vector2(3, -1));
-        yield return (HandDetailScreen, new Vector2(4, 0));
-        yield return (AskAProScreen, new Vector2(5, 0));
-        yield return (ProfileScreen, new Vector2(6, 0));
-        yield return (CustomKeyboardScreen, new Vector2(0, -1));
-        yield return (SubmissionsScreen, new Vector2(-3, 0));
-        yield return (ProDetailsScreen, new Vector2(-4, 0));
-    }
-
-    /// <summary>Every screen field with its name, in declaration order.</summary>
-    internal IEnumerable<(string field, SceneObject? screen)> ScreenFields() =>
-    [
-        (nameof(SplashScreen), SplashScreen), (nameof(TitleScreen), TitleScreen), (nameof(LoginScreen), LoginScreen),
-        (nameof(RegisterScreen), RegisterScreen), (nameof(MenuScreen), MenuScreen), (nameof(SettingsScreen), SettingsScreen),
-        (nameof(OptionsScreen), OptionsScreen), (nameof(GameStatisticsScreen), GameStatisticsScreen),
-        (nameof(PlayerTypeScreen), PlayerTypeScreen), (nameof(VillainsBaseScreen), VillainsBaseScreen),
-        (nameof(NewVillainScreen), NewVillainScreen), (nameof(VillainHandTangeListScreen), VillainHandTangeListScreen),
-        (nameof(VillainHandNotesListScreen), VillainHandNotesListScreen), (nameof(VillainHandsPlayedScreen), VillainHandsPlayedScreen),
-        (nameof(NewSessionScreen), NewSessionScreen), (nameof(SelectSessionScreen), SelectSessionScreen),
-        (nameof(SessionStatisticShortcutScreen), SessionStatisticShortcutScreen), (nameof(SelectHandScreen), SelectHandScreen),
-        (nameof(HandSetupScreen), HandSetupScreen), (nameof(HandDetailScreen), HandDetailScreen),
-        (nameof(AskAProScreen), AskAProScreen), (nameof(ProfileScreen), ProfileScreen), (nameof(SubmissionsScreen), SubmissionsScreen),
-        (nameof(ProDetailsScreen), ProDetailsScreen), (nameof(ScreenShotScreen), ScreenShotScreen), (nameof(CalendarScreen), CalendarScreen),
-        (nameof(CalculatorScreen), CalculatorScreen), (nameof(CustomKeyboardScreen), CustomKeyboardScreen),
-    ];
-
     protected override void OnCreate()
     {
         base.OnCreate();
         // A scene without one of its screens cannot work; say which, rather than fail later on a slide.
-        var missing = ScreenFields().Where(f => f.screen is null).Select(f => f.field).ToList();
+        var missing = ScreenRegistry.Fields(this).Where(f => f.screen is null).Select(f => f.field).ToList();
         if (missing.Count > 0) throw new InvalidOperationException($"The main scene lacks its screens: {string.Join(", ", missing)}");
 
         if (specialID is not null) SetAlpha(specialID, 0);
         SetAlpha(SplashScreen, 1);
-        foreach (var (screen, cell) in GridCells())
+        foreach (var row in ScreenRegistry.Rows)
         {
+            if (!row.Field || (row.Cell is null && !row.ShownAtStart)) continue;
+            var screen = ScreenRegistry.Screen(this, row.Name)!;
             SetAlpha(screen, 1);
             if (ReferenceEquals(screen, NewVillainScreen)) NewVillainScreen.GetComponentInChildren<INewVillainForm>(true)?.rangeManager?.SetActive(true);
-            PutInCell(screen, cell);
+            if (row.Cell is { } cell) PutInCell(screen, cell);
         }
-        SetAlpha(ScreenShotScreen, 1);
         keyBrdScript = CustomKeyboardScreen.GetComponentInChildren<IPokerKeyboard>(true);
         AdjustSizeOfScreenElements();
         if (GlobalControl.singleton is { } gc) gc.activeScreen = ScreenCode.Login;

@@ -158,7 +158,7 @@ public sealed class NewVillain : Component, INewVillainForm
     private void PushExit()
     {
         ScrollToTop();
-        if (MainScript.instance is { } main) BackButtonBehavior.singletone?.AddNewExit(main.exitNewVillain, main.NewVillainScreen);
+        if (MainScript.instance is { } main) main.PushBackEntry(main.NewVillainScreen);
     }
 
     // ---- player type ----

@@ -52,7 +52,7 @@ public sealed class VillainHandsPlayed : Component
     public void PrepareHands(Villain villain)
     {
         ArgumentNullException.ThrowIfNull(villain);
-        if (MainScript.instance is { } main) BackButtonBehavior.singletone?.AddNewExit(main.exitVillainPlayedHands, main.VillainHandsPlayedScreen);
+        if (MainScript.instance is { } main) main.PushBackEntry(main.VillainHandsPlayedScreen);
         if (villainName is not null) villainName.text = villain.name;
         hands = (villain.hands ?? []).Where(h => h is not null).ToArray();
         (profitCount, wonHands, lostHands) = Totals(hands);

@@ -70,7 +70,7 @@ public sealed class VillainsBase : Component, IVillainListScreen
     /// <summary>The villain list closes with the back key.</summary>
     public void ActivateScreen()
     {
-        if (MainScript.instance is { } main) BackButtonBehavior.singletone?.AddNewExit(main.exitVillainsBase, main.VillainsBaseScreen);
+        if (MainScript.instance is { } main) main.PushBackEntry(main.VillainsBaseScreen);
     }
 
     /// <summary>Rebuilds the rows for list mode <paramref name="screen"/>; a fill that is not a search empties the search first.</summary>

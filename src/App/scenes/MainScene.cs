@@ -43,55 +43,15 @@ public static class MainScene
         gc.canvas = canvas;
         var preload = canvas.AddComponent<PreloadScreens>();
 
-        main.SplashScreen = SplashScreenBuilder.Build(canvas);
-        main.TitleScreen = main.SplashScreen.FindChild("TitleScreen")!;
-        main.LoginScreen = LoginScreenBuilder.Build(canvas);
-        main.RegisterScreen = RegisterScreenBuilder.Build(canvas);
-        main.MenuScreen = MenuScreenBuilder.Build(canvas, main);
-        main.SettingsScreen = SettingsScreenBuilder.Build(canvas);
-        main.PlayerTypeScreen = PlayerTypeScreenBuilder.Build(canvas);
-        main.OptionsScreen = OptionsScreenBuilder.Build(canvas);
-        main.GameStatisticsScreen = GameStatisticsScreenBuilder.Build(canvas);
-        main.CalendarScreen = CalendarScreenBuilder.Build(canvas, main, gc);
-        main.NewSessionScreen = NewSessionScreenBuilder.Build(canvas);
-        // Over the settings and the new-session form, its two callers that are screens.
-        var locations = LocationMenuScreenBuilder.Build(canvas);
-        main.SettingsScreen.GetComponentInChildren<PlayerSettingsScript>(includeInactive: true)!.locationMenu = locations.GetComponent<LocationMenu>();
-        main.SelectSessionScreen = SelectSessionScreenBuilder.Build(canvas);
-        main.SessionStatisticShortcutScreen = SessionStatisticShortcutScreenBuilder.Build(canvas);
-        main.SelectHandScreen = SelectHandScreenBuilder.Build(canvas);
-        // Over the hand list, which it belongs to.
-        var endSession = EndSessionScreenBuilder.Build(canvas, main.SelectHandScreen);
-        main.HandSetupScreen = HandSetupScreenBuilder.Build(canvas);
-        SeatWatchers.LinkHero(main, main.HandSetupScreen);
-        main.HandDetailScreen = HandDetailScreenBuilder.Build(canvas);
-        HandEndScreens.PlugInto(main.HandDetailScreen);
-        main.AskAProScreen = AskAProScreenBuilder.Build(canvas);
-        main.ProfileScreen = ProfileScreenBuilder.Build(canvas);
-        main.SubmissionsScreen = SubmissionsScreenBuilder.Build(canvas);
-        main.ProDetailsScreen = ProDetailsScreenBuilder.Build(canvas);
-        main.VillainsBaseScreen = VillainsBaseScreenBuilder.Build(canvas);
-        main.NewVillainScreen = NewVillainScreenBuilder.Build(canvas);
-        main.VillainHandsPlayedScreen = VillainHandsPlayedScreenBuilder.Build(canvas);
-        main.VillainHandTangeListScreen = VillainHandTangeListScreenBuilder.Build(canvas);
-        main.VillainHandNotesListScreen = VillainHandNotesListScreenBuilder.Build(canvas);
-        // The range grid stands over the villain screens and the hand screen, both of which open it.
-        HandRangeCalculatorBuilder.Build(canvas);
-        main.CustomKeyboardScreen = CustomKeyboardScreenBuilder.Build(canvas);
-        main.CalculatorScreen = CalculatorScreenBuilder.Build(canvas, runner);
-        main.ScreenShotScreen = ScreenShotScreenBuilder.Build(canvas);
-
+        var screens = ScreenRegistry.BuildAll(canvas, main, gc, runner);
         main.SplashScreen.GetComponent<HalvaneSplash>()!.LoginScreen = main.LoginScreen.rect;
-        foreach (var (_, screen) in main.ScreenFields())
+        foreach (var row in ScreenRegistry.Rows)
         {
-            if (screen is null || ReferenceEquals(screen, main.TitleScreen)) continue;
+            if (!row.Preload) continue;
+            var screen = screens[row.Name];
             screen.SetActive(false);
             preload.screens.Add(screen);
         }
-        locations.SetActive(false);
-        preload.screens.Add(locations);
-        endSession.SetActive(false);
-        preload.screens.Add(endSession);
 
         // The quick-hand notes stand over the screens and under the text keyboard that types into them.
         gc.popUpNotes = HandEntryTemplates.NotesPanel(canvas);

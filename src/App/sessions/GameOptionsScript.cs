@@ -38,7 +38,7 @@ public sealed class GameOptionsScript : Component, IOptionsScreen
     /// <summary>The screen is coming in: its exit goes on the back-key stack; the administrator panel is hidden.</summary>
     public void prepareOptions()
     {
-        if (MainScript.instance is { } main) BackButtonBehavior.singletone?.AddNewExit(main.exitOptionsScreen, main.OptionsScreen);
+        if (MainScript.instance is { } main) main.PushBackEntry(main.OptionsScreen);
         superAdmin?.SetActive(false);
         superAdminBtn?.sceneObject.SetActive(gc?.adminLevel == SuperAdminLevel);
         ShowAccounts();

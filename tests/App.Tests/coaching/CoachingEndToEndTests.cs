@@ -48,7 +48,7 @@ public sealed class CoachingEndToEndTests : AccountScreensScene, IClassFixture<C
     private void OpenHandAndPro(Hand hand, string pro)
     {
         main.currentHand = hand;
-        foreach (var (_, screen) in main.ScreenFields())
+        foreach (var (_, screen) in ScreenRegistry.Fields(main))
             if (screen?.GetComponent<AlphaGroup>() is { } g && screen != main.SplashScreen) (g.alpha, g.blocksInput) = (0, false);
         MainScript.PutInCell(main.MenuScreen, new Vector2(-1, 1));
         MainScript.PutInCell(main.HandDetailScreen, Vector2.Zero);

@@ -18,7 +18,7 @@ public class ScreenSwitchTests : MainSceneHost
     {
         StartAtMenu();
         WithoutItsComponent<HandSetupScript>(main.HandSetupScreen);
-        foreach (var (_, screen) in main.ScreenFields())
+        foreach (var (_, screen) in ScreenRegistry.Fields(main))
         {
             if (screen is null || screen == main.MenuScreen || screen == main.SplashScreen || screen == main.TitleScreen) continue;
             // A screen built already gives its place to the stand-in.

@@ -45,7 +45,7 @@ public abstract class MainSceneHost : IDisposable
 
     /// <summary>The screens the user sees: on the canvas, in the visible cell, with alpha 1 (the title rides on the splash).</summary>
     internal List<string> VisibleScreens() =>
-        main.ScreenFields().Where(f => f.screen is not null && f.screen.parent?.name == MainScene.CanvasName
+        ScreenRegistry.Fields(main).Where(f => f.screen is not null && f.screen.parent?.name == MainScene.CanvasName
                                        && MainScript.CellOf(f.screen) == Vector2.Zero
                                        && f.screen.GetComponent<AlphaGroup>() is { alpha: 1 })
             .Select(f => f.screen!.name).ToList();
@@ -81,7 +81,7 @@ public abstract class MainSceneHost : IDisposable
     /// <summary>Only these screens on show, as if the user had got there; every other screen is transparent.</summary>
     internal void ShowOnly(params SceneObject[] screens)
     {
-        foreach (var (_, s) in main.ScreenFields())
+        foreach (var (_, s) in ScreenRegistry.Fields(main))
         {
             if (s?.GetComponent<AlphaGroup>() is not { } g || s == main.SplashScreen) continue;
             g.alpha = 0;
@@ -92,7 +92,7 @@ public abstract class MainSceneHost : IDisposable
     }
 
     /// <summary>The screen of that object name.</summary>
-    internal SceneObject Screen(string name) => main.ScreenFields().Single(f => f.screen?.name == name).screen!;
+    internal SceneObject Screen(string name) => ScreenRegistry.Fields(main).Single(f => f.screen?.name == name).screen!;
 
     /// <summary>Puts a screen on show in the visible cell, as if the user had reached it.</summary>
     internal static void Show(SceneObject screen)

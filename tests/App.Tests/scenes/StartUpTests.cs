@@ -24,7 +24,7 @@ public class StartUpTests : MainSceneHost
     {
         LoadMain();
         Assert.Equal(new Vector2(0, 0), MainScript.CellOf(main.SplashScreen));
-        foreach (var (screen, cell) in main.GridCells())
+        foreach (var (screen, cell) in ScreenRegistry.Cells(main))
         {
             Assert.True(screen.activeSelf, screen.name);
             Assert.Equal(cell, MainScript.CellOf(screen));
@@ -88,5 +88,29 @@ public class StartUpTests : MainSceneHost
         host.Step();
         Assert.Single(links.calls, c => c.StartsWith("connect", StringComparison.Ordinal));
         Assert.True(gc.appInStartUp);
+    }
+
+    [Fact]
+    public void EveryScreenFieldHasOneRowInTheRegistryAndEachRowItsOwnObject()
+    {
+        LoadMain();
+        var fields = typeof(MainScript).GetFields().Where(f => f.FieldType == typeof(SceneObject) && f.Name.EndsWith("Screen", StringComparison.Ordinal)).Select(f => f.Name);
+        Assert.Equal(fields.Order(), ScreenRegistry.Rows.Where(r => r.Field).Select(r => r.Name).Order());
+        var screens = ScreenRegistry.Fields(main).Select(f => f.screen).ToList();
+        Assert.Equal(screens.Count, screens.Distinct().Count());
+        // An exit the back key runs is one the screen's own header offers, so each registered one is a real method of the screen singleton.
+        Assert.All(ScreenRegistry.Rows.Where(r => r.Back is not null), r => Assert.Equal(typeof(MainScript), r.Back!(main).Method.DeclaringType));
+    }
+
+    [Fact]
+    public void ARegisteredBackKeyEntryClosesItsScreenOnEscape()
+    {
+        StartAtMenu();
+        host.Tap(main.MenuScreen.FindInDescendants("DiamondButton")!);
+        host.StepSeconds(0.35f);
+        Assert.Equal([main.OptionsScreen.name], VisibleScreens());
+        host.PressBack();
+        host.StepSeconds(0.35f);
+        Assert.Equal(["MenuScreen"], VisibleScreens());
     }
 }

@@ -12,7 +12,7 @@ public class KeyboardInMainSceneTests : MainSceneHost
         var kb = MyCustomKeyBoard.instance!;
         var canvas = gc.canvas!;
         int keyboardAt = kb.sceneObject.siblingIndex;
-        Assert.All(main.ScreenFields().Where(f => f.screen?.parent == canvas), f => Assert.True(f.screen!.siblingIndex < keyboardAt, f.field));
+        Assert.All(ScreenRegistry.Fields(main).Where(f => f.screen?.parent == canvas), f => Assert.True(f.screen!.siblingIndex < keyboardAt, f.field));
 
         var field = TextKeyboardBuilder.RichField(main.MenuScreen, "Notes", "");
         kb.OpenKeyBoard(field);
