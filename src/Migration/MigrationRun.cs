@@ -90,7 +90,7 @@ public sealed class MigrationRun(RestLink link, MigrationLog log, TimeProvider t
         cancel.ThrowIfCancellationRequested();
         var settings = old.SettingsOf(user).Single();
         var coach = old.CoachesOf(user).SingleOrDefault();
-        var kinds = PokerMurlo.ServerComm.gameKinds.Where(k => settings.GetInt("game" + k, 0) == 1).ToArray();
+        var kinds = PokerMurlo.Server.ServerComm.gameKinds.Where(k => settings.GetInt("game" + k, 0) == 1).ToArray();
         var reply = await link.SignUp(user.GetString("username", ""), user.GetString("email", ""), kinds, GeneratePassword(user.GetString("email", "")));
         if (!Worked(reply, $"users row {user.id}: the account was not created")) return;
         var account = reply.Value!;
@@ -119,7 +119,7 @@ public sealed class MigrationRun(RestLink link, MigrationLog log, TimeProvider t
         foreach (var row in old.SessionsOf(user))
         {
             cancel.ThrowIfCancellationRequested();
-            var reply = await link.CreateSession(account.token!, PokerMurlo.ServerComm.Map(LegacySession(row)));
+            var reply = await link.CreateSession(account.token!, PokerMurlo.Server.ServerComm.Map(LegacySession(row)));
             if (!Worked(reply, $"sessions row {row.id}: the session was not created"))
             {
                 Skip(Dependents(old, row), $"sessions row {row.id}");
@@ -194,7 +194,7 @@ public sealed class MigrationRun(RestLink link, MigrationLog log, TimeProvider t
     }
 
     /// <summary>The old row as the application's session record, which its adapter turns into the REST one.</summary>
-    private static PokerMurlo.Session LegacySession(OldRow row) => new()
+    private static PokerMurlo.Server.Records.Session LegacySession(OldRow row) => new()
     {
         id = 0,
         levelTime = row.GetInt("levelTime", 0),

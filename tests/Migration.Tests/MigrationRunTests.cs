@@ -46,7 +46,7 @@ public sealed class MigrationRunTests(MariaDbServer db, MigrationTarget target) 
     {
         Assert.Equal(0, (await Migrated()).ExitCode);
         var token = await target.TokenAsync(Ann.Email, Ann.Password);
-        var sessions = (await target.GetAsync<Session[]>("sessions", token)).OrderBy(s => s.id).Select(PokerMurlo.ServerComm.Map).ToList();
+        var sessions = (await target.GetAsync<Session[]>("sessions", token)).OrderBy(s => s.id).Select(PokerMurlo.Server.ServerComm.Map).ToList();
         Assert.Equal([("Friday game", "gameNLH", "Cash", 0, 1, 2, 0), ("", "gamePLO", "Tourney", 20, 50, 100, 10)],
             sessions.Select(s => (s.name, s.game, s.gameType, s.levelTime, s.blind1, s.blind2, s.blind3)));
         Assert.StartsWith("2017-03-01T19:00:00", sessions[0].created);

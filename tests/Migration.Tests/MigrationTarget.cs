@@ -90,7 +90,7 @@ public sealed class MigrationTarget : IAsyncLifetime
     public async Task<JsonElement> LegacyLoginAsync(string email, string password, string salt)
     {
         var form = new FormUrlEncodedContent([
-            new(LegacyCommands.Field, LegacyCommands.NewUserLogin), new(LegacyNames.Email, email), new(LegacyNames.Password, PokerMurlo.ServerComm.ComputeHashWithSalt(password, salt)),
+            new(LegacyCommands.Field, LegacyCommands.NewUserLogin), new(LegacyNames.Email, email), new(LegacyNames.Password, PokerMurlo.Server.ServerComm.ComputeHashWithSalt(password, salt)),
         ]);
         using var response = await http.PostAsync(host.LegacyUrl, form);
         return JsonDocument.Parse(await response.Content.ReadAsStringAsync()).RootElement.Clone();

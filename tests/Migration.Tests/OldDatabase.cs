@@ -11,7 +11,7 @@ public static class OldDatabase
 {
     public sealed record OldUser(int Id, string Uid, string Name, string Email, string Password, string Salt)
     {
-        public string Hash => PokerMurlo.ServerComm.ComputeHashWithSalt(Password, Salt);
+        public string Hash => PokerMurlo.Server.ServerComm.ComputeHashWithSalt(Password, Salt);
     }
 
     public static readonly OldUser Ann = new(1, "u-ann", "Ann", "ann@old.example.test", "ann's old password", "a1b2c3d4e5f6a7b8c9d0e1f2");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// Builds the list of coaching pros ("AskAProScreen"): the header with its back button and, below a line of

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// The list of the three coaching pros (and a guest slot that does nothing yet). A pro's button opens that pro's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>The scrolling column under a header that the pro list and the profile stack their parts in, centred, from the top.</summary>
 internal static class CoachingColumn

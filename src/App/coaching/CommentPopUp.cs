@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// The comment pop-up of the pro's review: a title over one multi-line text, with Clear and Save while the text may

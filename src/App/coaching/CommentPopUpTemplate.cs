@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// Builds the template of the comment pop-up ("CommentPopUp"): a dimmed canvas and, in its upper half so the text

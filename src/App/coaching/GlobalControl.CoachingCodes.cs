@@ -1,4 +1,5 @@
-namespace PokerMurlo;
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // Follow-ups of the coaching boxes.
 public sealed partial class GlobalControl

@@ -1,6 +1,7 @@
 using Engine;
 
-namespace PokerMurlo;
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // The comment pop-up of the pro's review, one at a time (commentPopupScreen).
 public sealed partial class GlobalControl

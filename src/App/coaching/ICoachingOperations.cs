@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// The coaching operations of the server link that the coaching screens start, and the lists they fill. The

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>The screen switches that the coaching replies of the server link end in: the screen singleton unless a scene sets others.</summary>
 public interface ICoachingScreens

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// What the pro's review reads and writes of the server link: the hand under review as the last

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// Builds the pro's review of a hand ("ProDetailsScreen"): the header with its back button and the summary panel's

@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 // The review's list of step rows: a small pool of rows on the recycled cell list, one row per revealed step in
 // step order, eased to the newest row; and the rules a row is filled by.

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// The pro's review of a submitted hand: a header with the game, the blinds and the player, the board, the running

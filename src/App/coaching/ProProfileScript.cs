@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// A pro's profile: the picture, full name and biography, and, while a hand is open, a summary of that hand.

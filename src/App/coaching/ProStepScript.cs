@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// One row of the pro's review: one step of the reviewed hand with its actor, seat, type, cards, other bet, action

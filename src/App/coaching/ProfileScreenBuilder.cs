@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// Builds a pro's profile ("ProfileScreen"): the header with its back button and, in a scrolling column, the pro's

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// The three coaching pros, known by a fixed key: the key that <see cref="GlobalControl.selectedPro"/> holds, that

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// Builds the row template of the pro's review ("ReviewStepRow"), a plate as wide as the screen: on the left the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// The texts of the pro's review: its header lines, the titles of its next button, and how a step's player

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>Who the signed-in account is on the coaching screens.</summary>
 public enum CoachingRole

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// The submission lists: one view at a time of the coaching requests the server link loaded, newest first; the

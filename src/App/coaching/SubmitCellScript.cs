@@ -1,7 +1,7 @@
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.ProCoaching;
 
 /// <summary>
 /// One row of the submission lists: the coach's picture, the game, villains and players, the submitter, the date,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The back-key stack: whatever opens pushes the action that closes it, and the released back key runs the

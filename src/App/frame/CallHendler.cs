@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>Gives the screen steps direct access to three screen components, set in the scene.</summary>
 public sealed class CallHendler : SceneSingleton<CallHendler>

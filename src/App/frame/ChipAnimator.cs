@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The splash's poker chip: it spins about its vertical axis at 100 degrees a second, turning from 90 to 270

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>A chip with a word on both faces; its animation calls <see cref="ChangeWord"/> as it turns.</summary>
 public sealed class ChipName : Component

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>The e-mail check of the login and registration screens.</summary>
 public static class EmailAddress

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>One entry of the back-key stack: the object it closes and the action that closes it.</summary>
 public sealed class ExitAction(SceneObject menu, BackButtonBehavior.BackButton backButton)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The pictures of the frame's own widgets (message boxes, waiting screen, text keyboard), in the colours of

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// One of the twelve games: its place in the enabled-games flags, the kind the server uses, and the

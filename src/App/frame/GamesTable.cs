@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>The table of games and the text of the enabled-games flags ("1" or "0" per game, joined by ",").</summary>
 public static class GamesTable

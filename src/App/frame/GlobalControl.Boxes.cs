@@ -1,7 +1,7 @@
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The message boxes and the waiting screen. Each box is a copy of a scene template; one is on show at a
 // time (msgScreen); its buttons call the dispatchers with the box's return code.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The four dispatchers of the box buttons. They hold no follow-ups of their own beyond the frame's: every
 // part of the application registers the rows of its codes (named in BoxCode) in the tables below by

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The two games pickers: one picture button per enabled game, for the new-session form and for a villain's
 // note row. Choosing a game also records its keyboard family, which the text keyboard's poker panel and the

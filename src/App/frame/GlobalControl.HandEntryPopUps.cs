@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The launchers of the hand setup's pop-ups: the card picker, the hero-position list and the quick-hand notes
 // panel. A launcher closes its own pop-up when one is open, copies the template over the canvas, sizes its box

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // Helpers that fit the screens, laid out for one reference size, to the device.
 public sealed partial class GlobalControl

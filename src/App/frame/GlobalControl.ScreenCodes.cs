@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The box follow-ups that are screen switches, the player-type answers and the tips. The answers whose
 // follow-up is a later screen's own step are registered by that screen.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The launchers of the straddle, kill and rock pop-up and of the villain seat pop-up of the hand setup.
 public sealed partial class GlobalControl

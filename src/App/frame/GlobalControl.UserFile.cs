@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The local user file: the part of the state that survives restarts.
 public sealed partial class GlobalControl

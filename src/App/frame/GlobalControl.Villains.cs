@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The box answers of the villain form and of the hand setup's villain seats.
 public sealed partial class GlobalControl

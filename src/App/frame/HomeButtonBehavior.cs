@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// A home button: slides the screen it sits on (or several screens together) back to the menu, closes the

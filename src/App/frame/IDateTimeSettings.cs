@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The two user settings that choose how dates and times are shown. `GlobalControl` exposes its own

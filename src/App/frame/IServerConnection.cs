@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// What the application state asks of the server link. The server link implements it and puts itself

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The win-chance toggle as the local user file sees it: its state is saved and restored with the file.

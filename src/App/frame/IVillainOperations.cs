@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>The villain load of the server link that the villain switches start; implemented by the server link beside <see cref="IServerConnection"/>.</summary>
 public interface IVillainOperations

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The win-chance display as the screen transitions see it: the seats it computes for (the last is the

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>The loader scene's only component: once its first frame has been drawn, the main scene takes its place.</summary>
 public sealed class LoaderScript : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The switches of the Ask-a-Pro, pro profile, submissions and pro review screens. The first two remember
 // whether they were opened from the menu or from the hand screen, and their exits go back there.

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The fixed word lists of hand entry, filled once when the screen singleton is made.
 public sealed partial class MainScript

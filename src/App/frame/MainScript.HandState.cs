@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The session and hand in progress. The table and its rules live in a plain HandTable; the screens reach
 // them through the members below.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The switches of the hand setup and hand screens. Where the hand screens return depends on where the hand was
 // opened: from a session's hand list (callHandFromMenu) back to that list, from a villain's played hands back to

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The ways home to the menu, the screen code, and the one-time tips of the screens that come in.
 public sealed partial class MainScript

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The layout pass: the screens are laid out for one reference size and fitted to the device once, at creation.
 public sealed partial class MainScript

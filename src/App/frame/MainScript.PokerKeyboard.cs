@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The hand screens and the new-session form reach the poker keyboard through these, and the keyboard screen
 // slides up over them and down again.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The switches of the new-session form, the session list, a session's figures and a session's hand list.
 public sealed partial class MainScript

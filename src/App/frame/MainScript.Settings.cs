@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The switches of the settings, player types, options, statistics and calculator screens.
 public sealed partial class MainScript

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // What every open and exit method shares: the refusal of a switch whose screens are still moving, the screens'
 // own preparation steps reached through the interfaces their components implement, and, for a screen that is

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The moves between cells: seven horizontal slides, one vertical slide and one cross-fade. Each is a routine
 // that the caller starts on this component; its first move happens inside the starting call.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 // The switches of the villain list, the villain form, a villain's played hands and its range and notes lists.
 public sealed partial class MainScript

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>The title: plays its animation at the hand-over and reports the animation's end to the screens.</summary>
 public sealed class MainTitle : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The home menu ("MenuScreen"): the greeting with the flipping chip and the role badge, and the five large

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>Names the menu screen's elements for the layout pass, which fits them to the device.</summary>
 public sealed class MenuScript : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>Centre crop to an aspect ratio followed by a bilinear resample, for square avatars and villain photos.</summary>
 public static class PictureResample

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>One tip: a pop-up of the scene whose object name is the tip's name. Open while its object is active.</summary>
 public sealed class PopUp : Component

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>One row of the country table: two codes, an English name and the currency symbol as stored.</summary>
 public sealed record RegionData(string countryCode2Letter, string countryCode3Letter, string countryName, string currencySymbol)

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The screen codes kept in <see cref="GlobalControl.activeScreen"/>: where the user is, for the per-frame

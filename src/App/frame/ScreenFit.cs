@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>The sizing rules that fit elements laid out for one reference screen to the device's screen.</summary>
 public static class ScreenFit

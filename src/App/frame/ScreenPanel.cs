@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// Builds the parts every screen shares: the screen object itself (filling its cell, with its alpha and input

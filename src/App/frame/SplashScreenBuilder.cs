@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The splash screen ("SplashScreen"): the title's wordmark, a spinning poker chip with words on its face,

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// Comma lists in which an absent or empty item is written "Empty". Items are never escaped; card

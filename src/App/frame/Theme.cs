@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The look every screen shares on the 1080 by 1920 reference canvas: the felt-green surfaces, the text

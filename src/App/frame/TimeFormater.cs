@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// Converts between the server's date-time text ("yyyy-MM-ddTHH:mm:ss", read by character position) and

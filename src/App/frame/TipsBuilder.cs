@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The one-time tips ("Tips and Tricks"): one pop-up per tip, each a card over a dimmed screen with its text,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The title: the product's wordmark over the splash. At the hand-over its clip "Murlo" lifts the wordmark to

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The one-time tips: each is a pop-up of the scene named after its tip, shown when the user reaches its

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>
 /// The local user file: one <see cref="UserData"/> as JSON keyed by field name (never a format that

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame;
 
 /// <summary>What a read of the local user file found.</summary>
 public enum UserFileState

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// The picture files of a hand capture: one PNG per slice in the temporary folder, each also saved in the

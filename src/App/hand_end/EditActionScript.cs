@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// The action of one step chosen in a pop-up: fold, check, bet, call, raise or all in (muck and show are

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// The starting pot of a hand edited in a pop-up: the first row's amount and the hand's starting pot take the

@@ -1,6 +1,7 @@
 using Engine;
 
-namespace PokerMurlo;
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // The launchers of the end-of-hand pop-ups (winner selection, share settings) and the follow-ups of the
 // boxes they raise: 14 (edit the winners again) and 22 to 24 (a typed share of a pot).

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>The end-of-hand screens as the hand screen asks for them: the winner selection and the share settings of the application state.</summary>
 public sealed class HandEndScreens : IHandEndScreens

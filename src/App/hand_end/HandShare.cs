@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// The hand's two shares: as text (the share sheet; on the desktop the clipboard and a text file) and as a

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// What the end-of-hand pop-ups (winners and pots, the action and starting-pot edits, the shares) ask of the

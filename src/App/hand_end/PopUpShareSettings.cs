@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// The share settings pop-up: what a shared hand shows (villain names and cards, hero cards, winners) and

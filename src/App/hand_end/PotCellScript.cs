@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// One row of the winner selection: the player's name, his hole cards, his share of the pot on show (or

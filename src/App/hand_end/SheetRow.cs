@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>One step of the hand picture: who acted, his seat, cards, action and amount, stack and pot, title and note.</summary>
 public sealed class SheetRow : Component

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// The winner selection pop-up: one row per player still in the hand, the pots shown one at a time from the

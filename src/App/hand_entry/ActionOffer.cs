@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The actions the poker keyboard offers a player at one step, and the line that tells him what he faces.

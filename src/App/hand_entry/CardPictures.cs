@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>Picture names of a card in either colour mode (1 four colours, anything else two).</summary>
 public static class CardPictures

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The two pictures a card is drawn with, in the user's colour mode.</summary>
 public static class CardSpriteManager

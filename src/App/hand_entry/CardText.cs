@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// A card as text: one rank character and a suit word ("AHeart", "TClub"), or one of the special

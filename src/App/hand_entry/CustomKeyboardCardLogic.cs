@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The suit keys of the poker keyboard: once a rank is chosen, the suits already used with that rank in the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// Builds the poker keyboard's screen ("CustomKeyboardScreen"), which slides up over the hand screens. Only its

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // Cards are typed as a rank and then a suit. A card already in the hand is refused: the hero's and a step's
 // slot waits for another card, a villain's card becomes "Unknown" and the run moves on.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // The number, type, seat and bet-type keys, and where Next, Prev and the exit go on each screen.
 public sealed partial class CustomKeyboardScript

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // On the desktop the physical keyboard types on the poker keyboard: each key presses the on-screen key it
 // stands for, so it does exactly what a tap would and nothing a tap could not. Digits, ranks (A K Q J T 9..2)

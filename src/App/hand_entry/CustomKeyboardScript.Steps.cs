@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // The hand screen: the actions the betting state allows at a step, the amount of a bet or raise, the starting
 // pot, and the walk from row to row. Every action and amount is checked and written by the hand rules.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The poker keyboard: the one panel on which every number, player type, seat, action and card of a hand is

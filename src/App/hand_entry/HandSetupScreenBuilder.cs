@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// Builds the new-hand setup screen ("HandSetup"): a header with the way back and the notes button, and a form

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // The setup's own fields: each button opens its field on the poker keyboard, each commit writes the field into
 // the hand, tints its button and moves on.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // The focus: a field button sets its request flag, the tracker makes it the focus on the next frame and keeps
 // the form scrolled to it, and leaving a field (the keyboard's previous, next or exit key, or a tap on another

@@ -1,7 +1,7 @@
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // The quick hand: the setup as it stands, saved with a note instead of recorded actions, and opened again later
 // to be completed.

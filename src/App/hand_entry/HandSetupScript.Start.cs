@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // The three ways out of the setup: submit (the checks, the villains created on the server, the hand stamped
 // and the hand screen opened), exit, and the quick hand (in its own file).

@@ -1,7 +1,7 @@
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 // The villain rows: the villain count creates and trims the seat records, the keyboard walks each villain's
 // type, position, chips and hole cards, the search finds the next field still missing, and a villain from the

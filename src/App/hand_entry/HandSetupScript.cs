@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The hand setup screen: players dealt, blinds and antes or the other bets, the hero's cards, seat and chips,

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The table of the hand being recorded: seats, acting orders, game classes, the starting pot and the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The text forms in which a hand's seats and other bets are stored and exchanged.</summary>
 public static class HandTextForms

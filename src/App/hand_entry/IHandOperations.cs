@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The hand saves of the server link that the hand setup and the hand screen use, and the loaded hand list that

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>What the poker keyboard asks of the hand screen while it records or edits a step there.</summary>
 public interface IKeyboardHandScreen

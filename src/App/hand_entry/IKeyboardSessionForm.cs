@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>What the poker keyboard asks of the new-session form it types whole numbers into (mode 17).</summary>
 public interface IKeyboardSessionForm

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// What the poker keyboard and the villain-card chooser ask of the hand setup screen while they serve it. Each

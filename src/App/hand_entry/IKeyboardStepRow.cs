@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// What the poker keyboard and the card picker ask of a step row of the hand screen. An action and its amount

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>What the straddle, kill and rock pop-up and the villain seat pop-up ask of the hand setup screen.</summary>
 public interface IPopUpSetupScreen

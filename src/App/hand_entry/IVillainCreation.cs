@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The villain create of the server link, which the hand setup starts for every seat whose villain is not stored

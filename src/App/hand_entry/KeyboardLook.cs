@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The pictures and colours of the poker keyboard's keys that the frame's look has no counterpart for.</summary>
 public static class KeyboardLook

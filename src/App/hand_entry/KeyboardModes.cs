@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>How a key group stands: usable, visible but not usable, or gone.</summary>
 public enum KeyLook

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The parts of a notes pop-up that its caller binds: its clear, save and exit buttons and its text field.</summary>
 public sealed class NotesValuesLink : Component

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// Digits typed into a number field of the poker keyboard. A field holds at most ten characters, and a key

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>A straddle ("S"), kill ("K") or rock ("R") posted before the deal.</summary>
 public class OtherBet

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The straddle, kill and rock pop-up of the hand setup: three fixed rows (straddle, kill, rock), each with a

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The setup's summary of the straddle, kill and rock bets, and what it writes into the hand.</summary>
 public static class OtherBetsSummary

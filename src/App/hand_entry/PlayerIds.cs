@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The numbers that stand for a player in steps, acting orders and the control of a betting round. A

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// What one seat put in before the cards were dealt. <see cref="live"/> counts toward the seat's bet in

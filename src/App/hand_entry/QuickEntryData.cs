@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The hero's seat and note of a quick hand, kept as JSON text in the hand's position.</summary>
 public class QuickEntryData

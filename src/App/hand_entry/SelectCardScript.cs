@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// The card picker: a box with up to five card slots, a row of rank keys and a row of suit keys, for a run of

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The parts of the hero-position list that its launcher sizes and fills; it has no behaviour of its own.</summary>
 public sealed class SelectHeroPositionScript : Component

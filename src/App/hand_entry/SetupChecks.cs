@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>A field button of the setup screen that a failed check tints yellow.</summary>
 public enum SetupField

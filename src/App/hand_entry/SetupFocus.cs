@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The focus ids of the setup screen's fields; 0 is none.</summary>
 public static class SetupFocus

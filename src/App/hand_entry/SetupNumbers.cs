@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>How the setup reads the numbers typed on the poker keyboard and writes them back.</summary>
 public static class SetupNumbers

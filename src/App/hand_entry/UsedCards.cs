@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The rule that keeps one real card from being placed twice in the hand in progress.</summary>
 public static class UsedCards

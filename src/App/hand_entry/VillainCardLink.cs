@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The seven hole-card slots of one villain row of the hand setup: glow, rank picture, suit picture and tap target of each.</summary>
 public sealed class VillainCardLink : Component

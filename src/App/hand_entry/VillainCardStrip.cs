@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>Builds the seven hole-card slots of a villain row, left to right across <paramref name="parent"/>, with their link.</summary>
 public static class VillainCardStrip

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>
 /// Runs the hole-card slots of the villain rows of the hand setup: a tapped slot opens the poker keyboard for

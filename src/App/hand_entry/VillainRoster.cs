@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>The villain field modes of the setup: the poker keyboard's modes for them, and a villain's hole cards.</summary>
 public static class VillainField

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEntry;
 
 /// <summary>One villain's seat in the hand being recorded.</summary>
 public class VillainSettings

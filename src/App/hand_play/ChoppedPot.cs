@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>One share of a pot; <see cref="isEntered"/> when the user typed it.</summary>
 public sealed class ChoppedPot

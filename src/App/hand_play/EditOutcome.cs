@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>
 /// The outcome of a change to a recorded step. A refused change carries the two lines of its message

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>
 /// Chips that go back to their player when a betting round closes: the part of the round's top bet, or of a

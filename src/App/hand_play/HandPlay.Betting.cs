@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 // Who holds the bet, who acts next, when a betting round ends and how the next street opens.
 public sealed partial class HandPlay

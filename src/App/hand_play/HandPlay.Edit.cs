@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 // Entering an action into a step, and pushing a changed step through the rest of the hand.
 public sealed partial class HandPlay

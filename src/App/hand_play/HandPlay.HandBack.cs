@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 // The chips that go back when a betting round closes, and the figures that read them: the pot, the stacks and the
 // round totals as a dealer counts them at any step. Every screen that shows a pot or a stack reads these; none works

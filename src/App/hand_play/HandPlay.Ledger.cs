@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 // Queries derived from the step list each time they are asked; none of them writes.
 public sealed partial class HandPlay

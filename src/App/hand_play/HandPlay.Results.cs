@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 // The winner and loser rows at the end of a hand, and the hand's end stack and state.
 public sealed partial class HandPlay

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 // Stacks, the chips posted before the deal and the bet to match.
 public sealed partial class HandPlay

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>
 /// The rules of the hand being recorded or reviewed: the step list and the hand screen's recording state,

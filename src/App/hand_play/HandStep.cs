@@ -1,6 +1,7 @@
 using Engine;
 using System.Text.Json.Serialization;
 
+// In the root namespace: the equity engine names a step by its full name.
 namespace PokerMurlo;
 
 /// <summary>

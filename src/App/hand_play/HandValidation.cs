@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>Whether the steps of a hand carry everything they need, and the result state saved with it.</summary>
 public static class HandValidation

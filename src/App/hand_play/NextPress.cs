@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>What one press of the hand screen's Next button led to.</summary>
 public enum NextKind

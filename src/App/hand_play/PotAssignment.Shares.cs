@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 // Ticking winners, dividing a pot into shares, typed shares, and booking the pots.
 public sealed partial class PotAssignment

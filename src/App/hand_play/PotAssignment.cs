@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>
 /// The end of a hand: the chips are layered into a main pot and side pots, each pot is divided among

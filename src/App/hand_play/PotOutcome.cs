@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>What the pot assignment's Next/Done press led to.</summary>
 public enum PotStep

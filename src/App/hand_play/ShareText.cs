@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>The hand written as text for the share sheet, under the user's share settings.</summary>
 public static class ShareText

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>
 /// The action words of a step, and the groups of them the rules ask about, so that no two rules can

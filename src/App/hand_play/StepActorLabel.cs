@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>
 /// The label a step row shows for its actor: "DEALER", "PREFLOP", "HERO", or for a villain "Villain #" and the

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>The outcome codes of a step (<see cref="HandStep.outStep"/>).</summary>
 public static class StepOutcome

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>One player in the pot assignment (also a scratch record of a player's stack, keyed by id).</summary>
 public class Winners

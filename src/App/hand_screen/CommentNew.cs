@@ -1,7 +1,7 @@
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 /// <summary>
 /// The step comment pop-up of the hand screen, one object in the scene shown and hidden again: a title over one

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 /// <summary>
 /// Builds the hand screen's step comment pop-up ("CommentNew"), hidden until a row opens it: a dimmed canvas and, in

@@ -1,6 +1,7 @@
 using Engine;
 
-namespace PokerMurlo;
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // The hand screen's step comment pop-up, which lives in the scene and is shown and hidden.
 public sealed partial class GlobalControl

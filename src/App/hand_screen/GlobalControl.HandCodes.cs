@@ -1,4 +1,5 @@
-namespace PokerMurlo;
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // The answers of the hand screen's boxes: saving an incomplete hand, keeping or deleting the quick hand a recorded
 // hand replaces, updating a stored hand, and editing an action that comes before the result rows.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The Next and Previous buttons: recording the next step, replaying a stored one, stepping back, and the end of the
 // betting that opens the winner selection and, once the winners are in, the save.

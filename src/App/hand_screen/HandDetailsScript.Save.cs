@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // Saving and updating: the checks over the whole hand, the questions of boxes 2, 4 and 25, and the sends. A send
 // that fails leaves the hand on the screen as it was, with a box that says so, ready to be sent again.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The share and ask-a-pro buttons of a complete hand, and the pictures a share leaves behind.
 public sealed partial class HandDetailsScript

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The texts rows show, made once per hand: a row bound again while the list scrolls takes them from here rather than
 // formatting them anew, so scrolling a long hand makes no garbage.

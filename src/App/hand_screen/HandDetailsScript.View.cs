@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The step list on the recycled cell list (one row per shown step, steered to the edited row while the poker
 // keyboard is up, eased to the newest row otherwise), the pot shown, the board, and the carrying of edited cards

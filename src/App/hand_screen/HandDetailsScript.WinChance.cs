@@ -1,7 +1,7 @@
 using Engine;
 using Poker;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The win chance of the steps: the screen hands its rows to the runner, which paints each chance into the row of
 // the step asked for; the seat table prepares a step's deal (its board, the players still in) when a row asks.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 /// <summary>
 /// Builds the row template of the hand screen ("HandStepRow"), a plate as wide as the screen: on the left the actor's

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The row's actor display, its buttons, the edits they start and the results that come back from the keyboard and
 // the comment pop-up.

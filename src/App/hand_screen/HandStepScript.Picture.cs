@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The row as the hand's picture shows it: built-in pictures, seat labels by the share settings, no buttons, and
 // hole cards turned face down where the share settings hide them.

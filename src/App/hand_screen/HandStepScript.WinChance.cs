@@ -1,6 +1,6 @@
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 // The row as the win chance sees it: its percent button and text, and the request for its step's chance.
 public sealed partial class HandStepScript : IWinChanceRow

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 /// <summary>
 /// The screens that end a hand, as the hand screen reaches them: once the betting is over it asks for the winners;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// A villain's notes per game as one text (his <c>hands_played</c>): each note is its game index ("0" to "11",

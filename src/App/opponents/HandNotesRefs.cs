@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>One note of a villain's notes per game: its game button, the label asking for a game, and its text.</summary>
 public sealed class HandNotesRefs : Component, IHandNotesRefs

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// One button of the range grid. A press on it toggles it, and so does a drag that moves onto it, each time it

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// The range grid: the 169 starting-hand classes as toggle buttons, selected by touch, by a drag across them or

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// Builds the range grid ("HandRangeCalculator"): a panel over the whole canvas, hidden until it opens, with the

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// The 169 starting-hand classes of hold'em as a grid of selections, and the range notation written from it and

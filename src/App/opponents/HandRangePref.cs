@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>One row of a villain's ranges by position: the position drop-down, the range field and its edit and delete buttons.</summary>
 public sealed class HandRangePref : Component

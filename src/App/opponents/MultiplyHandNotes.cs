@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// A villain's notes per game: one row per note, each tied to a game of the games table and typed with the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// A villain's ranges by position: one row per range, each a position drop-down and a range field that the range

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// Builds the villain form ("NewVillain"): the header with exit and save, and a scrolling form with the photo and

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// A villain's ranges by position as one text (his <c>hand_range</c>): one row per range, written as the

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>One row of the range grid: its high rank, its buttons in row order (best kicker first) and its slider fill.</summary>
 public sealed class Row

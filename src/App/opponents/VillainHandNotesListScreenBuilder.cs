@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// Builds a villain's notes per game ("VillainHandNotesListScreen"), which slides up over the villain form: the

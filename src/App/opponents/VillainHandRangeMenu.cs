@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>The screen of a villain's ranges by position, which slides up over the villain form.</summary>
 public sealed class VillainHandRangeMenu : Component, IRangeListScreen

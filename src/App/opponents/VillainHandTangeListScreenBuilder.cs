@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// Builds a villain's ranges by position ("VillainHandTangeListScreen"), which slides up over the villain form:

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// Builds the hands played against a villain ("VillainHandsPlayedScreen"): the header with its back button, a band

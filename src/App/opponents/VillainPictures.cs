@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>The named pictures of the villain screens.</summary>
 public static class VillainPictures

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>The pieces the villain screens are built from, in the application's look. Heights hang from the parent's top.</summary>
 internal static class VillainScreenParts

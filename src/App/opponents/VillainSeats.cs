@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>Between a villain of the database and his seat in the hand being set up.</summary>
 public static class VillainSeats

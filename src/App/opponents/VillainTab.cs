@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>One row of the villain list: the villain's photo, favourite star, name and location, and the select button of pick mode.</summary>
 public sealed class VillainTab : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// The villain list: the user's villains (<see cref="MainScript.villainsBase"/>, sorted by name) as one row each,

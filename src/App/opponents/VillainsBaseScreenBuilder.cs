@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Opponents;
 
 /// <summary>
 /// Builds the villain list ("VillainsBase"): the header with the exit, add and done buttons, the search field,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Scenes;
 
 /// <summary>The application's scenes, registered in this order: the loader (index 0), then the main scene.</summary>
 public static class AppScenes

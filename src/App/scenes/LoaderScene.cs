@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Scenes;
 
 /// <summary>The loader scene: the felt and the loader, which hands over to the main scene after its first frame.</summary>
 public static class LoaderScene

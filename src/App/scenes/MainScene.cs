@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Scenes;
 
 /// <summary>
 /// The main scene. First the singletons (application state with the back-key stack, the server link, then

@@ -3,7 +3,7 @@ using System.Reflection;
 using Poker;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Scenes;
 
 /// <summary>
 /// Every screen of the main grid and every overlay, once, in build order (tree order is draw order, so a

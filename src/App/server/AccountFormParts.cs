@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>The pieces the login and registration forms are built from, in the application's look.</summary>
 internal static class AccountFormParts

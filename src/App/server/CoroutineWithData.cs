@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// Runs a routine on an owner and keeps the last value it produced, so that a routine can hand a result to

@@ -1,6 +1,6 @@
-using Fields = PokerMurlo.RecordFields<PokerMurlo.Hand, PokerMurlo.Api.Hand>;
+using Fields = PokerMurlo.Server.RecordFields<PokerMurlo.Server.Records.Hand, PokerMurlo.Api.Hand>;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The one field list of a hand between its legacy record and its REST record. The blinds go straight (unlike a

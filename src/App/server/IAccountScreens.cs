@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The screen switches of the account flow that the server link's handlers call. The screen singleton

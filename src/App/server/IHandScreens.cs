@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// What the server link's hand saves and loads ask of the screens: the session and hand in progress with its

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// What the server link's session and hand-list replies ask of the screens: the session in progress and the

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>A command of the legacy form protocol: "cmd" first, then the fields in the order given.</summary>
 public sealed class LegacyCommand

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The legacy form transport: URL-encoded posts to one endpoint, "cmd" first. The server ties a client to

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The villains of a hand as the form protocol carries them: inside the hand's steps, since the protocol keeps no

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// Builds the login screen ("LoginScreen"): the felt with the wordmark where the title settles, so that the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The login screen: checks what was typed and hands it to the server link's login, asks before a

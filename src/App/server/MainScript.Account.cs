@@ -1,6 +1,7 @@
 using Engine;
 
-namespace PokerMurlo;
+// Part of MainScript, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // The screen switches of the account flow: to and from registration, from the login into the application
 // with the role badge, from the menu back to the login screen, and the log-out question.

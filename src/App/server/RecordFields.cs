@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The fields that a legacy record and its REST record share, each written once as a row that names the field on

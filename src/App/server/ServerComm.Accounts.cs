@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // Login (with the legacy digest and its second try on the account's salt), the silent login with a
 // stored token, registration, password reset, the log-outs and renaming. Each is a description for the frame

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The signed-in user's picture: downloaded after every login and with every REST user reply, shown on the
 // settings screen; and the upload of a new one.

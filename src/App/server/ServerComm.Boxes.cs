@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The server link's only calls into the message boxes and the waiting screen of the application state.
 // Every box is also logged, so a failure is on record even where no box can show.

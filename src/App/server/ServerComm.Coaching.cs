@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The coaching operations: the list of requests, a submitted hand's steps and pro comments for the review,
 // the submitter's "viewed", the pro's save, and submitting a hand. Each is a description for the frame of

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The REST coaching records as the legacy ones the coaching handlers read, and the pro's review back as the
 // request a resolve sends. The queue entries share the request's villain arrays; nothing copies them.

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The hand under review as the pro's review reads it: the lists the review operations fill.
 public sealed partial class ServerComm : IReviewOperations

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The connection cycle: a connection check, then (once a user is signed in) the update exchange that
 // reports the enabled games and brings back the levels and counters, then the announcement of what waits.

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The salted password digest of the legacy protocol. It is what that protocol sends in place of the
 // password, so it is computed only for the legacy wire and never stored or logged.

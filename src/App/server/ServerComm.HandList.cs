@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // Loading one session's hands: for its hand list, or, over REST after a login, for the villain screens, which
 // gather the hands of every session before the villain list is loaded.

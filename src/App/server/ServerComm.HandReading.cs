@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The REST hand as the legacy hand record with its steps, for the hand lists that the session screens load.
 // Each step mapped gets the next number of stepId, so the same hand mapped twice gives steps of other ids.

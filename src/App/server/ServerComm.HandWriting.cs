@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The legacy hand with its steps as the REST hand, for the saves: the fields of the hand's one field list, the
 // cards gathered from the steps, the seats of the hand in progress.

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // Saving, changing, deleting and opening recorded hands. Over REST the hand and its steps go through the
 // adapters and the stored hand comes back mapped into the legacy reply, so one handler serves both transports.

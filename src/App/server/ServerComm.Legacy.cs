@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // Helpers of the legacy form protocol shared by the operations.
 public sealed partial class ServerComm

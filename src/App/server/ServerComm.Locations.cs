@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The user's playing locations: loaded after every login and after every change; adding and deleting are
 // single requests. Only the REST interface keeps them.

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The frame that every server operation runs in (see ServerOperation): the waiting screen, the transport,
 // reading and judging the reply, and the failure boxes with their log lines. An operation describes only its

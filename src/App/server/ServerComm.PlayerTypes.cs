@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The user's player types: loaded after every login, posted whole after every change and loaded again.
 // Only the REST interface keeps them; over the legacy protocol the list stays the one on the device.

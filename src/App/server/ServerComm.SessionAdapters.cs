@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // Adapters between the REST session and the legacy session record, so one handler serves both transports; the
 // fields, and the blinds' crossing, are those of the session's one field list.

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // Creating, saving, loading and deleting sessions, and loading one session's hands. Over REST the stored
 // record comes back mapped into the legacy one as objects, so one handler serves both transports and a name or

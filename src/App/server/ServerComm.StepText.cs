@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // A hand's steps as one JSON array text, written here rather than by the record writer: every value a JSON
 // string, numbers included, and the members in a fixed order with nothing between them.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // Adapters between the REST user and the legacy user reply, so one handler serves both transports.
 public sealed partial class ServerComm

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 // The user's villain database on the server: list, create, update, the photo upload and the photo loads that
 // show a villain's photo wherever he is shown. Villains live only on the REST interface. The screen code

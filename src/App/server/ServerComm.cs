@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The server link: every server operation is a <see cref="ServerOperation{TReply}"/> that <see cref="Run{TReply}"/>

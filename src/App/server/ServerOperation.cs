@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The REST half of an operation: starts the client's routine, handing its record, mapped into the legacy

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Fields = PokerMurlo.RecordFields<PokerMurlo.Session, PokerMurlo.Api.Session>;
+using Fields = PokerMurlo.Server.RecordFields<PokerMurlo.Server.Records.Session, PokerMurlo.Api.Session>;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>
 /// The one field list of a session between its legacy record and its REST record. The first two blinds cross (see

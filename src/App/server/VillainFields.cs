@@ -1,6 +1,6 @@
-using Fields = PokerMurlo.RecordFields<PokerMurlo.Villain, PokerMurlo.Api.Villain>;
+using Fields = PokerMurlo.Server.RecordFields<PokerMurlo.Server.Records.Villain, PokerMurlo.Api.Villain>;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server;
 
 /// <summary>The one field list of a villain between its legacy record and its REST record: the cards are seven slots on one side, one list text on the other.</summary>
 public static class VillainFields

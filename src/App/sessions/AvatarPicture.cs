@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>What a picture chosen on disk must be to become an avatar, and the square made from it.</summary>
 public static class AvatarPicture

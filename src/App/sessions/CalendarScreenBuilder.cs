@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// Builds the calendar of the statistics screens, which slides up over them ("CalendarScreen"); it waits in the cell

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>A card picture on the settings screen with its two-colour and four-colour looks.</summary>
 public sealed class CardImage

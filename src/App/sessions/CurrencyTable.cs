@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>The currencies the player settings offer, in the order of their list, and how a row reads.</summary>
 public static class CurrencyTable

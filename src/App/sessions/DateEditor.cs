@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// The pop-up over the calendar that steps a date by day, month and year between the calendar's first date and

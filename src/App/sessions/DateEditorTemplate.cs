@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// The template of the calendar's date editor ("PopUpEditDate"): a veil over the calendar and a box with its title,

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>The steps of the date and time editors, with no screen.</summary>
 public static class DateSteps

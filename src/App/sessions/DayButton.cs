@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>A cell of the calendar: its date and date text, a marker while it ends the range, a label coloured while inside it.</summary>
 public sealed class DayButton : BaseActiveButton

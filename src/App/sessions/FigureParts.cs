@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>The rows the figures screens are built from: a band with its value (the band's first child) right and its caption left.</summary>
 internal static class FigureParts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// Builds the statistics report ("GameStatisticsScreen"): the date, kind, game and location buttons, each list on a

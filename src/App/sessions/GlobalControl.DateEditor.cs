@@ -1,6 +1,7 @@
 using Engine;
 
-namespace PokerMurlo;
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // The launcher of the calendar's date editor.
 public sealed partial class GlobalControl

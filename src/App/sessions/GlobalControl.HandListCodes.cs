@@ -1,4 +1,5 @@
-namespace PokerMurlo;
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // The box answers of a session's hand list.
 public sealed partial class GlobalControl

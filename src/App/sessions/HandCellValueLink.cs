@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>The parts of one hand cell of a hand list: result and game pictures, counts, hole cards, stacks, result and frame.</summary>
 public sealed class HandCellValueLink : Component

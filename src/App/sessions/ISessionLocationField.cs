@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>What the locations screen tells the new-session form when it was opened from the form's location field.</summary>
 public interface ISessionLocationField

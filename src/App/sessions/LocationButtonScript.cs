@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>A button on a screen that opens the locations screen to choose a location and shows the choice as its caption.</summary>
 public sealed class LocationButtonScript : Component

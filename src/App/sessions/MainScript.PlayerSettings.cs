@@ -1,6 +1,7 @@
 using Engine;
 
-namespace PokerMurlo;
+// Part of MainScript, whose parts live in the folders of their features; a partial class has one namespace, its face's.
+namespace PokerMurlo.Frame;
 
 // What the screen singleton shows for the settings and options screens: the hero name on them, and the
 // menu's badge once the options screen is left.

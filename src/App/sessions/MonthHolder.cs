@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>A block of the calendar: the date that opened it, its header and its rows in the order they were made.</summary>
 public sealed class MonthHolder : Component

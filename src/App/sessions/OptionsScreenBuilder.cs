@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// Builds the options screen ("GameOptions"): the statistics, villains and calculator, the reset of the tips,

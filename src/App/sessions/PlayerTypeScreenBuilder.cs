@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// Builds the player types screen ("PlayerTypeScreen"): the tabs of the user's types in a scrolling list, and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// The player types screen: one tab per type of <see cref="MainScript.playerTypeBase"/>, in order. The user adds

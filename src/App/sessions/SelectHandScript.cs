@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// The hand list of the session in progress: a header naming the session, its kind and stakes, its start and its

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// The list of the user's sessions, newest first as the server link keeps them, on a recycled cell list. A tap on a

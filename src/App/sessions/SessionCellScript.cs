@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// One row of the session list: the frame, tinted by the result, the game badge, the title, the result (whose

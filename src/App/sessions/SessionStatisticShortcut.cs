@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// The figures of one ended session, read-only, over the session list: game, kind, place, start and end, buy-in and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>Builds the figures of one session, over the session list ("SessionStatisticShortcutScreen"): a back button and one row per figure.</summary>
 public static class SessionStatisticShortcutScreenBuilder

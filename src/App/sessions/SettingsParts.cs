@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>The pieces the settings, options, player types and locations screens are built from, in the application's look.</summary>
 internal static class SettingsParts

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// Builds the player settings screen ("SettingsScreen"): the hero's picture and name, the way into the games

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>What the report is asked for: a range (both ends in it) and the chosen row of each list, 0 meaning all.</summary>
 /// <param name="kind">0 all kinds, 1 tournaments ("Tourney"), 2 cash games ("Cash").</param>

@@ -1,7 +1,7 @@
 using System.Text;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// How the session lists show stored values they have no picture or word for: as plain text on one line. A game

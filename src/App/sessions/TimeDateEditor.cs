@@ -1,8 +1,8 @@
 using System.Globalization;
 using Engine;
-using static PokerMurlo.LabelText;
+using static PokerMurlo.Frame.Layout.LabelText;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// The editor of the start or the end of the session in progress, over the end-of-session screen: steppers for the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.SessionTracking;
 
 /// <summary>
 /// Builds the time editor ("TimeDateEditor") over the end-of-session screen: a veil, and a box with the "Date" and

@@ -1,5 +1,5 @@
 using PokerMurlo;
-using static PokerMurlo.HandRangeGrid.Kind;
+using static PokerMurlo.Opponents.HandRangeGrid.Kind;
 
 namespace App.Tests;
 

@@ -27,7 +27,7 @@ public sealed class ListReplySampleTests(LocalServerFixture server) : ServerLink
         rest = (api, reply, error) => api.ExecuteJson<RestSession[]>(new WebRequest(api.Url("sessions"), WebRequest.GET), sessions => reply(new Sessions
         {
             sessionCount = sessions.Length,
-            sessions = sessions.Select(s => new PokerMurlo.Session
+            sessions = sessions.Select(s => new PokerMurlo.Server.Records.Session
             {
                 id = s.id,
                 name = s.title,

@@ -39,11 +39,11 @@ public class LocalServerFixture : IAsyncLifetime
     }
 
     /// <summary>The settings that point the application at this server over the chosen transport.</summary>
-    public PokerMurlo.AppSettings Settings(bool legacy, string superAdminEmail = "") => new()
+    public PokerMurlo.Frame.AppSettings Settings(bool legacy, string superAdminEmail = "") => new()
     {
         UrlFormat = Host.RestBaseUrl + "/{0}",
         apiKey = AppKey,
-        transport = legacy ? PokerMurlo.AppSettings.LegacyTransport : PokerMurlo.AppSettings.RestTransport,
+        transport = legacy ? PokerMurlo.Frame.AppSettings.LegacyTransport : PokerMurlo.Frame.AppSettings.RestTransport,
         legacyHost = Host.BaseAddress.ToString(),
         superAdminEmail = superAdminEmail,
     };

@@ -100,12 +100,12 @@ public sealed class VillainWireTests : IDisposable
         Assert.Equal((5, 2, "NIT", "CO", 900, 0, 0), (rest.id, rest.playerID, rest.profile, rest.position, rest.start_stack, rest.villain_id, rest.user_id));
         Assert.Equal("ASpade,Empty,Empty,KHeart,Empty,Empty,Empty", rest.cards);
 
-        var legacy = new PokerMurlo.Villain(seat);
+        var legacy = new PokerMurlo.Server.Records.Villain(seat);
         seat.villainCards[1] = "QClub";
         Assert.Equal("QClub", legacy.cards[1]);
         Assert.Equal(rest.cards.Replace("Empty,Empty,KHeart", "QClub,Empty,KHeart"), ServerComm.MapVillain(legacy).cards);
 
-        var read = PokerMurlo.Villain.CreateFromJSON("{\"id\":3}");
+        var read = PokerMurlo.Server.Records.Villain.CreateFromJSON("{\"id\":3}");
         Assert.Equal((3, "", "", "", false), (read.id, read.name, read.url, read.notes, read.has_owner));
         Assert.Equal(7, read.cards.Length);
         Assert.All(read.cards, Assert.Null);

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>
 /// The return codes of the message boxes, by what their buttons do. A box carries one of these; its buttons

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>
 /// The follow-ups of one box button, by return code (<see cref="BoxCode"/>). Each part of the application fills

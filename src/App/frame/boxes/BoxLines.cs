@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>The text lines of a message box: the one size of every box title, and a box without a second line.</summary>
 public static class BoxLines

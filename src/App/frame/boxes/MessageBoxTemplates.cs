@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>
 /// Builds the templates of the five message boxes and of the waiting screen: detached objects that

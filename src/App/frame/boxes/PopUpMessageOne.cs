@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>The parts of the one-button box.</summary>
 public class PopUpMessageOne : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>The parts of the two-button box; its close button is bound to <see cref="Button_Exit"/> in the template.</summary>
 public class PopUpMessageTwo : Component

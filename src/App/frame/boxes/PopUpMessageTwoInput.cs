@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>The parts of the boxes with one text input; the one-button variant uses only the right and close buttons.</summary>
 public class PopUpMessageTwoInput : Component

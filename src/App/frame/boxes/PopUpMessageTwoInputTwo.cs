@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>The parts of the box with two text inputs (no close button).</summary>
 public class PopUpMessageTwoInputTwo : Component

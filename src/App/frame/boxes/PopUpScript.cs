@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>
 /// The closing behaviour of every box, picker and pop-up: it puts the object's exit on the back-key stack when

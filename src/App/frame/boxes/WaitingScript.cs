@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Boxes;
 
 /// <summary>
 /// The waiting screen: a wheel that turns clockwise at 200 degrees a second over a dimmed canvas, closed

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 /// <summary>
 /// A text field typed into with the application's text keyboard. A press opens the keyboard on it (through the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 /// <summary>
 /// The delete key: a press deletes at once; held, it deletes again after one second and then every 0.1 s,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 /// <summary>A pop-up whose exit button closes the pop-up on its own object.</summary>
 public class KeyboardTypePopUpScript : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 // What the keys do to the field being typed into. Every character goes through the field's own character
 // rules and limit, whether it comes from a key, a paste or the physical keyboard.

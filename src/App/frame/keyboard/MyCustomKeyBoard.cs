@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 /// <summary>
 /// The application's own on-screen text keyboard: a letter panel, a numbers panel and a poker panel of the game

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 /// <summary>An event without arguments: calls bound in scene code, then listeners added at run time, in order.</summary>
 public sealed class MyEvent : ICloneRemappable

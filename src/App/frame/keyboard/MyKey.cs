@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 /// <summary>
 /// One key of the text keyboard: what it types without and with shift, and how it shows that (a label, a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Keyboard;
 
 /// <summary>
 /// Builds the text keyboard on a canvas: a toolbar (copy, paste, hide) over a letter panel, a numbers panel and

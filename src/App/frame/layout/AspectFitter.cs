@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Keeps an element at an aspect ratio: one side (its own, or its parent's) decides and the other follows.</summary>
 public sealed class AspectFitter : Component

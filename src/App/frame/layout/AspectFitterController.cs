@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Runs a list of aspect fitters on demand, at once or once the current frame has been drawn.</summary>
 public sealed class AspectFitterController : Component

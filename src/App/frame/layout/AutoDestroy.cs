@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Removes its object once its particle effect has finished.</summary>
 public sealed class AutoDestroy : Component

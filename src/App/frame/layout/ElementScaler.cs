@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>When it starts, fits each listed element into the screen at its ideal aspect ratio.</summary>
 public sealed class ElementScaler : Component

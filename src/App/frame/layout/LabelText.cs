@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Writes a label that a screen may lack (a template built without it), and no text as an empty one.</summary>
 public static class LabelText

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Opens the privacy-policy page ("id_1") or the terms page ("id_2") when their link in its text is clicked.</summary>
 public sealed class RichTextUtility : Component, IPointerClickHandler

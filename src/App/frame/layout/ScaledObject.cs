@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>An element that <see cref="ElementScaler"/> fits into the screen: its ideal size and the padding kept free.</summary>
 public sealed class ScaledObject

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>At creation, scales its text's font size from the reference screen height to the device's.</summary>
 public abstract class ScreenFontFitter : Component

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Gives a button of the player settings screen the state pictures of the chosen colour mode.</summary>
 public sealed class SettingsColor : Component

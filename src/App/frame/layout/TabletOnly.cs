@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Hides its object on a phone: a screen narrower, for its height, than <see cref="tabletAspect"/>.</summary>
 public sealed class TabletOnly : Component

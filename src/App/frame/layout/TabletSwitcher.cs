@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Layout;
 
 /// <summary>Shows the tablet object on a tablet and the phone object on a phone, hiding the other.</summary>
 public sealed class TabletSwitcher : Component

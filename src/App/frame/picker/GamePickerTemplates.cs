@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Picker;
 
 /// <summary>
 /// The templates of the two games pickers (the new-session form's and the villain notes') and of their game

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Picker;
 
 /// <summary>The parts of a games picker that the picker's opening lays out; set by the template.</summary>
 public sealed class GameTypeSelectionScript : Component

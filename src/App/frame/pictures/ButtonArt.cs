@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>
 /// Button faces that keep their corner radius at any size, with their state pictures: "button" + colour

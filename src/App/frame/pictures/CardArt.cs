@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>
 /// Card pictures. A card is two layers over the same rectangle: a base ("card" + suit, or a back) with the suit

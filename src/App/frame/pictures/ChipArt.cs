@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>Poker chips seen from above: "chip" (red) and "chip" + colour name, "chipStack" and the starting pot "beginPot".</summary>
 public static class ChipArt

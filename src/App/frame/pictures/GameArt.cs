@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>The game badges: "game" + game kind (the games table's picture names) and "gameSelect" for "none chosen".</summary>
 public static class GameArt

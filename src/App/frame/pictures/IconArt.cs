@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>
 /// Line icons drawn in white on a 96 by 96 grid, to be tinted by the image's colour ("iconBack", "iconHome",

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>The colours of the pictures beyond the screens' theme: card faces, inks and backs.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>The default avatars "hero" and "villain", the "dealer" button, and the share logo "shareLogo".</summary>
 public static class PersonArt

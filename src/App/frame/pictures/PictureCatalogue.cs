@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>
 /// Fills the engine's picture catalogue with every named picture the application shows: cards and card backs,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Artwork;
 
 /// <summary>The four suit signs as filled shapes in a 100 by 100 box (y upward), cut into triangles once.</summary>
 public static class SuitShapes

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>Where the Ask-a-Pro and pro profile screens were opened from, and so where their exits go back to.</summary>
 public enum FromScreen

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the Ask-a-Pro screen, which the scene puts in <see cref="CallHendler.askAProScript"/>.</summary>
 public interface IAskAProScreen

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the equity calculator on <see cref="MainScript.CalculatorScreen"/>.</summary>
 public interface ICalculatorScreen

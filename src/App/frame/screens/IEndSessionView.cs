@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the end-of-session view, which the scene puts in <see cref="CallHendler.sessionManager"/>.</summary>
 public interface IEndSessionView

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches and the home buttons ask of the hand screen's component on <see cref="MainScript.HandDetailScreen"/>.</summary>
 public interface IHandDetailsScreen

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of a session's hand list on <see cref="MainScript.SelectHandScreen"/>.</summary>
 public interface IHandListScreen

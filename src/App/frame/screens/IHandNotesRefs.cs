@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>One note row of a villain's notes per game, as the villain-notes games picker sees it.</summary>
 public interface IHandNotesRefs

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>A step row of the hand screen as the range grid sees it: the owner a saved range is written back to.</summary>
 public interface IHandRangeStep

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the hand setup screen on <see cref="MainScript.HandSetupScreen"/>.</summary>
 public interface IHandSetupScreen

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>
 /// What the villain screens and the villain operations ask of the hand setup screen on

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>
 /// The server link's loads of one stored hand's steps, whose arrival opens the hand (the hand screen, or the

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches and the games picker ask of the new-session form on <see cref="MainScript.NewSessionScreen"/>.</summary>
 public interface INewSessionScreen

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen grid and the switches ask of the villain form on <see cref="MainScript.NewVillainScreen"/>.</summary>
 public interface INewVillainForm

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the options screen on <see cref="MainScript.OptionsScreen"/>.</summary>
 public interface IOptionsScreen

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>
 /// What the application state, the screen switches, the home buttons and the box follow-ups ask of the player

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches and the box follow-ups ask of the player types screen on <see cref="MainScript.PlayerTypeScreen"/>.</summary>
 public interface IPlayerTypesScreen

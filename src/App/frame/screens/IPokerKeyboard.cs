@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>
 /// What the screen singleton forwards to the poker keyboard on the keyboard screen, for the hand screens and the

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the pro review on <see cref="MainScript.ProDetailsScreen"/>.</summary>
 public interface IProDetailsScreen

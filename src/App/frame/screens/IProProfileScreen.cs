@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of a pro's profile on <see cref="MainScript.ProfileScreen"/>.</summary>
 public interface IProProfileScreen

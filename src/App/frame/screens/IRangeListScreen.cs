@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of a villain's ranges by position on <see cref="MainScript.VillainHandTangeListScreen"/>.</summary>
 public interface IRangeListScreen

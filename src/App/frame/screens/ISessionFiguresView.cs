@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of one session's figures on <see cref="MainScript.SessionStatisticShortcutScreen"/>.</summary>
 public interface ISessionFiguresView

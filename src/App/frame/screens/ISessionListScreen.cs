@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the session list on <see cref="MainScript.SelectSessionScreen"/>.</summary>
 public interface ISessionListScreen

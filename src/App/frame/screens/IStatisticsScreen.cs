@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the statistics report on <see cref="MainScript.GameStatisticsScreen"/>.</summary>
 public interface IStatisticsScreen

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the submissions list on <see cref="MainScript.SubmissionsScreen"/>.</summary>
 public interface ISubmissionsScreen

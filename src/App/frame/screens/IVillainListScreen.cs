@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the screen switches ask of the villain list on <see cref="MainScript.VillainsBaseScreen"/>.</summary>
 public interface IVillainListScreen

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Screens;
 
 /// <summary>What the villain form and the villain photo loads ask of the step rows of the hand screen on <see cref="MainScript.HandDetailScreen"/>.</summary>
 public interface IVillainStepRows

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Controls;
 
 /// <summary>A button that flips between two pictures (inactive and active) each time it is clicked.</summary>
 public class BaseActiveButton : Button

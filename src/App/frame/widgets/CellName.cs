@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Controls;
 
 /// <summary>
 /// The names of list cells: "cell" followed by the item index in at least four digits ("cell0007"), so that

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Controls;
 
 /// <summary>
 /// A name field: while a press is handled the field takes the name rule, so the platform's keyboard opens

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Controls;
 
 /// <summary>
 /// A field for a whole-number amount: it shows the amount with the user's currency symbol (none in a

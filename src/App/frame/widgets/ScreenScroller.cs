@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Controls;
 
 /// <summary>
 /// Keeps the field being typed into in view while one of the application's own keyboards is up: it holds a long

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Frame.Controls;
 
 /// <summary>Slides a list's content in 0.15 s so that one of its rows comes to the top.</summary>
 public class ScrollRectSnapper : SceneSingleton<ScrollRectSnapper>

@@ -2,7 +2,7 @@ namespace PokerMurlo.Api;
 
 /// <summary>
 /// One playing session as the REST server stores it; field names are the JSON keys. The blinds keep the
-/// server's own names, which the adapters cross against the legacy record's (see <see cref="ServerComm.Map(PokerMurlo.Session)"/>).
+/// server's own names, which the adapters cross against the legacy record's (see <see cref="ServerComm.Map(PokerMurlo.Server.Records.Session)"/>).
 /// </summary>
 public class Session
 {

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The reply that lists coaching requests.</summary>
 public class AnalysisOutput : IServerReply

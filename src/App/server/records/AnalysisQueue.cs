@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>One coaching request as the submission lists show it: a hand a player put to a pro.</summary>
 public class AnalysisQueue

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The reply to a coaching action (submitting a hand); only the status is read.</summary>
 public class Coaching : IServerReply

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The reply to saving or deleting a hand.</summary>
 public class HandResult : IServerReply

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The reply to a request for the steps of one hand; status 0 or -10 is success.</summary>
 public class HandSteps : IServerReply

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The hand-list reply.</summary>
 public class Hands : IServerReply

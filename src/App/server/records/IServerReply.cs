@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>A reply record of the legacy protocol: every one carries "statusCode", 0 for success.</summary>
 public interface IServerReply

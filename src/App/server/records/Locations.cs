@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>One of the user's playing locations as the server keeps it.</summary>
 public sealed class Locations

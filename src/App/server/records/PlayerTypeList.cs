@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The user's player types as the server keeps them: one record with the names in order.</summary>
 public sealed class PlayerTypeList

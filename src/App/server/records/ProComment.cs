@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>A pro's comment on one step of a submitted hand.</summary>
 public class ProComment

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The reply that carries the pro's comments and summary of one hand.</summary>
 public class ProComments : IServerReply

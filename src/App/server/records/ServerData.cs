@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>The general reply of the legacy protocol; a reply may carry any subset of the fields.</summary>
 public class ServerData : IServerReply

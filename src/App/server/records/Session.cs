@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>One playing session, in the shape the legacy protocol and the adapters share.</summary>
 public class Session

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>
 /// One opponent in the shape the villain screens and the server link's handlers read: a record of the user's

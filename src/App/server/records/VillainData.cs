@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.Server.Records;
 
 /// <summary>An older shape of a villain record, kept readable; no operation uses it.</summary>
 public class VillainData

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 /// <summary>
 /// Builds the hand screen ("HandDetails"): a header with the way back ("BackButton"), the hand's title, the quick

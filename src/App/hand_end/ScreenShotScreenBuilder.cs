@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandEnd;
 
 /// <summary>
 /// Builds the screen that a hand is drawn on to be shared as a picture ("ScreenShotScreen"); it lies in a

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace PokerMurlo;
+namespace PokerMurlo.HandScreen;
 
 /// <summary>
 /// One card place of a board or of a step row: a suit base and a rank face drawn over the same rectangle, shown

@@ -1,4 +1,4 @@
-namespace PokerMurlo;
+namespace PokerMurlo.HandRules;
 
 /// <summary>
 /// Puts the user's currency symbol on amounts: in front for a US user (country "USA" with "$"),
