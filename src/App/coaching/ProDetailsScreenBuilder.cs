@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static PokerMurlo.Frame.Layout.RowPlacement;
 
 namespace PokerMurlo.ProCoaching;
 
@@ -46,23 +47,23 @@ public static class ProDetailsScreenBuilder
     private static void Info(SceneObject screen, ProDetailsScript review)
     {
         review.gameImage = Widgets.Picture(screen, "gameImage", "gameSelect");
-        ReviewStepRowBuilder.At(review.gameImage.rect, 30, InfoTop + 22, 240, 80);
+        At(review.gameImage.rect, 30, InfoTop + 22, 240, 80);
         review.gameImage.raycastTarget = false;
-        review.gameType = Label(screen, "gameType", 292, InfoTop + 12, 540, 62, Theme.bodySize, Theme.text);
+        review.gameType = Line(screen, "gameType", 292, InfoTop + 12, 540, 62, Theme.bodySize, Theme.text);
         review.gameType.fontStyle = FontStyle.Bold;
-        review.gameInfo = Label(screen, "gameInfo", 292, InfoTop + 74, 540, 50, Theme.smallSize, Theme.gold);
+        review.gameInfo = Line(screen, "gameInfo", 292, InfoTop + 74, 540, 50, Theme.smallSize, Theme.gold);
 
         var tourney = new SceneObject("tourneyData", screen);
-        ReviewStepRowBuilder.At(tourney.rect, 860, InfoTop + 12, 190, 112);
+        At(tourney.rect, 860, InfoTop + 12, 190, 112);
         review.tourneyData = tourney.AddComponent<AlphaGroup>();
-        var caption = Label(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
+        var caption = Line(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
         caption.text = "Level";
         caption.alignment = TextAnchor.MiddleRight;
-        review.currentLevel = Label(tourney, "currentLevel", 0, 44, 190, 68, Theme.headingSize, Theme.text);
+        review.currentLevel = Line(tourney, "currentLevel", 0, 44, 190, 68, Theme.headingSize, Theme.text);
         review.currentLevel.alignment = TextAnchor.MiddleRight;
         review.currentLevel.fontStyle = FontStyle.Bold;
 
-        review.playerInfo = Label(screen, "playerInfo", 30, InfoTop + 130, 1020, 96, Theme.smallSize - 4, Theme.text);
+        review.playerInfo = Line(screen, "playerInfo", 30, InfoTop + 130, 1020, 96, Theme.smallSize - 4, Theme.text);
         review.playerInfo.alignment = TextAnchor.UpperLeft;
         review.playerInfo.wrap = true;
     }
@@ -71,19 +72,19 @@ public static class ProDetailsScreenBuilder
     internal static TextLabel Board(SceneObject screen, float top, CardSlot?[] slots)
     {
         var band = Plate(screen, "BoardBand", Theme.feltDark);
-        ReviewStepRowBuilder.At(band.rect, 16, top, 1048, 200);
+        At(band.rect, 16, top, 1048, 200);
         band.raycastTarget = false;
         for (int i = 0; i < slots.Length; i++)
         {
             int n = i + 1;
-            var slot = ReviewStepRowBuilder.Card(screen, "CC" + n, "base" + n, "top" + n, 36 + 124 * i, top + 16, 116, 168);
+            var slot = StepRowSkeleton.Card(screen, "CC" + n, "base" + n, "top" + n, 36 + 124 * i, top + 16, 116, 168);
             slot.Show(i < 5);
             slots[i] = slot;
         }
-        var caption = Label(screen, "potCaption", 690, top + 24, 340, 48, Theme.smallSize - 4, Theme.muted);
+        var caption = Line(screen, "potCaption", 690, top + 24, 340, 48, Theme.smallSize - 4, Theme.muted);
         caption.text = "Pot";
         caption.alignment = TextAnchor.MiddleRight;
-        var pot = Label(screen, "currentPot", 690, top + 76, 340, 100, Theme.titleSize, Theme.gold);
+        var pot = Line(screen, "currentPot", 690, top + 76, 340, 100, Theme.titleSize, Theme.gold);
         pot.alignment = TextAnchor.MiddleRight;
         pot.fontStyle = FontStyle.Bold;
         pot.bestFit = true;
@@ -142,7 +143,7 @@ public static class ProDetailsScreenBuilder
         review.proSummaryViewer = panel.sceneObject;
         // A tap anywhere on the panel but its edit button puts it away.
         panel.sceneObject.AddComponent<Button>().onClick.Bind(review, r => r.Button_ProSummaryViewer());
-        var heading = Label(panel.sceneObject, "heading", 40, 24, 700, 70, Theme.headingSize, Theme.gold);
+        var heading = Line(panel.sceneObject, "heading", 40, 24, 700, 70, Theme.headingSize, Theme.gold);
         heading.text = "Pro Summary";
         heading.fontStyle = FontStyle.Bold;
         var body = new SceneObject("SummaryBody", panel.sceneObject);
@@ -161,14 +162,5 @@ public static class ProDetailsScreenBuilder
         icon.raycastTarget = false;
         review.proSummaryViewerEdit.onClick.Bind(review, r => r.summaryBtnPressed());
         panel.sceneObject.SetActive(false);
-    }
-
-    private static TextLabel Label(SceneObject parent, string name, float left, float top, float w, float h, int size, Color color)
-    {
-        var label = Widgets.Label(parent, name, "", size, TextAnchor.MiddleLeft, color);
-        ReviewStepRowBuilder.At(label.rect, left, top, w, h);
-        label.wrap = false;
-        label.raycastTarget = false;
-        return label;
     }
 }

@@ -162,21 +162,5 @@ public sealed partial class ProDetailsScript
         list?.ScrollToTop();
     }
 
-    // While the poker keyboard is up the list does not scroll by hand; it glides to the chosen row instead.
-    private void FollowKeyboard()
-    {
-        if (list?.scroll is not { } scroll) return;
-        if (main?.isCustomKeyboardUp() != true)
-        {
-            scroll.enabled = true;
-            return;
-        }
-        scroll.StopMovement();
-        scroll.enabled = false;
-        if (scroll.content is not { } content || (scroll.viewport ?? scroll.rect) is not { } view) return;
-        float now = content.worldRect.yMax - view.worldRect.yMax;
-        float next = float.Lerp(now, targetPos, Math.Clamp(6.5f * Time.deltaTime, 0, 1));
-        var p = content.position;
-        content.position = p with { Y = p.Y + (next - now) };
-    }
+    private void FollowKeyboard() => list?.FollowKeyboard(main?.isCustomKeyboardUp() == true, targetPos);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static PokerMurlo.Frame.Layout.RowPlacement;
 
 namespace PokerMurlo.ProCoaching;
 
@@ -14,59 +15,22 @@ namespace PokerMurlo.ProCoaching;
 public static class ReviewStepRowBuilder
 {
     public const string ObjectName = "ReviewStepRow";
-    public const float Width = 1058, Height = 608;
+    public const float Width = StepRowSkeleton.Width, Height = 608;
 
-    private const float CardW = 100, CardH = 140, CardPitch = 108, CardsLeft = 280, Right = 1044;
+    private const float CardsLeft = StepRowSkeleton.CardsLeft, Right = StepRowSkeleton.Right;
 
     public static SceneObject Build()
     {
-        var cell = SceneObject.CreateTemplate(ObjectName);
-        cell.rect.Place(new Vector2(0.5f, 1), new Vector2(Width, Height), Vector2.Zero);
-        var plate = cell.AddComponent<Image>();
-        plate.sprite = ScreenPanel.plateSprite;
-        plate.color = Theme.panel;
-        var row = cell.AddComponent<ProStepScript>();
-
-        row.actorPic = Widgets.Picture(cell, "actorPic", "warning");
-        At(row.actorPic.rect, 24, 24, 190, 190);
-        row.actorPic.preserveAspect = true;
+        var cell = StepRowSkeleton.Template<ProStepScript>(ObjectName, Height, out var row);
+        // As on the hand's rows, larger: the review has no buttons in the actor's column.
+        var column = StepRowSkeleton.Column(cell, new(new(24, 24, 190), new(168, 14, 76), 252, Theme.bodySize - 6, (226, 56), (284, 46), (332, 46)));
+        (row.actorPic, row.otherBetChip, row.otherBetTxt, row.actor, row.position, row.typeName) = column;
         row.actorPic.raycastTarget = false;
-        var chip = Widgets.Picture(cell, "otherBetChip", "chipGold");
-        At(chip.rect, 168, 14, 76, 76);
-        chip.raycastTarget = false;
-        row.otherBetChip = chip.sceneObject.AddComponent<AlphaGroup>();
-        row.otherBetTxt = Text(chip.sceneObject, "otherBetTxt", Theme.smallSize, Palette.inkBlack, TextAnchor.MiddleCenter);
-        row.otherBetTxt.rect.Stretch();
-        row.otherBetTxt.fontStyle = FontStyle.Bold;
-
-        row.actor = Line(cell, "actor", 14, 226, 252, 56, Theme.bodySize - 6, Theme.text);
-        row.actor.fontStyle = FontStyle.Bold;
-        // As on the hand's rows: a long villain name with its seat number shrinks to the column.
-        row.actor.bestFit = true;
-        row.actor.maxFontSize = Theme.bodySize - 6;
-        row.actor.minFontSize = Theme.smallSize - 10;
-        row.position = Line(cell, "position", 14, 284, 252, 46, Theme.smallSize, Theme.gold);
-        row.typeName = Line(cell, "typeName", 14, 332, 252, 46, Theme.smallSize - 4, Theme.muted);
-
-        for (int i = 0; i < 7; i++)
-        {
-            float x = CardsLeft + CardPitch * i;
-            var glow = Widgets.Picture(cell, "glow" + (i + 1), null, Theme.gold);
-            At(glow.rect, x - 5, 19, CardW + 10, CardH + 10);
-            glow.raycastTarget = false;
-            row.glows[i] = glow.sceneObject.AddComponent<AlphaGroup>();
-            row.cards[i] = Card(cell, "card" + (i + 1), "cardBase" + (i + 1), "cardTop" + (i + 1), x, 24);
-        }
+        StepRowSkeleton.Cards(cell, 24, row.glows, row.cards!);
 
         ActionParts(cell, row);
 
-        var stats = new SceneObject("playerStats", cell);
-        At(stats.rect, CardsLeft, 300, Right - CardsLeft, 70);
-        row.playerStats = stats.AddComponent<AlphaGroup>();
-        Line(stats, "stackCaption", 0, 0, 130, 70, Theme.smallSize - 4, Theme.muted).text = "Stack";
-        row.stack = Line(stats, "stack", 130, 0, 250, 70, Theme.bodySize - 4, Theme.text);
-        Line(stats, "potCaption", 390, 0, 110, 70, Theme.smallSize - 4, Theme.muted).text = "Pot";
-        row.currPot = Line(stats, "currPot", 500, 0, 264, 70, Theme.bodySize - 4, Theme.text);
+        (row.playerStats, row.stack, row.currPot) = StepRowSkeleton.Stats(cell, new(300, 70, Theme.smallSize - 4, Theme.bodySize - 4, 130, 250, 110, 264));
 
         PlayerComment(cell, row);
         ProComment(cell, row);
@@ -142,42 +106,5 @@ public static class ReviewStepRowBuilder
         row.proCommentText = Line(box.sceneObject, "proCommentText", 20, 46, 462, 150, Theme.smallSize - 8, Theme.text);
         row.proCommentText.alignment = TextAnchor.UpperLeft;
         row.proCommentText.wrap = true;
-    }
-
-    /// <summary>A card place: a base and a face over it, faded as one group; hidden until a card is given.</summary>
-    internal static CardSlot Card(SceneObject parent, string name, string baseName, string faceName, float left, float top, float w = CardW,
-        float h = CardH)
-    {
-        var slot = new SceneObject(name, parent);
-        At(slot.rect, left, top, w, h);
-        var card = slot.AddComponent<CardSlot>();
-        card.group = slot.AddComponent<AlphaGroup>();
-        card.baseImage = Widgets.Picture(slot, baseName, CardPictures.CardTransparent);
-        card.baseImage.rect.Stretch();
-        card.baseImage.raycastTarget = false;
-        card.faceImage = Widgets.Picture(slot, faceName, CardPictures.CardTransparent);
-        card.faceImage.rect.Stretch();
-        card.faceImage.raycastTarget = false;
-        card.Show(false);
-        return card;
-    }
-
-    // Places a rectangle by its top-left corner, measured from the parent's top-left corner.
-    internal static void At(SceneRect r, float left, float top, float w, float h) =>
-        r.Place(new Vector2(0, 1), new Vector2(w, h), new Vector2(left, -top), new Vector2(0, 1));
-
-    private static TextLabel Line(SceneObject parent, string name, float left, float top, float w, float h, int size, Color color)
-    {
-        var label = Text(parent, name, size, color, TextAnchor.MiddleLeft);
-        At(label.rect, left, top, w, h);
-        label.wrap = false;
-        return label;
-    }
-
-    private static TextLabel Text(SceneObject parent, string name, int size, Color color, TextAnchor alignment)
-    {
-        var label = Widgets.Label(parent, name, "", size, alignment, color);
-        label.raycastTarget = false;
-        return label;
     }
 }

@@ -192,16 +192,7 @@ public sealed partial class GlobalControl
     // caller has filled it in and activates it.
     private SceneObject? OpenBox(SceneObject? template, string which, int rtnClass)
     {
-        if (canvas == null)
-        {
-            Log.Info("Canvas NULL");
-            return null;
-        }
-        if (template == null)
-        {
-            Log.Error($"No {which} template in the scene");
-            return null;
-        }
+        if (!CanOpen(template, which)) return null;
         if (msgScreen != null) ExitPopUpMsg();
         var copy = SceneObject.Instantiate(template!, canvas);
         copy.SetActive(false);
@@ -209,6 +200,19 @@ public sealed partial class GlobalControl
         msgScreen = copy;
         FillAnchors(copy);
         return copy;
+    }
+
+    // What every box and pop-up needs before it opens: a canvas to copy onto and a template to copy.
+    private bool CanOpen(SceneObject? template, string which)
+    {
+        if (canvas == null)
+        {
+            Log.Info("Canvas NULL");
+            return false;
+        }
+        if (template != null) return true;
+        Log.Error($"No {which} template in the scene");
+        return false;
     }
 
     private static void FillAnchors(SceneObject o)

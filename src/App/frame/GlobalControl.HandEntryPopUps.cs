@@ -115,16 +115,7 @@ public sealed partial class GlobalControl
 
     private SceneObject? OpenPopUp(SceneObject? template, ref SceneObject? open, Action exit, string which)
     {
-        if (canvas == null)
-        {
-            Log.Info("Canvas NULL");
-            return null;
-        }
-        if (template == null)
-        {
-            Log.Error($"No {which} template in the scene");
-            return null;
-        }
+        if (!CanOpen(template, which)) return null;
         if (open != null) exit();
         var copy = SceneObject.Instantiate(template!, canvas);
         open = copy;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static PokerMurlo.Frame.Layout.RowPlacement;
 
 namespace PokerMurlo.HandScreen;
 
@@ -49,25 +50,25 @@ public static class HandDetailScreenBuilder
         hd.gamePic = Widgets.Picture(screen, "gamePic", "gameSelect");
         At(hd.gamePic.rect, 30, InfoTop + 20, 220, 74);
         hd.gamePic.raycastTarget = false;
-        hd.gameText = Label(screen, "gameText", 276, InfoTop + 10, 560, 56, Theme.bodySize - 4, Theme.text);
+        hd.gameText = Line(screen, "gameText", 276, InfoTop + 10, 560, 56, Theme.bodySize - 4, Theme.text);
         hd.gameText.fontStyle = FontStyle.Bold;
-        hd.blindsText = Label(screen, "blindsText", 276, InfoTop + 66, 560, 46, Theme.smallSize, Theme.gold);
-        hd.dateText = Label(screen, "dateText", 276, InfoTop + 112, 560, 44, Theme.smallSize - 6, Theme.muted);
+        hd.blindsText = Line(screen, "blindsText", 276, InfoTop + 66, 560, 46, Theme.smallSize, Theme.gold);
+        hd.dateText = Line(screen, "dateText", 276, InfoTop + 112, 560, 44, Theme.smallSize - 6, Theme.muted);
 
         var tourney = new SceneObject("tournamentPanel", screen);
         At(tourney.rect, 860, InfoTop + 12, 190, 112);
         hd.tournamentPanel = tourney.AddComponent<AlphaGroup>();
-        var caption = Label(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
+        var caption = Line(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
         caption.text = "Level";
         caption.alignment = TextAnchor.MiddleRight;
-        hd.levelText = Label(tourney, "levelText", 0, 44, 190, 68, Theme.headingSize, Theme.text);
+        hd.levelText = Line(tourney, "levelText", 0, 44, 190, 68, Theme.headingSize, Theme.text);
         hd.levelText.alignment = TextAnchor.MiddleRight;
         hd.levelText.fontStyle = FontStyle.Bold;
         // The win-chance toggle's button on this screen, at the band's lower right.
         var statistics = Widgets.Button(screen, "StatisticsToggle", "", color: Color.White, look: Theme.widgets);
         At(statistics.rect, 830, InfoTop + 124, 220, 42);
         statistics.GetComponent<Image>()!.sprite = ScreenPanel.plateSprite;
-        hd.statisticsLabel = Label(statistics.sceneObject, "Text", 0, 0, 220, 42, Theme.smallSize - 8, Theme.feltDark);
+        hd.statisticsLabel = Line(statistics.sceneObject, "Text", 0, 0, 220, 42, Theme.smallSize - 8, Theme.feltDark);
         hd.statisticsLabel.alignment = TextAnchor.MiddleCenter;
         hd.statisticsLabel.raycastTarget = false;
         hd.statisticsButton = statistics;
@@ -114,9 +115,9 @@ public static class HandDetailScreenBuilder
         At(panel.rect, 60, ListTop + 20, 960, 520);
         hd.quickNote = panel.sceneObject.AddComponent<AlphaGroup>();
         panel.sceneObject.AddComponent<Button>().onClick.Bind(hd, h => h.Button_CloseQuickHand());
-        var caption = Label(panel.sceneObject, "quickNoteCaption", 40, 20, 880, 60, Theme.smallSize, Theme.gold);
+        var caption = Line(panel.sceneObject, "quickNoteCaption", 40, 20, 880, 60, Theme.smallSize, Theme.gold);
         caption.text = "Quick note";
-        hd.quickNoteTxt = Label(panel.sceneObject, "quickNoteTxt", 40, 90, 880, 400, Theme.bodySize - 6, Theme.text);
+        hd.quickNoteTxt = Line(panel.sceneObject, "quickNoteTxt", 40, 90, 880, 400, Theme.bodySize - 6, Theme.text);
         hd.quickNoteTxt.alignment = TextAnchor.UpperLeft;
         hd.quickNoteTxt.wrap = true;
         HandStepScript.Show(hd.quickNote, false);
@@ -130,16 +131,5 @@ public static class HandDetailScreenBuilder
         var b = Widgets.Button(band, name, label, picture, fontSize: Theme.buttonSize, look: Theme.widgets);
         b.rect.Place(anchor, new Vector2(width, Theme.buttonHeight), at);
         return b;
-    }
-
-    private static void At(SceneRect r, float left, float top, float w, float h) => ReviewStepRowBuilder.At(r, left, top, w, h);
-
-    private static TextLabel Label(SceneObject parent, string name, float left, float top, float w, float h, int size, Color color)
-    {
-        var label = Widgets.Label(parent, name, "", size, TextAnchor.MiddleLeft, color);
-        At(label.rect, left, top, w, h);
-        label.raycastTarget = false;
-        label.wrap = false;
-        return label;
     }
 }

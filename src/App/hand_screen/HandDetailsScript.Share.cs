@@ -14,13 +14,8 @@ public sealed partial class HandDetailsScript
         else Log.Warning("No share settings are plugged into the hand screen");
     }
 
-    /// <summary>Shares picture files; unless the user keeps them, they are deleted when the application quits.</summary>
-    public void ShareFile(List<string> pathList)
-    {
-        ArgumentNullException.ThrowIfNull(pathList);
-        foreach (var path in pathList) Platform.services.shareSheet.ShareFile(path, "Share Poker Murlo Hand", "");
-        if (gc?.saveScreenshotVisible != true) allPathToDel.AddRange(pathList);
-    }
+    /// <summary>Shares picture files, as the picture sheet does; unless the user keeps them, they are deleted when the application quits.</summary>
+    public void ShareFile(List<string> pathList) => HandShare.ShareFile(pathList);
 
     public void askAPro()
     {

@@ -198,24 +198,7 @@ public sealed partial class HandDetailsScript
         list?.ScrollToTop();
     }
 
-    // While the keyboard is up the list does not scroll by hand; it glides to the edited row instead.
-    private void FollowKeyboard()
-    {
-        if (list?.scroll is not { } scroll) return;
-        if (!keyboardUp)
-        {
-            scroll.enabled = true;
-            return;
-        }
-        scroll.StopMovement();
-        scroll.enabled = false;
-        if (scroll.content is not { } content || (scroll.viewport ?? scroll.rect) is not { } view) return;
-        float now = content.worldRect.yMax - view.worldRect.yMax;
-        float next = float.Lerp(now, targetPos, Math.Clamp(6.5f * Time.deltaTime, 0, 1));
-        if (MathF.Abs(next - now) < 0.01f) return;
-        var p = content.position;
-        content.position = p with { Y = p.Y + (next - now) };
-    }
+    private void FollowKeyboard() => list?.FollowKeyboard(keyboardUp, targetPos);
 
     // ---- the board ----
 

@@ -32,9 +32,6 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
 
     public int editingIdx { get; set; } = -1;
 
-    /// <summary>Picture files shared this run, deleted when the application quits.</summary>
-    public readonly List<string> allPathToDel = new();
-
     /// <summary>Opens a villain's form from a tap on its picture in a row; set by the villain screens.</summary>
     public Action<VillainSettings, int>? openVillainForm;
 
@@ -259,26 +256,5 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
     {
         HandStepScript.Show(shareGroup, on);
         if (shareButton is not null) shareButton.interactable = on;
-    }
-
-    protected override void OnQuit()
-    {
-        foreach (var path in allPathToDel)
-        {
-            try
-            {
-                if (File.Exists(path)) File.Delete(path);
-                else if (File.Exists("/private" + path)) File.Delete("/private" + path);
-            }
-            catch (IOException e)
-            {
-                Log.Warning("A shared picture could not be deleted: " + e.Message);
-            }
-            catch (UnauthorizedAccessException e)
-            {
-                Log.Warning("A shared picture could not be deleted: " + e.Message);
-            }
-        }
-        allPathToDel.Clear();
     }
 }

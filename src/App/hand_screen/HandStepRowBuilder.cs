@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static PokerMurlo.Frame.Layout.RowPlacement;
 
 namespace PokerMurlo.HandScreen;
 
@@ -14,40 +15,17 @@ namespace PokerMurlo.HandScreen;
 public static class HandStepRowBuilder
 {
     public const string ObjectName = "HandStepRow";
-    public const float Width = 1058, Height = 470;
+    public const float Width = StepRowSkeleton.Width, Height = 470;
 
-    private const float CardW = 100, CardH = 140, CardPitch = 108, CardsLeft = 280, Right = 1044;
+    private const float CardsLeft = StepRowSkeleton.CardsLeft, Right = StepRowSkeleton.Right, CardH = StepRowSkeleton.CardH;
 
     public static SceneObject Build()
     {
-        var cell = SceneObject.CreateTemplate(ObjectName);
-        cell.rect.Place(new Vector2(0.5f, 1), new Vector2(Width, Height), Vector2.Zero);
-        var plate = cell.AddComponent<Image>();
-        plate.sprite = ScreenPanel.plateSprite;
-        plate.color = Theme.panel;
-        var row = cell.AddComponent<HandStepScript>();
-
-        row.actorPic = Widgets.Picture(cell, "actorPic", "warning");
-        At(row.actorPic.rect, 40, 16, 170, 170);
-        row.actorPic.preserveAspect = true;
+        var cell = StepRowSkeleton.Template<HandStepScript>(ObjectName, Height, out var row);
+        var column = StepRowSkeleton.Column(cell, new(new(40, 16, 170), new(180, 8, 70), 256, Theme.bodySize - 8, (192, 52), (244, 44), (288, 42)));
+        (row.actorPic, row.otherBetChip, row.otherBetTxt, row.actor, row.position, row.typeName) = column;
         row.actorPicBtn = row.actorPic.sceneObject.AddComponent<Button>();
         row.actorPicBtn.onClick.Bind(row, r => r.ActorPicBtn());
-        var chip = Widgets.Picture(cell, "otherBetChip", "chipGold");
-        At(chip.rect, 180, 8, 70, 70);
-        chip.raycastTarget = false;
-        row.otherBetChip = chip.sceneObject.AddComponent<AlphaGroup>();
-        row.otherBetTxt = Text(chip.sceneObject, "otherBetTxt", Theme.smallSize, Palette.inkBlack, TextAnchor.MiddleCenter);
-        row.otherBetTxt.rect.Stretch();
-        row.otherBetTxt.fontStyle = FontStyle.Bold;
-
-        row.actor = Line(cell, "actor", 14, 192, 256, 52, Theme.bodySize - 8, Theme.text);
-        row.actor.fontStyle = FontStyle.Bold;
-        // A villain's name with its seat number ("Villain #1 (V1)") shrinks to the column rather than be cut.
-        row.actor.bestFit = true;
-        row.actor.maxFontSize = Theme.bodySize - 8;
-        row.actor.minFontSize = Theme.smallSize - 10;
-        row.position = Line(cell, "position", 14, 244, 256, 44, Theme.smallSize, Theme.gold);
-        row.typeName = Line(cell, "typeName", 14, 288, 256, 42, Theme.smallSize - 4, Theme.muted);
         var tourney = new SceneObject("tournamentContainer", cell);
         At(tourney.rect, 14, 330, 256, 40);
         row.tournamentContainer = tourney.AddComponent<AlphaGroup>();
@@ -71,15 +49,10 @@ public static class HandStepRowBuilder
 
     private static void Cards(SceneObject cell, HandStepScript row)
     {
+        StepRowSkeleton.Cards(cell, 16, row.glows, row.cards);
         for (int i = 0; i < 7; i++)
         {
-            float x = CardsLeft + CardPitch * i;
-            var glow = Widgets.Picture(cell, "glow" + (i + 1), null, Theme.gold);
-            At(glow.rect, x - 5, 11, CardW + 10, CardH + 10);
-            glow.raycastTarget = false;
-            row.glows[i] = glow.sceneObject.AddComponent<AlphaGroup>();
             HandStepScript.Show(row.glows[i], false);
-            row.cards[i] = ReviewStepRowBuilder.Card(cell, "card" + (i + 1), "cardBase" + (i + 1), "cardTop" + (i + 1), x, 16);
             var fade = Widgets.Picture(row.cards[i]!.sceneObject, "cardFade" + (i + 1), null, Color.Clear);
             fade.rect.Stretch();
             fade.raycastTarget = false;
@@ -132,13 +105,8 @@ public static class HandStepRowBuilder
 
     private static void Stats(SceneObject cell, HandStepScript row)
     {
-        var stats = new SceneObject("playerStats", cell);
-        At(stats.rect, CardsLeft, 282, Right - CardsLeft, 64);
-        row.playerStats = stats.AddComponent<AlphaGroup>();
-        Line(stats, "stackCaption", 0, 0, 110, 64, Theme.smallSize - 6, Theme.muted).text = "Stack";
-        row.stack = Line(stats, "stack", 110, 0, 230, 64, Theme.bodySize - 6, Theme.text);
-        Line(stats, "potCaption", 350, 0, 80, 64, Theme.smallSize - 6, Theme.muted).text = "Pot";
-        row.currPot = Line(stats, "currPot", 430, 0, 200, 64, Theme.bodySize - 6, Theme.text);
+        (row.playerStats, row.stack, row.currPot) = StepRowSkeleton.Stats(cell, new(282, 64, Theme.smallSize - 6, Theme.bodySize - 6, 110, 230, 80, 200));
+        var stats = row.playerStats.sceneObject;
         var percent = new SceneObject("PercentBtn", stats);
         At(percent.rect, 630, 0, 134, 64);
         row.PercentBtn = percent.AddComponent<AlphaGroup>();
@@ -174,22 +142,5 @@ public static class HandStepRowBuilder
         range.sceneObject.AddComponent<Button>().onClick.Bind(row, r => r.HandRangeBtn());
         row.handRangeText = Line(range.sceneObject, "handRangeText", 12, 6, Right - CardsLeft - 598, 88, Theme.smallSize - 10, Theme.gold);
         row.handRangeText.wrap = true;
-    }
-
-    private static void At(SceneRect r, float left, float top, float w, float h) => ReviewStepRowBuilder.At(r, left, top, w, h);
-
-    private static TextLabel Line(SceneObject parent, string name, float left, float top, float w, float h, int size, Color color)
-    {
-        var label = Text(parent, name, size, color, TextAnchor.MiddleLeft);
-        At(label.rect, left, top, w, h);
-        label.wrap = false;
-        return label;
-    }
-
-    private static TextLabel Text(SceneObject parent, string name, int size, Color color, TextAnchor alignment)
-    {
-        var label = Widgets.Label(parent, name, "", size, alignment, color);
-        label.raycastTarget = false;
-        return label;
     }
 }

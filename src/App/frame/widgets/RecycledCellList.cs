@@ -103,6 +103,28 @@ public sealed class RecycledCellList : Component
     private SceneRect view => scroll!.viewport ?? scroll.rect;
 
     /// <summary>
+    /// While a keyboard is up the list does not scroll by hand; it glides instead until the top of its content
+    /// stands <paramref name="targetPos"/> above the top of the view (the edited row in sight).
+    /// </summary>
+    public void FollowKeyboard(bool keyboardUp, float targetPos)
+    {
+        if (scroll is null) return;
+        if (!keyboardUp)
+        {
+            scroll.enabled = true;
+            return;
+        }
+        scroll.StopMovement();
+        scroll.enabled = false;
+        if (scroll.content is not { } content || (scroll.viewport ?? scroll.rect) is not { } view) return;
+        float now = content.worldRect.yMax - view.worldRect.yMax;
+        float next = float.Lerp(now, targetPos, Math.Clamp(6.5f * Time.deltaTime, 0, 1));
+        if (MathF.Abs(next - now) < 0.01f) return;
+        var p = content.position;
+        content.position = p with { Y = p.Y + (next - now) };
+    }
+
+    /// <summary>
     /// A list area on a screen: a vertical scroll view named <paramref name="name"/> from the bottom of
     /// <paramref name="parent"/> up to the fraction <paramref name="areaTop"/> of its height, carrying a list of
     /// copies of <paramref name="template"/>.

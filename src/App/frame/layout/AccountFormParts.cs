@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 
-namespace PokerMurlo.Server;
+namespace PokerMurlo.Frame.Layout;
 
-/// <summary>The pieces the login and registration forms are built from, in the application's look.</summary>
+/// <summary>The pieces the login and registration forms (and the villain forms and lists) are built from, in the application's look.</summary>
 internal static class AccountFormParts
 {
     /// <summary>A scroll view over the whole of <paramref name="parent"/> whose content is the form that rises.</summary>
