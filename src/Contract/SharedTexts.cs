@@ -6,6 +6,12 @@ namespace PokerMurlo.Contract;
 /// </summary>
 public static class SharedTexts
 {
+    /// <summary>A request whose application key is missing or wrong, on either transport.</summary>
+    public const string InvalidAppKey = "Invalid application key";
+
+    /// <summary>What a fault of the server says, and what the application shows for one.</summary>
+    public const string ServerFault = "Something went wrong on the server.";
+
     /// <summary>The error message of a REST call with a token that is missing, unknown or expired.</summary>
     public const string InvalidToken = "Invalid token!";
 

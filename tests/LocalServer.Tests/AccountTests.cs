@@ -24,7 +24,7 @@ public sealed class AccountTests(ServerFixture server) : IClassFixture<ServerFix
     }
 
     [Theory]
-    [InlineData("wrong-key", "x@example.test", "longenough", "longenough", 401, "Invalid application key")]
+    [InlineData("wrong-key", "x@example.test", "longenough", "longenough", 401, SharedTexts.InvalidAppKey)]
     [InlineData(ServerFixture.AppKey, "not-an-email", "longenough", "longenough", 422, "Email is invalid")]
     [InlineData(ServerFixture.AppKey, "@example.test", "longenough", "longenough", 422, "Email is invalid")]
     [InlineData(ServerFixture.AppKey, "someone@", "longenough", "longenough", 422, "Email is invalid")]

@@ -20,7 +20,7 @@ public sealed class FormSignUpTests(ServerFixture server) : IClassFixture<Server
         var email = ServerFixture.UniqueEmail("form");
         using var device = new LegacyClient(server.Host);
         var reply = await device.Call(LegacyCommands.CreateEmail, Fields(email, key));
-        Assert.Equal((LegacyCodes.Forbidden, "Invalid application key"), (reply.GetProperty(LegacyNames.StatusCode).GetInt32(), reply.GetProperty(LegacyNames.Message).GetString()));
+        Assert.Equal((LegacyCodes.Forbidden, SharedTexts.InvalidAppKey), (reply.GetProperty(LegacyNames.StatusCode).GetInt32(), reply.GetProperty(LegacyNames.Message).GetString()));
         Assert.False(reply.TryGetProperty(LegacyNames.UserId, out _));
 
         // The owner of the address signs up over REST as if nothing had happened.

@@ -142,7 +142,7 @@ public sealed class ProgramTests : IDisposable
                 drop.CommandText = "DROP TABLE locations";
                 drop.ExecuteNonQuery();
             }
-            (await api.Post("locations", token, (RestForms.Location.Place, "Secret Club"))).Refused(500, "Something went wrong on the server.");
+            (await api.Post("locations", token, (RestForms.Location.Place, "Secret Club"))).Refused(500, SharedTexts.ServerFault);
         }
         var log = embedded ? string.Join("\n", lines) : File.ReadAllText(Path.Combine(folder, ServerLogProvider.FileName));
         Assert.Equal(!embedded, File.Exists(Path.Combine(folder, ServerLogProvider.FileName)));

@@ -158,7 +158,7 @@ public sealed partial class HandSetupScript : SceneSingleton<HandSetupScript>, I
             Tint(b, defaultColor);
         showVillains(0);
 
-        tournament = session.gameType == "Tourney";
+        tournament = session.gameType == GameTypes.Tourney;
         tournamentGroup?.SetActive(tournament);
         blindsGroup?.SetActive(tournament);
         cashGroup?.SetActive(!tournament);
@@ -206,7 +206,7 @@ public sealed partial class HandSetupScript : SceneSingleton<HandSetupScript>, I
     private static string GameInfo(Session session)
     {
         var game = (session.game ?? "").StartsWith("game", StringComparison.Ordinal) ? session.game![4..] : session.game ?? "";
-        return session.gameType == "Tourney"
+        return session.gameType == GameTypes.Tourney
             ? game + "  ·  Tournament"
             : game + "  ·  Cash  ·  Blinds " + session.blind1 + "/" + session.blind2 + (session.blind3 > 0 ? "/" + session.blind3 : "");
     }

@@ -30,7 +30,7 @@ public sealed class HandTable
     public int numPlayerCards;
     public bool cashGame, potLimit, hiLo, holdem, omaha4Card, horse;
 
-    public bool IsTournament => currentSession.gameType == "Tourney";
+    public bool IsTournament => currentSession.gameType == GameTypes.Tourney;
 
     /// <summary>Heads-up is a matter of players dealt, not of how many players were recorded.</summary>
     public bool IsHeadsUp => currentHand.playersDealt == 2;
@@ -179,7 +179,7 @@ public sealed class HandTable
     /// </summary>
     public void calculateNotPlayingPot()
     {
-        if (currentSession.gameType == "Cash")
+        if (currentSession.gameType == GameTypes.Cash)
         {
             currentHand.blind1 = currentSession.blind1;
             currentHand.blind2 = currentSession.blind2;
@@ -196,7 +196,7 @@ public sealed class HandTable
     public void setupGameOptions()
     {
         string game = currentHand.game ?? "";
-        cashGame = currentSession.gameType == "Cash";
+        cashGame = currentSession.gameType == GameTypes.Cash;
         potLimit = game is "gamePLH" or "gamePLO" or "gamePLO8";
         hiLo = game is "gameOmaha8" or "gamePLO8";
         holdem = game is "gameNLH" or "gameLH" or "gamePLH";

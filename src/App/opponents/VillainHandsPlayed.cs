@@ -114,7 +114,7 @@ public sealed class VillainHandsPlayed : Component
             else SetCard(parts.cardFront[i], parts.cardBack[i], card[..1], card[1..]);
         }
 
-        bool tourney = hand.session?.kind == "Tourney";
+        bool tourney = hand.session?.kind == GameTypes.Tourney;
         if (parts.startStack is { } s) s.text = Stack(hand.start_stack, tourney);
         if (parts.endStack is { } e) e.text = Stack(hand.final_stack, tourney);
         long diff = (long)hand.final_stack - hand.start_stack;

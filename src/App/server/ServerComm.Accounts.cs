@@ -145,7 +145,7 @@ public sealed partial class ServerComm
         LegacyCodes.BadInput => ("The server could not accept what was typed.", Reason(reason, "Please check your data and try again.")),
         LegacyCodes.Forbidden => ("The server refused the account.", Reason(reason, ConfirmLine)),
         LegacyCodes.Throttled => ("Too many failed logins!", "Please wait a few minutes before you try again."),
-        LegacyCodes.ServerFault => ("Something went wrong on the server.", "Please try again later"),
+        LegacyCodes.ServerFault => (SharedTexts.ServerFault, "Please try again later"),
         _ => null,
     };
 

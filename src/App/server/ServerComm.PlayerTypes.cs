@@ -83,7 +83,7 @@ public sealed partial class ServerComm
     {
         Log.Warning("Error posting: " + error);
         CloseWaitingScreen();
-        ShowPopUp1Btn(BoxCode.Info, "Something went wrong on the server.", "Please try again later", "OK");
+        ShowPopUp1Btn(BoxCode.Info, SharedTexts.ServerFault, "Please try again later", "OK");
     }
 
     /// <summary>A new sign-in: its list may be empty again, and then gets the defaults once.</summary>

@@ -188,7 +188,7 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
         FadeTo(levelGroup, 0);
         FadeTo(blindsGroup, 1);
         newFields?.SetActive(true);
-        if (session is { } s) s.gameType = "Cash";
+        if (session is { } s) s.gameType = GameTypes.Cash;
         pressedSBBtn(true);
     }
 
@@ -200,7 +200,7 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
         FadeTo(levelGroup, 1);
         FadeTo(blindsGroup, 0);
         newFields?.SetActive(true);
-        if (session is { } s) s.gameType = "Tourney";
+        if (session is { } s) s.gameType = GameTypes.Tourney;
         pressedLevelBtn(true);
     }
 
@@ -434,8 +434,8 @@ public sealed class NewSessionScript : Component, INewSessionScreen, IKeyboardSe
         if (string.IsNullOrEmpty(nameInput?.text)) return Refuse("Please enter a session name.", "For example: House Cash Game");
         if (string.IsNullOrEmpty(s?.game)) return Refuse(SharedTexts.UnknownGame, "", selectGame);
         if (string.IsNullOrEmpty(s.gameType)) return Refuse(SharedTexts.UnknownGameType, "", gameType);
-        if (s.gameType == "Cash" && (s.blind1 == 0 || s.blind2 == 0)) return Refuse("Please enter the blind field.", "", gameBlinds);
-        if (s.gameType == "Cash" && s.blind1 > s.blind2)
+        if (s.gameType == GameTypes.Cash && (s.blind1 == 0 || s.blind2 == 0)) return Refuse("Please enter the blind field.", "", gameBlinds);
+        if (s.gameType == GameTypes.Cash && s.blind1 > s.blind2)
             return Refuse("Small blind cannot be larger than big blind", "Please correct this discrepency.", gameBlinds);
         return true;
     }

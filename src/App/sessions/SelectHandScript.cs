@@ -70,7 +70,7 @@ public sealed class SelectHandScript : Component, IHandListScreen
     public static (string kind, string info) Stakes(Session session)
     {
         ArgumentNullException.ThrowIfNull(session);
-        if (session.gameType == "Tourney") return ("Tournament", session.levelTime.ToString(CultureInfo.InvariantCulture) + " Min Levels");
+        if (session.gameType == GameTypes.Tourney) return ("Tournament", session.levelTime.ToString(CultureInfo.InvariantCulture) + " Min Levels");
         var info = "Blinds: " + Money(session.blind1) + "/" + Money(session.blind2);
         if (session.blind3 > 0) info += "/" + Money(session.blind3);
         return (StoredText.OneLine(session.gameType), info);
@@ -105,7 +105,7 @@ public sealed class SelectHandScript : Component, IHandListScreen
 
         if (parts.villainsValue is { } v) v.text = hand.villains.ToString(CultureInfo.InvariantCulture);
         if (parts.playersValue is { } p) p.text = hand.playersDealt.ToString(CultureInfo.InvariantCulture);
-        bool tourney = (mainScript ?? MainScript.instance)?.currentSession?.gameType == "Tourney";
+        bool tourney = (mainScript ?? MainScript.instance)?.currentSession?.gameType == GameTypes.Tourney;
         if (parts.startStack is { } s) s.text = Stack(hand.startStack, tourney);
         if (parts.endStack is { } e) e.text = Stack(hand.endStack, tourney);
         var (text, colour) = Result(hand.startStack, hand.endStack);

@@ -28,11 +28,11 @@ public readonly record struct ReportTotals(bool matched, long buyIn, long cashed
 /// </summary>
 public sealed class StatisticsReport
 {
-    public static readonly string[] KindRows = ["All Types", "Tournament", "Cash"];
+    public static readonly string[] KindRows = ["All Types", "Tournament", GameTypes.Cash];
     public static readonly string[] GameRows = ["AllGames", "NLH", "LH", "PLH", "PLO", "PLO8", "Omaha8"];
 
     /// <summary>The stored kind each kind row matches; row 0 matches any.</summary>
-    public static string? StoredKind(int row) => row switch { 1 => "Tourney", 2 => "Cash", _ => null };
+    public static string? StoredKind(int row) => row switch { 1 => GameTypes.Tourney, 2 => GameTypes.Cash, _ => null };
 
     private readonly Entry[] entries;
 

@@ -31,7 +31,7 @@ internal sealed class BodyGuard(RequestDelegate next, ServerContext server)
                 await Refuse(context, StatusCodes.Status401Unauthorized, SharedTexts.InvalidToken);
                 return;
             case BodyRule.Owner.ApplicationKey when !server.AppKey.Matches(context.Request.Headers.Authorization.ToString()):
-                await Refuse(context, StatusCodes.Status401Unauthorized, "Invalid application key");
+                await Refuse(context, StatusCodes.Status401Unauthorized, SharedTexts.InvalidAppKey);
                 return;
             case BodyRule.Owner.ApplicationKey or BodyRule.Owner.Anyone:
                 HoldToSmallBody(context);

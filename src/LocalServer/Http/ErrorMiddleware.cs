@@ -31,7 +31,7 @@ internal sealed class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddlew
             log.LogError("Unexpected fault on {Method} {Path}\n{Fault}", context.Request.Method, context.Request.Path, FaultText.Describe(e));
             // A reply already under way cannot turn into an error; the server aborts it so it is not read as whole.
             if (context.Response.HasStarted) throw;
-            await Replies.Error(context, StatusCodes.Status500InternalServerError, "Something went wrong on the server.");
+            await Replies.Error(context, StatusCodes.Status500InternalServerError, SharedTexts.ServerFault);
         }
     }
 }

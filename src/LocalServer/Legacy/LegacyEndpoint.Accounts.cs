@@ -62,7 +62,7 @@ internal sealed partial class LegacyEndpoint
     /// </summary>
     private async Task<JsonOut> CreateEmail(HttpContext context, FormBody form)
     {
-        if (!server.AppKey.Matches(form.Text(LegacyNames.AppKey))) throw new LegacyStatus(LegacyStatus.Forbidden, "Invalid application key");
+        if (!server.AppKey.Matches(form.Text(LegacyNames.AppKey))) throw new LegacyStatus(LegacyStatus.Forbidden, SharedTexts.InvalidAppKey);
         if (!server.Options.ConfirmEmailImmediately)
         {
             throw new LegacyStatus(LegacyStatus.Forbidden, "This server confirms new accounts by e-mail: please sign up over the REST interface");

@@ -52,7 +52,7 @@ internal sealed partial class LegacyEndpoint(ServerContext server, ILogger<Legac
         catch (Exception e) when (e is not OperationCanceledException || !context.RequestAborted.IsCancellationRequested)
         {
             log.LogError("Unexpected fault in the form protocol\n{Fault}", FaultText.Describe(e));
-            reply = Status(LegacyStatus.ServerFault, "Something went wrong on the server.");
+            reply = Status(LegacyStatus.ServerFault, SharedTexts.ServerFault);
             status = StatusCodes.Status500InternalServerError;
         }
         await Replies.Json(context, reply, status);

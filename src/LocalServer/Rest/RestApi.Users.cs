@@ -27,7 +27,7 @@ internal sealed partial class RestApi
         // Sign-up carries the application key in place of a token; a wrong key must not read as a bad token.
         if (!server.AppKey.Matches(context.Request.Headers.Authorization.ToString()))
         {
-            throw new ApiException(StatusCodes.Status401Unauthorized, "Invalid application key");
+            throw new ApiException(StatusCodes.Status401Unauthorized, SharedTexts.InvalidAppKey);
         }
         var form = await FormBody.ReadAsync(context.Request);
         var name = AccountRules.Name(form.Text(RestForms.User.Name));

@@ -62,14 +62,14 @@ public sealed class LegacyWireTests : ServerLinkScene
     [InlineData(LegacyCommands.LoginUser, LegacyCodes.UnknownEmail, "This email has not been registered!", "You can tap the register button below to register a new account.")]
     [InlineData(LegacyCommands.LoginUser, LegacyCodes.Throttled, "Too many failed logins!", "Please wait a few minutes before you try again.")]
     [InlineData(LegacyCommands.LoginUser, LegacyCodes.Forbidden, "The server refused the account.", Reason)]
-    [InlineData(LegacyCommands.LoginUser, LegacyCodes.ServerFault, "Something went wrong on the server.", "Please try again later")]
+    [InlineData(LegacyCommands.LoginUser, LegacyCodes.ServerFault, SharedTexts.ServerFault, "Please try again later")]
     [InlineData(LegacyCommands.LoginUser, 12, "There was an error connecting.", "Please try again later.\nCode: 12")]
     [InlineData(LegacyCommands.NewUserLogin, LegacyCodes.WrongPassword, "The email or password is incorrect!", WrongPassword)]
     [InlineData(LegacyCommands.NewUserLogin, LegacyCodes.Throttled, "Too many failed logins!", "Please wait a few minutes before you try again.")]
     [InlineData(LegacyCommands.NewUserLogin, 12, "The email or password is incorrect!", WrongPassword)]
     [InlineData(LegacyCommands.CreateEmail, LegacyCodes.BadInput, "The server could not accept what was typed.", Reason)]
     [InlineData(LegacyCommands.CreateEmail, LegacyCodes.Forbidden, "The server refused the account.", Reason)]
-    [InlineData(LegacyCommands.CreateEmail, LegacyCodes.ServerFault, "Something went wrong on the server.", "Please try again later")]
+    [InlineData(LegacyCommands.CreateEmail, LegacyCodes.ServerFault, SharedTexts.ServerFault, "Please try again later")]
     [InlineData(LegacyCommands.CreateEmail, 12, "There was an error connecting.", "Please try again later.\nCode: 12")]
     public void EachRefusalOfAnAccountCommandHasABoxOfItsOwn(string cmd, int code, string line1, string line2)
     {

@@ -95,7 +95,7 @@ public sealed class LocationsEndToEndTests(LocalServerFixture server) : Settings
         link.apiClient!.UrlFormat = $"http://127.0.0.1:{StubHttpServer.FreePort()}/api/{{0}}";
         AddLocation("Golden Nugget");
         UntilBox();
-        Assert.Equal(("Something went wrong on the server.", "Please try again later"), (Box.msg1, Box.msg2));
+        Assert.Equal((SharedTexts.ServerFault, "Please try again later"), (Box.msg1, Box.msg2));
         Assert.True(locations.addLocationWindow!.activeSelf);
         Assert.Equal("Golden Nugget", locations.addLocInput!.text);
         Assert.Empty(gc.locations);

@@ -6,7 +6,7 @@ namespace PokerMurlo.Api;
 /// <summary>The inner object of the server's error body {"error":{"message":...}}.</summary>
 public sealed class JsonErrorHandler
 {
-    public const string Fallback = "Something went wrong on the server.";
+    public const string Fallback = SharedTexts.ServerFault;
 
     public string? message;
     public string? error;
