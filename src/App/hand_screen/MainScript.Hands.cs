@@ -1,5 +1,6 @@
 using Engine;
 
+// Part of MainScript, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The switches of the hand setup and hand screens. Where the hand screens return depends on where the hand was

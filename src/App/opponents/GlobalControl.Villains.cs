@@ -1,3 +1,4 @@
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The box answers of the villain form and of the hand setup's villain seats.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The launchers of the straddle, kill and rock pop-up and of the villain seat pop-up of the hand setup.

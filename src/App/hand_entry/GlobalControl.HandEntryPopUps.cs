@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 
+// Part of GlobalControl, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The launchers of the hand setup's pop-ups: the card picker, the hero-position list and the quick-hand notes

@@ -1,5 +1,6 @@
 using Engine;
 
+// Part of MainScript, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The switches of the new-session form, the session list, a session's figures and a session's hand list.

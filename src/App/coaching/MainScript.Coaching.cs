@@ -1,5 +1,6 @@
 using Engine;
 
+// Part of MainScript, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The switches of the Ask-a-Pro, pro profile, submissions and pro review screens. The first two remember

@@ -1,3 +1,4 @@
+// Part of MainScript, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The fixed word lists of hand entry, filled once when the screen singleton is made.

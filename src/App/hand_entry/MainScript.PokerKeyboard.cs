@@ -1,5 +1,6 @@
 using Engine;
 
+// Part of MainScript, whose parts live in the folders of their features; a partial class has one namespace, its face's.
 namespace PokerMurlo.Frame;
 
 // The hand screens and the new-session form reach the poker keyboard through these, and the keyboard screen
