@@ -176,17 +176,28 @@ internal sealed class PlayerSteps(JourneyHost machine)
         {
             m.Until(() => SplitPotScript.Open() is { } s && AlphaGroup.AllowsInteraction(s.sceneObject), "the winner selection");
             host.StepSeconds(0.4f);
-            var split = SplitPotScript.Open()!;
-            foreach (var actor in winners) m.Tap(split.potCells.Single(c => c.actor == Actor(actor)).hi!.sceneObject);
-            host.StepSeconds(0.3f);
-            m.Tap(split.nextDoneBtn);
-            host.StepSeconds(0.5f);
+            ChooseWinners(SplitPotScript.Open()!, winners);
         }
         m.Until(() => handScreen.nextTitle == HandDetailsScript.SaveTitle && SplitPotScript.Open() is null, "the hand to be complete");
         var recorded = new RecordedHand(AllRows(), HeaderPot);
         m.Tap(handScreen.nextButton);
         m.UntilShown(main.SelectHandScreen);
         return recorded;
+    }
+
+    /// <summary>
+    /// The winners of the pot on show ticked as a user reads the ticks drawn: a winner not yet ticked is tapped, a
+    /// tick on anyone else taken off, and a pot already ticked as wanted left alone; then "Done" or "Next".
+    /// </summary>
+    private void ChooseWinners(SplitPotScript split, string[] winners)
+    {
+        var wanted = winners.Select(Actor).ToHashSet();
+        foreach (var cell in split.potCells)
+            if (cell.hi is { } tick && tick.isOn != wanted.Contains(cell.actor)) m.Tap(tick.sceneObject);
+        Assert.Equal(wanted.Order(), split.potCells.Where(c => c.hi?.isOn == true).Select(c => c.actor).Order());
+        host.StepSeconds(0.3f);
+        m.Tap(split.nextDoneBtn);
+        host.StepSeconds(0.5f);
     }
 
     // ---- a stored hand ----
@@ -281,10 +292,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
             if (SplitPotScript.Open() is { } split && AlphaGroup.AllowsInteraction(split.sceneObject))
             {
                 host.StepSeconds(0.4f);
-                foreach (var who in potWinners[Math.Min(pot++, potWinners.Length - 1)]) m.Tap(split.potCells.Single(c => c.actor == Actor(who)).hi!.sceneObject);
-                host.StepSeconds(0.3f);
-                m.Tap(split.nextDoneBtn);
-                host.StepSeconds(0.5f);
+                ChooseWinners(split, potWinners[Math.Min(pot++, potWinners.Length - 1)]);
             }
             else if (screen.nextButton!.interactable && !main.isCustomKeyboardUp())
             {
@@ -585,8 +593,15 @@ internal sealed record DrawnRow(string actor, string action, string amount, stri
     public override string ToString() => $"({actor}, {action}, {amount}, {stack}, {pot})";
 }
 
-/// <summary>A hand as the screen drew it when it was recorded: every row, and the pot in the header at the end.</summary>
-internal sealed record RecordedHand(List<DrawnRow> rows, string finalPot);
+/// <summary>
+/// A hand as the screen drew it when it was recorded: every row, and the pot in the header at the end. On a replay
+/// the header after each row shows <paramref name="headerPots"/>; left out, each is the pot the next row stands at
+/// and the last the final pot, as in any hand where no row closes a round with chips going back.
+/// </summary>
+internal sealed record RecordedHand(List<DrawnRow> rows, string finalPot, string[]? headerPots = null)
+{
+    public IEnumerable<string> HeaderPots => headerPots ?? [.. rows.Skip(1).Select(r => r.pot), finalPot];
+}
 
 /// <summary>
 /// A hand to record: its setup, the keys of the poker keyboard from the first action to the last, and the winners
