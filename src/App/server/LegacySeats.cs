@@ -54,7 +54,9 @@ public static class LegacySeats
             finals += own[^1].currStack;
             seats.Add(seat);
         }
-        var posted = Posts(hand, table, owed, afterPosts, finals);
+        // The starting-pot row holds the stored starting pot; a request under review carries no other.
+        long startPot = rows.FirstOrDefault(s => s.actor == HandPlay.Preflop)?.amount ?? hand.startPot;
+        var posted = Posts(hand, table, owed, afterPosts, finals, startPot);
         for (int i = 0; i < seats.Count; i++) seats[i].start_stack = (int)Math.Clamp((afterPosts[i] ?? 0) + posted[i], 0, int.MaxValue);
         // OrderBy is stable: two rows claiming one place keep the order they came in.
         return seats.OrderBy(s => s.playerID).ToArray();
@@ -67,19 +69,19 @@ public static class LegacySeats
     /// One left with nothing beyond his post posted what he had; those seats together posted what the stored
     /// starting pot is short of every seat's full post, shared as evenly as what each owed lets them.
     /// </summary>
-    private static long[] Posts(Hand hand, HandTable table, List<int> owed, List<long?> afterPosts, long finals)
+    private static long[] Posts(Hand hand, HandTable table, List<int> owed, List<long?> afterPosts, long finals, long startPot)
     {
         int count = owed.Count;
         var wonOnly = Enumerable.Range(0, count).Where(i => afterPosts[i] is null).ToList();
         long heroPosted = table.Posted(table.currentHand.position).Total;
-        long left = finals - hand.startPot - (hand.startStack - heroPosted) - afterPosts.Sum(a => a ?? 0);
+        long left = finals - startPot - (hand.startStack - heroPosted) - afterPosts.Sum(a => a ?? 0);
         var behind = Share(Math.Max(0, left), wonOnly, _ => long.MaxValue, 0);
         foreach (int i in wonOnly) afterPosts[i] = behind[i];
         var posted = owed.Select(o => (long)o).ToArray();
         var short_ = Enumerable.Range(0, count).Where(i => afterPosts[i] <= 0 && owed[i] > 0).ToList();
         if (short_.Count == 0) return posted;
         long full = short_.Sum(i => (long)owed[i]);
-        long together = Math.Clamp(full - (FullPot(table) - hand.startPot), short_.Count, full);
+        long together = Math.Clamp(full - (FullPot(table) - startPot), short_.Count, full);
         foreach (var (i, chips) in Share(together, short_, i => owed[i], 1)) posted[i] = chips;
         return posted;
     }
@@ -119,8 +121,8 @@ public static class LegacySeats
         return int.TryParse(key.AsSpan(VillainPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
     }
 
-    // The table the posts are read from: the hand's blinds and ante, and the straddle, kill and rock that ride on
-    // the hero's stored position when the hand has not split them off yet.
+    // The table the posts are read from: the hand's blinds and ante, and the straddle, kill, rock and single ante
+    // that ride on the hero's stored position when the hand has not split them off yet.
     private static HandTable Table(Hand hand, Session? session)
     {
         var seat = HandTextForms.ReadPosition(hand.position, out var bets);
@@ -133,12 +135,14 @@ public static class LegacySeats
             blind3 = hand.blind3,
             startStack = hand.startStack,
         };
-        return new HandTable
+        var table = new HandTable
         {
             currentSession = session ?? new Session(),
             currentHand = plain,
             otherBet = bets ?? hand.otherBetsList ?? OtherBet.NewList(),
         };
+        table.TakeSingleAnte(HandTextForms.Tail(hand.position) ?? hand.otherBet);
+        return table;
     }
 
     // Each slot takes the last real card a row showed there; a slot no row showed stays "Empty".

@@ -89,6 +89,27 @@ internal sealed class PlayerSteps(JourneyHost machine)
         return main.currentSession!;
     }
 
+    /// <summary>A tournament of NLH with its level time and buy-in typed into the new-session form and started: its hand list comes in.</summary>
+    public Session StartTournament(string name, int levelMinutes, int buyIn)
+    {
+        m.Tap(main.MenuScreen, "SpadeButton");
+        m.UntilShown(main.NewSessionScreen);
+        m.TypeInto(sessionForm.nameInput, name);
+        m.Tap(main.NewSessionScreen, "GameButton");
+        host.Step(20);
+        m.Tap(m.gc.selectScreen!.FindInDescendants("gameNLH")!);
+        host.Step(20);
+        m.Tap(main.NewSessionScreen, "TournamentButton");
+        host.StepSeconds(0.4f);
+        // The keyboard opens on the level time, then the buy-in.
+        Keys([.. Digits(levelMinutes), CustomKeyboardScript.NextKeyName, .. Digits(buyIn), "btnExit"]);
+        m.Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
+        host.StepSeconds(1.5f);
+        m.Tap(main.NewSessionScreen, "SaveButton");
+        m.UntilShown(main.SelectHandScreen);
+        return main.currentSession!;
+    }
+
     /// <summary>From the menu, the session list and the session of that name in it: its hand list.</summary>
     public void OpenSession(string name)
     {
@@ -143,6 +164,19 @@ internal sealed class PlayerSteps(JourneyHost machine)
         m.Tap(main.SelectHandScreen, "NewHandButton");
         m.UntilShown(main.HandSetupScreen);
         Enter(setup.dealtBtn, "btn" + hand.dealt.ToString(CultureInfo.InvariantCulture));
+        if (hand.tourney is { } t)
+        {
+            Enter(setup.levelBtn, Digits(t.level));
+            Enter(setup.minBtn, Digits(t.minutes));
+            Enter(setup.blind1Btn, Digits(t.smallBlind));
+            Enter(setup.blind2Btn, Digits(t.bigBlind));
+            if (t.singleAnteSeat is { } seat)
+            {
+                // The keyboard's switch turns the single ante on; its seat is a seat key.
+                Enter(setup.anteToggleBtn, "toggleBtn");
+                Enter(setup.antePosBtn, "btn" + seat);
+            }
+        }
         Enter(setup.holeCardBtn[0], [.. CardKeys(hand.heroCards[0]), .. CardKeys(hand.heroCards[1])]);
         Enter(setup.heroPosBtn, "btn" + hand.heroSeat);
         Enter(setup.heroChipsBtn, Digits(hand.heroChips));
@@ -307,6 +341,31 @@ internal sealed class PlayerSteps(JourneyHost machine)
         m.AnswerBoxStartingWith(HandDetailsScript.UpdateLine1, "Update");
         m.UntilShown(main.SelectHandScreen);
         return edited;
+    }
+
+    /// <summary>
+    /// The action of step <paramref name="step"/> entered anew with <paramref name="keys"/>: the rows after it go and
+    /// the recording carries on from it, as far as the rows the keys bring in.
+    /// </summary>
+    public void EditAction(int step, params string[] keys)
+    {
+        var screen = handScreen;
+        screen.list!.ScrollTo(step);
+        host.StepSeconds(0.5f);
+        var row = screen.list.CellOf(step)!.GetComponent<HandStepScript>()!;
+        m.Tap(row.actionBtn);
+        m.AnswerBoxStartingWith("Are you sure you want to edit this action?", "Yes");
+        host.StepSeconds(0.4f);
+        Keys(keys);
+        host.StepSeconds(0.4f);
+    }
+
+    /// <summary>The hand screen's back arrow on a changed hand: the changes are discarded and the hand list comes back.</summary>
+    public void DiscardChanges()
+    {
+        m.Tap(main.HandDetailScreen, "BackButton");
+        m.AnswerBoxStartingWith("You have made changes to this hand.", "Discard!");
+        m.UntilShown(main.SelectHandScreen);
     }
 
     // ---- sharing ----
@@ -609,5 +668,12 @@ internal sealed record RecordedHand(List<DrawnRow> rows, string finalPot, string
 /// </summary>
 internal sealed record EveningHand(string name, HandSetup setup, string[] keys, string[][] potWinners);
 
-/// <summary>The setup of a hand: players dealt, the hero's two cards, seat and chips, and each villain's type key, seat and chips.</summary>
-internal sealed record HandSetup(int dealt, string[] heroCards, string heroSeat, int heroChips, (int type, string seat, int chips)[] villains);
+/// <summary>
+/// The setup of a hand: players dealt, the hero's two cards, seat and chips, each villain's type key, seat and chips,
+/// and in a tournament its own fields.
+/// </summary>
+internal sealed record HandSetup(int dealt, string[] heroCards, string heroSeat, int heroChips, (int type, string seat, int chips)[] villains,
+    TourneySetup? tourney = null);
+
+/// <summary>A tournament hand's level, minutes left, blinds and, when one seat posts a big blind as its ante, that seat.</summary>
+internal sealed record TourneySetup(int level, int minutes, int smallBlind, int bigBlind, string? singleAnteSeat = null);
