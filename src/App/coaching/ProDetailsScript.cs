@@ -168,6 +168,7 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
         reviewTable.setupGameOptions();
         reviewTable.villainSettings = review?.reviewVillains ?? new();
         reviewTable.otherBet = OtherBetsOf(hand);
+        reviewTable.TakeSingleAnte(hand.otherBet);
         play = new HandPlay(reviewTable) { handSteps = handSteps };
     }
 
