@@ -48,6 +48,7 @@ public static class ProDetailsScreenBuilder
         review.gameImage = Widgets.Picture(screen, "gameImage", "gameSelect");
         ReviewStepRowBuilder.At(review.gameImage.rect, 30, InfoTop + 22, 240, 80);
         review.gameImage.raycastTarget = false;
+        review.gameWords = StoredText.GameWordsOver(review.gameImage, Theme.bodySize, Theme.text);
         review.gameType = Label(screen, "gameType", 292, InfoTop + 12, 540, 62, Theme.bodySize, Theme.text);
         review.gameType.fontStyle = FontStyle.Bold;
         review.gameInfo = Label(screen, "gameInfo", 292, InfoTop + 74, 540, 50, Theme.smallSize, Theme.gold);

@@ -340,6 +340,18 @@ public sealed class ProReviewScreenTests : ReviewScene
         Assert.True(list.scroll.enabled);
     }
 
+    // A game stored before the server refused games outside the games table shows as its words, never a blank badge.
+    [Theory]
+    [InlineData("gameOmaha8", true, "")]
+    [InlineData("gameCanasta", false, "Canasta")]
+    public void TheReviewedGameWithoutABadgeShowsAsItsWords(string game, bool badge, string words)
+    {
+        request.game = game;
+        AsPro();
+        OpenReview("Torvin's Queue");
+        Assert.Equal((badge, words), (screen.gameImage!.enabled, screen.gameWords!.text));
+    }
+
     [Fact]
     public void TheKeyboardFollowsTheReviewedGameWhileTheReviewIsOn()
     {
