@@ -49,6 +49,7 @@ public static class ProDetailsScreenBuilder
         review.gameImage = Widgets.Picture(screen, "gameImage", "gameSelect");
         At(review.gameImage.rect, 30, InfoTop + 22, 240, 80);
         review.gameImage.raycastTarget = false;
+        review.gameWords = StoredText.GameWordsOver(review.gameImage, Theme.bodySize, Theme.text);
         review.gameType = Line(screen, "gameType", 292, InfoTop + 12, 540, 62, Theme.bodySize, Theme.text);
         review.gameType.fontStyle = FontStyle.Bold;
         review.gameInfo = Line(screen, "gameInfo", 292, InfoTop + 74, 540, 50, Theme.smallSize, Theme.gold);

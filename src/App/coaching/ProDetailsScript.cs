@@ -17,6 +17,7 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
     // ---- scene objects ----
 
     public Image? gameImage;
+    public TextLabel? gameWords;
     public TextLabel? gameType, gameInfo, currentPot, currentLevel, playerInfo, nextButtonTitle;
 
     /// <summary>The level of a tournament, faded in or out.</summary>
@@ -107,7 +108,7 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
         aniStep = 0;
         potByStep = 0;
         Set(currentLevel, pHand.level.ToString(CultureInfo.InvariantCulture));
-        if (gameImage is not null) gameImage.pictureName = pHand.game ?? "";
+        StoredText.ShowGame(gameImage, gameWords, pHand.game);
         HeaderLines();
         BlankBoard();
         Set(playerInfo, ReviewTexts.PlayerLine(pHand, isAdministratorHeader));
@@ -169,6 +170,7 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
         reviewTable.setupGameOptions();
         reviewTable.villainSettings = review?.reviewVillains ?? new();
         reviewTable.otherBet = OtherBetsOf(hand);
+        reviewTable.TakeSingleAnte(hand.otherBet);
         play = new HandPlay(reviewTable) { handSteps = handSteps };
     }
 

@@ -21,6 +21,7 @@ public sealed class ProProfileScript : Component, IProProfileScreen
     public SceneObject? profileContent;
 
     public Image? resultImage, gameImage;
+    public TextLabel? gameWords;
     public TextLabel? villainNum, playerNum, startStack, endStack;
     public MainScript? mainScript;
 
@@ -69,7 +70,7 @@ public sealed class ProProfileScript : Component, IProProfileScreen
         }
         if (hand is null) return;
         if (resultImage is not null) resultImage.sprite = ResultPicture(hand.state);
-        if (gameImage is not null) gameImage.pictureName = hand.game ?? "";
+        StoredText.ShowGame(gameImage, gameWords, hand.game);
         if (villainNum is not null) villainNum.text = hand.villains.ToString(CultureInfo.InvariantCulture);
         if (playerNum is not null) playerNum.text = hand.playersDealt.ToString(CultureInfo.InvariantCulture);
         if (startStack is not null) startStack.text = hand.startStack.ToString("N00", CultureInfo.CurrentCulture);

@@ -67,6 +67,7 @@ public static class ProfileScreenBuilder
         profile.gameImage = Widgets.Picture(cell.sceneObject, "GameImage", "gameSelect");
         profile.gameImage.rect.Place(new Vector2(0, 0), new Vector2(230, 78), new Vector2(206, 66), Vector2.Zero);
         profile.gameImage.raycastTarget = false;
+        profile.gameWords = StoredText.GameWordsOver(profile.gameImage, Theme.smallSize, Theme.text);
 
         profile.villainNum = Figure(cell.sceneObject, "Villains", "Villains", 0);
         profile.playerNum = Figure(cell.sceneObject, "Players", "Players", 1);

@@ -72,6 +72,7 @@ public static class SubmissionsScreenBuilder
         row.gameIm = Widgets.Picture(cell, "GameImage", "gameSelect");
         row.gameIm.rect.Place(Vector2.Zero, new Vector2(186, 62), new Vector2(188, 112), Vector2.Zero);
         row.gameIm.raycastTarget = false;
+        row.gameWords = StoredText.GameWordsOver(row.gameIm, Theme.smallSize, Theme.text);
         row.nameValue = Text(cell, "NameValue", "", Theme.bodySize - 4, Theme.text, new Vector2(392, 112), new Vector2(420, 62));
         row.nameValue.fontStyle = FontStyle.Bold;
         Text(cell, "VillainsCaption", "Villains", Theme.smallSize - 6, Theme.muted, new Vector2(188, 62), new Vector2(130, 44));

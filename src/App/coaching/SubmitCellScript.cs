@@ -16,6 +16,7 @@ public sealed class SubmitCellScript : Component
     public AlphaGroup? queueData, userData, adminData;
     public TextLabel? posData;
     public Image? gameIm;
+    public TextLabel? gameWords;
     public TextLabel? villainsValue, playersValue, nameValue, userDateValue, adminDateValue, daysValue, userIDValue, statusValue;
 
     /// <summary>Fills the row from a request; an unknown coach key keeps the picture the row had.</summary>
@@ -27,7 +28,7 @@ public sealed class SubmitCellScript : Component
         if (coachPic is not null && Pros.SmallPictureOf(r.coachName) is { } picture) coachPic.pictureName = picture;
         Show(queueData, r.hasBeenCoached != 1);
         if (r.hasBeenCoached != 1) Set(posData, r.place.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (gameIm is not null) gameIm.pictureName = r.game ?? "";
+        StoredText.ShowGame(gameIm, gameWords, r.game);
         Set(villainsValue, r.villains.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Set(playersValue, r.dealt.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Set(nameValue, r.userName ?? "");

@@ -107,6 +107,7 @@ public sealed partial class HandSetupScript
         m.setPreFlopOrder();
         m.setPostFlopOrder();
         m.calculateNotPlayingPot();
+        m.table.StoreBetsInHand();
         m.newDetailsHand();
     }
 

@@ -78,6 +78,32 @@ public sealed class HandTable
         if (!availablePositions.Contains(bigBlindAntePos)) bigBlindAntePos = "BB";
     }
 
+    /// <summary>
+    /// Writes the straddle, kill and rock and the single ante into the hand's other-bets text, which the save stores
+    /// behind the hero's seat: what the seats posted is stored with the hand and the hand opens with it again.
+    /// </summary>
+    public void StoreBetsInHand() =>
+        currentHand.otherBet = HandTextForms.WithSingleAnte(HandTextForms.OtherBetsText(otherBet), bigBlindAnte ? bigBlindAntePos : null, currentHand.blind2);
+
+    /// <summary>
+    /// A stored hand's bets on the table: its straddle, kill and rock records, and the single ante its other-bets
+    /// text carries, or none (a hand stored without one, or before it was stored, posts none), not the last hand's.
+    /// </summary>
+    public void TakeStoredBets(Hand hand)
+    {
+        ArgumentNullException.ThrowIfNull(hand);
+        otherBet = hand.otherBetsList ?? OtherBet.NewList();
+        TakeSingleAnte(hand.otherBet);
+    }
+
+    /// <summary>The single ante an other-bets text carries: on at its seat, or off at the big blind.</summary>
+    public void TakeSingleAnte(string? otherBetsText)
+    {
+        var seat = HandTextForms.SingleAnteSeat(otherBetsText);
+        bigBlindAnte = seat is not null;
+        bigBlindAntePos = seat ?? "BB";
+    }
+
     /// <summary>The last active straddle, else the last active kill: the bet that moves the first action.</summary>
     public OtherBet? RotationBet()
     {

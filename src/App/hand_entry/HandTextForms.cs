@@ -12,6 +12,36 @@ public static class HandTextForms
     public static string OtherBetsText(IEnumerable<OtherBet> bets) =>
         string.Join("-", bets.Where(b => b.isActive).Select(b => b.betType + "-" + b.betPos + "-" + b.betChips));
 
+    /// <summary>
+    /// The type of the single ante's token in the other-bets text, "A-seat-chips": the seat that posts one big blind
+    /// as its ante. The readers of the bets skip a type they do not know, so hands stored before it and other readers
+    /// read the text as they did.
+    /// </summary>
+    public const string SingleAnteType = "A";
+
+    /// <summary>
+    /// The other-bets text of the straddle, kill and rock with the single ante's token after them when
+    /// <paramref name="seat"/> posts one: S-UTG-400 with a single ante of 50 at BB is S-UTG-400-A-BB-50.
+    /// </summary>
+    public static string WithSingleAnte(string otherBetsText, string? seat, int chips)
+    {
+        if (string.IsNullOrEmpty(seat)) return otherBetsText;
+        var token = SingleAnteType + "-" + seat + "-" + chips.ToString(CultureInfo.InvariantCulture);
+        return otherBetsText.Length == 0 ? token : otherBetsText + "-" + token;
+    }
+
+    /// <summary>The seat of the single ante an other-bets text carries; null when it carries none.</summary>
+    public static string? SingleAnteSeat(string? otherBetsText)
+    {
+        if (string.IsNullOrEmpty(otherBetsText)) return null;
+        var parts = otherBetsText.Split('-');
+        string? seat = null;
+        // Scanned as the bets are: a part naming the type, then the seat and the chips.
+        for (int i = 0; i < parts.Length - 2; i++)
+            if (parts[i] == SingleAnteType && parts[i + 1].Length > 0) seat = parts[i + 1];
+        return seat;
+    }
+
     /// <summary>The hero's stored position: seat, marker, other-bets text.</summary>
     public static string PositionWithBets(string seat, string otherBetsText) => seat + TailMarker + otherBetsText;
 
@@ -27,7 +57,7 @@ public static class HandTextForms
         int at = text.IndexOf(TailMarker, StringComparison.Ordinal);
         if (at < 0) return text;
         string seat = text[..at];
-        string tail = text[(text.IndexOf('*', at) + 1)..];
+        string tail = Tail(text)!;
         bets = OtherBet.NewList();
         if (tail.Length > 0)
         {
@@ -42,6 +72,14 @@ public static class HandTextForms
             }
         }
         return seat;
+    }
+
+    /// <summary>What a stored position carries after the marker (everything after its first "*"); null without the marker.</summary>
+    public static string? Tail(string? text)
+    {
+        if (text is null) return null;
+        int at = text.IndexOf(TailMarker, StringComparison.Ordinal);
+        return at < 0 ? null : text[(text.IndexOf('*', at) + 1)..];
     }
 
     /// <summary>Reads a stored hero position into a hand: its seat and, when a tail is present, its bets.</summary>

@@ -50,6 +50,7 @@ public static class HandDetailScreenBuilder
         hd.gamePic = Widgets.Picture(screen, "gamePic", "gameSelect");
         At(hd.gamePic.rect, 30, InfoTop + 20, 220, 74);
         hd.gamePic.raycastTarget = false;
+        hd.gameWords = StoredText.GameWordsOver(hd.gamePic, Theme.bodySize, Theme.text);
         hd.gameText = Line(screen, "gameText", 276, InfoTop + 10, 560, 56, Theme.bodySize - 4, Theme.text);
         hd.gameText.fontStyle = FontStyle.Bold;
         hd.blindsText = Line(screen, "blindsText", 276, InfoTop + 66, 560, 46, Theme.smallSize, Theme.gold);

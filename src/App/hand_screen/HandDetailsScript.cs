@@ -18,6 +18,8 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
 
     public TextLabel? title, dateText, gameText, blindsText, levelText, currentPot, nextButtonTitle, quickNoteTxt;
     public Image? gamePic;
+    /// <summary>A stored game without a badge, as its words over the badge's place.</summary>
+    public TextLabel? gameWords;
     public AlphaGroup? tournamentPanel, quickNote;
     public SceneObject? quickNoteBtn;
     public SceneRect? footer;
@@ -112,7 +114,7 @@ public sealed partial class HandDetailsScript : Component, IHandDetailsScreen, I
     {
         Set(title, TitleText());
         Set(dateText, TimeFormater.GetHandStartedDate(hand));
-        if (gamePic is not null && !string.IsNullOrEmpty(hand.game)) gamePic.pictureName = hand.game;
+        if (!string.IsNullOrEmpty(hand.game)) StoredText.ShowGame(gamePic, gameWords, hand.game);
         var session = play.table.currentSession;
         bool t = tourney;
         if (tournamentPanel is not null) HandStepScript.Show(tournamentPanel, t);

@@ -159,8 +159,8 @@ public sealed class VillainHandsPlayed : Component
     {
         if (MainScript.instance is not { } main) return;
         main.currentHand = ToHand(hand);
-        // The hand's own other bets, not those of the hand last in memory, as the session's hand list does.
-        main.otherBet = main.currentHand.otherBetsList ?? OtherBet.NewList();
+        // The hand's own other bets and single ante, not those of the hand last in memory, as the session's hand list does.
+        main.table.TakeStoredBets(main.currentHand);
         main.callHandFromMenu = false;
         if (GlobalControl.serverLink is not IHandStepLoads loads)
         {

@@ -16,7 +16,9 @@ public static class LegacySeats
     /// The villains the steps of <paramref name="hand"/> seat, in their order among the villains. A villain's
     /// starting stack is what his first row had before it acted plus what his seat posted before the deal; one who
     /// never acted and lost still has that row's stack after the posts. The one villain who only won (the big blind
-    /// everybody folded to) sat down with what the others' stacks leave: no chip of the hand is made or lost.
+    /// everybody folded to) sat down with what the others' stacks leave: no chip of the hand is made or lost. A
+    /// villain left with nothing once the posts were in may have been short of what his seat owed: the stored
+    /// starting pot, which holds what every seat really posted, tells what such seats had.
     /// </summary>
     public static Api.Villain[] FromSteps(Hand hand, Session? session, IEnumerable<HandStep?>? steps)
     {
@@ -25,8 +27,11 @@ public static class LegacySeats
         var keys = rows.Select(s => KeyOf(s.actor)).Where(k => k is not null).Select(k => k!.Value).Distinct().ToList();
         var table = Table(hand, session);
         var seats = new List<Api.Villain>();
-        var wonOnly = new List<Api.Villain>();
-        long finals = hand.endStack, starts = hand.startStack, posted = table.Posted(table.currentHand.position).Total;
+        // What each villain's seat owed before the deal, and his stack once it was posted (null for one who only won:
+        // his row holds what he ended with).
+        var owed = new List<int>();
+        var afterPosts = new List<long?>();
+        long finals = hand.endStack;
         for (int place = 0; place < keys.Count; place++)
         {
             int id = keys[place];
@@ -42,19 +47,70 @@ public static class LegacySeats
                 cards = StringArrayFormater.FromArrayToStringNoEmpty(ShownCards(own)),
             };
             seat.name = "Villain #" + (seat.playerID + 1).ToString(CultureInfo.InvariantCulture);
-            int seatPosted = table.Posted(seat.position).Total;
-            seat.start_stack = first.currStack + (acted?.amount ?? 0) + seatPosted;
-            if (acted is null && own.Any(s => s.action == StepAction.Winner)) wonOnly.Add(seat);
-            else starts += seat.start_stack;
+            // The rebuilt table knows no villain's stack, so this is the full post of the seat.
+            owed.Add(table.Posted(seat.position).Total);
+            bool wonOnly = acted is null && own.Any(s => s.action == StepAction.Winner);
+            afterPosts.Add(wonOnly ? null : first.currStack + (acted?.amount ?? 0));
             finals += own[^1].currStack;
-            posted += seatPosted;
             seats.Add(seat);
         }
-        // The starting pot holds what every seat dealt in posted, also those the hand does not record; what they
-        // posted stays on the table.
-        if (wonOnly.Count == 1) wonOnly[0].start_stack = (int)Math.Clamp(finals - (hand.startPot - posted) - starts, 0, int.MaxValue);
+        // The starting-pot row holds the stored starting pot; a request under review carries no other.
+        long startPot = rows.FirstOrDefault(s => s.actor == HandPlay.Preflop)?.amount ?? hand.startPot;
+        var posted = Posts(hand, table, owed, afterPosts, finals, startPot);
+        for (int i = 0; i < seats.Count; i++) seats[i].start_stack = (int)Math.Clamp((afterPosts[i] ?? 0) + posted[i], 0, int.MaxValue);
         // OrderBy is stable: two rows claiming one place keep the order they came in.
         return seats.OrderBy(s => s.playerID).ToArray();
+    }
+
+    /// <summary>
+    /// What each villain posted before the deal; <paramref name="afterPosts"/> is filled in for those who only won.
+    /// A seat with chips left after the posts paid them in full. Those who only won have what the others leave of the
+    /// chips at the end (everything but the starting pot came from the stacks), shared evenly when there are several.
+    /// One left with nothing beyond his post posted what he had; those seats together posted what the stored
+    /// starting pot is short of every seat's full post, shared as evenly as what each owed lets them.
+    /// </summary>
+    private static long[] Posts(Hand hand, HandTable table, List<int> owed, List<long?> afterPosts, long finals, long startPot)
+    {
+        int count = owed.Count;
+        var wonOnly = Enumerable.Range(0, count).Where(i => afterPosts[i] is null).ToList();
+        long heroPosted = table.Posted(table.currentHand.position).Total;
+        long left = finals - startPot - (hand.startStack - heroPosted) - afterPosts.Sum(a => a ?? 0);
+        var behind = Share(Math.Max(0, left), wonOnly, _ => long.MaxValue, 0);
+        foreach (int i in wonOnly) afterPosts[i] = behind[i];
+        var posted = owed.Select(o => (long)o).ToArray();
+        var short_ = Enumerable.Range(0, count).Where(i => afterPosts[i] <= 0 && owed[i] > 0).ToList();
+        if (short_.Count == 0) return posted;
+        long full = short_.Sum(i => (long)owed[i]);
+        long together = Math.Clamp(full - (FullPot(table) - startPot), short_.Count, full);
+        foreach (var (i, chips) in Share(together, short_, i => owed[i], 1)) posted[i] = chips;
+        return posted;
+    }
+
+    // Chips shared among seats as evenly as each seat's bounds let them, the smallest upper bounds served first so
+    // what they cannot take goes to the others; the first seats take what does not divide evenly.
+    private static Dictionary<int, long> Share(long chips, List<int> seats, Func<int, long> most, long least)
+    {
+        var shares = new Dictionary<int, long>();
+        var order = seats.OrderBy(most).ToList();
+        for (int k = 0; k < order.Count; k++)
+        {
+            int rest = order.Count - k;
+            long share = k == order.Count - 1 ? chips : (chips + rest - 1) / rest;
+            shares[order[k]] = Math.Clamp(share, least, most(order[k]));
+            chips -= shares[order[k]];
+        }
+        return shares;
+    }
+
+    // The starting pot had every villain's seat posted in full (the rebuilt table knows only the hero's stack): the
+    // sum the setup makes, over the seats of the players dealt.
+    private static long FullPot(HandTable table)
+    {
+        var hand = table.currentHand;
+        long pot = (long)hand.playersDealt * hand.blind3;
+        foreach (var seat in HandTable.SeatNames(hand.playersDealt).Where(s => s.Length > 0).Distinct())
+            pot += table.Posted(seat).Total - hand.blind3;
+        return pot;
     }
 
     /// <summary>The id in a villain's actor key ("villain12", also after "WINNER " or "LOSER "); none for anyone else.</summary>
@@ -65,8 +121,8 @@ public static class LegacySeats
         return int.TryParse(key.AsSpan(VillainPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : null;
     }
 
-    // The table the posts are read from: the hand's blinds and ante, and the straddle, kill and rock that ride on
-    // the hero's stored position when the hand has not split them off yet.
+    // The table the posts are read from: the hand's blinds and ante, and the straddle, kill, rock and single ante
+    // that ride on the hero's stored position when the hand has not split them off yet.
     private static HandTable Table(Hand hand, Session? session)
     {
         var seat = HandTextForms.ReadPosition(hand.position, out var bets);
@@ -79,12 +135,14 @@ public static class LegacySeats
             blind3 = hand.blind3,
             startStack = hand.startStack,
         };
-        return new HandTable
+        var table = new HandTable
         {
             currentSession = session ?? new Session(),
             currentHand = plain,
             otherBet = bets ?? hand.otherBetsList ?? OtherBet.NewList(),
         };
+        table.TakeSingleAnte(HandTextForms.Tail(hand.position) ?? hand.otherBet);
+        return table;
     }
 
     // Each slot takes the last real card a row showed there; a slot no row showed stays "Empty".

@@ -148,7 +148,7 @@ public sealed partial class ServerComm : ICoachingOperations
             var hand = new Hand
             {
                 playersDealt = proHand.dealt, blind1 = proHand.blind1, blind2 = proHand.blind2, blind3 = proHand.blind3,
-                position = proHand.position, otherBetsList = proHand.otherBetsList,
+                position = proHand.position, otherBet = proHand.otherBet, otherBetsList = proHand.otherBetsList,
             };
             villains = LegacySeats.FromSteps(hand, new Session { gameType = proHand.gameType }, steps);
         }

@@ -185,7 +185,7 @@ public sealed class SelectHandScript : Component, IHandListScreen
         if (index < 0 || index >= loaded.Count || main is null) return;
         var hand = loaded[index];
         main.currentHand = hand;
-        main.otherBet = hand.otherBetsList ?? OtherBet.NewList();
+        main.table.TakeStoredBets(hand);
         main.callHandFromMenu = true;
         if (GlobalControl.serverLink is not IHandStepLoads loads) return;
         if (hand.state == -10) loads.GetQuickHandStepData(hand.id);

@@ -47,7 +47,7 @@ public sealed class SessionStatisticShortcut : Component, ISessionFiguresView
             SetData(cashedOutTxt, session.cashedOut < 0 ? "" : MainScript.SetCurrencySymbol(session.cashedOut.ToString(CultureInfo.InvariantCulture)));
         }
         SetData(gameTxt, gameName);
-        SetData(typeTxt, session.gameType ?? "");
+        SetData(typeTxt, StoredText.OneLine(session.gameType));
         SetData(locationTxt, session.location ?? "");
 
         // Each opening starts clean, so an open session never shows the figures of the one shown before.

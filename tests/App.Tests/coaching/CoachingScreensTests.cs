@@ -59,6 +59,27 @@ public sealed class CoachingScreensTests : CoachingScreensScene
         }
     }
 
+    // A game stored before the server refused games outside the games table shows as its words, never as a blank
+    // badge, on the profile's open hand and on a submission row alike.
+    [Theory]
+    [InlineData("gamePLO", true, "")]
+    [InlineData("gameCanasta", false, "Canasta")]
+    [InlineData("Omaha\nHi", false, "Omaha Hi")]
+    public void AStoredGameWithoutABadgeShowsAsItsWords(string game, bool badge, string words)
+    {
+        var hand = OpenHand();
+        hand.game = game;
+        profile.ShowHand(hand);
+        Assert.Equal((badge, words), (profile.gameImage!.enabled, profile.gameWords!.text));
+
+        var entry = Entry(1, "TORVIN", "7", 1);
+        entry.game = game;
+        OpenSubmissions(0, entry);
+        Tap(main.SubmissionsScreen, "ViewButton");
+        var row = Assert.Single(Rows());
+        Assert.Equal((badge, words), (row.gameIm!.enabled, row.gameWords!.text));
+    }
+
     [Fact]
     public void AWonHandShowsTheUsersAvatar()
     {

@@ -255,15 +255,17 @@ public sealed class ProReviewScreenTests : ReviewScene
     [Fact]
     public void TheRowsShowTheReviewedHandNotTheHandOpenInTheApplication()
     {
-        // The pro has a hand of his own open, a four-card game with a straddle on the big blind.
+        // The pro has a hand of his own open, a four-card game with a straddle on the big blind and a single ante on
+        // the small blind; the reviewed hand has a kill on the small blind and its single ante on the big blind.
         var open = new List<VillainSettings> { new() { id = 9, playerID = 0, villainName = "Own" } };
         main.currentHand = new Hand { id = 7, game = "gamePLO" };
         main.villainSettings = open;
         main.otherBet = OtherBet.NewList();
         main.otherBet[0] = new OtherBet("S") { isActive = true, betPos = "BB", betChips = "20" };
+        (main.bigBlindAnte, main.bigBlindAntePos) = (true, "SB");
         main.table.numPlayerCards = 4;
         var ownSteps = main.handSteps;
-        request.otherBet = "K-SB-10";
+        request.otherBet = "K-SB-10-A-BB-10";
         review.storedSteps[18].card2 = CardText.Placeholder; // the hero's winner row misses a card
         AsPro();
         OpenReview("Torvin's Queue");
@@ -271,6 +273,8 @@ public sealed class ProReviewScreenTests : ReviewScene
         Assert.Same(open, main.villainSettings);
         Assert.Same(ownSteps, main.handSteps);
         Assert.Equal(4, main.table.numPlayerCards);
+        Assert.Equal((true, "SB"), (main.bigBlindAnte, main.bigBlindAntePos));
+        Assert.Equal((0, 10), (screen.reviewTable.Posted("SB").bigBlindAnte, screen.reviewTable.Posted("BB").bigBlindAnte));
         Assert.Equal(2, screen.holeCards);
         Assert.Equal((1f, "K"), (Row(2).otherBetChip!.alpha, Row(2).otherBetTxt!.text)); // the small blind's kill, not the big blind's straddle
         Assert.Equal(0f, Row(3).otherBetChip!.alpha);
@@ -334,6 +338,18 @@ public sealed class ProReviewScreenTests : ReviewScene
         main.exitCustomKeyboard();
         host.Step(2);
         Assert.True(list.scroll.enabled);
+    }
+
+    // A game stored before the server refused games outside the games table shows as its words, never a blank badge.
+    [Theory]
+    [InlineData("gameOmaha8", true, "")]
+    [InlineData("gameCanasta", false, "Canasta")]
+    public void TheReviewedGameWithoutABadgeShowsAsItsWords(string game, bool badge, string words)
+    {
+        request.game = game;
+        AsPro();
+        OpenReview("Torvin's Queue");
+        Assert.Equal((badge, words), (screen.gameImage!.enabled, screen.gameWords!.text));
     }
 
     [Fact]

@@ -57,8 +57,8 @@ public sealed class EveningJourneyTests : IDisposable
             Assert.Equal(id, m.main.currentHand!.id);
             var replay = p.Replay();
             Assert.Equal(Figures(rows.rows), replay.Select(r => Figure(r.row)));
-            // The pot in the header after each step is the pot before the next row, and at the end the pot of the hand.
-            Assert.Equal([.. rows.rows.Skip(1).Select(r => r.pot), rows.finalPot], replay.Select(r => r.pot));
+            // The pot in the header after each step (the pot the next row stands at, unless chips go back there), and at the end the pot of the hand.
+            Assert.Equal(rows.HeaderPots, replay.Select(r => r.pot));
             p.LeaveHand(m.main.SelectHandScreen);
         }
 

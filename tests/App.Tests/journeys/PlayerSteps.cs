@@ -89,6 +89,27 @@ internal sealed class PlayerSteps(JourneyHost machine)
         return main.currentSession!;
     }
 
+    /// <summary>A tournament of NLH with its level time and buy-in typed into the new-session form and started: its hand list comes in.</summary>
+    public Session StartTournament(string name, int levelMinutes, int buyIn)
+    {
+        m.Tap(main.MenuScreen, "SpadeButton");
+        m.UntilShown(main.NewSessionScreen);
+        m.TypeInto(sessionForm.nameInput, name);
+        m.Tap(main.NewSessionScreen, "GameButton");
+        host.Step(20);
+        m.Tap(m.gc.selectScreen!.FindInDescendants("gameNLH")!);
+        host.Step(20);
+        m.Tap(main.NewSessionScreen, "TournamentButton");
+        host.StepSeconds(0.4f);
+        // The keyboard opens on the level time, then the buy-in.
+        Keys([.. Digits(levelMinutes), CustomKeyboardScript.NextKeyName, .. Digits(buyIn), "btnExit"]);
+        m.Until(() => !main.isCustomKeyboardUp() && !main.IsMoving(main.CustomKeyboardScreen), "the keyboard to go down");
+        host.StepSeconds(1.5f);
+        m.Tap(main.NewSessionScreen, "SaveButton");
+        m.UntilShown(main.SelectHandScreen);
+        return main.currentSession!;
+    }
+
     /// <summary>From the menu, the session list and the session of that name in it: its hand list.</summary>
     public void OpenSession(string name)
     {
@@ -143,6 +164,19 @@ internal sealed class PlayerSteps(JourneyHost machine)
         m.Tap(main.SelectHandScreen, "NewHandButton");
         m.UntilShown(main.HandSetupScreen);
         Enter(setup.dealtBtn, "btn" + hand.dealt.ToString(CultureInfo.InvariantCulture));
+        if (hand.tourney is { } t)
+        {
+            Enter(setup.levelBtn, Digits(t.level));
+            Enter(setup.minBtn, Digits(t.minutes));
+            Enter(setup.blind1Btn, Digits(t.smallBlind));
+            Enter(setup.blind2Btn, Digits(t.bigBlind));
+            if (t.singleAnteSeat is { } seat)
+            {
+                // The keyboard's switch turns the single ante on; its seat is a seat key.
+                Enter(setup.anteToggleBtn, "toggleBtn");
+                Enter(setup.antePosBtn, "btn" + seat);
+            }
+        }
         Enter(setup.holeCardBtn[0], [.. CardKeys(hand.heroCards[0]), .. CardKeys(hand.heroCards[1])]);
         Enter(setup.heroPosBtn, "btn" + hand.heroSeat);
         Enter(setup.heroChipsBtn, Digits(hand.heroChips));
@@ -176,17 +210,28 @@ internal sealed class PlayerSteps(JourneyHost machine)
         {
             m.Until(() => SplitPotScript.Open() is { } s && AlphaGroup.AllowsInteraction(s.sceneObject), "the winner selection");
             host.StepSeconds(0.4f);
-            var split = SplitPotScript.Open()!;
-            foreach (var actor in winners) m.Tap(split.potCells.Single(c => c.actor == Actor(actor)).hi!.sceneObject);
-            host.StepSeconds(0.3f);
-            m.Tap(split.nextDoneBtn);
-            host.StepSeconds(0.5f);
+            ChooseWinners(SplitPotScript.Open()!, winners);
         }
         m.Until(() => handScreen.nextTitle == HandDetailsScript.SaveTitle && SplitPotScript.Open() is null, "the hand to be complete");
         var recorded = new RecordedHand(AllRows(), HeaderPot);
         m.Tap(handScreen.nextButton);
         m.UntilShown(main.SelectHandScreen);
         return recorded;
+    }
+
+    /// <summary>
+    /// The winners of the pot on show ticked as a user reads the ticks drawn: a winner not yet ticked is tapped, a
+    /// tick on anyone else taken off, and a pot already ticked as wanted left alone; then "Done" or "Next".
+    /// </summary>
+    private void ChooseWinners(SplitPotScript split, string[] winners)
+    {
+        var wanted = winners.Select(Actor).ToHashSet();
+        foreach (var cell in split.potCells)
+            if (cell.hi is { } tick && tick.isOn != wanted.Contains(cell.actor)) m.Tap(tick.sceneObject);
+        Assert.Equal(wanted.Order(), split.potCells.Where(c => c.hi?.isOn == true).Select(c => c.actor).Order());
+        host.StepSeconds(0.3f);
+        m.Tap(split.nextDoneBtn);
+        host.StepSeconds(0.5f);
     }
 
     // ---- a stored hand ----
@@ -281,10 +326,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
             if (SplitPotScript.Open() is { } split && AlphaGroup.AllowsInteraction(split.sceneObject))
             {
                 host.StepSeconds(0.4f);
-                foreach (var who in potWinners[Math.Min(pot++, potWinners.Length - 1)]) m.Tap(split.potCells.Single(c => c.actor == Actor(who)).hi!.sceneObject);
-                host.StepSeconds(0.3f);
-                m.Tap(split.nextDoneBtn);
-                host.StepSeconds(0.5f);
+                ChooseWinners(split, potWinners[Math.Min(pot++, potWinners.Length - 1)]);
             }
             else if (screen.nextButton!.interactable && !main.isCustomKeyboardUp())
             {
@@ -299,6 +341,31 @@ internal sealed class PlayerSteps(JourneyHost machine)
         m.AnswerBoxStartingWith(HandDetailsScript.UpdateLine1, "Update");
         m.UntilShown(main.SelectHandScreen);
         return edited;
+    }
+
+    /// <summary>
+    /// The action of step <paramref name="step"/> entered anew with <paramref name="keys"/>: the rows after it go and
+    /// the recording carries on from it, as far as the rows the keys bring in.
+    /// </summary>
+    public void EditAction(int step, params string[] keys)
+    {
+        var screen = handScreen;
+        screen.list!.ScrollTo(step);
+        host.StepSeconds(0.5f);
+        var row = screen.list.CellOf(step)!.GetComponent<HandStepScript>()!;
+        m.Tap(row.actionBtn);
+        m.AnswerBoxStartingWith("Are you sure you want to edit this action?", "Yes");
+        host.StepSeconds(0.4f);
+        Keys(keys);
+        host.StepSeconds(0.4f);
+    }
+
+    /// <summary>The hand screen's back arrow on a changed hand: the changes are discarded and the hand list comes back.</summary>
+    public void DiscardChanges()
+    {
+        m.Tap(main.HandDetailScreen, "BackButton");
+        m.AnswerBoxStartingWith("You have made changes to this hand.", "Discard!");
+        m.UntilShown(main.SelectHandScreen);
     }
 
     // ---- sharing ----
@@ -585,8 +652,15 @@ internal sealed record DrawnRow(string actor, string action, string amount, stri
     public override string ToString() => $"({actor}, {action}, {amount}, {stack}, {pot})";
 }
 
-/// <summary>A hand as the screen drew it when it was recorded: every row, and the pot in the header at the end.</summary>
-internal sealed record RecordedHand(List<DrawnRow> rows, string finalPot);
+/// <summary>
+/// A hand as the screen drew it when it was recorded: every row, and the pot in the header at the end. On a replay
+/// the header after each row shows <paramref name="headerPots"/>; left out, each is the pot the next row stands at
+/// and the last the final pot, as in any hand where no row closes a round with chips going back.
+/// </summary>
+internal sealed record RecordedHand(List<DrawnRow> rows, string finalPot, string[]? headerPots = null)
+{
+    public IEnumerable<string> HeaderPots => headerPots ?? [.. rows.Skip(1).Select(r => r.pot), finalPot];
+}
 
 /// <summary>
 /// A hand to record: its setup, the keys of the poker keyboard from the first action to the last, and the winners
@@ -594,5 +668,12 @@ internal sealed record RecordedHand(List<DrawnRow> rows, string finalPot);
 /// </summary>
 internal sealed record EveningHand(string name, HandSetup setup, string[] keys, string[][] potWinners);
 
-/// <summary>The setup of a hand: players dealt, the hero's two cards, seat and chips, and each villain's type key, seat and chips.</summary>
-internal sealed record HandSetup(int dealt, string[] heroCards, string heroSeat, int heroChips, (int type, string seat, int chips)[] villains);
+/// <summary>
+/// The setup of a hand: players dealt, the hero's two cards, seat and chips, each villain's type key, seat and chips,
+/// and in a tournament its own fields.
+/// </summary>
+internal sealed record HandSetup(int dealt, string[] heroCards, string heroSeat, int heroChips, (int type, string seat, int chips)[] villains,
+    TourneySetup? tourney = null);
+
+/// <summary>A tournament hand's level, minutes left, blinds and, when one seat posts a big blind as its ante, that seat.</summary>
+internal sealed record TourneySetup(int level, int minutes, int smallBlind, int bigBlind, string? singleAnteSeat = null);

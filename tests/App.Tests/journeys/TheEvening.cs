@@ -51,17 +51,22 @@ internal static class TheEvening
         ["btnRAISE", "btn6", "btnNext", "btnFOLD", "btnFOLD"], [["HERO"]]);
 
     /// <summary>
-    /// The rows of the fold to a raise from the raise on: they read the 4 nobody called, which the hand rules hand
-    /// back at the end of the round by lowering the raise row to the 2 the big blind matched. Another way of handing
-    /// it back changes these rows, and only these, of the whole evening.
+    /// The rows of the fold to a raise from the raise on, and the header's pot after each of them on a replay: they
+    /// read the 4 nobody called. The raise row keeps the 6 entered and the pot grows to 9 with it. The 4 over the big
+    /// blind's 2 goes back to the hero when the round closes, and the row that closes it is his winner row: that row
+    /// and the header once it is on show stand at 5 (both blinds and the 2 matched), and he ends on
+    /// 200 - 6 + 4 + 5 = 203; with the folds on show the chips are still in. Another way of handing it back changes
+    /// these figures, and only these, of the whole evening.
     /// </summary>
-    public static readonly (DrawnRow[] rows, string finalPot) UncalledBet =
+    public static readonly (DrawnRow[] rows, string[] headerPots, string finalPot) UncalledBet =
     (
-        [R("HERO", "RAISE", 2, 200, 3), R(V1, "FOLD", 0, 199, 5), R(V2, "FOLD", 0, 198, 5), R("HERO", "WINNER", 0, 203, 5)],
+        [R("HERO", "RAISE", 6, 200, 3), R(V1, "FOLD", 0, 199, 9), R(V2, "FOLD", 0, 198, 9), R("HERO", "WINNER", 0, 203, 5)],
+        ["$9", "$9", "$9", "$5"],
         "$5"
     );
 
-    public static readonly RecordedHand FoldToARaiseRows = new([R("PREFLOP", "POT", 3, 3, 0), .. UncalledBet.rows], UncalledBet.finalPot);
+    public static readonly RecordedHand FoldToARaiseRows =
+        new([R("PREFLOP", "POT", 3, 3, 0), .. UncalledBet.rows], UncalledBet.finalPot, ["$3", .. UncalledBet.headerPots]);
 
     /// <summary>The small blind is all in for 50 before the flop and called by both; the big blind and the hero bet a side pot on the flop and check it down.</summary>
     public static readonly EveningHand SidePot = new("all in with a side pot", new HandSetup(3, ["TDiamond", "TClub"], "BTN", 200, [(1, "SB", 50), (2, "BB", 200)]),

@@ -16,21 +16,22 @@ public sealed class HandOpeningPathsTests(CoachingServerFixture server) : Villai
 
     private RecycledCellList hands => main.SelectHandScreen.GetComponent<SelectHandScript>()!.list!;
 
-    // A hand with every field of the REST hand form set, the villain's seat carrying his place in the hand.
+    // A hand with every field of the REST hand form set, the villain's seat carrying his place in the hand, and the
+    // big blind posting one big blind more as the single ante (no ante then): a starting pot of 5 + 10 + 10.
     private async Task<int> StoreHand(int session, int villain)
     {
         string v = "villain" + villain;
         (string actor, string action, int amount, int stack, string title)[] steps =
         [
-            ("PREFLOP", "POT", 16, 0, ""), ("HERO", "RAISE", 40, 960, "Open"), (v, "CALL", 40, 760, ""),
-            ("DEALER", "FLOP", 0, 0, ""), ("HERO", "BET", 60, 900, "C-bet"), (v, "FOLD", 0, 760, ""), ("HERO", "WINNER", 156, 1056, ""),
+            ("PREFLOP", "POT", 25, 0, ""), ("HERO", "RAISE", 40, 960, "Open"), (v, "CALL", 30, 750, ""),
+            ("DEALER", "FLOP", 0, 0, ""), ("HERO", "BET", 60, 900, "C-bet"), (v, "FOLD", 0, 750, ""), ("HERO", "WINNER", 155, 1055, ""),
         ];
         var form = new List<(string, string)>
         {
             (RestForms.Hand.Level, "3"), (RestForms.Hand.LevelTime, "750"), (RestForms.Hand.HandLimit, "4"), (RestForms.Hand.BigBlind, "10"),
-            (RestForms.Hand.SmallBlind, "5"), (RestForms.Hand.Ante, "1"), (RestForms.Hand.PlayersDealt, "6"),
-            (RestForms.Hand.Position, "BTN"), (RestForms.Hand.StartPot, "16"), (RestForms.Hand.StartStack, "1000"),
-            (RestForms.Hand.FinalStack, "1056"), (RestForms.Hand.State, "1"), (RestForms.Hand.StartedAt, "2024-03-01T19:05:00"),
+            (RestForms.Hand.SmallBlind, "5"), (RestForms.Hand.Ante, "0"), (RestForms.Hand.PlayersDealt, "6"),
+            (RestForms.Hand.Position, "BTN" + Markers.Tail + "A-BB-10"), (RestForms.Hand.StartPot, "25"), (RestForms.Hand.StartStack, "1000"),
+            (RestForms.Hand.FinalStack, "1055"), (RestForms.Hand.State, "1"), (RestForms.Hand.StartedAt, "2024-03-01T19:05:00"),
             (RestForms.Hand.HoleCards, "AHeart"), (RestForms.Hand.HoleCards, "KHeart"),
             (RestForms.Hand.TableCards, "2Club"), (RestForms.Hand.TableCards, "7Spade"), (RestForms.Hand.TableCards, "9Diamond"),
             (FormKeys.Seat(RestNames.VillainId), villain.ToString()), (FormKeys.Seat(RestNames.Position), "BB" + Markers.Tail + "0"),
@@ -120,6 +121,7 @@ public sealed class HandOpeningPathsTests(CoachingServerFixture server) : Villai
 
         var fromSession = Opened(OpenFromSessionList(hand));
         Assert.Equal(("2024-03-01T19:05:00", "12.50"), ((string?)fromSession[nameof(Hand.startedAt)], (string?)fromSession[nameof(Hand.levelTime)]));
+        Assert.Equal(("BTN", 10), (main.currentHand!.position, main.table.Posted("BB").bigBlindAnte));
         SendUpdate(main.currentHand!);
         Assert.Equal(stored.ToJsonString(), (await Stored(hand)).ToJsonString());
         int inCoaching = link.allHandsList.Single(h => h.id == reviewed).inCoaching;
@@ -136,9 +138,12 @@ public sealed class HandOpeningPathsTests(CoachingServerFixture server) : Villai
         UntilShown(main.MenuScreen);
         UntilIdle();
 
+        // As a new hand's setup leaves it: the single ante off, so only the hand opened can turn it on again.
+        (main.bigBlindAnte, main.bigBlindAntePos) = (false, "BB");
         OpenHandsPlayed(shark);
         var fromVillain = Opened(OpenPlayed(hand));
         Assert.Equal(fromSession.ToJsonString(), fromVillain.ToJsonString());
+        Assert.Equal(10, main.table.Posted("BB").bigBlindAnte);
         SendUpdate(main.currentHand!);
         Assert.Equal(stored.ToJsonString(), (await Stored(hand)).ToJsonString());
 

@@ -72,7 +72,7 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         var seen = new HashSet<string>();
         for (int seed = 0; seed < Hands; seed++)
         {
-            var (hand, steps, seats, kinds) = RandomHand(seed, villainIds, gc.userName);
+            var (hand, steps, seats, kinds, played) = RandomHand(seed, villainIds, gc.userName);
             seen.UnionWith(kinds);
             var key = (hand.game!, kinds.Contains("tournament") ? "Tourney" : "Cash");
             if (!sessions.TryGetValue(key, out var session))
@@ -92,19 +92,22 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
 
             var diffs = new List<string>();
             Compare(sent, listed, "Hand", legacy, diffs);
-            // The straddle, kill and rock come back with the hand, the seat as it was.
+            // The straddle, kill, rock and single ante come back with the hand, the seat as it was, and a table that
+            // opens it posts them again.
             Assert.Equal(sent.position, listed.position);
             Assert.Equal(HandTextForms.OtherBetsText(sent.otherBetsList ?? []), HandTextForms.OtherBetsText(listed.otherBetsList ?? []));
+            var reopened = new HandTable { bigBlindAnte = !played.bigBlindAnte, bigBlindAntePos = "CO" };
+            reopened.TakeStoredBets(listed);
+            Assert.Equal((played.bigBlindAnte, played.bigBlindAntePos), (reopened.bigBlindAnte, reopened.bigBlindAntePos));
             if (!legacy) Assert.Equal(ServerComm.MapCards(sentSteps, "HERO") ?? [], listed.hole_cards ?? []);
             if (!legacy && sent.state == 0)
             {
                 Assert.Equal(ExpectedWinner(sentSteps), listed.winnerId);
             }
             Assert.True(sentSteps.Count == loaded.Count, $"seed {seed}: {sentSteps.Count} steps sent, {loaded.Count} loaded");
-            // The villains ride in the steps over the form protocol: the opened hand sits them as they were saved. A
-            // single ante at one seat is not stored, so that seat's stack comes back as the rows have it without one.
-            if (legacy) Assert.True(seats.Select(s => Seat(s, kinds)).SequenceEqual(handScreens.villainSettings.Select(s => Seat(s, kinds))),
-                $"seed {seed}: seats sent {string.Join(" ", seats.Select(s => Seat(s, kinds)))}, opened {string.Join(" ", handScreens.villainSettings.Select(s => Seat(s, kinds)))}");
+            // The villains ride in the steps over the form protocol: the opened hand sits them as they were saved.
+            if (legacy) Assert.True(seats.Select(Seat).SequenceEqual(handScreens.villainSettings.Select(Seat)),
+                $"seed {seed}: seats sent {string.Join(" ", seats.Select(Seat))}, opened {string.Join(" ", handScreens.villainSettings.Select(Seat))}");
             for (int i = 0; i < sentSteps.Count; i++)
             {
                 Compare(sentSteps[i], loaded[i], "HandStep", legacy, diffs, "step " + i + " ");
@@ -112,11 +115,11 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
             Assert.True(diffs.Count == 0, $"seed {seed} over {(legacy ? "the form protocol" : "REST")}:\n" + string.Join("\n", diffs)
                 + "\n" + string.Join("\n", sentSteps.Select(s => $"{s.round} {s.actor} {s.action} {s.amount} {s.currStack}")));
         }
-        Assert.Superset(new HashSet<string> { "cash", "tournament", "straddle", "ante", "side pot", "villain cards", "comment" }, seen);
+        Assert.Superset(new HashSet<string> { "cash", "tournament", "straddle", "ante", "single ante", "side pot", "villain cards", "comment" }, seen);
     }
 
-    private static (int, int, string, string, int?, string) Seat(VillainSettings s, HashSet<string> kinds) =>
-        (s.id, s.playerID, s.position, s.type, kinds.Contains("single ante") ? null : s.chips, string.Join(",", s.villainCards));
+    private static (int, int, string, string, int, string) Seat(VillainSettings s) =>
+        (s.id, s.playerID, s.position, s.type, s.chips, string.Join(",", s.villainCards));
 
     private static int ExpectedWinner(List<HandStep> steps)
     {
@@ -157,7 +160,7 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
     private static T JsonUtilCopy<T>(T value) => Engine.JsonUtil.FromJson<T>(Engine.JsonUtil.ToJson(value!));
 
     /// <summary>One random legal hand as the hand screen leaves it to be saved, and what kinds of hand it is.</summary>
-    private static (Hand hand, List<HandStep> steps, List<VillainSettings> seats, HashSet<string> kinds) RandomHand(int seed, List<int> villainIds, string userName)
+    private static (Hand hand, List<HandStep> steps, List<VillainSettings> seats, HashSet<string> kinds, HandTable table) RandomHand(int seed, List<int> villainIds, string userName)
     {
         var random = new Random(seed);
         var play = ChipConservationTests.RandomTable(random, n => villainIds[n - 1]).Start();
@@ -198,9 +201,10 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
             if (random.Next(3) == 0) s.comment = HandStep.JoinComment(Comments[random.Next(Comments.Length)], random.Next(2) == 0 ? "" : "AA,KK,AKs");
         }
         hand.villains = seats.Count;
-        // As the setup leaves them: the bets on the hand, the position the bare seat.
+        // As the setup leaves them: the bets and the single ante on the hand, the position the bare seat.
         var bets = table.otherBet.Where(b => b.isActive).ToList();
         OtherBetsSummary.Apply(hand, table.otherBet);
+        table.StoreBetsInHand();
         bool tourney = table.currentSession.gameType == "Tourney";
         if (tourney)
         {
@@ -215,7 +219,7 @@ public sealed class HandRoundTripTests(LocalServerFixture server) : HandServerSc
         if (PotAssignment.preparePotAssignment(play).pots.Count > 1 || steps.Count(s => s.IsResult && s.actor!.StartsWith("WINNER", StringComparison.Ordinal)) > 1) kinds.Add("side pot");
         if (seats.Any(s => s.villainCards.Any(c => c != CardText.Empty))) kinds.Add("villain cards");
         if (steps.Any(s => !string.IsNullOrEmpty(s.comment))) kinds.Add("comment");
-        return (hand, steps, seats, kinds);
+        return (hand, steps, seats, kinds, table);
     }
 
     private static string Draw(List<string> deck)
