@@ -54,19 +54,26 @@ public static class ProDetailsScreenBuilder
         review.gameType.fontStyle = FontStyle.Bold;
         review.gameInfo = Line(screen, "gameInfo", 292, InfoTop + 74, 540, 50, Theme.smallSize, Theme.gold);
 
-        var tourney = new SceneObject("tourneyData", screen);
-        At(tourney.rect, 860, InfoTop + 12, 190, 112);
-        review.tourneyData = tourney.AddComponent<AlphaGroup>();
-        var caption = Line(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
-        caption.text = "Level";
-        caption.alignment = TextAnchor.MiddleRight;
-        review.currentLevel = Line(tourney, "currentLevel", 0, 44, 190, 68, Theme.headingSize, Theme.text);
-        review.currentLevel.alignment = TextAnchor.MiddleRight;
-        review.currentLevel.fontStyle = FontStyle.Bold;
+        review.tourneyData = LevelPanel(screen, "tourneyData", "currentLevel", InfoTop + 12, out review.currentLevel);
 
         review.playerInfo = Line(screen, "playerInfo", 30, InfoTop + 130, 1020, 96, Theme.smallSize - 4, Theme.text);
         review.playerInfo.alignment = TextAnchor.UpperLeft;
         review.playerInfo.wrap = true;
+    }
+
+    /// <summary>The tournament's level at the right of a hand's info band, as the hand screen and the review show it.</summary>
+    internal static AlphaGroup LevelPanel(SceneObject screen, string name, string levelName, float top, out TextLabel level)
+    {
+        var panel = new SceneObject(name, screen);
+        At(panel.rect, 860, top, 190, 112);
+        var group = panel.AddComponent<AlphaGroup>();
+        var caption = Line(panel, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
+        caption.text = "Level";
+        caption.alignment = TextAnchor.MiddleRight;
+        level = Line(panel, levelName, 0, 44, 190, 68, Theme.headingSize, Theme.text);
+        level.alignment = TextAnchor.MiddleRight;
+        level.fontStyle = FontStyle.Bold;
+        return group;
     }
 
     /// <summary>Seven board places (the last two hidden) and the pot on their right, in a band from <paramref name="top"/>; the pot's label.</summary>

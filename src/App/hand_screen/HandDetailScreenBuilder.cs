@@ -56,15 +56,8 @@ public static class HandDetailScreenBuilder
         hd.blindsText = Line(screen, "blindsText", 276, InfoTop + 66, 560, 46, Theme.smallSize, Theme.gold);
         hd.dateText = Line(screen, "dateText", 276, InfoTop + 112, 560, 44, Theme.smallSize - 6, Theme.muted);
 
-        var tourney = new SceneObject("tournamentPanel", screen);
-        At(tourney.rect, 860, InfoTop + 12, 190, 112);
-        hd.tournamentPanel = tourney.AddComponent<AlphaGroup>();
-        var caption = Line(tourney, "levelCaption", 0, 0, 190, 44, Theme.smallSize - 6, Theme.muted);
-        caption.text = "Level";
-        caption.alignment = TextAnchor.MiddleRight;
-        hd.levelText = Line(tourney, "levelText", 0, 44, 190, 68, Theme.headingSize, Theme.text);
-        hd.levelText.alignment = TextAnchor.MiddleRight;
-        hd.levelText.fontStyle = FontStyle.Bold;
+        hd.tournamentPanel = ProDetailsScreenBuilder.LevelPanel(screen, "tournamentPanel", "levelText", InfoTop + 12, out var level);
+        hd.levelText = level;
         // The win-chance toggle's button on this screen, at the band's lower right.
         var statistics = Widgets.Button(screen, "StatisticsToggle", "", color: Color.White, look: Theme.widgets);
         At(statistics.rect, 830, InfoTop + 124, 220, 42);
