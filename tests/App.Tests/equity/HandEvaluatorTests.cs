@@ -221,9 +221,11 @@ public class HandEvaluatorTests
     /// <summary>
     /// Every one of the 133,784,560 seven-card hands, on every core: the public entry ranks it as the reference
     /// does, scores it as the plain algorithm does, and the card-index path gives the same strength. About a
-    /// minute on eight cores; the suite runs the random sample below instead.
+    /// minute on eight cores, so the test script runs it alone after every other test (the main run leaves
+    /// out its category); the random sample below covers the same paths in the main run.
     /// </summary>
-    [ExhaustiveFact]
+    [Fact]
+    [Trait("Category", "Exhaustive")]
     public void EverySevenCardHandIsRankedAsTheReferenceRanksIt()
     {
         var deck = CardDeck.GetAllCards();
