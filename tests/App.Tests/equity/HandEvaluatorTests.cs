@@ -90,6 +90,23 @@ public class HandEvaluatorTests
         Assert.Equal(Plain("As As Ks Qs 9s 4d 2h"), Fast("As As Ks Qs 9s 4d 2h"));
     }
 
+    /// <summary>
+    /// Five or more of one rank come only from a card given twice; their rank key is none a dealt hand has
+    /// and once read memory past the tables (the test host crashed). Any hand may come back, but one does.
+    /// </summary>
+    [Theory]
+    [InlineData("As As As As As")]
+    [InlineData("As As Ad Ad Ah Kd")]
+    [InlineData("Ac Ad Ah As As Kd Qd")]
+    [InlineData("Ac Ad Ah As As Ac Ad")]
+    [InlineData("2c 2d 2h 2s 2s 2c 3d")]
+    [InlineData("Ks Ks Ks Ks Ks Ks Ks")]
+    public void FiveOrMoreOfOneRankReadNothingOutsideTheTables(string cards)
+    {
+        var evaluation = Fast(cards);
+        Assert.InRange((int)evaluation.HandType, (int)HandType.RoyalFlush, (int)HandType.HighCard);
+    }
+
     [Fact]
     public void TablesHoldTheTopFiveRanksAndTheHighestStraight()
     {
