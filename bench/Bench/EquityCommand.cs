@@ -419,8 +419,14 @@ public static class EquityCommand
     private static (double Before, double After, string Spread) CompareRounds(Action before, Action after, int operations, int rounds)
     {
         List<double> rates0 = [], rates1 = [];
-        Measure(before, operations, TimeSpan.FromMilliseconds(100));
-        Measure(after, operations, TimeSpan.FromMilliseconds(100));
+        // Warm until the optimised code has landed: a hot loop first runs as an on-stack replacement, its
+        // caller inlines it only when it is recompiled, and the runtime waits for a quiet moment to do that.
+        for (int warm = 0; warm < 3; warm++)
+        {
+            Measure(before, operations, TimeSpan.FromMilliseconds(300));
+            Measure(after, operations, TimeSpan.FromMilliseconds(300));
+            Thread.Sleep(200);
+        }
         for (int round = 0; round < rounds; round++)
         {
             rates0.Add(Measure(before, operations, RoundTime));
