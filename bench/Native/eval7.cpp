@@ -248,7 +248,8 @@ struct Random {
 // the threshold that keeps every board equally likely); each game adds one to the count of its winner set.
 int GamesCommand(int rounds, const std::vector<int>& hole) {
   int players = int(hole.size() / 2);
-  std::vector<uint64_t> holeKey(players), holeMask(players);
+  // Plain arrays, not vectors, here too: no data pointer to keep beside the loop's other values.
+  static uint64_t holeKey[10], holeMask[10];
   bool used[52] = {false};
   for (int p = 0; p < players; p++) {
     holeKey[p] = g_key[hole[2 * p]] + g_key[hole[2 * p + 1]];
@@ -261,7 +262,8 @@ int GamesCommand(int rounds, const std::vector<int>& hole) {
   unsigned __int128 product = 1;
   for (int i = 0; i < 5; i++) product *= unsigned(n - i);
   uint64_t range = uint64_t(product), threshold = (0 - range) % range;
-  std::vector<uint64_t> winners(size_t(1) << players, 0);
+  static uint64_t winners[1 << 10];
+  const size_t sets = size_t(1) << players;
   Random random(7);
   const uint64_t games = 1 << 22;
   double best = 0;
@@ -310,7 +312,7 @@ int GamesCommand(int rounds, const std::vector<int>& hole) {
     best = std::max(best, rate);
   }
   double first = 0, total = double(games) * rounds;
-  for (size_t set = 1; set < winners.size(); set++)
+  for (size_t set = 1; set < sets; set++)
     if (set & 1) first += double(winners[set]) / __builtin_popcountll(set);
   printf("games/s %.0f first player's share %.4f\nrounds", best, first / total);
   for (double r : rates) printf(" %.0f", r);

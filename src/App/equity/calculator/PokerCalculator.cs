@@ -520,6 +520,7 @@ public sealed class PokerCalculator
         ulong n = (ulong)_pool.Length;
         ulong threshold = _drawThresholds[0];
         var holeSums = _holeSums;
+        var holeMasks = _holeMasks;
         var random = _random;
         byte* tables = HandStrength.Tables;
         for (int game = 0; game < games; game++)
@@ -542,7 +543,19 @@ public sealed class PokerCalculator
             for (int p = 0; p < holeSums.Length; p++)
             {
                 ulong hand = board + holeSums[p];
-                int strength = HandStrength.IsFlush(hand) ? FlushWithDealtBoard(hand, p, 5) : HandStrength.RankStrength7((uint)hand, tables);
+                int strength;
+                if (HandStrength.IsFlush(hand))
+                {
+                    // Written out, not called: a call in the loop would make the generator's state leave its registers every game.
+                    ulong mask = holeMasks[p] | HandStrength.KeyOf(cards).Mask | HandStrength.KeyOf(Unsafe.Add(ref cards, 1)).Mask
+                        | HandStrength.KeyOf(Unsafe.Add(ref cards, 2)).Mask | HandStrength.KeyOf(Unsafe.Add(ref cards, 3)).Mask
+                        | HandStrength.KeyOf(Unsafe.Add(ref cards, 4)).Mask;
+                    strength = HandStrength.FlushStrength7(hand, mask);
+                }
+                else
+                {
+                    strength = HandStrength.RankStrength7((uint)hand, tables);
+                }
                 AddStrength(p, strength, ref best, ref winners);
             }
             Unsafe.Add(ref counts, winners)++;

@@ -380,10 +380,13 @@ internal static unsafe class HandStrength
     }
 
     /// <summary>The strength of seven distinct cards with a flush, by their key sum and rank masks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int FlushStrength7(ulong sum, ulong mask) => FlushOf(new HandKey(sum, mask));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int FlushSuit(ulong sum) => (BitOperations.TrailingZeroCount((sum + SuitBias) & FlushBits) - 32) >> 2;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int FlushOf(HandKey key) => _flushes[(int)(key.Mask >> (16 * FlushSuit(key.Sum))) & 0x1FFF];
 
     /// <summary>The flush strength of the suit that holds five or more cards; <see cref="NoFlush"/> when repeated cards leave fewer than five ranks in it.</summary>
