@@ -467,9 +467,13 @@ public static class EquityCommand
         }
         long affinity = Process.GetCurrentProcess().ProcessorAffinity;
         var cores = Enumerable.Range(0, 64).Where(c => (affinity & (1L << c)) != 0).ToArray();
-        string pinned = cores.Length >= Environment.ProcessorCount
+        // The runtime's processor count already follows the affinity; the machine's own count is in /sys.
+        int machine = Directory.Exists("/sys/devices/system/cpu")
+            ? Directory.GetDirectories("/sys/devices/system/cpu", "cpu*").Count(d => d.Length > 27 && char.IsDigit(d[27]))
+            : Environment.ProcessorCount;
+        string pinned = cores.Length >= machine
             ? $"not pinned (all {cores.Length} cores; run under taskset -c K for steady single-thread figures)"
-            : $"pinned to core{(cores.Length > 1 ? "s" : "")} {string.Join(",", cores)} of {Environment.ProcessorCount}";
+            : $"pinned to core{(cores.Length > 1 ? "s" : "")} {string.Join(",", cores)} of {machine} (the C++ program inherits it; the all-cores column then has only these)";
         string Switch(string name, string setting)
         {
             var variable = Environment.GetEnvironmentVariable("DOTNET_" + name);

@@ -73,6 +73,12 @@ internal static unsafe class HandStrength
     /// <summary>By a card's two bytes, all 65,536 values: a real card's key sum with 1 at <see cref="CardCountShift"/>, 0 for any other.</summary>
     private static readonly ulong* _sevenCardSums;
 
+    /// <summary>By a real card's two bytes: its rank mask (<see cref="HandKey.Mask"/>).</summary>
+    private static readonly ulong* _maskByRaw;
+
+    /// <summary>By the 13-bit rank mask of a suit: the code (as in the seven-card code table) of its flush; <see cref="NoFlush"/> below five ranks.</summary>
+    private static readonly ushort* _flushCodes;
+
     private static readonly ushort* _flushes;
     private static readonly int* _offsets5, _offsets6, _offsets7;
     private static readonly ushort* _strengths5, _strengths6, _strengths7;
@@ -142,6 +148,8 @@ internal static unsafe class HandStrength
         _sumByRaw = (ulong*)NativeMemory.AlignedAlloc(0x310 * sizeof(ulong), 64);
         // Mostly zero pages that no real card reads: of the half megabyte, a few cache lines are ever loaded.
         _sevenCardSums = (ulong*)NativeMemory.AllocZeroed(65536, sizeof(ulong));
+        _maskByRaw = (ulong*)NativeMemory.AllocZeroed(0x310, sizeof(ulong));
+        _flushCodes = (ushort*)NativeMemory.AlignedAlloc(8192 * sizeof(ushort), 64);
         _offsets7 = (int*)(hot + HotOffsets7);
         _scores = (int*)(hot + HotScores);
         _strengths7 = (ushort*)(hot + HotStrengths7);
@@ -155,6 +163,7 @@ internal static unsafe class HandStrength
             _keyByIndex[index] = new HandKey(sum, 1UL << (16 * suit + score));
             _sumByRaw[(suit << 8) | rank] = sum;
             _sevenCardSums[(suit << 8) | rank] = sum | (1UL << CardCountShift);
+            _maskByRaw[(suit << 8) | rank] = 1UL << (16 * suit + score);
         }
         for (int mask = 0; mask < 8192; mask++)
         {
@@ -197,14 +206,40 @@ internal static unsafe class HandStrength
     {
         byte* tables = _hot;
         ulong sum = Sum7(cards);
-        if (IsRare(sum))
+        ulong biased = sum + SevenCardBias;
+        uint code;
+        if ((biased & (FlushBits | NotSevenCards)) == 0)
         {
-            return RareEvaluation7(cards, sum);
+            uint key = (uint)sum;
+            code = *(ushort*)(tables + HotCodes7 + 2 * ((nint)key + *(int*)(tables + HotOffsets7 + 4 * (nint)(key >> RowBits))));
         }
-        uint key = (uint)sum;
-        uint code = *(ushort*)(tables + HotCodes7 + 2 * ((nint)key + *(int*)(tables + HotOffsets7 + 4 * (nint)(key >> RowBits))));
+        else
+        {
+            // A flush of seven real cards is read here, not by a call: a call in the caller's loop, even one
+            // seldom taken, makes it keep its values out of the registers the call may overwrite.
+            if ((biased & NotSevenCards) != 0)
+            {
+                return RareEvaluation7(cards, sum);
+            }
+            code = FlushCode7(cards, sum);
+            if (code == NoFlush)
+            {
+                return RareEvaluation7(cards, sum);
+            }
+        }
         ulong both = code + *(ulong*)(tables + HotEvaluations + 8 * (nint)(code >> 8));
         return new HandEvaluation((int)both, (HandType)(int)(both >> 32));
+    }
+
+    /// <summary>The flush code of seven real cards whose sum shows a flush; <see cref="NoFlush"/> when repeated cards leave its suit fewer than five ranks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint FlushCode7(ReadOnlySpan<PokerCard> cards, ulong sum)
+    {
+        ref ushort raw = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
+        ulong* masks = _maskByRaw;
+        ulong mask = (masks[raw] | masks[Unsafe.Add(ref raw, 1)]) | (masks[Unsafe.Add(ref raw, 2)] | masks[Unsafe.Add(ref raw, 3)])
+            | ((masks[Unsafe.Add(ref raw, 4)] | masks[Unsafe.Add(ref raw, 5)]) | masks[Unsafe.Add(ref raw, 6)]);
+        return _flushCodes[(int)(mask >> (16 * FlushSuit(sum))) & 0x1FFF];
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
@@ -510,11 +545,15 @@ internal static unsafe class HandStrength
             // Rising blocks keep the low half at or above zero, so the add never carries into the type.
             evaluations[block] = ((ulong)(uint)HandEvaluator.TypeOfScore(blocks[block]) << 32) | (uint)(blocks[block] - (block << 8));
         }
+        ushort CodeOf(int score) => (ushort)((Array.BinarySearch(blocks, score & ~0xFF) << 8) | (score & 0xFF));
         ushort* codes = (ushort*)(_hot + HotCodes7);
         for (int slot = 0; slot < slots; slot++)
         {
-            int score = _scores[_strengths7[slot]];
-            codes[slot] = (ushort)((Array.BinarySearch(blocks, score & ~0xFF) << 8) | (score & 0xFF));
+            codes[slot] = CodeOf(_scores[_strengths7[slot]]);
+        }
+        for (int mask = 0; mask < 8192; mask++)
+        {
+            _flushCodes[mask] = _flushes[mask] == NoFlush ? NoFlush : CodeOf(_scores[_flushes[mask]]);
         }
     }
 
