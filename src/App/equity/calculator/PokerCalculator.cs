@@ -519,11 +519,13 @@ public sealed class PokerCalculator
         ref int cards = ref MemoryMarshal.GetArrayDataReference(_pool);
         ulong n = (ulong)_pool.Length;
         ulong threshold = _drawThresholds[0];
-        var holeSums = _holeSums;
-        var holeMasks = _holeMasks;
+        // References and counts, not the arrays: fewer values to hold beside the generator's state.
+        ref ulong holeSums = ref MemoryMarshal.GetArrayDataReference(_holeSums);
+        ref ulong holeMasks = ref MemoryMarshal.GetArrayDataReference(_holeMasks);
+        int players = _holeSums.Length;
         var random = _random;
         byte* tables = HandStrength.Tables;
-        for (int game = 0; game < games; game++)
+        for (int left = games; left > 0; left--)
         {
             ulong rest;
             do
@@ -536,21 +538,22 @@ public sealed class PokerCalculator
                 Draw(ref cards, 4, n - 4, ref rest);
             }
             while (rest < threshold);
+            // The suit bias goes in once with the board, so that each player's flush test is one mask.
             ulong board = (HandStrength.SumOf(cards) + HandStrength.SumOf(Unsafe.Add(ref cards, 1)))
                 + (HandStrength.SumOf(Unsafe.Add(ref cards, 2)) + HandStrength.SumOf(Unsafe.Add(ref cards, 3)))
-                + HandStrength.SumOf(Unsafe.Add(ref cards, 4));
+                + (HandStrength.SumOf(Unsafe.Add(ref cards, 4)) + HandStrength.SuitBias);
             int best = -1, winners = 0;
-            for (int p = 0; p < holeSums.Length; p++)
+            for (int p = 0; p < players; p++)
             {
-                ulong hand = board + holeSums[p];
+                ulong hand = board + Unsafe.Add(ref holeSums, p);
                 int strength;
-                if (HandStrength.IsFlush(hand))
+                if ((hand & HandStrength.FlushBits) != 0)
                 {
                     // Written out, not called: a call in the loop would make the generator's state leave its registers every game.
-                    ulong mask = holeMasks[p] | HandStrength.KeyOf(cards).Mask | HandStrength.KeyOf(Unsafe.Add(ref cards, 1)).Mask
+                    ulong mask = Unsafe.Add(ref holeMasks, p) | HandStrength.KeyOf(cards).Mask | HandStrength.KeyOf(Unsafe.Add(ref cards, 1)).Mask
                         | HandStrength.KeyOf(Unsafe.Add(ref cards, 2)).Mask | HandStrength.KeyOf(Unsafe.Add(ref cards, 3)).Mask
                         | HandStrength.KeyOf(Unsafe.Add(ref cards, 4)).Mask;
-                    strength = HandStrength.FlushStrength7(hand, mask);
+                    strength = HandStrength.FlushStrength7Biased(hand, mask);
                 }
                 else
                 {

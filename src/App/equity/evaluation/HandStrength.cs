@@ -27,8 +27,8 @@ namespace Poker.Evaluation;
 internal static unsafe class HandStrength
 {
     /// <summary>Added to the suit nibbles so that a count of five or more sets the nibble's top bit.</summary>
-    private const ulong SuitBias = 0x3333UL << 32;
-    private const ulong FlushBits = 0x8888UL << 32;
+    public const ulong SuitBias = 0x3333UL << 32;
+    public const ulong FlushBits = 0x8888UL << 32;
 
     /// <summary>Key bits that only a card of rank 0, 14 or 15 sets: seven of them still fit.</summary>
     private const int NotARankShift = 56;
@@ -413,6 +413,11 @@ internal static unsafe class HandStrength
         uint rankKey = (uint)sum;
         return _strengths6[(nint)rankKey + _offsets6[rankKey >> RowBits]];
     }
+
+    /// <summary>As <see cref="FlushStrength7"/> for a key sum that already holds <see cref="SuitBias"/> (so that its flush test is <c>(sum &amp; FlushBits) != 0</c>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int FlushStrength7Biased(ulong biasedSum, ulong mask) =>
+        _flushes[(int)(mask >> (16 * ((BitOperations.TrailingZeroCount(biasedSum & FlushBits) - 32) >> 2))) & 0x1FFF];
 
     /// <summary>The strength of seven distinct cards with a flush, by their key sum and rank masks.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
