@@ -24,7 +24,8 @@ public static class EquityCommand
     {
         int rounds = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : Rounds;
         var parts = args.Length > 1 ? args[1..].ToHashSet() : ["eval", "exact", "games"];
-        Console.WriteLine($"Single thread unless said, best of {rounds} rounds.");
+        Console.WriteLine($"Single thread unless said, best of {rounds} rounds; spread lines give best / median / worst of every round.");
+        Console.WriteLine(Setup());
         Console.WriteLine();
         // The evaluator's tables are built at its first use: timed here, before anything else touches them.
         // The one built first also compiles the plain algorithm both build from.
@@ -89,28 +90,39 @@ public static class EquityCommand
             }
             return sum;
         };
-        for (int warm = 0; warm < 2; warm++)
+        // Warm passes, a pause for the background compiles to land, and more: no round runs code of a lower tier.
+        for (int warm = 0; warm < 4; warm++)
         {
-            sink += before() + after() + strengths();
+            sink += before() + after() + strengths() + fromIndices();
+            if (warm == 1)
+            {
+                Thread.Sleep(300);
+            }
         }
         var (native, output) = EquityNative.Measure("evaluations/s", "eval", file, rounds.ToString(CultureInfo.InvariantCulture));
-        double best0 = 0, best1 = 0, best2 = 0, best3 = 0;
+        var nativeRounds = NativeRounds(output);
+        List<double> rates0 = [], rates1 = [], rates2 = [], rates3 = [];
         for (int round = 0; round < 2 * rounds; round++)
         {
-            best0 = Math.Max(best0, Once(() => sink += before(), StreamedHands));
-            best1 = Math.Max(best1, Once(() => sink += after(), StreamedHands));
-            best2 = Math.Max(best2, Once(() => strengthSum = strengths(), StreamedHands));
-            best3 = Math.Max(best3, Once(() => indexSum = fromIndices(), StreamedHands));
+            rates0.Add(Once(() => sink += before(), StreamedHands));
+            rates1.Add(Once(() => sink += after(), StreamedHands));
+            rates2.Add(Once(() => strengthSum = strengths(), StreamedHands));
+            rates3.Add(Once(() => indexSum = fromIndices(), StreamedHands));
         }
-        // A second run of the C++ program after the C# rounds: the better of two, as each C# figure is the best of its rounds.
-        native = Math.Max(native, EquityNative.Measure("evaluations/s", "eval", file, rounds.ToString(CultureInfo.InvariantCulture)).Value);
+        // A second run of the C++ program after the C# rounds, so that it has as many rounds as each C# figure, half on either side of them.
+        var second = EquityNative.Measure("evaluations/s", "eval", file, rounds.ToString(CultureInfo.InvariantCulture));
+        native = Math.Max(native, second.Value);
+        nativeRounds.AddRange(NativeRounds(second.Output));
         GC.KeepAlive(sink);
+        double best0 = rates0.Max(), best1 = rates1.Max(), best2 = rates2.Max(), best3 = rates3.Max();
         Console.WriteLine($"{$"Random 7-card hands ({StreamedHands:N0} streamed)",-48} {"before",12} {"after",12} {"ratio",7} {"C++",12} {"vs C++",7}");
         Console.WriteLine($"{"evaluations/s, public entry (score)",-48} {Rate(best0),12} {Rate(best1),12} {best1 / best0,6:0.00}x {Rate(native),12} {best1 / native,6:0.00}x");
         Console.WriteLine($"{"evaluations/s, strength (as the C++ program)",-48} {"",12} {Rate(best2),12} {"",7} {Rate(native),12} {best2 / native,6:0.00}x");
         Console.WriteLine($"{"evaluations/s, strength from card indices as C++",-48} {"",12} {Rate(best3),12} {"",7} {Rate(native),12} {best3 / native,6:0.00}x");
         double checksum = EquityNative.Number(output, "checksum");
         bool equal = checksum == strengthSum && checksum == indexSum;
+        Console.WriteLine($"  spread, public entry: before {Spread(rates0)}; after {Spread(rates1)}; C++ {Spread(nativeRounds)}");
+        Console.WriteLine($"  spread, strength: {Spread(rates2)}; from card indices {Spread(rates3)}");
         Console.WriteLine($"  strength checksums: C# {strengthSum}, C++ {checksum:0} ({(equal ? "equal" : "DIFFERENT")}); " +
             $"seven-card table {HandStrength.SevenCardSlots:N0} slots, {HandStrength.SevenCardRows:N0} row offsets");
     }
@@ -131,11 +143,11 @@ public static class EquityCommand
     {
         long sum = 0;
         var all = memory.Span;
-        ref var first = ref MemoryMarshal.GetReference(all);
-        for (int at = 0; at + 7 <= all.Length; at += 7)
+        ref var hand = ref MemoryMarshal.GetReference(all);
+        ref var end = ref Unsafe.Add(ref hand, all.Length - 6);
+        for (; Unsafe.IsAddressLessThan(ref hand, ref end); hand = ref Unsafe.Add(ref hand, 7))
         {
-            var hand = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7);
-            sum += BeforeHandStrength.Evaluate(hand).Scores;
+            sum += BeforeHandStrength.Evaluate(MemoryMarshal.CreateReadOnlySpan(ref hand, 7)).Scores;
         }
         return sum;
     }
@@ -144,11 +156,11 @@ public static class EquityCommand
     {
         long sum = 0;
         var all = memory.Span;
-        ref var first = ref MemoryMarshal.GetReference(all);
-        for (int at = 0; at + 7 <= all.Length; at += 7)
+        ref var hand = ref MemoryMarshal.GetReference(all);
+        ref var end = ref Unsafe.Add(ref hand, all.Length - 6);
+        for (; Unsafe.IsAddressLessThan(ref hand, ref end); hand = ref Unsafe.Add(ref hand, 7))
         {
-            var hand = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7);
-            sum += HandEvaluator.Evaluate(hand).Scores;
+            sum += HandEvaluator.Evaluate(MemoryMarshal.CreateReadOnlySpan(ref hand, 7)).Scores;
         }
         return sum;
     }
@@ -158,10 +170,11 @@ public static class EquityCommand
     {
         long sum = 0;
         var all = memory.Span;
-        ref byte first = ref MemoryMarshal.GetReference(all);
-        for (int at = 0; at + 7 <= all.Length; at += 7)
+        ref byte hand = ref MemoryMarshal.GetReference(all);
+        ref byte end = ref Unsafe.Add(ref hand, all.Length - 6);
+        for (; Unsafe.IsAddressLessThan(ref hand, ref end); hand = ref Unsafe.Add(ref hand, 7))
         {
-            sum += HandStrength.Of7(MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7));
+            sum += HandStrength.Of7(MemoryMarshal.CreateReadOnlySpan(ref hand, 7));
         }
         return sum;
     }
@@ -170,11 +183,11 @@ public static class EquityCommand
     {
         long sum = 0;
         var all = memory.Span;
-        ref var first = ref MemoryMarshal.GetReference(all);
-        for (int at = 0; at + 7 <= all.Length; at += 7)
+        ref var hand = ref MemoryMarshal.GetReference(all);
+        ref var end = ref Unsafe.Add(ref hand, all.Length - 6);
+        for (; Unsafe.IsAddressLessThan(ref hand, ref end); hand = ref Unsafe.Add(ref hand, 7))
         {
-            var hand = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref first, at), 7);
-            sum += HandStrength.TryOf(hand);
+            sum += HandStrength.TryOf(MemoryMarshal.CreateReadOnlySpan(ref hand, 7));
         }
         return sum;
     }
@@ -277,16 +290,19 @@ public static class EquityCommand
         const int batch = 64;
         var data = Deal(holeCards, players);
         double nativeBefore = double.NaN;
+        List<double> nativeRounds = [];
         if (holeCards == 2)
         {
             var hole = data.Players.SelectMany(p => new[] { p.CardA.GetIndex(), p.CardB.GetIndex() }).Select(i => i.ToString(CultureInfo.InvariantCulture));
-            nativeBefore = EquityNative.Measure("games/s", ["games", rounds.ToString(CultureInfo.InvariantCulture), .. hole]).Value;
+            var first = EquityNative.Measure("games/s", ["games", rounds.ToString(CultureInfo.InvariantCulture), .. hole]);
+            nativeBefore = first.Value;
+            nativeRounds.AddRange(NativeRounds(first.Output));
         }
         var baseline = new BeforeCalculator(data);
         var calculator = new PokerCalculator(data);
         var oldLock = new object();
         var newLock = new object();
-        var (before, after) = Compare(
+        var (before, after, spread) = CompareRounds(
             () =>
             {
                 lock (oldLock)
@@ -309,7 +325,9 @@ public static class EquityCommand
         {
             var hole = data.Players.SelectMany(p => new[] { p.CardA.GetIndex(), p.CardB.GetIndex() }).Select(i => i.ToString(CultureInfo.InvariantCulture));
             string[] args = ["games", rounds.ToString(CultureInfo.InvariantCulture), .. hole];
-            native = Math.Max(nativeBefore, EquityNative.Measure("games/s", args).Value);
+            var second = EquityNative.Measure("games/s", args);
+            native = Math.Max(nativeBefore, second.Value);
+            nativeRounds.AddRange(NativeRounds(second.Output));
         }
         const int parallelGames = 1 << 23;
         double allCores = 0;
@@ -319,6 +337,7 @@ public static class EquityCommand
             allCores = Math.Max(allCores, Once(() => fresh.PlayGamesOnAllCores(parallelGames), parallelGames));
         }
         Console.WriteLine($"{$"games/s, {name}",-48} {Rate(before),12} {Rate(after),12} {Ratio(after, before),7} {Rate(native),12} {Ratio(after, native),7} {Rate(allCores),12}");
+        Console.WriteLine($"  spread: {spread}{(nativeRounds.Count > 0 ? $"; C++ {Spread(nativeRounds)}" : "")}");
     }
 
     /// <summary>
@@ -394,6 +413,75 @@ public static class EquityCommand
         };
         var suit = text[1] switch { 'c' => CardSuit.Clubs, 'h' => CardSuit.Hearts, 's' => CardSuit.Spades, _ => CardSuit.Diamonds };
         return new PokerCard(rank, suit);
+    }
+
+    /// <summary>As <see cref="Compare"/>, with the spread of both sides' rounds.</summary>
+    private static (double Before, double After, string Spread) CompareRounds(Action before, Action after, int operations, int rounds)
+    {
+        List<double> rates0 = [], rates1 = [];
+        // Warm until the optimised code has landed: a hot loop first runs as an on-stack replacement, its
+        // caller inlines it only when it is recompiled, and the runtime waits for a quiet moment to do that.
+        for (int warm = 0; warm < 3; warm++)
+        {
+            Measure(before, operations, TimeSpan.FromMilliseconds(300));
+            Measure(after, operations, TimeSpan.FromMilliseconds(300));
+            Thread.Sleep(200);
+        }
+        for (int round = 0; round < rounds; round++)
+        {
+            rates0.Add(Measure(before, operations, RoundTime));
+            rates1.Add(Measure(after, operations, RoundTime));
+        }
+        return (rates0.Max(), rates1.Max(), $"before {Spread(rates0)}; after {Spread(rates1)}");
+    }
+
+    /// <summary>Best, median and worst of a figure's rounds: how steady the machine was while it was taken.</summary>
+    private static string Spread(List<double> rates)
+    {
+        if (rates.Count == 0)
+        {
+            return "-";
+        }
+        var sorted = rates.Order().ToArray();
+        return $"{Rate(sorted[^1])} / {Rate(sorted[sorted.Length / 2])} / {Rate(sorted[0])}";
+    }
+
+    /// <summary>The rate of every round the C++ program printed on its "rounds" line.</summary>
+    private static List<double> NativeRounds(string output)
+    {
+        int at = output.IndexOf("rounds ", StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return [];
+        }
+        var line = output[(at + 7)..].Split('\n')[0];
+        return [.. line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(r => double.Parse(r, CultureInfo.InvariantCulture))];
+    }
+
+    /// <summary>What the figures depend on: the cores the bench may run on (and the C++ program with it) and the runtime's tiering.</summary>
+    private static string Setup()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsWindows())
+        {
+            return $"C# {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}";
+        }
+        long affinity = Process.GetCurrentProcess().ProcessorAffinity;
+        var cores = Enumerable.Range(0, 64).Where(c => (affinity & (1L << c)) != 0).ToArray();
+        // The runtime's processor count already follows the affinity; the machine's own count is in /sys.
+        int machine = Directory.Exists("/sys/devices/system/cpu")
+            ? Directory.GetDirectories("/sys/devices/system/cpu", "cpu*").Count(d => d.Length > 27 && char.IsDigit(d[27]))
+            : Environment.ProcessorCount;
+        string pinned = cores.Length >= machine
+            ? $"not pinned (all {cores.Length} cores; run under taskset -c K for steady single-thread figures)"
+            : $"pinned to core{(cores.Length > 1 ? "s" : "")} {string.Join(",", cores)} of {machine} (the C++ program inherits it; the all-cores column then has only these)";
+        string Switch(string name, string setting)
+        {
+            var variable = Environment.GetEnvironmentVariable("DOTNET_" + name);
+            bool on = variable is null ? AppContext.TryGetSwitch(setting, out bool set) ? set : true : variable != "0";
+            return $"{name} {(on ? "on" : "off")}{(variable is null ? " (as shipped)" : " (set by DOTNET_" + name + ")")}";
+        }
+        return $"C# {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription}, Release, {Switch("TieredCompilation", "System.Runtime.TieredCompilation")}, " +
+            $"{Switch("TieredPGO", "System.Runtime.TieredPGO")}; {pinned}.";
     }
 
     /// <summary>The best rate of each side over the rounds, in operations per second.</summary>

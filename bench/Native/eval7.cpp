@@ -23,14 +23,17 @@ namespace {
 // one rank, sums to a value of its own (found by a greedy search; the C# tests check the property).
 const uint32_t kWeights[13] = {1, 5, 24, 112, 521, 2247, 9244, 30823, 103066, 250154, 667453, 1526359, 3453520};
 const int kRowBits = 11;
-const uint64_t kRankKeyMask = (1u << 25) - 1;
 const uint64_t kSuitBias = 0x3333ull << 32;      // a nibble reaching 5 sets its top bit
 const uint64_t kFlushBits = 0x8888ull << 32;
 
+// Fixed-size arrays, not vectors: their addresses are link-time constants, so the hot loops keep no table
+// pointer in a register or on the stack (the vectors' data pointers were spilled in the loops).
+const int kMaxRows = 8982, kMaxSlots = 90000;
 uint64_t g_key[52], g_mask[52];
 uint16_t g_flush[8192];
-std::vector<int32_t> g_offsets;
-std::vector<uint16_t> g_ranks;
+int32_t g_offsets[kMaxRows];
+uint16_t g_ranks[kMaxSlots];
+size_t g_slots;
 
 // A five-card value from the rules: category, then the tie-breaking ranks high first, 4 bits each.
 uint32_t FiveValue(const int* scores, bool flush) {
@@ -133,6 +136,7 @@ void Build() {
   uint32_t maxKey = 0;
   for (auto& e : entries) maxKey = std::max(maxKey, e.first);
   int rows = (maxKey >> kRowBits) + 1;
+  if (rows > kMaxRows) { fprintf(stderr, "too many rows\n"); exit(1); }
   std::vector<std::vector<std::pair<int, uint16_t>>> byRow(rows);
   for (auto& e : entries) byRow[e.first >> kRowBits].push_back({int(e.first & ((1 << kRowBits) - 1)), e.second});
   std::vector<int> order(rows);
@@ -146,7 +150,6 @@ void Build() {
     uint64_t low = taken[word] >> shift;
     return shift == 0 ? low : low | taken[word + 1] << (64 - shift);
   };
-  g_offsets.assign(rows, 0);
   size_t firstFree = 0, top = 0;
   for (int r : order) {
     auto& row = byRow[r];
@@ -168,11 +171,12 @@ void Build() {
       size_t slot = size_t(at + e.first);
       taken[slot >> 6] |= 1ull << (slot & 63);
       top = std::max(top, slot + 1);
-      if (g_ranks.size() < top) g_ranks.resize(top, 0);
+      if (top > size_t(kMaxSlots)) { fprintf(stderr, "too many slots\n"); exit(1); }
       g_ranks[slot] = e.second;
     }
     g_offsets[r] = int32_t(at - (long(r) << kRowBits));
   }
+  g_slots = top;
 }
 
 inline int Evaluate7(const uint8_t* c) {
@@ -183,7 +187,8 @@ inline int Evaluate7(const uint8_t* c) {
     int suit = (__builtin_ctzll(flush) - 35) >> 2;
     return g_flush[(mask >> (16 * suit)) & 0x1FFF];
   }
-  uint32_t rank = uint32_t(key & kRankKeyMask);
+  // The rank key is the low 25 bits; bits 25 to 31 stay clear, so the low half is the key as it is.
+  uint32_t rank = uint32_t(key);
   return g_ranks[rank + g_offsets[rank >> kRowBits]];
 }
 
@@ -202,15 +207,20 @@ int EvalCommand(const char* path, int rounds) {
   size_t hands = cards.size() / 7;
   double best = 0;
   uint64_t checksum = 0;
+  std::vector<double> rates;
   for (int round = 0; round < rounds; round++) {
     auto start = std::chrono::steady_clock::now();
     uint64_t sum = 0;
-    for (size_t h = 0; h < hands; h++) sum += Evaluate7(&cards[7 * h]);
+    const uint8_t* hand = cards.data();
+    for (size_t h = 0; h < hands; h++, hand += 7) sum += Evaluate7(hand);
     double rate = hands / Seconds(start);
+    rates.push_back(rate);
     best = std::max(best, rate);
     checksum = sum;
   }
-  printf("evaluations/s %.0f checksum %llu hands %zu ranks %zu offsets %zu\n", best, (unsigned long long)checksum, hands, g_ranks.size(), g_offsets.size());
+  printf("evaluations/s %.0f checksum %llu hands %zu ranks %zu offsets %d\nrounds", best, (unsigned long long)checksum, hands, g_slots, kMaxRows);
+  for (double r : rates) printf(" %.0f", r);
+  printf("\n");
   return 0;
 }
 
@@ -238,7 +248,8 @@ struct Random {
 // the threshold that keeps every board equally likely); each game adds one to the count of its winner set.
 int GamesCommand(int rounds, const std::vector<int>& hole) {
   int players = int(hole.size() / 2);
-  std::vector<uint64_t> holeKey(players), holeMask(players);
+  // Plain arrays, not vectors, here too: no data pointer to keep beside the loop's other values.
+  static uint64_t holeKey[10], holeMask[10];
   bool used[52] = {false};
   for (int p = 0; p < players; p++) {
     holeKey[p] = g_key[hole[2 * p]] + g_key[hole[2 * p + 1]];
@@ -251,10 +262,12 @@ int GamesCommand(int rounds, const std::vector<int>& hole) {
   unsigned __int128 product = 1;
   for (int i = 0; i < 5; i++) product *= unsigned(n - i);
   uint64_t range = uint64_t(product), threshold = (0 - range) % range;
-  std::vector<uint64_t> winners(size_t(1) << players, 0);
+  static uint64_t winners[1 << 10];
+  const size_t sets = size_t(1) << players;
   Random random(7);
   const uint64_t games = 1 << 22;
   double best = 0;
+  std::vector<double> rates;
   for (int round = 0; round < rounds; round++) {
     auto start = std::chrono::steady_clock::now();
     for (uint64_t g = 0; g < games; g++) {
@@ -270,18 +283,21 @@ int GamesCommand(int rounds, const std::vector<int>& hole) {
         }
         rest = r;
       } while (rest < threshold);
-      uint64_t key = kSuitBias, mask = 0;
-      for (int i = 0; i < 5; i++) { key += g_key[pool[i]]; mask |= g_mask[pool[i]]; }
+      uint64_t key = kSuitBias;
+      for (int i = 0; i < 5; i++) key += g_key[pool[i]];
       int strongest = -1;
       uint32_t set = 0;
       for (int p = 0; p < players; p++) {
         uint64_t k = key + holeKey[p];
         int strength;
         if (uint64_t flush = k & kFlushBits) {
+          // The rank masks only for the rare flush, as the C# loop gathers them.
+          uint64_t mask = holeMask[p];
+          for (int i = 0; i < 5; i++) mask |= g_mask[pool[i]];
           int suit = (__builtin_ctzll(flush) - 35) >> 2;
-          strength = g_flush[((mask | holeMask[p]) >> (16 * suit)) & 0x1FFF];
+          strength = g_flush[(mask >> (16 * suit)) & 0x1FFF];
         } else {
-          uint32_t rank = uint32_t(k & kRankKeyMask);
+          uint32_t rank = uint32_t(k);
           strength = g_ranks[rank + g_offsets[rank >> kRowBits]];
         }
         // Without a branch, as the C# loop does: which hand is ahead is a coin toss.
@@ -291,12 +307,16 @@ int GamesCommand(int rounds, const std::vector<int>& hole) {
       }
       winners[set]++;
     }
-    best = std::max(best, games / Seconds(start));
+    double rate = games / Seconds(start);
+    rates.push_back(rate);
+    best = std::max(best, rate);
   }
   double first = 0, total = double(games) * rounds;
-  for (size_t set = 1; set < winners.size(); set++)
+  for (size_t set = 1; set < sets; set++)
     if (set & 1) first += double(winners[set]) / __builtin_popcountll(set);
-  printf("games/s %.0f first player's share %.4f\n", best, first / total);
+  printf("games/s %.0f first player's share %.4f\nrounds", best, first / total);
+  for (double r : rates) printf(" %.0f", r);
+  printf("\n");
   return 0;
 }
 

@@ -10,6 +10,8 @@ public static class WinChanceSystemBuilder
 
     public static MyMainWindow Build()
     {
+        // The runner is made at the first chance asked for, on the main thread: its tables are ready by then.
+        Poker.Evaluation.EvaluatorTables.BuildInBackground();
         var o = new SceneObject(ObjectName);
         o.AddComponent<WinChangeStatisticToggle>();
         var seats = o.AddComponent<WinChangeSystem>();

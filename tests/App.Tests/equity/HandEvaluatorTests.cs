@@ -90,6 +90,23 @@ public class HandEvaluatorTests
         Assert.Equal(Plain("As As Ks Qs 9s 4d 2h"), Fast("As As Ks Qs 9s 4d 2h"));
     }
 
+    /// <summary>
+    /// Five or more of one rank come only from a card given twice; their rank key is none a dealt hand has
+    /// and once read memory past the tables (the test host crashed). Any hand may come back, but one does.
+    /// </summary>
+    [Theory]
+    [InlineData("As As As As As")]
+    [InlineData("As As Ad Ad Ah Kd")]
+    [InlineData("Ac Ad Ah As As Kd Qd")]
+    [InlineData("Ac Ad Ah As As Ac Ad")]
+    [InlineData("2c 2d 2h 2s 2s 2c 3d")]
+    [InlineData("Ks Ks Ks Ks Ks Ks Ks")]
+    public void FiveOrMoreOfOneRankReadNothingOutsideTheTables(string cards)
+    {
+        var evaluation = Fast(cards);
+        Assert.InRange((int)evaluation.HandType, (int)HandType.RoyalFlush, (int)HandType.HighCard);
+    }
+
     [Fact]
     public void TablesHoldTheTopFiveRanksAndTheHighestStraight()
     {
@@ -221,9 +238,11 @@ public class HandEvaluatorTests
     /// <summary>
     /// Every one of the 133,784,560 seven-card hands, on every core: the public entry ranks it as the reference
     /// does, scores it as the plain algorithm does, and the card-index path gives the same strength. About a
-    /// minute on eight cores; the suite runs the random sample below instead.
+    /// minute on eight cores, so the test script runs it alone after every other test (the main run leaves
+    /// out its category); the random sample below covers the same paths in the main run.
     /// </summary>
-    [ExhaustiveFact]
+    [Fact]
+    [Trait("Category", "Exhaustive")]
     public void EverySevenCardHandIsRankedAsTheReferenceRanksIt()
     {
         var deck = CardDeck.GetAllCards();

@@ -459,6 +459,11 @@ public sealed class PokerCalculator
             return;
         }
         ref int counts = ref MemoryMarshal.GetArrayDataReference(sets);
+        if (_boardDealt.Length == 5)
+        {
+            PlayKnownHolesWholeBoard(games, ref counts);
+            return;
+        }
         var pool = _pool;
         ref int cards = ref MemoryMarshal.GetArrayDataReference(pool);
         int n = pool.Length, toDeal = _boardDealt.Length;
@@ -502,6 +507,76 @@ public sealed class PokerCalculator
         }
         _counts.AddUncounted(games);
         _random = random;
+    }
+
+    /// <summary>
+    /// As <see cref="PlayKnownHoles"/> for the whole board to come, the usual sampled deal: the five draws
+    /// and the board's sum written out, so that the generator, the pool and the sum stay in registers.
+    /// The draws are those of the general loop, one for one, so a seed deals the same games.
+    /// </summary>
+    private unsafe void PlayKnownHolesWholeBoard(int games, ref int counts)
+    {
+        ref int cards = ref MemoryMarshal.GetArrayDataReference(_pool);
+        ulong n = (ulong)_pool.Length;
+        ulong threshold = _drawThresholds[0];
+        // References and counts, not the arrays: fewer values to hold beside the generator's state.
+        ref ulong holeSums = ref MemoryMarshal.GetArrayDataReference(_holeSums);
+        ref ulong holeMasks = ref MemoryMarshal.GetArrayDataReference(_holeMasks);
+        int players = _holeSums.Length;
+        var random = _random;
+        byte* tables = HandStrength.Tables;
+        for (int left = games; left > 0; left--)
+        {
+            ulong rest;
+            do
+            {
+                rest = random.Next();
+                Draw(ref cards, 0, n, ref rest);
+                Draw(ref cards, 1, n - 1, ref rest);
+                Draw(ref cards, 2, n - 2, ref rest);
+                Draw(ref cards, 3, n - 3, ref rest);
+                Draw(ref cards, 4, n - 4, ref rest);
+            }
+            while (rest < threshold);
+            // The suit bias goes in once with the board, so that each player's flush test is one mask.
+            ulong board = (HandStrength.SumOf(cards) + HandStrength.SumOf(Unsafe.Add(ref cards, 1)))
+                + (HandStrength.SumOf(Unsafe.Add(ref cards, 2)) + HandStrength.SumOf(Unsafe.Add(ref cards, 3)))
+                + (HandStrength.SumOf(Unsafe.Add(ref cards, 4)) + HandStrength.SuitBias);
+            int best = -1, winners = 0;
+            for (int p = 0; p < players; p++)
+            {
+                ulong hand = board + Unsafe.Add(ref holeSums, p);
+                int strength;
+                if ((hand & HandStrength.FlushBits) != 0)
+                {
+                    // Written out, not called: a call in the loop would make the generator's state leave its registers every game.
+                    ulong mask = Unsafe.Add(ref holeMasks, p) | HandStrength.KeyOf(cards).Mask | HandStrength.KeyOf(Unsafe.Add(ref cards, 1)).Mask
+                        | HandStrength.KeyOf(Unsafe.Add(ref cards, 2)).Mask | HandStrength.KeyOf(Unsafe.Add(ref cards, 3)).Mask
+                        | HandStrength.KeyOf(Unsafe.Add(ref cards, 4)).Mask;
+                    strength = HandStrength.FlushStrength7Biased(hand, mask);
+                }
+                else
+                {
+                    strength = HandStrength.RankStrength7((uint)hand, tables);
+                }
+                AddStrength(p, strength, ref best, ref winners);
+            }
+            Unsafe.Add(ref counts, winners)++;
+        }
+        _gamesPlayed += games;
+        _counts.AddUncounted(games);
+        _random = random;
+    }
+
+    /// <summary>One digit of the random number picks the card for place <paramref name="at"/> among the <paramref name="range"/> left; the rest of the number stays for the next.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Draw(ref int cards, int at, ulong range, ref ulong rest)
+    {
+        ulong digit = Bmi2.X64.IsSupported ? Bmi2.X64.MultiplyNoFlags(rest, range) : Math.BigMul(rest, range, out _);
+        rest *= range;
+        ref int pick = ref Unsafe.Add(ref cards, at + (int)digit);
+        ref int place = ref Unsafe.Add(ref cards, at);
+        (pick, place) = (place, pick);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -15,15 +15,20 @@ namespace Poker.Evaluation;
 /// 13-bit rank mask of its suit; any other hand reads one table of 16-bit strengths at its rank key plus
 /// the offset of the key's row (<see cref="RowOffsetTable"/>), about 87 thousand entries for seven cards.
 /// The tables sit in native blocks kept for the life of the process and are read through pointers: no
-/// bounds check and no allocation on any lookup.
+/// bounds check and no allocation on any lookup. Every row a key of the table's card count can reach is
+/// there, an empty one leading past the last slot into padding, so that repeated cards (five of one rank
+/// sums to a key no dealt hand has) read some strength and never memory outside the tables.
+/// The public entry's seven cards index a table of every 16-bit card value, whose real cards also count
+/// themselves, so the one test for a flush also finds a card that is no card; its table holds per slot a
+/// 16-bit code that one add to an entry of a 256-entry table turns into the score and the hand type.
 /// Two hole cards with three board cards, read by their ranks alone, cost one load from a table of every
 /// pair of ranks beside every triple.
 /// </summary>
 internal static unsafe class HandStrength
 {
     /// <summary>Added to the suit nibbles so that a count of five or more sets the nibble's top bit.</summary>
-    private const ulong SuitBias = 0x3333UL << 32;
-    private const ulong FlushBits = 0x8888UL << 32;
+    public const ulong SuitBias = 0x3333UL << 32;
+    public const ulong FlushBits = 0x8888UL << 32;
 
     /// <summary>Key bits that only a card of rank 0, 14 or 15 sets: seven of them still fit.</summary>
     private const int NotARankShift = 56;
@@ -37,15 +42,24 @@ internal static unsafe class HandStrength
     /// <summary>Rank keys per row of the perfect hashes: 2^11, which packs the seven-card keys into about 87 thousand slots.</summary>
     private const int RowBits = 11;
 
+    /// <summary>In a seven-card sum: one per real card at this bit, so seven real cards make 7.</summary>
+    private const int CardCountShift = 56;
+
+    /// <summary>Added to a seven-card sum: the suit bias, and 9 beside the card count, which seven real cards carry out of its nibble.</summary>
+    private const ulong SevenCardBias = SuitBias + (9UL << CardCountShift);
+
+    private const ulong NotSevenCards = 0xFUL << CardCountShift;
+
     // The seven-card path's tables at fixed places in a block of their own, each on its own cache lines, read
-    // through one base address with constant displacements. The rows follow from the rank weights (the
-    // largest seven-card key over 2^11); the slots are checked at start-up.
-    private const int HotRows7 = 8982, HotStrengthSlots = 90_000, StrengthCount = 7462;
-    private const int HotSums = 0;
-    private const int HotOffsets7 = HotSums + 0x310 * sizeof(ulong);
+    // through one base address with constant displacements. The rows follow from the rank weights (seven
+    // aces' key over 2^11); the slots are checked at start-up.
+    private const int HotRows7 = 11_805, HotSlots7 = 90_000, StrengthCount = 7462, CodeBlocks = 256;
+    private const int HotOffsets7 = 0;
     private const int HotScores = HotOffsets7 + (HotRows7 * sizeof(int) + 63) / 64 * 64;
-    private const int HotStrengths7 = HotScores + (StrengthCount * sizeof(int) + 63) / 64 * 64;
-    private const int HotSize = HotStrengths7 + HotStrengthSlots * sizeof(ushort);
+    private const int HotEvaluations = HotScores + (StrengthCount * sizeof(int) + 63) / 64 * 64;
+    private const int HotStrengths7 = HotEvaluations + CodeBlocks * sizeof(ulong);
+    private const int HotCodes7 = HotStrengths7 + HotSlots7 * sizeof(ushort);
+    private const int HotSize = HotCodes7 + HotSlots7 * sizeof(ushort);
 
     /// <summary>The seven-card block; read-only, so that the compiled code holds its address as a constant.</summary>
     private static readonly byte* _hot;
@@ -55,6 +69,15 @@ internal static unsafe class HandStrength
 
     /// <summary>The key's sum by a card's two bytes masked with 0x30F (rank nibble, two suit bits).</summary>
     private static readonly ulong* _sumByRaw;
+
+    /// <summary>By a card's two bytes, all 65,536 values: a real card's key sum with 1 at <see cref="CardCountShift"/>, 0 for any other.</summary>
+    private static readonly ulong* _sevenCardSums;
+
+    /// <summary>By a real card's two bytes: its rank mask (<see cref="HandKey.Mask"/>).</summary>
+    private static readonly ulong* _maskByRaw;
+
+    /// <summary>By the 13-bit rank mask of a suit: the code (as in the seven-card code table) of its flush; <see cref="NoFlush"/> below five ranks.</summary>
+    private static readonly ushort* _flushCodes;
 
     private static readonly ushort* _flushes;
     private static readonly int* _offsets5, _offsets6, _offsets7;
@@ -97,8 +120,9 @@ internal static unsafe class HandStrength
 
         nint size = 0;
         nint keyByIndex = Reserve<HandKey>(ref size, 52), flushes = Reserve<ushort>(ref size, 8192);
-        nint offsets6 = Reserve<int>(ref size, table6.Offsets.Length), strengths6 = Reserve<ushort>(ref size, table6.Size);
-        nint offsets5 = Reserve<int>(ref size, table5.Offsets.Length), strengths5 = Reserve<ushort>(ref size, table5.Size);
+        var (offsets5Of, offsets6Of, offsets7Of) = (EveryRow(table5, keys5, 5), EveryRow(table6, keys6, 6), EveryRow(table7, keys7, 7));
+        nint offsets6 = Reserve<int>(ref size, offsets6Of.Length), strengths6 = Reserve<ushort>(ref size, table6.Size + (1 << RowBits));
+        nint offsets5 = Reserve<int>(ref size, offsets5Of.Length), strengths5 = Reserve<ushort>(ref size, table5.Size + (1 << RowBits));
         nint rankScores = Reserve<byte>(ref size, 52), pairRows = Reserve<ushort>(ref size, 169);
         nint tripleColumns = Reserve<ushort>(ref size, 2197), pairTriples = Reserve<ushort>(ref size, PairRows * TripleColumns);
         byte* block = (byte*)NativeMemory.AlignedAlloc((nuint)size, 64);
@@ -114,14 +138,18 @@ internal static unsafe class HandStrength
         _tripleColumns = (ushort*)(block + tripleColumns);
         _pairTriples = (ushort*)(block + pairTriples);
 
-        if (table7.Offsets.Length != HotRows7 || table7.Size > HotStrengthSlots || _count != StrengthCount)
+        if (offsets7Of.Length != HotRows7 || table7.Size + (1 << RowBits) > HotSlots7 || _count != StrengthCount)
         {
             throw new InvalidOperationException("The seven-card tables do not fit their fixed places.");
         }
         var hot = (byte*)NativeMemory.AlignedAlloc(HotSize, 64);
         NativeMemory.Clear(hot, HotSize);
         _hot = hot;
-        _sumByRaw = (ulong*)(hot + HotSums);
+        _sumByRaw = (ulong*)NativeMemory.AlignedAlloc(0x310 * sizeof(ulong), 64);
+        // Mostly zero pages that no real card reads: of the half megabyte, a few cache lines are ever loaded.
+        _sevenCardSums = (ulong*)NativeMemory.AllocZeroed(65536, sizeof(ulong));
+        _maskByRaw = (ulong*)NativeMemory.AllocZeroed(0x310, sizeof(ulong));
+        _flushCodes = (ushort*)NativeMemory.AlignedAlloc(8192 * sizeof(ushort), 64);
         _offsets7 = (int*)(hot + HotOffsets7);
         _scores = (int*)(hot + HotScores);
         _strengths7 = (ushort*)(hot + HotStrengths7);
@@ -134,14 +162,17 @@ internal static unsafe class HandStrength
             ulong sum = HandTableBuilder.RankWeights[score] | (1UL << (32 + 4 * suit));
             _keyByIndex[index] = new HandKey(sum, 1UL << (16 * suit + score));
             _sumByRaw[(suit << 8) | rank] = sum;
+            _sevenCardSums[(suit << 8) | rank] = sum | (1UL << CardCountShift);
+            _maskByRaw[(suit << 8) | rank] = 1UL << (16 * suit + score);
         }
         for (int mask = 0; mask < 8192; mask++)
         {
             _flushes[mask] = flushScores[mask] < 0 ? NoFlush : (ushort)Array.BinarySearch(scores, flushScores[mask]);
         }
-        Fill(table5, scores5, scores, _offsets5, _strengths5);
-        Fill(table6, scores6, scores, _offsets6, _strengths6);
-        Fill(table7, scores7, scores, _offsets7, _strengths7);
+        Fill(table5, offsets5Of, scores5, scores, _offsets5, _strengths5);
+        Fill(table6, offsets6Of, scores6, scores, _offsets6, _strengths6);
+        Fill(table7, offsets7Of, scores7, scores, _offsets7, _strengths7);
+        FillCodes(table7.Size + (1 << RowBits), scores);
         FillPairTriples();
     }
 
@@ -165,16 +196,55 @@ internal static unsafe class HandStrength
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int ScoreOf(int strength, byte* tables) => *(int*)(tables + HotScores + 4 * (nint)(uint)strength);
 
-    /// <summary>The score and type of seven real cards, for the public entry: a card that is no card is refused with an argument error.</summary>
+    /// <summary>
+    /// The score and type of seven real cards, for the public entry: a card that is no card is refused with
+    /// an argument error. Without a flush, the slot's code plus its block's entry is the score in the low
+    /// half and the type in the high half.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static HandEvaluation Evaluation7(ReadOnlySpan<PokerCard> cards)
     {
         byte* tables = _hot;
-        ulong sum = Sum7(cards, tables);
-        int strength = IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: true) : RankStrength7((uint)sum, tables);
-        int score = ScoreOf(strength, tables);
-        return new HandEvaluation(score, HandEvaluator.TypeOfScore(score));
+        ulong sum = Sum7(cards);
+        ulong biased = sum + SevenCardBias;
+        uint code;
+        if ((biased & (FlushBits | NotSevenCards)) == 0)
+        {
+            uint key = (uint)sum;
+            code = *(ushort*)(tables + HotCodes7 + 2 * ((nint)key + *(int*)(tables + HotOffsets7 + 4 * (nint)(key >> RowBits))));
+        }
+        else
+        {
+            // A flush of seven real cards is read here, not by a call: a call in the caller's loop, even one
+            // seldom taken, makes it keep its values out of the registers the call may overwrite.
+            if ((biased & NotSevenCards) != 0)
+            {
+                return RareEvaluation7(cards, sum);
+            }
+            code = FlushCode7(cards, sum);
+            if (code == NoFlush)
+            {
+                return RareEvaluation7(cards, sum);
+            }
+        }
+        ulong both = code + *(ulong*)(tables + HotEvaluations + 8 * (nint)(code >> 8));
+        return new HandEvaluation((int)both, (HandType)(int)(both >> 32));
     }
+
+    /// <summary>The flush code of seven real cards whose sum shows a flush; <see cref="NoFlush"/> when repeated cards leave its suit fewer than five ranks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint FlushCode7(ReadOnlySpan<PokerCard> cards, ulong sum)
+    {
+        ref ushort raw = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
+        ulong* masks = _maskByRaw;
+        ulong mask = (masks[raw] | masks[Unsafe.Add(ref raw, 1)]) | (masks[Unsafe.Add(ref raw, 2)] | masks[Unsafe.Add(ref raw, 3)])
+            | ((masks[Unsafe.Add(ref raw, 4)] | masks[Unsafe.Add(ref raw, 5)]) | masks[Unsafe.Add(ref raw, 6)]);
+        return _flushCodes[(int)(mask >> (16 * FlushSuit(sum))) & 0x1FFF];
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static HandEvaluation RareEvaluation7(ReadOnlySpan<PokerCard> cards, ulong sum) =>
+        HandEvaluator.EvaluationOf(Rare7(cards, sum, throwIfNoCard: true));
 
     /// <summary>The strength of seven distinct cards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -228,35 +298,19 @@ internal static unsafe class HandStrength
     public static int TryOf7(ReadOnlySpan<PokerCard> cards)
     {
         byte* tables = _hot;
-        ulong sum = Sum7(cards, tables);
+        ulong sum = Sum7(cards);
         return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: false) : RankStrength7((uint)sum, tables);
     }
 
-    /// <summary>The strength of seven real cards, for the public entry: a card that is no card is refused with an argument error.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static int Of7Cards(ReadOnlySpan<PokerCard> cards)
-    {
-        byte* tables = _hot;
-        ulong sum = Sum7(cards, tables);
-        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: true) : RankStrength7((uint)sum, tables);
-    }
-
     /// <summary>
-    /// The seven cards' key sum. The cards are checked in two 64-bit reads, then each card's two bytes index
-    /// its key; bytes that no real card holds give a sum with a no-rank bit set.
+    /// The seven cards' key sum with their count of real cards: each card's two bytes index the table of
+    /// every value, which gives a value no real card has 0, so seven real cards count 7 and any other fewer.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Sum7(ReadOnlySpan<PokerCard> cards, byte* tables)
+    private static ulong Sum7(ReadOnlySpan<PokerCard> cards)
     {
         ref ushort raw = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
-        // Cards 0 to 3 and cards 3 to 6; a real card's two bytes are at most 0x30F, so they index the key table directly.
-        ulong low = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<ushort, byte>(ref raw));
-        ulong high = Unsafe.ReadUnaligned<ulong>(ref Unsafe.As<ushort, byte>(ref Unsafe.Add(ref raw, 3)));
-        if (((low | high) & 0xFCF0FCF0FCF0FCF0UL) != 0)
-        {
-            return 1UL << NotARankShift;
-        }
-        ulong* sums = (ulong*)(tables + HotSums);
+        ulong* sums = _sevenCardSums;
         // Added as a tree, not a chain, so that the sum is ready a few cycles sooner.
         ulong first = sums[raw] + sums[Unsafe.Add(ref raw, 1)];
         ulong second = sums[Unsafe.Add(ref raw, 2)] + sums[Unsafe.Add(ref raw, 3)];
@@ -288,18 +342,21 @@ internal static unsafe class HandStrength
         return FlushOf(new HandKey(sum, mask));
     }
 
-    /// <summary>One test for the rare cases: a flush, or a card that is no real card.</summary>
+    /// <summary>One test of a seven-card sum for the rare cases: a flush, or fewer than seven real cards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool IsRare(ulong sum) => ((sum + SuitBias) & (FlushBits | (ulong.MaxValue << NotARankShift))) != 0;
+    private static bool IsRare(ulong sum) => ((sum + SevenCardBias) & (FlushBits | NotSevenCards)) != 0;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int Rare7(ReadOnlySpan<PokerCard> cards, ulong sum, bool throwIfNoCard)
     {
-        foreach (var card in cards)
+        if (((sum + SevenCardBias) & NotSevenCards) != 0)
         {
-            if ((uint)((int)card.Rank - 1) > 12u || (uint)card.Suit > 3u)
+            foreach (var card in cards)
             {
-                return throwIfNoCard ? throw new ArgumentException($"Only real cards can be evaluated, not {card}.", nameof(cards)) : -1;
+                if ((uint)((int)card.Rank - 1) > 12u || (uint)card.Suit > 3u)
+                {
+                    return throwIfNoCard ? throw new ArgumentException($"Only real cards can be evaluated, not {card}.", nameof(cards)) : -1;
+                }
             }
         }
         int flush = FlushOfCards(cards, sum);
@@ -357,11 +414,19 @@ internal static unsafe class HandStrength
         return _strengths6[(nint)rankKey + _offsets6[rankKey >> RowBits]];
     }
 
+    /// <summary>As <see cref="FlushStrength7"/> for a key sum that already holds <see cref="SuitBias"/> (so that its flush test is <c>(sum &amp; FlushBits) != 0</c>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int FlushStrength7Biased(ulong biasedSum, ulong mask) =>
+        _flushes[(int)(mask >> (16 * ((BitOperations.TrailingZeroCount(biasedSum & FlushBits) - 32) >> 2))) & 0x1FFF];
+
     /// <summary>The strength of seven distinct cards with a flush, by their key sum and rank masks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int FlushStrength7(ulong sum, ulong mask) => FlushOf(new HandKey(sum, mask));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int FlushSuit(ulong sum) => (BitOperations.TrailingZeroCount((sum + SuitBias) & FlushBits) - 32) >> 2;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int FlushOf(HandKey key) => _flushes[(int)(key.Mask >> (16 * FlushSuit(key.Sum))) & 0x1FFF];
 
     /// <summary>The flush strength of the suit that holds five or more cards; <see cref="NoFlush"/> when repeated cards leave fewer than five ranks in it.</summary>
@@ -451,10 +516,56 @@ internal static unsafe class HandStrength
         }
     }
 
-    /// <summary>Copies one card count's perfect hash into the block, the strength of each key at its slot.</summary>
-    private static void Fill(RowOffsetTable table, List<int> keyScores, int[] scores, int* offsets, ushort* strengths)
+    /// <summary>
+    /// The row offsets for every key of up to <paramref name="cardCount"/> cards of any ranks (up to that many
+    /// aces): a row no hand of distinct cards reaches leads into the padding past the last slot.
+    /// </summary>
+    private static int[] EveryRow(RowOffsetTable table, List<uint> keys, int cardCount)
     {
-        table.Offsets.CopyTo(new Span<int>(offsets, table.Offsets.Length));
+        int rows = (int)((uint)cardCount * HandTableBuilder.RankWeights[12] >> RowBits) + 1;
+        var used = new bool[rows];
+        foreach (uint key in keys)
+        {
+            used[key >> RowBits] = true;
+        }
+        var offsets = new int[rows];
+        for (int row = 0; row < rows; row++)
+        {
+            offsets[row] = used[row] ? table.Offsets[row] : table.Size - (row << RowBits);
+        }
+        return offsets;
+    }
+
+    /// <summary>By slot, the code of its score: the score's block (its bits above the low eight, numbered rising) and those low bits.</summary>
+    private static void FillCodes(int slots, int[] scores)
+    {
+        var blocks = scores.Select(s => s & ~0xFF).Distinct().Order().ToArray();
+        if (blocks.Length > CodeBlocks)
+        {
+            throw new InvalidOperationException("The scores do not fit the code blocks.");
+        }
+        ulong* evaluations = (ulong*)(_hot + HotEvaluations);
+        for (int block = 0; block < blocks.Length; block++)
+        {
+            // Rising blocks keep the low half at or above zero, so the add never carries into the type.
+            evaluations[block] = ((ulong)(uint)HandEvaluator.TypeOfScore(blocks[block]) << 32) | (uint)(blocks[block] - (block << 8));
+        }
+        ushort CodeOf(int score) => (ushort)((Array.BinarySearch(blocks, score & ~0xFF) << 8) | (score & 0xFF));
+        ushort* codes = (ushort*)(_hot + HotCodes7);
+        for (int slot = 0; slot < slots; slot++)
+        {
+            codes[slot] = CodeOf(_scores[_strengths7[slot]]);
+        }
+        for (int mask = 0; mask < 8192; mask++)
+        {
+            _flushCodes[mask] = _flushes[mask] == NoFlush ? NoFlush : CodeOf(_scores[_flushes[mask]]);
+        }
+    }
+
+    /// <summary>Copies one card count's perfect hash into the block, the strength of each key at its slot.</summary>
+    private static void Fill(RowOffsetTable table, int[] everyRow, List<int> keyScores, int[] scores, int* offsets, ushort* strengths)
+    {
+        everyRow.CopyTo(new Span<int>(offsets, everyRow.Length));
         for (int i = 0; i < keyScores.Count; i++)
         {
             int strength = Array.BinarySearch(scores, keyScores[i]);
