@@ -68,8 +68,8 @@ internal sealed class PlayerSteps(JourneyHost machine)
 
     // ---- sessions ----
 
-    /// <summary>A cash game of NLH at blinds 1/2 typed into the new-session form and started: its hand list comes in.</summary>
-    public Session StartCashGame(string name)
+    /// <summary>The new-session form from the menu, with the name typed and NLH picked.</summary>
+    private void NewSessionOfNlh(string name)
     {
         m.Tap(main.MenuScreen, "SpadeButton");
         m.UntilShown(main.NewSessionScreen);
@@ -78,6 +78,12 @@ internal sealed class PlayerSteps(JourneyHost machine)
         host.Step(20);
         m.Tap(m.gc.selectScreen!.FindInDescendants("gameNLH")!);
         host.Step(20);
+    }
+
+    /// <summary>A cash game of NLH at blinds 1/2 typed into the new-session form and started: its hand list comes in.</summary>
+    public Session StartCashGame(string name)
+    {
+        NewSessionOfNlh(name);
         m.Tap(main.NewSessionScreen, "CashGameButton");
         host.StepSeconds(0.4f);
         // The keyboard opens on the small blind, then the big blind and the ante.
@@ -92,13 +98,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
     /// <summary>A tournament of NLH with its level time and buy-in typed into the new-session form and started: its hand list comes in.</summary>
     public Session StartTournament(string name, int levelMinutes, int buyIn)
     {
-        m.Tap(main.MenuScreen, "SpadeButton");
-        m.UntilShown(main.NewSessionScreen);
-        m.TypeInto(sessionForm.nameInput, name);
-        m.Tap(main.NewSessionScreen, "GameButton");
-        host.Step(20);
-        m.Tap(m.gc.selectScreen!.FindInDescendants("gameNLH")!);
-        host.Step(20);
+        NewSessionOfNlh(name);
         m.Tap(main.NewSessionScreen, "TournamentButton");
         host.StepSeconds(0.4f);
         // The keyboard opens on the level time, then the buy-in.
