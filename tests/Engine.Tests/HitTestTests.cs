@@ -110,6 +110,15 @@ public class HitTestTests : IDisposable
     }
 
     [Fact]
+    public void TapHelperRefusesATargetWhoseMiddleLiesOutsideTheWindow()
+    {
+        host.Load(_ => Panel("Beyond", null, new Rect(Screen.width + 10, 10, 100, 100)));
+        host.Step();
+        var ex = Assert.Throws<InvalidOperationException>(() => host.Tap("Beyond"));
+        Assert.Contains("outside", ex.Message);
+    }
+
+    [Fact]
     public void RotatedObjectsAreHitInTheirOwnShape()
     {
         SceneObject bar = null!;

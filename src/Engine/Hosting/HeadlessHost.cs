@@ -173,6 +173,9 @@ public sealed class HeadlessHost : IDisposable
     public void Tap(SceneObject target)
     {
         var point = target.rect.worldRect.center;
+        // A user taps only what the window shows: a control whose middle lies outside it cannot be tapped.
+        if (point.X < 0 || point.Y < 0 || point.X > Screen.width || point.Y > Screen.height)
+            throw new InvalidOperationException($"a tap on '{target.path}' at {point} lies outside the {Screen.width}x{Screen.height} window");
         var hit = runtime.events.Raycast(point)?.sceneObject;
         if (hit is null || !IsSelfOrDescendant(hit, target))
             throw new InvalidOperationException($"a tap on '{target.path}' at {point} would land on '{hit?.path ?? "nothing"}'");
