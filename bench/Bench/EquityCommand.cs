@@ -375,6 +375,16 @@ public static class EquityCommand
             }
             PokerCalculator Build() => new(Spot());
             long runouts = Build().Runouts;
+            // Warm until the optimised code has landed, as for the game rows: the board walk is promoted from its
+            // first tier only once the runtime sees a quiet moment, and after the streamed evaluations (a long run
+            // of optimised code) it stayed in that tier through every round, nine times slower.
+            for (int warm = 0; warm < 3; warm++)
+            {
+                Build().Enumerate();
+                Build().Enumerate(allCores: true);
+                new BeforeCalculator(Spot()).PlayGames((int)runouts);
+                Thread.Sleep(200);
+            }
             double exact = double.MaxValue, allCores = double.MaxValue, sampled = double.MaxValue;
             PokerCalculatorResult? result = null;
             for (int round = 0; round < rounds + 1; round++)

@@ -614,6 +614,7 @@ public sealed class PokerCalculator
     /// player as one set, the unknown board cards as another, each set's cards in rising pool order and
     /// none taken twice (<paramref name="taken"/> holds the pool entries dealt so far).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WalkGroups(int position, int from, ulong taken, WinnerCounts counts, int[] cards)
     {
         if (position == _toDeal)
@@ -667,6 +668,12 @@ public sealed class PokerCalculator
         }
 
         /// <summary>Adds <paramref name="left"/> more cards from pool entry <paramref name="from"/> on to a board of key sum <paramref name="sum"/> and rank mask <paramref name="mask"/>.</summary>
+        /// <remarks>
+        /// Optimised at its first call: a walk of short loops, one per call, is never replaced while it runs,
+        /// and the runtime's call counting, held back while other code is being compiled, left it in its first
+        /// tier for whole counts, nine times slower.
+        /// </remarks>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Walk(int left, int from, ulong sum, ulong mask)
         {
             if (left == 0)

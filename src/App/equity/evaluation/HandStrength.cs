@@ -53,13 +53,30 @@ internal static unsafe class HandStrength
     // The seven-card path's tables at fixed places in a block of their own, each on its own cache lines, read
     // through one base address with constant displacements. The rows follow from the rank weights (seven
     // aces' key over 2^11); the slots are checked at start-up.
-    private const int HotRows7 = 11_805, HotSlots7 = 90_000, StrengthCount = 7462, CodeBlocks = 256;
+    private const int HotRows7 = 11_805, HotSlots7 = 90_000, StrengthCount = 7462;
     private const int HotOffsets7 = 0;
     private const int HotScores = HotOffsets7 + (HotRows7 * sizeof(int) + 63) / 64 * 64;
-    private const int HotEvaluations = HotScores + (StrengthCount * sizeof(int) + 63) / 64 * 64;
-    private const int HotStrengths7 = HotEvaluations + CodeBlocks * sizeof(ulong);
-    private const int HotCodes7 = HotStrengths7 + HotSlots7 * sizeof(ushort);
-    private const int HotSize = HotCodes7 + HotSlots7 * sizeof(ushort);
+    private const int HotStrengths7 = HotScores + (StrengthCount * sizeof(int) + 63) / 64 * 64;
+    private const int HotSize = HotStrengths7 + HotSlots7 * sizeof(ushort);
+
+    // The public entry's tables in one block: by a card's two bytes its key sum, by those bytes masked with
+    // 0x30F its rank mask, the flush codes by rank mask, the row offsets, the code blocks' score and type,
+    // and the seven-card codes by slot, all at constant displacements from one base address.
+    private const int EntrySums = 0;
+    private const int EntryMasks = EntrySums + 65536 * sizeof(ulong);
+    private const int EntryFlushCodes = EntryMasks + 0x310 * sizeof(ulong);
+    private const int EntryOffsets = EntryFlushCodes + 8192 * sizeof(ushort);
+    private const int EntryEvaluations = EntryOffsets + (HotRows7 * sizeof(int) + 63) / 64 * 64;
+    private const int EntryCodes = EntryEvaluations + CodeBlocks * sizeof(ulong);
+    private const int EntrySize = EntryCodes + HotSlots7 * sizeof(ushort);
+    private const int CodeBlocks = 256;
+
+    /// <summary>
+    /// The public entry's block, set once by the static constructor. Not read-only on purpose: the compiler
+    /// folds a read-only static pointer into a 64-bit constant that it writes out again at each of a hand's
+    /// eleven loads, where a field is loaded once into a register that the loads then index.
+    /// </summary>
+    private static byte* _entryStart;
 
     /// <summary>The seven-card block; read-only, so that the compiled code holds its address as a constant.</summary>
     private static readonly byte* _hot;
@@ -72,12 +89,6 @@ internal static unsafe class HandStrength
 
     /// <summary>By a card's two bytes, all 65,536 values: a real card's key sum with 1 at <see cref="CardCountShift"/>, 0 for any other.</summary>
     private static readonly ulong* _sevenCardSums;
-
-    /// <summary>By a real card's two bytes: its rank mask (<see cref="HandKey.Mask"/>).</summary>
-    private static readonly ulong* _maskByRaw;
-
-    /// <summary>By the 13-bit rank mask of a suit: the code (as in the seven-card code table) of its flush; <see cref="NoFlush"/> below five ranks.</summary>
-    private static readonly ushort* _flushCodes;
 
     private static readonly ushort* _flushes;
     private static readonly int* _offsets5, _offsets6, _offsets7;
@@ -146,10 +157,12 @@ internal static unsafe class HandStrength
         NativeMemory.Clear(hot, HotSize);
         _hot = hot;
         _sumByRaw = (ulong*)NativeMemory.AlignedAlloc(0x310 * sizeof(ulong), 64);
+        var entry = (byte*)NativeMemory.AlignedAlloc(EntrySize, 64);
+        NativeMemory.Clear(entry, EntrySize);
+        _entryStart = entry;
         // Mostly zero pages that no real card reads: of the half megabyte, a few cache lines are ever loaded.
-        _sevenCardSums = (ulong*)NativeMemory.AllocZeroed(65536, sizeof(ulong));
-        _maskByRaw = (ulong*)NativeMemory.AllocZeroed(0x310, sizeof(ulong));
-        _flushCodes = (ushort*)NativeMemory.AlignedAlloc(8192 * sizeof(ushort), 64);
+        _sevenCardSums = (ulong*)(entry + EntrySums);
+        ulong* masksByRaw = (ulong*)(entry + EntryMasks);
         _offsets7 = (int*)(hot + HotOffsets7);
         _scores = (int*)(hot + HotScores);
         _strengths7 = (ushort*)(hot + HotStrengths7);
@@ -163,7 +176,7 @@ internal static unsafe class HandStrength
             _keyByIndex[index] = new HandKey(sum, 1UL << (16 * suit + score));
             _sumByRaw[(suit << 8) | rank] = sum;
             _sevenCardSums[(suit << 8) | rank] = sum | (1UL << CardCountShift);
-            _maskByRaw[(suit << 8) | rank] = 1UL << (16 * suit + score);
+            masksByRaw[(suit << 8) | rank] = 1UL << (16 * suit + score);
         }
         for (int mask = 0; mask < 8192; mask++)
         {
@@ -172,7 +185,7 @@ internal static unsafe class HandStrength
         Fill(table5, offsets5Of, scores5, scores, _offsets5, _strengths5);
         Fill(table6, offsets6Of, scores6, scores, _offsets6, _strengths6);
         Fill(table7, offsets7Of, scores7, scores, _offsets7, _strengths7);
-        FillCodes(table7.Size + (1 << RowBits), scores);
+        FillEntryCodes(table7.Size + (1 << RowBits), scores, entry);
         FillPairTriples();
     }
 
@@ -198,53 +211,75 @@ internal static unsafe class HandStrength
 
     /// <summary>
     /// The score and type of seven real cards, for the public entry: a card that is no card is refused with
-    /// an argument error. Without a flush, the slot's code plus its block's entry is the score in the low
-    /// half and the type in the high half.
+    /// an argument error. The slot (or the flush's rank mask) gives the score itself; the type is its band.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static HandEvaluation Evaluation7(ReadOnlySpan<PokerCard> cards)
     {
-        byte* tables = _hot;
-        ulong sum = Sum7(cards);
+        byte* block = _entryStart;
+        ref ushort raw = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
+        // Added as a tree, not a chain, so that the sum is ready a few cycles sooner.
+        ulong first = *(ulong*)(block + EntrySums + 8 * (nint)raw) + *(ulong*)(block + EntrySums + 8 * (nint)Unsafe.Add(ref raw, 1));
+        ulong second = *(ulong*)(block + EntrySums + 8 * (nint)Unsafe.Add(ref raw, 2)) + *(ulong*)(block + EntrySums + 8 * (nint)Unsafe.Add(ref raw, 3));
+        ulong third = *(ulong*)(block + EntrySums + 8 * (nint)Unsafe.Add(ref raw, 4)) + *(ulong*)(block + EntrySums + 8 * (nint)Unsafe.Add(ref raw, 5));
+        ulong sum = (first + second) + (third + *(ulong*)(block + EntrySums + 8 * (nint)Unsafe.Add(ref raw, 6)));
         ulong biased = sum + SevenCardBias;
-        uint code;
-        if ((biased & (FlushBits | NotSevenCards)) == 0)
+        // No call on any path that returns: a call in the caller's loop would make it keep its values out of
+        // the registers a call may overwrite, and load the tables' base again on every pass.
+        nuint code;
+        if ((biased & (FlushBits | NotSevenCards)) == 0 || (code = RareCode7(cards, block, ref raw, biased)) == NoFlush)
         {
+            // Added in 64 bits: a key that only repeated cards make may land before the table's first slot.
             uint key = (uint)sum;
-            code = *(ushort*)(tables + HotCodes7 + 2 * ((nint)key + *(int*)(tables + HotOffsets7 + 4 * (nint)(key >> RowBits))));
+            code = *(ushort*)(block + EntryCodes + 2 * ((nint)key + *(int*)(block + EntryOffsets + 4 * (nint)(key >> RowBits))));
         }
-        else
-        {
-            // A flush of seven real cards is read here, not by a call: a call in the caller's loop, even one
-            // seldom taken, makes it keep its values out of the registers the call may overwrite.
-            if ((biased & NotSevenCards) != 0)
-            {
-                return RareEvaluation7(cards, sum);
-            }
-            code = FlushCode7(cards, sum);
-            if (code == NoFlush)
-            {
-                return RareEvaluation7(cards, sum);
-            }
-        }
-        ulong both = code + *(ulong*)(tables + HotEvaluations + 8 * (nint)(code >> 8));
+        ulong both = code + *(ulong*)(block + EntryEvaluations + 8 * (code >> 8));
         return new HandEvaluation((int)both, (HandType)(int)(both >> 32));
     }
 
-    /// <summary>The flush code of seven real cards whose sum shows a flush; <see cref="NoFlush"/> when repeated cards leave its suit fewer than five ranks.</summary>
+    /// <summary>
+    /// Seven cards whose biased sum shows a flush or a card that is no card: the flush's code, <see cref="NoFlush"/>
+    /// when repeated cards leave the suit that counts five fewer than five ranks; a card that is no card is refused.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint FlushCode7(ReadOnlySpan<PokerCard> cards, ulong sum)
+    private static nuint RareCode7(ReadOnlySpan<PokerCard> cards, byte* block, ref ushort raw, ulong biased)
     {
-        ref ushort raw = ref Unsafe.As<PokerCard, ushort>(ref MemoryMarshal.GetReference(cards));
-        ulong* masks = _maskByRaw;
-        ulong mask = (masks[raw] | masks[Unsafe.Add(ref raw, 1)]) | (masks[Unsafe.Add(ref raw, 2)] | masks[Unsafe.Add(ref raw, 3)])
-            | ((masks[Unsafe.Add(ref raw, 4)] | masks[Unsafe.Add(ref raw, 5)]) | masks[Unsafe.Add(ref raw, 6)]);
-        return _flushCodes[(int)(mask >> (16 * FlushSuit(sum))) & 0x1FFF];
+        if ((biased & NotSevenCards) != 0)
+        {
+            ThrowNotACard(cards);
+        }
+        return FlushCode7(block, ref raw, biased - SevenCardBias);
     }
 
+    /// <summary>
+    /// The flush code of seven real cards whose sum shows a flush; <see cref="NoFlush"/> when repeated
+    /// cards leave its suit fewer than five ranks. The masks are indexed by the card's bytes masked (the
+    /// same value for a real card), so that the compiler shares no scaled index with the sums' loads.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static nuint FlushCode7(byte* block, ref ushort raw, ulong sum)
+    {
+        ulong* masks = (ulong*)(block + EntryMasks);
+        ulong mask = (masks[raw & 0x30F] | masks[Unsafe.Add(ref raw, 1) & 0x30F]) | (masks[Unsafe.Add(ref raw, 2) & 0x30F] | masks[Unsafe.Add(ref raw, 3) & 0x30F])
+            | ((masks[Unsafe.Add(ref raw, 4) & 0x30F] | masks[Unsafe.Add(ref raw, 5) & 0x30F]) | masks[Unsafe.Add(ref raw, 6) & 0x30F]);
+        return *(ushort*)(block + EntryFlushCodes + 2 * (nint)((int)(mask >> (16 * FlushSuit(sum))) & 0x1FFF));
+    }
+
+    /// <summary>Refuses seven cards of which one is no real card; it only throws, so that the compiler moves it out of the caller's loop.</summary>
+    private static void ThrowNotACard(ReadOnlySpan<PokerCard> cards) => throw NotACardError(cards);
+
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static HandEvaluation RareEvaluation7(ReadOnlySpan<PokerCard> cards, ulong sum) =>
-        HandEvaluator.EvaluationOf(Rare7(cards, sum, throwIfNoCard: true));
+    private static ArgumentException NotACardError(ReadOnlySpan<PokerCard> cards)
+    {
+        foreach (var card in cards)
+        {
+            if ((uint)((int)card.Rank - 1) > 12u || (uint)card.Suit > 3u)
+            {
+                return new ArgumentException($"Only real cards can be evaluated, not {card}.", nameof(cards));
+            }
+        }
+        return new ArgumentException("Only real cards can be evaluated.", nameof(cards));
+    }
 
     /// <summary>The strength of seven distinct cards.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -299,7 +334,7 @@ internal static unsafe class HandStrength
     {
         byte* tables = _hot;
         ulong sum = Sum7(cards);
-        return IsRare(sum) ? Rare7(cards, sum, throwIfNoCard: false) : RankStrength7((uint)sum, tables);
+        return IsRare(sum) ? Rare7(cards, sum) : RankStrength7((uint)sum, tables);
     }
 
     /// <summary>
@@ -347,7 +382,7 @@ internal static unsafe class HandStrength
     private static bool IsRare(ulong sum) => ((sum + SevenCardBias) & (FlushBits | NotSevenCards)) != 0;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Rare7(ReadOnlySpan<PokerCard> cards, ulong sum, bool throwIfNoCard)
+    private static int Rare7(ReadOnlySpan<PokerCard> cards, ulong sum)
     {
         if (((sum + SevenCardBias) & NotSevenCards) != 0)
         {
@@ -355,7 +390,7 @@ internal static unsafe class HandStrength
             {
                 if ((uint)((int)card.Rank - 1) > 12u || (uint)card.Suit > 3u)
                 {
-                    return throwIfNoCard ? throw new ArgumentException($"Only real cards can be evaluated, not {card}.", nameof(cards)) : -1;
+                    return -1;
                 }
             }
         }
@@ -537,29 +572,31 @@ internal static unsafe class HandStrength
     }
 
     /// <summary>By slot, the code of its score: the score's block (its bits above the low eight, numbered rising) and those low bits.</summary>
-    private static void FillCodes(int slots, int[] scores)
+    private static void FillEntryCodes(int slots, int[] scores, byte* entry)
     {
         var blocks = scores.Select(s => s & ~0xFF).Distinct().Order().ToArray();
         if (blocks.Length > CodeBlocks)
         {
             throw new InvalidOperationException("The scores do not fit the code blocks.");
         }
-        ulong* evaluations = (ulong*)(_hot + HotEvaluations);
+        ulong* evaluations = (ulong*)(entry + EntryEvaluations);
         for (int block = 0; block < blocks.Length; block++)
         {
             // Rising blocks keep the low half at or above zero, so the add never carries into the type.
             evaluations[block] = ((ulong)(uint)HandEvaluator.TypeOfScore(blocks[block]) << 32) | (uint)(blocks[block] - (block << 8));
         }
         ushort CodeOf(int score) => (ushort)((Array.BinarySearch(blocks, score & ~0xFF) << 8) | (score & 0xFF));
-        ushort* codes = (ushort*)(_hot + HotCodes7);
+        ushort* codes = (ushort*)(entry + EntryCodes);
         for (int slot = 0; slot < slots; slot++)
         {
             codes[slot] = CodeOf(_scores[_strengths7[slot]]);
         }
+        ushort* flushCodes = (ushort*)(entry + EntryFlushCodes);
         for (int mask = 0; mask < 8192; mask++)
         {
-            _flushCodes[mask] = _flushes[mask] == NoFlush ? NoFlush : CodeOf(_scores[_flushes[mask]]);
+            flushCodes[mask] = _flushes[mask] == NoFlush ? NoFlush : CodeOf(_scores[_flushes[mask]]);
         }
+        new Span<int>(_offsets7, HotRows7).CopyTo(new Span<int>(entry + EntryOffsets, HotRows7));
     }
 
     /// <summary>Copies one card count's perfect hash into the block, the strength of each key at its slot.</summary>
