@@ -179,9 +179,9 @@ public sealed partial class ProDetailsScript : Component, IProDetailsScreen
     {
         ArgumentNullException.ThrowIfNull(hand);
         if (hand.otherBetsList is { Count: > 0 } bets) return bets;
-        if (string.IsNullOrEmpty(hand.otherBet)) return OtherBet.NewList();
-        HandTextForms.ReadPosition(HandTextForms.TailMarker + hand.otherBet, out var read);
-        return read ?? OtherBet.NewList();
+        var read = OtherBet.NewList();
+        HandTextForms.ReadBets(hand.otherBet, read);
+        return read;
     }
 
     // ---- revealing and stepping back ----

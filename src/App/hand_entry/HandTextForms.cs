@@ -59,19 +59,27 @@ public static class HandTextForms
         string seat = text[..at];
         string tail = Tail(text)!;
         bets = OtherBet.NewList();
-        if (tail.Length > 0)
-        {
-            var parts = tail.Split('-');
-            for (int i = 0; i < parts.Length - 2; i++)
-            {
-                int slot = parts[i] switch { "S" => 0, "K" => 1, "R" => 2, _ => -1 };
-                if (slot < 0) continue;
-                bets[slot].isActive = true;
-                bets[slot].betPos = parts[i + 1];
-                bets[slot].betChips = parts[i + 2];
-            }
-        }
+        ReadBets(tail, bets);
         return seat;
+    }
+
+    /// <summary>
+    /// The straddle, kill and rock of an other-bets text ("type-seat-chips" tokens) set active in
+    /// <paramref name="bets"/>; a token of a type it does not know (the single ante's) is skipped.
+    /// </summary>
+    public static void ReadBets(string? otherBetsText, List<OtherBet> bets)
+    {
+        ArgumentNullException.ThrowIfNull(bets);
+        if (string.IsNullOrEmpty(otherBetsText)) return;
+        var parts = otherBetsText.Split('-');
+        for (int i = 0; i < parts.Length - 2; i++)
+        {
+            int slot = parts[i] switch { "S" => 0, "K" => 1, "R" => 2, _ => -1 };
+            if (slot < 0 || slot >= bets.Count) continue;
+            bets[slot].isActive = true;
+            bets[slot].betPos = parts[i + 1];
+            bets[slot].betChips = parts[i + 2];
+        }
     }
 
     /// <summary>What a stored position carries after the marker (everything after its first "*"); null without the marker.</summary>

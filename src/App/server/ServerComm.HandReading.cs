@@ -60,16 +60,7 @@ public sealed partial class ServerComm
             hand.otherBetsList = OtherBet.NewList();
         }
         if (string.IsNullOrEmpty(hand.otherBet)) return;
-        var bets = hand.otherBetsList ??= OtherBet.NewList();
-        var parts = hand.otherBet.Split('-');
-        for (int i = 0; i < parts.Length - 2; i++)
-        {
-            int slot = parts[i] switch { "S" => 0, "K" => 1, "R" => 2, _ => -1 };
-            if (slot < 0 || slot >= bets.Count) continue;
-            bets[slot].isActive = true;
-            bets[slot].betPos = parts[i + 1];
-            bets[slot].betChips = parts[i + 2];
-        }
+        HandTextForms.ReadBets(hand.otherBet, hand.otherBetsList ??= OtherBet.NewList());
     }
 
     /// <summary>

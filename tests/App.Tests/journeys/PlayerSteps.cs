@@ -305,6 +305,17 @@ internal sealed class PlayerSteps(JourneyHost machine)
         return seen;
     }
 
+    /// <summary>Step <paramref name="step"/>'s action tapped on its row and the edit confirmed: the keyboard is up for it.</summary>
+    private void BeginEdit(int step)
+    {
+        handScreen.list!.ScrollTo(step);
+        host.StepSeconds(0.5f);
+        var row = handScreen.list.CellOf(step)!.GetComponent<HandStepScript>()!;
+        m.Tap(row.actionBtn);
+        m.AnswerBoxStartingWith("Are you sure you want to edit this action?", "Yes");
+        host.StepSeconds(0.4f);
+    }
+
     /// <summary>
     /// The amount of step <paramref name="step"/>'s bet typed anew on the keyboard, the winners chosen again, and the
     /// hand updated: the hand list comes back. Gives the rows as drawn before the update.
@@ -312,12 +323,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
     public RecordedHand EditBetAndUpdate(int step, int amount, string[][] potWinners)
     {
         var screen = handScreen;
-        screen.list!.ScrollTo(step);
-        host.StepSeconds(0.5f);
-        var row = screen.list.CellOf(step)!.GetComponent<HandStepScript>()!;
-        m.Tap(row.actionBtn);
-        m.AnswerBoxStartingWith("Are you sure you want to edit this action?", "Yes");
-        host.StepSeconds(0.4f);
+        BeginEdit(step);
         Keys(["btnBET", .. Digits(amount), "btnNext"]);
         host.StepSeconds(0.4f);
         int pot = 0;
@@ -349,13 +355,7 @@ internal sealed class PlayerSteps(JourneyHost machine)
     /// </summary>
     public void EditAction(int step, params string[] keys)
     {
-        var screen = handScreen;
-        screen.list!.ScrollTo(step);
-        host.StepSeconds(0.5f);
-        var row = screen.list.CellOf(step)!.GetComponent<HandStepScript>()!;
-        m.Tap(row.actionBtn);
-        m.AnswerBoxStartingWith("Are you sure you want to edit this action?", "Yes");
-        host.StepSeconds(0.4f);
+        BeginEdit(step);
         Keys(keys);
         host.StepSeconds(0.4f);
     }

@@ -9,21 +9,9 @@ namespace Poker.Evaluation;
 /// </summary>
 public static class EvaluatorTables
 {
-    private static Task? _build;
+    private static readonly Lazy<Task> _build =
+        new(() => Task.Run(() => RuntimeHelpers.RunClassConstructor(typeof(HandStrength).TypeHandle)));
 
     /// <summary>Begins the build once; later calls return the same task.</summary>
-    public static Task BuildInBackground()
-    {
-        if (Volatile.Read(ref _build) is { } started)
-        {
-            return started;
-        }
-        var build = new Task(() => RuntimeHelpers.RunClassConstructor(typeof(HandStrength).TypeHandle));
-        if (Interlocked.CompareExchange(ref _build, build, null) is { } other)
-        {
-            return other;
-        }
-        build.Start(TaskScheduler.Default);
-        return build;
-    }
+    public static Task BuildInBackground() => _build.Value;
 }
