@@ -81,19 +81,12 @@ public static class EquityCommand
         Func<long> before = () => Chunked(cards, BeforeScores);
         Func<long> after = () => Chunked(cards, Scores);
         Func<long> strengths = () => Chunked(cards, Strengths);
-        Func<long> fromIndices = () =>
-        {
-            long sum = 0;
-            for (int start = 0; start < indices.Length; start += ChunkHands * 7)
-            {
-                sum += StrengthsFromIndices(indices.AsMemory(start, Math.Min(ChunkHands * 7, indices.Length - start)));
-            }
-            return sum;
-        };
+        Func<long> fromIndices = () => ChunkedIndices(indices, StrengthsFromIndices);
+        Func<long> asCpp = () => ChunkedIndices(indices, StrengthsAsTheCppLoop);
         // Warm passes, a pause for the background compiles to land, and more: no round runs code of a lower tier.
         for (int warm = 0; warm < 4; warm++)
         {
-            sink += before() + after() + strengths() + fromIndices();
+            sink += before() + after() + strengths() + fromIndices() + asCpp();
             if (warm == 1)
             {
                 Thread.Sleep(300);
@@ -101,33 +94,94 @@ public static class EquityCommand
         }
         var (native, output) = EquityNative.Measure("evaluations/s", "eval", file, rounds.ToString(CultureInfo.InvariantCulture));
         var nativeRounds = NativeRounds(output);
-        List<double> rates0 = [], rates1 = [], rates2 = [], rates3 = [];
+        List<double> rates0 = [], rates1 = [], rates2 = [], rates3 = [], rates4 = [];
+        long portSum = 0;
         for (int round = 0; round < 2 * rounds; round++)
         {
             rates0.Add(Once(() => sink += before(), StreamedHands));
             rates1.Add(Once(() => sink += after(), StreamedHands));
             rates2.Add(Once(() => strengthSum = strengths(), StreamedHands));
             rates3.Add(Once(() => indexSum = fromIndices(), StreamedHands));
+            rates4.Add(Once(() => portSum = asCpp(), StreamedHands));
         }
         // A second run of the C++ program after the C# rounds, so that it has as many rounds as each C# figure, half on either side of them.
         var second = EquityNative.Measure("evaluations/s", "eval", file, rounds.ToString(CultureInfo.InvariantCulture));
         native = Math.Max(native, second.Value);
         nativeRounds.AddRange(NativeRounds(second.Output));
         GC.KeepAlive(sink);
-        double best0 = rates0.Max(), best1 = rates1.Max(), best2 = rates2.Max(), best3 = rates3.Max();
+        double best0 = rates0.Max(), best1 = rates1.Max(), best2 = rates2.Max(), best3 = rates3.Max(), best4 = rates4.Max();
         Console.WriteLine($"{$"Random 7-card hands ({StreamedHands:N0} streamed)",-48} {"before",12} {"after",12} {"ratio",7} {"C++",12} {"vs C++",7}");
         Console.WriteLine($"{"evaluations/s, public entry (score)",-48} {Rate(best0),12} {Rate(best1),12} {best1 / best0,6:0.00}x {Rate(native),12} {best1 / native,6:0.00}x");
         Console.WriteLine($"{"evaluations/s, strength (as the C++ program)",-48} {"",12} {Rate(best2),12} {"",7} {Rate(native),12} {best2 / native,6:0.00}x");
         Console.WriteLine($"{"evaluations/s, strength from card indices as C++",-48} {"",12} {Rate(best3),12} {"",7} {Rate(native),12} {best3 / native,6:0.00}x");
+        Console.WriteLine($"{"evaluations/s, the C++ loop line for line in C#",-48} {"",12} {Rate(best4),12} {"",7} {Rate(native),12} {best4 / native,6:0.00}x");
         double checksum = EquityNative.Number(output, "checksum");
-        bool equal = checksum == strengthSum && checksum == indexSum;
+        bool equal = checksum == strengthSum && checksum == indexSum && checksum == portSum;
         Console.WriteLine($"  spread, public entry: before {Spread(rates0)}; after {Spread(rates1)}; C++ {Spread(nativeRounds)}");
-        Console.WriteLine($"  spread, strength: {Spread(rates2)}; from card indices {Spread(rates3)}");
+        Console.WriteLine($"  spread, strength: {Spread(rates2)}; from card indices {Spread(rates3)}; the C++ loop in C# {Spread(rates4)}");
         Console.WriteLine($"  strength checksums: C# {strengthSum}, C++ {checksum:0} ({(equal ? "equal" : "DIFFERENT")}); " +
             $"seven-card table {HandStrength.SevenCardSlots:N0} slots, {HandStrength.SevenCardRows:N0} row offsets");
     }
 
     private const int ChunkHands = 1 << 16;
+
+    private static long ChunkedIndices(byte[] indices, Func<ReadOnlyMemory<byte>, long> pass)
+    {
+        long sum = 0;
+        for (int start = 0; start < indices.Length; start += ChunkHands * 7)
+        {
+            sum += pass(indices.AsMemory(start, Math.Min(ChunkHands * 7, indices.Length - start)));
+        }
+        return sum;
+    }
+
+    /// <summary>The C++ program's key table: the key sum by card index, 52 entries.</summary>
+    private static readonly unsafe ulong* CppKeys = CppKeyTable();
+
+    private static unsafe ulong* CppKeyTable()
+    {
+        var keys = (ulong*)NativeMemory.AlignedAlloc(52 * sizeof(ulong), 64);
+        for (int index = 0; index < 52; index++)
+        {
+            keys[index] = HandStrength.SumOf(index);
+        }
+        return keys;
+    }
+
+    /// <summary>
+    /// The C++ program's evaluation loop as it stands, in C#: seven card indices, seven loads from one
+    /// 52-entry key table, the bias and one flush test, the same seven-card tables (the rare flush through
+    /// a call). It shows what the runtime's code makes of the very same loop, beside the C++ figure.
+    /// </summary>
+    private static unsafe long StrengthsAsTheCppLoop(ReadOnlyMemory<byte> memory)
+    {
+        long sum = 0;
+        var all = memory.Span;
+        ulong* keys = CppKeys;
+        byte* tables = HandStrength.Tables;
+        fixed (byte* start = all)
+        {
+            byte* end = start + all.Length - 6;
+            for (byte* c = start; c < end; c += 7)
+            {
+                // Added as a tree, as the C++ compiler reorders the sum (the runtime's compiler adds in source order).
+                ulong key = ((keys[c[0]] + keys[c[1]]) + (keys[c[2]] + keys[c[3]])) + ((keys[c[4]] + keys[c[5]]) + (keys[c[6]] + HandStrength.SuitBias));
+                sum += (key & HandStrength.FlushBits) != 0 ? CppLoopFlush(c, key) : HandStrength.RankStrength7((uint)key, tables);
+            }
+        }
+        return sum;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static unsafe int CppLoopFlush(byte* cards, ulong biasedKey)
+    {
+        ulong mask = 0;
+        for (int i = 0; i < 7; i++)
+        {
+            mask |= HandStrength.KeyOf(cards[i]).Mask;
+        }
+        return HandStrength.FlushStrength7Biased(biasedKey, mask);
+    }
 
     private static long Chunked(PokerCard[] cards, Func<ReadOnlyMemory<PokerCard>, long> pass)
     {
