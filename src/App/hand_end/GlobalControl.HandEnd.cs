@@ -102,11 +102,7 @@ public sealed partial class GlobalControl
     }
 
     /// <summary>Starts closing the winner selection, if it is open, and forgets it.</summary>
-    public void ExitWinnerSelection()
-    {
-        StartClosing(popUpWinnerScreen);
-        popUpWinnerScreen = null;
-    }
+    public void ExitWinnerSelection() => ClosePopUp(ref popUpWinnerScreen);
 
     /// <summary>Opens nothing: splits are made on the winner selection's own rows.</summary>
     public void ShowSplitPotScreen(string title, string instr, bool high, bool low, SceneObject? parent)
@@ -159,11 +155,7 @@ public sealed partial class GlobalControl
     }
 
     /// <summary>Starts closing the share settings, if open, and forgets them.</summary>
-    public void CloseShareSettings()
-    {
-        StartClosing(popUpShareSettingsScreen);
-        popUpShareSettingsScreen = null;
-    }
+    public void CloseShareSettings() => ClosePopUp(ref popUpShareSettingsScreen);
 
     /// <summary>Takes the pop-up's five settings and stores the user file.</summary>
     public void SaveSharingSettings(PopUpShareSettings shareScript)
@@ -217,11 +209,7 @@ public sealed partial class GlobalControl
     }
 
     /// <summary>Starts closing the action pop-up, if open, and forgets it.</summary>
-    public void ExitActionPopUp()
-    {
-        StartClosing(popUpActionScreen);
-        popUpActionScreen = null;
-    }
+    public void ExitActionPopUp() => ClosePopUp(ref popUpActionScreen);
 
     /// <summary>Opens the starting-pot pop-up for step index <paramref name="cellNum"/> on behalf of the step row <paramref name="parent"/>.</summary>
     public void ShowPotPopUp(int cellNum, SceneObject? parent)
@@ -249,9 +237,5 @@ public sealed partial class GlobalControl
     }
 
     /// <summary>Starts closing the starting-pot pop-up, if open, and forgets it.</summary>
-    public void ExitPotPopUp()
-    {
-        StartClosing(popUpPotScreen);
-        popUpPotScreen = null;
-    }
+    public void ExitPotPopUp() => ClosePopUp(ref popUpPotScreen);
 }

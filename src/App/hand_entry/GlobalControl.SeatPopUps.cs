@@ -13,26 +13,11 @@ public sealed partial class GlobalControl
     // anything it opens pushes its own.
     private SceneObject? OpenPopUp(SceneObject? template, string which)
     {
-        if (canvas == null)
-        {
-            Log.Info("Canvas NULL");
-            return null;
-        }
-        if (template == null)
-        {
-            Log.Error($"No {which} template in the scene");
-            return null;
-        }
+        if (!CanOpen(template, which)) return null;
         var copy = SceneObject.Instantiate(template!, canvas);
-        copy.rect.offsetMin = Vector2.Zero;
-        copy.rect.offsetMax = Vector2.Zero;
+        FillAnchors(copy);
         copy.SetActive(true);
         return copy;
-    }
-
-    private static void StartClosing(SceneObject? popUp)
-    {
-        if (popUp != null && popUp!.GetComponent<PopUpScript>() is { } frame) frame.Closing = true;
     }
 
     // ---- straddle, kill and rock ----
@@ -111,11 +96,7 @@ public sealed partial class GlobalControl
     }
 
     /// <summary>Starts closing the pop-up on show, if any, and forgets it.</summary>
-    public void ExitOtherBet()
-    {
-        StartClosing(popUpOtherBetScreen);
-        popUpOtherBetScreen = null;
-    }
+    public void ExitOtherBet() => ClosePopUp(ref popUpOtherBetScreen);
 
     // ---- villain seats ----
 
@@ -192,11 +173,7 @@ public sealed partial class GlobalControl
     }
 
     /// <summary>Starts closing the villain seat pop-up, if it is open, and forgets it.</summary>
-    public void ExitVillainSelection()
-    {
-        StartClosing(villainScreen);
-        villainScreen = null;
-    }
+    public void ExitVillainSelection() => ClosePopUp(ref villainScreen);
 
     /// <summary>Replaces the villain seat pop-up's title, when it is open.</summary>
     public void ChangeVillainTitle(string title)
